@@ -1,0 +1,43 @@
+# Shared by ./play, ./test, ./serve and ./dev. Sourced, never run.
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+ensure_debian_packages() {
+    local missing=()
+    for p in "$@"; do dpkg -s "$p" >/dev/null 2>&1 || missing+=("$p"); done
+    [ ${#missing[@]} -eq 0 ] && return 0
+    if ! command -v apt-get >/dev/null; then
+        echo "Please install: ${missing[*]}" >&2; return 0
+    fi
+    local sudo=""; [ "$(id -u)" -ne 0 ] && sudo="sudo"
+    echo "Installing ${missing[*]} ..." >&2
+    $sudo apt-get update -qq >/dev/null 2>&1 || true
+    DEBIAN_FRONTEND=noninteractive $sudo apt-get install -y -qq "${missing[@]}" >/dev/null 2>&1 \
+        || echo "Could not install ${missing[*]}" >&2
+}
+
+output_of() { # project name, optional parent folder (src by default)
+    local rid; rid="$(dotnet --info 2>/dev/null | awk '/RID:/ {print $2; exit}')"
+    echo "${2:-src}/$1/bin/Release/net10.0/$rid"
+}
+
+build_project() {
+    dotnet build "$1" -c Release -nologo -v quiet -clp:ErrorsOnly >&2
+}
+
+build_all() {
+    dotnet build Vireta.slnx -c Release -nologo -v quiet -clp:ErrorsOnly
+}
+
+# Runs each test assembly with its own runner and sums the totals.
+run_tests() {
+    local passed=0 failed=0 skipped=0 log rc=0
+    log="$(mktemp)"
+    dotnet test Vireta.slnx -c Release --no-build -nologo -v quiet "$@" 2>&1 | tee "$log" | grep -vE '^\s*$' | grep -vE '^(Test run for|VSTest version|Starting test execution|A total of)' || true
+    while read -r f p s; do
+        failed=$((failed + f)); passed=$((passed + p)); skipped=$((skipped + s))
+    done < <(sed -nE 's/.*Failed: *([0-9]+), Passed: *([0-9]+), Skipped: *([0-9]+).*/\1 \2 \3/p' "$log")
+    grep -qE 'error|Test Run Aborted|exited with error' "$log" && [ "$failed" -eq 0 ] && grep -qE 'Test Run Aborted' "$log" && failed=$((failed + 1))
+    rm -f "$log"
+    if [ "$skipped" -gt 0 ]; then echo "$passed passed, $failed failed, $skipped skipped"; else echo "$passed passed, $failed failed"; fi
+    [ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]
+}
