@@ -1,1 +1,3 @@
-return 0;
+using Vireta.Dev;
+
+return DevCommands.Run(args);

@@ -1,0 +1,35 @@
+namespace Vireta.Dev;
+
+/// <summary>The verbs of ./dev. Each verb is one entry; its handler parses its own options.</summary>
+internal static class DevCommands
+{
+    private sealed record Verb(string Name, string Summary, Func<string[], int> Run);
+
+    private static readonly Verb[] Verbs =
+    [
+        new("content", "content bake [--only art|tables|music|charts] | content check", Content.ContentCommand.Run),
+    ];
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "--help" or "-h" or "help")
+        {
+            PrintUsage(Console.Out);
+            return args.Length == 0 ? 2 : 0;
+        }
+        var verb = Array.Find(Verbs, v => v.Name == args[0]);
+        if (verb is null)
+        {
+            Console.Error.WriteLine($"dev: unknown verb '{args[0]}'");
+            PrintUsage(Console.Error);
+            return 2;
+        }
+        return verb.Run(args[1..]);
+    }
+
+    private static void PrintUsage(TextWriter to)
+    {
+        to.WriteLine("usage: ./dev VERB [options]");
+        foreach (var v in Verbs) to.WriteLine($"  {v.Name,-10} {v.Summary}");
+    }
+}
