@@ -35,9 +35,9 @@ public class BasisNoteData
     }
 
     /// <summary>The file code of the kind; a kind outside 1 to 6 gives a tap.</summary>
-    public int Type_OutFormat => TypeCode.Of(Type);
+    public int Type_OutFormat => NoteCode.Of(Type);
 
-    public string NoteValue_OutFormat => TypeCode.ValueText(Type_OutFormat, NoteValue, SPValue);
+    public string NoteValue_OutFormat => NoteCode.ValueText(Type_OutFormat, NoteValue, SPValue);
 }
 
 /// <summary>A grid editor's note record with the MIDI sounds it plays.</summary>

@@ -159,11 +159,11 @@ public sealed class BasisTrack
                 if (track.isBPMTrack)
                 {
                     if (!ChartNumber.TryFloat(r[1], out float tempo)) { log.Add(ChartText.BadData + rec); return; }
-                    track.MidiDatas.Add(new BasisNoteData_Edit { time = time, Pos = TempoLane, Type = TypeCode.Hold, NoteValue = tempo / track.BPM });
+                    track.MidiDatas.Add(new BasisNoteData_Edit { time = time, Pos = TempoLane, Type = NoteCode.Hold, NoteValue = tempo / track.BPM });
                 }
                 else
                 {
-                    track.MidiDatas.Add(new BasisNoteData_Edit { time = time, Pos = MidiLane(tracks.Count - 1), Type = TypeCode.Tap });
+                    track.MidiDatas.Add(new BasisNoteData_Edit { time = time, Pos = MidiLane(tracks.Count - 1), Type = NoteCode.Tap });
                 }
             });
         if (error != null) return new ChartRead<BasisTrack>(null, error, log);

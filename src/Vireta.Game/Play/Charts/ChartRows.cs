@@ -8,7 +8,7 @@ public sealed class FreeWordData_Edit
     public float time;
     public Vector3 Pos;
     public int trackPos;
-    public int Type = TypeCode.Tap;
+    public int Type = NoteCode.Tap;
     public float NoteValue;
     public int SPValue;
     public string word = "";
@@ -21,7 +21,7 @@ public sealed class WordNoteData_Edit
 {
     public float time;
     public float Pos;
-    public int Type = TypeCode.Tap;
+    public int Type = NoteCode.Tap;
     public float NoteValue;
     public string word = "";
 }
@@ -31,7 +31,7 @@ public sealed class BasisNoteData_Edit
 {
     public float time;
     public float Pos;
-    public int Type = TypeCode.Tap;
+    public int Type = NoteCode.Tap;
     public float NoteValue;
 }
 
@@ -45,7 +45,7 @@ public sealed class MidiNoteData_Edit
     public List<int> SEID = [];
     public List<float> SETime = [];
     public float Pos;
-    public int Type = TypeCode.Tap;
+    public int Type = NoteCode.Tap;
     public int SPValue = 1;
     public float NoteValue;
 

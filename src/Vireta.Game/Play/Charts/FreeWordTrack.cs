@@ -137,7 +137,7 @@ public sealed partial class FreeWordTrack
                 .Append(ChartNumber.Format(n.Pos.X)).Append('|')
                 .Append(ChartNumber.Format(n.Pos.Z)).Append('|')
                 .Append(ChartNumber.Format(n.Type)).Append('|')
-                .Append(TypeCode.ValueText(n.Type, n.NoteValue, n.SPValue)).Append('|')
+                .Append(NoteCode.ValueText(n.Type, n.NoteValue, n.SPValue)).Append('|')
                 .Append(n.word).Append('|')
                 .Append(ChartNumber.Format(n.TipStartMode)).Append('|')
                 .Append(ChartNumber.Format(n.isEndTip));
@@ -156,7 +156,7 @@ public sealed partial class FreeWordTrack
         foreach (var row in NoteDatas)
         {
             stat[0]++;
-            if (row.Type is >= TypeCode.Drag and <= TypeCode.Hold) stat[1 + row.Type]++;
+            if (row.Type is >= NoteCode.Drag and <= NoteCode.Hold) stat[1 + row.Type]++;
             latest = Math.Max(latest, row.time);
             earliest = Math.Min(earliest, row.time);
         }

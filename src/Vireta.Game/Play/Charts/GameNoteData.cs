@@ -19,7 +19,7 @@ public sealed class GameNoteData
     public float time;
     public Vector3 Pos;
     public int trackPos;
-    public int Type = TypeCode.Tap;
+    public int Type = NoteCode.Tap;
     public float NoteValue;
     public string word = "";
     public bool isEndTip;

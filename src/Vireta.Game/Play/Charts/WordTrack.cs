@@ -103,14 +103,14 @@ public sealed class WordTrack
         for (int i = 0; i < notes.Count; i++)
         {
             var n = notes[i];
-            if (TypeCode.IsShowNote(n.Type)) continue;
+            if (NoteCode.IsShowNote(n.Type)) continue;
             // The comma goes before every record but the list's first, even when that first was left out;
             // readers skip the empty record this leaves.
             if (i > 0) sb.Append(',');
             sb.Append(ChartNumber.Format(n.time)).Append('|')
                 .Append(ChartNumber.Format(n.Pos)).Append('|')
                 .Append(ChartNumber.Format(n.Type)).Append('|')
-                .Append(TypeCode.ValueText(n.Type, n.NoteValue, 0)).Append('|')
+                .Append(NoteCode.ValueText(n.Type, n.NoteValue, 0)).Append('|')
                 .Append(withWords ? n.word : "");
         }
         sb.Append('\n');

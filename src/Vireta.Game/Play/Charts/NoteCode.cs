@@ -1,7 +1,7 @@
 namespace Vireta.Game.Play.Charts;
 
 /// <summary>The type codes that chart files and play notes store in place of a note kind.</summary>
-public static class TypeCode
+public static class NoteCode
 {
     public const int Drag = 0;
     public const int Tap = 1;
