@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Vireta.Game.Play.Charts;
+
+/// <summary>Row of a free-position word chart.</summary>
+public sealed class FreeWordData_Edit
+{
+    public float time;
+    public Vector3 Pos;
+    public int trackPos;
+    public int Type = NoteCode.Tap;
+    public float NoteValue;
+    public int SPValue;
+    public string word = "";
+    public bool isEndTip;
+    public int TipStartMode;
+}
+
+/// <summary>Row of a lane word chart.</summary>
+public sealed class WordNoteData_Edit
+{
+    public float time;
+    public float Pos;
+    public int Type = NoteCode.Tap;
+    public float NoteValue;
+    public string word = "";
+}
+
+/// <summary>Row of a basis chart.</summary>
+public sealed class BasisNoteData_Edit
+{
+    public float time;
+    public float Pos;
+    public int Type = NoteCode.Tap;
+    public float NoteValue;
+}
+
+/// <summary>Row of the editors' MIDI-data and track-data files.</summary>
+public sealed class MidiNoteData_Edit
+{
+    public int bar;
+    public int beat;
+    public int division;
+    public float time;
+    public List<int> SEID = [];
+    public List<float> SETime = [];
+    public float Pos;
+    public int Type = NoteCode.Tap;
+    public int SPValue = 1;
+    public float NoteValue;
+
+    /// <summary>
+    /// The lane remap of chapter-2 charts: lanes 40 to 100 are compressed to 40 to 90 and anything nearer
+    /// the centre than 40 moves out to 40, the sign kept.
+    /// </summary>
+    public static float ChapterTwoLane(float x)
+    {
+        float size = (Math.Clamp(Math.Abs(x), 40f, 100f) - 40f) * 5f / 6f + 40f;
+        return x >= 0 ? size : -size;
+    }
+}
+
+/// <summary>One track of a MIDI-data or basis chart read as MIDI rows.</summary>
+public sealed class MidiTrack
+{
+    public string SongName = "";
+    public string Compose = "";
+    public float BPM;
+    public float Length;
+    public List<int> MultipleBeat = [];
+    public List<MidiNoteData_Edit> MidiDatas = [];
+}
