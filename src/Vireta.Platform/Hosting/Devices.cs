@@ -1,0 +1,68 @@
+using Vireta.Platform.Input;
+
+namespace Vireta.Platform.Hosting;
+
+public sealed record VideoOptions(
+    string Title,
+    int Width,
+    int Height,
+    bool Offscreen = false,
+    bool Fullscreen = false,
+    bool Resizable = true);
+
+/// <summary>A window or an offscreen target, its events and its frames. Implemented over SDL; a null one draws nothing.</summary>
+public interface IVideoDevice : IDisposable
+{
+    void Open(VideoOptions options);
+
+    /// <summary>Moves every waiting device event into the queue, positions already in logical coordinates.</summary>
+    void PumpEvents(InputQueue queue);
+
+    /// <summary>Begins a frame, runs the drawing callback, and leaves the frame ready to read back or present.</summary>
+    void DrawFrame(Action draw);
+
+    void Present();
+
+    /// <summary>The last drawn frame as PNG bytes, or none if the device cannot read back. Call before present.</summary>
+    byte[]? ReadPixelsPng();
+
+    /// <summary>Size of the drawing surface in real pixels (HiDPI windows are larger than their logical size).</summary>
+    (int Width, int Height) PixelSize { get; }
+
+    void SetTitle(string title);
+
+    void Close();
+
+    bool IsOpen { get; }
+}
+
+/// <summary>Something that fills audio buffers: the mixer.</summary>
+public interface IAudioRenderer
+{
+    /// <summary>Fills interleaved float samples (channels × frames) at the output's rate.</summary>
+    void Render(Span<float> samples, int channels, int sampleRate);
+}
+
+/// <summary>Where the mixer's output goes: a device stream, or a silent sink pumped by virtual time.</summary>
+public interface IAudioOutput : IDisposable
+{
+    int SampleRate { get; }
+
+    int Channels { get; }
+
+    /// <summary>Frames per device buffer as granted, which may differ from what was asked.</summary>
+    int BufferFrames { get; }
+
+    /// <summary>True when no device plays: the sink is silent but still consumes samples in time.</summary>
+    bool IsSilent { get; }
+
+    void Start(IAudioRenderer renderer);
+
+    void Stop();
+
+    /// <summary>Asks for a buffer size while running; returns what was granted.</summary>
+    int RequestBufferFrames(int frames);
+
+    /// <summary>Under the virtual clock, renders this many seconds into the sink. Real devices pull by themselves and ignore it.</summary>
+    void Pump(double seconds);
+}

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using Vireta.Platform.Core;
+using Vireta.Platform.Input;
+
+namespace Vireta.Platform.Hosting;
+
+public enum HostMode
+{
+    /// <summary>A real window, paced by the wall clock.</summary>
+    Window,
+
+    /// <summary>An offscreen target, paced by the wall clock.</summary>
+    Headless,
+
+    /// <summary>Frames as fast as the CPU allows, each exactly 1/60 s of virtual time.</summary>
+    VirtualClock,
+}
+
+public sealed record HostOptions
+{
+    public HostMode Mode { get; init; } = HostMode.VirtualClock;
+
+    public string Title { get; init; } = "Vireta";
+
+    /// <summary>The window's (or offscreen target's) size in pixels.</summary>
+    public int Width { get; init; } = 1920;
+
+    public int Height { get; init; } = 1080;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Where the virtual wall clock starts.</summary>
+    public DateTime VirtualStartUtc { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+}
+
+/// <summary>
+/// Runs the engine: 60 logic steps a second, each with the true elapsed time as its delta. Pumps device events
+/// before the frame, draws and presents in the draw stage, and feeds the audio output by virtual time when virtual.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    public const int StepsPerSecond = 60;
+    public const double StepSeconds = 1.0 / StepsPerSecond;
+
+    // Behind by more than this, the pacer stops trying to catch up and starts counting anew.
+    const double MaxLagSeconds = 0.25;
+
+    readonly Stopwatch wall = new();
+    readonly IVideoDevice video;
+    readonly IAudioOutput? audio;
+    double lastStep;
+    double virtualSeconds;
+    Action<byte[]?>? capture;
+
+    public GameHost(HostOptions options, IVideoDevice? video = null, IAudioOutput? audio = null, Engine? engine = null)
+    {
+        Options = options;
+        this.video = video ?? new NullVideoDevice();
+        this.audio = audio;
+        Engine = engine ?? new Engine();
+        if (options.Mode == HostMode.VirtualClock)
+        {
+            VirtualClock = new VirtualClockSource(options.VirtualStartUtc);
+            Clock.Source = VirtualClock;
+            Engine.Time.RealNow = () => virtualSeconds;
+        }
+        else
+        {
+            Engine.Time.RealNow = () => wall.Elapsed.TotalSeconds;
+        }
+        Engine.AddStageHandler(Stage.Draw, DrawStage);
+        this.video.Open(new VideoOptions(options.Title, options.Width, options.Height, Offscreen: options.Mode != HostMode.Window, Fullscreen: options.Fullscreen));
+        wall.Start();
+    }
+
+    public HostOptions Options { get; }
+
+    public Engine Engine { get; }
+
+    public IVideoDevice Video => video;
+
+    public IAudioOutput? Audio => audio;
+
+    /// <summary>Device events waiting for the input stage.</summary>
+    public InputQueue Events { get; } = new();
+
+    /// <summary>Set in virtual-clock mode; advanced by each frame.</summary>
+    public VirtualClockSource? VirtualClock { get; }
+
+    /// <summary>Draws the frame; set by the graphics layer.</summary>
+    public Action? Draw { get; set; }
+
+    public bool IsVirtual => Options.Mode == HostMode.VirtualClock;
+
+    /// <summary>Reads the next frame's pixels (before present) and hands them to the callback.</summary>
+    public void CaptureNextFrame(Action<byte[]?> onPixels) => capture = onPixels;
+
+    /// <summary>Runs one frame now. Virtual: exactly one step of virtual time. Otherwise the true time since the last step.</summary>
+    public void StepFrame()
+    {
+        double delta;
+        if (IsVirtual)
+        {
+            delta = StepSeconds;
+            virtualSeconds += delta;
+            VirtualClock!.Advance(TimeSpan.FromSeconds(delta));
+        }
+        else
+        {
+            var now = wall.Elapsed.TotalSeconds;
+            delta = now - lastStep;
+            lastStep = now;
+        }
+        video.PumpEvents(Events);
+        Engine.Step(delta);
+        if (IsVirtual)
+            audio?.Pump(delta);
+    }
+
+    public void StepFrames(int count)
+    {
+        for (var i = 0; i < count && !Engine.QuitRequested; i++)
+            StepFrame();
+    }
+
+    /// <summary>Steps whole frames until at least this much time has gone by.</summary>
+    public void StepSecondsOf(double seconds) => StepFrames((int)Math.Ceiling((seconds / StepSeconds) - 1e-9));
+
+    /// <summary>Runs until quit. Virtual mode steps without pause; the others keep 60 steps a second of wall time.</summary>
+    public void Run()
+    {
+        var next = wall.Elapsed.TotalSeconds;
+        lastStep = next - StepSeconds;
+        while (!Engine.QuitRequested)
+        {
+            if (!IsVirtual)
+            {
+                var now = wall.Elapsed.TotalSeconds;
+                if (now < next)
+                {
+                    var wait = next - now;
+                    if (wait > 0.002)
+                        Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+                    continue;
+                }
+                next = now - next > MaxLagSeconds ? now + StepSeconds : next + StepSeconds;
+            }
+            StepFrame();
+        }
+    }
+
+    void DrawStage()
+    {
+        if (Draw is { } draw || capture is not null)
+        {
+            video.DrawFrame(Draw ?? NoDraw);
+            if (capture is { } c)
+            {
+                capture = null;
+                c(video.ReadPixelsPng());
+            }
+            video.Present();
+        }
+    }
+
+    static void NoDraw()
+    {
+    }
+
+    public void Dispose()
+    {
+        audio?.Stop();
+        video.Dispose();
+        if (VirtualClock is not null && ReferenceEquals(Clock.Source, VirtualClock))
+            Clock.Source = new SystemClockSource();
+    }
+}
