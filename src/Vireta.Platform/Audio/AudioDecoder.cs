@@ -17,7 +17,7 @@ public static class AudioDecoder
                 return WaveDecoder.Decode(bytes, name);
             error = "not a Vorbis or WAVE file";
         }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or IndexOutOfRangeException or EndOfStreamException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
             error = e.Message;
         }

@@ -19,7 +19,7 @@ public sealed class SoundChannel
     private float rate = 1;
     private OneShot[] shots = new OneShot[4];
     private int shotCount;
-    private SpectrumTap? tap;
+    private readonly SpectrumTap tap = new();
 
     public SoundChannel(Mixer mixer) => this.mixer = mixer;
 
@@ -191,7 +191,6 @@ public sealed class SoundChannel
             throw new ArgumentOutOfRangeException(nameof(channel));
         lock (mixer.Sync)
         {
-            tap ??= new SpectrumTap();
             tap.Read(channel, window, samples);
         }
     }
@@ -223,7 +222,7 @@ public sealed class SoundChannel
             shots[i] = shots[--shotCount];
             shots[shotCount] = default;
         }
-        tap?.Write(mix, frames);
+        tap.Write(mix, frames);
     }
 
     private static double ClampPosition(AudioClip clip, double frames) =>

@@ -80,7 +80,7 @@ internal sealed class SpectrumTap
 {
     private const int Capacity = Spectrum.MaxSize * 2;
     private readonly float[][] rings = [new float[Capacity], new float[Capacity]];
-    private readonly float[] ordered = new float[Capacity];
+    private float[]? ordered;
     private int head;
 
     public void Write(ReadOnlySpan<float> mix, int frames)
@@ -97,6 +97,7 @@ internal sealed class SpectrumTap
     {
         var n = result.Length * 2;
         var ring = rings[side];
+        ordered ??= new float[Capacity];
         var start = (head - n + Capacity) & (Capacity - 1);
         for (var i = 0; i < n; i++)
             ordered[i] = ring[(start + i) & (Capacity - 1)];
