@@ -17,7 +17,9 @@ ensure_debian_packages() {
 
 output_of() { # project name, optional parent folder (src by default)
     local rid; rid="$(dotnet --info 2>/dev/null | awk '/RID:/ {print $2; exit}')"
-    echo "${2:-src}/$1/bin/Release/net10.0/$rid"
+    local dir="${2:-src}/$1/bin/Release/net10.0"
+    # The SDK does not always append the runtime identifier to the output folder.
+    if [ -d "$dir/$rid" ]; then echo "$dir/$rid"; else echo "$dir"; fi
 }
 
 build_project() {
