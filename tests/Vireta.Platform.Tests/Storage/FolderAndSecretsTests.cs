@@ -38,11 +38,7 @@ public sealed class FolderAndSecretsTests : IDisposable
         const string password = "hunter2-苍鹭";
         var lines = new List<string>();
         var sink = Log.Sink;
-        Log.Sink = (_, text) =>
-        {
-            lock (lines)
-                lines.Add(text);
-        };
+        Log.Sink = new LineSink(lines);
         try
         {
             var path = folder.File(Secrets.FileName);
@@ -69,5 +65,14 @@ public sealed class FolderAndSecretsTests : IDisposable
         Assert.NotEmpty(lines);
         lock (lines)
             Assert.DoesNotContain(lines, l => l.Contains(password, StringComparison.Ordinal) || l.Contains("r:abc", StringComparison.Ordinal));
+    }
+
+    sealed class LineSink(List<string> lines) : ILogSink
+    {
+        public void Write(LogLevel level, string message, Exception? exception, string? stackTrace)
+        {
+            lock (lines)
+                lines.Add(message);
+        }
     }
 }
