@@ -17,7 +17,9 @@ ensure_debian_packages() {
 
 output_of() { # project name, optional parent folder (src by default)
     local rid; rid="$(dotnet --info 2>/dev/null | awk '/RID:/ {print $2; exit}')"
-    echo "${2:-src}/$1/bin/Release/net10.0/$rid"
+    local dir="${2:-src}/$1/bin/Release/net10.0"
+    # The SDK does not always append the runtime identifier to the output folder.
+    if [ -d "$dir/$rid" ]; then echo "$dir/$rid"; else echo "$dir"; fi
 }
 
 build_project() {
@@ -28,15 +30,20 @@ build_all() {
     dotnet build Vireta.slnx -c Release -nologo -v quiet -clp:ErrorsOnly
 }
 
-# Runs each test assembly with its own runner and sums the totals.
+# Runs every test assembly (the testing platform runner, see global.json) and
+# sums the totals it reports.
 run_tests() {
     local passed=0 failed=0 skipped=0 log rc=0
     log="$(mktemp)"
-    dotnet test Vireta.slnx -c Release --no-build -nologo -v quiet "$@" 2>&1 | tee "$log" | grep -vE '^\s*$' | grep -vE '^(Test run for|VSTest version|Starting test execution|A total of)' || true
-    while read -r f p s; do
-        failed=$((failed + f)); passed=$((passed + p)); skipped=$((skipped + s))
-    done < <(sed -nE 's/.*Failed: *([0-9]+), Passed: *([0-9]+), Skipped: *([0-9]+).*/\1 \2 \3/p' "$log")
-    grep -qE 'error|Test Run Aborted|exited with error' "$log" && [ "$failed" -eq 0 ] && grep -qE 'Test Run Aborted' "$log" && failed=$((failed + 1))
+    dotnet test --solution Vireta.slnx -c Release --no-build --no-progress "$@" 2>&1 | tee "$log" \
+        | grep -vE '^\s*$' | grep -vE '(passed|Zero tests ran) \([0-9.ms ]+\)$' || true
+    rc=${PIPESTATUS[0]}
+    failed=$(sed -nE 's/^ *failed: *([0-9]+).*/\1/p' "$log" | tail -1)
+    passed=$(sed -nE 's/^ *succeeded: *([0-9]+).*/\1/p' "$log" | tail -1)
+    skipped=$(sed -nE 's/^ *skipped: *([0-9]+).*/\1/p' "$log" | tail -1)
+    failed=${failed:-0}; passed=${passed:-0}; skipped=${skipped:-0}
+    # A crashed or aborted assembly reports no failed test; count it as one.
+    [ "$rc" -ne 0 ] && [ "$failed" -eq 0 ] && failed=1
     rm -f "$log"
     if [ "$skipped" -gt 0 ]; then echo "$passed passed, $failed failed, $skipped skipped"; else echo "$passed passed, $failed failed"; fi
     [ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]

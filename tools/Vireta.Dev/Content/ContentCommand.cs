@@ -9,10 +9,12 @@ internal static class ContentCommand
     // Order matters: charts and tables read what music writes.
     private static readonly Baker[] Bakers =
     [
+        new("art", Art.ArtBaker.Bake),
     ];
 
     private static readonly Checker[] Checkers =
     [
+        new("art", Art.ArtChecker.Check),
     ];
 
     public static int Run(string[] args)
