@@ -2,9 +2,10 @@ using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Sheets;
-using Vireta.Game.Data.Story;
+using Vireta.Game.Story;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework;
+using Vireta.Game.Framework.Popups;
 
 namespace Vireta.Game.Data.Heads;
 

@@ -24,6 +24,30 @@ public interface IServerTimeSource
 
     /// <summary>The server time last known to the device, without asking.</summary>
     DateTime ParseLocalTime { get; }
+
+    /// <summary>A fresh server time; offline, the last cached one.</summary>
+    void GetServerTime(Action<DateTime> callback) => GetLastServerTime(callback);
+}
+
+/// <summary>
+/// The logged-in player's backend user record as the mission data needs it: typed columns of the device's copy,
+/// a background save, and a fresh fetch from the server.
+/// </summary>
+public interface IUserRecord
+{
+    bool HasUser { get; }
+    bool TryGetInt(string column, out int value);
+    void SetInt(string column, int value);
+    bool TryGetString(string column, out string value);
+    void SetString(string column, string value);
+    bool TryGetDate(string column, out DateTime value);
+    void SetDate(string column, DateTime value);
+
+    /// <summary>Starts a save of the changed columns; not awaited.</summary>
+    void SaveInBackground();
+
+    /// <summary>Fetches the record again; true when the fetch succeeded.</summary>
+    void Fetch(Action<bool> completed);
 }
 
 /// <summary>
@@ -34,11 +58,27 @@ public static class Backend
 {
     public static IRemoteConfigService RemoteConfig { get; set; } = new NoRemoteConfig();
     public static IServerTimeSource ServerTime { get; set; } = new NoServerTime();
+    public static IUserRecord User { get; set; } = new NoUser();
 
     /// <summary>A server year of 2000 or earlier means no server date is known yet.</summary>
     public static bool IsKnown(DateTime serverTime) => serverTime.Year > 2000;
 
     public static void GetLastServerTime(Action<DateTime> callback) => ServerTime.GetLastServerTime(callback);
+
+    public static void GetServerTime(Action<DateTime> callback) => ServerTime.GetServerTime(callback);
+
+    private sealed class NoUser : IUserRecord
+    {
+        public bool HasUser => false;
+        public bool TryGetInt(string column, out int value) { value = 0; return false; }
+        public void SetInt(string column, int value) { }
+        public bool TryGetString(string column, out string value) { value = ""; return false; }
+        public void SetString(string column, string value) { }
+        public bool TryGetDate(string column, out DateTime value) { value = default; return false; }
+        public void SetDate(string column, DateTime value) { }
+        public void SaveInBackground() { }
+        public void Fetch(Action<bool> completed) => completed(false);
+    }
 
     private sealed class NoRemoteConfig : IRemoteConfigService
     {

@@ -1,6 +1,6 @@
 using System.Globalization;
 using Vireta.Game.Data.Settings;
-using Vireta.Game.Data.Story;
+using Vireta.Game.Story;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework;
 using Vireta.Game.Play.Charts;

@@ -11,10 +11,14 @@ public sealed partial class SongData
         for (var d = 0; d < PatternCount; d++)
         {
             if (DifficultyValue[d] != 0) continue;
-            var tracks = FreeWordTrack.LoadResourcesWordTracks("", SongID, 1, d + 1);
+            var tracks = LoadWordTracks(SongID, 1, d + 1);
             DifficultyValue[d] = tracks == null || tracks.Count == 0 ? -1 : 2 * CalStar(tracks[0].NoteDatas);
         }
     }
+
+    /// <summary>The built-in chart of a song, chapter and difficulty; none when missing or unreadable.</summary>
+    public static List<FreeWordTrack>? LoadWordTracks(int songId, int chapter, int diff) =>
+        Sheets.ContentSource.LoadText(FreeWordTrack.ResourceName("", songId, chapter, diff)) is { } text ? FreeWordTrack.NoteTextToWordTrack(text) : null;
 
     /// <summary>Twice this is the level of a chart whose table level is 0; -1 when the chart has no length.</summary>
     public float CalStar(List<FreeWordData_Edit> rows)
@@ -31,7 +35,7 @@ public sealed partial class SongData
     /// </summary>
     public bool LoadFreeWordTrackDate(int chapter, int Diff)
     {
-        var tracks = FreeWordTrack.LoadResourcesWordTracks("", SongID, chapter, Diff);
+        var tracks = LoadWordTracks(SongID, chapter, Diff);
         MGData.GameNoteDatas.Clear();
         MGData.NoteSEId.Clear();
         if (tracks == null || tracks.Count == 0) return false;

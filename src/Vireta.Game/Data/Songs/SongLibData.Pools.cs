@@ -1,4 +1,5 @@
 using Vireta.Game.Data.Ads;
+using Vireta.Game.Data.News;
 using Vireta.Game.Data.Remote;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework;
