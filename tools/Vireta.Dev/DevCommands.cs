@@ -8,6 +8,7 @@ internal static class DevCommands
     private static readonly Verb[] Verbs =
     [
         new("content", "content bake [--only art|tables|music|charts] | content check", Content.ContentCommand.Run),
+        new("load", "load [--data DIR]: the start-up data load, its 26 labels and percentages", Load.LoadCommand.Run),
     ];
 
     public static int Run(string[] args)
