@@ -43,6 +43,7 @@ public sealed class StoreTests : DataTest
         var pack = new StoreItemData(Row("c", 0, 2, 600));
         PlayerData.Coin = 999_000;
         Assert.True(pack.CheckPurchaseLimit());
+        PlayerData.Coin = 999_700;
         Assert.True(pack.ActivateEvent(true));
         Assert.Equal(1_000_000, PlayerData.Coin);
         PlayerData.Coin = 1_000_000 - 600;
