@@ -9,21 +9,24 @@ using Vireta.Platform.Storage;
 namespace Vireta.Dev.Load;
 
 /// <summary>
-/// ./dev load [--data DIR] [--repeat]: the start-up data load of the shipped content on the virtual clock, as the
-/// title scene runs it: each step's label with its percentage, one step a frame. --repeat runs the same steps again,
-/// warm, and prints the CPU time of each.
+/// ./dev load [--data DIR] [--one-frame-at FRAME]: the start-up data load of the shipped content on the virtual clock,
+/// as the title scene runs it: each step's label with its percentage. --one-frame-at has a scene ask for the one-frame
+/// load while the progressive load runs.
 /// </summary>
 internal static class LoadCommand
 {
     public static int Run(string[] args)
     {
         string? data = null;
+        var interruptAt = -1;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--data" && i + 1 < args.Length) data = args[++i];
+            else if (args[i] == "--one-frame-at" && i + 1 < args.Length) interruptAt = int.Parse(args[++i], CultureInfo.InvariantCulture);
             else if (args[i] is "--help" or "-h")
             {
-                Console.WriteLine("usage: ./dev load [--data DIR]   prints the 26 load steps with their percentages");
+                Console.WriteLine("usage: ./dev load [--data DIR] [--one-frame-at FRAME]");
+                Console.WriteLine("  prints the 26 load steps with their percentages; --one-frame-at asks a scene's one-frame load at that frame");
                 return 0;
             }
         }
@@ -40,7 +43,9 @@ internal static class LoadCommand
         {
             host.StepFrame();
             frames++;
+            if (frames == interruptAt) GameBasicProcess.Instance.InitialDataLoad();
         }
+        Console.WriteLine("steps run: " + string.Join(" ", GameBasicProcess.Instance.StepRuns));
         Preferences.Flush();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loaded in {frames} frames; coins {PlayerData.Coin}, avatars {PlayerData.UnlockedHead.Count}"));
         return done ? 0 : 1;

@@ -50,6 +50,9 @@ public sealed partial class GameBasicProcess : EngineSingletonG<GameBasicProcess
     private Action<string>? progress;
 
     private readonly bool[] stepDone = new bool[Steps.Length];
+
+    /// <summary>How often each step has run in this run: once, whichever load reached it.</summary>
+    public int[] StepRuns { get; } = new int[Steps.Length];
     public bool ProgressiveRunning { get; private set; }
 
     /// <summary>The steps in order: the label reported before each and what it runs.</summary>
@@ -125,6 +128,7 @@ public sealed partial class GameBasicProcess : EngineSingletonG<GameBasicProcess
     {
         if (stepDone[i]) return;
         stepDone[i] = true;
+        StepRuns[i]++;
         Steps[i].Run();
     }
 
