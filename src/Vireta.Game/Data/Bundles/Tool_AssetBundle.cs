@@ -93,6 +93,11 @@ public sealed class Tool_AssetBundle : EngineSingletonG<Tool_AssetBundle>
     public void GetSprite(string assetBundleName, string assetName, Action<object?> Callback) =>
         StartRoutine(LoadRoutine(assetBundleName, assetName, AssetKind.Sprite, Callback));
 
+    // Loads of another delivery path, which this build does not use.
+    public void AudioClipAsyncG(string assetBundleName, string assetName, Action<object?> Callback) { }
+    public void Texture2DAsyncG(string assetBundleName, string assetName, Action<object?> Callback) { }
+    public void SpriteAsyncG(string assetBundleName, string assetName, Action<object?> Callback) { }
+
     public void InstantiateGameObjectAsync(string assetBundleName, string assetName)
     {
         var start = Platform.Core.Time.RealNow;
