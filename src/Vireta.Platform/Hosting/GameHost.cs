@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
+using Vireta.Platform.Physics;
 
 namespace Vireta.Platform.Hosting;
 
@@ -73,6 +74,7 @@ public sealed class GameHost : IDisposable
             Engine.Time.RealNow = () => wall.Elapsed.TotalSeconds;
         }
         Input = new InputSystem(Engine, Events) { EditorMode = options.EditorMode };
+        Input.HitTest.Add(PhysicsWorld.For(Engine));
         Engine.AddStageHandler(Stage.Draw, DrawStage);
         this.video.Open(new VideoOptions(options.Title, options.Width, options.Height, Offscreen: options.Mode != HostMode.Window, Fullscreen: options.Fullscreen));
         wall.Start();
