@@ -29,6 +29,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Launched as an editor: no extra fingers from keys or the right button, quarter wheel notches.</summary>
+    public bool EditorMode { get; init; }
+
     /// <summary>Where the virtual wall clock starts.</summary>
     public DateTime VirtualStartUtc { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 }
@@ -51,6 +54,7 @@ public sealed class GameHost : IDisposable
     double lastStep;
     double virtualSeconds;
     Action<byte[]?>? capture;
+    bool disposed;
 
     public GameHost(HostOptions options, IVideoDevice? video = null, IAudioOutput? audio = null, Engine? engine = null)
     {
@@ -68,6 +72,7 @@ public sealed class GameHost : IDisposable
         {
             Engine.Time.RealNow = () => wall.Elapsed.TotalSeconds;
         }
+        Input = new InputSystem(Engine, Events) { EditorMode = options.EditorMode };
         Engine.AddStageHandler(Stage.Draw, DrawStage);
         this.video.Open(new VideoOptions(options.Title, options.Width, options.Height, Offscreen: options.Mode != HostMode.Window, Fullscreen: options.Fullscreen));
         wall.Start();
@@ -83,6 +88,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Device events waiting for the input stage.</summary>
     public InputQueue Events { get; } = new();
+
+    /// <summary>Polled keys, pointer and touches, read from <see cref="Events"/> at the events stage.</summary>
+    public InputSystem Input { get; }
 
     /// <summary>Set in virtual-clock mode; advanced by each frame.</summary>
     public VirtualClockSource? VirtualClock { get; }
@@ -167,8 +175,13 @@ public sealed class GameHost : IDisposable
     {
     }
 
+    /// <summary>Ends the game: the last flush, then the devices close.</summary>
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
+        Engine.Flush();
         audio?.Stop();
         video.Dispose();
         if (VirtualClock is not null && ReferenceEquals(Clock.Source, VirtualClock))
