@@ -35,9 +35,11 @@ public sealed class EventSystem
     {
         this.engine = engine;
         this.input = input;
+        Graphics = new CanvasHitSource(engine);
         input.PointerPressed += OnPressed;
         input.PointerMoved += OnMoved;
         input.PointerReleased += OnReleased;
+        input.HitTest.Add(Graphics);
         engine.AddStageHandler(Stage.Events, AfterPointers);
         current = this;
     }
@@ -55,6 +57,9 @@ public sealed class EventSystem
     }
 
     public InputSystem Input => input;
+
+    /// <summary>The canvas graphics' part of the shared hit test.</summary>
+    public CanvasHitSource Graphics { get; }
 
     /// <summary>What the mouse is over now (the front-most hit), or none.</summary>
     public Node? PointerOver => mouse.Over;
