@@ -78,7 +78,7 @@ public static class MelodyWriter
                 if (units >= 2 && rng.Next(0, 10) < 4) { lead = 1; units--; }
                 var cap = Math.Max(2, (int)(2 / grid));
                 var guard = 0;
-                while (units > 0 && guard++ < 1000)
+                while (units > 0 && guard++ < 1000 && lengths.Any(l => l < cap))
                 {
                     var i = rng.Next(0, lengths.Length);
                     // Long-short pairs: favour even positions, as sung phrases lean on them.
@@ -87,7 +87,7 @@ public static class MelodyWriter
                     lengths[i]++;
                     units--;
                 }
-                if (units > 0) continue;
+                // What the notes could not take, the line's last note holds.
                 var list = new List<(double, double)>();
                 var at = lead * grid;
                 foreach (var l in lengths) { list.Add((at, l * grid)); at += l * grid; }
