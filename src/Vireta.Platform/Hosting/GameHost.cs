@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
+using Vireta.Platform.Physics;
 using Vireta.Platform.Sdl;
 using Vireta.Platform.Storage;
 
@@ -32,6 +33,9 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Launched as an editor: no extra fingers from keys or the right button, quarter wheel notches.</summary>
+    public bool EditorMode { get; init; }
+
     /// <summary>Where the virtual wall clock starts.</summary>
     public DateTime VirtualStartUtc { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 }
@@ -55,6 +59,7 @@ public sealed class GameHost : IDisposable
     double lastStep;
     double virtualSeconds;
     Action<byte[]?>? capture;
+    bool disposed;
 
     public GameHost(HostOptions options, IVideoDevice? video = null, AudioHost? audio = null, Engine? engine = null)
     {
@@ -75,6 +80,8 @@ public sealed class GameHost : IDisposable
         {
             Engine.Time.RealNow = () => wall.Elapsed.TotalSeconds;
         }
+        Input = new InputSystem(Engine, Events) { EditorMode = options.EditorMode };
+        Input.HitTest.Add(PhysicsWorld.For(Engine));
         Engine.AddStageHandler(Stage.Draw, DrawStage);
         PreferenceFlush.Attach(Engine);
         this.video.Open(new VideoOptions(options.Title, options.Width, options.Height, Offscreen: options.Mode != HostMode.Window, Fullscreen: options.Fullscreen));
@@ -92,6 +99,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Device events waiting for the input stage.</summary>
     public InputQueue Events { get; } = new();
+
+    /// <summary>Polled keys, pointer and touches, read from <see cref="Events"/> at the events stage.</summary>
+    public InputSystem Input { get; }
 
     /// <summary>Set in virtual-clock mode; advanced by each frame.</summary>
     public VirtualClockSource? VirtualClock { get; }
@@ -175,9 +185,14 @@ public sealed class GameHost : IDisposable
     {
     }
 
+    /// <summary>Ends the game: the last flush, then the devices close.</summary>
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         Engine.RequestQuit();
+        Engine.Flush();
         if (ownsAudio)
             Audio.Dispose();
         if (ReferenceEquals(AudioHost.Current, Audio))
