@@ -1,10 +1,11 @@
 using Vireta.Platform.Audio;
+using Vireta.Platform.Graphics;
 
 namespace Vireta.Platform.Resources;
 
 /// <summary>
-/// How each kind of asset is made from a file's bytes, with the extensions that it is found under. Texts and sounds
-/// are known here; the graphics layer adds its textures and sprites. Web images use the same decoders.
+/// How each kind of asset is made from a file's bytes and its resource path, with the extensions that it is found
+/// under: texts, sounds, textures and sprites (sliced and pivoted by the sprite table). Web images use the same decoders.
 /// </summary>
 public static class ResourceLoaders
 {
@@ -12,19 +13,22 @@ public static class ResourceLoaders
 
     static ResourceLoaders()
     {
-        Register([".txt", ".tsv", ".json", ".bytes", ".csv", ".xml"], (bytes, name) => new TextAsset(name, bytes));
-        Register([".ogg", ".wav"], DecodeClip);
+        Register([".txt", ".tsv", ".json", ".bytes", ".csv", ".xml"], (bytes, path) => new TextAsset(NameOf(path), bytes));
+        Register([".ogg", ".wav"], (bytes, path) => AudioDecoder.Decode(bytes, NameOf(path), out var error) ?? throw new InvalidDataException(error));
+        Register(Pictures, (bytes, path) => Texture.Decode(bytes, NameOf(path)));
+        Register(Pictures, DecodeSprite);
     }
 
     /// <summary>
-    /// Adds or replaces the loader of a kind. The decoder answers none (or throws) when the bytes are not such an
-    /// asset; the caller then gives none with one log line.
+    /// Adds or replaces the loader of a kind. The decoder is given the bytes and the resource path (or web address)
+    /// they came from, and answers none (or throws) when they are not such an asset; the caller then gives none with
+    /// one log line.
     /// </summary>
     public static void Register<T>(string[] extensions, Func<byte[], string, T?> decode)
         where T : class
     {
         lock (loaders)
-            loaders[typeof(T)] = new Loader(extensions, (bytes, name) => decode(bytes, name));
+            loaders[typeof(T)] = new Loader(extensions, (bytes, path) => decode(bytes, path));
     }
 
     public static bool IsKnown(Type type)
@@ -40,7 +44,7 @@ public static class ResourceLoaders
     }
 
     /// <summary>Decodes bytes as a kind, or none with the reason.</summary>
-    internal static T? Decode<T>(byte[] bytes, string name, out string? error)
+    internal static T? Decode<T>(byte[] bytes, string path, out string? error)
         where T : class
     {
         error = null;
@@ -51,7 +55,7 @@ public static class ResourceLoaders
         }
         try
         {
-            if (loader.Decode(bytes, name) is T asset)
+            if (loader.Decode(bytes, path) is T asset)
                 return asset;
             error = "not a " + typeof(T).Name;
         }
@@ -62,8 +66,18 @@ public static class ResourceLoaders
         return null;
     }
 
-    private static AudioClip DecodeClip(byte[] bytes, string name) =>
-        AudioDecoder.Decode(bytes, name, out var error) ?? throw new InvalidDataException(error);
+    private static readonly string[] Pictures = [".png", ".jpg", ".jpeg"];
+
+    /// <summary>The last part of a resource path or address: an asset's name.</summary>
+    public static string NameOf(string path) => Path.GetFileNameWithoutExtension(path.AsSpan(path.LastIndexOf('/') + 1)).ToString();
+
+    private static Sprite? DecodeSprite(byte[] bytes, string path)
+    {
+        if (Texture.Decode(bytes, NameOf(path)) is not { } texture)
+            return null;
+        var (border, pivot) = SpriteTable.Of(path);
+        return new Sprite(texture, pivot: pivot, border: border, name: texture.Name);
+    }
 
     internal sealed record Loader(string[] Extensions, Func<byte[], string, object?> Decode);
 }

@@ -51,6 +51,7 @@ public static class Resources
     {
         lock (cache)
             cache.Clear();
+        SpriteTable.Forget();
     }
 
     /// <summary>Reads and decodes one file; none and one log line when it cannot be read or is not such an asset.</summary>
@@ -67,7 +68,7 @@ public static class Resources
             Log.Warning($"Resource \"{path}\" could not be read: {e.Message}");
             return null;
         }
-        var asset = ResourceLoaders.Decode<T>(bytes, Path.GetFileNameWithoutExtension(file), out var error);
+        var asset = ResourceLoaders.Decode<T>(bytes, path, out var error);
         if (asset is null)
             Log.Warning($"Resource \"{path}\" is not a readable {typeof(T).Name}: {error}");
         return asset;

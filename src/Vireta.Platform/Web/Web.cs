@@ -57,7 +57,7 @@ public static class Web
                 callback(null);
                 return;
             }
-            var image = ResourceLoaders.Decode<T>(result.bytes, Path.GetFileNameWithoutExtension(url), out var error);
+            var image = ResourceLoaders.Decode<T>(result.bytes, url, out var error);
             if (image is null)
                 Log.Warning($"The picture at \"{url}\" does not decode: {error}");
             callback(image);

@@ -1,4 +1,7 @@
+using System.Numerics;
+using SkiaSharp;
 using Vireta.Platform.Audio;
+using Vireta.Platform.Graphics;
 using Vireta.Platform.Resources;
 using Xunit;
 
@@ -22,6 +25,35 @@ public sealed class ResourcesTests : ContentTest
         var clip = Resources.Load<AudioClip>("SE/SE00");
         Assert.Equal(480, clip!.samples);
         Assert.Equal("SE00", clip.name);
+        Assert.Empty(Warnings);
+    }
+
+    /// <summary>A small PNG whose top-left pixel is red.</summary>
+    internal static byte[] Png(int width, int height)
+    {
+        using var bitmap = new SKBitmap(width, height);
+        bitmap.Erase(SKColors.Blue);
+        bitmap.SetPixel(0, 0, SKColors.Red);
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
+    }
+
+    [Fact]
+    public void Pictures_load_as_textures_and_as_sprites_sliced_and_pivoted_by_the_sprite_table()
+    {
+        Write("UI/Panel.png", Png(8, 4));
+        Write("UI/Plain.png", Png(2, 2));
+        Write("Sprite/SpriteInfo.tsv", "path\twidth\theight\tborder\tpivot\nUI/Panel\t8\t4\t1,2,3,1\t0,1\n");
+
+        var texture = Resources.Load<Texture>("UI/Panel");
+        Assert.Equal((8, 4), (texture!.Width, texture.Height));
+        Assert.Equal(1f, texture.GetPixel(0, 0).R);
+        var panel = Resources.Load<Sprite>("UI/Panel");
+        Assert.Equal(new Vector4(1, 2, 3, 1), panel!.Border);
+        Assert.Equal(new Vector2(0, 1), panel.Pivot);
+        var plain = Resources.Load<Sprite>("UI/Plain");
+        Assert.False(plain!.HasBorder);
+        Assert.Equal(new Vector2(0.5f, 0.5f), plain.Pivot);
         Assert.Empty(Warnings);
     }
 

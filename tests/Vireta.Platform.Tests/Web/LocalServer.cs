@@ -6,7 +6,7 @@ namespace Vireta.Platform.Tests.Web;
 
 /// <summary>
 /// A small HTTP server on loopback: "/small" answers a short body, "/big" 10,000 bytes with their length,
-/// "/stream" 10,000 bytes without a length, "/slow" never answers, anything else 404.
+/// "/stream" 10,000 bytes without a length, "/picture" a PNG, "/slow" never answers, anything else 404.
 /// </summary>
 internal sealed class LocalServer : IDisposable
 {
@@ -59,6 +59,10 @@ internal sealed class LocalServer : IDisposable
         {
             case "/small":
                 body = "harbour"u8.ToArray();
+                head = Head("200 OK", body.Length);
+                break;
+            case "/picture":
+                body = Content.ResourcesTests.Png(3, 2);
                 head = Head("200 OK", body.Length);
                 break;
             case "/big":

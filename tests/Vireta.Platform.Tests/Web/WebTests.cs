@@ -47,6 +47,24 @@ public sealed class WebTests : EngineTest, IDisposable
         Assert.Null(missing.bytes);
     }
 
+    [Fact]
+    public void A_fetched_picture_decodes_and_a_body_that_is_no_picture_gives_none()
+    {
+        var answers = new List<Graphics.Texture?>();
+        Vireta.Platform.Web.Web.FetchImage<Graphics.Texture>(server.Url("/picture"), Patience, 1_000_000, answers.Add);
+        Vireta.Platform.Web.Web.FetchImage<Graphics.Texture>(server.Url("/small"), Patience, 1_000_000, answers.Add);
+        var wall = Stopwatch.StartNew();
+        while (answers.Count < 2 && wall.Elapsed < Patience)
+        {
+            Frames(1);
+            Thread.Yield();
+        }
+        Assert.Equal(2, answers.Count);
+        Assert.Single(answers, t => t is { Width: 3, Height: 2 });
+        Assert.Single(answers, t => t is null);
+        Assert.Single(Sink.Lines, l => l.Level == LogLevel.Warning);
+    }
+
     [Theory]
     [InlineData("/big")]
     [InlineData("/stream")]
