@@ -53,7 +53,6 @@ public sealed class Screen
         var screen = Create(host.Engine, width ?? target?.LogicalSize.Width ?? DefaultWidth, height ?? target?.LogicalSize.Height ?? DefaultHeight);
         var list = new DrawList();
         screen.LastFrame = list;
-        Text.GlyphFace.InstallDefaults();
         host.Draw = () =>
         {
             screen.PixelScale = target?.PixelScale ?? 1f;

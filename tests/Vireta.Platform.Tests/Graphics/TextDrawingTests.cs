@@ -18,7 +18,7 @@ public sealed class TextDrawingTests() : PixelTest(640, 360, 320, 180)
         label.FontSize = 40;
         label.Text = "雾港乐谣⟐";
         var b = Draw();
-        Assert.IsType<GlyphFace>(label.Font);
+        Assert.Same(GlyphAtlas.Shared, label.Font);
         // Ink inside the label's box (window pixels 40..600 across, 120..240 down), none outside it.
         int inside = 0, outside = 0;
         for (var y = 0; y < b.Height; y++)
