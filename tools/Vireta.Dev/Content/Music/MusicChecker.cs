@@ -32,6 +32,7 @@ public static class MusicChecker
             return;
         }
 
+        CheckSet(songs, problems);
         foreach (var (file, text) in SongTables.Files(songs))
         {
             var path = Path.Combine(paths.Content, file);
@@ -87,10 +88,40 @@ public static class MusicChecker
     }
 
     public const string CalibrationAsset = "Sound/CorrectionBGM.ogg";
+    public const int MinimumSongs = 24, MinimumSpCharts = 6;
+
+    /// <summary>
+    /// What the song set as a whole must offer: enough songs and SP charts, every unlock type, a timed song, each
+    /// pool, and no two songs singing the same tune (compared by the intervals and lengths of their sung notes).
+    /// </summary>
+    internal static void CheckSet(IReadOnlyList<SongInfo> songs, ContentProblems problems)
+    {
+        const string where = "source/music/songs";
+        if (songs.Count < MinimumSongs) problems.Add(where, 0, $"{songs.Count} songs, at least {MinimumSongs} wanted");
+        if (songs.Count(s => s.HasSp) < MinimumSpCharts) problems.Add(where, 0, $"fewer than {MinimumSpCharts} songs have an SP chart");
+        for (var type = 0; type <= 7; type++)
+            if (songs.All(s => s.UnlockType != type)) problems.Add(where, 0, $"no song has unlock type {type}");
+        if (!songs.Any(s => s.Timed)) problems.Add(where, 0, "no timed song");
+        foreach (var pool in new[] { SongPools.Free, SongPools.Ad, SongPools.Challenge })
+            if (!songs.Any(s => s.Pools.HasFlag(pool))) problems.Add(where, 0, $"no song in the {pool.ToString().ToLowerInvariant()} pool");
+        var tunes = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var song in songs)
+        {
+            var sung = Composer.Compose(song.Score).Sung;
+            foreach (var section in sung.GroupBy(n => n.SectionName).Where(g => g.Count() > 8))
+            {
+                var notes = section.Take(16).ToList();
+                var tune = string.Join(",", notes.Skip(1).Select((n, i) => string.Create(CultureInfo.InvariantCulture, $"{n.Key - notes[i].Key}:{notes[i].Beats}")));
+                if (tunes.TryGetValue(tune, out var other) && other != song.Id)
+                    problems.Add($"{where}/song{song.Id:00}.score", 0, $"[{section.Key}] sings the same tune as song{other:00}");
+                tunes.TryAdd(tune, song.Id);
+            }
+        }
+    }
 
     public sealed record Measurement(double Seconds, long Samples, int Rate, double Peak, double Loudness, double Gap);
 
-    private static void Judge(string asset, Measurement m, ContentProblems problems)
+    internal static void Judge(string asset, Measurement m, ContentProblems problems)
     {
         if (m.Peak >= ClipLevel) problems.Add(asset, 0, string.Create(CultureInfo.InvariantCulture, $"clips (peak {m.Peak:0.0000})"));
         if (m.Gap > LongestGap) problems.Add(asset, 0, string.Create(CultureInfo.InvariantCulture, $"holds {m.Gap:0.00} s of silence inside"));
