@@ -70,4 +70,21 @@ public sealed class SongSetTests
         Assert.Contains("，", files[SongTables.WordListB(0)], StringComparison.Ordinal);
         Assert.EndsWith("SongLyrics/CN/SongLyrics07B.txt", SongTables.WordListB(7), StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_game_readers_accept_the_tables_and_catch_a_word_list_out_of_step()
+    {
+        var files = SongTables.Files(Songs.Value).ToList();
+        var problems = new ContentProblems();
+        MusicChecker.CheckWithGameReaders(Songs.Value, files, problems);
+        Assert.Empty(problems.All);
+
+        var i = files.FindIndex(f => f.File == SongTables.WordList(3));
+        files[i] = (files[i].File, files[i].Text[1..]);
+        var j = files.FindIndex(f => f.File == SongTables.SongTable);
+        files[j] = (files[j].File, files[j].Text.Replace("\t2\t300\t", "\t2\t3OO\t", StringComparison.Ordinal));
+        MusicChecker.CheckWithGameReaders(Songs.Value, files, problems);
+        Assert.Contains(problems.All, p => p.StartsWith(SongTables.WordList(3) + ": cut into", StringComparison.Ordinal));
+        Assert.Contains(problems.All, p => p.StartsWith(SongTables.SongTable + ":3:", StringComparison.Ordinal) && p.Contains("unlockvalue", StringComparison.Ordinal));
+    }
 }

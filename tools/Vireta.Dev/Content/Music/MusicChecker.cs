@@ -1,5 +1,7 @@
 using System.Globalization;
 using NVorbis;
+using Vireta.Game.Data.Sheets;
+using Vireta.Game.Data.Songs;
 
 namespace Vireta.Dev.Content.Music;
 
@@ -33,7 +35,9 @@ public static class MusicChecker
         }
 
         CheckSet(songs, problems);
-        foreach (var (file, text) in SongTables.Files(songs))
+        var files = SongTables.Files(songs).ToList();
+        CheckWithGameReaders(songs, files, problems);
+        foreach (var (file, text) in files)
         {
             var path = Path.Combine(paths.Content, file);
             if (!File.Exists(path)) problems.Add(file, 0, "missing: run ./dev content bake --only music");
@@ -85,6 +89,46 @@ public static class MusicChecker
                 if (ext == ".wav") problems.Add(rel, 0, "sounds are shipped as Ogg Vorbis only");
                 else if (ext == ".ogg" && !expected.Contains(rel)) problems.Add(rel, 0, "no score or sound makes this file");
             }
+    }
+
+    /// <summary>
+    /// The tables read back with the game's own readers give one row per song with the score's values, and the word
+    /// lists cut by the game's tokeniser give exactly the sung syllables, which the charts' words come from too.
+    /// </summary>
+    internal static void CheckWithGameReaders(IReadOnlyList<SongInfo> songs, IReadOnlyList<(string File, string Text)> files, ContentProblems problems)
+    {
+        var text = files.ToDictionary(f => f.File, f => f.Text, StringComparer.Ordinal);
+        void Rows<TAsset, TRow>(string file, string worksheet, Func<TRow, int, string?> compare)
+            where TAsset : SheetAsset<TRow>, new() where TRow : ISheetRecord<TRow>
+        {
+            var asset = SheetAsset<TRow>.Parse<TAsset>(file, worksheet, text[file]);
+            foreach (var p in asset.Problems) problems.Add(p.File, p.Line, p.Reason);
+            if (asset.dataArray.Length != songs.Count) problems.Add(file, 0, $"{asset.dataArray.Length} rows read, {songs.Count} songs");
+            for (var i = 0; i < Math.Min(songs.Count, asset.dataArray.Length); i++)
+                if (compare(asset.dataArray[i], i) is { } why) problems.Add(file, i + 2, why);
+        }
+        Rows<SongLibSheetCN, SongLibSheetCNData>(SongTables.SongTable, "SongLibSheetCN", (r, i) =>
+        {
+            var s = songs[i];
+            float[] levels = [r.diffe, r.diffn, r.diffh, r.diffm, r.diffsp];
+            if (r.songnamecn != s.Name || r.unlocktype != s.UnlockType || r.unlockvalue != s.UnlockValue || (r.timedon == 1) != s.Timed)
+                return "reads back with other names or unlock values than its score";
+            if (!levels.SequenceEqual(s.Levels) || Math.Abs(r.bpm - s.Score.Bpm) > 1e-3) return "reads back with other levels or tempo than its score";
+            return null;
+        });
+        Rows<LyricsSheet, LyricsSheetData>(SongTables.LyricsTable, "LyricsSheet", (r, i) =>
+            r.lyricscn == SongTables.FullLyrics(songs[i].Score) ? null : "lyrics read back differ from the score's");
+        Rows<LyricsInfoSheet, LyricsInfoSheetData>(SongTables.LyricsInfoTable, "LyricsInfoSheet", (r, i) =>
+            r.lyricsinfocn == songs[i].About ? null : "commentary read back differs from the score's");
+        foreach (var song in songs)
+        {
+            var sung = Composer.Compose(song.Score).Sung.Select(n => n.Syllable).ToList();
+            var words = SongLyricsLib.LyricsDecryption(text[SongTables.WordList(song.Id)], true);
+            if (!words.SequenceEqual(sung, StringComparer.Ordinal))
+                problems.Add(SongTables.WordList(song.Id), 0, $"cut into {words.Count} words, the song sings {sung.Count} syllables");
+            if (SongLyricsLib.LyricsDecryption(text[SongTables.WordListB(song.Id)], false).Count == 0)
+                problems.Add(SongTables.WordListB(song.Id), 0, "holds no words");
+        }
     }
 
     public const string CalibrationAsset = "Sound/CorrectionBGM.ogg";
