@@ -15,6 +15,7 @@ internal static class ContentCommand
     private static readonly Checker[] Checkers =
     [
         new("art", Art.ArtChecker.Check),
+        new("named pictures", Art.ArtReferences.Check),
     ];
 
     public static int Run(string[] args)
