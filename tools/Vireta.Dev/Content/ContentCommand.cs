@@ -10,12 +10,14 @@ internal static class ContentCommand
     private static readonly Baker[] Bakers =
     [
         new("art", Art.ArtBaker.Bake),
+        new("music", Music.MusicBaker.Bake),
     ];
 
     private static readonly Checker[] Checkers =
     [
         new("art", Art.ArtChecker.Check),
         new("named pictures", Art.ArtReferences.Check),
+        new("music", Music.MusicChecker.Check),
     ];
 
     public static int Run(string[] args)
