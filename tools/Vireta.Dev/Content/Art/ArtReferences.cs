@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Vireta.Dev.Content.Art;
 
 /// <summary>
-/// ./dev content check, named pictures: every picture that the game's code or tables name must be baked. Names fixed
-/// in code are listed here; tables are read when present (a table that has not been written yet names nothing).
+/// ./dev content check, named pictures: every picture that the game's code or tables name must be baked (avatars,
+/// role figures and backgrounds, song covers, singer icons). Names fixed in code are listed here; tables are read
+/// when present (a table that has not been written yet names nothing).
 /// </summary>
 public static class ArtReferences
 {
@@ -18,6 +19,10 @@ public static class ArtReferences
 
     private const string HeadTable = "Sheet/HeadDataSheetCN.tsv";
     private const string RoleTable = "Sheet/RoleNameSheet.tsv";
+    private const string SongTable = "Sheet/SongLibSheetCN.tsv";
+
+    /// <summary>A song's cover, by its id in three digits (not a bundle: the song wheel shows every cover at once).</summary>
+    public static string CoverOf(int songId) => "Texture/Cover/Cover" + songId.ToString("000", CultureInfo.InvariantCulture);
 
     /// <summary>The scene background clamps role ids into this range before naming a background.</summary>
     private const int MaxRoleBackground = 10;
@@ -29,6 +34,12 @@ public static class ArtReferences
         {
             if (row.GetValueOrDefault("index", "").StartsWith('#')) continue;
             if (row.GetValueOrDefault("picname") is { Length: > 0 } pic) Require(paths, problems, HeadTable, line, "playericon0", pic);
+        }
+        foreach (var (line, row) in Rows(paths, SongTable, problems))
+        {
+            if (Int(row, "index", out var song)) RequireFile(paths, problems, SongTable, line, CoverOf(song));
+            if (Int(row, "singerid", out var singer))
+                Require(paths, problems, SongTable, line, "singericon", "SingerIcon" + singer.ToString("000", CultureInfo.InvariantCulture));
         }
         foreach (var (line, row) in Rows(paths, RoleTable, problems))
         {
@@ -61,9 +72,19 @@ public static class ArtReferences
 
     private static void Require(ContentPaths paths, ContentProblems problems, string file, int line, string bundle, string asset)
     {
-        var baseName = Path.Combine(paths.Content, ArtManifest.BundlesFolder, bundle, asset);
-        if (!File.Exists(baseName + ".png") && !File.Exists(baseName + ".jpg"))
+        if (!Baked(paths, $"{ArtManifest.BundlesFolder}/{bundle}/{asset}"))
             problems.Add(file, line, $"names the picture '{asset}' of bundle '{bundle}', which is not baked");
+    }
+
+    private static void RequireFile(ContentPaths paths, ContentProblems problems, string file, int line, string resource)
+    {
+        if (!Baked(paths, resource)) problems.Add(file, line, $"names the picture '{resource}', which is not baked");
+    }
+
+    private static bool Baked(ContentPaths paths, string resource)
+    {
+        var baseName = Path.Combine(paths.Content, resource);
+        return File.Exists(baseName + ".png") || File.Exists(baseName + ".jpg");
     }
 
     /// <summary>Rows of a tab-separated table as column → cell, with their line numbers; none when the table is absent.</summary>
