@@ -17,6 +17,7 @@ internal static class ContentCommand
     private static readonly Checker[] Checkers =
     [
         new("art", Art.ArtChecker.Check),
+        new("named pictures", Art.ArtReferences.Check),
         new("music", Music.MusicChecker.Check),
     ];
 
