@@ -1,6 +1,10 @@
 using System.Diagnostics;
+using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
+using Vireta.Platform.Physics;
+using Vireta.Platform.Sdl;
+using Vireta.Platform.Storage;
 
 namespace Vireta.Platform.Hosting;
 
@@ -29,13 +33,17 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Launched as an editor: no extra fingers from keys or the right button, quarter wheel notches.</summary>
+    public bool EditorMode { get; init; }
+
     /// <summary>Where the virtual wall clock starts.</summary>
     public DateTime VirtualStartUtc { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 }
 
 /// <summary>
 /// Runs the engine: 60 logic steps a second, each with the true elapsed time as its delta. Pumps device events
-/// before the frame, draws and presents in the draw stage, and feeds the audio output by virtual time when virtual.
+/// before the frame, draws and presents in the draw stage. The audio host is stepped at the start of every frame with
+/// that frame's delta: under the virtual clock (and after a device is lost) that delta is what the mixer plays.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -47,16 +55,20 @@ public sealed class GameHost : IDisposable
 
     readonly Stopwatch wall = new();
     readonly IVideoDevice video;
-    readonly IAudioOutput? audio;
+    readonly bool ownsAudio;
     double lastStep;
     double virtualSeconds;
     Action<byte[]?>? capture;
+    bool disposed;
 
-    public GameHost(HostOptions options, IVideoDevice? video = null, IAudioOutput? audio = null, Engine? engine = null)
+    public GameHost(HostOptions options, IVideoDevice? video = null, AudioHost? audio = null, Engine? engine = null)
     {
         Options = options;
         this.video = video ?? new NullVideoDevice();
-        this.audio = audio;
+        ownsAudio = audio is null;
+        // The virtual clock mixes into a silent sink; a real run tries the sound card, then SDL's dummy driver.
+        Audio = audio ?? (options.Mode == HostMode.VirtualClock ? new AudioHost() : new AudioHost(SdlAudioOutput.Default, SdlAudioOutput.Dummy));
+        AudioHost.Current = Audio;
         Engine = engine ?? new Engine();
         if (options.Mode == HostMode.VirtualClock)
         {
@@ -68,7 +80,10 @@ public sealed class GameHost : IDisposable
         {
             Engine.Time.RealNow = () => wall.Elapsed.TotalSeconds;
         }
+        Input = new InputSystem(Engine, Events) { EditorMode = options.EditorMode };
+        Input.HitTest.Add(PhysicsWorld.For(Engine));
         Engine.AddStageHandler(Stage.Draw, DrawStage);
+        PreferenceFlush.Attach(Engine);
         this.video.Open(new VideoOptions(options.Title, options.Width, options.Height, Offscreen: options.Mode != HostMode.Window, Fullscreen: options.Fullscreen));
         wall.Start();
     }
@@ -79,10 +94,14 @@ public sealed class GameHost : IDisposable
 
     public IVideoDevice Video => video;
 
-    public IAudioOutput? Audio => audio;
+    /// <summary>The mixer and its output; <see cref="AudioHost.Current"/> while this host runs.</summary>
+    public AudioHost Audio { get; }
 
     /// <summary>Device events waiting for the input stage.</summary>
     public InputQueue Events { get; } = new();
+
+    /// <summary>Polled keys, pointer and touches, read from <see cref="Events"/> at the events stage.</summary>
+    public InputSystem Input { get; }
 
     /// <summary>Set in virtual-clock mode; advanced by each frame.</summary>
     public VirtualClockSource? VirtualClock { get; }
@@ -112,9 +131,8 @@ public sealed class GameHost : IDisposable
             lastStep = now;
         }
         video.PumpEvents(Events);
+        Audio.Step(delta);
         Engine.Step(delta);
-        if (IsVirtual)
-            audio?.Pump(delta);
     }
 
     public void StepFrames(int count)
@@ -167,9 +185,18 @@ public sealed class GameHost : IDisposable
     {
     }
 
+    /// <summary>Ends the game: the last flush, then the devices close.</summary>
     public void Dispose()
     {
-        audio?.Stop();
+        if (disposed)
+            return;
+        disposed = true;
+        Engine.RequestQuit();
+        Engine.Flush();
+        if (ownsAudio)
+            Audio.Dispose();
+        if (ReferenceEquals(AudioHost.Current, Audio))
+            AudioHost.Current = null;
         video.Dispose();
         if (VirtualClock is not null && ReferenceEquals(Clock.Source, VirtualClock))
             Clock.Source = new SystemClockSource();

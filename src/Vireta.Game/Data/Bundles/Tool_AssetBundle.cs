@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Globalization;
+using Vireta.Game.Framework;
+using Vireta.Game.Framework.Singletons;
+using Vireta.Platform.Core;
+
+namespace Vireta.Game.Data.Bundles;
+
+/// <summary>What a bundle load asks for.</summary>
+public enum AssetKind { AudioClip, Texture2D, Sprite, GameObject }
+
+/// <summary>
+/// Where bundles come from: a bundle is a folder, an asset a file in it. The source answers one load with the asset
+/// or none; it may take frames to do so.
+/// </summary>
+public interface IBundleSource
+{
+    /// <summary>Sets up the source from its folder address; the load is done when the returned test answers true.</summary>
+    Func<bool> LoadManifest(string sourceFolder);
+
+    /// <summary>Starts one load; none when the source cannot even start it (then no callback ever runs).</summary>
+    BundleLoad? Load(string bundle, string asset, AssetKind kind);
+}
+
+/// <summary>One load in progress.</summary>
+public sealed class BundleLoad
+{
+    public bool IsDone { get; private set; }
+    public object? Asset { get; private set; }
+
+    public void Complete(object? asset)
+    {
+        Asset = asset;
+        IsDone = true;
+    }
+}
+
+/// <summary>
+/// The persistent loader of the large media packed in bundles: music, previews, role and story pictures, avatars,
+/// singer icons and show-note images. Every load answers in a later frame, exactly once.
+/// </summary>
+public sealed class Tool_AssetBundle : EngineSingletonG<Tool_AssetBundle>
+{
+    public const string PreviewBundle = "previewsong";
+
+    /// <summary>The source of bundles; the platform's bundles by default, a folder of content/ until those are present.</summary>
+    public static IBundleSource Source { get; set; } = new FolderBundleSource(FolderBundleSource.DefaultRoot());
+
+    public static string StreamingAssetsPath { get; set; } = FolderBundleSource.DefaultRoot() ?? "";
+
+    public bool isInitialize;
+    public bool UseAssetDelivery;
+    public bool ManifestReady { get; private set; }
+
+    public override void Initialize() => assetBundle_InitializeSet();
+
+    public void assetBundle_InitializeSet()
+    {
+        if (isInitialize) return;
+        isInitialize = true;
+        UseAssetDelivery = false;
+        StartRoutine(ManifestRoutine());
+    }
+
+    public static string SourceFolderAddress(Settings.RuntimePlatform platform, string streamingAssets) => platform switch
+    {
+        Settings.RuntimePlatform.WindowsPlayer or Settings.RuntimePlatform.WindowsEditor => "file:///" + streamingAssets + "/",
+        Settings.RuntimePlatform.Android => streamingAssets + "/",
+        _ => "file://" + streamingAssets + "/",
+    };
+
+    private IEnumerator ManifestRoutine()
+    {
+        var done = Source.LoadManifest(SourceFolderAddress(Settings.AppPlatform.Current, StreamingAssetsPath));
+        while (!done()) yield return Wait.Frame;
+        ManifestReady = true;
+    }
+
+    /// <summary>"song" + id / 10 holds "Music_" + the id in three digits.</summary>
+    public static (string Bundle, string Asset) SongMusic(int songId) =>
+        ("song" + (songId / 10).ToString(CultureInfo.InvariantCulture), "Music_" + D3(songId));
+
+    public static (string Bundle, string Asset) SongPreview(int songId) => (PreviewBundle, "MusicPreview_" + D3(songId));
+
+    public static string D3(int id) => id.ToString("000", CultureInfo.InvariantCulture);
+
+    public void GetAudioClip(string assetBundleName, string assetName, Action<object?> Callback) =>
+        StartRoutine(LoadRoutine(assetBundleName, assetName, AssetKind.AudioClip, Callback));
+
+    public void GetTexture2D(string assetBundleName, string assetName, Action<object?> Callback) =>
+        StartRoutine(LoadRoutine(assetBundleName, assetName, AssetKind.Texture2D, Callback));
+
+    public void GetSprite(string assetBundleName, string assetName, Action<object?> Callback) =>
+        StartRoutine(LoadRoutine(assetBundleName, assetName, AssetKind.Sprite, Callback));
+
+    public void InstantiateGameObjectAsync(string assetBundleName, string assetName)
+    {
+        var start = Platform.Core.Time.RealNow;
+        StartRoutine(LoadRoutine(assetBundleName, assetName, AssetKind.GameObject, t =>
+        {
+            if (t is Func<Node> template) template();
+            var seconds = (Platform.Core.Time.RealNow - start).ToString("0.###", CultureInfo.InvariantCulture);
+            Debug.Log(assetName + (t != null ? " was" : " was not") + " loaded successfully in " + seconds + " seconds");
+        }));
+    }
+
+    private static IEnumerator LoadRoutine(string bundle, string asset, AssetKind kind, Action<object?> callback)
+    {
+        var op = Source.Load(bundle, asset, kind);
+        if (op == null) yield break;
+        // The answer always comes in a later frame, even when the source had it at once.
+        yield return Wait.Frame;
+        while (!op.IsDone) yield return Wait.Frame;
+        callback(op.Asset);
+    }
+}

@@ -1,0 +1,43 @@
+namespace Vireta.Game.Data.Sheets;
+
+/// <summary>
+/// Where the game's built-in text resources come from, by resource path without extension. The
+/// resources of the platform answer once installed; tests and tools point it at any folder.
+/// </summary>
+public static class ContentSource
+{
+    /// <summary>Answers the text of a resource path, or none when it is missing.</summary>
+    public static Func<string, string?> TextLoader { get; set; } = FromFolder(FindContentFolder());
+
+    public static string? LoadText(string resourcePath) => TextLoader(resourcePath);
+
+    /// <summary>Reads "Sheet/X" as content/Sheet/X.tsv and "Data/Y" as the first file named Y.* in its folder.</summary>
+    public static Func<string, string?> FromFolder(string? root) => path =>
+    {
+        if (root == null) return null;
+        var full = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar));
+        var dir = Path.GetDirectoryName(full);
+        if (dir == null || !Directory.Exists(dir)) return null;
+        foreach (var ext in Extensions)
+        {
+            var file = full + ext;
+            if (File.Exists(file)) return File.ReadAllText(file);
+        }
+        return null;
+    };
+
+    private static readonly string[] Extensions = [".tsv", ".txt", ".json", ".bytes"];
+
+    public static string? FindContentFolder()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null)
+        {
+            var content = Path.Combine(dir.FullName, "content");
+            if (Directory.Exists(content) && (File.Exists(Path.Combine(dir.FullName, "Vireta.slnx")) || dir.FullName == AppContext.BaseDirectory.TrimEnd('/')))
+                return content;
+            dir = dir.Parent;
+        }
+        return null;
+    }
+}
