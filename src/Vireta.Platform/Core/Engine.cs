@@ -167,8 +167,6 @@ public sealed partial class Engine
     /// <summary>Tells every live component that the window lost (true) or regained (false) focus.</summary>
     public void NotifyApplicationPause(bool paused)
     {
-        if (paused)
-            Flush();
         ApplicationPaused?.Invoke(paused);
         for (var i = 0; i < components.Count; i++)
         {
@@ -180,16 +178,4 @@ public sealed partial class Engine
 
     /// <summary>Raised before components hear of a focus change; storage flushes here.</summary>
     public event Action<bool>? ApplicationPaused;
-
-    /// <summary>
-    /// Raised when what is kept on disk must be written: on focus loss, before a scene load and at quit.
-    /// Storage registers its preferences flush here.
-    /// </summary>
-    public event Action? Flushing;
-
-    public void Flush()
-    {
-        if (Flushing is { } f)
-            Guard(f, "Flushing");
-    }
 }
