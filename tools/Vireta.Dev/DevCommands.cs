@@ -8,6 +8,7 @@ internal static class DevCommands
     private static readonly Verb[] Verbs =
     [
         new("content", "content bake [--only art|tables|music|charts] | content check", Content.ContentCommand.Run),
+        new("drive", "drive SCRIPT: play a script of taps, touches, keys and checks headless (drive --help)", Drive.DriveCommand.Run),
     ];
 
     public static int Run(string[] args)
