@@ -44,18 +44,7 @@ public sealed partial class Engine
     /// <summary>Set by the host when the game should end (a quit event or a command).</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Asks the host to end the game; <see cref="Quitting"/> is raised the first time.</summary>
-    public void RequestQuit()
-    {
-        if (QuitRequested)
-            return;
-        QuitRequested = true;
-        if (Quitting is { } quitting)
-            Guard(quitting, "Work on quitting");
-    }
-
-    /// <summary>Raised once, when the game is asked to end; storage flushes here.</summary>
-    public event Action? Quitting;
+    public void RequestQuit() => QuitRequested = true;
 
     internal long NextSequence() => ++sequence;
 

@@ -8,14 +8,5 @@ namespace Vireta.Platform.Storage;
 /// </summary>
 public static class PreferenceFlush
 {
-    public static void Attach(Engine engine)
-    {
-        engine.Scenes.Loaded += _ => Preferences.Flush();
-        engine.ApplicationPaused += paused =>
-        {
-            if (paused)
-                Preferences.Flush();
-        };
-        engine.Quitting += Preferences.Flush;
-    }
+    public static void Attach(Engine engine) => engine.Flushing += Preferences.Flush;
 }

@@ -15,23 +15,24 @@ public sealed class PreferenceFlushTests : EngineTest, IDisposable
         Engine.Scenes.Register("Empty", () => _ = new Node("Root"));
     }
 
-    public static TheoryData<string, Action<Engine>> Moments => new()
+    public static TheoryData<string, Action<Hosting.GameHost>> Moments => new()
     {
-        { "scene load", e => e.Scenes.Load("Empty") },
-        { "focus loss", e => e.NotifyApplicationPause(true) },
-        { "quit", e => e.RequestQuit() },
+        { "scene load", h => h.Engine.Scenes.Load("Empty") },
+        { "focus loss", h => h.Engine.NotifyApplicationPause(true) },
+        { "quit", h => h.Dispose() },
     };
 
     [Theory]
     [MemberData(nameof(Moments))]
-    public void A_change_reaches_the_file_at_each_moment_a_player_may_leave(string moment, Action<Engine> leave)
+    public void A_change_reaches_the_file_at_each_moment_a_player_may_leave(string moment, Action<Hosting.GameHost> leave)
     {
         Preferences.SetInt("SEClip1 ", 3);
         Frames(2);
         Assert.False(File.Exists(Preferences.Store.FilePath), "written before " + moment);
 
-        leave(Engine);
-        Frames(1);
+        leave(Host);
+        if (!Engine.QuitRequested)
+            Frames(1);
         Assert.Equal(3, new PreferenceFile(Preferences.Store.FilePath).GetInt("SEClip1 "));
     }
 
