@@ -192,13 +192,14 @@ public sealed class GameHost : IDisposable
     {
     }
 
-    /// <summary>Ends the game: quitting is announced (storage flushes), then the devices close.</summary>
+    /// <summary>Ends the game: the last flush, then the devices close.</summary>
     public void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
         Engine.RequestQuit();
+        Engine.Flush();
         if (ownsAudio)
             Audio.Dispose();
         if (ReferenceEquals(AudioHost.Current, Audio))

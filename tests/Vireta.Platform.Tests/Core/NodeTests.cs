@@ -50,8 +50,10 @@ public sealed class NodeTests : EngineTest
     }
 
     [Fact]
-    public void Kept_nodes_survive_a_scene_load_made_at_the_end_of_the_frame()
+    public void Kept_nodes_survive_a_scene_load_and_the_load_flushes_first()
     {
+        var heard = new List<string>();
+        Engine.Flushing += () => heard.Add("flush");
         Engine.Scenes.Register("A", () => new Node("fromA"));
         Engine.Scenes.Register("B", () => new Node("fromB"));
         Engine.Scenes.LoadNow("A");
@@ -62,5 +64,6 @@ public sealed class NodeTests : EngineTest
         Frames();
         Assert.Equal(["kept", "fromB"], Engine.Roots.Select(r => r.Name));
         Assert.Equal("B", Engine.Scenes.Active);
+        Assert.Equal(["flush", "flush"], heard);
     }
 }

@@ -130,9 +130,10 @@ public sealed class InputSystemTests : EngineTest
     }
 
     [Fact]
-    public void Losing_focus_ends_every_finger_and_raises_the_application_paused_notice()
+    public void Losing_focus_ends_every_finger_flushes_and_raises_the_application_paused_notice()
     {
         var heard = new List<string>();
+        Engine.Flushing += () => heard.Add("flush");
         Engine.ApplicationPaused += p => heard.Add("paused " + p.ToString());
         Push(InputEvent.PointerDown(5, 5), InputEvent.TouchDown(9, 1, 1));
         Frames();
@@ -142,7 +143,7 @@ public sealed class InputSystemTests : EngineTest
         Assert.Equal(2, In.TouchCount);
         Push(InputEvent.Of(InputEventKind.FocusGained));
         Frames();
-        Assert.Equal(["paused True", "paused False"], heard);
+        Assert.Equal(["flush", "paused True", "paused False"], heard);
         Assert.Equal(0, In.TouchCount);
     }
 
