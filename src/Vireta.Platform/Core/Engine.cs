@@ -156,6 +156,8 @@ public sealed partial class Engine
     /// <summary>Tells every live component that the window lost (true) or regained (false) focus.</summary>
     public void NotifyApplicationPause(bool paused)
     {
+        if (paused)
+            Flush();
         ApplicationPaused?.Invoke(paused);
         for (var i = 0; i < components.Count; i++)
         {
@@ -167,4 +169,16 @@ public sealed partial class Engine
 
     /// <summary>Raised before components hear of a focus change; storage flushes here.</summary>
     public event Action<bool>? ApplicationPaused;
+
+    /// <summary>
+    /// Raised when what is kept on disk must be written: on focus loss, before a scene load and at quit.
+    /// Storage registers its preferences flush here.
+    /// </summary>
+    public event Action? Flushing;
+
+    public void Flush()
+    {
+        if (Flushing is { } f)
+            Guard(f, "Flushing");
+    }
 }

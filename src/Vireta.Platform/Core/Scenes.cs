@@ -54,6 +54,7 @@ public sealed class SceneRegistry
             Log.Error("No scene is registered as \"" + name + "\".");
             return;
         }
+        engine.Flush();
         if (Active.Length > 0)
             Unloading?.Invoke(Active);
         foreach (var root in engine.Roots.ToArray())

@@ -35,34 +35,3 @@ public interface IVideoDevice : IDisposable
 
     bool IsOpen { get; }
 }
-
-/// <summary>Something that fills audio buffers: the mixer.</summary>
-public interface IAudioRenderer
-{
-    /// <summary>Fills interleaved float samples (channels × frames) at the output's rate.</summary>
-    void Render(Span<float> samples, int channels, int sampleRate);
-}
-
-/// <summary>Where the mixer's output goes: a device stream, or a silent sink pumped by virtual time.</summary>
-public interface IAudioOutput : IDisposable
-{
-    int SampleRate { get; }
-
-    int Channels { get; }
-
-    /// <summary>Frames per device buffer as granted, which may differ from what was asked.</summary>
-    int BufferFrames { get; }
-
-    /// <summary>True when no device plays: the sink is silent but still consumes samples in time.</summary>
-    bool IsSilent { get; }
-
-    void Start(IAudioRenderer renderer);
-
-    void Stop();
-
-    /// <summary>Asks for a buffer size while running; returns what was granted.</summary>
-    int RequestBufferFrames(int frames);
-
-    /// <summary>Under the virtual clock, renders this many seconds into the sink. Real devices pull by themselves and ignore it.</summary>
-    void Pump(double seconds);
-}

@@ -1,6 +1,10 @@
 using System.Diagnostics;
+using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
+using Vireta.Platform.Physics;
+using Vireta.Platform.Sdl;
+using Vireta.Platform.Storage;
 
 namespace Vireta.Platform.Hosting;
 
@@ -29,13 +33,20 @@ public sealed record HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Launched as an editor: no extra fingers from keys or the right button, quarter wheel notches.</summary>
+    public bool EditorMode { get; init; }
+
+    /// <summary>Seconds of a monotonic wall clock for the paced modes; none for the process's own stopwatch.</summary>
+    public Func<double>? WallClock { get; init; }
+
     /// <summary>Where the virtual wall clock starts.</summary>
     public DateTime VirtualStartUtc { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 }
 
 /// <summary>
 /// Runs the engine: 60 logic steps a second, each with the true elapsed time as its delta. Pumps device events
-/// before the frame, draws and presents in the draw stage, and feeds the audio output by virtual time when virtual.
+/// before the frame, draws and presents in the draw stage. The audio host is stepped at the start of every frame with
+/// that frame's delta: under the virtual clock (and after a device is lost) that delta is what the mixer plays.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -45,18 +56,25 @@ public sealed class GameHost : IDisposable
     // Behind by more than this, the pacer stops trying to catch up and starts counting anew.
     const double MaxLagSeconds = 0.25;
 
+    // Waits shorter than this are polled rather than slept.
+    const double SpinSeconds = 0.002;
+
     readonly Stopwatch wall = new();
     readonly IVideoDevice video;
-    readonly IAudioOutput? audio;
+    readonly bool ownsAudio;
     double lastStep;
     double virtualSeconds;
     Action<byte[]?>? capture;
+    bool disposed;
 
-    public GameHost(HostOptions options, IVideoDevice? video = null, IAudioOutput? audio = null, Engine? engine = null)
+    public GameHost(HostOptions options, IVideoDevice? video = null, AudioHost? audio = null, Engine? engine = null)
     {
         Options = options;
         this.video = video ?? new NullVideoDevice();
-        this.audio = audio;
+        ownsAudio = audio is null;
+        // The virtual clock mixes into a silent sink; a real run tries the sound card, then SDL's dummy driver.
+        Audio = audio ?? (options.Mode == HostMode.VirtualClock ? new AudioHost() : new AudioHost(SdlAudioOutput.Default, SdlAudioOutput.Dummy));
+        AudioHost.Current = Audio;
         Engine = engine ?? new Engine();
         if (options.Mode == HostMode.VirtualClock)
         {
@@ -66,9 +84,12 @@ public sealed class GameHost : IDisposable
         }
         else
         {
-            Engine.Time.RealNow = () => wall.Elapsed.TotalSeconds;
+            Engine.Time.RealNow = WallNow;
         }
+        Input = new InputSystem(Engine, Events) { EditorMode = options.EditorMode };
+        Input.HitTest.Add(PhysicsWorld.For(Engine));
         Engine.AddStageHandler(Stage.Draw, DrawStage);
+        PreferenceFlush.Attach(Engine);
         this.video.Open(new VideoOptions(options.Title, options.Width, options.Height, Offscreen: options.Mode != HostMode.Window, Fullscreen: options.Fullscreen));
         wall.Start();
     }
@@ -79,10 +100,14 @@ public sealed class GameHost : IDisposable
 
     public IVideoDevice Video => video;
 
-    public IAudioOutput? Audio => audio;
+    /// <summary>The mixer and its output; <see cref="AudioHost.Current"/> while this host runs.</summary>
+    public AudioHost Audio { get; }
 
     /// <summary>Device events waiting for the input stage.</summary>
     public InputQueue Events { get; } = new();
+
+    /// <summary>Polled keys, pointer and touches, read from <see cref="Events"/> at the events stage.</summary>
+    public InputSystem Input { get; }
 
     /// <summary>Set in virtual-clock mode; advanced by each frame.</summary>
     public VirtualClockSource? VirtualClock { get; }
@@ -107,14 +132,13 @@ public sealed class GameHost : IDisposable
         }
         else
         {
-            var now = wall.Elapsed.TotalSeconds;
+            var now = WallNow();
             delta = now - lastStep;
             lastStep = now;
         }
         video.PumpEvents(Events);
+        Audio.Step(delta);
         Engine.Step(delta);
-        if (IsVirtual)
-            audio?.Pump(delta);
     }
 
     public void StepFrames(int count)
@@ -129,25 +153,26 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs until quit. Virtual mode steps without pause; the others keep 60 steps a second of wall time.</summary>
     public void Run()
     {
-        var next = wall.Elapsed.TotalSeconds;
-        lastStep = next - StepSeconds;
+        var pacer = new FramePacer(StepSeconds, MaxLagSeconds);
+        lastStep = WallNow() - StepSeconds;
         while (!Engine.QuitRequested)
         {
             if (!IsVirtual)
             {
-                var now = wall.Elapsed.TotalSeconds;
-                if (now < next)
+                var wait = pacer.Poll(WallNow());
+                if (wait > 0)
                 {
-                    var wait = next - now;
-                    if (wait > 0.002)
-                        Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+                    // Sleep most of the wait; the last millisecond is polled, as sleeps overshoot.
+                    if (wait > SpinSeconds)
+                        Thread.Sleep(TimeSpan.FromSeconds(wait - (SpinSeconds / 2)));
                     continue;
                 }
-                next = now - next > MaxLagSeconds ? now + StepSeconds : next + StepSeconds;
             }
             StepFrame();
         }
     }
+
+    double WallNow() => Options.WallClock is { } clock ? clock() : wall.Elapsed.TotalSeconds;
 
     void DrawStage()
     {
@@ -167,9 +192,18 @@ public sealed class GameHost : IDisposable
     {
     }
 
+    /// <summary>Ends the game: the last flush, then the devices close.</summary>
     public void Dispose()
     {
-        audio?.Stop();
+        if (disposed)
+            return;
+        disposed = true;
+        Engine.RequestQuit();
+        Engine.Flush();
+        if (ownsAudio)
+            Audio.Dispose();
+        if (ReferenceEquals(AudioHost.Current, Audio))
+            AudioHost.Current = null;
         video.Dispose();
         if (VirtualClock is not null && ReferenceEquals(Clock.Source, VirtualClock))
             Clock.Source = new SystemClockSource();

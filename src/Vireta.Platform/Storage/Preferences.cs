@@ -36,4 +36,11 @@ public static class Preferences
 
     /// <summary>Saves pending changes; the engine calls it on scene load, focus loss and quit.</summary>
     public static void Flush() => store?.Flush();
+
+    /// <summary>Flushes and lets go of the file; the next use opens the data folder's file again.</summary>
+    public static void Close()
+    {
+        Flush();
+        store = null;
+    }
 }

@@ -1,10 +1,14 @@
+using System.Globalization;
 using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Vireta.Dev.Content.Art;
 
 /// <summary>
-/// Expands an SVG template: "{{name}}" or "{{name|default}}" takes a manifest parameter, then
+/// Expands an SVG template: "{{name}}" or "{{name|default}}" takes a manifest parameter (a default written once
+/// holds for every use of the name in that file), "{{= w - 2*c}}" computes
+/// a number from parameters (+ - * / and brackets; a parameter used there needs a value or a "{{name|default}}"
+/// somewhere in the same file), then
 /// "[[include file]]" pulls in another template file (relative to the art source folder), itself expanded
 /// with the same parameters. Parameters go first, so an include can name its file through one: [[include fx/{{motif}}.part]].
 /// </summary>
@@ -14,6 +18,9 @@ public static partial class SvgTemplate
 
     [GeneratedRegex(@"\{\{([A-Za-z0-9_]+)(?:\|([^}]*))?\}\}")]
     private static partial Regex Placeholder();
+
+    [GeneratedRegex(@"\{\{=([^}]*)\}\}")]
+    private static partial Regex Expression();
 
     [GeneratedRegex(@"\[\[include ([^\]]+)\]\]")]
     private static partial Regex Include();
@@ -28,11 +35,28 @@ public static partial class SvgTemplate
         var path = Path.Combine(root, file);
         if (!File.Exists(path)) throw new TemplateException(file, 0, "template not found");
         var text = File.ReadAllText(path);
+        // Defaults written in the file count for its expressions too.
+        var scope = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (Match m in Placeholder().Matches(text))
+            if (m.Groups[2].Success) scope.TryAdd(m.Groups[1].Value, m.Groups[2].Value);
+        foreach (var (k, v) in parameters) scope[k] = v;
         var withParams = Placeholder().Replace(text, m =>
         {
             if (parameters.TryGetValue(m.Groups[1].Value, out var v)) return v;
             if (m.Groups[2].Success) return m.Groups[2].Value;
+            if (scope.TryGetValue(m.Groups[1].Value, out var d)) return d;
             throw new TemplateException(file, LineOf(text, m.Index), $"parameter '{m.Groups[1].Value}' has no value and no default");
+        });
+        withParams = Expression().Replace(withParams, m =>
+        {
+            try
+            {
+                return Arithmetic.Evaluate(m.Groups[1].Value, scope).ToString("0.###", CultureInfo.InvariantCulture);
+            }
+            catch (FormatException ex)
+            {
+                throw new TemplateException(file, LineOf(withParams, m.Index), ex.Message);
+            }
         });
         if (!withParams.Contains("[[include ", StringComparison.Ordinal)) return withParams;
         var sb = new StringBuilder(withParams.Length);

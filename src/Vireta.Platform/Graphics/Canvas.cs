@@ -1,0 +1,75 @@
+using System.Numerics;
+using Vireta.Platform.Core;
+
+namespace Vireta.Platform.Graphics;
+
+public enum CanvasMode
+{
+    /// <summary>Over every camera, scaled so that the reference resolution fits the logical screen.</summary>
+    ScreenScaled,
+
+    /// <summary>Over every camera, one unit per logical pixel.</summary>
+    ScreenPixels,
+
+    /// <summary>A rectangle in the world, drawn by the cameras that see its layer.</summary>
+    World,
+}
+
+/// <summary>
+/// The root of a tree of graphics. Screen canvases size their rectangle to the logical screen and draw after the
+/// cameras, lowest <see cref="SortOrder"/> first; world canvases are drawn by cameras among the sprites.
+/// </summary>
+public sealed class Canvas : Component
+{
+    public static readonly Vector2 ReferenceResolution = new(Screen.DefaultWidth, Screen.DefaultHeight);
+
+    // Between matching the reference width (0) and height (1), on a log scale, when the shapes differ.
+    const float MatchWidthOrHeight = 0.5f;
+
+    CanvasMode mode = CanvasMode.ScreenScaled;
+
+    public CanvasMode Mode
+    {
+        get => mode;
+        set
+        {
+            mode = value;
+            if (IsActiveAndEnabled)
+                Fit();
+        }
+    }
+
+    public int SortOrder { get; set; }
+
+    /// <summary>Logical pixels per canvas unit of a screen canvas.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+
+    /// <summary>Sizes a screen canvas to the logical screen; world canvases keep their own rectangle.</summary>
+    internal void Fit()
+    {
+        if (mode == CanvasMode.World)
+            return;
+        var screen = Screen.Of(Engine).Size;
+        ScaleFactor = mode == CanvasMode.ScreenPixels ? 1f : ScaleFor(screen);
+        var rt = RectTransform;
+        rt.AnchorMin = rt.AnchorMax = rt.Pivot = new Vector2(0.5f, 0.5f);
+        rt.SizeDelta = screen / ScaleFactor;
+        // A root rectangle's anchors sit at the origin, so its position is its anchored position.
+        rt.AnchoredPosition = Node.Parent is null ? screen / 2f : Vector2.Zero;
+        Node.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        var local = Node.LocalPosition;
+        Node.LocalPosition = new Vector3(rt.AnchoredPosition, local.Z);
+        Node.LocalEulerAngles = Vector3.Zero;
+    }
+
+    static float ScaleFor(Vector2 screen)
+    {
+        var logWidth = MathF.Log2(screen.X / ReferenceResolution.X);
+        var logHeight = MathF.Log2(screen.Y / ReferenceResolution.Y);
+        return MathF.Pow(2f, logWidth + ((logHeight - logWidth) * MatchWidthOrHeight));
+    }
+
+    protected internal override void OnEnable() => Fit();
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Vireta.Platform.Core;
+using Vireta.Platform.Input;
+
+namespace Vireta.Platform.Physics;
+
+/// <summary>
+/// The enabled colliders of an engine: trigger contacts each frame, rays, and a source for the shared hit test
+/// (one hit per collider a camera's screen ray meets, ordered by camera and distance).
+/// </summary>
+public sealed class PhysicsWorld : IHitTestSource
+{
+    static PhysicsWorld? current;
+
+    readonly List<Collider> colliders = [];
+    readonly List<IRayCamera> cameras = [];
+    readonly HashSet<(Collider A, Collider B)> contacts = [];
+    readonly HashSet<(Collider A, Collider B)> touching = [];
+    readonly List<(Collider A, Collider B)> ended = [];
+    readonly List<RayHit> rayHits = [];
+    readonly List<ITriggerHandler> handlers = [];
+
+    PhysicsWorld(Engine engine)
+    {
+        Engine = engine;
+        engine.AddStageHandler(Stage.Triggers, RunTriggers);
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>The world of this engine, made on first use.</summary>
+    public static PhysicsWorld For(Engine engine)
+    {
+        if (current is null || !ReferenceEquals(current.Engine, engine))
+            current = new PhysicsWorld(engine);
+        return current;
+    }
+
+    public static PhysicsWorld Current => For(Engine.Current);
+
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>Cameras whose screen rays find colliders; the graphics layer adds its cameras.</summary>
+    public void AddCamera(IRayCamera camera)
+    {
+        if (!cameras.Contains(camera))
+            cameras.Add(camera);
+    }
+
+    public void RemoveCamera(IRayCamera camera) => cameras.Remove(camera);
+
+    internal void Add(Collider c)
+    {
+        // Kept in creation order, so that contacts are reported in that order.
+        var i = colliders.Count;
+        while (i > 0 && colliders[i - 1].sequence > c.sequence)
+            i--;
+        colliders.Insert(i, c);
+    }
+
+    internal void Remove(Collider c) => colliders.Remove(c);
+
+    /// <summary>Every collider the ray meets, nearest first; filtered by a layer mask (bit n: layer n).</summary>
+    public void RaycastAll(Ray ray, List<RayHit> results, int layerMask = -1)
+    {
+        results.Clear();
+        foreach (var c in colliders)
+            if ((layerMask & (1 << c.Node.Layer)) != 0 && c.Raycast(ray, out var hit))
+                results.Add(hit);
+        results.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+    }
+
+    /// <summary>Colliders under a screen point as one camera sees them, front to back; none outside its viewport.</summary>
+    public void ScreenRaycastAll(IRayCamera camera, Vector2 screen, List<RayHit> results)
+    {
+        results.Clear();
+        if (camera.IsActive && camera.ScreenRay(screen) is { } ray)
+            RaycastAll(ray, results, camera.CullingMask);
+    }
+
+    void IHitTestSource.CollectHits(Vector2 screen, List<Hit> hits)
+    {
+        foreach (var camera in cameras)
+        {
+            ScreenRaycastAll(camera, screen, rayHits);
+            foreach (var h in rayHits)
+                hits.Add(new Hit(h.Collider.Node, h.Collider, new HitOrder(camera.Order, 0, h.Distance)));
+        }
+    }
+
+    // A circle's outline whose nearest and farthest points differ by less than this is round: tested exactly.
+    const float RoundTolerance = 1e-3f;
+
+    /// <summary>True when the two shapes overlap in world XY.</summary>
+    public bool Overlaps(Collider a, Collider b)
+    {
+        // Asked outside the trigger pass, the shapes may have moved since: make both afresh.
+        a.RefreshOutline(-1);
+        b.RefreshOutline(-1);
+        return Overlap(a, b);
+    }
+
+    static bool Overlap(Collider a, Collider b)
+    {
+        var distance = Vector2.Distance(a.boundsCentre, b.boundsCentre);
+        if (distance > a.boundsRadius + b.boundsRadius)
+            return false;
+        if (a is CircleCollider && b is CircleCollider && Round(a) && Round(b))
+            return true;
+        return !Separated(a.outline, b.outline) && !Separated(b.outline, a.outline);
+    }
+
+    static bool Round(Collider c) => c.boundsRadius - c.innerRadius <= RoundTolerance * Math.Max(1f, c.boundsRadius);
+
+    // Separating axes: an edge normal of either convex outline that splits them.
+    static bool Separated(List<Vector2> p, List<Vector2> q)
+    {
+        for (var i = 0; i < p.Count; i++)
+        {
+            var edge = p[(i + 1) % p.Count] - p[i];
+            var axis = new Vector2(-edge.Y, edge.X);
+            var (minP, maxP) = Project(p, axis);
+            var (minQ, maxQ) = Project(q, axis);
+            if (maxP < minQ || maxQ < minP)
+                return true;
+        }
+        return false;
+    }
+
+    static (float Min, float Max) Project(List<Vector2> points, Vector2 axis)
+    {
+        var min = float.MaxValue;
+        var max = float.MinValue;
+        foreach (var pt in points)
+        {
+            var d = Vector2.Dot(pt, axis);
+            min = MathF.Min(min, d);
+            max = MathF.Max(max, d);
+        }
+        return (min, max);
+    }
+
+    void RunTriggers()
+    {
+        touching.Clear();
+        var frame = Engine.Time.FrameCount;
+        foreach (var c in colliders)
+            c.RefreshOutline(frame);
+        for (var i = 0; i < colliders.Count; i++)
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                var (a, b) = (colliders[i], colliders[j]);
+                if ((a.IsTrigger || b.IsTrigger) && !ReferenceEquals(a.Node, b.Node) && Overlap(a, b))
+                    touching.Add((a, b));
+            }
+        ended.Clear();
+        foreach (var pair in contacts)
+            if (!touching.Contains(pair))
+                ended.Add(pair);
+        foreach (var pair in ended)
+        {
+            contacts.Remove(pair);
+            Tell(pair, (h, other) => h.OnTriggerExit(other));
+        }
+        for (var i = 0; i < colliders.Count; i++)
+            for (var j = i + 1; j < colliders.Count; j++)
+            {
+                var pair = (colliders[i], colliders[j]);
+                if (!touching.Contains(pair))
+                    continue;
+                if (contacts.Add(pair))
+                    Tell(pair, (h, other) => h.OnTriggerEnter(other));
+                else
+                    Tell(pair, (h, other) => h.OnTriggerStay(other));
+            }
+    }
+
+    void Tell((Collider A, Collider B) pair, Action<ITriggerHandler, Collider> call)
+    {
+        TellNode(pair.A, pair.B, call);
+        TellNode(pair.B, pair.A, call);
+    }
+
+    void TellNode(Collider self, Collider other, Action<ITriggerHandler, Collider> call)
+    {
+        if (self.node is not { IsDestroyed: false } node)
+            return;
+        handlers.Clear();
+        foreach (var c in node.Components)
+            if (c is ITriggerHandler h && c.IsActiveAndEnabled)
+                handlers.Add(h);
+        foreach (var h in handlers)
+            Engine.Guard(() => call(h, other), "A trigger handler of " + Engine.PathOf(node));
+    }
+}
