@@ -71,20 +71,20 @@ public abstract class DataTest : IDisposable
 
     protected DataTest()
     {
-        saved = (PlayerPrefs.Store, ContentSource.TextLoader, Backend.ServerTime, Backend.RemoteConfig, Backend.User, AppPlatform.Current, AppPlatform.IsOnline);
+        saved = (PlayerPrefs.Store, ContentSource.TextLoader, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig, Vireta.Game.Data.Remote.Backend.User, AppPlatform.Current, AppPlatform.IsOnline);
         PlayerPrefs.Store = Prefs;
         PlayerPrefsEncrypt.ResetState();
         ContentSource.TextLoader = path => Content.GetValueOrDefault(path);
         Content["SettingFile/EncryptSetting"] = File.ReadAllText(Path.Combine(ShippedContent, "SettingFile", "EncryptSetting.txt"));
-        Backend.ServerTime = Server;
-        Backend.RemoteConfig = Remote;
+        Vireta.Game.Data.Remote.Backend.ServerTime = Server;
+        Vireta.Game.Data.Remote.Backend.RemoteConfig = Remote;
         AppPlatform.Current = RuntimePlatform.Android;
         AppPlatform.IsOnline = () => true;
     }
 
     public void Dispose()
     {
-        (PlayerPrefs.Store, ContentSource.TextLoader, Backend.ServerTime, Backend.RemoteConfig, Backend.User, AppPlatform.Current, AppPlatform.IsOnline) = saved;
+        (PlayerPrefs.Store, ContentSource.TextLoader, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig, Vireta.Game.Data.Remote.Backend.User, AppPlatform.Current, AppPlatform.IsOnline) = saved;
         PlayerPrefsEncrypt.ResetState();
         GC.SuppressFinalize(this);
     }

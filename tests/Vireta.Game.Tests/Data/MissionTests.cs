@@ -13,7 +13,7 @@ public sealed class MissionTests : DataTest
 
     public MissionTests()
     {
-        Backend.User = user;
+        Vireta.Game.Data.Remote.Backend.User = user;
         Songs.Load(Content, Enumerable.Range(0, 14).Select(i => (i == 13 ? [-1f, -1f, 5f, -1f, -1f] : Songs.AllCharts, i == 12 ? SongUnlockType.NotReleased : 0)).ToArray());
     }
 
