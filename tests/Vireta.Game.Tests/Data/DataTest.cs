@@ -53,7 +53,14 @@ public sealed class TestUser : IUserRecord
     public bool TryGetDate(string column, out DateTime value) { var ok = Columns.TryGetValue(column, out var v) && v is DateTime; value = ok ? (DateTime)v! : default; return ok; }
     public void SetDate(string column, DateTime value) => Columns[column] = value;
     public void SaveInBackground() => Saves++;
-    public void Fetch(Action<bool> completed) => completed(true);
+    public Action? OnFetch;
+    public bool FetchFails;
+
+    public void Fetch(Action<bool> completed)
+    {
+        OnFetch?.Invoke();
+        completed(!FetchFails);
+    }
 }
 
 /// <summary>

@@ -1,6 +1,7 @@
 using Vireta.Game.Data.Ads;
 using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Remote;
+using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Missions;
 using Xunit;
@@ -160,6 +161,26 @@ public sealed class MissionTests : DataTest
         }
         SongLibData.EventSongList2.Clear();
         MonthMissionLib.TempSongId = -1;
+    }
+
+    [Theory]
+    [InlineData(true, false, false, 1)]
+    [InlineData(true, true, false, -1)]   // another device advanced the progress
+    [InlineData(true, false, true, 0)]    // the fetch failed
+    [InlineData(false, false, false, 0)]
+    public void A_cleared_month_stage_is_recorded_only_on_a_matching_record(bool online, bool otherDevice, bool fetchFails, int answer)
+    {
+        AppPlatform.IsOnline = () => online;
+        user.Columns["MissionProgress"] = 1;
+        user.FetchFails = fetchFails;
+        if (otherDevice) user.OnFetch = () => user.Columns["MissionId"] = 1;
+        var (logins, writes) = (0, 0);
+        MonthMissionLib.LoginAuto = done => { logins++; done(1); };
+        MonthMissionLib.MissionProgressUp = done => { writes++; done(true); };
+        var got = 99;
+        MonthMissionLib.CheckCloudReward(0, 20, r => got = r);
+        Assert.Equal(answer, got);
+        Assert.Equal(answer == 1 ? (1, 1) : (0, 0), (logins, writes));
     }
 
     [Fact]
