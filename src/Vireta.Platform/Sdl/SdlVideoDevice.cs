@@ -53,8 +53,11 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget
 
     public void Open(VideoOptions options)
     {
+        // A hint outlives the device, so a window after an offscreen target in one process clears it again.
         if (options.Offscreen && Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER") is null)
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        else if (!options.Offscreen)
+            SDL_ResetHint(SDL_HINT_VIDEO_DRIVER);
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException("SDL video did not start: " + SDL_GetError());
         var flags = SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
