@@ -109,6 +109,8 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         field = bar;
         if (bar is not null)
             bar.ValueChanged += handler;
+        lastPosition = new Vector2(float.NaN);
+        Measure();
         Apply();
     }
 
