@@ -261,6 +261,15 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget
         }
     }
 
+    /// <summary>Asks for a new window size in window units; the resize arrives with the next events.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        if (window is null)
+            return;
+        SDL_SetWindowSize(window, width, height);
+        SDL_SyncWindow(window);
+    }
+
     public void SetTitle(string title)
     {
         if (window is not null)

@@ -62,6 +62,19 @@ public sealed class CanvasDrawingTests : PixelTest
     }
 
     [Fact]
+    public void Preserving_the_aspect_centres_the_sprite_in_its_rectangle()
+    {
+        var image = AddImage(null, 10, 10, 100, 100, Color.White);
+        image.Sprite = new Sprite(MakeTexture(20, 10, (_, _) => Color.White));
+        image.PreserveAspect = true;
+        var b = Draw();
+        Assert.Equal(SKColors.Black, At(b, 60, 30));
+        Assert.Equal(SKColors.White, At(b, 60, 40));
+        Assert.Equal(SKColors.White, At(b, 15, 80));
+        Assert.Equal(SKColors.Black, At(b, 60, 90));
+    }
+
+    [Fact]
     public void A_mask_clips_drawing_and_hits_to_its_rectangle()
     {
         var maskNode = new Node("Mask", Canvas.Node);
@@ -134,5 +147,25 @@ public sealed class LetterboxTests() : PixelTest(1000, 1000, 200, 100)
         Assert.Equal(SKColors.Blue, b.GetPixel(150, 700));
         var logical = Device.ToLogical(50, 700);
         Assert.Equal(new Vector2(10, 10), logical);
+    }
+}
+
+public sealed class ResizeTests : PixelTest
+{
+    [Fact]
+    public void A_resized_window_letterboxes_again_and_reports_its_new_size()
+    {
+        AddImage(null, 0, 0, 320, 180, new Color(0, 0, 1));
+        Draw();
+        Device.SetWindowSize(640, 640);
+        var b = Draw();
+        Assert.Equal((640, 640), (b.Width, b.Height));
+        Assert.Equal(2f, Device.PixelScale);
+        // 360 pixels of picture in the middle, 140 of bar above and below.
+        Assert.Equal(SKColors.Black, b.GetPixel(320, 130));
+        Assert.Equal(SKColors.Blue, b.GetPixel(320, 150));
+        Assert.Equal(SKColors.Blue, b.GetPixel(320, 490));
+        Assert.Equal(SKColors.Black, b.GetPixel(320, 510));
+        Assert.Contains(Host.Input.FrameEvents, e => e.Kind == Vireta.Platform.Input.InputEventKind.WindowResized && e.Width == 640);
     }
 }
