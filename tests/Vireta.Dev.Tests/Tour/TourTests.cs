@@ -1,33 +1,22 @@
-using System.Numerics;
 using SkiaSharp;
+using Vireta.Dev.Tests.Drive;
 using Vireta.Dev.Tour;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
-using Vireta.Platform.Text;
-using Xunit;
+using Vireta.Platform.Hosting;
 
 namespace Vireta.Dev.Tests.Tour;
 
+// The game's state is static: runs of the game take turns with the driver's.
+[Collection(nameof(DriverTests))]
 public sealed class TourTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "vireta-tour-" + Guid.NewGuid().ToString("N"));
+    readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vireta-tour-test-");
 
-    /// <summary>Two small screens: a titled panel, and a plain colour.</summary>
-    static void Fixture(SceneRegistry scenes)
+    /// <summary>A second screen after the driver's fixture: one plain colour.</summary>
+    sealed class PlainModule : IGameModule
     {
-        scenes.Register("Title Page", () =>
-        {
-            var canvas = new Node("Canvas").AddComponent<Canvas>();
-            var panel = new Node("Panel", canvas.Node);
-            panel.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 300));
-            panel.AddComponent<Image>().Color = new Color(0.2f, 0.3f, 0.5f);
-            var title = new Node("Title", panel);
-            title.AddComponent<RectTransform>().Stretch();
-            var label = title.AddComponent<Label>();
-            label.FontSize = 64;
-            label.Text = "雾港乐谣";
-        });
-        scenes.Register("Plain", () =>
+        public void Register(Engine engine) => engine.Scenes.Register("Plain Red", () =>
         {
             var canvas = new Node("Canvas").AddComponent<Canvas>();
             var fill = new Node("Fill", canvas.Node);
@@ -39,25 +28,33 @@ public sealed class TourTests : IDisposable
     [Fact]
     public void Every_screen_is_visited_and_photographed_at_the_screen_size()
     {
-        var log = new StringWriter();
-        var saved = Vireta.Dev.Tour.Tour.Visit(folder, Fixture, log, 480, 270);
-        Assert.Equal(["01-Title_Page.png", "02-Plain.png"], saved.Select(Path.GetFileName));
-        using var title = SKBitmap.Decode(saved[0]);
+        var shots = Path.Combine(folder.FullName, "shots");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        Assert.Equal(0, TourCommand.Run([shots], [new FixtureModule(), new PlainModule()], output, errors));
+        Assert.Equal("", errors.ToString());
+        var saved = Directory.GetFiles(shots).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(["01-Fixture.png", "02-Plain_Red.png"], saved.Select(Path.GetFileName));
+        using var fixture = SKBitmap.Decode(saved[0]);
         using var plain = SKBitmap.Decode(saved[1]);
-        Assert.Equal((480, 270), (title.Width, title.Height));
-        // The title page shows its panel and its text; the plain page only its colour, nothing left of the first.
+        Assert.Equal((1920, 1080), (fixture.Width, fixture.Height));
+        // The fixture shows its backdrop, its button and the button's words; the plain screen only its colour.
         var colours = new HashSet<SKColor>();
-        for (var y = 0; y < title.Height; y += 2)
-            for (var x = 0; x < title.Width; x += 2)
-                colours.Add(title.GetPixel(x, y));
-        Assert.True(colours.Count > 4, "the title page looks blank");
-        Assert.Equal(plain.GetPixel(5, 5), plain.GetPixel(240, 135));
-        Assert.Equal(new SKColor(204, 26, 26), plain.GetPixel(240, 135));
+        for (var y = 0; y < fixture.Height; y += 4)
+            for (var x = 0; x < fixture.Width; x += 4)
+                colours.Add(fixture.GetPixel(x, y));
+        Assert.True(colours.Count > 4, "the fixture looks blank");
+        Assert.Equal(new SKColor(204, 26, 26), plain.GetPixel(5, 5));
+        Assert.Equal(new SKColor(204, 26, 26), plain.GetPixel(960, 540));
     }
 
-    public void Dispose()
+    [Fact]
+    public void A_missing_folder_is_a_usage_error()
     {
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, true);
+        var errors = new StringWriter();
+        Assert.Equal(2, TourCommand.Run([], [new FixtureModule()], new StringWriter(), errors));
+        Assert.Contains("usage: ./dev tour DIR", errors.ToString(), StringComparison.Ordinal);
     }
+
+    public void Dispose() => folder.Delete(true);
 }

@@ -1,32 +1,41 @@
 using System.Globalization;
-using Vireta.Platform.Core;
-using Vireta.Platform.Graphics;
+using Vireta.Desktop;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Sdl;
 
 namespace Vireta.Dev.Tour;
 
 /// <summary>
-/// Loads every registered scene in turn in a headless game on the virtual clock, lets it settle as a player would see
-/// it, and saves a picture of each as NN-name.png.
+/// Runs the game headless on the virtual clock, opens every scene the modules register in turn, lets each settle as a
+/// player would see it, and saves a picture of each as NN-name.png.
 /// </summary>
-internal static class Tour
+public static class Tour
 {
     /// <summary>A second of game time: long enough for entrance tweens to finish.</summary>
     public const int SettleFrames = 60;
 
-    public static IReadOnlyList<string> Visit(string folder, Action<SceneRegistry> register, TextWriter log, int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
+    /// <summary>The pictures saved, in visiting order; none (and the reason on <paramref name="log"/>) when the game did not start.</summary>
+    public static IReadOnlyList<string> Visit(string folder, LaunchOptions options, IReadOnlyList<IGameModule> modules, TextWriter log)
     {
-        Directory.CreateDirectory(folder);
-        using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = width, Height = height }, new SdlVideoDevice(width, height) { Renderer = "software" });
-        Screen.Attach(host);
-        var scenes = host.Engine.Scenes;
-        register(scenes);
         var saved = new List<string>();
-        var names = scenes.Names.ToList();
+        var names = GameSession.SceneNames(modules);
+        if (names.Count == 0)
+            return saved;
+        Directory.CreateDirectory(folder);
+        // The first scene opens with the session; the rest are loaded one after another.
+        options = options with { Scene = names[0] };
+        var video = new SdlVideoDevice(options.Width, options.Height) { Renderer = "software" };
+        using var session = GameSession.Start(options, HostMode.VirtualClock, modules, out var refusal, video);
+        if (session is null)
+        {
+            log.WriteLine("tour: " + refusal);
+            return saved;
+        }
+        var host = session.Host;
         for (var i = 0; i < names.Count; i++)
         {
-            scenes.LoadNow(names[i]);
+            if (i > 0)
+                session.Engine.Scenes.LoadNow(names[i]);
             host.StepFrames(SettleFrames);
             byte[]? png = null;
             host.CaptureNextFrame(p => png = p);
