@@ -90,4 +90,16 @@ public sealed class LabelTests : EngineTest
 
         public int GetHashCode((float, float, float) obj) => 0;
     }
+
+    [Fact]
+    public void With_the_game_font_a_stop_never_starts_a_line()
+    {
+        var label = MakeLabel("雾港乐谣。", width: 26f * 4.5f);
+        label.Font = GlyphAtlas.Shared;
+        label.FontSize = 26f;
+        Assert.InRange(label.PreferredWidth, 26f * 4.5f, 26f * 5.5f);
+        var lines = label.Laid.Lines;
+        Assert.Equal(2, lines.Count);
+        Assert.Equal([3, 2], lines.Select(l => l.Count));
+    }
 }
