@@ -7,6 +7,7 @@ internal static class DevCommands
 
     private static readonly Verb[] Verbs =
     [
+        new("bench", "bench [--json]: the stress scene's frame, glyph and mixer figures", Bench.BenchCommand.Run),
         new("content", "content bake [--only art|tables|music|charts] | content check", Content.ContentCommand.Run),
     ];
 

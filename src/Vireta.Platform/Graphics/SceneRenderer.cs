@@ -144,7 +144,8 @@ public sealed class SceneRenderer
                 Array.Resize(ref visible, count * 2);
             visible[count++] = new VisibleItem(item, renderer?.SortingOrder ?? ((Canvas)item).SortOrder, depth, count, m);
         }
-        Array.Sort(visible, 0, count, VisibleItem.Order);
+        // A span sort with a cached comparison: sorting an array with a comparer makes a delegate each time.
+        visible.AsSpan(0, count).Sort(VisibleItem.Order);
         for (var i = 0; i < count; i++)
         {
             ref readonly var v = ref visible[i];
@@ -234,13 +235,13 @@ public sealed class SceneRenderer
 
     readonly record struct VisibleItem(Component Item, int SortingOrder, float Depth, int Sequence, Matrix4x4 ToScreen)
     {
-        public static readonly IComparer<VisibleItem> Order = Comparer<VisibleItem>.Create(static (a, b) =>
+        public static readonly Comparison<VisibleItem> Order = static (a, b) =>
         {
             var c = a.SortingOrder.CompareTo(b.SortingOrder);
             if (c != 0)
                 return c;
             c = b.Depth.CompareTo(a.Depth);
             return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        });
+        };
     }
 }

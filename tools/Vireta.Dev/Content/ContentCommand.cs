@@ -11,6 +11,7 @@ internal static class ContentCommand
     [
         new("art", Art.ArtBaker.Bake),
         new("music", Music.MusicBaker.Bake),
+        new("charts", Charts.ChartBaker.Bake),
     ];
 
     private static readonly Checker[] Checkers =
