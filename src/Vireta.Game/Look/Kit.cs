@@ -9,7 +9,7 @@ namespace Vireta.Game.Look;
 
 /// <summary>
 /// Builders of the kit's parts. Each makes a small tree and returns its root's main component, so that a page's layout
-/// reads as the tree it builds: <c>Ui.Overlay("UIMessage", Kit.Scrim(onTap), Kit.Paper("Box", Size.Dialog, Kit.Label(Type.Body)))</c>.
+/// reads as the tree it builds: <c>Ui.Overlay("UIMessage", Kit.Scrim(onTap), Kit.Paper("Box", Size.Dialog, Kit.Label(TypeScale.Body)))</c>.
 /// </summary>
 public static partial class Kit
 {
@@ -101,7 +101,7 @@ public static partial class Kit
         shadow.RaycastTarget = false;
         var face = Sliced(new Node("Face", node), normal, Color.White);
         face.Fill();
-        var caption = Label(s.Y >= Look.Size.BigButton.Y ? Type.BigButton : Type.Button, text, ink);
+        var caption = Label(s.Y >= Look.Size.BigButton.Y ? TypeScale.BigButton : TypeScale.Button, text, ink);
         Ui.Adopt(face.Node, [caption]);
         var button = new KitButton { Face = face, Shadow = shadow, Caption = caption };
         node.AddComponent(button);

@@ -6,7 +6,7 @@ namespace Vireta.Game.Look;
 public readonly record struct TypeStyle(float Size, FontWeight Weight, float LetterSpacing = 0f);
 
 /// <summary>The type scale. Every text is LXGW WenKai; titles, numbers and buttons are bold.</summary>
-public static class Type
+public static class TypeScale
 {
     /// <summary>The result score.</summary>
     public static readonly TypeStyle Display = new(120f, FontWeight.Bold, 2f);
