@@ -82,6 +82,20 @@ public static partial class Kit
         return label;
     }
 
+    /// <summary>Text over a painting: a soft dark shadow 3 px below it.</summary>
+    public static Label OnPainting(this Label label)
+    {
+        (label.ShadowColor, label.ShadowOffset) = (Palette.Shadow, new Vector2(0f, -3f));
+        return label;
+    }
+
+    /// <summary>Text over the play field (grade words, note words): a dark outline.</summary>
+    public static Label Outlined(this Label label, float width = 4f)
+    {
+        (label.OutlineColor, label.OutlineWidth) = (Palette.InkNight, width);
+        return label;
+    }
+
     /// <summary>A framed button in one of the kit's styles, centred at its size unless placed otherwise.</summary>
     public static KitButton Button(string text, ButtonStyle style = ButtonStyle.Primary, Vector2? size = null, Action? onClick = null)
     {

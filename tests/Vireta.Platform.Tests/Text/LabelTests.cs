@@ -51,6 +51,20 @@ public sealed class LabelTests : EngineTest
     }
 
     [Fact]
+    public void A_shadow_and_an_outline_draw_behind_the_text_in_their_colours()
+    {
+        var label = MakeLabel("a");
+        (label.ShadowColor, label.OutlineColor, label.OutlineWidth) = (Color.Black, new Color(0, 0, 1), 2f);
+        var list = new DrawList();
+        Screen.Of(Engine).Renderer.Build(list);
+        Assert.Equal(4 * 10, list.VertexCount);
+        Assert.Equal(Color.Black, list.Vertices[0].Color);
+        Assert.Equal(new Color(0, 0, 1), list.Vertices[4].Color);
+        Assert.Equal(Color.White, list.Vertices[36].Color);
+        Assert.Equal(new Vector2(0f, -3f), list.Vertices[0].Position - list.Vertices[36].Position);
+    }
+
+    [Fact]
     public void A_number_that_changes_every_frame_allocates_nothing()
     {
         var label = MakeLabel("0");
