@@ -18,6 +18,7 @@ internal static class ContentCommand
     [
         new("art", Art.ArtChecker.Check),
         new("music", Music.MusicChecker.Check),
+        new("charts", Charts.ChartChecker.Check),
     ];
 
     public static int Run(string[] args)

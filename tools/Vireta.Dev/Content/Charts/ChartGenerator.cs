@@ -82,6 +82,15 @@ public static class ChartGenerator
         return new GeneratedChart(style.Difficulty, notes, background, LevelOf(notes), density);
     }
 
+    /// <summary>The level of each of the five charts as the song table gives it: -1 where the song has no such chart.</summary>
+    public static float[] Levels(SongInfo song, Arrangement arrangement)
+    {
+        var levels = Enumerable.Repeat(-1f, ChartStyle.All.Length).ToArray();
+        foreach (var chart in Generate(song, arrangement))
+            levels[chart.Difficulty - 1] = chart.Level;
+        return levels;
+    }
+
     /// <summary>The level of a chart: twice the rule's value over its first section, to one decimal.</summary>
     public static float LevelOf(IReadOnlyList<FreeWordData_Edit> firstSection)
     {
