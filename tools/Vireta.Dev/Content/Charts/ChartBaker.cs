@@ -7,8 +7,8 @@ namespace Vireta.Dev.Content.Charts;
 
 /// <summary>
 /// ./dev content bake, charts: every song's charts from its score (Easy, Normal, Hard, Master, and SP where the score
-/// gives it a level), written as the game's built-in chart texts. The song table, written by the music bake, takes
-/// its levels from the same generator. Charts of songs or difficulties that no longer exist go.
+/// gives it a level), written as the game's built-in chart texts. The song table takes its levels from the same
+/// generator, so the song-keyed tables are written again here too. Charts of songs or difficulties that no longer exist go.
 /// </summary>
 public static class ChartBaker
 {
@@ -54,6 +54,7 @@ public static class ChartBaker
             if (!written.Contains(Path.GetFullPath(stale)))
                 File.Delete(stale);
         }
+        SongTables.Write(paths, songs);
         return 0;
     }
 

@@ -21,6 +21,9 @@ public static class ChartGenerator
     // Gap scale factors tried per difficulty, sparse to dense.
     private static readonly double[] Densities = [3, 2.4, 1.8, 1.4, 1.15, 1, 0.85, 0.7, 0.55, 0.4, 0.3];
 
+    // Even the easiest chart gives the player something to do every few seconds.
+    private const double MinNotesPerSecond = 0.4;
+
     // A harder chart's level stays at least this much above the easier one.
     private const float LevelStep = 0.5f;
 
@@ -30,20 +33,24 @@ public static class ChartGenerator
     public static List<GeneratedChart> Generate(SongInfo song, Arrangement arrangement)
     {
         var charts = new List<GeneratedChart>();
-        GeneratedChart? easier = null;
+        GeneratedChart? harder = null;
         var reach = Reach(song, arrangement);
-        foreach (var style in ChartStyle.All)
+        // From the hardest down, so that the hardest chart has the most room and each easier one fits below it.
+        foreach (var style in ChartStyle.All.Reverse())
         {
             var hoped = song.Levels[style.Difficulty - 1];
             if (hoped < 0)
                 continue;
             var target = song.Levels[0] + ((hoped - song.Levels[0]) * reach);
             var candidates = Densities.Select(d => Make(song, arrangement, style, d)).ToList();
-            var harder = easier is null ? candidates : candidates.Where(c => IsHarder(c, easier)).ToList();
-            var pool = harder.Count > 0 ? harder : [candidates.MaxBy(c => (c.JudgedCount, c.Level))!];
+            var busy = candidates.Where(c => c.JudgedCount >= MinNotesPerSecond * arrangement.End).ToList();
+            if (busy.Count > 0)
+                candidates = busy;
+            var easier = harder is null ? candidates : candidates.Where(c => IsHarder(harder, c)).ToList();
+            var pool = easier.Count > 0 ? easier : [candidates.MinBy(c => (c.JudgedCount, c.Level))!];
             var chosen = pool.MinBy(c => Math.Abs(c.Level - target))!;
-            charts.Add(chosen);
-            easier = chosen;
+            charts.Insert(0, chosen);
+            harder = chosen;
         }
         return charts;
     }
