@@ -32,27 +32,49 @@ public static class ChartGenerator
     /// <summary>The charts of the difficulties the song has (a level below 0 means none), Easy first.</summary>
     public static List<GeneratedChart> Generate(SongInfo song, Arrangement arrangement)
     {
-        var charts = new List<GeneratedChart>();
-        GeneratedChart? harder = null;
         var reach = Reach(song, arrangement);
-        // From the hardest down, so that the hardest chart has the most room and each easier one fits below it.
-        foreach (var style in ChartStyle.All.Reverse())
+        var options = new List<(List<GeneratedChart> Candidates, float Target)>();
+        foreach (var style in ChartStyle.All)
         {
             var hoped = song.Levels[style.Difficulty - 1];
-            if (hoped < 0)
-                continue;
-            var target = song.Levels[0] + ((hoped - song.Levels[0]) * reach);
-            var candidates = Densities.Select(d => Make(song, arrangement, style, d)).ToList();
-            var busy = candidates.Where(c => c.JudgedCount >= MinNotesPerSecond * arrangement.End).ToList();
-            if (busy.Count > 0)
-                candidates = busy;
-            var easier = harder is null ? candidates : candidates.Where(c => IsHarder(harder, c)).ToList();
-            var pool = easier.Count > 0 ? easier : [candidates.MinBy(c => (c.JudgedCount, c.Level))!];
-            var chosen = pool.MinBy(c => Math.Abs(c.Level - target))!;
-            charts.Insert(0, chosen);
-            harder = chosen;
+            if (hoped >= 0)
+                options.Add(([.. Densities.Select(d => Make(song, arrangement, style, d))], song.Levels[0] + ((hoped - song.Levels[0]) * reach)));
         }
-        return charts;
+        var floor = MinNotesPerSecond * arrangement.End;
+        // Strict order first; a song too short of notes for it relaxes the steps, then the floor.
+        return Best(options, floor, LevelStep) ?? Best(options, floor, 0.1f) ?? Best(options, 0, 0.1f)
+            ?? [.. options.Select(o => o.Candidates.MinBy(c => Math.Abs(c.Level - o.Target))!)];
+    }
+
+    /// <summary>
+    /// The choice of one candidate per difficulty nearest to the targets in sum, where every chart has at least the
+    /// floor of notes and each is harder than the one before it; none when no choice keeps that order.
+    /// </summary>
+    private static List<GeneratedChart>? Best(List<(List<GeneratedChart> Candidates, float Target)> options, double floor, float step)
+    {
+        List<GeneratedChart>? best = null;
+        var bestCost = double.MaxValue;
+        var chosen = new GeneratedChart[options.Count];
+        void Search(int d, double cost)
+        {
+            if (cost >= bestCost)
+                return;
+            if (d == options.Count)
+            {
+                bestCost = cost;
+                best = [.. chosen];
+                return;
+            }
+            foreach (var c in options[d].Candidates)
+            {
+                if (c.JudgedCount < floor || (d > 0 && !IsHarder(c, chosen[d - 1], step)))
+                    continue;
+                chosen[d] = c;
+                Search(d + 1, cost + Math.Abs(c.Level - options[d].Target));
+            }
+        }
+        Search(0, 0);
+        return best;
     }
 
     /// <summary>
@@ -67,8 +89,8 @@ public static class ChartGenerator
         return rise <= 0 ? 1 : Math.Clamp((densest - song.Levels[0]) / rise, 0, 1);
     }
 
-    private static bool IsHarder(GeneratedChart c, GeneratedChart easier) =>
-        c.Level >= easier.Level + LevelStep && c.JudgedCount >= easier.JudgedCount + Math.Max(MoreNotes, easier.JudgedCount / 20);
+    private static bool IsHarder(GeneratedChart c, GeneratedChart easier, float step) =>
+        c.Level >= easier.Level + step && c.JudgedCount >= easier.JudgedCount + Math.Max(MoreNotes, easier.JudgedCount / 20);
 
     // A harder chart also has at least this many more notes (or a twentieth more).
     private const int MoreNotes = 5;
