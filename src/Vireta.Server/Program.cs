@@ -1,1 +1,3 @@
-return 0;
+using Vireta.Server;
+
+return await ServeCommand.Run(args);

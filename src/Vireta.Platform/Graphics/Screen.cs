@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Vireta.Platform.Core;
+using Vireta.Platform.Hosting;
 
 namespace Vireta.Platform.Graphics;
 
@@ -38,6 +39,28 @@ public sealed class Screen
 
     /// <summary>The engine's screen; made with the default size on first use.</summary>
     public static Screen Of(Engine engine) => screens.GetValue(engine, e => new Screen(e, DefaultWidth, DefaultHeight));
+
+    /// <summary>The last frame's draw list, once the screen is attached to a host.</summary>
+    public DrawList? LastFrame { get; private set; }
+
+    /// <summary>
+    /// Draws the engine's scene through the host each frame: builds the draw list (which also records the hit-test
+    /// candidates) and hands it to the device when the device can draw. A device without drawing still gets hit tests.
+    /// </summary>
+    public static Screen Attach(GameHost host, int? width = null, int? height = null)
+    {
+        var target = host.Video as IDrawTarget;
+        var screen = Create(host.Engine, width ?? target?.LogicalSize.Width ?? DefaultWidth, height ?? target?.LogicalSize.Height ?? DefaultHeight);
+        var list = new DrawList();
+        screen.LastFrame = list;
+        host.Draw = () =>
+        {
+            screen.PixelScale = target?.PixelScale ?? 1f;
+            screen.Renderer.Build(list);
+            target?.Submit(list);
+        };
+        return screen;
+    }
 
     /// <summary>Gives the engine a screen of another shape; call before anything asks for it.</summary>
     public static Screen Create(Engine engine, int width, int height)

@@ -50,9 +50,9 @@ public sealed class WebTests : EngineTest, IDisposable
     [Fact]
     public void A_fetched_picture_decodes_and_a_body_that_is_no_picture_gives_none()
     {
-        var answers = new List<Graphics.Texture?>();
-        Vireta.Platform.Web.Web.FetchImage<Graphics.Texture>(server.Url("/picture"), Patience, 1_000_000, answers.Add);
-        Vireta.Platform.Web.Web.FetchImage<Graphics.Texture>(server.Url("/small"), Patience, 1_000_000, answers.Add);
+        var answers = new List<global::Vireta.Platform.Graphics.Texture?>();
+        Vireta.Platform.Web.Web.FetchImage<global::Vireta.Platform.Graphics.Texture>(server.Url("/picture"), Patience, 1_000_000, answers.Add);
+        Vireta.Platform.Web.Web.FetchImage<global::Vireta.Platform.Graphics.Texture>(server.Url("/small"), Patience, 1_000_000, answers.Add);
         var wall = Stopwatch.StartNew();
         while (answers.Count < 2 && wall.Elapsed < Patience)
         {

@@ -17,8 +17,10 @@ internal static class ContentCommand
     private static readonly Checker[] Checkers =
     [
         new("art", Art.ArtChecker.Check),
+        new("named pictures", Art.ArtReferences.Check),
         new("music", Music.MusicChecker.Check),
         new("charts", Charts.ChartChecker.Check),
+        new("data", Data.DataChecker.Check),
     ];
 
     public static int Run(string[] args)

@@ -4,7 +4,8 @@ namespace Vireta.Dev.Content.Music;
 /// Writes a singable melody for lyric lines that have no written melody: one note per syllable, each line a
 /// phrase of a few bars that rises and falls, chord tones on strong beats, mostly stepwise motion, a long note
 /// and a breath at the end of each line, the last line coming home to the tonic (or the relative minor).
-/// A second verse with lines of the same lengths gets the same tune, because the seed is the base section's.
+/// A second verse with lines of the same lengths gets the same tune, because the seed is the base section's;
+/// within a section, lines alternate between two seeds, so the tune repeats as songs do.
 /// </summary>
 public static class MelodyWriter
 {
@@ -24,7 +25,9 @@ public static class MelodyWriter
         for (var line = 0; line < section.LyricLines.Count; line++)
         {
             var count = ScoreReader.Syllables(section.LyricLines[line]).Count;
-            var rng = new Stream(Hash(score.Get("seed", score.File) + "/" + seedName + "/" + line));
+            // Lines pair up as call and answer: the third line is sung like the first, the fourth like the second,
+            // as far as their lengths and chords allow, and the last line alone comes home.
+            var rng = new Stream(Hash(score.Get("seed", score.File) + "/" + seedName + "/" + line % 2));
             var rhythm = Rhythm(count, phraseBars * meter, meter, rng, score.File, section);
             var firstBar = line * phraseBars;
             var centre = home + (energy >= 2 ? 8 : 5) + rng.Next(-2, 3);

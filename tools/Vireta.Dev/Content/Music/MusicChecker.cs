@@ -1,5 +1,7 @@
 using System.Globalization;
 using NVorbis;
+using Vireta.Game.Data.Sheets;
+using Vireta.Game.Data.Songs;
 
 namespace Vireta.Dev.Content.Music;
 
@@ -32,7 +34,10 @@ public static class MusicChecker
             return;
         }
 
-        foreach (var (file, text) in SongTables.Files(songs))
+        CheckSet(songs, problems);
+        var files = SongTables.Files(songs).ToList();
+        CheckWithGameReaders(songs, files, problems);
+        foreach (var (file, text) in files)
         {
             var path = Path.Combine(paths.Content, file);
             if (!File.Exists(path)) problems.Add(file, 0, "missing: run ./dev content bake --only music");
@@ -86,11 +91,81 @@ public static class MusicChecker
             }
     }
 
+    /// <summary>
+    /// The tables read back with the game's own readers give one row per song with the score's values, and the word
+    /// lists cut by the game's tokeniser give exactly the sung syllables, which the charts' words come from too.
+    /// </summary>
+    internal static void CheckWithGameReaders(IReadOnlyList<SongInfo> songs, IReadOnlyList<(string File, string Text)> files, ContentProblems problems)
+    {
+        var text = files.ToDictionary(f => f.File, f => f.Text, StringComparer.Ordinal);
+        void Rows<TAsset, TRow>(string file, string worksheet, Func<TRow, int, string?> compare)
+            where TAsset : SheetAsset<TRow>, new() where TRow : ISheetRecord<TRow>
+        {
+            var asset = SheetAsset<TRow>.Parse<TAsset>(file, worksheet, text[file]);
+            foreach (var p in asset.Problems) problems.Add(p.File, p.Line, p.Reason);
+            if (asset.dataArray.Length != songs.Count) problems.Add(file, 0, $"{asset.dataArray.Length} rows read, {songs.Count} songs");
+            for (var i = 0; i < Math.Min(songs.Count, asset.dataArray.Length); i++)
+                if (compare(asset.dataArray[i], i) is { } why) problems.Add(file, i + 2, why);
+        }
+        Rows<SongLibSheetCN, SongLibSheetCNData>(SongTables.SongTable, "SongLibSheetCN", (r, i) =>
+        {
+            var s = songs[i];
+            float[] levels = [r.diffe, r.diffn, r.diffh, r.diffm, r.diffsp];
+            if (r.songnamecn != s.Name || r.unlocktype != s.UnlockType || r.unlockvalue != s.UnlockValue || (r.timedon == 1) != s.Timed)
+                return "reads back with other names or unlock values than its score";
+            if (!levels.SequenceEqual(s.Levels) || Math.Abs(r.bpm - s.Score.Bpm) > 1e-3) return "reads back with other levels or tempo than its score";
+            return null;
+        });
+        Rows<LyricsSheet, LyricsSheetData>(SongTables.LyricsTable, "LyricsSheet", (r, i) =>
+            r.lyricscn == SongTables.FullLyrics(songs[i].Score) ? null : "lyrics read back differ from the score's");
+        Rows<LyricsInfoSheet, LyricsInfoSheetData>(SongTables.LyricsInfoTable, "LyricsInfoSheet", (r, i) =>
+            r.lyricsinfocn == songs[i].About ? null : "commentary read back differs from the score's");
+        foreach (var song in songs)
+        {
+            var sung = Composer.Compose(song.Score).Sung.Select(n => n.Syllable).ToList();
+            var words = SongLyricsLib.LyricsDecryption(text[SongTables.WordList(song.Id)], true);
+            if (!words.SequenceEqual(sung, StringComparer.Ordinal))
+                problems.Add(SongTables.WordList(song.Id), 0, $"cut into {words.Count} words, the song sings {sung.Count} syllables");
+            if (SongLyricsLib.LyricsDecryption(text[SongTables.WordListB(song.Id)], false).Count == 0)
+                problems.Add(SongTables.WordListB(song.Id), 0, "holds no words");
+        }
+    }
+
     public const string CalibrationAsset = "Sound/CorrectionBGM.ogg";
+    public const int MinimumSongs = 24, MinimumSpCharts = 6;
+
+    /// <summary>
+    /// What the song set as a whole must offer: enough songs and SP charts, every unlock type, a timed song, each
+    /// pool, and no two songs singing the same tune (compared by the intervals and lengths of their sung notes).
+    /// </summary>
+    internal static void CheckSet(IReadOnlyList<SongInfo> songs, ContentProblems problems)
+    {
+        const string where = "source/music/songs";
+        if (songs.Count < MinimumSongs) problems.Add(where, 0, $"{songs.Count} songs, at least {MinimumSongs} wanted");
+        if (songs.Count(s => s.HasSp) < MinimumSpCharts) problems.Add(where, 0, $"fewer than {MinimumSpCharts} songs have an SP chart");
+        for (var type = 0; type <= 7; type++)
+            if (songs.All(s => s.UnlockType != type)) problems.Add(where, 0, $"no song has unlock type {type}");
+        if (!songs.Any(s => s.Timed)) problems.Add(where, 0, "no timed song");
+        foreach (var pool in new[] { SongPools.Free, SongPools.Ad, SongPools.Challenge })
+            if (!songs.Any(s => s.Pools.HasFlag(pool))) problems.Add(where, 0, $"no song in the {pool.ToString().ToLowerInvariant()} pool");
+        var tunes = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var song in songs)
+        {
+            var sung = Composer.Compose(song.Score).Sung;
+            foreach (var section in sung.GroupBy(n => n.SectionName).Where(g => g.Count() > 8))
+            {
+                var notes = section.Take(16).ToList();
+                var tune = string.Join(",", notes.Skip(1).Select((n, i) => string.Create(CultureInfo.InvariantCulture, $"{n.Key - notes[i].Key}:{notes[i].Beats}")));
+                if (tunes.TryGetValue(tune, out var other) && other != song.Id)
+                    problems.Add($"{where}/song{song.Id:00}.score", 0, $"[{section.Key}] sings the same tune as song{other:00}");
+                tunes.TryAdd(tune, song.Id);
+            }
+        }
+    }
 
     public sealed record Measurement(double Seconds, long Samples, int Rate, double Peak, double Loudness, double Gap);
 
-    private static void Judge(string asset, Measurement m, ContentProblems problems)
+    internal static void Judge(string asset, Measurement m, ContentProblems problems)
     {
         if (m.Peak >= ClipLevel) problems.Add(asset, 0, string.Create(CultureInfo.InvariantCulture, $"clips (peak {m.Peak:0.0000})"));
         if (m.Gap > LongestGap) problems.Add(asset, 0, string.Create(CultureInfo.InvariantCulture, $"holds {m.Gap:0.00} s of silence inside"));

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Vireta.Game.Data.Songs;
 
 namespace Vireta.Dev.Content.Music;
 
@@ -13,17 +14,10 @@ public static class SongTables
     public const string LyricsTable = "Sheet/LyricsSheetCN.tsv";
     public const string LyricsInfoTable = "Sheet/LyricsInfoSheetCN.tsv";
 
-    public static readonly string[] SongColumns =
-    [
-        "index", "sort", "labelid", "songname", "recommendid", "singerid", "singer", "songwriter", "originallyrics",
-        "bpm", "diffe", "diffn", "diffh", "diffm", "diffsp", "unlocktype", "unlockvalue", "timedon", "opendate",
-        "songnamecn", "singercn", "songwritercn", "originallyricscn",
-        "songnameeng", "singereng", "songwritereng", "originallyricseng",
-        "songnamejp", "singerjp", "songwriterjp", "originallyricsjp",
-    ];
-
-    public static readonly string[] LyricsColumns = ["index", "songname", "lyrics", "lyricscn"];
-    public static readonly string[] LyricsInfoColumns = ["index", "songname", "originallyrics", "lyricsinfo", "lyricsinfocn", "lyricsinfoeng", "lyricsinfojp"];
+    // The columns are those the game's readers name, in their order.
+    public static string[] SongColumns => SongLibSheetCNData.Columns;
+    public static string[] LyricsColumns => LyricsSheetData.Columns;
+    public static string[] LyricsInfoColumns => LyricsInfoSheetData.Columns;
 
     /// <summary>Main word list "SongLyrics/CN/SongLyrics" + id (two digits at least).</summary>
     public static string WordList(int id) => string.Create(CultureInfo.InvariantCulture, $"SongLyrics/CN/SongLyrics{id:00}.txt");
@@ -102,8 +96,7 @@ public static class SongTables
         return sb.ToString();
     }
 
-    public static string Escape(string cell) =>
-        cell.Replace("\\", "\\\\", StringComparison.Ordinal).Replace("\t", "\\t", StringComparison.Ordinal).Replace("\n", "\\n", StringComparison.Ordinal);
+    public static string Escape(string cell) => Vireta.Game.Data.Sheets.SheetTable.Escape(cell);
 
     private static string F(float x) => x.ToString("0.##", CultureInfo.InvariantCulture);
     private static string I(int x) => x.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,140 @@
+using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text.Json.Nodes;
+using Vireta.Backend.Protocol;
+using Vireta.Backend.Storage;
+
+namespace Vireta.Backend.Accounts;
+
+/// <summary>Sign-up, log-in, log-out and sessions; a session token names one `_Session` row.</summary>
+public sealed class Accounts(ObjectStore store)
+{
+    public static readonly TimeSpan SessionLifetime = TimeSpan.FromDays(365);
+
+    sealed record SessionEntry(string SessionId, string UserId, DateTime ExpiresAt);
+
+    readonly ConcurrentDictionary<string, SessionEntry> byToken = new(StringComparer.Ordinal);
+
+    public JsonObject SignUp(JsonObject body, string? installationId)
+    {
+        string username = ParseJson.Text(body["username"]) is { Length: > 0 } u ? u
+            : throw new ParseException(ErrorCode.UsernameMissing, "bad or missing username");
+        if (ParseJson.Text(body["password"]) is not { Length: > 0 })
+            throw new ParseException(ErrorCode.PasswordMissing, "password is required");
+        if (FindUser(username) is not null)
+            throw new ParseException(ErrorCode.UsernameTaken, "Account already exists for this username.");
+        var fields = (JsonObject)body.DeepClone();
+        fields.Remove("ACL");
+        var created = store.Create(Caller.Anonymous, Schema.User, fields);
+        string id = created["objectId"]!.GetValue<string>();
+        // The row is its owner's alone: nobody else reads a player's lives, progress or counters.
+        store.Update(Caller.Master, Schema.User, id, new JsonObject
+        {
+            ["ACL"] = new JsonObject { [id] = new JsonObject { ["read"] = true, ["write"] = true } },
+        });
+        created["sessionToken"] = OpenSession(id, installationId, "signup");
+        return created;
+    }
+
+    public JsonObject LogIn(string? username, string? password, string? installationId)
+    {
+        if (string.IsNullOrEmpty(username)) throw new ParseException(ErrorCode.UsernameMissing, "username/email is required.");
+        if (string.IsNullOrEmpty(password)) throw new ParseException(ErrorCode.PasswordMissing, "password is required.");
+        var raw = FindUser(username);
+        if (raw is null || ParseJson.Text(raw["_hashed_password"]) is not { } hash || !PasswordHasher.Verify(password, hash))
+            throw new ParseException(ErrorCode.ObjectNotFound, "Invalid username/password.", 404);
+        string id = raw["objectId"]!.GetValue<string>();
+        var user = store.Get(Caller.Master, Schema.User, id);
+        user["sessionToken"] = OpenSession(id, installationId, "login");
+        return user;
+    }
+
+    /// <summary>A session for a user that the backend itself vouches for (the publisher's verified log-in).</summary>
+    public string LogInAs(string userId, string? installationId) => OpenSession(userId, installationId, "login");
+
+    JsonObject? FindUser(string username) =>
+        store.FindRaw(Schema.User, r => ParseJson.Text(r["username"]) == username);
+
+    string OpenSession(string userId, string? installationId, string action)
+    {
+        string token = "r:" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
+        var expires = store.Clock.UtcNow + SessionLifetime;
+        var session = new JsonObject
+        {
+            ["sessionToken"] = token,
+            ["user"] = ParseJson.Pointer(Schema.User, userId),
+            ["expiresAt"] = ParseJson.Date(expires),
+            ["createdWith"] = new JsonObject { ["action"] = action, ["authProvider"] = "password" },
+            ["restricted"] = false,
+            ["ACL"] = new JsonObject { [userId] = new JsonObject { ["read"] = true, ["write"] = true } },
+        };
+        if (installationId is { Length: > 0 }) session["installationId"] = installationId;
+        var created = store.Create(Caller.Master, Schema.Session, session);
+        byToken[token] = new SessionEntry(created["objectId"]!.GetValue<string>(), userId, expires);
+        return token;
+    }
+
+    /// <summary>The caller named by a session token; a missing, unknown or expired token is refused with 209.</summary>
+    public Caller Resolve(string? token)
+    {
+        if (string.IsNullOrEmpty(token)) return Caller.Anonymous;
+        if (!byToken.TryGetValue(token, out var entry))
+        {
+            var row = store.FindRaw(Schema.Session, r => ParseJson.Text(r["sessionToken"]) == token);
+            if (row is null || ParseJson.PointerId(row["user"]) is not { } uid || !ParseJson.TryDate(row["expiresAt"], out var exp))
+                throw InvalidSession();
+            entry = byToken[token] = new SessionEntry(row["objectId"]!.GetValue<string>(), uid, exp);
+        }
+        if (entry.ExpiresAt <= store.Clock.UtcNow || store.GetRaw(Schema.User, entry.UserId) is null)
+        {
+            byToken.TryRemove(token, out _);
+            throw InvalidSession();
+        }
+        return Caller.ForUser(entry.UserId);
+    }
+
+    static ParseException InvalidSession() => new(ErrorCode.InvalidSessionToken, "Invalid session token");
+
+    public void LogOut(string? token)
+    {
+        Resolve(token);
+        if (token is not null && byToken.TryRemove(token, out var entry))
+            store.Delete(Caller.Master, Schema.Session, entry.SessionId);
+    }
+
+    public JsonObject Me(string? token)
+    {
+        var caller = Resolve(token);
+        if (caller.UserId is null) throw InvalidSession();
+        var user = store.Get(Caller.Master, Schema.User, caller.UserId);
+        user["sessionToken"] = token;
+        return user;
+    }
+
+    public JsonObject CurrentSession(string? token)
+    {
+        var caller = Resolve(token);
+        if (caller.UserId is null || !byToken.TryGetValue(token!, out var entry)) throw InvalidSession();
+        return store.Get(Caller.Master, Schema.Session, entry.SessionId);
+    }
+
+    /// <summary>Records the device of the current session (its installation id).</summary>
+    public JsonObject UpdateCurrentSession(string? token, JsonObject body)
+    {
+        var caller = Resolve(token);
+        if (caller.UserId is null || !byToken.TryGetValue(token!, out var entry)) throw InvalidSession();
+        var allowed = new JsonObject();
+        if (ParseJson.Text(body["installationId"]) is { } installation) allowed["installationId"] = installation;
+        return store.Update(Caller.Master, Schema.Session, entry.SessionId, allowed);
+    }
+
+    /// <summary>Ends every session of a user (a deleted account, a password set by the backend).</summary>
+    public void EndSessions(string userId)
+    {
+        foreach (var (token, entry) in byToken)
+            if (entry.UserId == userId && byToken.TryRemove(token, out _))
+                try { store.Delete(Caller.Master, Schema.Session, entry.SessionId); } catch (ParseException) { }
+        while (store.FindRaw(Schema.Session, r => ParseJson.PointerId(r["user"]) == userId) is { } row)
+            store.Delete(Caller.Master, Schema.Session, row["objectId"]!.GetValue<string>());
+    }
+}

@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vireta.Backend.Protocol;
+
+namespace Vireta.Backend.Config;
+
+/// <summary>
+/// The server-held tables that grants and purchases are computed from: prices, reward amounts and limits, the avatar
+/// draw, reward codes and the forbidden words. They come from the content bake's `content/config/tables.json`
+/// and are kept in the store's settings, so that `config seed` changes them without a restart.
+/// </summary>
+public sealed class ServerTables
+{
+    public const string SettingKey = "tables";
+
+    public Dictionary<int, int> SongPrices { get; init; } = [];
+    public Dictionary<int, int> SpChartPrices { get; init; } = [];
+    public int DailyRewardGems { get; init; }
+    public int AdRewardGems { get; init; }
+    public int AdRewardsPerDay { get; init; }
+    public Dictionary<int, int> WeeklyRewardGems { get; init; } = [];
+    public Dictionary<string, int> MonthStageRewardGems { get; init; } = new(StringComparer.Ordinal);
+    public int HeadPrice { get; init; }
+    public int MaxHeadId { get; init; }
+    public int[] HeadMaxRepeat { get; init; } = [];
+    public Dictionary<string, RewardCode> RewardCodes { get; init; } = new(StringComparer.Ordinal);
+    public string[] ForbiddenWords { get; init; } = [];
+    public int NicknameMaxLength { get; init; } = 12;
+
+    public static readonly ServerTables Empty = new();
+
+    public static ServerTables Parse(string json) => From(ParseJson.ParseObject(json));
+
+    static ServerTables From(JsonObject o)
+    {
+        static Dictionary<int, int> IntMap(JsonNode? n)
+        {
+            var d = new Dictionary<int, int>();
+            if (n is JsonObject m)
+                foreach (var (k, v) in m)
+                    if (int.TryParse(k, NumberStyles.Integer, CultureInfo.InvariantCulture, out int key) && ParseJson.Integer(v) is { } val)
+                        d[key] = (int)val;
+            return d;
+        }
+        var month = new Dictionary<string, int>(StringComparer.Ordinal);
+        if (o["monthStageRewards"] is JsonObject ms)
+            foreach (var (k, v) in ms) if (ParseJson.Integer(v) is { } g) month[k] = (int)g;
+        var codes = new Dictionary<string, RewardCode>(StringComparer.Ordinal);
+        if (o["rewardCodes"] is JsonArray rc)
+            foreach (var c in rc.OfType<JsonObject>())
+                if (ParseJson.Text(c["code"]) is { Length: > 0 } code && ParseJson.Text(c["reward"]) is { } reward)
+                    codes[code] = new RewardCode(code, reward, c["common"] is JsonValue cv && cv.TryGetValue(out bool common) && common,
+                        (int)(ParseJson.Integer(c["gems"]) ?? 0));
+        return new ServerTables
+        {
+            SongPrices = IntMap(o["songPrices"]),
+            SpChartPrices = IntMap(o["spChartPrices"]),
+            DailyRewardGems = (int)(ParseJson.Integer(o["dailyReward"]?["gems"]) ?? 0),
+            AdRewardGems = (int)(ParseJson.Integer(o["adReward"]?["gems"]) ?? 0),
+            AdRewardsPerDay = (int)(ParseJson.Integer(o["adReward"]?["perDay"]) ?? 0),
+            WeeklyRewardGems = IntMap(o["weeklyRewards"]),
+            MonthStageRewardGems = month,
+            HeadPrice = (int)(ParseJson.Integer(o["headDraw"]?["price"]) ?? 20),
+            MaxHeadId = (int)(ParseJson.Integer(o["headDraw"]?["maxHeadId"]) ?? 0),
+            HeadMaxRepeat = o["headDraw"]?["maxRepeat"] is JsonArray mr
+                ? mr.Select(x => (int)(ParseJson.Integer(x) ?? 0)).ToArray() : [],
+            RewardCodes = codes,
+            ForbiddenWords = o["forbiddenWords"] is JsonArray fw
+                ? fw.Select(ParseJson.Text).Where(w => !string.IsNullOrEmpty(w)).Select(w => w!).ToArray() : [],
+            NicknameMaxLength = (int)(ParseJson.Integer(o["nicknameMaxLength"]) ?? 12),
+        };
+    }
+}
+
+/// <summary>One reward code: its reward list text, whether every account may redeem it once, and its gems.</summary>
+public sealed record RewardCode(string Code, string Reward, bool Common, int Gems);

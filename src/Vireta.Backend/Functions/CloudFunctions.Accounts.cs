@@ -1,0 +1,37 @@
+using System.Text.Json.Nodes;
+using Vireta.Backend.Protocol;
+using Vireta.Backend.Storage;
+
+namespace Vireta.Backend.Functions;
+
+public static partial class CloudFunctions
+{
+    public const int MinNameLength = 3;
+    public const int MinPasswordLength = 6;
+
+    static string DelUser(FunctionContext c)
+    {
+        string user = c.TargetUser();
+        DeleteOwned(c, Schema.LeaderBoard, "user", "");
+        DeleteOwned(c, Schema.MonthLeaderBoard, "user", "");
+        DeleteOwned(c, Schema.Property, "owner", "");
+        c.Store.Delete(Schema.User, user);
+        return "user destroy success";
+    }
+
+    // The user is the session's; `uid` names it by its user name and must agree.
+    static string UpdateUserToken(FunctionContext c)
+    {
+        string uid = c.Text("uid"), token = c.Text("token");
+        var user = c.Store.Get(Schema.User, c.UserId);
+        if (user is null || ParseJson.Text(user["username"]) != uid)
+            throw new ParseException(ErrorCode.OperationForbidden, "A function acts for the signed-in user only.");
+        if (uid.Length < MinNameLength || token.Length < MinPasswordLength) return "資料太短";
+        c.Store.Update(Schema.User, c.UserId, new JsonObject { ["password"] = token });
+        return "success!";
+    }
+
+    /// <summary>Whether a user name is taken, without making `_User` queryable: "1" taken, "0" free.</summary>
+    static string QueryUserName(FunctionContext c) =>
+        c.Store.Count(Schema.User, new JsonObject { ["username"] = c.Text("username") }) > 0 ? "1" : "0";
+}

@@ -1,0 +1,70 @@
+using System.Text.Json.Nodes;
+using Vireta.Backend.Config;
+using Vireta.Backend.Protocol;
+using Vireta.Backend.Storage;
+
+namespace Vireta.Backend.Rules;
+
+/// <summary>
+/// The save trigger of `Property`: a player's own save may lower gems, and may add a song or SP chart only when
+/// the gems fall in the same save by that item's price on the server's list. Every other raise goes through the
+/// grant functions. The master key (the functions themselves) is not checked.
+/// </summary>
+public static class PropertyRules
+{
+    static readonly string[] GrantedOnly = ["unlockedSongPacks", "unlockedStories", "unlockedHeads", "unlockedRoles", "giftpPackage"];
+
+    public static SaveTrigger Trigger(Func<ServerTables> tables) => request =>
+    {
+        if (request.Caller.IsMaster) return;
+        var row = request.Object;
+        string user = request.Caller.UserId ?? throw Refuse("A signed-in user is required.");
+        if (ParseJson.PointerId(row["owner"]) != user) throw Refuse("An inventory belongs to its owner.");
+        // Nobody else may ever read or write it, whatever the client asked.
+        row["ACL"] = new JsonObject { [user] = new JsonObject { ["read"] = true, ["write"] = true } };
+        var before = request.Original ?? new JsonObject();
+
+        long oldGems = ParseJson.Integer(before["specialCoin"]) ?? 0;
+        long newGems = ParseJson.Integer(row["specialCoin"]) ?? 0;
+        if (newGems > oldGems) throw Refuse("Gems are raised only by a grant.");
+        if (newGems < 0) throw Refuse("Gems never fall below 0.");
+        if (request.Changed.Contains("Cupon") && !SameSet(before["Cupon"], row["Cupon"])) throw Refuse("Reward codes are the server's.");
+        if (Truthy(row["gemHead"]) && !Truthy(before["gemHead"])) throw Refuse("The special avatar is granted by the draw.");
+        foreach (var column in GrantedOnly)
+            if (Added(before[column], row[column]).Count > 0) throw Refuse(column + " is raised only by a grant.");
+
+        var t = tables();
+        long price = 0;
+        foreach (var song in Added(before["unlockedSongs"], row["unlockedSongs"]))
+            price += t.SongPrices.TryGetValue(song, out int p) ? p : throw Refuse("Song " + song + " is not for sale.");
+        foreach (var chart in Added(before["unlockedSPChart"], row["unlockedSPChart"]))
+            price += t.SpChartPrices.TryGetValue(chart, out int p) ? p : throw Refuse("SP chart " + chart + " is not for sale.");
+        if (price > 0 && oldGems - newGems != price) throw Refuse("The gems paid do not match the price.");
+    };
+
+    static ParseException Refuse(string message) => new(ErrorCode.ValidationError, message);
+
+    static bool Truthy(JsonNode? n) => n is JsonValue v && v.TryGetValue(out bool b) && b;
+
+    /// <summary>Items of the new list beyond those of the old (counting copies).</summary>
+    public static List<int> Added(JsonNode? before, JsonNode? after)
+    {
+        var left = new List<long>();
+        if (before is JsonArray b) foreach (var x in b) if (ParseJson.Integer(x) is { } i) left.Add(i);
+        var added = new List<int>();
+        if (after is JsonArray a)
+            foreach (var x in a)
+            {
+                if (ParseJson.Integer(x) is not { } i) { added.Add(int.MinValue); continue; }
+                if (!left.Remove(i)) added.Add((int)i);
+            }
+        return added;
+    }
+
+    static bool SameSet(JsonNode? a, JsonNode? b)
+    {
+        var x = (a as JsonArray)?.Select(ParseJson.Text).Order(StringComparer.Ordinal).ToList() ?? [];
+        var y = (b as JsonArray)?.Select(ParseJson.Text).Order(StringComparer.Ordinal).ToList() ?? [];
+        return x.SequenceEqual(y);
+    }
+}

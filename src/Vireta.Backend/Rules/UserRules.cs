@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vireta.Backend.Config;
+using Vireta.Backend.Protocol;
+using Vireta.Backend.Storage;
+
+namespace Vireta.Backend.Rules;
+
+/// <summary>
+/// The save trigger of `_User`: lives, progress, ad counters, timers and the adjustment level change only as the
+/// game's rules allow, and nicknames are checked on the server.
+/// </summary>
+public static class UserRules
+{
+    public const int MaxLives = 3;
+    public const int MaxAdjust = 3;
+
+    /// <summary>Each daily counter and its most.</summary>
+    public static readonly IReadOnlyDictionary<string, int> CounterLimits = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["dailyLife"] = MaxLives, ["weeklyLife"] = MaxLives, ["monthLife"] = MaxLives,
+        ["AdsG"] = 3, ["AdsD"] = 5, ["AdsW"] = 5, ["AdsM"] = 20, ["CoinM"] = 21,
+        ["MissionDiffAdj"] = MaxAdjust, ["MissionDiffAdj2"] = MaxAdjust, ["platform"] = 2,
+    };
+
+    static readonly string[] Timers = ["RefreshTime", "WMRefreshTime", "MMRefreshTime"];
+
+    /// <summary>How far ahead of the server's clock a timer may be set (clock differences of a round trip).</summary>
+    static readonly TimeSpan TimerSlack = TimeSpan.FromMinutes(5);
+
+    public static SaveTrigger Trigger(Func<ServerTables> tables, ServerClock clock) => request =>
+    {
+        if (request.Caller.IsMaster) return;
+        var before = request.Original ?? new JsonObject();
+        var row = request.Object;
+        foreach (var column in request.Changed)
+        {
+            if (CounterLimits.TryGetValue(column, out int most) && row[column] is { } value)
+            {
+                if (ParseJson.Integer(value) is not { } n || n < 0 || n > most)
+                    throw Refuse(column + " must lie within 0.." + most.ToString(CultureInfo.InvariantCulture) + ".");
+                if (column.StartsWith("MissionDiffAdj", StringComparison.Ordinal) && n != 0
+                    && ParseJson.Integer(before[column]) is { } was && was != 0 && n < was)
+                    throw Refuse("An adjustment is never taken back.");
+            }
+        }
+        foreach (var timer in Timers)
+        {
+            if (!request.Changed.Contains(timer) || row[timer] is null) continue;
+            if (!ParseJson.TryDate(row[timer], out var at)) throw Refuse(timer + " must be a date.");
+            if (ParseJson.TryDate(before[timer], out var old) && at < old) throw Refuse(timer + " never goes back.");
+            if (at > clock.UtcNow + TimerSlack) throw Refuse(timer + " lies in the future.");
+        }
+        foreach (string suffix in new[] { "", "2" })
+            CheckMission(before, row, request.Changed, suffix);
+        if (request.Changed.Contains("weeklyProgress") && row["weeklyProgress"] is { } wp)
+            CheckWeekly(ParseJson.Text(before["weeklyProgress"]), ParseJson.Text(wp));
+        if (request.Changed.Contains("nickname") && ParseJson.Text(row["nickname"]) is { } nick
+            && Nicknames.Check(nick, tables()) is { } why)
+            throw Refuse(why);
+    };
+
+    // Progress goes one step at a time; a new mission starts from 0.
+    static void CheckMission(JsonObject before, JsonObject row, IReadOnlySet<string> changed, string suffix)
+    {
+        string idColumn = "MissionId" + suffix, progressColumn = "MissionProgress" + suffix;
+        if (!changed.Contains(idColumn) && !changed.Contains(progressColumn)) return;
+        long oldId = ParseJson.Integer(before[idColumn]) ?? 0, newId = ParseJson.Integer(row[idColumn]) ?? 0;
+        long oldStep = ParseJson.Integer(before[progressColumn]) ?? 0, newStep = ParseJson.Integer(row[progressColumn]) ?? 0;
+        if (newId < 0 || newStep < 0) throw Refuse("Mission columns are never negative.");
+        bool ok = newId == oldId ? newStep == oldStep || newStep == oldStep + 1 || newStep == 0 : newStep == 0;
+        if (!ok) throw Refuse(progressColumn + " moves one step at a time.");
+    }
+
+    static void CheckWeekly(string? before, string? after)
+    {
+        if (Weekly(after) is not { } next) throw Refuse("weeklyProgress is event-phase-stage.");
+        if (Weekly(before) is not { } prev || prev.Event != next.Event)
+        {
+            if (next.Phase != 0 || next.Stage != 0) throw Refuse("A weekly event starts at 0-0.");
+            return;
+        }
+        bool ok = next == prev || next == prev with { Stage = prev.Stage + 1 } || next == (prev.Event, prev.Phase + 1, 0);
+        if (!ok) throw Refuse("weeklyProgress moves one stage at a time.");
+    }
+
+    static (int Event, int Phase, int Stage)? Weekly(string? text)
+    {
+        var parts = text?.Split('-');
+        if (parts is not { Length: 3 }) return null;
+        var n = new int[3];
+        for (int i = 0; i < 3; i++)
+            if (!int.TryParse(parts[i], NumberStyles.None, CultureInfo.InvariantCulture, out n[i])) return null;
+        return (n[0], n[1], n[2]);
+    }
+
+    static ParseException Refuse(string message) => new(ErrorCode.ValidationError, message);
+}

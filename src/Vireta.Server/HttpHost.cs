@@ -1,0 +1,66 @@
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
+using Vireta.Backend;
+using Vireta.Backend.Protocol;
+
+namespace Vireta.Server;
+
+/// <summary>Puts one backend on HTTP under <see cref="MountPath"/>; every request goes to its handler.</summary>
+public static class HttpHost
+{
+    public const string MountPath = "/parse";
+    public const string DefaultUrl = "http://127.0.0.1:1337";
+
+    public static WebApplication Build(ParseBackend backend, string urls)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls(urls);
+        // The backend answers an oversized body with its own error code; the server only caps what it buffers.
+        builder.Services.Configure<KestrelServerOptions>(o => o.Limits.MaxRequestBodySize = null);
+        var app = builder.Build();
+        app.Map(MountPath + "/{**path}", (HttpContext http, string? path) => Serve(backend, http, path ?? ""));
+        return app;
+    }
+
+    static async Task Serve(ParseBackend backend, HttpContext http, string path)
+    {
+        var request = http.Request;
+        string? body = null;
+        if (request.ContentLength is > 0 || request.Headers.TransferEncoding.Count > 0)
+        {
+            int limit = backend.Options.MaxBodyBytes;
+            var buffer = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            int read;
+            while ((read = await request.Body.ReadAsync(chunk, http.RequestAborted)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+                if (buffer.Length > limit) break;
+            }
+            if (buffer.Length > limit)
+            {
+                await Answer(http, new BackendReply(413, "{\"code\":" + ErrorCode.ObjectTooLarge + ",\"error\":\"The request is too large.\"}"));
+                return;
+            }
+            body = Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        }
+        var query = request.Query.ToDictionary(q => q.Key, q => q.Value.ToString(), StringComparer.Ordinal);
+        var headers = request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
+        // The protocol also lets a client carry a GET in a POST body with "_method"; our client never does.
+        var reply = await Task.Run(() => backend.Handle(request.Method, path, query, headers, body));
+        await Answer(http, reply);
+    }
+
+    static Task Answer(HttpContext http, BackendReply reply)
+    {
+        http.Response.StatusCode = reply.Status;
+        http.Response.ContentType = "application/json; charset=utf-8";
+        return http.Response.WriteAsync(reply.Body);
+    }
+}

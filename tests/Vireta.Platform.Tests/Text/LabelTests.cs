@@ -1,0 +1,93 @@
+using System.Numerics;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Text;
+
+namespace Vireta.Platform.Tests.Text;
+
+public sealed class LabelTests : EngineTest
+{
+    readonly FixedAtlas atlas = new();
+
+    Label MakeLabel(string text, float width = 200f, float height = 100f)
+    {
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<Canvas>();
+        var node = new Node("Label", canvas);
+        var label = node.AddComponent<Label>();
+        label.Font = atlas;
+        label.FontSize = 20f;
+        label.RectTransform.SizeDelta = new Vector2(width, height);
+        label.Text = text;
+        return label;
+    }
+
+    [Fact]
+    public void Preferred_size_is_right_at_once_even_while_inactive()
+    {
+        var label = MakeLabel("一二三四五六", width: 40f);
+        label.Node.SetActive(false);
+        label.Text = "一二三四五六七八";
+        Assert.Equal(160f, label.PreferredWidth);
+        Assert.Equal(100f, label.PreferredHeight); // four lines of two at 40 px
+        label.RichText = false;
+        label.Text = "<size=40>一</size>";
+        Assert.Equal(20f + 10f * 16, label.PreferredWidth);
+    }
+
+    [Fact]
+    public void Draws_one_quad_per_visible_glyph_in_the_tag_colour_faded_by_its_own()
+    {
+        var label = MakeLabel("a <color=#ff000080>b</color>");
+        label.Color = new Color(1, 1, 1, 0.5f);
+        var list = new DrawList();
+        Screen.Of(Engine).Renderer.Build(list);
+        Assert.Equal(8, list.VertexCount);
+        var b = list.Vertices[4];
+        Assert.Equal((1f, 0f, 0.25f), (b.Color.R, b.Color.G, b.Color.A), new ApproxTuple());
+        // "a" sits at the top left of its 200×100 box: the pen at x 0, baseline 15 below the top, the box 5 below it.
+        var rect = label.RectTransform.Rect;
+        Assert.Equal(new Vector2(960f + rect.XMin, 540f + rect.YMax - 20f), list.Vertices[0].Position);
+    }
+
+    [Fact]
+    public void A_number_that_changes_every_frame_allocates_nothing()
+    {
+        var label = MakeLabel("0");
+        var list = new DrawList();
+        var renderer = Screen.Of(Engine).Renderer;
+        for (var i = 0; i < 50; i++)
+        {
+            label.SetNumber(9_000_000 + i, "N0");
+            renderer.Build(list);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 200; i++)
+        {
+            label.SetNumber(1_000_000 + i * 7, "N0");
+            renderer.Build(list);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("1,001,393", label.Text);
+    }
+
+    [Fact]
+    public void Setting_the_same_text_does_nothing()
+    {
+        var label = MakeLabel("abc");
+        _ = label.Laid;
+        var laid = label.Laid.Glyphs.Count;
+        label.SetText("abc");
+        Assert.False(label.SetText("abc".AsSpan()));
+        Assert.True(label.SetText("abcd".AsSpan()));
+        Assert.Equal(laid + 1, label.Laid.Glyphs.Count);
+    }
+
+    sealed class ApproxTuple : IEqualityComparer<(float, float, float)>
+    {
+        public bool Equals((float, float, float) x, (float, float, float) y) =>
+            MathF.Abs(x.Item1 - y.Item1) < 0.01f && MathF.Abs(x.Item2 - y.Item2) < 0.01f && MathF.Abs(x.Item3 - y.Item3) < 0.01f;
+
+        public int GetHashCode((float, float, float) obj) => 0;
+    }
+}
