@@ -31,6 +31,11 @@ public sealed partial class ParseBackend
         {
             return new BackendReply(e.HttpStatus, new JsonObject { ["code"] = e.Code, ["error"] = e.Message }.ToJsonString());
         }
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or KeyNotFoundException)
+        {
+            // A fault of ours answers as the protocol's internal error; the request's row was not written.
+            return new BackendReply(500, new JsonObject { ["code"] = ErrorCode.InternalServerError, ["error"] = e.Message }.ToJsonString());
+        }
     }
 
     Caller Authenticate(string? masterKey, string? sessionToken)

@@ -46,7 +46,9 @@ public static class ParseJson
     public static bool TryNumber(JsonNode? node, out double value)
     {
         value = 0;
-        return node is JsonValue v && v.GetValueKind() == JsonValueKind.Number && v.TryGetValue(out value);
+        // Values made in memory hold their own CLR type; the JSON text is the one form they all share.
+        return node is JsonValue v && v.GetValueKind() == JsonValueKind.Number
+            && (v.TryGetValue(out value) || double.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value));
     }
 
     public static string? Text(JsonNode? node) =>

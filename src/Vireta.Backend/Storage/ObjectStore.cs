@@ -307,7 +307,7 @@ public sealed class ObjectStore : IDisposable
                     if (type != ColumnType.Number || !ParseJson.TryNumber(o["amount"], out double amount))
                         throw Mismatch(key, type, "Increment");
                     double current = ParseJson.TryNumber(row[key], out double c) ? c : 0;
-                    row[key] = JsonValue.Create(Normalize(current + amount));
+                    row[key] = Normalize(current + amount);
                     return;
                 case "Add" or "AddUnique" or "Remove":
                     if (type != ColumnType.Array || o["objects"] is not JsonArray items) throw Mismatch(key, type, op);

@@ -1,9 +1,10 @@
 using Vireta.Platform.Core;
+using Vireta.Platform.Tweening;
 
 namespace Vireta.Platform.Graphics;
 
 /// <summary>Fades, and takes out of hit testing or interaction, a whole subtree of a canvas.</summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, IAlphaTarget
 {
     float alpha = 1f;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vireta.Platform.Core;
+using Vireta.Platform.Tweening;
 
 namespace Vireta.Platform.Graphics;
 
@@ -7,11 +8,18 @@ namespace Vireta.Platform.Graphics;
 /// Something a canvas draws within its node's <see cref="Graphics.RectTransform"/>. Drawn parent before child, siblings in
 /// order; one with <see cref="RaycastTarget"/> becomes a hit-test candidate in that same order, so what is drawn on top is hit first.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IAlphaTarget
 {
     RectTransform? rectTransform;
 
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>The colour's alpha, for fades.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color with { A = value };
+    }
 
     public bool RaycastTarget { get; set; } = true;
 

@@ -15,12 +15,16 @@ public sealed class SceneRenderer
     readonly List<Component> worldItems = [];
     readonly List<Canvas> screenCanvases = [];
     readonly List<RaycastCandidate> candidates = [];
+    readonly List<RaycastCandidate> drawn = [];
     VisibleItem[] visible = new VisibleItem[256];
 
     internal SceneRenderer(Screen screen) => this.screen = screen;
 
     /// <summary>Graphics that take hits, in the order they were drawn (last is frontmost).</summary>
     public IReadOnlyList<RaycastCandidate> Candidates => candidates;
+
+    /// <summary>Every canvas graphic drawn in the last frame (visible, not clipped out), in draw order, where it lay.</summary>
+    public IReadOnlyList<RaycastCandidate> Drawn => drawn;
 
     /// <summary>Renderers drawn in the last frame, after culling.</summary>
     public int DrawnRenderers { get; private set; }
@@ -56,6 +60,7 @@ public sealed class SceneRenderer
         worldItems.Clear();
         screenCanvases.Clear();
         candidates.Clear();
+        drawn.Clear();
         DrawnRenderers = CulledRenderers = 0;
         var roots = screen.Engine.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -144,7 +149,8 @@ public sealed class SceneRenderer
                 Array.Resize(ref visible, count * 2);
             visible[count++] = new VisibleItem(item, renderer?.SortingOrder ?? ((Canvas)item).SortOrder, depth, count, m);
         }
-        Array.Sort(visible, 0, count, VisibleItem.Order);
+        // A span sort with a cached comparison: sorting an array with a comparer makes a delegate each time.
+        visible.AsSpan(0, count).Sort(VisibleItem.Order);
         for (var i = 0; i < count; i++)
         {
             ref readonly var v = ref visible[i];
@@ -205,7 +211,10 @@ public sealed class SceneRenderer
             list.Transform = toLocal;
             list.Alpha = alpha;
             if (alpha > 0f && !list.ClippedOut(list.ScreenBounds(graphic.RectTransform.Rect)))
+            {
                 graphic.Draw(list);
+                drawn.Add(new RaycastCandidate(graphic, toLocal, list.Clip));
+            }
             if (graphic.RaycastTarget && blocks)
                 candidates.Add(new RaycastCandidate(graphic, toLocal, list.Clip));
         }
@@ -234,13 +243,13 @@ public sealed class SceneRenderer
 
     readonly record struct VisibleItem(Component Item, int SortingOrder, float Depth, int Sequence, Matrix4x4 ToScreen)
     {
-        public static readonly IComparer<VisibleItem> Order = Comparer<VisibleItem>.Create(static (a, b) =>
+        public static readonly Comparison<VisibleItem> Order = static (a, b) =>
         {
             var c = a.SortingOrder.CompareTo(b.SortingOrder);
             if (c != 0)
                 return c;
             c = b.Depth.CompareTo(a.Depth);
             return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        });
+        };
     }
 }

@@ -1,4 +1,5 @@
 using Vireta.Platform.Core;
+using Vireta.Platform.Tweening;
 
 namespace Vireta.Platform.Graphics;
 
@@ -6,9 +7,15 @@ namespace Vireta.Platform.Graphics;
 /// Something the cameras draw in the world: sprites, trails, particles. Lower <see cref="SortingOrder"/> first, then
 /// farther before nearer, then in creation order.
 /// </summary>
-public abstract class WorldRenderer : Component
+public abstract class WorldRenderer : Component, IAlphaTarget
 {
     public Color Color { get; set; } = Color.White;
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color with { A = value };
+    }
 
     public int SortingOrder { get; set; }
 

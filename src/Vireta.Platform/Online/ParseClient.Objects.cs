@@ -24,8 +24,8 @@ public sealed partial class ParseClient
         bool creating = row.ObjectId is null;
         if (!creating && changes.Count == 0) return new ParseResult<bool>(ResultCode.Done, true);
         var r = creating
-            ? await Send("POST", ClassPath(row.ClassName), changes, needsSession: row.ClassName != "_User")
-            : await Send("PUT", ClassPath(row.ClassName) + "/" + row.ObjectId, changes, needsSession: true);
+            ? await Send("POST", ClassPath(row.ClassName), changes)
+            : await Send("PUT", ClassPath(row.ClassName) + "/" + row.ObjectId, changes, needsSession: row.ClassName == "_User");
         if (!r.Ok) { row.Restore(changes); return As(r, false); }
         if (r.Value is JsonObject o) row.Merge(o, dropPending: false);
         return As(r, true);
@@ -41,7 +41,7 @@ public sealed partial class ParseClient
     });
 
     public Task<ParseResult<bool>> Delete(ParseObject row) => InOrder(row, async () =>
-        As(await Send("DELETE", ClassPath(row.ClassName) + "/" + row.ObjectId, needsSession: true), true));
+        As(await Send("DELETE", ClassPath(row.ClassName) + "/" + row.ObjectId), true));
 
     public async Task<ParseResult<ParseObject>> Get(string className, string objectId)
     {

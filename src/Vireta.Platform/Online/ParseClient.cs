@@ -71,7 +71,8 @@ public sealed partial class ParseClient(IBackendTransport transport, ParseClient
             string message = json?["error"] is JsonValue e && e.TryGetValue(out string? m) ? m ?? "" : "";
             finish(new(ResultCode.Refused, null, code, message));
         }
-        catch (Exception e) when (e is OperationCanceledException or HttpRequestException or IOException)
+        // Whatever goes wrong on the way is one failure; a request never leaves its caller waiting.
+        catch (Exception e)
         {
             finish(new(ResultCode.Failed, null, 0, e.Message));
         }

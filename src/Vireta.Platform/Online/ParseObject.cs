@@ -32,8 +32,15 @@ public sealed class ParseObject(string className, string? objectId = null)
         }
     }
 
-    public int? GetInt(string key) =>
-        values.GetValueOrDefault(key) is JsonValue v && v.TryGetValue(out double d) && d == Math.Floor(d) ? (int)d : null;
+    public int? GetInt(string key) => Number(values.GetValueOrDefault(key)) is { } d && d == Math.Floor(d) ? (int)d : null;
+
+    public double? GetDouble(string key) => Number(values.GetValueOrDefault(key));
+
+    // Values set in memory keep their own CLR type; the JSON text is the one form they all share.
+    static double? Number(JsonNode? node) =>
+        node is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.Number
+        && double.TryParse(v.ToJsonString(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double d)
+            ? d : null;
 
     public string? GetString(string key) => values.GetValueOrDefault(key) is JsonValue v && v.TryGetValue(out string? s) ? s : null;
 
@@ -45,9 +52,9 @@ public sealed class ParseObject(string className, string? objectId = null)
 
     public void Increment(string key, double amount = 1)
     {
-        double now = values.GetValueOrDefault(key) is JsonValue v && v.TryGetValue(out double d) ? d : 0;
+        double now = Number(values.GetValueOrDefault(key)) ?? 0;
         values[key] = JsonValue.Create(now + amount);
-        double before = pending.GetValueOrDefault(key) is JsonObject o && (string?)o["__op"] == "Increment" ? (double)o["amount"]! : 0;
+        double before = pending.GetValueOrDefault(key) is JsonObject o && (string?)o["__op"] == "Increment" ? Number(o["amount"]) ?? 0 : 0;
         pending[key] = new JsonObject { ["__op"] = "Increment", ["amount"] = before + amount };
     }
 

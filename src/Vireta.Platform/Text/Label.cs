@@ -19,14 +19,14 @@ public sealed class Label : Graphic, ILayoutElement
     string? text = "";
     TextSettings settings = new();
     FontWeight weight;
-    IGlyphAtlas? font;
+    IGlyphSource? font;
+    FaceMetrics? face;
     TextLayout? layout;
     TextLayout? measure;
-    IGlyphAtlas? measureFont;
     int version;
     int laidVersion = -1;
     Vector2 laidSize;
-    IGlyphAtlas? laidFont;
+    FaceMetrics? laidFace;
     int widthVersion = -1;
     float preferredWidth;
     int heightVersion = -1;
@@ -142,29 +142,46 @@ public sealed class Label : Graphic, ILayoutElement
         }
     }
 
-    /// <summary>The face it draws with; by default the installed face of its weight.</summary>
-    public IGlyphAtlas? Font
+    /// <summary>The glyphs it draws with; by default the game's shared atlas.</summary>
+    public IGlyphSource Font
     {
-        get => font ?? Fonts.Get(weight);
+        get => font ??= GlyphAtlas.Shared;
         set
         {
+            if (ReferenceEquals(font, value))
+                return;
             font = value;
             version++;
         }
     }
 
-    /// <summary>The layout as it will be drawn, for the current text and rectangle; none without a font.</summary>
-    public TextLayout? Laid
+    // Layouts measure one weight of the font; made again when either changes.
+    FaceMetrics Face
+    {
+        get
+        {
+            var source = Font;
+            if (face is null || !ReferenceEquals(face.Source, source) || face.Weight != weight)
+            {
+                face = new FaceMetrics(source, weight);
+                layout = measure = null;
+            }
+            return face;
+        }
+    }
+
+    /// <summary>The layout as it will be drawn, for the current text and rectangle.</summary>
+    public TextLayout Laid
     {
         get
         {
             EnsureLayout();
-            return layout;
+            return layout!;
         }
     }
 
     /// <summary>The size best fit chose, or the font size.</summary>
-    public float UsedSize => Laid?.Size ?? settings.FontSize;
+    public float UsedSize => Laid.Size;
 
     public float MinWidth => 0f;
 
@@ -172,9 +189,9 @@ public sealed class Label : Graphic, ILayoutElement
     {
         get
         {
-            if (widthVersion != version && Measure() is { } m)
+            if (widthVersion != version)
             {
-                preferredWidth = m.PreferredWidth(Chars, settings);
+                preferredWidth = Measure().PreferredWidth(Chars, settings);
                 widthVersion = version;
             }
             return preferredWidth;
@@ -191,9 +208,9 @@ public sealed class Label : Graphic, ILayoutElement
         get
         {
             var width = RectTransform.Rect.Width;
-            if ((heightVersion != version || heightFor != width) && Measure() is { } m)
+            if (heightVersion != version || heightFor != width)
             {
-                preferredHeight = m.PreferredHeight(Chars, settings, width);
+                preferredHeight = Measure().PreferredHeight(Chars, settings, width);
                 heightVersion = version;
                 heightFor = width;
             }
@@ -203,41 +220,31 @@ public sealed class Label : Graphic, ILayoutElement
 
     public float FlexibleHeight => -1f;
 
-    TextLayout? Measure()
+    TextLayout Measure()
     {
-        var face = Font;
-        if (face is null)
-            return null;
-        if (measure is null || !ReferenceEquals(measureFont, face))
-        {
-            measure = new TextLayout(face);
-            measureFont = face;
-        }
-        return measure;
+        var metrics = Face;
+        return measure ??= new TextLayout(metrics);
     }
 
     void EnsureLayout()
     {
-        var face = Font;
-        if (face is null)
-            return;
+        var metrics = Face;
         var size = RectTransform.Rect.Size;
-        if (laidVersion == version && laidSize == size && ReferenceEquals(laidFont, face))
+        if (layout is not null && laidVersion == version && laidSize == size && ReferenceEquals(laidFace, metrics))
             return;
-        if (layout is null || !ReferenceEquals(laidFont, face))
-            layout = new TextLayout(face);
+        layout ??= new TextLayout(metrics);
         layout.Layout(Chars, settings, size.X, size.Y);
         laidVersion = version;
         laidSize = size;
-        laidFont = face;
+        laidFace = metrics;
     }
 
     protected internal override void Draw(DrawList list)
     {
-        var face = Font;
         EnsureLayout();
-        if (face is null || layout is null)
+        if (layout is null)
             return;
+        var source = Font;
         var rect = RectTransform.Rect;
         var pixelScale = Screen.Of(Engine).PixelScale;
         var glyphs = layout.Glyphs;
@@ -245,12 +252,15 @@ public sealed class Label : Graphic, ILayoutElement
         for (var i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            if (g.CodePoint is ' ' or '\n' || !face.TryGetGlyph(g.CodePoint, g.Size, pixelScale, out var q))
+            if (g.CodePoint is ' ' or '\n')
+                continue;
+            source.TryGetGlyph(g.CodePoint, g.Size, weight, pixelScale, out var q);
+            if (!q.HasInk)
                 continue;
             var x = rect.XMin + g.X + q.Offset.X;
             var y = rect.YMax - g.Baseline + q.Offset.Y;
             var colour = g.Rgba is { } rgba ? FromRgba(rgba, own.A) : own;
-            list.AddRect(q.Texture, new Rect(x, y, q.Size.X, q.Size.Y), q.UvMin, q.UvMax, colour);
+            list.AddRect(q.Atlas, new Rect(x, y, q.Size.X, q.Size.Y), q.UvMin, q.UvMax, colour);
         }
     }
 

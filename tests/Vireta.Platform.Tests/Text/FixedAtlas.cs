@@ -4,23 +4,24 @@ using Vireta.Platform.Text;
 
 namespace Vireta.Platform.Tests.Text;
 
-/// <summary>The fixed metrics with every glyph a full em box of one white texel.</summary>
-public sealed class FixedAtlas : IGlyphAtlas
+/// <summary>The fixed metrics with every glyph a box of one white texel, one em tall and an advance wide.</summary>
+public sealed class FixedAtlas : IGlyphSource
 {
     readonly Texture texel = new(1, 1, "texel");
 
-    public int Lookups { get; private set; }
+    public int Generation => 0;
 
-    public float Advance(int codePoint, float size) => FixedMetrics.Instance.Advance(codePoint, size);
+    public FontMetrics Metrics(float size, FontWeight weight) =>
+        new(FixedMetrics.Instance.Ascent(size), size * 0.25f, FixedMetrics.Instance.LineHeight(size));
 
-    public float Ascent(float size) => FixedMetrics.Instance.Ascent(size);
+    public float Advance(int codePoint, float size, FontWeight weight) => FixedMetrics.Instance.Advance(codePoint, size);
 
-    public float LineHeight(float size) => FixedMetrics.Instance.LineHeight(size);
+    public float Kerning(int left, int right, float size, FontWeight weight) => 0f;
 
-    public bool TryGetGlyph(int codePoint, float size, float pixelScale, out GlyphQuad glyph)
+    public bool TryGetGlyph(int codePoint, float size, FontWeight weight, float pixelScale, out Glyph glyph)
     {
-        Lookups++;
-        glyph = new GlyphQuad(texel, Vector2.Zero, Vector2.One, new Vector2(0, -size / 4f), new Vector2(Advance(codePoint, size), size));
+        var advance = Advance(codePoint, size, weight);
+        glyph = new Glyph(texel, Vector2.Zero, Vector2.One, new Vector2(0, -size / 4f), new Vector2(advance, size), advance);
         return true;
     }
 }

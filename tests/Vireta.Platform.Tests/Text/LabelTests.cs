@@ -76,11 +76,11 @@ public sealed class LabelTests : EngineTest
     {
         var label = MakeLabel("abc");
         _ = label.Laid;
-        var laid = label.Laid!.Glyphs.Count;
+        var laid = label.Laid.Glyphs.Count;
         label.SetText("abc");
         Assert.False(label.SetText("abc".AsSpan()));
         Assert.True(label.SetText("abcd".AsSpan()));
-        Assert.Equal(laid + 1, label.Laid!.Glyphs.Count);
+        Assert.Equal(laid + 1, label.Laid.Glyphs.Count);
     }
 
     sealed class ApproxTuple : IEqualityComparer<(float, float, float)>

@@ -11,12 +11,15 @@ internal static class ContentCommand
     [
         new("art", Art.ArtBaker.Bake),
         new("music", Music.MusicBaker.Bake),
+        new("charts", Charts.ChartBaker.Bake),
     ];
 
     private static readonly Checker[] Checkers =
     [
         new("art", Art.ArtChecker.Check),
+        new("named pictures", Art.ArtReferences.Check),
         new("music", Music.MusicChecker.Check),
+        new("data", Data.DataChecker.Check),
     ];
 
     public static int Run(string[] args)

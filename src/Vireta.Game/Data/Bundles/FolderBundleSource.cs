@@ -4,12 +4,12 @@ using Vireta.Platform.Audio;
 namespace Vireta.Game.Data.Bundles;
 
 /// <summary>
-/// Bundles as folders of content/Bundles: an asset is the first file named after it. Audio is decoded here; a
+/// Bundles as folders of content/bundles: an asset is the first file named after it. Audio is decoded here; a
 /// picture is handed to <see cref="PictureDecoder"/>, which the drawing layer installs.
 /// </summary>
 public sealed class FolderBundleSource(string? root) : IBundleSource
 {
-    public const string BundlesFolder = "Bundles";
+    public const string BundlesFolder = "bundles";
 
     private static readonly string[] AudioExtensions = [".ogg", ".wav"];
     private static readonly string[] PictureExtensions = [".png", ".jpg"];

@@ -60,6 +60,9 @@ public static class Backend
     public static IServerTimeSource ServerTime { get; set; } = new NoServerTime();
     public static IUserRecord User { get; set; } = new NoUser();
 
+    /// <summary>Creates the backend client object; installed by the backend gateway.</summary>
+    public static Action? ClientCreation { get; set; }
+
     /// <summary>A server year of 2000 or earlier means no server date is known yet.</summary>
     public static bool IsKnown(DateTime serverTime) => serverTime.Year > 2000;
 

@@ -11,6 +11,20 @@ public static class ContentSource
 
     public static string? LoadText(string resourcePath) => TextLoader(resourcePath);
 
+    /// <summary>Answers the bytes of a binary resource (a sound, a picture) by path without extension, or none.</summary>
+    public static Func<string, string[], byte[]?> BytesLoader { get; set; } = BytesFromFolder(FindContentFolder());
+
+    public static byte[]? LoadBytes(string resourcePath, params string[] extensions) => BytesLoader(resourcePath, extensions);
+
+    public static Func<string, string[], byte[]?> BytesFromFolder(string? root) => (path, extensions) =>
+    {
+        if (root == null) return null;
+        var full = Path.Combine(root, path.Replace('/', Path.DirectorySeparatorChar));
+        foreach (var ext in extensions)
+            if (File.Exists(full + ext)) return File.ReadAllBytes(full + ext);
+        return null;
+    };
+
     /// <summary>Reads "Sheet/X" as content/Sheet/X.tsv and "Data/Y" as the first file named Y.* in its folder.</summary>
     public static Func<string, string?> FromFolder(string? root) => path =>
     {

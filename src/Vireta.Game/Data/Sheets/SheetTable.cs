@@ -55,6 +55,8 @@ public sealed class SheetTable
         for (var i = 1; i < count; i++)
         {
             var line = lines[i].TrimEnd('\r');
+            // A line of one cell starting with "#" is a comment; a marker row ("#", "#B") has every cell.
+            if (line.StartsWith('#') && !line.Contains('\t')) continue;
             var raw = line.Split('\t');
             if (raw.Length != header.Length)
             {

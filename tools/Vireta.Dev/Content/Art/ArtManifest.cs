@@ -24,7 +24,7 @@ public sealed record ArtEntry(
         get
         {
             var parts = Output.Split('/');
-            return parts[0] == "bundles" && parts.Length > 2 ? parts[1] : parts.Length > 2 ? parts[0] + "-" + parts[1] : parts[0];
+            return parts[0] == ArtManifest.BundlesFolder && parts.Length > 2 ? parts[1] : parts.Length > 2 ? parts[0] + "-" + parts[1] : parts[0];
         }
     }
 }
@@ -46,6 +46,9 @@ public static class ArtManifest
 {
     public static readonly string[] Columns = ["path", "source", "size", "border", "pivot", "params"];
     public const string FileName = "art.tsv";
+
+    /// <summary>The folder under content/ whose sub-folders are the game's asset bundles.</summary>
+    public const string BundlesFolder = "Bundles";
 
     public static List<ArtEntry> Read(string file, ContentProblems problems)
     {

@@ -8,7 +8,7 @@ namespace Vireta.Dev.Content.Art;
 /// Expands an SVG template: "{{name}}" or "{{name|default}}" takes a manifest parameter (a default written once
 /// holds for every use of the name in that file), "{{= w - 2*c}}" computes
 /// a number from parameters (+ - * / and brackets; a parameter used there needs a value or a "{{name|default}}"
-/// earlier in the file), then
+/// somewhere in the same file), then
 /// "[[include file]]" pulls in another template file (relative to the art source folder), itself expanded
 /// with the same parameters. Parameters go first, so an include can name its file through one: [[include fx/{{motif}}.part]].
 /// </summary>

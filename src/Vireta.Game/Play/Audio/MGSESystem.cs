@@ -1,0 +1,141 @@
+using System.Globalization;
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Sheets;
+using Vireta.Game.Framework;
+using Vireta.Game.Framework.Singletons;
+using Vireta.Game.Play.Charts;
+using Vireta.Platform.Audio;
+
+namespace Vireta.Game.Play.Audio;
+
+/// <summary>The phone's low-latency sound plug-in: pre-registered sounds played with a minimum of delay.</summary>
+public interface IAudioBypass
+{
+    /// <summary>A sound id, negative when the registration failed.</summary>
+    int register(string streamingAssetsPath);
+
+    int register_external(string path);
+
+    /// <summary>-1 when the sound was not played.</summary>
+    int play(int soundId, float leftVolume, float rightVolume, int priority, int loop, float rate);
+}
+
+/// <summary>
+/// Plays the sound of a hit note: one of ten hit sounds at the hit volume, through the phone's plug-in on Android
+/// and as a one-shot on one of two sources elsewhere.
+/// </summary>
+public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
+{
+    public const int MaxSECount = 10;
+
+    /// <summary>Makes the plug-in instance on Android; installed by the sound plug-in's bridge.</summary>
+    public static Func<IAudioBypass?>? CreatePlugin { get; set; }
+
+    public bool isInitial;
+    public bool AndroidSEMode = true;
+    public float BGVolumeRate = 0.5f;
+    public int SEClip1_ID;
+    public AudioClip? SEClip;
+    public SoundChannel? SEPlayer;
+    public SoundChannel? SEPlayer_Drag;
+    public IAudioBypass? audioBypassInstance;
+    public readonly List<int> SoundIds = [];
+    public bool LoadSEForWWW;
+
+    public static string ClipName(int n) => "SE/SE" + n.ToString("00", CultureInfo.InvariantCulture);
+
+    public override void Initialize()
+    {
+        SEClip1_ID = PlayerPrefs.GetInt("SEClip1", 0);
+        AudioClipSet(true);
+        Android_ToolSet();
+    }
+
+    public void Android_ToolSet()
+    {
+        if (AppPlatform.Current != RuntimePlatform.Android)
+        {
+            Debug.LogError("BypassAudioManager only works on Android");
+            return;
+        }
+        audioBypassInstance = CreatePlugin?.Invoke();
+        SoundIds.Clear();
+        for (var n = 0; n < MaxSECount; n++) SoundIds.Add(RegisterSoundFile(ClipName(n) + ".wav"));
+    }
+
+    public void AudioClipSet(bool SEReload)
+    {
+        if (!isInitial && AudioHost.Current is { } host)
+        {
+            SEPlayer = new SoundChannel(host.Mixer);
+            SEPlayer_Drag = new SoundChannel(host.Mixer);
+            isInitial = true;
+        }
+        if (SEClip == null || SEReload) SEClip = LoadClip(SEClip1_ID);
+        SEPlayerReset();
+    }
+
+    private static AudioClip? LoadClip(int id)
+    {
+        var bytes = ContentSource.LoadBytes(ClipName(id), ".wav", ".ogg");
+        return bytes == null ? null : AudioDecoder.Decode(bytes, ClipName(id), out _);
+    }
+
+    public void SEPlayerReset()
+    {
+        if (SEPlayer != null)
+        {
+            SEPlayer.volume = MGData.HitSEVolume;
+            SEPlayer.clip = SEClip;
+        }
+        if (SEPlayer_Drag != null)
+        {
+            SEPlayer_Drag.volume = BGVolumeRate * MGData.HitSEVolume;
+            SEPlayer_Drag.clip = SEClip;
+        }
+    }
+
+    public void LoadSEClip()
+    {
+        if (!AndroidSEMode) SEClip = LoadClip(SEClip1_ID);
+    }
+
+    public void HitNoteSE()
+    {
+        if (!MGData.HitSEShow) return;
+        if (AndroidSEMode && audioBypassInstance != null) AndroidAudioPlay(SEClip1_ID);
+        else SEPlayer?.PlayOneShot(SEClip);
+    }
+
+    public void HitNoteSE_Drag()
+    {
+        if (!MGData.HitSEShow) return;
+        if (AndroidSEMode && audioBypassInstance != null) AndroidAudioPlay(SEClip1_ID);
+        else SEPlayer_Drag?.PlayOneShot(SEClip);
+    }
+
+    /// <summary>A hit sound whose registration failed, or none registered, plays nothing.</summary>
+    public void AndroidAudioPlay(int Id)
+    {
+        if (Id < 0 || Id >= SoundIds.Count || SoundIds[Id] < 0) return;
+        PlaySound(SoundIds[Id], MGData.HitSEVolume, MGData.HitSEVolume, 1, 0, 1);
+    }
+
+    public void PlaySound(int soundId, float leftVolume, float rightVolume, int priority, int loop, float rate)
+    {
+        if (audioBypassInstance == null) return;
+        if (audioBypassInstance.play(soundId, leftVolume, rightVolume, priority, loop, rate) == -1)
+            Debug.LogWarning("PlaySound id=" + soundId + " failed");
+    }
+
+    public int RegisterSoundFile(string soundFile) => audioBypassInstance?.register(soundFile) ?? -1;
+
+    public int RegisterSoundFile_external(string path)
+    {
+        if (audioBypassInstance == null) return -1;
+        var id = audioBypassInstance.register_external(path);
+        Debug.Log("Registered " + path + " as ID " + id);
+        return id;
+    }
+}

@@ -1,0 +1,103 @@
+using Vireta.Platform.Core;
+
+namespace Vireta.Platform.Tweening;
+
+/// <summary>Runs an engine's tweens in the tweens stage, in the order they were started.</summary>
+public sealed class TweenRunner
+{
+    static TweenRunner? current;
+
+    readonly List<Tween> running = [];
+    long sequence;
+
+    TweenRunner(Engine engine)
+    {
+        Engine = engine;
+        engine.AddStageHandler(Stage.Tweens, Run);
+    }
+
+    public Engine Engine { get; }
+
+    public static TweenRunner For(Engine engine)
+    {
+        if (current is null || !ReferenceEquals(current.Engine, engine))
+            current = new TweenRunner(engine);
+        return current;
+    }
+
+    public static TweenRunner Current => For(Engine.Current);
+
+    public IReadOnlyList<Tween> Running => running;
+
+    /// <summary>Starts a tween: it moves from this frame's tweens stage on.</summary>
+    public T Play<T>(T tween)
+        where T : Tween
+    {
+        if (!tween.listed)
+        {
+            tween.sequence = ++sequence;
+            tween.listed = true;
+            running.Add(tween);
+        }
+        return tween;
+    }
+
+    /// <summary>Takes a tween out of the run list: a sequence drives it.</summary>
+    internal void Adopt(Tween tween, Sequence parent)
+    {
+        running.Remove(tween);
+        tween.listed = false;
+        tween.parent = parent;
+    }
+
+    void Run()
+    {
+        // Tweens started by a completion begin in the next frame; the count is taken first.
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = running[i];
+            if (t.Dead() || t.Resting)
+                continue;
+            var delta = t.Unscaled ? Engine.Time.UnscaledDelta : Engine.Time.Delta;
+            try
+            {
+                t.Advance(delta);
+            }
+            catch (Exception e)
+            {
+                Log.Error("Tween " + (t.Name ?? "(unnamed)") + " on " + Engine.PathOf(t.Owner) + " threw: " + e.Message, e);
+                t.Kill();
+            }
+        }
+        running.RemoveAll(Unlist);
+    }
+
+    static readonly Predicate<Tween> Unlist = t =>
+    {
+        if (t.IsActive)
+            return false;
+        t.listed = false;
+        return true;
+    };
+
+    /// <summary>Kills every running tween that matches; none of them completes.</summary>
+    public int Kill(Predicate<Tween> match)
+    {
+        var killed = 0;
+        foreach (var t in running)
+            if (t.IsActive && match(t))
+            {
+                t.Kill();
+                killed++;
+            }
+        return killed;
+    }
+
+    public void ForEach(Predicate<Tween> match, Action<Tween> action)
+    {
+        foreach (var t in running)
+            if (t.IsActive && match(t))
+                action(t);
+    }
+}

@@ -1,0 +1,132 @@
+using System.Text.Json.Nodes;
+using Vireta.Platform.Online;
+
+namespace Vireta.Backend.Tests;
+
+/// <summary>The backend is the authority: other players' rows, gem raises, prices and grants.</summary>
+public sealed class AccessTests
+{
+    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http];
+
+    static async Task<ParseObject> Inventory(ParseClient c)
+    {
+        var row = new ParseObject("Property");
+        row["owner"] = new JsonObject { ["__type"] = "Pointer", ["className"] = "_User", ["objectId"] = c.CurrentUser!.ObjectId };
+        row["specialCoin"] = 0;
+        var saved = await c.Save(row);
+        Assert.True(saved.Ok, saved.Message);
+        return row;
+    }
+
+    static JsonObject Grant(string kind) => new() { ["kind"] = kind };
+
+    [Theory, MemberData(nameof(Transports))]
+    public async Task Another_player_cannot_read_or_write_a_players_rows(Transport kind)
+    {
+        await using var t = await TestBackend.Start(kind);
+        var a = await t.SignedUp(kind, "anna");
+        var b = await t.SignedUp(kind, "bert");
+        var inv = await Inventory(a);
+
+        Assert.Equal((ResultCode.Refused, 101), Codes(await b.Get("Property", inv.ObjectId!)));
+        Assert.Empty((await b.Find("Property")).Value!);
+        var forged = new ParseObject("Property", inv.ObjectId);
+        forged["unlockedSongs"] = new JsonArray();
+        Assert.Equal(ResultCode.Refused, (await b.Save(forged)).Code);
+        Assert.Equal((ResultCode.Refused, 101), Codes(await b.Get("_User", a.CurrentUser!.ObjectId!)));
+        Assert.Equal(ResultCode.Refused, (await b.Find("_User")).Code);
+        var lives = new ParseObject("_User", a.CurrentUser.ObjectId);
+        lives["monthLife"] = 0;
+        Assert.Equal(ResultCode.Refused, (await b.Save(lives)).Code);
+
+        // A function told another user's id acts for nobody else.
+        var del = await b.CallFunction("DelProperty", new JsonObject { ["userId"] = a.CurrentUser.ObjectId });
+        Assert.Equal(ResultCode.Refused, del.Code);
+        Assert.True((await a.Fetch(inv)).Ok);
+    }
+
+    static (ResultCode, int) Codes<T>(ParseResult<T> r) => (r.Code, r.ErrorCode);
+
+    [Theory, MemberData(nameof(Transports))]
+    public async Task Gems_rise_only_by_grants_and_unlocks_cost_the_servers_price(Transport kind)
+    {
+        await using var t = await TestBackend.Start(kind);
+        var a = await t.SignedUp(kind, "cora");
+        var inv = await Inventory(a);
+
+        inv["specialCoin"] = 500;
+        Assert.Equal((ResultCode.Refused, 142), Codes(await a.Save(inv)));
+        Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
+
+        // The day's grant needs the day's drawn challenge, and comes once however often it is asked.
+        Assert.StartsWith("failed", (await a.CallFunction("RedeemGem", Grant("daily"))).Value);
+        Assert.Equal("success", (await a.CallFunction("RecordDailyChallenge", new JsonObject { ["songId"] = 3, ["diff"] = 2 })).Value);
+        Assert.Equal("success:20", (await a.CallFunction("RedeemGem", Grant("daily"))).Value);
+        Assert.Equal("Used", (await a.CallFunction("RedeemGem", Grant("daily"))).Value);
+        Assert.Equal("success:10", (await a.CallFunction("RedeemGem", Grant("ad"))).Value);
+        Assert.Equal("success:10", (await a.CallFunction("RedeemGem", Grant("ad"))).Value);
+        Assert.Equal("Used", (await a.CallFunction("RedeemGem", Grant("ad"))).Value);
+        Assert.Equal(40, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
+        t.Backend.ShiftClock(TimeSpan.FromDays(1));
+        await a.CallFunction("RecordDailyChallenge", new JsonObject { ["songId"] = 3, ["diff"] = 2 });
+        Assert.Equal("success:20", (await a.CallFunction("RedeemGem", Grant("daily"))).Value);
+        Assert.Equal(60, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
+
+        // Song 12 costs 60 on the server's list: a wrong drop is refused, the right one accepted.
+        inv.AddToList("unlockedSongs", 12);
+        inv["specialCoin"] = 50;
+        Assert.Equal((ResultCode.Refused, 142), Codes(await a.Save(inv)));
+        await a.Fetch(inv);
+        inv.AddToList("unlockedSongs", 12);
+        inv["specialCoin"] = 0;
+        Assert.True((await a.Save(inv)).Ok);
+        Assert.Equal("NoGem", (await a.CallFunction("SpendGem", new JsonObject { ["cost"] = 1 })).Value);
+        Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
+    }
+
+    [Theory, MemberData(nameof(Transports))]
+    public async Task Concurrent_spends_never_overdraw(Transport kind)
+    {
+        await using var t = await TestBackend.Start(kind);
+        var a = await t.SignedUp(kind, "dirk");
+        var inv = await Inventory(a);
+        await a.CallFunction("RecordDailyChallenge", new JsonObject { ["songId"] = 1, ["diff"] = 1 });
+        await a.CallFunction("RedeemGem", Grant("daily")); // 20 gems
+        var spends = await Task.WhenAll(Enumerable.Range(0, 10).Select(_ => a.CallFunction("SpendGem", new JsonObject { ["cost"] = 5 })));
+        Assert.Equal(4, spends.Count(s => s.Value == "success"));
+        Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
+    }
+
+    public static TheoryData<string, JsonNode, bool> UserSaves => new()
+    {
+        { "dailyLife", 3, true }, { "dailyLife", 4, false }, { "dailyLife", -1, false },
+        { "AdsM", 20, true }, { "AdsM", 21, false }, { "MissionDiffAdj", 3, true }, { "MissionDiffAdj", 4, false },
+        { "MissionProgress", 1, true }, { "MissionProgress", 2, false },
+        { "weeklyProgress", "7-0-0", true }, { "weeklyProgress", "7-0-3", false }, { "weeklyProgress", "7-x-0", false },
+        { "nickname", "Mist", true }, { "nickname", "a<b", false }, { "nickname", "my BadWord", false },
+        { "nickname", "abcdefghijklm", false },
+    };
+
+    [Theory, MemberData(nameof(UserSaves))]
+    public async Task User_columns_change_only_as_the_rules_allow(string column, JsonNode value, bool accepted)
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        var a = await t.SignedUp(Transport.InProcess, "eve");
+        a.CurrentUser![column] = value;
+        var saved = await a.Save(a.CurrentUser);
+        Assert.Equal(accepted, saved.Ok);
+        if (!accepted) Assert.Equal(142, saved.ErrorCode);
+    }
+
+    [Fact]
+    public async Task Month_progress_step_is_written_only_from_the_expected_value()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        var a = await t.SignedUp(Transport.InProcess, "finn");
+        var step = (int from) => a.CallFunction("MissionProgressUp", new JsonObject { ["area"] = 1, ["progress"] = from });
+        Assert.Equal("success", (await step(0)).Value);
+        Assert.StartsWith("failed", (await step(0)).Value); // a stale second write
+        await a.FetchCurrentUser();
+        Assert.Equal(1, a.CurrentUser!.GetInt("MissionProgress2"));
+    }
+}

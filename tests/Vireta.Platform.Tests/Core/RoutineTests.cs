@@ -1,0 +1,120 @@
+using System.Collections;
+using System.Globalization;
+using Vireta.Platform.Core;
+
+namespace Vireta.Platform.Tests.Core;
+
+public sealed class RoutineTests : EngineTest
+{
+    readonly List<string> log = [];
+
+    sealed class Owner : Component
+    {
+    }
+
+    Owner On(string name = "n") => new Node(name).AddComponent<Owner>();
+
+    string Frame => Time.FrameCount.ToString(CultureInfo.InvariantCulture);
+
+    IEnumerator Waits(string name, params object?[] waits)
+    {
+        log.Add(name + " start " + Frame);
+        foreach (var w in waits)
+        {
+            yield return w;
+            log.Add(name + " resumed " + Frame);
+        }
+    }
+
+    public static TheoryData<string, object?, string[]> TimedWaits => new()
+    {
+        { "null is one frame", null, ["w start 0", "w resumed 1"] },
+        { "zero seconds still lasts a frame", Wait.Seconds(0), ["w start 0", "w resumed 1"] },
+        { "a wait shorter than a frame lasts one", Wait.Seconds(0.001), ["w start 0", "w resumed 1"] },
+        { "exactly ten frames", Wait.Seconds(10.0 / 60), ["w start 0", "w resumed 10"] },
+        { "a little more than ten frames ends at the frame after", Wait.Seconds(10.5 / 60), ["w start 0", "w resumed 11"] },
+        { "real seconds", Wait.RealSeconds(0.5), ["w start 0", "w resumed 30"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TimedWaits))]
+    public void A_wait_ends_at_the_first_frame_after_it_has_elapsed_and_lasts_at_least_one(string what, object? wait, string[] expected)
+    {
+        Assert.NotEmpty(what);
+        On().StartRoutine(Waits("w", wait));
+        Frames(40);
+        Assert.Equal(expected, log);
+    }
+
+    [Fact]
+    public void A_timed_wait_carries_no_remainder_into_the_next()
+    {
+        // 1.5 frames twice: each ends at the frame after its own start plus 1.5 frames, so 2 + 2, not 3.
+        On().StartRoutine(Waits("w", Wait.Seconds(1.5 / 60), Wait.Seconds(1.5 / 60)));
+        Frames(6);
+        Assert.Equal(["w start 0", "w resumed 2", "w resumed 4"], log);
+    }
+
+    [Fact]
+    public void Starting_runs_at_once_to_the_first_wait_and_due_routines_resume_by_due_time_then_start_order()
+    {
+        var c = On();
+        c.StartRoutine(Waits("late", Wait.Seconds(3.0 / 60)));
+        c.StartRoutine(Waits("early", Wait.Seconds(2.5 / 60)));
+        c.StartRoutine(Waits("same1", Wait.Seconds(3.0 / 60)));
+        Assert.Equal(["late start 0", "early start 0", "same1 start 0"], log);
+        Frames(3);
+        Assert.Equal(["early resumed 3", "late resumed 3", "same1 resumed 3"], log[3..]);
+    }
+
+    [Fact]
+    public void Stop_by_name_stops_every_routine_of_that_name_and_deactivating_ends_the_rest()
+    {
+        var c = On();
+        c.StartRoutine(Waits("a", null, null), "blink");
+        c.StartRoutine(Waits("b", null, null), "blink");
+        c.StartRoutine(Waits("c", null, null), "other");
+        c.StopRoutine("blink");
+        Frames();
+        Assert.Equal(["a start 0", "b start 0", "c start 0", "c resumed 1"], log);
+        c.Node.SetActive(false);
+        c.Node.SetActive(true);
+        Frames(3);
+        Assert.Equal(4, log.Count);
+    }
+
+    IEnumerator HideSelf(Owner c)
+    {
+        yield return null;
+        c.Node.SetActive(false);
+        log.Add("after hiding");
+        yield return null;
+        log.Add("never");
+    }
+
+    [Fact]
+    public void A_routine_that_hides_its_own_node_finishes_its_step()
+    {
+        var c = On();
+        c.StartRoutine(HideSelf(c));
+        Frames(3);
+        Assert.Equal(["after hiding"], log);
+    }
+
+    [Fact]
+    public void Delayed_calls_stack_fire_on_inactive_nodes_repeat_and_can_be_cancelled()
+    {
+        var c = On();
+        void Ping() => log.Add("ping " + Frame);
+        c.Invoke(Ping, 2f / 60);
+        c.Invoke(Ping, 2f / 60);
+        var repeat = c.InvokeRepeating(() => log.Add("tick " + Frame), 1f / 60, 2f / 60);
+        c.Node.SetActive(false);
+        Frames(5);
+        repeat.Cancel();
+        c.Invoke(Ping, 0f);
+        c.CancelInvoke(Ping);
+        Frames(5);
+        Assert.Equal(["tick 1", "ping 2", "ping 2", "tick 3", "tick 5"], log);
+    }
+}
