@@ -41,7 +41,8 @@ public static class MusicChecker
         {
             var path = Path.Combine(paths.Content, file);
             if (!File.Exists(path)) problems.Add(file, 0, "missing: run ./dev content bake --only music");
-            else if (File.ReadAllText(path) != text) problems.Add(file, 0, "out of date with the scores: run ./dev content bake --only music");
+            else if (SongTables.WithoutLevels(file, File.ReadAllText(path)) != SongTables.WithoutLevels(file, text))
+                problems.Add(file, 0, "out of date with the scores: run ./dev content bake --only music");
         }
 
         var expected = new HashSet<string>(StringComparer.Ordinal);
@@ -113,7 +114,9 @@ public static class MusicChecker
             float[] levels = [r.diffe, r.diffn, r.diffh, r.diffm, r.diffsp];
             if (r.songnamecn != s.Name || r.unlocktype != s.UnlockType || r.unlockvalue != s.UnlockValue || (r.timedon == 1) != s.Timed)
                 return "reads back with other names or unlock values than its score";
-            if (!levels.SequenceEqual(s.Levels) || Math.Abs(r.bpm - s.Score.Bpm) > 1e-3) return "reads back with other levels or tempo than its score";
+            // The chart bake sets the levels from the charts it writes; which charts exist is the score's to say.
+            if (!levels.Select(l => l >= 0).SequenceEqual(s.Levels.Select(l => l >= 0)) || Math.Abs(r.bpm - s.Score.Bpm) > 1e-3)
+                return "reads back with other charts or tempo than its score";
             return null;
         });
         Rows<LyricsSheet, LyricsSheetData>(SongTables.LyricsTable, "LyricsSheet", (r, i) =>
