@@ -84,6 +84,26 @@ public static class SongTables
         return string.Join("\n\n", blocks);
     }
 
+    /// <summary>
+    /// The song table with its level cells blanked, for comparing it with the scores: the levels written here are the
+    /// scores' own estimates, which the chart bake then replaces with the levels of the charts it writes.
+    /// </summary>
+    public static string WithoutLevels(string file, string text)
+    {
+        if (file != SongTable) return text;
+        string[] levelColumns = ["diffe", "diffn", "diffh", "diffm", "diffsp"];
+        var lines = text.Split('\n');
+        var header = lines[0].Split('\t');
+        var blank = levelColumns.Select(c => Array.IndexOf(header, c)).Where(i => i >= 0).ToArray();
+        return string.Join('\n', lines.Select((line, n) =>
+        {
+            if (n == 0) return line;
+            var cells = line.Split('\t');
+            foreach (var i in blank) if (i < cells.Length) cells[i] = float.TryParse(cells[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 ? "+" : cells[i];
+            return string.Join('\t', cells);
+        }));
+    }
+
     private static string Table(string[] columns, IEnumerable<string[]> rows)
     {
         var sb = new StringBuilder();
