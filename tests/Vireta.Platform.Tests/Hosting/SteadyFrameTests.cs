@@ -1,0 +1,45 @@
+using System.Numerics;
+using Vireta.Platform.Core;
+using Vireta.Platform.Input;
+using Vireta.Platform.Physics;
+using Vireta.Platform.Tweening;
+
+namespace Vireta.Platform.Tests.Hosting;
+
+public sealed class SteadyFrameTests : EngineTest
+{
+    sealed class Mover : Component, ITriggerHandler
+    {
+        public int Stays;
+
+        protected internal override void OnUpdate() => Node.LocalPosition += new Vector3(0.01f, 0, 0);
+
+        public void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    [Fact]
+    public void A_steady_frame_of_held_fingers_trigger_contacts_routines_and_looping_tweens_allocates_nothing()
+    {
+        var line = new Node("line");
+        var box = line.AddComponent<BoxCollider>();
+        box.Size = new Vector2(4000, 50);
+        box.IsTrigger = true;
+        var movers = new List<Mover>();
+        for (var i = 0; i < 50; i++)
+        {
+            var n = new Node("note") { LocalPosition = new Vector3(i * 30, 0, 0) };
+            n.AddComponent<CircleCollider>().Radius = 10;
+            movers.Add(n.AddComponent<Mover>());
+            Glide.ScaleTo(n, new Vector3(2, 2, 2), new GlideArgs { Name = "Pulse", Time = 0.5f, Loop = Glide.LoopType.pingPong });
+        }
+        Host.Input.Push(InputEvent.PointerDown(100, 100));
+        Host.Input.Push(InputEvent.TouchDown(5, 300, 300));
+        Frames(120);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, Host.Input.TouchCount);
+        Assert.All(movers, m => Assert.True(m.Stays > 200));
+    }
+}
