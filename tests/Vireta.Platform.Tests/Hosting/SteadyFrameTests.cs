@@ -15,6 +15,17 @@ public sealed class SteadyFrameTests : EngineTest
         protected internal override void OnUpdate() => Node.LocalPosition += new Vector3(0.01f, 0, 0);
 
         public void OnTriggerStay(Collider other) => Stays++;
+
+        public int Ticks;
+
+        public System.Collections.IEnumerator Tick()
+        {
+            while (true)
+            {
+                Ticks++;
+                yield return null;
+            }
+        }
     }
 
     [Fact]
@@ -29,7 +40,10 @@ public sealed class SteadyFrameTests : EngineTest
         {
             var n = new Node("note") { LocalPosition = new Vector3(i * 30, 0, 0) };
             n.AddComponent<CircleCollider>().Radius = 10;
-            movers.Add(n.AddComponent<Mover>());
+            var mover = n.AddComponent<Mover>();
+            mover.StartRoutine(mover.Tick());
+            mover.InvokeRepeating(() => mover.Ticks++, 0.1f, 0.1f);
+            movers.Add(mover);
             Glide.ScaleTo(n, new Vector3(2, 2, 2), new GlideArgs { Name = "Pulse", Time = 0.5f, Loop = Glide.LoopType.pingPong });
         }
         Host.Input.Push(InputEvent.PointerDown(100, 100));
@@ -40,6 +54,6 @@ public sealed class SteadyFrameTests : EngineTest
         Frames(120);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(2, Host.Input.TouchCount);
-        Assert.All(movers, m => Assert.True(m.Stays > 200));
+        Assert.All(movers, m => Assert.True(m.Stays > 200 && m.Ticks > 250));
     }
 }
