@@ -29,7 +29,7 @@ public sealed class SteadyFrameTests : EngineTest
     }
 
     [Fact]
-    public void A_steady_frame_of_held_fingers_trigger_contacts_routines_and_looping_tweens_allocates_nothing()
+    public void A_steady_frame_of_a_drag_trigger_contacts_routines_and_looping_tweens_allocates_nothing()
     {
         var line = new Node("line");
         var box = line.AddComponent<BoxCollider>();
@@ -50,10 +50,18 @@ public sealed class SteadyFrameTests : EngineTest
         Host.Input.Push(InputEvent.TouchDown(5, 300, 300));
         Frames(120);
 
+        var moves = 0;
+        Host.Input.PointerMoved += _ => moves++;
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(120);
+        for (var i = 0; i < 120; i++)
+        {
+            // The mouse drags all along: a hit test and a move event every frame.
+            Host.Input.Push(InputEvent.PointerMove(101 + i, 100));
+            Frames();
+        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(2, Host.Input.TouchCount);
+        Assert.Equal(120, moves);
         Assert.All(movers, m => Assert.True(m.Stays > 200 && m.Ticks > 250));
     }
 }
