@@ -69,11 +69,14 @@ public sealed class SceneRenderer
         foreach (var camera in cameras)
             DrawCamera(list, camera);
         SortStable(screenCanvases, static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        // Clipped to the screen, so that what lies off it (a page slid away) adds no triangles.
+        list.PushClip(new Rect(0, 0, screen.Width, screen.Height));
         foreach (var canvas in screenCanvases)
         {
             canvas.Fit();
             DrawTree(list, canvas.Node, Matrix4x4.Identity, Vector3.Zero, 1f, true);
         }
+        list.PopClip();
         list.Transform = Matrix4x4.Identity;
         list.Alpha = 1f;
     }
