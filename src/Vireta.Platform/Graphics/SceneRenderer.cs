@@ -32,9 +32,6 @@ public sealed class SceneRenderer
     /// <summary>Renderers skipped in the last frame as off screen or beyond the clip depths.</summary>
     public int CulledRenderers { get; private set; }
 
-    /// <summary>Logical pixels per real pixel that the device asks text to be rasterised for.</summary>
-    public float PixelScale => screen.PixelScale;
-
     /// <summary>The frontmost graphic under a logical screen point, or none.</summary>
     public Graphic? Raycast(Vector2 point)
     {
