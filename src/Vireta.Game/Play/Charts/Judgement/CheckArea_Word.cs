@@ -134,9 +134,10 @@ public sealed class CheckArea_Word : Component
         point = default;
         if (MainCamera is null) return false;
         PhysicsWorld.For(Engine).ScreenRaycastAll(MainCamera, screen, rayHits);
-        if (rayHits.Count == 0 || rayHits[0].Distance > RayLength) return false;
+        if (rayHits.Count == 0) return false;
         point = rayHits[0].Point;
-        return true;
+        // The platform's rays start at the near clip plane; the reach counts from the camera.
+        return Vector3.Dot(point - MainCamera.Node.Position, Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, MainCamera.Node.Rotation))) <= RayLength;
     }
 
     public void RayCheckNote(Vector2 point, int touchId)
