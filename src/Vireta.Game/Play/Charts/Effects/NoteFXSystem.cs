@@ -38,7 +38,7 @@ public sealed class NoteFXSystem : Component
     {
         get
         {
-            if (instance is { IsDestroyed: false }) return instance;
+            if (Live(instance)) return instance!;
             foreach (var root in Engine.Current.Roots)
                 if (root.GetComponentInChildren<NoteFXSystem>(includeInactive: true) is { IsDestroying: false } found)
                     return instance = found;
@@ -49,9 +49,12 @@ public sealed class NoteFXSystem : Component
 
     public static void Creation() => _ = Instance;
 
+    // One left by an engine that has since been replaced counts as absent.
+    static bool Live(NoteFXSystem? s) => s is { IsDestroyed: false } && ReferenceEquals(s.Engine, Engine.Current);
+
     protected override void OnCreate()
     {
-        if (instance is { IsDestroyed: false } && !ReferenceEquals(instance, this))
+        if (Live(instance) && !ReferenceEquals(instance, this))
         {
             Node.Destroy();
             return;
