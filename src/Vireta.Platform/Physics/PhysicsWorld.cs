@@ -17,8 +17,6 @@ public sealed class PhysicsWorld : IHitTestSource
     readonly HashSet<(Collider A, Collider B)> contacts = [];
     readonly HashSet<(Collider A, Collider B)> touching = [];
     readonly List<(Collider A, Collider B)> ended = [];
-    readonly List<Vector2> outlineA = [];
-    readonly List<Vector2> outlineB = [];
     readonly List<RayHit> rayHits = [];
     readonly List<ITriggerHandler> handlers = [];
 
@@ -90,13 +88,29 @@ public sealed class PhysicsWorld : IHitTestSource
         }
     }
 
+    // A circle's outline whose nearest and farthest points differ by less than this is round: tested exactly.
+    const float RoundTolerance = 1e-3f;
+
     /// <summary>True when the two shapes overlap in world XY.</summary>
     public bool Overlaps(Collider a, Collider b)
     {
-        a.WorldOutline(outlineA);
-        b.WorldOutline(outlineB);
-        return !Separated(outlineA, outlineB) && !Separated(outlineB, outlineA);
+        // Asked outside the trigger pass, the shapes may have moved since: make both afresh.
+        a.RefreshOutline(-1);
+        b.RefreshOutline(-1);
+        return Overlap(a, b);
     }
+
+    static bool Overlap(Collider a, Collider b)
+    {
+        var distance = Vector2.Distance(a.boundsCentre, b.boundsCentre);
+        if (distance > a.boundsRadius + b.boundsRadius)
+            return false;
+        if (a is CircleCollider && b is CircleCollider && Round(a) && Round(b))
+            return true;
+        return !Separated(a.outline, b.outline) && !Separated(b.outline, a.outline);
+    }
+
+    static bool Round(Collider c) => c.boundsRadius - c.innerRadius <= RoundTolerance * Math.Max(1f, c.boundsRadius);
 
     // Separating axes: an edge normal of either convex outline that splits them.
     static bool Separated(List<Vector2> p, List<Vector2> q)
@@ -129,11 +143,14 @@ public sealed class PhysicsWorld : IHitTestSource
     void RunTriggers()
     {
         touching.Clear();
+        var frame = Engine.Time.FrameCount;
+        foreach (var c in colliders)
+            c.RefreshOutline(frame);
         for (var i = 0; i < colliders.Count; i++)
             for (var j = i + 1; j < colliders.Count; j++)
             {
                 var (a, b) = (colliders[i], colliders[j]);
-                if ((a.IsTrigger || b.IsTrigger) && !ReferenceEquals(a.Node, b.Node) && Overlaps(a, b))
+                if ((a.IsTrigger || b.IsTrigger) && !ReferenceEquals(a.Node, b.Node) && Overlap(a, b))
                     touching.Add((a, b));
             }
         ended.Clear();

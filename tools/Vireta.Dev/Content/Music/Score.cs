@@ -33,6 +33,8 @@ public sealed class ScoreSection
     /// <summary>Melody borrowed from another section and played without words (melody: @chorus).</summary>
     public string? MelodyFrom { get; set; }
     public List<string> LyricLines { get; } = [];
+    /// <summary>A hand-written opening that the written melody starts each line with (motif: 3 5 6 5).</summary>
+    public List<int>? Motif { get; set; }
     /// <summary>Drum and accompaniment strength 0 (sparse) to 2 (full); set per section or by its name.</summary>
     public int? Energy { get; set; }
 

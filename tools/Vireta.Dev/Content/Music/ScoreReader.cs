@@ -63,6 +63,7 @@ public static class ScoreReader
                 case "melody" when value.StartsWith('@'): section.MelodyFrom = value[1..].Trim(); break;
                 case "melody": AppendMelody(file, lineNo, value, section, tonic, meter); break;
                 case "lyric": section.LyricLines.Add(value); break;
+                case "motif": section.Motif = ReadMotif(file, lineNo, value, tonic); break;
                 case "bars": section.Bars = ScoreNumbers.Int(value); break;
                 case "bpm": section.Bpm = ScoreNumbers.Double(value); break;
                 case "energy": section.Energy = ScoreNumbers.Int(value); break;
@@ -163,6 +164,18 @@ public static class ScoreReader
         section.MelodyBars = bar;
     }
 
+    private static List<int> ReadMotif(string file, int lineNo, string value, int tonic)
+    {
+        var keys = new List<int>();
+        foreach (var token in value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (key, _) = ReadNote(file, lineNo, token, tonic);
+            keys.Add(key ?? throw new ScoreException(file, lineNo, "a motif holds no rests"));
+        }
+        if (keys.Count == 0) throw new ScoreException(file, lineNo, "an empty motif");
+        return keys;
+    }
+
     private static (int? Key, double Length) ReadNote(string file, int lineNo, string token, int tonic)
     {
         var i = 0;
@@ -193,6 +206,7 @@ public static class ScoreReader
             if (s.Melody.Count == 0) { s.Melody = b.Melody; s.MelodyBars = b.MelodyBars; s.MelodyFrom ??= b.MelodyFrom; }
             if (s.LyricLines.Count == 0 && s.MelodyFrom == null) s.LyricLines.AddRange(b.LyricLines);
             s.Bars ??= b.Bars;
+            s.Motif ??= b.Motif;
             s.Bpm ??= b.Bpm;
             s.Energy ??= b.Energy;
         }
