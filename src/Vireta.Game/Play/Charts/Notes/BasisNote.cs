@@ -227,7 +227,7 @@ public class BasisNote : Component
             yield break;
         }
         ShowNoteSprite(false);
-        Arrow?.StopAllTweens();
+        if (Arrow is not null) Glide.Stop(Arrow);
         yield return Wait.EndOfFrame;
         if (Arrow is not null)
         {
@@ -239,8 +239,8 @@ public class BasisNote : Component
         ShowNoteSprite(true);
         if (Arrow is not null)
         {
-            Tweens.Kill(Arrow);
-            if (Arrow.GetComponent<SpriteRenderer>() is { } s) { Tweens.Kill(s); s.Color = Color.White; }
+            TargetTweens.Kill(Arrow);
+            if (Arrow.GetComponent<SpriteRenderer>() is { } s) { TargetTweens.Kill(s); s.Color = Color.White; }
         }
         Node.SetActive(false);
     }

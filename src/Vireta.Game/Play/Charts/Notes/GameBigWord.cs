@@ -62,13 +62,13 @@ public sealed class GameBigWord : Component
     static void Enter(Node item)
     {
         item.LocalPosition = Vector3.Zero;
-        item.StopAllTweens();
+        Glide.Stop(item);
         item.LocalScale = new Vector3(1.15f, 1.15f, 1);
         item.ScaleTo(Vector3.One, EntranceTime).SetEase(Ease.OutSine);
         if (Alpha(item) is { } a)
         {
             a.Alpha = 0;
-            Tweens.To(() => a.Alpha, 1f, EntranceTime, v => a.Alpha = v, a);
+            TargetTweens.To(() => a.Alpha, 1f, EntranceTime, v => a.Alpha = v, a);
         }
     }
 
@@ -88,8 +88,8 @@ public sealed class GameBigWord : Component
         var item = BgType == Word ? BigWordObj : BgType >= 0 && BgType < BgTypeObj.Length ? BgTypeObj[BgType] : null;
         if (item is not null && Alpha(item) is { } a)
         {
-            Tweens.Kill(a);
-            Tweens.To(() => a.Alpha, 0f, FadeOutTime, v => a.Alpha = v, a);
+            TargetTweens.Kill(a);
+            TargetTweens.To(() => a.Alpha, 0f, FadeOutTime, v => a.Alpha = v, a);
         }
     }
 

@@ -8,8 +8,8 @@ static class NoteFades
 {
     public static Tween ColorTo(WorldRenderer renderer, Color to, float time)
     {
-        Tweens.Kill(renderer);
-        return Tweens.To(() => renderer.Color, to, time, Color.Lerp, c => renderer.Color = c, renderer);
+        TargetTweens.Kill(renderer);
+        return TargetTweens.To(() => renderer.Color, to, time, c => renderer.Color = c, renderer);
     }
 
     public static Tween ColorFromTo(WorldRenderer renderer, Color from, Color to, float time)

@@ -100,7 +100,7 @@ public class Note_Word2 : BasisNote
             HoldFX?.Stop();
             HoldLength_Hit = 0;
             HoldTimer = 0;
-            if (NoteSprite is not null) { Tweens.Kill(NoteSprite); NoteSprite.Color = Color.White; NoteSprite.Node.LocalScale = Vector3.One; }
+            if (NoteSprite is not null) { TargetTweens.Kill(NoteSprite); NoteSprite.Color = Color.White; NoteSprite.Node.LocalScale = Vector3.One; }
             if (HoldTip is not null)
             {
                 HoldTip.Color = Color.White;
@@ -168,7 +168,7 @@ public class Note_Word2 : BasisNote
         {
             var n = sprite.Node;
             n.LocalScale = Vector3.One;
-            n.Tween("Pulse", 0.1f, p => n.LocalScale = Vector3.One * (1 + (0.2f * p))).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            Glide.Tween(n, "Pulse", 0.1f, p => n.LocalScale = Vector3.One * (1 + (0.2f * p))).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
     }
 
@@ -246,7 +246,7 @@ public class Note_Word2 : BasisNote
         HoldFX?.Stop();
         if (NoteSprite is { } sprite)
         {
-            sprite.Node.StopAllTweens();
+            Glide.Stop(sprite.Node);
             var n = sprite.Node;
             n.ScaleTo(new Vector3(1.5f, 1.5f, 1.5f), 0.3f).SetEase(Ease.OutSine);
             if (fxid == EffectId.Bad) NoteFades.ColorFromTo(sprite, new Color(0.1f, 0.1f, 0.1f), Color.Clear, 0.3f);
@@ -254,8 +254,8 @@ public class Note_Word2 : BasisNote
         }
         if (HoldTip is { } tip)
         {
-            Tweens.Kill(tip);
-            Tweens.To(() => tip.Color, Color.White.WithAlpha(0), 0.15f, Color.Lerp, c => tip.Color = c, tip);
+            TargetTweens.Kill(tip);
+            TargetTweens.To(() => tip.Color, Color.White.WithAlpha(0), 0.15f, c => tip.Color = c, tip);
         }
         yield return Wait.Seconds(DeletionShowTime);
         Node.SetActive(false);

@@ -27,8 +27,8 @@ public sealed class Note_Word_Teaching : Note_Word2
             _isPause = value;
             foreach (var n in TipCircle is null ? [Node] : new[] { TipCircle, Node })
             {
-                if (value) n.PauseTweens();
-                else n.ResumeTweens();
+                if (value) Glide.Pause(n);
+                else Glide.Resume(n);
             }
         }
     }
@@ -112,7 +112,7 @@ public sealed class Note_Word_Teaching : Note_Word2
     public void CloseNote()
     {
         MyStatus = Status.Ready;
-        Node.StopAllTweens();
+        Glide.Stop(Node);
         StopAllRoutines();
         Node.SetActive(false);
     }

@@ -129,10 +129,10 @@ public sealed class ShowNote_Data
             if (ShowImage is not null) ShowImage.Alpha = 1;
             if (!isRoleObj && Rect is { } r && SPValue is 100 or 101)
             {
-                Tweens.Kill(r);
+                TargetTweens.Kill(r);
                 var (from, to, ease) = SPValue == 100 ? (275f, 300f, Ease.OutSine) : (300f, 310f, Ease.InSine);
                 r.SizeDelta = new Vector2(from, from);
-                Tweens.To(() => r.SizeDelta.X, to, Math.Max(0, ShowLength - 0.5f), v => r.SizeDelta = new Vector2(v, v), r).SetEase(ease);
+                TargetTweens.To(() => r.SizeDelta.X, to, Math.Max(0, ShowLength - 0.5f), v => r.SizeDelta = new Vector2(v, v), r).SetEase(ease);
             }
         }
         if (MyStatus == Status.Normal && NowTime > OutTime) Out();
@@ -147,8 +147,8 @@ public sealed class ShowNote_Data
             return;
         }
         var image = ShowImage;
-        Tweens.Kill(image);
-        Tweens.To(() => image.Alpha, 0f, FadeOutTime, v => image.Alpha = v, image).OnComplete(Close);
+        TargetTweens.Kill(image);
+        TargetTweens.To(() => image.Alpha, 0f, FadeOutTime, v => image.Alpha = v, image).OnComplete(Close);
     }
 
     public void Close()
