@@ -25,6 +25,19 @@ public sealed class CrashPointTests : DataTest
         Assert.Equal(0, stage.SongId);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    [InlineData(1)]
+    public void A_stage_song_outside_the_library_or_not_released_is_replaced_by_a_shown_song(int song)
+    {
+        Songs.Load(Content, (Songs.AllCharts, 0), (Songs.AllCharts, SongUnlockType.NotReleased), (Songs.AllCharts, 0));
+        SongLibData.SortingDataLibReset();
+        var stage = new StoryLevelData { SongId = song };
+        stage.SongIdAdjust();
+        Assert.Contains(stage.SongId, new[] { 0, 2 });
+    }
+
     [Fact]
     public void No_poems_give_an_empty_poem()
     {
