@@ -87,6 +87,10 @@ public sealed class CrashPointTests : DataTest
         GameData.LanguageSet(SystemLanguage.English);
         GameData.LanguageDataReset();
         Assert.Equal(("Time：", 40), (label.text, label.fontSize));   // a size of 1 for the language applies nothing
+        var platformLabel = new Node("PlatformLabel").AddComponent<Vireta.Platform.Text.Label>();
+        platformLabel.Node.AddComponent(new Tool_LanguageSet());
+        host.StepFrame();
+        Assert.Equal("Time", platformLabel.Text);
         GameData.LanguageSet(SystemLanguage.ChineseSimplified);
         ProcessInfo.ProcessDatas.Clear();
     }
