@@ -86,24 +86,7 @@ public sealed partial class ZEVOrders
         bool ok = false;
         try
         {
-            if (backend is null) yield break;
-            // Rows are readable by their owner only, so the signed-in user's query already holds either match.
-            JsonObject? where = signedIn ? null
-                : sdk.UserName.Length >= MinAccountForEitherMatch ? new JsonObject { ["username"] = sdk.UserName } : null;
-            var query = backend.Find(OrderClass, where);
-            yield return Await(query);
-            if (Done(query) is not { Ok: true } found)
-            {
-                Debug.Log("MyOrder查詢發生錯誤");
-                yield break;
-            }
-            foreach (var row in found.Value!)
-            {
-                bool rowGranted = false;
-                yield return UseZEVOrder(row, g => rowGranted = g);
-                if (rowGranted && row.GetString("SKU") is { } sku) granted.Add(sku);
-            }
-            ok = true;
+            yield return GrantRows(backend, signedIn, granted, () => ok = true);
         }
         finally
         {
@@ -111,6 +94,32 @@ public sealed partial class ZEVOrders
         }
         yield return Wait.Seconds(EndPauseSeconds);
         EndEvent(ok, granted);
+    }
+
+    IEnumerator GrantRows(ParseClient? backend, bool signedIn, List<string> granted, Action succeeded)
+    {
+        if (backend is null)
+        {
+            Debug.Log("MyOrder查詢發生錯誤");
+            yield break;
+        }
+        // Rows are readable by their owner only, so the signed-in user's query already holds either match.
+        JsonObject? where = signedIn ? null
+            : sdk.UserName.Length >= MinAccountForEitherMatch ? new JsonObject { ["username"] = sdk.UserName } : null;
+        var query = backend.Find(OrderClass, where);
+        yield return Await(query);
+        if (Done(query) is not { Ok: true } found)
+        {
+            Debug.Log("MyOrder查詢發生錯誤");
+            yield break;
+        }
+        foreach (var row in found.Value!)
+        {
+            bool rowGranted = false;
+            yield return UseZEVOrder(row, g => rowGranted = g);
+            if (rowGranted && row.GetString("SKU") is { } sku) granted.Add(sku);
+        }
+        succeeded();
     }
 
     /// <summary>Grants one order row. A coin order is consumed on the backend first and granted only when that succeeds.</summary>
