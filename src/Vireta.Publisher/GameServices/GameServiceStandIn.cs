@@ -42,6 +42,27 @@ public sealed class GameServiceStandIn(string playerId, string alias)
 
     static void Later(Action answer) => Engine.Current.Post(answer);
 
+    /// <summary>The plug-in class name the game reaches the service by.</summary>
+    public const string ClassName = "vireta.gameservices.GameService";
+
+    /// <summary>Offers the service to the game through the native bridge, under its class name.</summary>
+    public void Install() => Vireta.Platform.Native.NativeBridge.Register(ClassName, new Plugin(this));
+
+    // The plug-in's face: plain values and callbacks, as a native plug-in takes them.
+    sealed class Plugin(GameServiceStandIn service)
+    {
+        public bool isAuthenticated => service.IsAuthenticated;
+        public string playerId => service.PlayerId;
+        public string alias => service.Alias;
+        public void authenticate(Action<bool, string> done) => service.Authenticate(done);
+        public void reportScore(string leaderboardId, long value, Action<bool> done) => service.ReportScore(new(leaderboardId, value, 0), done);
+        public void reportAchievements(string[] ids, double percent, Action<bool> done) =>
+            service.ReportAchievements([.. ids.Select(id => new AchievementRecord(id, percent))], done);
+        public void loadAchievements(Action<bool, string[], double[]> done) =>
+            service.LoadAchievements((ok, list) => done(ok, [.. list.Select(r => r.Id)], [.. list.Select(r => r.PercentComplete)]));
+        public void resetAchievements(Action<bool> done) => service.ResetAchievements(done);
+    }
+
     public void Authenticate(Action<bool, string> done)
     {
         bool ok = SignInAllowed;
