@@ -13,6 +13,7 @@ using Vireta.Platform.UI;
 namespace Vireta.Game.Tests.Look;
 
 /// <summary>The kit sheet drawn offscreen at 1920×1080, acted on only through the input path.</summary>
+[Collection(ScreenCollection.Name)]
 public sealed class KitSheetTests : IDisposable
 {
     readonly GameHost host;

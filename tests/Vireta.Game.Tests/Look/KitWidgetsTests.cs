@@ -14,6 +14,7 @@ using Xunit;
 namespace Vireta.Game.Tests.Look;
 
 /// <summary>The kit's fields, drop-downs and lists on a second sheet, in their states, used only through input events.</summary>
+[Collection(ScreenCollection.Name)]
 public sealed class KitWidgetsTests : IDisposable
 {
     readonly GameHost host;
