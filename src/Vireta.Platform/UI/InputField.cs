@@ -11,7 +11,7 @@ namespace Vireta.Platform.UI;
 /// composition is shown at the caret until committed; keys move the caret and select, copy, cut and paste go through the
 /// clipboard; passwords are masked. <see cref="ValueChanged"/> fires on a real change only, also when code sets the text.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, ITextInputTarget
+public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHandler, IDragHandler, ITextInputTarget
 {
     // A caret blink's half period, in unscaled seconds.
     const float BlinkHalfPeriod = 0.53f;
@@ -137,6 +137,24 @@ public sealed class InputField : Selectable, IPointerClickHandler, ITextInputTar
         Focus();
         edit.MoveTo(IndexAt(e.Position), extend: false);
         lastEdit = Engine.Time.UnscaledNow;
+    }
+
+    // Dragging across the text selects from where the finger went down.
+    public void OnBeginDrag(PointerEventData e)
+    {
+        if (!IsInteractable)
+            return;
+        Focus();
+        edit.MoveTo(IndexAt(e.PressPosition), extend: false);
+        OnDrag(e);
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (!IsFocused)
+            return;
+        edit.MoveTo(IndexAt(e.Position), extend: true);
+        Moved();
     }
 
     public void Focus()

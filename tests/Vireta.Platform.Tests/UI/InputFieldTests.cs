@@ -104,6 +104,17 @@ public sealed class InputFieldTests : CanvasTest
     }
 
     [Fact]
+    public void A_drag_across_the_text_selects_it()
+    {
+        var field = Field("abcdef");
+        Drag(new Vector2(112, 130), new Vector2(141, 130), 3); // from after "a" to after "d"
+        Assert.True(field.IsFocused);
+        Assert.Equal("bcd", field.SelectedText);
+        Push(InputEvent.TextInput("X"));
+        Assert.Equal("aXef", field.Text);
+    }
+
+    [Fact]
     public void The_caret_sits_after_the_clicked_character()
     {
         var field = Field("abcd");
