@@ -82,4 +82,41 @@ public static partial class Kit
         (view.Viewport, view.Content, view.VerticalScrollbar) = (viewport.Rect(), content, bar);
         return view;
     }
+
+    /// <summary>
+    /// A list row: cover, title and a line under it, a level badge and a chevron; ink glass, or jade with a lantern-gold
+    /// frame while chosen. Rows given one group are chosen one at a time.
+    /// </summary>
+    public static Toggle Row(string title, string detail, string? badge = null, Sprite? cover = null, ToggleGroup? group = null)
+    {
+        var frame = Sliced(new Node("Row " + title), Art.Row, Color.White);
+        frame.At(Ui.Centre, Vector2.Zero, Size.Row);
+        var height = Size.Row.Y;
+        var coverSide = height - Space.S32;
+        var picture = new Node("Cover").AddComponent<Image>();
+        (picture.Sprite, picture.Color, picture.RaycastTarget, picture.PreserveAspect) = (cover, cover is null ? Palette.Indigo : Color.White, false, true);
+        picture.At(new Vector2(0f, 0.5f), new Vector2(Space.S16, 0f), new Vector2(coverSide, coverSide));
+        var text = Space.S16 + coverSide + Space.S24;
+        var right = badge is null ? Space.S64 : Space.S64 + 72f;
+        var name = Label(TypeScale.Subhead, title, Palette.RicePaper, TextAlignment.LowerLeft).Fill(text, right, Space.S16, height / 2f);
+        var line = Label(TypeScale.Caption, detail, Palette.MistGrey, TextAlignment.UpperLeft).Fill(text, right, (height / 2f) + 6f, Space.S8);
+        (name.Wrap, name.Ellipsis, line.Wrap, line.Ellipsis) = (false, true, false, true);
+        Ui.Adopt(frame.Node, [picture, name, line,
+            Icon(Art.Icon.Next, new Vector2(32f, 32f)).At(new Vector2(1f, 0.5f), new Vector2(-Space.S24, 0f), new Vector2(32f, 32f))]);
+        if (badge is not null)
+        {
+            var plate = Sliced(new Node("Badge"), Art.LevelBadge, Palette.LanternGold);
+            plate.RaycastTarget = false;
+            plate.At(new Vector2(1f, 0.5f), new Vector2(-Space.S64 - Space.S8, 0f), new Vector2(56f, 56f));
+            Ui.Adopt(plate.Node, [Label(TypeScale.Subhead, badge, Palette.PaperInk)]);
+            Ui.Adopt(frame.Node, [plate]);
+        }
+        var toggle = frame.Node.AddComponent<Toggle>();
+        toggle.Transition = Transition.None;
+        var normal = frame.Sprite;
+        var chosen = Sprite(Art.RowSelected);
+        toggle.ValueChanged += on => frame.Sprite = on ? chosen : normal;
+        toggle.Group = group;
+        return toggle;
+    }
 }

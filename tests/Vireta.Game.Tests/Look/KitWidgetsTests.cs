@@ -61,11 +61,17 @@ public sealed class KitWidgetsTests : IDisposable
         (column.Spacing, column.ExpandChildWidth) = (Space.CardGap, true);
         content.Node.AddComponent<SizeFitter>().VerticalFit = FitMode.PreferredSize;
         var picked = new List<string>();
+        var rows = content.Node.AddComponent<ToggleGroup>();
         for (var i = 0; i < 12; i++)
         {
             var title = "渡口灯影 " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-            var row = Kit.Button(title, ButtonStyle.Secondary, onClick: () => picked.Add(title));
-            row.Node.AddComponent<LayoutElement>().PreferredHeight = 96f;
+            var row = Kit.Row(title, "沈舟 · 2:31", (i + 3).ToString(System.Globalization.CultureInfo.InvariantCulture), group: rows);
+            row.ValueChanged += on =>
+            {
+                if (on)
+                    picked.Add(title);
+            };
+            row.Node.AddComponent<LayoutElement>().PreferredHeight = Size.Row.Y;
             Ui.Adopt(content.Node, [row]);
         }
         Ui.Page("Widgets", backdrop, name, password, empty, sort, list);
@@ -102,6 +108,13 @@ public sealed class KitWidgetsTests : IDisposable
         Assert.True(list.Offset.Y > 200f);
         Assert.Empty(picked);
         Assert.True(list.VerticalScrollbar!.Value < 1f);
+
+        // Now a tap picks the row under it, which the list has brought into view.
+        var under = rows.Toggles.First(t => t.Rect().WorldRect.Center.Y < p.Y + 60f && t.Rect().WorldRect.Center.Y > p.Y - 60f);
+        Tap(new Vector2(p.X, under.Rect().WorldRect.Center.Y));
+        Assert.Equal([under.Node.Name["Row ".Length..]], picked);
+        host.StepFrames(2);
+        using (Picture("kit-list")) { }
     }
 
     SKBitmap Picture(string file)
