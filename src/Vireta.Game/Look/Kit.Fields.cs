@@ -20,6 +20,8 @@ public static partial class Kit
         var hint = Label(TypeScale.Body, placeholder, Palette.MistGrey, TextAlignment.MiddleLeft).Fill(Space.S24, Space.S24, 0f, 0f);
         hint.Wrap = false;
         Ui.Adopt(frame.Node, [hint, text]);
+        // A long text slides within the frame; the mask keeps it inside.
+        frame.Node.AddComponent<RectMask>().Padding = new Vector4(Space.S16, 0f, Space.S16, 0f);
         var field = frame.Node.AddComponent<InputField>();
         (field.TextLabel, field.Placeholder, field.ContentType, field.CharacterLimit) = (text, hint, type, limit);
         (field.CaretColor, field.SelectionColor) = (Palette.PaleGold, Palette.Jade.WithAlpha(0.5f));
