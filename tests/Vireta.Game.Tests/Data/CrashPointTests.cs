@@ -25,6 +25,19 @@ public sealed class CrashPointTests : DataTest
         Assert.Equal(0, stage.SongId);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(5)]
+    [InlineData(1)]
+    public void A_stage_song_outside_the_library_or_not_released_is_replaced_by_a_shown_song(int song)
+    {
+        Songs.Load(Content, (Songs.AllCharts, 0), (Songs.AllCharts, SongUnlockType.NotReleased), (Songs.AllCharts, 0));
+        SongLibData.SortingDataLibReset();
+        var stage = new StoryLevelData { SongId = song };
+        stage.SongIdAdjust();
+        Assert.Contains(stage.SongId, new[] { 0, 2 });
+    }
+
     [Fact]
     public void No_poems_give_an_empty_poem()
     {
@@ -74,6 +87,10 @@ public sealed class CrashPointTests : DataTest
         GameData.LanguageSet(SystemLanguage.English);
         GameData.LanguageDataReset();
         Assert.Equal(("Time：", 40), (label.text, label.fontSize));   // a size of 1 for the language applies nothing
+        var platformLabel = new Node("PlatformLabel").AddComponent<Vireta.Platform.Text.Label>();
+        platformLabel.Node.AddComponent(new Tool_LanguageSet());
+        host.StepFrame();
+        Assert.Equal("Time", platformLabel.Text);
         GameData.LanguageSet(SystemLanguage.ChineseSimplified);
         ProcessInfo.ProcessDatas.Clear();
     }

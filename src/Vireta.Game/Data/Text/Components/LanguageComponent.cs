@@ -39,7 +39,7 @@ public sealed class Tool_LanguageSet : Component
 
     protected override void OnStart()
     {
-        MyText ??= Node.GetComponent<ILanguageText>();
+        MyText ??= LanguageTargets.TextOf(Node);
         GameData.LanguageResetEvent += LanguageReset;
         LanguageReset();
     }
@@ -66,7 +66,7 @@ public sealed class Tool_LanguageFont : LanguageComponent
 
     protected override void Capture()
     {
-        MyText ??= Node.GetComponent<ILanguageText>();
+        MyText ??= LanguageTargets.TextOf(Node);
         if (MyText == null) return;
         if (SetfontSize)
         {
@@ -106,7 +106,7 @@ public sealed class Tool_LanguageSize : LanguageComponent
 
     protected override void Capture()
     {
-        MyText ??= Node.GetComponent<ILanguageText>();
+        MyText ??= LanguageTargets.TextOf(Node);
         if (MyText == null) return;
         for (var i = 0; i < FontsSize.Count; i++)
             if (FontsSize[i] < 1) FontsSize[i] = MyText.fontSize;
@@ -150,7 +150,7 @@ public sealed class Tool_LanguageRectSize : LanguageComponent
 
     protected override void Capture()
     {
-        MyRectTransform ??= Node.GetComponent<ILanguageRect>();
+        MyRectTransform ??= LanguageTargets.RectOf(Node);
         if (MyRectTransform == null) return;
         for (var i = 0; i < RectSize.Count; i++)
             if (RectSize[i].X <= 0 && RectSize[i].Y <= 0) RectSize[i] = MyRectTransform.sizeDelta;
@@ -182,8 +182,8 @@ public sealed class Tool_LanguageSprite : LanguageComponent
 
     protected override void OnCreate()
     {
-        var renderer = Node.GetComponent<ILanguageSpriteRenderer>();
-        var image = Node.GetComponent<ILanguageImage>() is { } img && img is not ILanguageSpriteRenderer ? img : null;
+        var renderer = LanguageTargets.SpriteRendererOf(Node);
+        var image = LanguageTargets.ImageOf(Node);
         switch (RendererMode)
         {
             case Renderer.SpriteRenderer:
