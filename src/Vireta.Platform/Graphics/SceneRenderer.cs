@@ -116,7 +116,13 @@ public sealed class SceneRenderer
         list.Transform = Matrix4x4.Identity;
         list.Alpha = 1f;
         if (camera.Clear == CameraClear.Color)
-            list.AddRect(viewport, camera.Background);
+        {
+            // A first camera over the whole screen clears it instead of filling it: the cheapest pixels a frame has.
+            if (list.VertexCount == 0 && list.Background is null && viewport == new Rect(0, 0, screen.Width, screen.Height) && camera.Background.A >= 1f)
+                list.Background = camera.Background;
+            else
+                list.AddRect(viewport, camera.Background);
+        }
         list.PushClip(viewport);
         var toScreen = camera.RelativeWorldToScreen(screen.Size);
         var cameraPosition = camera.Node.Position;
