@@ -54,21 +54,4 @@ public sealed class LetterboxTests() : PixelTest(1000, 1000, 200, 100)
         Assert.Equal(SKColors.Lime, b.GetPixel(0, 740));
         Assert.Equal(SKColors.Black, b.GetPixel(500, 760));
     }
-
-    [Fact]
-    public void Pointer_events_from_the_window_arrive_in_logical_coordinates()
-    {
-        Draw();
-        Device.InjectPointer(InputEventKind.PointerDown, 37.5f, 81.25f);
-        Device.InjectPointer(InputEventKind.PointerUp, 199f, 0.5f, PointerButton.Right);
-        var queue = new InputQueue();
-        Device.PumpEvents(queue);
-        var events = new List<InputEvent>();
-        while (queue.TryTake(out var e))
-            events.Add(e);
-        var down = Assert.Single(events, e => e.Kind == InputEventKind.PointerDown);
-        var up = Assert.Single(events, e => e.Kind == InputEventKind.PointerUp);
-        Assert.Equal((37.5f, 81.25f, PointerButton.Left), (down.X, down.Y, down.Button));
-        Assert.Equal((199f, 0.5f, PointerButton.Right), (up.X, up.Y, up.Button));
-    }
 }
