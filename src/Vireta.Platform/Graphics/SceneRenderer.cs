@@ -71,7 +71,7 @@ public sealed class SceneRenderer
         foreach (var canvas in screenCanvases)
         {
             canvas.Fit();
-            DrawTree(list, canvas.Node, Matrix4x4.Identity, Vector3.Zero, 1f, true);
+            DrawTree(list, canvas.Node, Matrix4x4.Identity, Vector3.Zero, 1f, true, null);
         }
         list.PopClip();
         list.Transform = Matrix4x4.Identity;
@@ -165,7 +165,7 @@ public sealed class SceneRenderer
             if (v.Item is WorldRenderer r)
                 r.Draw(list, cameraPosition);
             else
-                DrawTree(list, v.Item.Node, toScreen, cameraPosition, 1f, true);
+                DrawTree(list, v.Item.Node, toScreen, cameraPosition, 1f, true, camera.Order);
             DrawnRenderers++;
         }
         Array.Clear(visible, 0, count);
@@ -182,7 +182,7 @@ public sealed class SceneRenderer
         return m;
     }
 
-    void DrawTree(DrawList list, Node node, Matrix4x4 toScreen, Vector3 cameraPosition, float alpha, bool blocks)
+    void DrawTree(DrawList list, Node node, Matrix4x4 toScreen, Vector3 cameraPosition, float alpha, bool blocks, int? cameraOrder)
     {
         if (!node.ActiveInHierarchy)
             return;
@@ -222,11 +222,11 @@ public sealed class SceneRenderer
                 drawn.Add(new RaycastCandidate(graphic, toLocal, list.Clip));
             }
             if (graphic.RaycastTarget && blocks)
-                candidates.Add(new RaycastCandidate(graphic, toLocal, list.Clip));
+                candidates.Add(new RaycastCandidate(graphic, toLocal, list.Clip, cameraOrder));
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
-            DrawTree(list, children[i], toScreen, cameraPosition, alpha, blocks);
+            DrawTree(list, children[i], toScreen, cameraPosition, alpha, blocks, cameraOrder);
         if (mask is not null)
             list.PopClip();
     }
