@@ -32,7 +32,7 @@ public static class MelodyWriter
             // Lines pair up as call and answer: the third line is sung like the first, the fourth like the second,
             // as far as their lengths and chords allow, and the last line alone comes home.
             var rng = new Stream(Hash(score.Get("seed", score.File) + "/" + seedName + "/" + line % 2));
-            var rhythm = Rhythm(count, phraseBars * meter, meter, rng, score.File, section);
+            var rhythm = Rhythm(count, phraseBars * meter, rng, score.File, section);
             var firstBar = line * phraseBars;
             var centre = home + (energy >= 2 ? 8 : 5) + rng.Next(-2, 3);
             var amp = energy >= 2 ? 6.0 : 4.5;
@@ -63,14 +63,15 @@ public static class MelodyWriter
         return notes;
     }
 
+    /// <summary>Bars a lyric line takes: the section's own phrase length, else the score's, else two.</summary>
     public static int PhraseBars(Score score, ScoreSection section) =>
-        ScoreNumbers.Int(score.Get("phrase", "2"));
+        section.Phrase ?? ScoreNumbers.Int(score.Get("phrase", "2"));
 
     /// <summary>Bars a generated section spans.</summary>
     public static int Bars(Score score, ScoreSection section) => section.LyricLines.Count * PhraseBars(score, section);
 
     /// <summary>Onsets and lengths, in beats from the phrase start, for one note per syllable.</summary>
-    private static List<(double Beat, double Length)> Rhythm(int count, int beats, int meter, Stream rng, string file, ScoreSection section)
+    private static List<(double Beat, double Length)> Rhythm(int count, int beats, Stream rng, string file, ScoreSection section)
     {
         if (count == 0) return [];
         foreach (var (rest, end) in new[] { (1.0, 2.0), (1.0, 1.5), (0.5, 1.0), (0.5, 0.5) })
@@ -101,7 +102,6 @@ public static class MelodyWriter
                 var at = lead * grid;
                 foreach (var l in lengths) { list.Add((at, l * grid)); at += l * grid; }
                 list.Add((at, beats - rest - at));
-                _ = meter;
                 return list;
             }
         }
