@@ -58,10 +58,15 @@ public sealed class Canvas : Component
         rt.SizeDelta = screen / ScaleFactor;
         // A root rectangle's anchors sit at the origin, so its position is its anchored position.
         rt.AnchoredPosition = Node.Parent is null ? screen / 2f : Vector2.Zero;
-        Node.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
-        var local = Node.LocalPosition;
-        Node.LocalPosition = new Vector3(rt.AnchoredPosition, local.Z);
-        Node.LocalEulerAngles = Vector3.Zero;
+        // Set only on a change: each set marks the whole tree's world matrices stale.
+        var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        if (Node.LocalScale != scale)
+            Node.LocalScale = scale;
+        var position = new Vector3(rt.AnchoredPosition, Node.LocalPosition.Z);
+        if (Node.LocalPosition != position)
+            Node.LocalPosition = position;
+        if (Node.LocalEulerAngles != Vector3.Zero)
+            Node.LocalEulerAngles = Vector3.Zero;
     }
 
     static float ScaleFor(Vector2 screen)

@@ -32,9 +32,6 @@ public sealed class SceneRenderer
     /// <summary>Renderers skipped in the last frame as off screen or beyond the clip depths.</summary>
     public int CulledRenderers { get; private set; }
 
-    /// <summary>Logical pixels per real pixel that the device asks text to be rasterised for.</summary>
-    public float PixelScale => screen.PixelScale;
-
     /// <summary>The frontmost graphic under a logical screen point, or none.</summary>
     public Graphic? Raycast(Vector2 point)
     {
@@ -69,11 +66,14 @@ public sealed class SceneRenderer
         foreach (var camera in cameras)
             DrawCamera(list, camera);
         SortStable(screenCanvases, static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        // Clipped to the screen, so that what lies off it (a page slid away) adds no triangles.
+        list.PushClip(new Rect(0, 0, screen.Width, screen.Height));
         foreach (var canvas in screenCanvases)
         {
             canvas.Fit();
             DrawTree(list, canvas.Node, Matrix4x4.Identity, Vector3.Zero, 1f, true);
         }
+        list.PopClip();
         list.Transform = Matrix4x4.Identity;
         list.Alpha = 1f;
     }

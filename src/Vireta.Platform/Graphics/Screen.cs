@@ -53,6 +53,9 @@ public sealed class Screen
         var screen = Create(host.Engine, width ?? target?.LogicalSize.Width ?? DefaultWidth, height ?? target?.LogicalSize.Height ?? DefaultHeight);
         var list = new DrawList();
         screen.LastFrame = list;
+        // The window's text input (and its IME) follows the focused text field.
+        if (host.Video is Input.ITextInputDevice textInput)
+            host.Input.TextInputWanted += textInput.SetTextInput;
         host.Draw = () =>
         {
             screen.PixelScale = target?.PixelScale ?? 1f;

@@ -22,12 +22,18 @@ public sealed class ButtonAndToggleTests : CanvasTest
         Tap(150, 130);
         Assert.Equal(1, clicks);
 
+        // A fading popup that no longer blocks lets the tap through.
+        popup.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Frames();
+        Tap(150, 130);
+        Assert.Equal(2, clicks);
+
         popup.Destroy();
         var group = button.Node.AddComponent<CanvasGroup>();
         group.Interactable = false;
         Frames();
         Tap(150, 130);
-        Assert.Equal((1, SelectionState.Disabled), (clicks, button.State));
+        Assert.Equal((2, SelectionState.Disabled), (clicks, button.State));
     }
 
     [Fact]
