@@ -1,0 +1,89 @@
+using System.Numerics;
+using Vireta.Game.Play;
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Play.Scene;
+using Vireta.Game.Tests.Play.Charts;
+using Vireta.Game.Tests.Play.Judgement;
+using Vireta.Platform.Core;
+using Vireta.Platform.Hosting;
+using Xunit;
+
+namespace Vireta.Game.Tests.Play.Scene;
+
+/// <summary>The play scene as the player meets it: loaded by name, played to its end, handed over to "Result".</summary>
+[Collection(PlayStateCollection.Name)]
+public sealed class PlaySceneTests : IDisposable
+{
+    readonly GameHost host;
+    readonly ILogSink previous;
+    readonly RecordingLog log = new();
+    string? handedOver;
+
+    public PlaySceneTests()
+    {
+        previous = Log.Sink;
+        Log.Sink = log;
+        host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
+        Platform.Graphics.Screen.Attach(host);
+        new PlayModule().Register(host.Engine);
+        host.Engine.Scenes.Register(Main_WordGame.ResultScene, () => handedOver = "Result " + MGData.AllNote + "/" + MGData.NoteTotal);
+        MGData.Reset();
+        MGData.WordSpeedLv = 3;
+        MGData.BgDelay = 0;
+    }
+
+    public void Dispose()
+    {
+        MGData.AutoPlay = false;
+        MGData.GameNoteDatas.Clear();
+        MGData.Reset();
+        host.Dispose();
+        Log.Sink = previous;
+    }
+
+    static void Chart(params (float Time, int Type, float X, float Z, float Value, string Word)[] notes)
+    {
+        MGData.GameNoteDatas.Clear();
+        foreach (var n in notes)
+            MGData.GameNoteDatas.Add(new GameNoteData { time = n.Time, Type = n.Type, Pos = new Vector3(n.X, 0, n.Z), NoteValue = n.Value, word = n.Word, trackPos = -70 });
+    }
+
+    /// <summary>Six notes in four seconds: taps with and without words, a double pair, a drag, an arrow and a hold.</summary>
+    static void ShortChart() => Chart(
+        (0.5f, NoteCode.Tap, -40, 10, 0, "雾"),
+        (1.0f, NoteCode.Tap, 0, -10, 0, ""),
+        (1.5f, NoteCode.Double, -30, 20, 1, "港"),
+        (1.5f, NoteCode.Double, 30, 20, 1, "灯"),
+        (2.2f, NoteCode.Drag, 40, -20, 0, "渡"),
+        (2.8f, NoteCode.Arrow, 0, 30, 90, "归"),
+        (3.2f, NoteCode.Hold, -20, -30, 0.8f, "舟"));
+
+    void RunUntilHandOver(int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && handedOver is null; i++) host.StepFrame();
+    }
+
+    [Fact]
+    public void Auto_play_plays_a_short_chart_to_its_end_and_hands_the_final_counters_to_Result()
+    {
+        ShortChart();
+        MGData.AutoPlay = true;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        RunUntilHandOver(60 * 12);
+
+        Assert.Equal("Result 7/7", handedOver);
+        Assert.Equal((7, 7, 1_000_000f), (MGData.Perfect_P, MGData.MaxCombo, MGData.Score));
+        Assert.Equal(ChartRank.AllPerfect, MGData.Rank);
+        Assert.Empty(log.Errors);
+    }
+
+    [Fact]
+    public void A_chart_without_a_playable_note_goes_back_to_the_menu()
+    {
+        Chart((1, 9, 0, 0, 0, "?"));
+        host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        RunUntilHandOver(60 * 4);
+        Assert.Equal("menu", handedOver);
+    }
+}
