@@ -24,6 +24,7 @@ public static class NoteArt
     public static Sprite ArrowDisk => Disk("arrow", Palette.BrightVermilion);
     public static Sprite Ring => Make("ring", (d, _) => Band(d, 0.47f, 0.022f) * 0.8f, Palette.PaleGold);
     public static Sprite Dial => Make("dial", (d, _) => Band(d, 0.45f, 0.035f), Palette.LanternGold);
+    public static Sprite Spark => Make("spark", (d, _) => Math.Clamp(1 - (d / 0.5f), 0, 1) * Math.Clamp(1 - (d / 0.5f), 0, 1), Palette.RicePaper);
     public static Sprite Arrow => Make("arrow-head", ArrowShape, Palette.RicePaper);
 
     static Sprite Disk(string name, Color rim, Color? face = null)

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Charts;
+using Vireta.Game.Play.Charts.Notes;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Input;
 using Vireta.Game.Play.Scene;
 using Vireta.Game.Tests.Play.Charts;
 using Vireta.Game.Tests.Play.Judgement;
@@ -75,6 +78,69 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal((7, 7, 1_000_000f), (MGData.Perfect_P, MGData.MaxCombo, MGData.Score));
         Assert.Equal(ChartRank.AllPerfect, MGData.Rank);
         Assert.Empty(log.Errors);
+    }
+
+    /// <summary>
+    /// A player who touches each note where the camera shows it, as it comes due: taps lift a frame later, holds
+    /// after their length, arrows swipe toward their angle, drags are met by a finger resting on them.
+    /// </summary>
+    void PlayByTouch(int maxFrames, Func<Note_Word2, float> releaseAfter)
+    {
+        host.StepFrame();
+        var camera = host.Engine.Find("Main Camera")!.GetComponent<Camera>()!;
+        var screen = Platform.Graphics.Screen.Of(host.Engine).Size;
+        var pressed = new Dictionary<Note_Word2, (long Finger, float Left, Vector2 At)>();
+        long nextFinger = 100;
+        for (int i = 0; i < maxFrames && handedOver is null; i++)
+        {
+            foreach (var n in MainGameSystem.Instance.ActiveNoteList.OfType<Note_Word2>())
+            {
+                if (n.MyStatus != BasisNote.Status.Normal || n.CheckTime < -0.03f || pressed.ContainsKey(n)) continue;
+                var p = camera.WorldToScreenPoint(n.Node.Position, screen);
+                var at = new Vector2(p.X, p.Y);
+                long f = nextFinger++;
+                host.Input.Push(InputEvent.TouchDown(f, at.X, at.Y));
+                pressed[n] = (f, releaseAfter(n), at);
+            }
+            foreach (var (n, (f, left, at)) in pressed.ToList())
+            {
+                if (left <= 0)
+                {
+                    var end = n.MyNoteType == BasisNoteData.NoteType.ArrowNote
+                        ? at + (80 * new Vector2(MathF.Sin(n.ArrowNoteAngle * MathF.PI / 180), MathF.Cos(n.ArrowNoteAngle * MathF.PI / 180)))
+                        : at;
+                    host.Input.Push(InputEvent.TouchMove(f, end.X, end.Y));
+                    host.Input.Push(InputEvent.TouchUp(f, end.X, end.Y));
+                    pressed[n] = (f, float.MaxValue, at);
+                }
+                else if (left < float.MaxValue) pressed[n] = (f, left - (1 / 60f), at);
+            }
+            host.StepFrame();
+        }
+    }
+
+    [Fact]
+    public void Touches_on_the_notes_as_they_come_due_play_the_chart_to_its_end()
+    {
+        ShortChart();
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        PlayByTouch(60 * 12, n => n.MyNoteType == BasisNoteData.NoteType.HoldNote ? n.HoldLength + 0.2f : 1 / 60f);
+
+        Assert.Equal("Result 7/7", handedOver);
+        Assert.Equal(0, MGData.Miss + MGData.Bad);
+        Assert.Equal(7, MGData.MaxCombo);
+        Assert.True(MGData.Score > 990_000, "score " + MGData.Score);
+    }
+
+    [Fact]
+    public void A_hold_released_early_breaks_nothing_but_its_own_grade_and_the_end_still_comes()
+    {
+        ShortChart();
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        PlayByTouch(60 * 12, n => n.MyNoteType == BasisNoteData.NoteType.HoldNote ? n.HoldLength * 0.3f : 1 / 60f);
+
+        Assert.Equal("Result 7/7", handedOver);
+        Assert.Equal((1, 6), (MGData.Bad, MGData.MaxCombo));
     }
 
     [Fact]
