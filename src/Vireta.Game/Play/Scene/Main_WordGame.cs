@@ -14,7 +14,7 @@ namespace Vireta.Game.Play.Scene;
 /// The play scene's controller: loads the chart and the music, starts the play, routes the back key and the pause
 /// menu's buttons to the engine, and hands the finished play to "Result" with the play state final.
 /// </summary>
-public sealed class Main_WordGame : Component
+public sealed partial class Main_WordGame : Component
 {
     public enum Process
     {
@@ -45,7 +45,13 @@ public sealed class Main_WordGame : Component
 
     readonly Action<int> gameEnd;
 
-    public Main_WordGame() => gameEnd = OnGameEnd;
+    readonly Action speedUpdate;
+
+    public Main_WordGame()
+    {
+        gameEnd = OnGameEnd;
+        speedUpdate = SpeedUpdate;
+    }
 
     protected override void OnEnable() => MGData.GameEndEvent += gameEnd;
 
@@ -56,7 +62,6 @@ public sealed class Main_WordGame : Component
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Game;
         GameBasicProcess.Instance.InitialDataLoad();
         MainGameSystem.Instance.GameEndClear();
-        MainGameSystem.EditPlaySpeed = MGData.PlaySpeed;
         if (GameEngine is null) return;
         GameEngine.PauseBtnEvent = PauseGame;
         GameEngine.ResumeBtnEvent = ResumeGame;
@@ -106,8 +111,10 @@ public sealed class Main_WordGame : Component
             waited += (float)Engine.Time.Delta;
             yield return Wait.Frame;
         }
-        if (BGMPlayer is not null) BGMPlayer.pitch = MainGameSystem.EditPlaySpeed;
-        yield return GameEngine!.StartGame();
+        SpecialModeSet();
+        var start = StartRoutine(GameEngine!.StartGame());
+        SpecialModeStart();
+        yield return start;
         NowProcess = Process.Run;
     }
 
@@ -148,6 +155,7 @@ public sealed class Main_WordGame : Component
         NowProcess = Process.End;
         PauseMenu?.SetActive(false);
         GameEngine.GameOut();
+        SpecialModeEnd();
         BGMPlayer?.Stop();
         MGData.Reset();
         Scenes.Load(Engine.Scenes.Exists(MenuScene) ? MenuScene : Engine.Scenes.Names[0]);
@@ -170,6 +178,7 @@ public sealed class Main_WordGame : Component
     {
         yield return Wait.Seconds(EndShowTime);
         GameEngine?.GameEnd();
+        SpecialModeEnd();
         MGData.Pause = true;
         MGData.Rank = ChartRank.Of(MGData.Perfect_P, MGData.Perfect, MGData.MaxCombo, MGData.NoteTotal, MGData.Score);
         Scenes.Load(ResultScene);

@@ -4,6 +4,7 @@ using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Input;
+using Vireta.Game.Look;
 using Vireta.Game.Play.Scene;
 using Vireta.Game.Tests.Play.Charts;
 using Vireta.Game.Tests.Play.Judgement;
@@ -28,6 +29,7 @@ public sealed class PlaySceneTests : IDisposable
         Log.Sink = log;
         host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
         Platform.Graphics.Screen.Attach(host);
+        _ = new Platform.UI.EventSystem(host.Engine, host.Input);
         new PlayModule().Register(host.Engine);
         host.Engine.Scenes.Register(Main_WordGame.ResultScene, () => handedOver = "Result " + MGData.AllNote + "/" + MGData.NoteTotal);
         MGData.Reset();
@@ -141,6 +143,105 @@ public sealed class PlaySceneTests : IDisposable
 
         Assert.Equal("Result 7/7", handedOver);
         Assert.Equal((1, 6), (MGData.Bad, MGData.MaxCombo));
+    }
+
+    void Frames(float seconds) => host.StepSecondsOf(seconds);
+
+    void Back()
+    {
+        host.Input.Push(InputEvent.KeyDown(Key.Escape));
+        host.StepFrame();
+        host.Input.Push(InputEvent.KeyUp(Key.Escape));
+        host.StepFrame();
+    }
+
+    /// <summary>Clicks the pause menu's button of this caption where it is drawn.</summary>
+    void Click(string caption)
+    {
+        var button = host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
+        var r = button.Node.GetComponent<RectTransform>()!.WorldRect;
+        var at = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+        host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
+        host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
+        host.StepFrame();
+        host.Input.Push(InputEvent.PointerUp(at.X, at.Y));
+        host.StepFrame();
+    }
+
+    (Main_WordGame Controller, WordModeMainGame Engine) Scene()
+    {
+        var c = host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
+        return (c, c.GameEngine!);
+    }
+
+    /// <summary>Runs until the play clock reaches a chart time.</summary>
+    void Until(float chartTime)
+    {
+        var (_, engine) = Scene();
+        for (int i = 0; i < 60 * 30 && !(engine.PhaseTimer >= chartTime && !MGData.Pause); i++) host.StepFrame();
+    }
+
+    [Fact]
+    public void A_pause_in_the_middle_of_a_hold_counts_only_the_time_held_in_play()
+    {
+        Chart((1f, NoteCode.Hold, 0, 0, 2, "舟"), (6f, NoteCode.Tap, 0, 0, 0, "岸"));
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        var (controller, engine) = Scene();
+        var camera = host.Engine.Find("Main Camera")!.GetComponent<Camera>()!;
+        var p = camera.WorldToScreenPoint(Vector3.Zero, Platform.Graphics.Screen.Of(host.Engine).Size);
+        Until(1 - (1 / 60f));
+        host.Input.Push(InputEvent.TouchDown(7, p.X, p.Y));
+        Frames(0.5f);
+        Back();
+        Assert.Equal(Main_WordGame.Process.Pause, controller.NowProcess);
+        Assert.True(MGData.Pause);
+        Frames(3);
+        Back();
+        Frames(WordModeMainGame.ReadyTime + 0.1f);
+        Assert.Equal(Main_WordGame.Process.Run, controller.NowProcess);
+        Frames(0.6f);
+        host.Input.Push(InputEvent.TouchUp(7, p.X, p.Y));
+        host.StepFrame();
+
+        // About 1.2 s of a 2 s hold held in play: Good; the pause and the ready texts did not count.
+        Assert.Equal((0, 1, 0), (MGData.Perfect_P + MGData.Perfect, MGData.Good, MGData.Bad));
+        Assert.InRange(engine.PhaseTimer, 2.1f, 2.4f);
+    }
+
+    [Fact]
+    public void The_speed_event_speeds_the_music_up_a_retry_starts_over_at_normal_speed_and_quit_leaves()
+    {
+        Chart([.. Enumerable.Range(0, 24).Select(i => (0.5f * (i + 1), NoteCode.Tap, (i % 5 * 30f) - 60, (i % 3 * 25f) - 25, 0f, "雾"))]);
+        MGData.AutoPlay = true;
+        Data.Remote.RemoteSettingsEvent.UseRemoteEvent = true;
+        host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        var (controller, engine) = Scene();
+        Until(6);
+        Assert.Equal(Main_WordGame.SpeedUpMode, controller.isSpecialMode);
+        Assert.InRange(MainGameSystem.EditPlaySpeed, 1.1f, 1.35f);
+        Assert.Equal(MainGameSystem.EditPlaySpeed, controller.BGMPlayer!.pitch);
+        Assert.True(MGData.Perfect_P >= 10);
+
+        Back();
+        Click("重来");
+        Frames(0.7f);
+        Assert.Equal((0, 0, 0f), (MGData.Perfect_P, MGData.Combo, MGData.Score));
+        Assert.Equal(1f, MainGameSystem.EditPlaySpeed);
+        Assert.Equal(1f, controller.BGMPlayer.pitch);
+        Assert.Equal(MainGameSystem.BaseDriftThreshold, MainGameSystem.DriftThreshold);
+        Until(1.1f);
+        Assert.Equal(Main_WordGame.Process.Run, controller.NowProcess);
+        Assert.Equal(2, MGData.Perfect_P);
+        Assert.Equal(engine.GameNoteId, MainGameSystem.Instance.ActiveNoteList.Count + 2);
+
+        Back();
+        Click("退出");
+        host.StepFrame();
+        Assert.Equal("menu", handedOver);
+        Assert.False(Data.Remote.RemoteSettingsEvent.UseRemoteEvent);
     }
 
     [Fact]
