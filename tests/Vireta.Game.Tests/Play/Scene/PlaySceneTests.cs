@@ -8,6 +8,7 @@ using Vireta.Game.Look;
 using Vireta.Game.Play.Scene;
 using Vireta.Game.Tests.Play.Charts;
 using Vireta.Game.Tests.Play.Judgement;
+using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 using Xunit;
@@ -242,6 +243,42 @@ public sealed class PlaySceneTests : IDisposable
         host.StepFrame();
         Assert.Equal("menu", handedOver);
         Assert.False(Data.Remote.RemoteSettingsEvent.UseRemoteEvent);
+    }
+
+    [Fact]
+    public void Over_a_whole_song_the_play_clock_stays_within_the_drift_bound_of_the_music_and_a_stall_is_pulled_back()
+    {
+        Chart([.. Enumerable.Range(0, 40).Select(i => (0.75f * (i + 1), NoteCode.Tap, (i % 5 * 30f) - 60, (i % 3 * 25f) - 25, 0f, "灯"))]);
+        MGData.AutoPlay = true;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        var (controller, engine) = Scene();
+        var music = controller.BGMPlayer!;
+        music.clip = AudioClip.Create("Music_test", 48000 * 40, 2, 48000);
+        float worst = 0;
+        bool stalled = false;
+        var afterStall = new List<float>();
+        for (int i = 0; i < 60 * 40 && handedOver is null; i++)
+        {
+            float before = engine.PhaseTimer;
+            host.StepFrame();
+            if (!music.isPlaying) continue;
+            Assert.True(engine.PhaseTimer >= before, "the clock ran backward");
+            float gap = MathF.Abs(engine.PhaseTimer - music.time);
+            if (!stalled) worst = MathF.Max(worst, gap);
+            else if (afterStall.Count < 8) afterStall.Add(gap);
+            if (!stalled && engine.PhaseTimer > 15)
+            {
+                // A stall: the clock falls 0.8 s behind the music.
+                engine.PhaseTimer -= 0.8f;
+                stalled = true;
+            }
+        }
+        Assert.NotNull(handedOver);
+        Assert.True(worst <= (1 / 60f) + 0.001f, "largest gap " + worst);
+        // Halfway toward the music each frame while past the threshold, then within it.
+        Assert.True(afterStall[0] is > 0.3f and < 0.5f, "first corrected gap " + afterStall[0]);
+        Assert.True(afterStall[2] <= MainGameSystem.DriftThreshold, string.Join(" ", afterStall));
     }
 
     [Fact]
