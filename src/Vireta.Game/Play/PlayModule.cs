@@ -12,6 +12,7 @@ public sealed class PlayModule : IGameModule
     {
         NoteTemplates.Register(engine.Templates);
         HitEffectTemplates.Register(engine.Templates);
+        engine.Templates.Register(Calibration.CorrectionPage.TemplatePath, Calibration.CorrectionPage.Build);
         engine.Scenes.Register(Main_WordGame.SceneName, Main_WordGameLayout.Build);
     }
 }
