@@ -39,6 +39,7 @@ public static class NoteTemplates
             templates.Register(f + "WordArrowNote" + s, () => Note(Kind.ArrowNote, NoteArt.ArrowDisk, style));
             templates.Register(f + "WordHoldNote" + s, () => Note(Kind.HoldNote, NoteArt.HoldDisk, style));
             templates.Register(f + "WordBgNote" + s, BgWord);
+            templates.Register(f + "DoubleLine" + s, Line);
         }
     }
 
@@ -98,6 +99,15 @@ public static class NoteTemplates
         var contact = root.AddComponent<CircleCollider>();
         contact.Radius = ContactRadius;
         contact.IsTrigger = true;
+        return root;
+    }
+
+    static Node Line()
+    {
+        var root = new Node("DoubleLine");
+        var sprite = new Node("Picture", root) { LocalPosition = new Vector3(0, 0, 1) }.AddComponent<SpriteRenderer>();
+        (sprite.Sprite, sprite.SortingOrder) = (NoteArt.Line, -1);
+        root.AddComponent(new DoubleLine { SpriteObj = sprite });
         return root;
     }
 

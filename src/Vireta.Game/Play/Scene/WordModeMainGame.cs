@@ -210,6 +210,7 @@ public sealed partial class WordModeMainGame : Component
     public void NoteReset()
     {
         MainGameSystem.Instance.ClearActiveNote();
+        foreach (var line in DoubleLinePool) line.FastClose();
         BigWordObj?.Close();
         ShowObj?.Close();
         CloseBgWords();
