@@ -91,9 +91,9 @@ public static class Main_WordGameLayout
     /// <summary>The combo under the top bar: the count, its caption between two gold hairlines, and the grade word.</summary>
     static UICombo Combo(Node hud)
     {
-        var count = Kit.Label(TypeScale.Display, "0", Palette.LanternGold).OnPainting().At(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(400, 120));
-        var caption = Kit.Label(TypeScale.Caption, "连 击", Palette.PaleGold).OnPainting().At(new Vector2(0.5f, 1), new Vector2(0, -222), new Vector2(240, 32));
-        var grade = Kit.Label(TypeScale.Heading, "", Palette.LanternGold).Outlined().At(new Vector2(0.5f, 1), new Vector2(0, -282), new Vector2(600, 64));
+        var count = Kit.Label(TypeScale.Display, "0", Palette.LanternGold).OnPainting().At(new Vector2(0.5f, 1), new Vector2(0, -126), new Vector2(400, 120));
+        var caption = Kit.Label(TypeScale.Caption, "连 击", Palette.PaleGold).OnPainting().At(new Vector2(0.5f, 1), new Vector2(0, -236), new Vector2(240, 32));
+        var grade = Kit.Label(TypeScale.Heading, "", Palette.LanternGold).Outlined().At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(600, 64));
         var group = Ui.Group("Combo", count, caption, grade);
         Ui.Adopt(hud, [group]);
         var combo = hud.AddComponent(new UICombo { ComboText = count, UI_GradeText = grade, ComboAnimator = group.Node, AllPerfectColor = Palette.LanternGold });

@@ -35,7 +35,13 @@ public class UICombo : Component
         if (UI_GradeText is not null) UI_GradeText.Color = AllPerfectColor;
         else UseGradeText = false;
         if (ComboText is null) UseText = false;
-        if (ProcessInfo.GetProcessClassCount() > 0) GradeString = Captions(p => ProcessInfo.GetProcessDates(1, p));
+        LoadCaptions();
+    }
+
+    // The scene may build the widget before the text table is loaded; the first grade then picks the words up.
+    void LoadCaptions()
+    {
+        if (GradeString.Length == 0 && ProcessInfo.GetProcessClassCount() > 0) GradeString = Captions(p => ProcessInfo.GetProcessDates(1, p));
     }
 
     /// <summary>The grade words by grade code, then the marked Good and Perfect.</summary>
@@ -57,6 +63,7 @@ public class UICombo : Component
         if (UseText) ComboText!.SetNumber(MGData.Combo);
         if (MGData.Combo > 0)
         {
+            LoadCaptions();
             if (!Shown) ComboAnimator?.SetActive(true);
             if (UseGradeText && GradeString.Length == 7)
                 UI_GradeText!.Text = HitGrade > (int)Grade.Good ? GradeString[6]
