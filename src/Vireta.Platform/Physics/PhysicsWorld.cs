@@ -160,7 +160,7 @@ public sealed class PhysicsWorld : IHitTestSource
         foreach (var pair in ended)
         {
             contacts.Remove(pair);
-            Tell(pair, (h, other) => h.OnTriggerExit(other));
+            Tell(pair, Contact.Exit);
         }
         for (var i = 0; i < colliders.Count; i++)
             for (var j = i + 1; j < colliders.Count; j++)
@@ -169,27 +169,51 @@ public sealed class PhysicsWorld : IHitTestSource
                 if (!touching.Contains(pair))
                     continue;
                 if (contacts.Add(pair))
-                    Tell(pair, (h, other) => h.OnTriggerEnter(other));
+                    Tell(pair, Contact.Enter);
                 else
-                    Tell(pair, (h, other) => h.OnTriggerStay(other));
+                    Tell(pair, Contact.Stay);
             }
     }
 
-    void Tell((Collider A, Collider B) pair, Action<ITriggerHandler, Collider> call)
+    enum Contact
     {
-        TellNode(pair.A, pair.B, call);
-        TellNode(pair.B, pair.A, call);
+        Enter,
+        Stay,
+        Exit,
     }
 
-    void TellNode(Collider self, Collider other, Action<ITriggerHandler, Collider> call)
+    void Tell((Collider A, Collider B) pair, Contact contact)
+    {
+        TellNode(pair.A, pair.B, contact);
+        TellNode(pair.B, pair.A, contact);
+    }
+
+    // Runs every frame for every contact: no closures, and the log line is made only when a handler throws.
+    void TellNode(Collider self, Collider other, Contact contact)
     {
         if (self.node is not { IsDestroyed: false } node)
             return;
         handlers.Clear();
-        foreach (var c in node.Components)
-            if (c is ITriggerHandler h && c.IsActiveAndEnabled)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ITriggerHandler h && components[i].IsActiveAndEnabled)
                 handlers.Add(h);
-        foreach (var h in handlers)
-            Engine.Guard(() => call(h, other), "A trigger handler of " + Engine.PathOf(node));
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            var h = handlers[i];
+            try
+            {
+                switch (contact)
+                {
+                    case Contact.Enter: h.OnTriggerEnter(other); break;
+                    case Contact.Stay: h.OnTriggerStay(other); break;
+                    default: h.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error("OnTrigger" + contact.ToString() + " of " + h.GetType().Name + " on " + Engine.PathOf(node) + " threw: " + e.Message, e);
+            }
+        }
     }
 }

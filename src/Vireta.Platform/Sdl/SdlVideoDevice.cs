@@ -140,6 +140,8 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
 
     public void Submit(DrawList list)
     {
+        if (list.Background is { } background)
+            FillPicture(background);
         var source = list.Vertices;
         if (scratch.Length < source.Length)
             scratch = new SDL_Vertex[Math.Max(source.Length, scratch.Length * 2)];
@@ -171,6 +173,25 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             }
         }
     }
+
+    // The picture area in one colour; without bars a clear, which costs least.
+    void FillPicture(Color c)
+    {
+        SDL_SetRenderClipRect(renderer, null);
+        SDL_SetRenderDrawColor(renderer, ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
+        var (w, h) = PixelSize;
+        if (offsetX < 0.5f && offsetY < 0.5f)
+            SDL_RenderClear(renderer);
+        else
+        {
+            var rect = new SDL_FRect { x = offsetX, y = offsetY, w = w - (2 * offsetX), h = h - (2 * offsetY) };
+            SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+            SDL_RenderFillRect(renderer, &rect);
+            SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        }
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     void SetClip(Rect? clip)
     {

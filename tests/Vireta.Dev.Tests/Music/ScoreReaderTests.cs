@@ -52,6 +52,8 @@ public sealed class ScoreReaderTests
         { Header + "[a: z]\nchords: 1\n", 4, "builds on 'z'" },
         { Header + "[a]\nchords: 1\n[a]\nchords: 4\n", 6, "written twice" },
         { "key: H\nform: a\n[a]\nchords: 1\n", 1, "bad value for key" },
+        { "lead: flute\n" + Header + "[a]\nchords: 1\n", 1, "bad value for lead" },
+        { Header + "[a]\nchords: 1\nbars: four\n", 6, "bad value for bars" },
     };
 
     [Theory]

@@ -113,6 +113,16 @@ public sealed class CanvasDrawingTests : PixelTest
     }
 
     [Fact]
+    public void What_lies_off_the_screen_adds_no_triangles()
+    {
+        AddImage(null, 10, 10, 50, 50, Color.White);
+        AddImage(null, 5000, 10, 50, 50, Color.White);
+        AddImage(null, 10, -900, 50, 50, Color.White);
+        Draw();
+        Assert.Equal(4, Screen.LastFrame!.VertexCount);
+    }
+
+    [Fact]
     public void What_is_drawn_last_is_hit_first_and_hidden_graphics_are_not_hit()
     {
         var below = AddImage(null, 10, 10, 100, 100, Red, "Below");

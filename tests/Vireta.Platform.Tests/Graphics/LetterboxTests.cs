@@ -42,4 +42,16 @@ public sealed class LetterboxTests() : PixelTest(1000, 1000, 200, 100)
         Assert.Equal(SKColors.Black, b.GetPixel(760, 125));
         Assert.Contains(Host.Input.FrameEvents, e => e.Kind == InputEventKind.WindowResized && e.Width == 1000);
     }
+
+    [Fact]
+    public void A_camera_background_fills_the_picture_but_not_the_bars()
+    {
+        var camera = new Vireta.Platform.Core.Node("Camera").AddComponent<Camera>();
+        camera.Background = new Color(0, 1, 0);
+        var b = Draw();
+        Assert.Equal(SKColors.Black, b.GetPixel(500, 240));
+        Assert.Equal(SKColors.Lime, b.GetPixel(500, 260));
+        Assert.Equal(SKColors.Lime, b.GetPixel(0, 740));
+        Assert.Equal(SKColors.Black, b.GetPixel(500, 760));
+    }
 }

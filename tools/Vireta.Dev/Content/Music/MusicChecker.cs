@@ -17,6 +17,8 @@ public static class MusicChecker
     /// <summary>Full scale, as decoded; anything at or above it was clipped.</summary>
     public const double ClipLevel = 0.999;
     public const double LongestGap = 1.5;
+    /// <summary>A short sound peaking below this rendered nothing worth hearing.</summary>
+    public const double AudibleLevel = 0.05;
     public const double LoudnessTolerance = 1.5;
     public const double CalibrationSeconds = 8;
 
@@ -78,7 +80,9 @@ public static class MusicChecker
         {
             var asset = Sounds.Path(sound);
             expected.Add(asset);
-            if (Measure(paths, asset, problems) is { } m && m.Peak >= ClipLevel) problems.Add(asset, 0, "clips");
+            if (Measure(paths, asset, problems) is not { } m) continue;
+            if (m.Peak >= ClipLevel) problems.Add(asset, 0, "clips");
+            if (m.Peak < AudibleLevel) problems.Add(asset, 0, "is silent");
         }
 
         if (!expected.Any(a => a.EndsWith(CalibrationAsset, StringComparison.Ordinal)))

@@ -27,6 +27,8 @@ public sealed class ScoreSection
     public string? Base { get; set; }
     public double? Bpm { get; set; }
     public int? Bars { get; set; }
+    /// <summary>Bars per lyric line of a written melody, when the section differs from the score.</summary>
+    public int? Phrase { get; set; }
     public List<BarChords> Chords { get; set; } = [];
     public List<MelodyNote> Melody { get; set; } = [];
     public int MelodyBars { get; set; }
