@@ -45,9 +45,11 @@ public static class NoteTemplates
 
     static Label Word(Node parent, float size)
     {
-        var canvasNode = new Node("Word", parent) { LocalScale = new Vector3(WordCanvasScale, WordCanvasScale, 1), LocalPosition = new Vector3(0, 0, -0.1f) };
+        var canvasNode = new Node("Word", parent) { LocalPosition = new Vector3(0, 0, -0.1f) };
         var canvas = canvasNode.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.World;
+        // Scaled once it is a world canvas: entering world mode resets the node's scale.
+        canvasNode.LocalScale = new Vector3(WordCanvasScale, WordCanvasScale, 1);
         (canvasNode.GetComponent<RectTransform>() ?? canvasNode.AddComponent<RectTransform>()).SizeDelta = new Vector2(200, 200);
         var label = Kit.Label(TypeScale.Title, "", Palette.RicePaper).Outlined(5);
         label.FontSize = size;

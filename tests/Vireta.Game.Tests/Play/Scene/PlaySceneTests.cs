@@ -160,8 +160,7 @@ public sealed class PlaySceneTests : IDisposable
     void Click(string caption)
     {
         var button = host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
-        var r = button.Node.GetComponent<RectTransform>()!.WorldRect;
-        var at = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+        var at = Drawn.Centre(host.Engine, button.Node);
         host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
         host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
         host.StepFrame();
@@ -215,7 +214,7 @@ public sealed class PlaySceneTests : IDisposable
     {
         Chart([.. Enumerable.Range(0, 24).Select(i => (0.5f * (i + 1), NoteCode.Tap, (i % 5 * 30f) - 60, (i % 3 * 25f) - 25, 0f, "雾"))]);
         MGData.AutoPlay = true;
-        Data.Remote.RemoteSettingsEvent.UseRemoteEvent = true;
+        Vireta.Game.Data.Remote.RemoteSettingsEvent.UseRemoteEvent = true;
         host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
         host.Engine.Scenes.Load(Main_WordGame.SceneName);
         host.StepFrame();
@@ -242,7 +241,7 @@ public sealed class PlaySceneTests : IDisposable
         Click("退出");
         host.StepFrame();
         Assert.Equal("menu", handedOver);
-        Assert.False(Data.Remote.RemoteSettingsEvent.UseRemoteEvent);
+        Assert.False(Vireta.Game.Data.Remote.RemoteSettingsEvent.UseRemoteEvent);
     }
 
     [Fact]
