@@ -26,22 +26,32 @@ public sealed partial class RealWindowTests : IDisposable
     {
         if (!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool"))
             return;
-        var n = Enumerable.Range(140, 60).First(i => !File.Exists("/tmp/.X11-unix/X" + i.ToString(CultureInfo.InvariantCulture)));
-        display = ":" + n.ToString(CultureInfo.InvariantCulture);
-        xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", [display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) { RedirectStandardError = true });
-        var socket = "/tmp/.X11-unix/X" + n.ToString(CultureInfo.InvariantCulture);
+        // A display that neither a socket nor a lock file claims; Xvfb is stopped gently, so it leaves neither behind.
+        var n = Enumerable.Range(140, 400).First(i => !File.Exists(Socket(i)) && !File.Exists("/tmp/.X" + i.ToString(CultureInfo.InvariantCulture) + "-lock"));
+        xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", [":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1280x720x24", "-nolisten", "tcp"]));
         var waited = Stopwatch.StartNew();
-        while (!File.Exists(socket) && waited.Elapsed < Patience)
+        while (!File.Exists(Socket(n)) && waited.Elapsed < Patience && !xvfb!.HasExited)
             Thread.Sleep(20);
+        if (File.Exists(Socket(n)))
+            display = ":" + n.ToString(CultureInfo.InvariantCulture);
     }
+
+    static string Socket(int display) => "/tmp/.X11-unix/X" + display.ToString(CultureInfo.InvariantCulture);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int Signal(int pid, int signal);
+
+    // A terminated Xvfb removes its socket and lock file; a killed one leaves them behind.
+    const int Terminate = 15;
+
     [Fact]
     public void A_click_from_xdotool_reaches_a_button_and_the_window_can_be_photographed()
     {
-        Assert.SkipWhen(display is null, "Xvfb and xdotool are not installed (./test installs them).");
+        Assert.SkipWhen(!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool"), "Xvfb and xdotool are not installed (./test installs them).");
+        Assert.True(display is not null, "Xvfb did not start.");
         // SDL reads the display from the C environment, which .NET's own copy does not reach.
         SetEnv("DISPLAY", display!, 1);
         using var host = new GameHost(new HostOptions { Mode = HostMode.Window, Title = Title, Width = WindowWidth, Height = WindowHeight }, new SdlVideoDevice());
@@ -98,8 +108,9 @@ public sealed partial class RealWindowTests : IDisposable
     {
         if (xvfb is { HasExited: false })
         {
-            xvfb.Kill();
-            xvfb.WaitForExit();
+            Signal(xvfb.Id, Terminate);
+            if (!xvfb.WaitForExit(Patience))
+                xvfb.Kill();
         }
         xvfb?.Dispose();
     }
