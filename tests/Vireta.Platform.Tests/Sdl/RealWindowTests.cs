@@ -26,32 +26,39 @@ public sealed partial class RealWindowTests : IDisposable
     {
         if (!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool"))
             return;
-        // A display that neither a socket nor a lock file claims; Xvfb is stopped gently, so it leaves neither behind.
-        var n = Enumerable.Range(140, 400).First(i => !File.Exists(Socket(i)) && !File.Exists("/tmp/.X" + i.ToString(CultureInfo.InvariantCulture) + "-lock"));
-        xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", [":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1280x720x24", "-nolisten", "tcp"]));
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(Socket(n)) && waited.Elapsed < Patience && !xvfb!.HasExited)
-            Thread.Sleep(20);
-        if (File.Exists(Socket(n)))
-            display = ":" + n.ToString(CultureInfo.InvariantCulture);
+        // Xvfb picks a free display number itself and reports it: test runs side by side never collide,
+        // and a display left behind by a crashed run is not in the way.
+        xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var reported = new ManualResetEventSlim();
+        string? number = null;
+        xvfb.OutputDataReceived += (_, e) =>
+        {
+            if (number is null && !string.IsNullOrWhiteSpace(e.Data))
+            {
+                number = e.Data.Trim();
+                reported.Set();
+            }
+        };
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginOutputReadLine();
+        xvfb.BeginErrorReadLine();
+        if (reported.Wait(Patience))
+            display = ":" + number;
     }
-
-    static string Socket(int display) => "/tmp/.X11-unix/X" + display.ToString(CultureInfo.InvariantCulture);
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
     [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int Signal(int pid, int signal);
+    private static partial int SendSignal(int pid, int signal);
 
-    // A terminated Xvfb removes its socket and lock file; a killed one leaves them behind.
-    const int Terminate = 15;
+    const int SigTerm = 15;
 
     [Fact]
     public void A_click_from_xdotool_reaches_a_button_and_the_window_can_be_photographed()
     {
-        Assert.SkipWhen(!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool"), "Xvfb and xdotool are not installed (./test installs them).");
-        Assert.True(display is not null, "Xvfb did not start.");
+        Assert.SkipWhen(xvfb is null, "Xvfb and xdotool are not installed (./test installs them).");
+        Assert.True(display is not null, "Xvfb reported no display within " + Patience.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s.");
         // SDL reads the display from the C environment, which .NET's own copy does not reach.
         SetEnv("DISPLAY", display!, 1);
         using var host = new GameHost(new HostOptions { Mode = HostMode.Window, Title = Title, Width = WindowWidth, Height = WindowHeight }, new SdlVideoDevice());
@@ -108,9 +115,11 @@ public sealed partial class RealWindowTests : IDisposable
     {
         if (xvfb is { HasExited: false })
         {
-            Signal(xvfb.Id, Terminate);
+            // Terminated, not killed, so that the server removes its socket and lock file.
+            SendSignal(xvfb.Id, SigTerm);
             if (!xvfb.WaitForExit(Patience))
                 xvfb.Kill();
+            xvfb.WaitForExit();
         }
         xvfb?.Dispose();
     }
