@@ -1,1 +1,1 @@
-return 0;
+return Vireta.Desktop.Launcher.Run(args, Vireta.Desktop.GameModules.Shipped);

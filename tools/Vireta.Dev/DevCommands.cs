@@ -9,6 +9,7 @@ internal static class DevCommands
     [
         new("bench", "bench [--json]: the stress scene's frame, glyph and mixer figures", Bench.BenchCommand.Run),
         new("content", "content bake [--only art|tables|music|charts] | content check", Content.ContentCommand.Run),
+        new("drive", "drive SCRIPT: play a script of taps, touches, keys and checks headless (drive --help)", Drive.DriveCommand.Run),
     ];
 
     public static int Run(string[] args)

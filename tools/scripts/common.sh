@@ -23,11 +23,11 @@ output_of() { # project name, optional parent folder (src by default)
 }
 
 build_project() {
-    dotnet build "$1" -c Release -nologo -v quiet -clp:ErrorsOnly >&2
+    dotnet build "$1" -c Release -nologo -v quiet -clp:"ErrorsOnly;NoSummary" >&2
 }
 
 build_all() {
-    dotnet build Vireta.slnx -c Release -nologo -v quiet -clp:ErrorsOnly
+    dotnet build Vireta.slnx -c Release -nologo -v quiet -clp:"ErrorsOnly;NoSummary"
 }
 
 # Runs every test assembly (the testing platform runner, see global.json) and

@@ -17,7 +17,7 @@ public enum CameraClear
 /// into its viewport (normalised within the logical screen), and see the nodes whose layer is in <see cref="CullingMask"/>.
 /// Positions are taken relative to the camera before anything is multiplied, so far-away scenes stay exact.
 /// </summary>
-public sealed class Camera : Component
+public sealed partial class Camera : Component
 {
     public const int AllLayers = -1;
 

@@ -15,12 +15,16 @@ public sealed class SceneRenderer
     readonly List<Component> worldItems = [];
     readonly List<Canvas> screenCanvases = [];
     readonly List<RaycastCandidate> candidates = [];
+    readonly List<RaycastCandidate> drawn = [];
     VisibleItem[] visible = new VisibleItem[256];
 
     internal SceneRenderer(Screen screen) => this.screen = screen;
 
     /// <summary>Graphics that take hits, in the order they were drawn (last is frontmost).</summary>
     public IReadOnlyList<RaycastCandidate> Candidates => candidates;
+
+    /// <summary>Every canvas graphic drawn in the last frame (visible, not clipped out), in draw order, where it lay.</summary>
+    public IReadOnlyList<RaycastCandidate> Drawn => drawn;
 
     /// <summary>Renderers drawn in the last frame, after culling.</summary>
     public int DrawnRenderers { get; private set; }
@@ -56,6 +60,7 @@ public sealed class SceneRenderer
         worldItems.Clear();
         screenCanvases.Clear();
         candidates.Clear();
+        drawn.Clear();
         DrawnRenderers = CulledRenderers = 0;
         var roots = screen.Engine.Roots;
         for (var i = 0; i < roots.Count; i++)
@@ -206,7 +211,10 @@ public sealed class SceneRenderer
             list.Transform = toLocal;
             list.Alpha = alpha;
             if (alpha > 0f && !list.ClippedOut(list.ScreenBounds(graphic.RectTransform.Rect)))
+            {
                 graphic.Draw(list);
+                drawn.Add(new RaycastCandidate(graphic, toLocal, list.Clip));
+            }
             if (graphic.RaycastTarget && blocks)
                 candidates.Add(new RaycastCandidate(graphic, toLocal, list.Clip));
         }

@@ -36,6 +36,9 @@ public sealed record HostOptions
     /// <summary>Launched as an editor: no extra fingers from keys or the right button, quarter wheel notches.</summary>
     public bool EditorMode { get; init; }
 
+    /// <summary>Seconds of a monotonic wall clock for the paced modes; none for the process's own stopwatch.</summary>
+    public Func<double>? WallClock { get; init; }
+
     /// <summary>Where the virtual wall clock starts.</summary>
     public DateTime VirtualStartUtc { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
 }
@@ -52,6 +55,9 @@ public sealed class GameHost : IDisposable
 
     // Behind by more than this, the pacer stops trying to catch up and starts counting anew.
     const double MaxLagSeconds = 0.25;
+
+    // Waits shorter than this are polled rather than slept.
+    const double SpinSeconds = 0.002;
 
     readonly Stopwatch wall = new();
     readonly IVideoDevice video;
@@ -78,7 +84,7 @@ public sealed class GameHost : IDisposable
         }
         else
         {
-            Engine.Time.RealNow = () => wall.Elapsed.TotalSeconds;
+            Engine.Time.RealNow = WallNow;
         }
         Input = new InputSystem(Engine, Events) { EditorMode = options.EditorMode };
         Input.HitTest.Add(PhysicsWorld.For(Engine));
@@ -126,7 +132,7 @@ public sealed class GameHost : IDisposable
         }
         else
         {
-            var now = wall.Elapsed.TotalSeconds;
+            var now = WallNow();
             delta = now - lastStep;
             lastStep = now;
         }
@@ -147,25 +153,26 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs until quit. Virtual mode steps without pause; the others keep 60 steps a second of wall time.</summary>
     public void Run()
     {
-        var next = wall.Elapsed.TotalSeconds;
-        lastStep = next - StepSeconds;
+        var pacer = new FramePacer(StepSeconds, MaxLagSeconds);
+        lastStep = WallNow() - StepSeconds;
         while (!Engine.QuitRequested)
         {
             if (!IsVirtual)
             {
-                var now = wall.Elapsed.TotalSeconds;
-                if (now < next)
+                var wait = pacer.Poll(WallNow());
+                if (wait > 0)
                 {
-                    var wait = next - now;
-                    if (wait > 0.002)
-                        Thread.Sleep(TimeSpan.FromSeconds(wait - 0.001));
+                    // Sleep most of the wait; the last millisecond is polled, as sleeps overshoot.
+                    if (wait > SpinSeconds)
+                        Thread.Sleep(TimeSpan.FromSeconds(wait - (SpinSeconds / 2)));
                     continue;
                 }
-                next = now - next > MaxLagSeconds ? now + StepSeconds : next + StepSeconds;
             }
             StepFrame();
         }
     }
+
+    double WallNow() => Options.WallClock is { } clock ? clock() : wall.Elapsed.TotalSeconds;
 
     void DrawStage()
     {

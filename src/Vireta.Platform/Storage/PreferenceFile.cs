@@ -49,6 +49,19 @@ public sealed class PreferenceFile
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    /// <summary>The value of a key as text, whatever its kind (floats round-trip), or none when the key is absent.</summary>
+    public string? Describe(string key)
+    {
+        if (!entries.TryGetValue(key, out var e))
+            return null;
+        return e.Kind switch
+        {
+            IntKind => e.Int.ToString(CultureInfo.InvariantCulture),
+            FloatKind => e.Float.ToString("R", CultureInfo.InvariantCulture),
+            _ => e.Text ?? "",
+        };
+    }
+
     public void DeleteKey(string key) => IsDirty |= entries.Remove(key);
 
     public void DeleteAll()

@@ -239,15 +239,44 @@ public sealed class Label : Graphic, ILayoutElement
         laidFace = metrics;
     }
 
+    /// <summary>A copy drawn behind the text at <see cref="ShadowOffset"/>; clear for none.</summary>
+    public Color ShadowColor { get; set; } = Color.Clear;
+
+    public Vector2 ShadowOffset { get; set; } = new(0f, -3f);
+
+    /// <summary>A ring of copies around each glyph, <see cref="OutlineWidth"/> wide; clear or 0 for none.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    public float OutlineWidth { get; set; }
+
+    // Eight directions around a glyph: enough for an outline of a few pixels.
+    static readonly Vector2[] Ring =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
+
     protected internal override void Draw(DrawList list)
     {
         EnsureLayout();
         if (layout is null)
             return;
+        var own = Color;
+        if (ShadowColor.A > 0f)
+            DrawGlyphs(list, ShadowOffset, ShadowColor with { A = ShadowColor.A * own.A });
+        if (OutlineColor.A > 0f && OutlineWidth > 0f)
+            for (var i = 0; i < Ring.Length; i++)
+                DrawGlyphs(list, Ring[i] * OutlineWidth, OutlineColor with { A = OutlineColor.A * own.A });
+        DrawGlyphs(list, Vector2.Zero, null);
+    }
+
+    // Every inked glyph once, in its tag's colour (or the label's), or all in one colour for an effect.
+    void DrawGlyphs(DrawList list, Vector2 offset, Color? only)
+    {
         var source = Font;
         var rect = RectTransform.Rect;
         var pixelScale = Screen.Of(Engine).PixelScale;
-        var glyphs = layout.Glyphs;
+        var glyphs = layout!.Glyphs;
         var own = Color;
         for (var i = 0; i < glyphs.Count; i++)
         {
@@ -257,9 +286,9 @@ public sealed class Label : Graphic, ILayoutElement
             source.TryGetGlyph(g.CodePoint, g.Size, weight, pixelScale, out var q);
             if (!q.HasInk)
                 continue;
-            var x = rect.XMin + g.X + q.Offset.X;
-            var y = rect.YMax - g.Baseline + q.Offset.Y;
-            var colour = g.Rgba is { } rgba ? FromRgba(rgba, own.A) : own;
+            var x = rect.XMin + g.X + q.Offset.X + offset.X;
+            var y = rect.YMax - g.Baseline + q.Offset.Y + offset.Y;
+            var colour = only ?? (g.Rgba is { } rgba ? FromRgba(rgba, own.A) : own);
             list.AddRect(q.Atlas, new Rect(x, y, q.Size.X, q.Size.Y), q.UvMin, q.UvMax, colour);
         }
     }

@@ -1,4 +1,5 @@
 using Vireta.Platform.Core;
+using Vireta.Platform.Hosting;
 using Vireta.Platform.Storage;
 using Xunit;
 
@@ -15,7 +16,7 @@ public sealed class PreferenceFlushTests : EngineTest, IDisposable
         Engine.Scenes.Register("Empty", () => _ = new Node("Root"));
     }
 
-    public static TheoryData<string, Action<Hosting.GameHost>> Moments => new()
+    public static TheoryData<string, Action<GameHost>> Moments => new()
     {
         { "scene load", h => h.Engine.Scenes.Load("Empty") },
         { "focus loss", h => h.Engine.NotifyApplicationPause(true) },
@@ -24,7 +25,7 @@ public sealed class PreferenceFlushTests : EngineTest, IDisposable
 
     [Theory]
     [MemberData(nameof(Moments))]
-    public void A_change_reaches_the_file_at_each_moment_a_player_may_leave(string moment, Action<Hosting.GameHost> leave)
+    public void A_change_reaches_the_file_at_each_moment_a_player_may_leave(string moment, Action<GameHost> leave)
     {
         Preferences.SetInt("SEClip1 ", 3);
         Frames(2);

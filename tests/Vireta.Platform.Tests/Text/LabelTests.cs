@@ -51,6 +51,20 @@ public sealed class LabelTests : EngineTest
     }
 
     [Fact]
+    public void A_shadow_and_an_outline_draw_behind_the_text_in_their_colours()
+    {
+        var label = MakeLabel("a");
+        (label.ShadowColor, label.OutlineColor, label.OutlineWidth) = (Color.Black, new Color(0, 0, 1), 2f);
+        var list = new DrawList();
+        Screen.Of(Engine).Renderer.Build(list);
+        Assert.Equal(4 * 10, list.VertexCount);
+        Assert.Equal(Color.Black, list.Vertices[0].Color);
+        Assert.Equal(new Color(0, 0, 1), list.Vertices[4].Color);
+        Assert.Equal(Color.White, list.Vertices[36].Color);
+        Assert.Equal(new Vector2(0f, -3f), list.Vertices[0].Position - list.Vertices[36].Position);
+    }
+
+    [Fact]
     public void A_number_that_changes_every_frame_allocates_nothing()
     {
         var label = MakeLabel("0");
@@ -89,5 +103,17 @@ public sealed class LabelTests : EngineTest
             MathF.Abs(x.Item1 - y.Item1) < 0.01f && MathF.Abs(x.Item2 - y.Item2) < 0.01f && MathF.Abs(x.Item3 - y.Item3) < 0.01f;
 
         public int GetHashCode((float, float, float) obj) => 0;
+    }
+
+    [Fact]
+    public void With_the_game_font_a_stop_never_starts_a_line()
+    {
+        var label = MakeLabel("雾港乐谣。", width: 26f * 4.5f);
+        label.Font = GlyphAtlas.Shared;
+        label.FontSize = 26f;
+        Assert.InRange(label.PreferredWidth, 26f * 4.5f, 26f * 5.5f);
+        var lines = label.Laid.Lines;
+        Assert.Equal(2, lines.Count);
+        Assert.Equal([3, 2], lines.Select(l => l.Count));
     }
 }

@@ -66,7 +66,7 @@ public abstract class CanvasTest : EngineTest
         Push(InputEvent.PointerUp(to.X, to.Y));
     }
 
-    protected void Key(Key key, params Key[] held)
+    protected void Press(Key key, params Key[] held)
     {
         foreach (var h in held)
             Host.Input.Push(InputEvent.KeyDown(h));

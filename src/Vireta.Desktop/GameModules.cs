@@ -1,0 +1,9 @@
+using Vireta.Platform.Hosting;
+
+namespace Vireta.Desktop;
+
+/// <summary>The modules the executable launches with. Each game assembly adds its module here as its scenes arrive.</summary>
+public static class GameModules
+{
+    public static IReadOnlyList<IGameModule> Shipped { get; } = [];
+}

@@ -1,0 +1,113 @@
+using Vireta.Game.Data.Settings;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Hosting;
+using Vireta.Platform.Sdl;
+using Vireta.Platform.Storage;
+using Vireta.Platform.UI;
+
+namespace Vireta.Desktop;
+
+/// <summary>
+/// One run of the game: the data folder (held against a second game), the host with its window or offscreen target,
+/// the screen, the event system, the modules' scenes and the first scene. The executable and the driver share it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    readonly InstanceLock folderLock;
+
+    GameSession(GameHost host, InstanceLock folderLock, string dataFolder, LaunchOptions options)
+    {
+        Host = host;
+        this.folderLock = folderLock;
+        DataFolder = dataFolder;
+        Options = options;
+    }
+
+    public GameHost Host { get; }
+
+    public Engine Engine => Host.Engine;
+
+    public string DataFolder { get; }
+
+    public LaunchOptions Options { get; }
+
+    /// <summary>
+    /// Starts a run. Returns none, with the reason, when the data folder is in use by another game or no scene can open.
+    /// <paramref name="video"/> replaces the SDL device (window, or offscreen when not <see cref="HostMode.Window"/>).
+    /// </summary>
+    public static GameSession? Start(LaunchOptions options, HostMode mode, IReadOnlyList<IGameModule> modules, out string? refusal, IVideoDevice? video = null)
+    {
+        Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
+        var folder = Platform.Storage.DataFolder.Use(options.DataFolder);
+        var held = InstanceLock.TryAcquire(folder, out refusal);
+        if (held is null)
+            return null;
+        AppPlatform.Current = Reported(options.Platform);
+        AppPlatform.ScreenSize = () => (options.Width, options.Height);
+        // Scenes are known before any window opens, so a wrong name costs no window.
+        var engine = new Engine();
+        foreach (var m in modules)
+            m.Register(engine);
+        var scene = options.Scene ?? modules.Select(m => m.StartScene).FirstOrDefault(s => s is not null);
+        if (scene is null || !engine.Scenes.Exists(scene))
+        {
+            refusal = scene is null
+                ? "No scene is registered to start with; --scene list shows what there is."
+                : "No scene is registered as \"" + scene + "\"; --scene list shows what there is.";
+            held.Dispose();
+            return null;
+        }
+        GameHost host;
+        try
+        {
+            host = new GameHost(
+                new HostOptions
+                {
+                    Mode = mode,
+                    Width = options.Width,
+                    Height = options.Height,
+                    Fullscreen = options.Fullscreen,
+                    EditorMode = options.Platform == LaunchPlatform.Editor,
+                },
+                video ?? new SdlVideoDevice(),
+                engine: engine);
+        }
+        catch (InvalidOperationException e)
+        {
+            refusal = e.Message + (mode == HostMode.Window ? " (a window needs a display: is DISPLAY set?)" : "");
+            held.Dispose();
+            return null;
+        }
+        Screen.Attach(host);
+        _ = new EventSystem(host.Engine, host.Input);
+        host.Engine.Scenes.LoadNow(scene);
+        Log.Info("Data folder: " + folder);
+        return new GameSession(host, held, folder, options);
+    }
+
+    /// <summary>The names every module registers, in order, without opening a window.</summary>
+    public static IReadOnlyList<string> SceneNames(IReadOnlyList<IGameModule> modules)
+    {
+        var engine = new Engine();
+        foreach (var m in modules)
+            m.Register(engine);
+        return engine.Scenes.Names;
+    }
+
+    static RuntimePlatform Reported(LaunchPlatform p) => p switch
+    {
+        LaunchPlatform.IPhone => RuntimePlatform.IPhonePlayer,
+        LaunchPlatform.Windows => RuntimePlatform.WindowsPlayer,
+        LaunchPlatform.Editor => RuntimePlatform.WindowsEditor,
+        _ => RuntimePlatform.Android,
+    };
+
+    /// <summary>Quits: storage flushes, the devices close, the data folder is let go.</summary>
+    public void Dispose()
+    {
+        Host.Dispose();
+        Preferences.Close();
+        folderLock.Dispose();
+    }
+}

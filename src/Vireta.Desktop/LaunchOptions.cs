@@ -1,0 +1,35 @@
+namespace Vireta.Desktop;
+
+/// <summary>What a launch was asked for on its command line.</summary>
+public sealed record LaunchOptions
+{
+    /// <summary>Where the run writes; none for the user's application-data folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The scene to open; none for the modules' start scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>A backend on HTTP instead of the one inside the process.</summary>
+    public Uri? Server { get; init; }
+
+    /// <summary>The platform the game believes it runs on.</summary>
+    public LaunchPlatform Platform { get; init; } = LaunchPlatform.Android;
+
+    public int Width { get; init; } = 1920;
+
+    public int Height { get; init; } = 1080;
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Debug lines too, not only information, warnings and errors.</summary>
+    public bool Verbose { get; init; }
+}
+
+/// <summary>The platforms a launch can report. The game reports Android; the others exist so that their branches run.</summary>
+public enum LaunchPlatform
+{
+    Android,
+    IPhone,
+    Windows,
+    Editor,
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+
+namespace Vireta.Game.Look;
+
+/// <summary>Roots and groups of a page's tree: a builder's parts are made first and gathered here.</summary>
+public static class Ui
+{
+    /// <summary>Canvas order of pages, popups above them, and overlays (loading, busy) above all.</summary>
+    public const int PageOrder = 0;
+    public const int PopupOrder = 100;
+    public const int OverlayOrder = 200;
+
+    /// <summary>A screen canvas of its own above the pages, holding the parts in order (later ones drawn on top).</summary>
+    public static Node Overlay(string name, params Component[] parts) => Root(name, PopupOrder, parts);
+
+    /// <summary>A page's screen canvas.</summary>
+    public static Node Page(string name, params Component[] parts) => Root(name, PageOrder, parts);
+
+    public static Node Root(string name, int order, params Component[] parts)
+    {
+        var node = new Node(name);
+        node.AddComponent<Canvas>().SortOrder = order;
+        Adopt(node, parts);
+        return node;
+    }
+
+    /// <summary>A plain rectangle filling its parent, holding parts.</summary>
+    public static RectTransform Group(string name, params Component[] parts)
+    {
+        var node = new Node(name);
+        var rt = node.AddComponent<RectTransform>();
+        rt.Stretch();
+        Adopt(node, parts);
+        return rt;
+    }
+
+    /// <summary>Moves built parts under a parent, in order, keeping their own placement.</summary>
+    public static void Adopt(Node parent, ReadOnlySpan<Component> parts)
+    {
+        foreach (var part in parts)
+        {
+            var rt = part.Node.GetComponent<RectTransform>();
+            var placed = rt is null ? default : (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta);
+            part.Node.SetParent(parent, keepWorldPosition: false);
+            if (rt is not null)
+                (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta) = placed;
+        }
+    }
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+}

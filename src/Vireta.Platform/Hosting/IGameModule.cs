@@ -1,0 +1,16 @@
+using Vireta.Platform.Core;
+
+namespace Vireta.Platform.Hosting;
+
+/// <summary>
+/// What an assembly brings to a launch: its scenes and templates, registered on a fresh engine. The executable
+/// lists the game's modules; tests and tools add their own.
+/// </summary>
+public interface IGameModule
+{
+    /// <summary>Registers scenes and templates. Runs before the first scene loads.</summary>
+    void Register(Engine engine);
+
+    /// <summary>The scene a launch opens when none is asked for, or none.</summary>
+    string? StartScene => null;
+}

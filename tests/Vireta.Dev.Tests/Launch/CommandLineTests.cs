@@ -1,0 +1,48 @@
+using Vireta.Desktop;
+
+namespace Vireta.Dev.Tests.Launch;
+
+public sealed class CommandLineTests
+{
+    static (LaunchOptions? Options, int Exit, string Errors) Parse(params string[] args)
+    {
+        var errors = new StringWriter();
+        var options = CommandLine.Parse(args, new StringWriter(), errors, out var exit);
+        return (options, exit, errors.ToString());
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var (o, exit, _) = Parse("--data", "/tmp/x", "--scene", "Title", "--server", "https://example.org:8443/parse", "--platform", "iPhone", "--size", "1280x720", "--fullscreen", "--log");
+        Assert.Equal(0, exit);
+        Assert.Equal(
+            new LaunchOptions { DataFolder = "/tmp/x", Scene = "Title", Server = new Uri("https://example.org:8443/parse"), Platform = LaunchPlatform.IPhone, Width = 1280, Height = 720, Fullscreen = true, Verbose = true },
+            o);
+        Assert.Equal(new LaunchOptions(), Parse().Options);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "")]
+    [InlineData("--size", "1280*720")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--server", "file:///etc/passwd")]
+    [InlineData("--server", "ftp://example.org")]
+    [InlineData("--platform", "dreamcast")]
+    public void A_bad_option_prints_the_usage_and_exits_with_2(string option, string value)
+    {
+        var (o, exit, errors) = Parse(value.Length == 0 ? [option] : [option, value]);
+        Assert.Null(o);
+        Assert.Equal(CommandLine.UsageError, exit);
+        Assert.Contains("--scene <NAME>", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_ends_the_run_with_0()
+    {
+        var output = new StringWriter();
+        Assert.Null(CommandLine.Parse(["--help"], output, new StringWriter(), out var exit));
+        Assert.Equal(0, exit);
+        Assert.Contains("--platform <NAME>", output.ToString(), StringComparison.Ordinal);
+    }
+}

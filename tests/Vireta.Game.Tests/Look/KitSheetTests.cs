@@ -1,0 +1,129 @@
+using Xunit;
+using System.Numerics;
+using SkiaSharp;
+using Vireta.Game.Look;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Hosting;
+using Vireta.Platform.Input;
+using Vireta.Platform.Sdl;
+using Vireta.Platform.UI;
+
+namespace Vireta.Game.Tests.Look;
+
+/// <summary>The kit sheet drawn offscreen at 1920×1080, acted on only through the input path.</summary>
+public sealed class KitSheetTests : IDisposable
+{
+    readonly GameHost host;
+    readonly KitSheet sheet = new();
+
+    public KitSheetTests()
+    {
+        var device = new SdlVideoDevice(1920, 1080) { Renderer = "software" };
+        host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 }, device);
+        Screen.Attach(host);
+        _ = new EventSystem(host.Engine, host.Input);
+        sheet.Build();
+        host.StepFrames(2);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    SKBitmap Picture()
+    {
+        byte[]? png = null;
+        host.CaptureNextFrame(p => png = p);
+        host.StepFrame();
+        Assert.NotNull(png);
+        var folder = Path.Combine(Path.GetTempPath(), "vireta-kit");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "kit-sheet.png"), png);
+        return SKBitmap.Decode(png);
+    }
+
+    static Vector2 Centre(Component c)
+    {
+        var r = c.Rect().WorldRect;
+        return r.Center;
+    }
+
+    [Fact]
+    public void Every_widget_shows_its_states_and_a_pressed_button_sinks_without_its_shadow()
+    {
+        // Real fingers hold down the middle column, as a player pressing two buttons at once.
+        var primary = sheet.Buttons[2];
+        var secondary = sheet.Buttons[3];
+        foreach (var (finger, button) in new[] { (11L, primary), (12L, secondary) })
+        {
+            var p = Centre(button);
+            host.Events.Push(InputEvent.TouchDown(finger, p.X, p.Y));
+        }
+        host.StepFrames(2);
+
+        Assert.Equal([SelectionState.Normal, SelectionState.Normal, SelectionState.Pressed, SelectionState.Pressed, SelectionState.Disabled, SelectionState.Disabled],
+            sheet.Buttons.Select(b => b.State));
+        Assert.Equal(-Space.PressDepth, primary.Face!.Rect().AnchoredPosition.Y);
+        Assert.False(primary.Shadow!.Enabled);
+        Assert.False(sheet.Buttons[4].Shadow!.Enabled);
+        Assert.Equal(Palette.DisabledText, sheet.Buttons[4].Caption!.Color);
+
+        using var picture = Picture();
+        Assert.Equal((1920, 1080), (picture.Width, picture.Height));
+        // The backdrop is night blue; a primary button's face is vermilion-red once the kit's sprites are baked.
+        var ground = picture.GetPixel(1900, 20);
+        Assert.Equal((0x11, 0x1B, 0x2A), (ground.Red, ground.Green, ground.Blue));
+        var face = Centre(sheet.Buttons[0]) + new Vector2(-60f, 0f);
+        var pixel = picture.GetPixel((int)face.X, 1079 - (int)face.Y);
+        Assert.NotEqual(ground, pixel);
+        if (Kit.Sprite(Art.ButtonPrimary) is not null)
+            Assert.True(pixel.Red > 150 && pixel.Green < 120, "primary button face: " + pixel);
+    }
+
+    [Fact]
+    public void Switches_and_the_slider_answer_touches()
+    {
+        var changes = new List<string>();
+        sheet.Toggles[1].ValueChanged += v => changes.Add("toggle " + v);
+        sheet.Volume!.ValueChanged += v => changes.Add("volume " + v.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Tap(Centre(sheet.Toggles[1]));
+        var track = sheet.Volume.Rect().WorldRect;
+        Tap(new Vector2(track.XMin + 28f, track.Center.Y)); // the far left of the knob's area: zero
+        Assert.Equal(["toggle True", "volume 0"], changes);
+    }
+
+    [Fact]
+    public void A_paper_dialog_over_its_scrim_blocks_the_button_beneath_and_its_own_button_answers()
+    {
+        var beneath = 0;
+        var confirmed = 0;
+        var under = sheet.Buttons[0];
+        under.Click += () => beneath++;
+        var scrimTaps = 0;
+        var dialog = Ui.Overlay("Dialog",
+            Kit.Scrim(onTap: () => scrimTaps++),
+            Kit.Paper("Box", Size.Dialog,
+                Kit.Label(TypeScale.Body, "确认花费 120 金币？", Palette.PaperInk).Top(120f, 64f),
+                Kit.Button("确定", onClick: () => confirmed++).At(new Vector2(0.5f, 0f), new Vector2(0f, 64f), Size.Button)));
+        host.StepFrames(2);
+
+        Tap(Centre(under)); // under the paper: the paper takes it
+        Tap(Centre(dialog.GetComponentInChildren<KitButton>()!));
+        Tap(new Vector2(100f, 100f)); // beside the paper: the scrim
+        Assert.Equal((0, 1, 1), (beneath, confirmed, scrimTaps));
+
+        dialog.Destroy();
+        host.StepFrames(2);
+        Tap(Centre(under));
+        Assert.Equal(1, beneath);
+    }
+
+    void Tap(Vector2 p)
+    {
+        host.Events.Push(InputEvent.PointerMove(p.X, p.Y));
+        host.StepFrame();
+        host.Events.Push(InputEvent.PointerDown(p.X, p.Y));
+        host.StepFrame();
+        host.Events.Push(InputEvent.PointerUp(p.X, p.Y));
+        host.StepFrame();
+    }
+}
