@@ -107,10 +107,10 @@ public sealed class Tool_AssetBundle : EngineSingletonG<Tool_AssetBundle>
     private static IEnumerator LoadRoutine(string bundle, string asset, AssetKind kind, Action<object?> callback)
     {
         var op = Source.Load(bundle, asset, kind);
-        if (op == null) yield break;
-        // The answer always comes in a later frame, even when the source had it at once.
+        // The answer always comes in a later frame, even when the source had it at once, and always comes:
+        // a load that cannot start answers none, so no caller waits for ever.
         yield return Wait.Frame;
-        while (!op.IsDone) yield return Wait.Frame;
-        callback(op.Asset);
+        while (op is { IsDone: false }) yield return Wait.Frame;
+        callback(op?.Asset);
     }
 }
