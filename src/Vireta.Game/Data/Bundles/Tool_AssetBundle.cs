@@ -18,7 +18,7 @@ public interface IBundleSource
     /// <summary>Sets up the source from its folder address; the load is done when the returned test answers true.</summary>
     Func<bool> LoadManifest(string sourceFolder);
 
-    /// <summary>Starts one load; none when the source cannot even start it (then no callback ever runs).</summary>
+    /// <summary>Starts one load; none when the source cannot even start it (the caller then hears none).</summary>
     BundleLoad? Load(string bundle, string asset, AssetKind kind);
 }
 

@@ -13,7 +13,7 @@ public sealed partial class UIMessage
 {
     // Laid out for a 1600-wide screen; the box is scaled to the real width when created.
     static readonly Vector2 ToastSize = Look.Size.Toast / (Look.Size.Screen.X / LayoutWidth);
-    static readonly Vector2 ToastPosition = new(0f, -300f / (Look.Size.Screen.X / LayoutWidth));
+    static readonly Vector2 ToastPosition = new(0f, -390f / (Look.Size.Screen.X / LayoutWidth));
     const float EdgeWidth = 12f;
 
     public static Node Build()
