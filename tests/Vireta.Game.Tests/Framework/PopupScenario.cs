@@ -62,10 +62,9 @@ public abstract class PopupScenario : IDisposable
     /// <summary>A tap at a logical point (origin bottom left).</summary>
     protected void Tap(float x, float y)
     {
-        var w = Device.ToWindow(x, y);
-        Push(InputEvent.PointerMove(w.X, w.Y));
-        Push(InputEvent.PointerDown(w.X, w.Y));
-        Push(InputEvent.PointerUp(w.X, w.Y));
+        Push(InputEvent.PointerMove(x, y));
+        Push(InputEvent.PointerDown(x, y));
+        Push(InputEvent.PointerUp(x, y));
     }
 
     /// <summary>A tap on the centre of a node's rectangle.</summary>

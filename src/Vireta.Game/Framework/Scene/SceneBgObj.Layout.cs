@@ -30,6 +30,8 @@ public sealed partial class SceneBgObj
         var copy = FullScreen<Image>("RoleImage_FadeIn");
         copy.RaycastTarget = false;
         copy.Node.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.Image });
+        // The copy is shown only while a switch fades it out.
+        copy.Node.SetActive(false);
         var pictures = Ui.Root("OrgCamera", PictureOrder, picture, copy);
         var source = pictures.AddComponent<BlurSource>();
         source.Picture = picture;
@@ -51,7 +53,10 @@ public sealed partial class SceneBgObj
         lineGlide.ColorSetMode.Form = Palette.MistGrey.WithAlpha(0f);
         line.Node.SetActive(false);
         var covers = Ui.Root("Covers", CoverOrder, roleCover, comCover, comCover4, line);
+        // The layers are canvases placed at their parent's origin: the root sits at the screen's centre.
         var root = new Node("SceneBgObj");
+        var centre = Vireta.Platform.Graphics.Screen.Of(Engine.Current).Size / 2f;
+        root.LocalPosition = new Vector3(centre, 0f);
         pictures.SetParent(root, keepWorldPosition: false);
         blurLayer.SetParent(root, keepWorldPosition: false);
         covers.SetParent(root, keepWorldPosition: false);
