@@ -93,7 +93,10 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     protected internal override void OnEnable()
     {
-        CaptureBase();
+        // The base is the look at the first enable: a later one would take the disabled look that the last
+        // disable applied, and the button would keep it.
+        if (!baseCaptured)
+            CaptureBase();
         Refresh(force: true);
     }
 
@@ -106,10 +109,13 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     // Group interactability can change without telling anyone.
     protected internal override void OnUpdate() => Refresh();
 
+    bool baseCaptured;
+
     void CaptureBase()
     {
         if (TargetGraphic is { } g)
         {
+            baseCaptured = true;
             baseColor = g.Color;
             baseSprite = (g as Image)?.Sprite;
         }
