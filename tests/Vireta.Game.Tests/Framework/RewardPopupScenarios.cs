@@ -29,7 +29,7 @@ public sealed class RewardPopupScenarios : PopupScenario
         Assert.Equal(x, UI_MessageReward.HolderOffset(amount));
         Popup.ShowRewardCoin(amount, null, 0.5f, false);
         Assert.Equal(text, Popup.CoinText!.Text);
-        Assert.Equal(x, Popup.CoinText.Node.Parent!.LocalPosition.X);
+        Assert.Equal(x, Popup.CoinText.Node.Parent!.GetComponent<Vireta.Platform.Graphics.RectTransform>()!.AnchoredPosition.X);
     }
 
     [Fact]
