@@ -44,7 +44,6 @@ public sealed class GameSession : IDisposable
         if (held is null)
             return null;
         AppPlatform.Current = Reported(options.Platform);
-        AppPlatform.ScreenSize = () => (options.Width, options.Height);
         // Scenes are known before any window opens, so a wrong name costs no window.
         var engine = new Engine();
         foreach (var m in modules)
@@ -79,7 +78,9 @@ public sealed class GameSession : IDisposable
             held.Dispose();
             return null;
         }
-        Screen.Attach(host);
+        var screen = Screen.Attach(host);
+        // The game sees the fixed logical screen, whatever the window's size.
+        AppPlatform.ScreenSize = () => (screen.Width, screen.Height);
         _ = new EventSystem(host.Engine, host.Input);
         host.Engine.Scenes.LoadNow(scene);
         Log.Info("Data folder: " + folder);

@@ -22,13 +22,20 @@ output_of() { # project name, optional parent folder (src by default)
     if [ -d "$dir/$rid" ]; then echo "$dir/$rid"; else echo "$dir"; fi
 }
 
-build_project() {
-    dotnet build "$1" -c Release -nologo -v quiet -clp:"ErrorsOnly;NoSummary" >&2
+# Builds quietly; the compiler's output is shown only when the build fails.
+quiet_build() {
+    local log rc
+    log="$(mktemp)"
+    dotnet build "$1" -c Release -nologo -v quiet -clp:ErrorsOnly >"$log" 2>&1
+    rc=$?
+    [ $rc -ne 0 ] && grep -vE '^\s*$' "$log" >&2
+    rm -f "$log"
+    return $rc
 }
 
-build_all() {
-    dotnet build Vireta.slnx -c Release -nologo -v quiet -clp:"ErrorsOnly;NoSummary"
-}
+build_project() { quiet_build "$1"; }
+
+build_all() { quiet_build Vireta.slnx; }
 
 # Runs every test assembly (the testing platform runner, see global.json) and
 # sums the totals it reports.

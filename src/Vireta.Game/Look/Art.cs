@@ -40,6 +40,19 @@ public static class Art
     public const string Shadow = Kit + "Shadow";
     public const string Vignette = Kit + "Vignette";
 
+    public const string LevelBadge = Kit + "LevelBadge";
+    public const string ProgressTrack = Kit + "ProgressTrack";
+    public const string ProgressFill = Kit + "ProgressFill";
+    public const string CloudLeft = Kit + "CloudLeft";
+    public const string CloudRight = Kit + "CloudRight";
+    public const string PillDark = Kit + "PillDark";
+    public const string ChipSelected = Kit + "ChipSelected";
+
+    static readonly string[] Chips = [Kit + "ChipEasy", Kit + "ChipNormal", Kit + "ChipHard", Kit + "ChipMaster", Kit + "ChipSP"];
+
+    /// <summary>The chip of a difficulty: 0 Easy, 1 Normal, 2 Hard, 3 Master, 4 SP.</summary>
+    public static string Chip(int difficulty) => Chips[Math.Clamp(difficulty, 0, Chips.Length - 1)];
+
     public const string Seal = Kit + "Rank";
     public const string SealNew = Kit + "SealNew";
 
@@ -63,5 +76,8 @@ public static class Art
         public const string Heart = Folder + "Heart";
         public const string Music = Folder + "Music";
         public const string Home = Folder + "Home";
+        public const string Notice = Folder + "Notice";
+        public const string Info = Folder + "Info";
+        public const string Plus = Folder + "Plus";
     }
 }

@@ -116,6 +116,7 @@ public static partial class Kit
         var face = Sliced(new Node("Face", node), normal, Color.White);
         face.Fill();
         var caption = Label(s.Y >= Look.Size.BigButton.Y ? TypeScale.BigButton : TypeScale.Button, text, ink);
+        caption.Wrap = false;
         Ui.Adopt(face.Node, [caption]);
         var button = new KitButton { Face = face, Shadow = shadow, Caption = caption };
         node.AddComponent(button);

@@ -11,7 +11,7 @@ public static class Size
     public static readonly Vector2 Dialog = new(1040f, 600f);
 
     /// <summary>A one-line notice.</summary>
-    public static readonly Vector2 Toast = new(880f, 160f);
+    public static readonly Vector2 Toast = new(880f, 128f);
 
     public static readonly Vector2 Button = new(256f, 88f);
 

@@ -36,17 +36,11 @@ public static class Ui
         return rt;
     }
 
-    /// <summary>Moves built parts under a parent, in order, keeping their own placement.</summary>
+    /// <summary>Moves built parts under a parent, in order; their anchored placement is relative, so it holds there.</summary>
     public static void Adopt(Node parent, ReadOnlySpan<Component> parts)
     {
         foreach (var part in parts)
-        {
-            var rt = part.Node.GetComponent<RectTransform>();
-            var placed = rt is null ? default : (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta);
             part.Node.SetParent(parent, keepWorldPosition: false);
-            if (rt is not null)
-                (rt.AnchorMin, rt.AnchorMax, rt.Pivot, rt.AnchoredPosition, rt.SizeDelta) = placed;
-        }
     }
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);

@@ -22,6 +22,54 @@ public static partial class MonthMissionLib
     /// <summary>Advances the month progress on the server (progress + 1, then the next mission); installed by the backend gateway.</summary>
     public static Action<Action<bool>> MissionProgressUp { get; set; } = done => done(false);
 
+    /// <summary>Logs the device in, signing up when needed; answers 1 when logged in. Installed by the account manager.</summary>
+    public static Action<Action<int>> LoginAuto { get; set; } = done => done(-3);
+
+    /// <summary>Shows a message that closes on a tap; installed by the message box.</summary>
+    public static Action<string, Action>? ShowMessage { get; set; }
+
+    /// <summary>Shows and hides the busy overlay while a clear is recorded; the caller hides it.</summary>
+    public static Action? LockScreen { get; set; }
+
+    /// <summary>
+    /// Records a cleared stage on the server: 0 offline, a failed check, log-in or write; -1 when the server's record
+    /// differs from the device's; 1 when the progress was written. The stage's reward is the result scene's to pay.
+    /// </summary>
+    public static void CheckCloudReward(int rewardType, int rewardValue, Action<int> callback)
+    {
+        if (!AppPlatform.IsOnline())
+        {
+            if (ShowMessage is { } show) show(Data.Text.ProcessInfo.GetProcessDates(4, 13), () => callback(0));
+            else callback(0);
+            return;
+        }
+        CheckProgressIlligal(check =>
+        {
+            if (check != 1)
+            {
+                callback(check);
+                return;
+            }
+            LockScreen?.Invoke();
+            LoginAuto(login =>
+            {
+                if (login != 1)
+                {
+                    callback(0);
+                    return;
+                }
+                MissionProgressUp(ok => callback(ok ? 1 : 0));
+            });
+        });
+    }
+
+    public static void MissionDebugInfo()
+    {
+        for (var a = 0; a < MissionAreaMax; a++)
+            Framework.Debug.Log("Area" + a + " Mission " + GetMissionId(a) + " Progress " + GetProgressId(a) + " DiffAdjust " +
+                PlayerPrefs.GetInt(MissionDiffAdjustKey(a), 0) + "/" + MissionAdjustValue(a) + " TargetAdjust " + PlayerPrefs.GetInt(MissionTargetAdjustKey(a), 0));
+    }
+
     public static int Life
     {
         get

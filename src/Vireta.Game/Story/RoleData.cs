@@ -103,11 +103,21 @@ public sealed class RoleData
     public void GetHalfRoleSpriteOrNone(Action<object?> callback) =>
         Tool_AssetBundle.Instance.GetSprite(HalfRoleBundle, "HalfRole" + Id2(Rid), callback);
 
+    /// <summary>Puts the arrived picture on the image; a missing one leaves it as it was.</summary>
+    public void GetHalfRoleSprite(Platform.Graphics.Image RoleImage) =>
+        GetHalfRoleSprite(s => { if (s is Platform.Graphics.Sprite sprite) RoleImage.Sprite = sprite; });
+
+    public void GetHalfRoleSprite(Platform.Graphics.SpriteRenderer RoleSpriteRenderer) =>
+        GetHalfRoleSprite(s => { if (s is Platform.Graphics.Sprite sprite) RoleSpriteRenderer.Sprite = sprite; });
+
     public static void GetRoleDialogSprite(int rid, Action<object> callback) => GetHalfRoleSprite(rid == 0 ? DialogRoleForZero : rid, callback);
 
     public static void GetRolePortraitSprite(int rid, Action<object> callback) => Sprite(PortraitBundle, "RolePortrait" + Id2(rid), callback);
 
     public void GetRolePortraitSprite(Action<object> callback) => GetRolePortraitSprite(Rid, callback);
+
+    public void GetRolePortraitSprite(Platform.Graphics.Image RoleImage) =>
+        GetRolePortraitSprite(s => { if (s is Platform.Graphics.Sprite sprite) RoleImage.Sprite = sprite; });
 
     /// <summary>The background picture the scene background shows for this role: bundle "rolebg" and its asset names.</summary>
     public (string Normal, string Low)? BgPictureNames => PictureType switch

@@ -13,8 +13,8 @@ public static class FileDialogs
     /// <summary>The system's dialogs.</summary>
     public static IFileDialogBackend SystemDialogs { get; set; } = new SdlFileDialogs();
 
-    /// <summary>The dialog drawn in the window; installed by the widget layer.</summary>
-    public static IFileDialogBackend? Drawn { get; set; }
+    /// <summary>The dialog drawn in the window, for systems without one; none turns the fallback off.</summary>
+    public static IFileDialogBackend? Drawn { get; set; } = new FileBrowser();
 
     public static void OpenFile(string title, IReadOnlyList<FileFilter> filters, string? location, bool allowMany, Action<string[]?> callback) =>
         Show(new FileDialogRequest(FileDialogKind.OpenFile, title, filters, location, allowMany), callback);

@@ -33,6 +33,9 @@ public sealed class Canvas : Component
         get => mode;
         set
         {
+            // Leaving a screen mode drops the screen's scale; the world canvas is then placed and scaled by its node.
+            if (value == CanvasMode.World && mode != CanvasMode.World && node is not null)
+                Node.LocalScale = Vector3.One;
             mode = value;
             if (IsActiveAndEnabled)
                 Fit();
@@ -44,7 +47,8 @@ public sealed class Canvas : Component
     /// <summary>Logical pixels per canvas unit of a screen canvas.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+    /// <summary>The canvas's rectangle: the screen's for screen canvases, set by hand for a world canvas.</summary>
+    public RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
 
     /// <summary>Sizes a screen canvas to the logical screen; world canvases keep their own rectangle.</summary>
     internal void Fit()
@@ -58,10 +62,15 @@ public sealed class Canvas : Component
         rt.SizeDelta = screen / ScaleFactor;
         // A root rectangle's anchors sit at the origin, so its position is its anchored position.
         rt.AnchoredPosition = Node.Parent is null ? screen / 2f : Vector2.Zero;
-        Node.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1f);
-        var local = Node.LocalPosition;
-        Node.LocalPosition = new Vector3(rt.AnchoredPosition, local.Z);
-        Node.LocalEulerAngles = Vector3.Zero;
+        // Set only on a change: each set marks the whole tree's world matrices stale.
+        var scale = new Vector3(ScaleFactor, ScaleFactor, 1f);
+        if (Node.LocalScale != scale)
+            Node.LocalScale = scale;
+        var position = new Vector3(rt.AnchoredPosition, Node.LocalPosition.Z);
+        if (Node.LocalPosition != position)
+            Node.LocalPosition = position;
+        if (Node.LocalEulerAngles != Vector3.Zero)
+            Node.LocalEulerAngles = Vector3.Zero;
     }
 
     static float ScaleFor(Vector2 screen)

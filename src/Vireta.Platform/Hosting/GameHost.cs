@@ -75,6 +75,7 @@ public sealed class GameHost : IDisposable
         // The virtual clock mixes into a silent sink; a real run tries the sound card, then SDL's dummy driver.
         Audio = audio ?? (options.Mode == HostMode.VirtualClock ? new AudioHost() : new AudioHost(SdlAudioOutput.Default, SdlAudioOutput.Dummy));
         AudioHost.Current = Audio;
+        Resources.Bundles.LoadInBackground = options.Mode != HostMode.VirtualClock;
         Engine = engine ?? new Engine();
         if (options.Mode == HostMode.VirtualClock)
         {

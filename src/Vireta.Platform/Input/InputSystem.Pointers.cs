@@ -58,12 +58,21 @@ public sealed partial class InputSystem
         }
     }
 
-    // One handler that throws must not cost the other fingers their events.
+    // One handler that throws must not cost the others their events. Drags raise this every frame: nothing is allocated.
     static void Raise(Action<PointerContact>? handlers, PointerContact contact)
     {
         if (handlers is null)
             return;
-        foreach (var d in handlers.GetInvocationList())
-            Engine.Guard(() => ((Action<PointerContact>)d)(contact), "A pointer handler");
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler(contact);
+            }
+            catch (Exception e)
+            {
+                Log.Error("A pointer handler threw: " + e.Message, e);
+            }
+        }
     }
 }

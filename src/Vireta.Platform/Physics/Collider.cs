@@ -15,7 +15,33 @@ public abstract class Collider : Component
     /// <summary>A trigger reports overlaps to the components of both nodes.</summary>
     public bool IsTrigger { get; set; }
 
-    internal int worldIndex = -1;
+    // The world outline and its bounding circle, made once a frame for the trigger pass.
+    internal readonly List<Vector2> outline = [];
+    internal long outlineFrame = -1;
+    internal Vector2 boundsCentre;
+    internal float boundsRadius;
+    internal float innerRadius;
+
+    /// <summary>Made again when asked for another frame; <paramref name="frame"/> below 0 always makes it again.</summary>
+    internal void RefreshOutline(long frame)
+    {
+        if (frame >= 0 && outlineFrame == frame)
+            return;
+        outlineFrame = frame;
+        WorldOutline(outline);
+        var c = Node.TransformPoint(new Vector3(Offset, 0f));
+        boundsCentre = new Vector2(c.X, c.Y);
+        var max = 0f;
+        var min = float.MaxValue;
+        foreach (var p in outline)
+        {
+            var d = Vector2.Distance(p, boundsCentre);
+            max = MathF.Max(max, d);
+            min = MathF.Min(min, d);
+        }
+        boundsRadius = max;
+        innerRadius = min;
+    }
 
     protected internal override void OnEnable() => PhysicsWorld.For(Engine).Add(this);
 

@@ -17,8 +17,6 @@ public sealed class PhysicsWorld : IHitTestSource
     readonly HashSet<(Collider A, Collider B)> contacts = [];
     readonly HashSet<(Collider A, Collider B)> touching = [];
     readonly List<(Collider A, Collider B)> ended = [];
-    readonly List<Vector2> outlineA = [];
-    readonly List<Vector2> outlineB = [];
     readonly List<RayHit> rayHits = [];
     readonly List<ITriggerHandler> handlers = [];
 
@@ -90,13 +88,29 @@ public sealed class PhysicsWorld : IHitTestSource
         }
     }
 
+    // A circle's outline whose nearest and farthest points differ by less than this is round: tested exactly.
+    const float RoundTolerance = 1e-3f;
+
     /// <summary>True when the two shapes overlap in world XY.</summary>
     public bool Overlaps(Collider a, Collider b)
     {
-        a.WorldOutline(outlineA);
-        b.WorldOutline(outlineB);
-        return !Separated(outlineA, outlineB) && !Separated(outlineB, outlineA);
+        // Asked outside the trigger pass, the shapes may have moved since: make both afresh.
+        a.RefreshOutline(-1);
+        b.RefreshOutline(-1);
+        return Overlap(a, b);
     }
+
+    static bool Overlap(Collider a, Collider b)
+    {
+        var distance = Vector2.Distance(a.boundsCentre, b.boundsCentre);
+        if (distance > a.boundsRadius + b.boundsRadius)
+            return false;
+        if (a is CircleCollider && b is CircleCollider && Round(a) && Round(b))
+            return true;
+        return !Separated(a.outline, b.outline) && !Separated(b.outline, a.outline);
+    }
+
+    static bool Round(Collider c) => c.boundsRadius - c.innerRadius <= RoundTolerance * Math.Max(1f, c.boundsRadius);
 
     // Separating axes: an edge normal of either convex outline that splits them.
     static bool Separated(List<Vector2> p, List<Vector2> q)
@@ -129,11 +143,14 @@ public sealed class PhysicsWorld : IHitTestSource
     void RunTriggers()
     {
         touching.Clear();
+        var frame = Engine.Time.FrameCount;
+        foreach (var c in colliders)
+            c.RefreshOutline(frame);
         for (var i = 0; i < colliders.Count; i++)
             for (var j = i + 1; j < colliders.Count; j++)
             {
                 var (a, b) = (colliders[i], colliders[j]);
-                if ((a.IsTrigger || b.IsTrigger) && !ReferenceEquals(a.Node, b.Node) && Overlaps(a, b))
+                if ((a.IsTrigger || b.IsTrigger) && !ReferenceEquals(a.Node, b.Node) && Overlap(a, b))
                     touching.Add((a, b));
             }
         ended.Clear();
@@ -143,7 +160,7 @@ public sealed class PhysicsWorld : IHitTestSource
         foreach (var pair in ended)
         {
             contacts.Remove(pair);
-            Tell(pair, (h, other) => h.OnTriggerExit(other));
+            Tell(pair, Contact.Exit);
         }
         for (var i = 0; i < colliders.Count; i++)
             for (var j = i + 1; j < colliders.Count; j++)
@@ -152,27 +169,51 @@ public sealed class PhysicsWorld : IHitTestSource
                 if (!touching.Contains(pair))
                     continue;
                 if (contacts.Add(pair))
-                    Tell(pair, (h, other) => h.OnTriggerEnter(other));
+                    Tell(pair, Contact.Enter);
                 else
-                    Tell(pair, (h, other) => h.OnTriggerStay(other));
+                    Tell(pair, Contact.Stay);
             }
     }
 
-    void Tell((Collider A, Collider B) pair, Action<ITriggerHandler, Collider> call)
+    enum Contact
     {
-        TellNode(pair.A, pair.B, call);
-        TellNode(pair.B, pair.A, call);
+        Enter,
+        Stay,
+        Exit,
     }
 
-    void TellNode(Collider self, Collider other, Action<ITriggerHandler, Collider> call)
+    void Tell((Collider A, Collider B) pair, Contact contact)
+    {
+        TellNode(pair.A, pair.B, contact);
+        TellNode(pair.B, pair.A, contact);
+    }
+
+    // Runs every frame for every contact: no closures, and the log line is made only when a handler throws.
+    void TellNode(Collider self, Collider other, Contact contact)
     {
         if (self.node is not { IsDestroyed: false } node)
             return;
         handlers.Clear();
-        foreach (var c in node.Components)
-            if (c is ITriggerHandler h && c.IsActiveAndEnabled)
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ITriggerHandler h && components[i].IsActiveAndEnabled)
                 handlers.Add(h);
-        foreach (var h in handlers)
-            Engine.Guard(() => call(h, other), "A trigger handler of " + Engine.PathOf(node));
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            var h = handlers[i];
+            try
+            {
+                switch (contact)
+                {
+                    case Contact.Enter: h.OnTriggerEnter(other); break;
+                    case Contact.Stay: h.OnTriggerStay(other); break;
+                    default: h.OnTriggerExit(other); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error("OnTrigger" + contact.ToString() + " of " + h.GetType().Name + " on " + Engine.PathOf(node) + " threw: " + e.Message, e);
+            }
+        }
     }
 }

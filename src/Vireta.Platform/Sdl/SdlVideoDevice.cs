@@ -14,7 +14,7 @@ namespace Vireta.Platform.Sdl;
 /// is letterboxed into the window at its real pixels; draw lists go out as textured, coloured triangles, one call
 /// per batch. Events come back with positions in logical coordinates, origin bottom left.
 /// </summary>
-public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget
+public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, ITextInputDevice
 {
     static readonly string[] PreferredRenderers = ["opengl", "software"];
 
@@ -53,8 +53,11 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget
 
     public void Open(VideoOptions options)
     {
+        // A hint outlives the device, so a window after an offscreen target in one process clears it again.
         if (options.Offscreen && Environment.GetEnvironmentVariable("SDL_VIDEO_DRIVER") is null)
             SDL_SetHint(SDL_HINT_VIDEO_DRIVER, "offscreen");
+        else if (!options.Offscreen)
+            SDL_ResetHint(SDL_HINT_VIDEO_DRIVER);
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new InvalidOperationException("SDL video did not start: " + SDL_GetError());
         var flags = SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
@@ -69,7 +72,8 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget
         RendererName = SDL_GetRendererName(renderer) ?? "";
         // Untextured triangles blend by the draw mode, which starts as none.
         SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
-        SDL_StartTextInput(window);
+        // SDL may start with text input on; the game's keys must not go through an IME.
+        SDL_StopTextInput(window);
         UpdateLetterbox();
         Log.Info("Video: " + SDL_GetCurrentVideoDriver() + " with the " + RendererName + " renderer");
     }
@@ -136,6 +140,8 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget
 
     public void Submit(DrawList list)
     {
+        if (list.Background is { } background)
+            FillPicture(background);
         var source = list.Vertices;
         if (scratch.Length < source.Length)
             scratch = new SDL_Vertex[Math.Max(source.Length, scratch.Length * 2)];
@@ -167,6 +173,25 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget
             }
         }
     }
+
+    // The picture area in one colour; without bars a clear, which costs least.
+    void FillPicture(Color c)
+    {
+        SDL_SetRenderClipRect(renderer, null);
+        SDL_SetRenderDrawColor(renderer, ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
+        var (w, h) = PixelSize;
+        if (offsetX < 0.5f && offsetY < 0.5f)
+            SDL_RenderClear(renderer);
+        else
+        {
+            var rect = new SDL_FRect { x = offsetX, y = offsetY, w = w - (2 * offsetX), h = h - (2 * offsetY) };
+            SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+            SDL_RenderFillRect(renderer, &rect);
+            SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        }
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     void SetClip(Rect? clip)
     {
@@ -258,10 +283,32 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget
         }
     }
 
+    /// <summary>Asks for a new window size in window units; the resize arrives with the next events.</summary>
+    public void SetWindowSize(int width, int height)
+    {
+        if (window is null)
+            return;
+        SDL_SetWindowSize(window, width, height);
+        SDL_SyncWindow(window);
+    }
+
     public void SetTitle(string title)
     {
         if (window is not null)
             SDL_SetWindowTitle(window, title);
+    }
+
+    /// <summary>Whether SDL delivers text input and IME composition now.</summary>
+    public bool TextInputOn => window is not null && SDL_TextInputActive(window);
+
+    public void SetTextInput(bool on)
+    {
+        if (window is null)
+            return;
+        if (on)
+            SDL_StartTextInput(window);
+        else
+            SDL_StopTextInput(window);
     }
 
     /// <summary>Where the text being composed sits, in logical coordinates, so that the IME shows its candidates there.</summary>

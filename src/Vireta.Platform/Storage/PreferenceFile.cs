@@ -49,6 +49,8 @@ public sealed class PreferenceFile
 
     public bool HasKey(string key) => entries.ContainsKey(key);
 
+    public IEnumerable<string> Keys => entries.Keys;
+
     /// <summary>The value of a key as text, whatever its kind (floats round-trip), or none when the key is absent.</summary>
     public string? Describe(string key)
     {

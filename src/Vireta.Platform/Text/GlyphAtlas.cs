@@ -76,6 +76,7 @@ public sealed partial class GlyphAtlas : IGlyphSource, IDisposable
         return perEm * size;
     }
 
+    // Skia gives pair kerning only through shaping, which the game's text does not need: the face is set solid.
     public float Kerning(int left, int right, float size, FontWeight weight) => 0f;
 
     public bool TryGetGlyph(int codePoint, float size, FontWeight weight, float pixelScale, out Glyph glyph)

@@ -33,6 +33,6 @@ public interface IGlyphSource
     /// </summary>
     bool TryGetGlyph(int codePoint, float size, FontWeight weight, float pixelScale, out Glyph glyph);
 
-    /// <summary>Extra advance between a pair, in logical units (0 when the face has no pair kerning).</summary>
+    /// <summary>Extra advance between a pair, in logical units; 0 where pairs are not kerned.</summary>
     float Kerning(int left, int right, float size, FontWeight weight);
 }

@@ -112,6 +112,13 @@ public sealed class Label : Graphic, ILayoutElement
         set => Settings = settings with { RichText = value };
     }
 
+    /// <summary>Text that does not fit ends in "…".</summary>
+    public bool Ellipsis
+    {
+        get => settings.Ellipsis;
+        set => Settings = settings with { Ellipsis = value };
+    }
+
     public bool BestFit
     {
         get => settings.BestFit;

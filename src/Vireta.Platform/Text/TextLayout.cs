@@ -15,6 +15,10 @@ public sealed partial class TextLayout
     readonly IGlyphMetrics metrics;
     bool forcedWordBreak;
 
+    // Rounding that must not count as overflowing.
+    const float Slack = 0.01f;
+    const int EllipsisChar = 0x2026;
+
     public TextLayout(IGlyphMetrics metrics) => this.metrics = metrics;
 
     public IReadOnlyList<PlacedGlyph> Glyphs => glyphs;
@@ -38,6 +42,8 @@ public sealed partial class TextLayout
         if (settings.BestFit)
             size = BestSize(settings, width, height, limit);
         Run(size, settings, limit);
+        if (settings.Ellipsis && (Width > width + Slack || Height > height + Slack))
+            Shorten(settings, width, height);
         Place(settings, width, height);
     }
 
@@ -180,6 +186,37 @@ public sealed partial class TextLayout
         lines.Add(new PlacedLine(first, glyphs.Count - first, 0f, width, top, baseline, height));
         widest = MathF.Max(widest, width);
         return height;
+    }
+
+    // Keeps the lines that fit (at least one), cuts the last of them until "…" fits after it, and adds the "…".
+    void Shorten(in TextSettings settings, float width, float height)
+    {
+        var keep = 1;
+        while (keep < lines.Count && lines[keep].Top + lines[keep].Height <= height + Slack)
+            keep++;
+        var last = lines[keep - 1];
+        var end = last.First + last.Count;
+        var cut = end < glyphs.Count || last.Width > width + Slack;
+        if (!cut)
+            return;
+        var size = last.Count > 0 ? glyphs[last.First + last.Count - 1].Size : Size;
+        var dots = metrics.Advance(EllipsisChar, size) + settings.LetterSpacing;
+        var count = last.Count;
+        while (count > 0 && (glyphs[last.First + count - 1].CodePoint is ' ' or '\n'
+                             || glyphs[last.First + count - 1].X + glyphs[last.First + count - 1].Advance + dots > width + Slack))
+            count--;
+        var at = last.First + count;
+        var source = at < glyphs.Count ? glyphs[at].Source : (glyphs.Count > 0 ? glyphs[^1].Source + 1 : 0);
+        var pen = count > 0 ? glyphs[at - 1].X + glyphs[at - 1].Advance : 0f;
+        var rgba = last.Count > 0 ? glyphs[last.First + Math.Max(0, count - 1)].Rgba : null;
+        glyphs.RemoveRange(at, glyphs.Count - at);
+        glyphs.Add(new PlacedGlyph(EllipsisChar, source, pen, last.Baseline, size, dots, keep - 1, rgba));
+        lines.RemoveRange(keep, lines.Count - keep);
+        lines[keep - 1] = last with { Count = count + 1, Width = pen + dots };
+        Width = 0f;
+        foreach (var line in lines)
+            Width = MathF.Max(Width, line.Width);
+        Height = last.Top + last.Height;
     }
 
     void Place(in TextSettings settings, float width, float height)

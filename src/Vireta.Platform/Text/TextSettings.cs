@@ -25,4 +25,7 @@ public record struct TextSettings()
     public float MinSize { get; set; } = 10f;
 
     public float MaxSize { get; set; } = 40f;
+
+    /// <summary>Text that does not fit ends in "…" on the last line that does, rather than running out of the box.</summary>
+    public bool Ellipsis { get; set; }
 }

@@ -64,6 +64,9 @@ public class Tween
 
     public bool IsPaused { get; set; }
 
+    /// <summary>The end value is an amount added to the value the tween starts from.</summary>
+    public bool IsRelative { get; set; }
+
     public bool IsBackwards { get; private set; }
 
     public bool IsComplete { get; private set; }
@@ -88,6 +91,25 @@ public class Tween
     public Tween OnComplete(Action action)
     {
         Completed += action;
+        return this;
+    }
+
+    /// <summary>Runs when the tween begins, after its delay.</summary>
+    public Tween OnPlay(Action action)
+    {
+        Started += action;
+        return this;
+    }
+
+    public Tween SetRelative(bool relative = true)
+    {
+        IsRelative = relative;
+        return this;
+    }
+
+    public Tween SetUnscaled(bool unscaled = true)
+    {
+        Unscaled = unscaled;
         return this;
     }
 
@@ -146,7 +168,7 @@ public class Tween
     /// <summary>Starts it on the current engine (the same as <see cref="TweenRunner.Play"/>).</summary>
     public Tween Play() => TweenRunner.Current.Play(this);
 
-    /// <summary>Moves it to the node front: it belongs to the node, carries a name, and rests while the node is hidden.</summary>
+    /// <summary>Moves it to the node front (<see cref="Glide"/>): it belongs to the node, carries a name, and rests while the node is hidden.</summary>
     public Tween On(Node owner, string? name = null)
     {
         Owner = owner;

@@ -85,8 +85,9 @@ public sealed class TweenRunner
     public int Kill(Predicate<Tween> match)
     {
         var killed = 0;
-        foreach (var t in running)
-            if (t.IsActive && match(t))
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+            if (running[i] is { IsActive: true } t && match(t))
             {
                 t.Kill();
                 killed++;
@@ -94,10 +95,12 @@ public sealed class TweenRunner
         return killed;
     }
 
+    /// <summary>Acts on each running tween that matches; tweens the action starts are not visited.</summary>
     public void ForEach(Predicate<Tween> match, Action<Tween> action)
     {
-        foreach (var t in running)
-            if (t.IsActive && match(t))
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+            if (running[i] is { IsActive: true } t && match(t))
                 action(t);
     }
 }

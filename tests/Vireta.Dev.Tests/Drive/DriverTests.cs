@@ -37,10 +37,13 @@ public sealed class DriverTests : IDisposable
             wait 0.5
             tap-node Button
             texts
+            touch down 900,500 finger 7
+            touch up 905,502 finger 7 at 3
+            texts
             """.Replace("SHOT", shot, StringComparison.Ordinal));
 
         Assert.True(exit == 0, errors);
-        Assert.Equal(["Tap me", "Tapped 1", "1", "screenshot " + shot, "Tapped 2"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
+        Assert.Equal(["Tap me", "Tapped 1", "1", "screenshot " + shot, "Tapped 2", "Tapped 3"], output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
         using var picture = SKBitmap.Decode(shot);
         Assert.Equal((1920, 1080), (picture.Width, picture.Height));
         var centre = picture.GetPixel(960, 540);

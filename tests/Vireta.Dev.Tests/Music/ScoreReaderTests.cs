@@ -30,6 +30,16 @@ public sealed class ScoreReaderTests
         Assert.Equal(keys[0], keys[1]);
     }
 
+    [Fact]
+    public void A_motif_opens_each_line_and_the_answer_sings_it_a_step_higher()
+    {
+        // Under C the motif E G A is sung as written; the answer F A B starts on the G chord's downbeat, so F becomes G.
+        var s = ScoreReader.Parse(Header + "[a]\nchords: 1 | 1 | 5 | 5\nmotif: 3 5 6\nlyric: 雾里的港口亮起灯\nlyric: 一盏一盏照着归人\n", "t.score");
+        var lines = Composer.Compose(s).Sung.GroupBy(n => n.Phrase).Select(g => g.Select(n => n.Key).ToList()).ToList();
+        Assert.Equal([64, 67, 69], lines[0].Take(3));
+        Assert.Equal([67, 69, 71], lines[1].Take(3));
+    }
+
     public static TheoryData<string, int, string> Faults => new()
     {
         { Header + "[a]\nchords: 1\nmelody: 1 2 3\n", 6, "holds 3 beats, not 4" },
@@ -42,6 +52,8 @@ public sealed class ScoreReaderTests
         { Header + "[a: z]\nchords: 1\n", 4, "builds on 'z'" },
         { Header + "[a]\nchords: 1\n[a]\nchords: 4\n", 6, "written twice" },
         { "key: H\nform: a\n[a]\nchords: 1\n", 1, "bad value for key" },
+        { "lead: flute\n" + Header + "[a]\nchords: 1\n", 1, "bad value for lead" },
+        { Header + "[a]\nchords: 1\nbars: four\n", 6, "bad value for bars" },
     };
 
     [Theory]

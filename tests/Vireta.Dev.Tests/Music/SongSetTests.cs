@@ -87,4 +87,27 @@ public sealed class SongSetTests
         Assert.Contains(problems.All, p => p.StartsWith(SongTables.WordList(3) + ": cut into", StringComparison.Ordinal));
         Assert.Contains(problems.All, p => p.StartsWith(SongTables.SongTable + ":3:", StringComparison.Ordinal) && p.Contains("unlockvalue", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Singers_must_be_rows_of_the_singer_table_with_the_same_names()
+    {
+        var dir = Directory.CreateTempSubdirectory("vireta-singers-");
+        try
+        {
+            var paths = new ContentPaths(dir.FullName, dir.FullName, Path.Combine(dir.FullName, "source"));
+            Directory.CreateDirectory(Path.Combine(dir.FullName, "Sheet"));
+            var columns = "index\tsinger\tinfo\tweblink\tfblink\tetclink\tsingercn\tinfocn\tsingereng\tinfoeng\tsingerjp\tinfojp\n";
+            File.WriteAllText(Path.Combine(dir.FullName, "Sheet", "SingerSheet.tsv"),
+                columns + "#\t\t\t\t\t\t\t\t\t\t\t\n0\t\t\t\t\t\t林雾\t\t\t\t\t\n1\t\t\t\t\t\t别人\t\t\t\t\t\n");
+            var problems = new ContentProblems();
+            MusicChecker.CheckSingers(paths, Songs.Value, problems);
+            Assert.DoesNotContain(problems.All, p => p.Contains("song00.score", StringComparison.Ordinal));
+            Assert.Contains(problems.All, p => p.Contains("song02.score: singer 1 is '别人'", StringComparison.Ordinal));
+            Assert.Contains(problems.All, p => p.Contains("song01.score: singer id 3 is not a row", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
+    }
 }

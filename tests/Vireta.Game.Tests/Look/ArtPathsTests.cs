@@ -30,6 +30,7 @@ public sealed class ArtPathsTests
             .Select(f => (string)f.GetRawConstantValue()!)
             .Where(p => p != Art.Seal)
             .Concat(Enumerable.Range(1, 7).Select(Art.Rank))
+            .Concat(Enumerable.Range(0, 5).Select(Art.Chip))
             .ToList();
         Assert.NotEmpty(paths);
         Assert.All(paths, p => Assert.Contains(p, baked));

@@ -16,6 +16,8 @@ public sealed class KitSheet
 
     public Slider? Volume { get; private set; }
 
+    public ToggleGroup? Tabs { get; private set; }
+
     public Node Build()
     {
         var backdrop = new Node("Backdrop").AddComponent<Image>();
@@ -72,6 +74,12 @@ public sealed class KitSheet
         var off = Kit.Toggle(false).At(Vector2.Zero, new Vector2(900f, 270f), Size.Toggle);
         Toggles.AddRange([on, off]);
         Volume = Kit.Slider(70f, 0f, 100f, wholeNumbers: true).At(Vector2.Zero, new Vector2(1100f, 270f), new Vector2(240f, 56f));
+        Tabs = Kit.Tabs(["全部", "古风", "流行", "收藏"], 0);
+        Ui.Adopt(root, [Tabs.Rect().At(Vector2.Zero, new Vector2(700f, 110f), new Vector2(640f, 64f))]);
+        string[] difficulties = ["简单", "普通", "困难", "大师", "SP"];
+        for (var i = 0; i < difficulties.Length; i++)
+            Ui.Adopt(root, [Kit.Chip(i, difficulties[i], (3 + (i * 3)).ToString(System.Globalization.CultureInfo.InvariantCulture))
+                .At(Vector2.Zero, new Vector2(700f + (i * 128f), 40f), new Vector2(120f, 44f))]);
         Ui.Adopt(root, [on, off, Volume,
             Kit.Label(TypeScale.Caption, "音乐音量", Palette.PaleGold, TextAlignment.LowerLeft).At(Vector2.Zero, new Vector2(1100f, 340f), new Vector2(160f, 30f)),
             Kit.Divider(640f).At(Vector2.Zero, new Vector2(700f, 200f), new Vector2(640f, 16f))]);
@@ -85,6 +93,10 @@ public sealed class KitSheet
         string[] icons = [Art.Icon.Coin, Art.Icon.Gem, Art.Icon.Lock, Art.Icon.Settings, Art.Icon.Pause, Art.Icon.Play];
         for (var i = 0; i < icons.Length; i++)
             Ui.Adopt(root, [Kit.Icon(icons[i]).At(Vector2.Zero, new Vector2(1400f + (i * 80f), 310f), Size.Icon)]);
+        Ui.Adopt(root, [
+            Kit.Pill(Art.Icon.Coin, Kit.Label(TypeScale.Number, "12,480"), onPlus: () => { }).At(Vector2.Zero, new Vector2(1400f, 40f), new Vector2(260f, 56f)),
+            Kit.RoundButton(Art.Icon.Settings, size: new Vector2(80f, 80f)).At(Vector2.Zero, new Vector2(1680f, 28f), new Vector2(80f, 80f)),
+            Kit.RoundButton(Art.Icon.Pause, size: new Vector2(80f, 80f)).At(Vector2.Zero, new Vector2(1780f, 28f), new Vector2(80f, 80f))]);
         Ui.Adopt(root, [Section("评级", "RANK 1–7", 1400f, 250f)]);
         for (var rank = 1; rank <= 7; rank++)
             Ui.Adopt(root, [Kit.Icon(Art.Rank(rank)).At(Vector2.Zero, new Vector2(1400f + ((rank - 1) * 70f), 170f), new Vector2(60f, 60f))]);

@@ -7,15 +7,18 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Input;
 using Vireta.Platform.Sdl;
+using Vireta.Platform.Text;
 using Vireta.Platform.UI;
 
 namespace Vireta.Game.Tests.Look;
 
 /// <summary>The kit sheet drawn offscreen at 1920×1080, acted on only through the input path.</summary>
+[Collection(ScreenCollection.Name)]
 public sealed class KitSheetTests : IDisposable
 {
     readonly GameHost host;
     readonly KitSheet sheet = new();
+    readonly Node root;
 
     public KitSheetTests()
     {
@@ -23,13 +26,13 @@ public sealed class KitSheetTests : IDisposable
         host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 }, device);
         Screen.Attach(host);
         _ = new EventSystem(host.Engine, host.Input);
-        sheet.Build();
+        root = sheet.Build();
         host.StepFrames(2);
     }
 
     public void Dispose() => host.Dispose();
 
-    SKBitmap Picture()
+    SKBitmap Picture(string name = "kit-sheet")
     {
         byte[]? png = null;
         host.CaptureNextFrame(p => png = p);
@@ -37,7 +40,7 @@ public sealed class KitSheetTests : IDisposable
         Assert.NotNull(png);
         var folder = Path.Combine(Path.GetTempPath(), "vireta-kit");
         Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, "kit-sheet.png"), png);
+        File.WriteAllBytes(Path.Combine(folder, name + ".png"), png);
         return SKBitmap.Decode(png);
     }
 
@@ -69,6 +72,7 @@ public sealed class KitSheetTests : IDisposable
 
         using var picture = Picture();
         Assert.Equal((1920, 1080), (picture.Width, picture.Height));
+        AssertNoClippedText(root);
         // The backdrop is night blue; a primary button's face is vermilion-red once the kit's sprites are baked.
         var ground = picture.GetPixel(1900, 20);
         Assert.Equal((0x11, 0x1B, 0x2A), (ground.Red, ground.Green, ground.Blue));
@@ -88,7 +92,10 @@ public sealed class KitSheetTests : IDisposable
         Tap(Centre(sheet.Toggles[1]));
         var track = sheet.Volume.Rect().WorldRect;
         Tap(new Vector2(track.XMin + 28f, track.Center.Y)); // the far left of the knob's area: zero
+        var tabs = sheet.Tabs!;
+        Tap(Centre(tabs.Toggles[2]));
         Assert.Equal(["toggle True", "volume 0"], changes);
+        Assert.Equal(["Tab 流行"], tabs.Toggles.Where(t => t.IsOn).Select(t => t.Node.Name));
     }
 
     [Fact]
@@ -115,6 +122,73 @@ public sealed class KitSheetTests : IDisposable
         host.StepFrames(2);
         Tap(Centre(under));
         Assert.Equal(1, beneath);
+    }
+
+    [Fact]
+    public void A_spend_dialog_and_a_notice_built_from_the_kit_fit_every_text()
+    {
+        var strip = new Node("Price").AddComponent<Image>();
+        strip.Color = Palette.RicePaperShade;
+        Ui.Adopt(strip.Node, [
+            Kit.Icon(Art.Icon.Coin, new Vector2(48f, 48f)).At(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(48f, 48f)),
+            Kit.Label(TypeScale.Number with { Size = 44f }, "-300", Palette.Vermilion, TextAlignment.MiddleLeft).Fill(84f, 300f, 0f, 0f),
+            Kit.Label(TypeScale.Caption, "持有 12,480", Palette.MistGrey, TextAlignment.MiddleRight).Fill(260f, 32f, 0f, 0f)]);
+        var dialog = Ui.Overlay("Buy",
+            Kit.Scrim(),
+            Kit.Paper("Box", new Vector2(900f, 460f),
+                Kit.Title("购买大师谱面", width: 720f).Top(72f, 40f, 90f),
+                Kit.Label(TypeScale.Body, "解锁「雾港夜曲」的大师谱面", Palette.PaperInk).Top(40f, 140f, 48f),
+                strip.At(new Vector2(0.5f, 1f), new Vector2(0f, -200f), new Vector2(520f, 72f)),
+                Kit.Button("确认", ButtonStyle.Primary).At(new Vector2(0.5f, 0f), new Vector2(-150f, 64f), Size.Button),
+                Kit.Button("取消", ButtonStyle.Secondary).At(new Vector2(0.5f, 0f), new Vector2(150f, 64f), Size.Button),
+                Kit.Label(TypeScale.Micro, "点按空白处关闭", Palette.MistBlue).Bottom(24f, 16f)),
+            Kit.Toast("金币不足，无法完成购买", "可在商店获取金币 · 点按关闭").At(new Vector2(0.5f, 0f), new Vector2(0f, 96f), Size.Toast));
+        host.StepFrames(2);
+        using var picture = Picture("dialog-sheet");
+        Assert.Equal(1920, picture.Width);
+        AssertNoClippedText(dialog);
+    }
+
+    // A text wider than its box on one line, or taller than its box once wrapped, is cut off on screen.
+    static void AssertNoClippedText(Node root)
+    {
+        var clipped = root.GetComponentsInChildren<Label>()
+            .Where(l => l.Text.Length > 0 && ((!l.Wrap && l.PreferredWidth > l.RectTransform.Rect.Width + 0.5f) || l.PreferredHeight > l.RectTransform.Rect.Height + 0.5f))
+            .Select(l => l.Text);
+        Assert.Empty(clipped);
+    }
+
+    [Fact]
+    public void A_dialog_hidden_while_its_button_is_held_looks_the_same_when_shown_again()
+    {
+        var ok = Kit.Button("确定");
+        var dialog = Ui.Overlay("Dialog", Kit.Scrim(), Kit.Paper("Box", Size.Dialog, ok.At(new Vector2(0.5f, 0f), new Vector2(0f, 64f), Size.Button)));
+        host.StepFrames(2);
+        var before = Png();
+
+        var p = Centre(ok);
+        host.Events.Push(InputEvent.PointerMove(p.X, p.Y));
+        host.StepFrame();
+        host.Events.Push(InputEvent.PointerDown(p.X, p.Y));
+        host.StepFrames(2);
+        Assert.Equal(SelectionState.Pressed, ok.State);
+        dialog.SetActive(false);
+        host.Events.Push(InputEvent.PointerMove(10, 10));
+        host.StepFrame();
+        host.Events.Push(InputEvent.PointerUp(10, 10));
+        host.StepFrames(2);
+        dialog.SetActive(true);
+        host.StepFrames(2);
+
+        Assert.Equal(before, Png());
+    }
+
+    byte[] Png()
+    {
+        byte[]? png = null;
+        host.CaptureNextFrame(p => png = p);
+        host.StepFrame();
+        return png!;
     }
 
     void Tap(Vector2 p)

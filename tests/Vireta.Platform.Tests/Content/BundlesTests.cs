@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Resources;
 using Xunit;
@@ -42,5 +44,33 @@ public sealed class BundlesTests : ContentTest
         Frames(3);
         Assert.Equal(2, frames.Count);
         Assert.Equal(frames[0] + 1, frames[1]);
+    }
+
+    [Fact]
+    public void In_real_time_a_slow_load_on_the_worker_still_answers_before_those_asked_after_it()
+    {
+        Write("bundles/song0/Music_000.wav", Wave(48_000 * 20));
+        Write("bundles/story/A.txt", "a");
+        var answers = new List<(string What, long Frame)>();
+        Bundles.LoadInBackground = true;
+        try
+        {
+            var asked = Engine.Time.FrameCount;
+            Bundles.LoadAsync<AudioClip>("song0", "Music_000", c => answers.Add(("song " + c?.samples, Engine.Time.FrameCount)));
+            Bundles.LoadAsync<TextAsset>("story", "A", t => answers.Add(("text " + t?.text, Engine.Time.FrameCount)));
+            var wall = Stopwatch.StartNew();
+            while (answers.Count < 2 && wall.Elapsed < TimeSpan.FromSeconds(10))
+            {
+                Frames(1);
+                Thread.Yield();
+            }
+            Frames(2);
+            Assert.Equal(["song 960000", "text a"], answers.Select(a => a.What));
+            Assert.All(answers, a => Assert.True(a.Frame > asked));
+        }
+        finally
+        {
+            Bundles.LoadInBackground = false;
+        }
     }
 }

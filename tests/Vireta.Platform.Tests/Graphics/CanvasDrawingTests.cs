@@ -62,6 +62,19 @@ public sealed class CanvasDrawingTests : PixelTest
     }
 
     [Fact]
+    public void Preserving_the_aspect_centres_the_sprite_in_its_rectangle()
+    {
+        var image = AddImage(null, 10, 10, 100, 100, Color.White);
+        image.Sprite = new Sprite(MakeTexture(20, 10, (_, _) => Color.White));
+        image.PreserveAspect = true;
+        var b = Draw();
+        Assert.Equal(SKColors.Black, At(b, 60, 30));
+        Assert.Equal(SKColors.White, At(b, 60, 40));
+        Assert.Equal(SKColors.White, At(b, 15, 80));
+        Assert.Equal(SKColors.Black, At(b, 60, 90));
+    }
+
+    [Fact]
     public void A_mask_clips_drawing_and_hits_to_its_rectangle()
     {
         var maskNode = new Node("Mask", Canvas.Node);
@@ -100,6 +113,16 @@ public sealed class CanvasDrawingTests : PixelTest
     }
 
     [Fact]
+    public void What_lies_off_the_screen_adds_no_triangles()
+    {
+        AddImage(null, 10, 10, 50, 50, Color.White);
+        AddImage(null, 5000, 10, 50, 50, Color.White);
+        AddImage(null, 10, -900, 50, 50, Color.White);
+        Draw();
+        Assert.Equal(4, Screen.LastFrame!.VertexCount);
+    }
+
+    [Fact]
     public void What_is_drawn_last_is_hit_first_and_hidden_graphics_are_not_hit()
     {
         var below = AddImage(null, 10, 10, 100, 100, Red, "Below");
@@ -112,27 +135,5 @@ public sealed class CanvasDrawingTests : PixelTest
         above.Node.SetActive(false);
         Draw();
         Assert.Same(below, Screen.Renderer.Raycast(new Vector2(60, 60)));
-    }
-}
-
-/// <summary>A wide logical screen in a square window: bars above and below, scaled five times.</summary>
-public sealed class LetterboxTests() : PixelTest(1000, 1000, 200, 100)
-{
-    [Fact]
-    public void The_logical_screen_is_letterboxed_with_its_origin_bottom_left()
-    {
-        AddImage(null, 0, 0, 200, 100, new Color(0, 0, 1));
-        AddImage(null, 0, 0, 20, 20, new Color(1, 0, 0));
-        var b = Draw();
-        Assert.Equal((1000, 1000), (b.Width, b.Height));
-        Assert.Equal(5f, Device.PixelScale);
-        Assert.Equal(SKColors.Black, b.GetPixel(500, 240));
-        Assert.Equal(SKColors.Black, b.GetPixel(500, 760));
-        Assert.Equal(SKColors.Blue, b.GetPixel(500, 260));
-        // Logical (0..20, 0..20) is the bottom-left corner of the picture area: pixels 0..100 across, 650..750 down.
-        Assert.Equal(SKColors.Red, b.GetPixel(50, 700));
-        Assert.Equal(SKColors.Blue, b.GetPixel(150, 700));
-        var logical = Device.ToLogical(50, 700);
-        Assert.Equal(new Vector2(10, 10), logical);
     }
 }

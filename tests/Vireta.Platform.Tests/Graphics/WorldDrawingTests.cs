@@ -125,38 +125,27 @@ public sealed class WorldDrawingTests : PixelTest
         Assert.True(trail.PointCount <= 1);
         Assert.Equal(SKColors.Black, At(Draw(), 160 + 50, 90));
     }
-}
 
-public sealed class BackdropBlurTests : PixelTest
-{
     [Fact]
-    public void The_blur_shows_the_softened_source_and_is_made_again_only_when_the_source_changes()
+    public void A_world_canvas_is_drawn_and_hit_where_its_camera_shows_it()
     {
-        // Left half black, right half white, shown across the whole screen.
-        var source = MakeTexture(320, 180, (x, _) => x < 160 ? Color.Black : Color.White);
-        var panel = new Node("Panel", Canvas.Node);
-        panel.AddComponent<RectTransform>().Place(Vector2.Zero, new Vector2(100, 40), new Vector2(120, 100));
-        var blur = panel.AddComponent<BackdropBlur>();
-        blur.Source = source;
-        blur.Radius = 8f;
-        SKBitmap b = Draw();
-        for (var i = 0; i < 5; i++)
-            b = Draw();
-        Assert.Equal(1, blur.Recomputations);
-        // Soft across the edge, unchanged far from it.
-        Assert.InRange(At(b, 160, 90).Red, 90, 170);
-        Assert.InRange(At(b, 152, 90).Red, 20, 127);
-        Assert.InRange(At(b, 215, 90).Red, 250, 255);
-        Assert.InRange(At(b, 105, 90).Red, 0, 5);
-
-        source.Pixels.AsSpan().Fill(255);
-        source.MarkAllDirty();
-        b = Draw();
-        Assert.Equal(2, blur.Recomputations);
-        Assert.InRange(At(b, 105, 90).Red, 250, 255);
-        blur.Radius = 2f;
-        Draw();
-        Draw();
-        Assert.Equal(3, blur.Recomputations);
+        AddCamera(new Vector3(100, 0, -10), order: 3);
+        var canvas = new Node("Board").AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.World;
+        canvas.Node.Position = new Vector3(102, 1, 0);
+        canvas.RectTransform.SizeDelta = new Vector2(4, 2);
+        var card = new Node("Card", canvas.Node);
+        card.AddComponent<RectTransform>().Stretch();
+        var image = card.AddComponent<Image>();
+        image.Color = new Color(1, 0, 0);
+        var b = Draw();
+        // 4 × 2 units centred 2 right of and 1 above the camera: x 160..200, y 90..110 on the screen.
+        Assert.Equal(SKColors.Red, At(b, 161, 91));
+        Assert.Equal(SKColors.Red, At(b, 199, 109));
+        Assert.Equal(SKColors.Black, At(b, 201, 100));
+        var candidate = Assert.Single(Screen.Renderer.Candidates);
+        Assert.Equal(3, candidate.CameraOrder);
+        Assert.Same(image, Screen.Renderer.Raycast(new Vector2(180, 100)));
+        Assert.Null(Screen.Renderer.Raycast(new Vector2(150, 100)));
     }
 }

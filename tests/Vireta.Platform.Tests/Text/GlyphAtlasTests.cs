@@ -7,6 +7,16 @@ public sealed class GlyphAtlasTests : IDisposable
     readonly GlyphAtlas atlas = new();
 
     [Fact]
+    public void The_games_face_is_found_in_both_weights_and_not_its_monospaced_cut()
+    {
+        var regular = FontLookup.Get(FontWeight.Regular);
+        var bold = FontLookup.Get(FontWeight.Bold);
+        Assert.Equal("LXGW WenKai", regular.FamilyName);
+        Assert.Equal("LXGW WenKai", bold.FamilyName);
+        Assert.True(bold.FontStyle.Weight > regular.FontStyle.Weight);
+    }
+
+    [Fact]
     public void Metrics_and_advances_follow_the_size_and_the_script()
     {
         var m = atlas.Metrics(32, FontWeight.Regular);

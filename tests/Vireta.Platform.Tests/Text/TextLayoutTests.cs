@@ -101,6 +101,20 @@ public sealed class TextLayoutTests
         Assert.Equal([10f, 20f], layout.Glyphs.Select(g => g.Size));
     }
 
+    // An ellipsis is an ideograph-wide 20 px here.
+    [Theory]
+    [InlineData("一二三四五六", false, 80f, 25f, "一二三…")]
+    [InlineData("ab cdefgh", false, 55f, 25f, "ab…")] // a space before the cut goes too
+    [InlineData("一二三四五六七八九", true, 60f, 50f, "一二三|四五…")] // the last line that fits ends it
+    [InlineData("一二三", false, 80f, 25f, "一二三")] // what fits stays whole
+    public void Text_that_does_not_fit_ends_in_an_ellipsis(string text, bool wrap, float width, float height, string expected)
+    {
+        var layout = new TextLayout(FixedMetrics.Instance);
+        layout.Layout(text, Plain with { Wrap = wrap, Ellipsis = true }, width, height);
+        Assert.Equal(expected, string.Join('|', LinesOf(layout)));
+        Assert.True(layout.Width <= width && layout.Height <= height);
+    }
+
     [Fact]
     public void Preferred_size_is_the_unwrapped_width_and_the_wrapped_height()
     {

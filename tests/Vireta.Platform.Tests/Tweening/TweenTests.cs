@@ -15,21 +15,21 @@ public sealed class TweenTests : EngineTest
         var a = 0f;
         var b = 0f;
         var c = 0f;
-        node.Tween("Move", 1f, e => a = e).OnComplete(() => log.Add("move done"));
-        node.Tween("Move", 1f, e => b = e).OnComplete(() => log.Add("second move done"));
-        node.Tween("Color", 1f, e => c = e).OnComplete(() => log.Add("color done"));
+        Glide.Tween(node, "Move", 1f, e => a = e).OnComplete(() => log.Add("move done"));
+        Glide.Tween(node, "Move", 1f, e => b = e).OnComplete(() => log.Add("second move done"));
+        Glide.Tween(node, "Color", 1f, e => c = e).OnComplete(() => log.Add("color done"));
         Frames(30);
 
-        Assert.Equal(2, node.StopTweens("Move"));
+        Assert.Equal(2, Glide.Stop(node, "Move"));
         Frames(60);
         Assert.Equal((0.5f, 0.5f, 1f), (a, b, c));
         Assert.Equal(["color done"], log);
 
-        node.Tween("Scale", 1f, _ => { }).OnComplete(() => log.Add("scale done"));
-        node.StopAllTweens();
+        Glide.Tween(node, "Scale", 1f, _ => { }).OnComplete(() => log.Add("scale done"));
+        Glide.Stop(node);
         Frames(90);
         Assert.Equal(["color done"], log);
-        Assert.False(node.HasTween());
+        Assert.False(Glide.Has(node));
     }
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class TweenTests : EngineTest
     {
         var seen = new List<float>();
         var loops = 0;
-        var t = Tweens.To(0f, 10f, 0.5f, v => seen.Add(v)).SetLoops(-1, LoopType.Yoyo).OnComplete(() => log.Add("done"));
+        var t = TargetTweens.To(0f, 10f, 0.5f, v => seen.Add(v)).SetLoops(-1, LoopType.Yoyo).OnComplete(() => log.Add("done"));
         t.Looped += () => loops++;
         t.Complete();
         Frames(120);
@@ -61,10 +61,10 @@ public sealed class TweenTests : EngineTest
     public void A_completion_may_start_a_tween_that_begins_in_the_next_frame()
     {
         var value = 0f;
-        Tweens.To(0f, 1f, 1f / 60f, v => value = v).OnComplete(() =>
+        TargetTweens.To(0f, 1f, 1f / 60f, v => value = v).OnComplete(() =>
         {
             log.Add("first done at " + Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            Tweens.To(1f, 3f, 2f / 60f, v => value = v).OnComplete(() => log.Add("second done at " + Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            TargetTweens.To(1f, 3f, 2f / 60f, v => value = v).OnComplete(() => log.Add("second done at " + Time.FrameCount.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         });
         Frames(4);
         Assert.Equal(["first done at 1", "second done at 3"], log);
@@ -77,14 +77,14 @@ public sealed class TweenTests : EngineTest
         var node = new Node("page");
         var own = 0f;
         var target = 0f;
-        node.Tween("Fade", 1f, e => own = e);
+        Glide.Tween(node, "Fade", 1f, e => own = e);
         node.MoveTo(new Vector3(60, 0, 0), 1f);
-        var other = Tweens.To(0f, 1f, 1f, v => target = v, target: node);
+        var other = TargetTweens.To(0f, 1f, 1f, v => target = v, target: node);
         node.SetActive(false);
         Frames(30);
         Assert.Equal((0f, 30f, 0.5f), (own, node.LocalPosition.X, target));
 
-        Assert.Equal(2, Tweens.Kill(node));
+        Assert.Equal(2, TargetTweens.Kill(node));
         node.SetActive(true);
         Frames(30);
         Assert.Equal((0.5f, 30f, 0.5f), (own, node.LocalPosition.X, target));
@@ -96,12 +96,12 @@ public sealed class TweenTests : EngineTest
     {
         var node = new Node("n");
         var v = 0f;
-        node.Tween("T", 1f, e => v = e).OnComplete(() => log.Add("done"));
+        Glide.Tween(node, "T", 1f, e => v = e).OnComplete(() => log.Add("done"));
         Frames(15);
-        node.PauseTweens();
+        Glide.Pause(node);
         Frames(30);
         Assert.Equal(0.25f, v, 4);
-        node.ResumeTweens();
+        Glide.Resume(node);
         Frames(15);
         Assert.Equal(0.5f, v, 4);
         // Destruction comes at the end of the frame, after that frame's tweens.
@@ -115,7 +115,7 @@ public sealed class TweenTests : EngineTest
     public void A_sequence_runs_appended_parts_in_turn_joined_parts_together_and_callbacks_between()
     {
         var node = new Node("n");
-        var s = Tweens.Sequence()
+        var s = TargetTweens.Sequence()
             .Append(node.MoveTo(new Vector3(10, 0, 0), 0.5f))
             .Join(node.ScaleTo(new Vector3(2, 2, 2), 0.5f))
             .AppendCallback(() => log.Add("middle at " + node.LocalPosition.X.ToString(System.Globalization.CultureInfo.InvariantCulture)))
@@ -154,7 +154,7 @@ public sealed class TweenTests : EngineTest
         Assert.Equal(0.6f, curve.Evaluate(0.25f), 4);
         Assert.Equal(1.1f, curve.Evaluate(0.75f), 4);
         var v = 0f;
-        Tweens.To(0f, 10f, 1f, x => v = x).SetEase(curve);
+        TargetTweens.To(0f, 10f, 1f, x => v = x).SetEase(curve);
         Frames(30);
         Assert.Equal(12f, v, 3);
     }

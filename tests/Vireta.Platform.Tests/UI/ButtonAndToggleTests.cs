@@ -22,12 +22,18 @@ public sealed class ButtonAndToggleTests : CanvasTest
         Tap(150, 130);
         Assert.Equal(1, clicks);
 
+        // A fading popup that no longer blocks lets the tap through.
+        popup.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Frames();
+        Tap(150, 130);
+        Assert.Equal(2, clicks);
+
         popup.Destroy();
         var group = button.Node.AddComponent<CanvasGroup>();
         group.Interactable = false;
         Frames();
         Tap(150, 130);
-        Assert.Equal((1, SelectionState.Disabled), (clicks, button.State));
+        Assert.Equal((2, SelectionState.Disabled), (clicks, button.State));
     }
 
     [Fact]
@@ -62,6 +68,21 @@ public sealed class ButtonAndToggleTests : CanvasTest
 
         Assert.Equal([SelectionState.Highlighted, SelectionState.Pressed, SelectionState.Normal, SelectionState.Disabled], seen);
         Assert.Equal(new Color(0, 0, 0, 0.5f), button.TargetGraphic!.Color);
+    }
+
+    [Fact]
+    public void A_button_hidden_while_pressed_is_shown_again_in_its_own_look()
+    {
+        var node = Box(Canvas, "Button", 100, 100, 200, 80, new Color(0.5f, 0.5f, 1f));
+        var button = node.AddComponent<Button>();
+        Frames();
+        Push(InputEvent.PointerMove(150, 130));
+        Push(InputEvent.PointerDown(150, 130));
+        node.SetActive(false);
+        Push(InputEvent.PointerUp(600, 600));
+        node.SetActive(true);
+        Frames(3);
+        Assert.Equal((SelectionState.Normal, new Color(0.5f, 0.5f, 1f)), (button.State, button.TargetGraphic!.Color));
     }
 
     [Fact]

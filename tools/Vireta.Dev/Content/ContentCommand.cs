@@ -19,6 +19,7 @@ internal static class ContentCommand
         new("art", Art.ArtChecker.Check),
         new("named pictures", Art.ArtReferences.Check),
         new("music", Music.MusicChecker.Check),
+        new("charts", Charts.ChartChecker.Check),
         new("data", Data.DataChecker.Check),
     ];
 

@@ -60,8 +60,11 @@ public static class DriveCommand
         return RunScript(text!, options, modules, output, errors);
     }
 
-    /// <summary>Runs a script's text; the exit code is 0, 1 when a step failed, 2 for a verb the driver does not know.</summary>
-    public static int RunScript(string text, LaunchOptions options, IReadOnlyList<IGameModule> modules, TextWriter output, TextWriter errors)
+    /// <summary>
+    /// Runs a script's text; the exit code is 0, 1 when a step failed, 2 for a verb the driver does not know.
+    /// <paramref name="beforeStep"/> may act on the game before each step (the soak injects its faults there).
+    /// </summary>
+    public static int RunScript(string text, LaunchOptions options, IReadOnlyList<IGameModule> modules, TextWriter output, TextWriter errors, Action<Driver, int>? beforeStep = null)
     {
         var steps = DriveScript.Parse(text);
         var unknown = steps.Where(st => DriveVerbs.Find(st.Verb) is null).Select(st => "line " + st.Line.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": unknown verb '" + st.Verb + "'").ToList();
@@ -88,10 +91,12 @@ public static class DriveCommand
         }
         using (driver)
         {
-            foreach (var step in steps)
+            for (var i = 0; i < steps.Count; i++)
             {
+                var step = steps[i];
                 try
                 {
+                    beforeStep?.Invoke(driver, i);
                     DriveVerbs.Find(step.Verb)!.Run(driver, step);
                 }
                 catch (DriveError e)

@@ -141,6 +141,15 @@ public sealed partial class Driver : IDisposable
 
     public void PrintPreference(string key) => output.WriteLine(Preferences.Store.Describe(key) ?? "(none)");
 
+    /// <summary>The window loses its focus for a frame and gets it back, as when a phone is put aside.</summary>
+    public void LoseFocus()
+    {
+        Host.Events.Push(InputEvent.Of(InputEventKind.FocusLost));
+        Frame();
+        Host.Events.Push(InputEvent.Of(InputEventKind.FocusGained));
+        Frame();
+    }
+
     public void Restart()
     {
         session.Dispose();

@@ -43,10 +43,10 @@ public sealed class Tool_AssetBundle : EngineSingletonG<Tool_AssetBundle>
 {
     public const string PreviewBundle = "previewsong";
 
-    /// <summary>The source of bundles; the platform's bundles by default, a folder of content/ until those are present.</summary>
-    public static IBundleSource Source { get; set; } = new FolderBundleSource(FolderBundleSource.DefaultRoot());
+    /// <summary>The source of bundles: the platform's bundles; tests and tools may point it at a folder of their own.</summary>
+    public static IBundleSource Source { get; set; } = new PlatformBundleSource();
 
-    public static string StreamingAssetsPath { get; set; } = FolderBundleSource.DefaultRoot() ?? "";
+    public static string StreamingAssetsPath { get; set; } = Platform.Resources.ContentFolder.Root is { } root ? Path.Combine(root, Platform.Resources.Bundles.Folder) : "";
 
     public bool isInitialize;
     public bool UseAssetDelivery;
@@ -92,6 +92,11 @@ public sealed class Tool_AssetBundle : EngineSingletonG<Tool_AssetBundle>
 
     public void GetSprite(string assetBundleName, string assetName, Action<object?> Callback) =>
         StartRoutine(LoadRoutine(assetBundleName, assetName, AssetKind.Sprite, Callback));
+
+    // Loads of another delivery path, which this build does not use.
+    public void AudioClipAsyncG(string assetBundleName, string assetName, Action<object?> Callback) { }
+    public void Texture2DAsyncG(string assetBundleName, string assetName, Action<object?> Callback) { }
+    public void SpriteAsyncG(string assetBundleName, string assetName, Action<object?> Callback) { }
 
     public void InstantiateGameObjectAsync(string assetBundleName, string assetName)
     {

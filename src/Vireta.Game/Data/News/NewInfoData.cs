@@ -12,6 +12,10 @@ public static class NewInfoData
     public const char RecordSeparator = '>';
 
     public static bool isInitialized;
+
+    // The lists of the older reader of the news file; a reset only empties them.
+    public static readonly List<string> NewTitle = [], NewDate = [], NewInfo = [], Link = [], NewImageUrl = [];
+    public static readonly List<bool> isLink = [], isNewImage = [];
     public static readonly List<NewData> NewDataLib = [];
     private static int _PageId;
     private static readonly int _MaxPage = 6;
@@ -52,6 +56,9 @@ public static class NewInfoData
     public static void ResetData()
     {
         NewDataLib.RemoveAll(d => d.DataType == 0);
+        foreach (var l in new[] { NewTitle, NewDate, NewInfo, Link, NewImageUrl }) l.Clear();
+        isLink.Clear();
+        isNewImage.Clear();
         isInitialized = false;
         DataInitialize();
     }

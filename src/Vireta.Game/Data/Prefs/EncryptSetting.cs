@@ -10,9 +10,10 @@ namespace Vireta.Game.Data.Prefs;
 public sealed class EncryptSetting : SingletonDatum<EncryptSetting>
 {
     public int[] constants = [];
-    public int padAMin = 1, padAMax = 2;
-    public int padBMin = 1, padBMax = 2;
-    public int deviceKeyMin = 1, deviceKeyMax = 2;
+    // Wide ranges by default, so that a build without the asset still draws distinct pads and keys.
+    public int padAMin = 1, padAMax = 1 << 20;
+    public int padBMin = 1, padBMax = 1 << 20;
+    public int deviceKeyMin = 1, deviceKeyMax = 1 << 30;
 
     /// <summary>The loaded setting; without the asset a neutral one, whose checks still read back what it wrote.</summary>
     public static new EncryptSetting Instance => SingletonDatum<EncryptSetting>.Instance ?? Neutral;

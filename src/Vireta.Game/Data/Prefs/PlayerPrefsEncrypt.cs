@@ -19,6 +19,11 @@ public static class PlayerPrefsEncrypt
     private static int _BoolA = NotDrawn, _BoolB = NotDrawn, _BoolT = NotDrawn;
     private static float ResetTimeBA, ResetTimeBB, ResetTimeBT;
 
+    // Pads for strings, drawn once; strings carry no check, so nothing reads them.
+    public static readonly int _StringA = 1, _StringB = 1, _StringT = 1;
+
+    public static bool EnableEncryption => true;
+
     /// <summary>Real time since start-up, in seconds; the platform's clock once installed.</summary>
     public static Func<float> RealTime { get; set; } = () => (float)Environment.TickCount64 / 1000f;
 

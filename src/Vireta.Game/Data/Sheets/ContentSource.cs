@@ -7,12 +7,15 @@ namespace Vireta.Game.Data.Sheets;
 public static class ContentSource
 {
     /// <summary>Answers the text of a resource path, or none when it is missing.</summary>
-    public static Func<string, string?> TextLoader { get; set; } = FromFolder(FindContentFolder());
+    public static Func<string, string?> TextLoader { get; set; } = FromResources;
+
+    /// <summary>The platform's built-in resources: a text asset by resource path.</summary>
+    public static string? FromResources(string path) => Platform.Resources.Resources.Load<Platform.Resources.TextAsset>(path)?.text;
 
     public static string? LoadText(string resourcePath) => TextLoader(resourcePath);
 
     /// <summary>Answers the bytes of a binary resource (a sound, a picture) by path without extension, or none.</summary>
-    public static Func<string, string[], byte[]?> BytesLoader { get; set; } = BytesFromFolder(FindContentFolder());
+    public static Func<string, string[], byte[]?> BytesLoader { get; set; } = BytesFromFolder(Platform.Resources.ContentFolder.Root);
 
     public static byte[]? LoadBytes(string resourcePath, params string[] extensions) => BytesLoader(resourcePath, extensions);
 

@@ -50,6 +50,13 @@ public sealed partial class GameBasicProcess : EngineSingletonG<GameBasicProcess
     private Action<string>? progress;
 
     private readonly bool[] stepDone = new bool[Steps.Length];
+
+    /// <summary>How often each step has run in this run: once, whichever load reached it.</summary>
+    public int[] StepRuns { get; } = new int[Steps.Length];
+
+    /// <summary>Per step, the milliseconds it took and the bytes it allocated on the main thread, for the benchmark.</summary>
+    public double[] StepMilliseconds { get; } = new double[Steps.Length];
+    public long[] StepBytes { get; } = new long[Steps.Length];
     public bool ProgressiveRunning { get; private set; }
 
     /// <summary>The steps in order: the label reported before each and what it runs.</summary>
@@ -125,7 +132,12 @@ public sealed partial class GameBasicProcess : EngineSingletonG<GameBasicProcess
     {
         if (stepDone[i]) return;
         stepDone[i] = true;
+        StepRuns[i]++;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
         Steps[i].Run();
+        StepMilliseconds[i] = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        StepBytes[i] = GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
     /// <summary>

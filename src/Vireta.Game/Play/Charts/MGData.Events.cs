@@ -1,3 +1,5 @@
+using Vireta.Game.Play.Charts.Notes;
+
 namespace Vireta.Game.Play.Charts;
 
 // Every event is raised with ?.Invoke: a judgement with nobody listening does nothing rather than failing.
@@ -8,6 +10,15 @@ public static partial class MGData
 
     /// <summary>Once per judged note, with the grade code; raised through <see cref="ComboSet"/>.</summary>
     public static event Action<int>? _ComboSet;
+
+    /// <summary>The hit effect of a judged note (every kind but drag), with its effect id.</summary>
+    public static event Action<int, BasisNote>? HitNoteFX;
+
+    /// <summary>
+    /// The hit effect of a drag note. One handler at a time: the touch judgement area sets it when enabled and
+    /// clears it when disabled.
+    /// </summary>
+    public static Action<int, BasisNote>? HitNoteFX_Drag;
 
     public static event Action? HitNoteSE;
     public static event Action? HitNoteSE_Drag;
@@ -25,6 +36,23 @@ public static partial class MGData
     public static void OnPauseEvent() => PauseEvent?.Invoke();
     public static void OnResumeEvent() => ResumeEvent?.Invoke();
     public static void OnRetryEvent() => RetryEvent?.Invoke();
+    public static void OnHitNoteFX(int fxid, BasisNote note) => HitNoteFX?.Invoke(fxid, note);
+    public static void OnHitNoteFX_Drag(int fxid, BasisNote note) => HitNoteFX_Drag?.Invoke(fxid, note);
+
+    /// <summary>The hit-effect event of the note's kind.</summary>
+    public static void OnHitNoteFXOf(int fxid, BasisNote note)
+    {
+        if (note.MyNoteType == BasisNoteData.NoteType.DragNote) OnHitNoteFX_Drag(fxid, note);
+        else OnHitNoteFX(fxid, note);
+    }
+
+    /// <summary>The hit-sound event of the note's kind.</summary>
+    public static void OnHitNoteSEOf(BasisNote note)
+    {
+        if (note.MyNoteType == BasisNoteData.NoteType.DragNote) OnHitNoteSE_Drag();
+        else OnHitNoteSE();
+    }
+
     public static void OnHitNoteSE() => HitNoteSE?.Invoke();
     public static void OnHitNoteSE_Drag() => HitNoteSE_Drag?.Invoke();
 }

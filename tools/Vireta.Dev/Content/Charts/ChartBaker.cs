@@ -7,8 +7,8 @@ namespace Vireta.Dev.Content.Charts;
 
 /// <summary>
 /// ./dev content bake, charts: every song's charts from its score (Easy, Normal, Hard, Master, and SP where the score
-/// gives it a level), written as the game's built-in chart texts, and the levels they reach written into the song
-/// table, so that the table and the chart level rule agree. Charts of songs or difficulties that no longer exist go.
+/// gives it a level), written as the game's built-in chart texts. The song table takes its levels from the same
+/// generator, so the song-keyed tables are written again here too. Charts of songs or difficulties that no longer exist go.
 /// </summary>
 public static class ChartBaker
 {
@@ -37,20 +37,16 @@ public static class ChartBaker
         var folder = Path.Combine(paths.Content, Folder);
         Directory.CreateDirectory(folder);
         var written = new HashSet<string>(StringComparer.Ordinal);
-        var levels = new Dictionary<int, float[]>();
         foreach (var song in songs)
         {
             var arrangement = Composer.Compose(song.Score);
             var charts = ChartGenerator.Generate(song, arrangement);
-            var row = Enumerable.Repeat(-1f, LevelColumns.Length).ToArray();
             foreach (var chart in charts)
             {
                 var file = ChartFile(paths, song.Id, chart.Difficulty);
                 File.WriteAllText(file, ChartGenerator.Text(song, chart), new UTF8Encoding(false));
                 written.Add(Path.GetFullPath(file));
-                row[chart.Difficulty - 1] = chart.Level;
             }
-            levels[song.Id] = row;
             Console.WriteLine(Summary(song, arrangement, charts));
         }
         foreach (var stale in Directory.GetFiles(folder, "*.txt"))
@@ -58,7 +54,8 @@ public static class ChartBaker
             if (!written.Contains(Path.GetFullPath(stale)))
                 File.Delete(stale);
         }
-        return WriteLevels(paths, levels);
+        SongTables.Write(paths, songs);
+        return 0;
     }
 
     /// <summary>One line per song: id, name, length, tempo, then notes and level per difficulty.</summary>
@@ -69,36 +66,5 @@ public static class ChartBaker
         foreach (var c in charts)
             sb.Append(CultureInfo.InvariantCulture, $"  {ChartStyle.All[c.Difficulty - 1].Name} {c.JudgedCount} notes lv {c.Level:0.0}");
         return sb.ToString();
-    }
-
-    /// <summary>Replaces the level cells of the song table (written by the music bake) with the charts' levels.</summary>
-    private static int WriteLevels(ContentPaths paths, Dictionary<int, float[]> levels)
-    {
-        var path = Path.Combine(paths.Content, SongTables.SongTable);
-        if (!File.Exists(path))
-        {
-            Console.Error.WriteLine($"{SongTables.SongTable}: missing; bake music first");
-            return 1;
-        }
-        var lines = File.ReadAllText(path).Split('\n');
-        var header = lines[0].Split('\t');
-        var index = Array.IndexOf(header, "index");
-        var columns = LevelColumns.Select(c => Array.IndexOf(header, c)).ToArray();
-        if (index < 0 || columns.Any(c => c < 0))
-        {
-            Console.Error.WriteLine($"{SongTables.SongTable}: no index or level columns");
-            return 1;
-        }
-        for (var i = 1; i < lines.Length; i++)
-        {
-            var cells = lines[i].Split('\t');
-            if (cells.Length != header.Length || !int.TryParse(cells[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) || !levels.TryGetValue(id, out var row))
-                continue;
-            for (var d = 0; d < columns.Length; d++)
-                cells[columns[d]] = row[d].ToString("0.##", CultureInfo.InvariantCulture);
-            lines[i] = string.Join('\t', cells);
-        }
-        File.WriteAllText(path, string.Join('\n', lines), new UTF8Encoding(false));
-        return 0;
     }
 }

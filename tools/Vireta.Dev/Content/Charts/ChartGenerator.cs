@@ -21,6 +21,9 @@ public static class ChartGenerator
     // Gap scale factors tried per difficulty, sparse to dense.
     private static readonly double[] Densities = [3, 2.4, 1.8, 1.4, 1.15, 1, 0.85, 0.7, 0.55, 0.4, 0.3];
 
+    // Even the easiest chart gives the player something to do every few seconds.
+    private const double MinNotesPerSecond = 0.4;
+
     // A harder chart's level stays at least this much above the easier one.
     private const float LevelStep = 0.5f;
 
@@ -29,23 +32,49 @@ public static class ChartGenerator
     /// <summary>The charts of the difficulties the song has (a level below 0 means none), Easy first.</summary>
     public static List<GeneratedChart> Generate(SongInfo song, Arrangement arrangement)
     {
-        var charts = new List<GeneratedChart>();
-        GeneratedChart? easier = null;
         var reach = Reach(song, arrangement);
+        var options = new List<(List<GeneratedChart> Candidates, float Target)>();
         foreach (var style in ChartStyle.All)
         {
             var hoped = song.Levels[style.Difficulty - 1];
-            if (hoped < 0)
-                continue;
-            var target = song.Levels[0] + ((hoped - song.Levels[0]) * reach);
-            var candidates = Densities.Select(d => Make(song, arrangement, style, d)).ToList();
-            var harder = easier is null ? candidates : candidates.Where(c => IsHarder(c, easier)).ToList();
-            var pool = harder.Count > 0 ? harder : [candidates.MaxBy(c => (c.JudgedCount, c.Level))!];
-            var chosen = pool.MinBy(c => Math.Abs(c.Level - target))!;
-            charts.Add(chosen);
-            easier = chosen;
+            if (hoped >= 0)
+                options.Add(([.. Densities.Select(d => Make(song, arrangement, style, d))], song.Levels[0] + ((hoped - song.Levels[0]) * reach)));
         }
-        return charts;
+        var floor = MinNotesPerSecond * arrangement.End;
+        // Strict order first; a song too short of notes for it relaxes the steps, then the floor.
+        return Best(options, floor, LevelStep) ?? Best(options, floor, 0.1f) ?? Best(options, 0, 0.1f)
+            ?? [.. options.Select(o => o.Candidates.MinBy(c => Math.Abs(c.Level - o.Target))!)];
+    }
+
+    /// <summary>
+    /// The choice of one candidate per difficulty nearest to the targets in sum, where every chart has at least the
+    /// floor of notes and each is harder than the one before it; none when no choice keeps that order.
+    /// </summary>
+    private static List<GeneratedChart>? Best(List<(List<GeneratedChart> Candidates, float Target)> options, double floor, float step)
+    {
+        List<GeneratedChart>? best = null;
+        var bestCost = double.MaxValue;
+        var chosen = new GeneratedChart[options.Count];
+        void Search(int d, double cost)
+        {
+            if (cost >= bestCost)
+                return;
+            if (d == options.Count)
+            {
+                bestCost = cost;
+                best = [.. chosen];
+                return;
+            }
+            foreach (var c in options[d].Candidates)
+            {
+                if (c.JudgedCount < floor || (d > 0 && !IsHarder(c, chosen[d - 1], step)))
+                    continue;
+                chosen[d] = c;
+                Search(d + 1, cost + Math.Abs(c.Level - options[d].Target));
+            }
+        }
+        Search(0, 0);
+        return best;
     }
 
     /// <summary>
@@ -60,8 +89,8 @@ public static class ChartGenerator
         return rise <= 0 ? 1 : Math.Clamp((densest - song.Levels[0]) / rise, 0, 1);
     }
 
-    private static bool IsHarder(GeneratedChart c, GeneratedChart easier) =>
-        c.Level >= easier.Level + LevelStep && c.JudgedCount >= easier.JudgedCount + Math.Max(MoreNotes, easier.JudgedCount / 20);
+    private static bool IsHarder(GeneratedChart c, GeneratedChart easier, float step) =>
+        c.Level >= easier.Level + step && c.JudgedCount >= easier.JudgedCount + Math.Max(MoreNotes, easier.JudgedCount / 20);
 
     // A harder chart also has at least this many more notes (or a twentieth more).
     private const int MoreNotes = 5;
@@ -80,6 +109,15 @@ public static class ChartGenerator
         notes.Sort(ByTimeThenBand);
         background.Sort(ByTimeThenBand);
         return new GeneratedChart(style.Difficulty, notes, background, LevelOf(notes), density);
+    }
+
+    /// <summary>The level of each of the five charts as the song table gives it: -1 where the song has no such chart.</summary>
+    public static float[] Levels(SongInfo song, Arrangement arrangement)
+    {
+        var levels = Enumerable.Repeat(-1f, ChartStyle.All.Length).ToArray();
+        foreach (var chart in Generate(song, arrangement))
+            levels[chart.Difficulty - 1] = chart.Level;
+        return levels;
     }
 
     /// <summary>The level of a chart: twice the rule's value over its first section, to one decimal.</summary>

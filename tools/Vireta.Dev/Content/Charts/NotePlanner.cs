@@ -58,7 +58,7 @@ public static class NotePlanner
                 note.Kind = i > 0 && runs[i - 1] == runs[i] ? PlannedKind.Drag : PlannedKind.Tap;
                 continue;
             }
-            if (s.Beats >= style.HoldBeats && s.Length >= MinHoldSeconds && Math.Min(s.Length, gapToNext - HoldRelease) >= MinHeldSeconds)
+            if (CanHold(s, style) && Math.Min(s.Length, gapToNext - HoldRelease) >= MinHeldSeconds)
             {
                 note.Kind = PlannedKind.Hold;
                 note.Length = Math.Round(Math.Min(s.Length, gapToNext - HoldRelease), 2);
@@ -77,6 +77,8 @@ public static class NotePlanner
         AddFill(song, style, notes);
         return [.. notes.OrderBy(n => n.Time).ThenBy(n => n.Partner)];
     }
+
+    private static bool CanHold(SungNote s, ChartStyle style) => s.Beats >= style.HoldBeats && s.Length >= MinHoldSeconds;
 
     private static bool Doubles(DoubleRule rule, int energy, bool firstLineOfSection) => rule switch
     {
@@ -104,7 +106,8 @@ public static class NotePlanner
         var start = 0;
         for (var i = 1; i <= sung.Count; i++)
         {
-            var joined = i < sung.Count && sung[i].Phrase == sung[i - 1].Phrase
+            // A long note after a run ends it and holds.
+            var joined = i < sung.Count && sung[i].Phrase == sung[i - 1].Phrase && !CanHold(sung[i], style)
                 && sung[i].Time - sung[i - 1].Time <= Math.Min(RunBeats * sung[i - 1].BeatSeconds, RunSeconds) + 1e-9;
             if (joined)
                 continue;

@@ -34,6 +34,7 @@ public static partial class DataChecker
             Vireta.Game.Data.Songs.SongLibData.DataInitialize();
             HeadData.DataInitialize();
             RoleLibData.Init();
+            c.SongReferences();
             c.Config();
         }
         finally

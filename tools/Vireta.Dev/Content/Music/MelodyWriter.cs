@@ -10,6 +10,8 @@ namespace Vireta.Dev.Content.Music;
 public static class MelodyWriter
 {
     private static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
+    private const int LowestHome = 55; // G3
+    private const double RepeatCost = 1.5;
 
     public static List<MelodyNote> Write(Score score, ScoreSection section)
     {
@@ -17,18 +19,22 @@ public static class MelodyWriter
         var phraseBars = PhraseBars(score, section);
         var minor = score.Get("mode") == "minor";
         var tonic = score.Tonic;
+        // Minor keys low in the octave sing an octave up, so that no tune lies below G3; motifs move with it.
         var home = minor ? tonic - 3 : tonic;
+        var lift = home < LowestHome ? 12 : 0;
+        home += lift;
         var energy = section.Energy ?? Composer.EnergyOf(section.Name);
         var seedName = section.Base ?? section.Name;
         var notes = new List<MelodyNote>();
         var prev = home + 4;
+        var repeats = 0;
         for (var line = 0; line < section.LyricLines.Count; line++)
         {
             var count = ScoreReader.Syllables(section.LyricLines[line]).Count;
             // Lines pair up as call and answer: the third line is sung like the first, the fourth like the second,
             // as far as their lengths and chords allow, and the last line alone comes home.
             var rng = new Stream(Hash(score.Get("seed", score.File) + "/" + seedName + "/" + line % 2));
-            var rhythm = Rhythm(count, phraseBars * meter, meter, rng, score.File, section);
+            var rhythm = Rhythm(count, phraseBars * meter, rng, score.File, section);
             var firstBar = line * phraseBars;
             var centre = home + (energy >= 2 ? 8 : 5) + rng.Next(-2, 3);
             var amp = energy >= 2 ? 6.0 : 4.5;
@@ -47,9 +53,12 @@ public static class MelodyWriter
                 else
                 {
                     var strong = Math.Abs(inBar - Math.Round(inBar)) < 1e-9 && (inBar == 0 || (meter == 4 && inBar == 2));
-                    key = Choose(tonic, chord, prev, target, strong, Math.Abs(inBar - Math.Round(inBar)) < 1e-9, rng, home);
+                    key = section.Motif is { } motif && i < motif.Count
+                        ? FitMotif(tonic, chord, StepUp(tonic, motif[i] + lift, line % 2), strong)
+                        : Choose(tonic, chord, prev, target, strong, Math.Abs(inBar - Math.Round(inBar)) < 1e-9, rng, home, repeats);
                 }
                 notes.Add(new MelodyNote(bar, inBar, length, key, section.Line));
+                repeats = key == prev ? repeats + 1 : 0;
                 prev = key;
             }
             // Rests fill the gaps so the phrase reads as whole bars in the score.
@@ -57,14 +66,15 @@ public static class MelodyWriter
         return notes;
     }
 
+    /// <summary>Bars a lyric line takes: the section's own phrase length, else the score's, else two.</summary>
     public static int PhraseBars(Score score, ScoreSection section) =>
-        ScoreNumbers.Int(score.Get("phrase", "2"));
+        section.Phrase ?? ScoreNumbers.Int(score.Get("phrase", "2"));
 
     /// <summary>Bars a generated section spans.</summary>
     public static int Bars(Score score, ScoreSection section) => section.LyricLines.Count * PhraseBars(score, section);
 
     /// <summary>Onsets and lengths, in beats from the phrase start, for one note per syllable.</summary>
-    private static List<(double Beat, double Length)> Rhythm(int count, int beats, int meter, Stream rng, string file, ScoreSection section)
+    private static List<(double Beat, double Length)> Rhythm(int count, int beats, Stream rng, string file, ScoreSection section)
     {
         if (count == 0) return [];
         foreach (var (rest, end) in new[] { (1.0, 2.0), (1.0, 1.5), (0.5, 1.0), (0.5, 0.5) })
@@ -95,11 +105,27 @@ public static class MelodyWriter
                 var at = lead * grid;
                 foreach (var l in lengths) { list.Add((at, l * grid)); at += l * grid; }
                 list.Add((at, beats - rest - at));
-                _ = meter;
                 return list;
             }
         }
         throw new ScoreException(file, section.Line, $"[{section.Name}] has a line with {count} syllables, too many for its bars");
+    }
+
+    /// <summary>An answering line sings the motif one scale step higher, a sequence as songs often use.</summary>
+    private static int StepUp(int tonic, int key, int steps)
+    {
+        for (var n = 0; n < steps; n++)
+            do key++; while (!MajorScale.Contains(((key - tonic) % 12 + 12) % 12));
+        return key;
+    }
+
+    /// <summary>A motif note on a strong beat moves to the nearest tone of the chord beneath it, downward first.</summary>
+    private static int FitMotif(int tonic, Chord chord, int key, bool strong)
+    {
+        if (!strong || InChord(key, tonic, chord)) return key;
+        foreach (var d in (int[])[-1, 1, -2, 2])
+            if (InChord(key + d, tonic, chord) && MajorScale.Contains(((key + d - tonic) % 12 + 12) % 12)) return key + d;
+        return key;
     }
 
     private static Chord ChordAt(ScoreSection section, int bar, double beat, int meter)
@@ -118,7 +144,8 @@ public static class MelodyWriter
             if (MajorScale.Contains(((k - tonic) % 12 + 12) % 12)) yield return k;
     }
 
-    private static int Choose(int tonic, Chord chord, int prev, double target, bool strong, bool onBeat, Stream rng, int home)
+    // Each further repeat of the same pitch costs more, so a long line does not chant on one note.
+    private static int Choose(int tonic, Chord chord, int prev, double target, bool strong, bool onBeat, Stream rng, int home, int repeats)
     {
         var best = prev;
         var bestCost = double.MaxValue;
@@ -129,7 +156,7 @@ public static class MelodyWriter
             var chordTone = InChord(k, tonic, chord);
             if (strong && !chordTone) continue;
             var cost = Math.Abs(k - target) * 0.55
-                + leap switch { 0 => 0.9, <= 2 => 0, <= 4 => 0.6, 5 => 1.8, 7 => 2.6, _ => 4.0 }
+                + leap switch { 0 => 0.9 + RepeatCost * repeats, <= 2 => 0, <= 4 => 0.6, 5 => 1.8, 7 => 2.6, _ => 4.0 }
                 + (chordTone ? 0 : onBeat ? 1.6 : 0.4)
                 + rng.Next(0, 100) / 70.0;
             if (cost < bestCost) { bestCost = cost; best = k; }

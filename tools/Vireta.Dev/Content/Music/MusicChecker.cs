@@ -1,6 +1,7 @@
 using System.Globalization;
 using NVorbis;
 using Vireta.Game.Data.Sheets;
+using Vireta.Game.Data.Singers;
 using Vireta.Game.Data.Songs;
 
 namespace Vireta.Dev.Content.Music;
@@ -16,6 +17,8 @@ public static class MusicChecker
     /// <summary>Full scale, as decoded; anything at or above it was clipped.</summary>
     public const double ClipLevel = 0.999;
     public const double LongestGap = 1.5;
+    /// <summary>A short sound peaking below this rendered nothing worth hearing.</summary>
+    public const double AudibleLevel = 0.05;
     public const double LoudnessTolerance = 1.5;
     public const double CalibrationSeconds = 8;
 
@@ -37,11 +40,13 @@ public static class MusicChecker
         CheckSet(songs, problems);
         var files = SongTables.Files(songs).ToList();
         CheckWithGameReaders(songs, files, problems);
+        CheckSingers(paths, songs, problems);
         foreach (var (file, text) in files)
         {
             var path = Path.Combine(paths.Content, file);
             if (!File.Exists(path)) problems.Add(file, 0, "missing: run ./dev content bake --only music");
-            else if (File.ReadAllText(path) != text) problems.Add(file, 0, "out of date with the scores: run ./dev content bake --only music");
+            else if (SongTables.WithoutLevels(file, File.ReadAllText(path)) != SongTables.WithoutLevels(file, text))
+                problems.Add(file, 0, "out of date with the scores: run ./dev content bake --only music");
         }
 
         var expected = new HashSet<string>(StringComparer.Ordinal);
@@ -75,7 +80,9 @@ public static class MusicChecker
         {
             var asset = Sounds.Path(sound);
             expected.Add(asset);
-            if (Measure(paths, asset, problems) is { } m && m.Peak >= ClipLevel) problems.Add(asset, 0, "clips");
+            if (Measure(paths, asset, problems) is not { } m) continue;
+            if (m.Peak >= ClipLevel) problems.Add(asset, 0, "clips");
+            if (m.Peak < AudibleLevel) problems.Add(asset, 0, "is silent");
         }
 
         if (!expected.Any(a => a.EndsWith(CalibrationAsset, StringComparison.Ordinal)))
@@ -113,7 +120,9 @@ public static class MusicChecker
             float[] levels = [r.diffe, r.diffn, r.diffh, r.diffm, r.diffsp];
             if (r.songnamecn != s.Name || r.unlocktype != s.UnlockType || r.unlockvalue != s.UnlockValue || (r.timedon == 1) != s.Timed)
                 return "reads back with other names or unlock values than its score";
-            if (!levels.SequenceEqual(s.Levels) || Math.Abs(r.bpm - s.Score.Bpm) > 1e-3) return "reads back with other levels or tempo than its score";
+            // The chart bake sets the levels from the charts it writes; which charts exist is the score's to say.
+            if (!levels.Select(l => l >= 0).SequenceEqual(s.Levels.Select(l => l >= 0)) || Math.Abs(r.bpm - s.Score.Bpm) > 1e-3)
+                return "reads back with other charts or tempo than its score";
             return null;
         });
         Rows<LyricsSheet, LyricsSheetData>(SongTables.LyricsTable, "LyricsSheet", (r, i) =>
@@ -128,6 +137,22 @@ public static class MusicChecker
                 problems.Add(SongTables.WordList(song.Id), 0, $"cut into {words.Count} words, the song sings {sung.Count} syllables");
             if (SongLyricsLib.LyricsDecryption(text[SongTables.WordListB(song.Id)], false).Count == 0)
                 problems.Add(SongTables.WordListB(song.Id), 0, "holds no words");
+        }
+    }
+
+    /// <summary>A song's singer id is a row of the singer table, and the names agree.</summary>
+    internal static void CheckSingers(ContentPaths paths, IReadOnlyList<SongInfo> songs, ContentProblems problems)
+    {
+        var file = SingerSheet.Path + ".tsv";
+        var path = Path.Combine(paths.Content, file);
+        if (!File.Exists(path)) return;
+        var singers = SheetAsset<SingerSheetData>.Parse<SingerSheet>(file, "SingerSheet", File.ReadAllText(path))
+            .dataArray.Where(r => !SheetAsset<SingerSheetData>.IsMarker(r.index)).Select(r => r.singercn).ToList();
+        foreach (var song in songs)
+        {
+            var where = $"source/music/songs/song{song.Id:00}.score";
+            if (song.SingerId < 0 || song.SingerId >= singers.Count) problems.Add(where, 0, $"singer id {song.SingerId} is not a row of {file}");
+            else if (singers[song.SingerId] != song.Singer) problems.Add(where, 0, $"singer {song.SingerId} is '{singers[song.SingerId]}' in {file}, not '{song.Singer}'");
         }
     }
 

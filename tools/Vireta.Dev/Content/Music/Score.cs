@@ -27,12 +27,16 @@ public sealed class ScoreSection
     public string? Base { get; set; }
     public double? Bpm { get; set; }
     public int? Bars { get; set; }
+    /// <summary>Bars per lyric line of a written melody, when the section differs from the score.</summary>
+    public int? Phrase { get; set; }
     public List<BarChords> Chords { get; set; } = [];
     public List<MelodyNote> Melody { get; set; } = [];
     public int MelodyBars { get; set; }
     /// <summary>Melody borrowed from another section and played without words (melody: @chorus).</summary>
     public string? MelodyFrom { get; set; }
     public List<string> LyricLines { get; } = [];
+    /// <summary>A hand-written opening that the written melody starts each line with (motif: 3 5 6 5).</summary>
+    public List<int>? Motif { get; set; }
     /// <summary>Drum and accompaniment strength 0 (sparse) to 2 (full); set per section or by its name.</summary>
     public int? Energy { get; set; }
 

@@ -20,6 +20,9 @@ public static class ScoreReader
         ("m", [0, 3, 7]), ("7", [0, 4, 7, 10]), ("6", [0, 4, 7, 9]), ("", [0, 4, 7]),
     ];
 
+    // Header keys that name a General MIDI program (0-127), or "none".
+    private static readonly HashSet<string> ProgramRoles = new(StringComparer.Ordinal) { "lead", "lead2", "keys", "bass", "pad", "strings" };
+
     public static Score Read(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
     public static Score Parse(string text, string file)
@@ -51,23 +54,31 @@ public static class ScoreReader
                 {
                     if (key == "key") tonic = PitchOfKey(value);
                     if (key == "meter") meter = ScoreNumbers.Int(value);
-                    if (key == "bpm") _ = ScoreNumbers.Double(value);
+                    if (key == "bpm" && ScoreNumbers.Double(value) is < 40 or > 260) throw new FormatException();
+                    if (key == "meter" && meter is < 2 or > 6) throw new FormatException();
+                    if (ProgramRoles.Contains(key) && value != "none" && ScoreNumbers.Int(value.Split(' ')[0]) is < 0 or > 127) throw new FormatException();
                 }
                 catch (FormatException) { throw new ScoreException(file, lineNo, $"bad value for {key}: '{value}'"); }
                 if (key == "form") score.Form.AddRange(value.Split(' ', StringSplitOptions.RemoveEmptyEntries));
                 continue;
             }
-            switch (key)
+            try
             {
-                case "chords": section.Chords.AddRange(ReadChords(file, lineNo, value)); break;
-                case "melody" when value.StartsWith('@'): section.MelodyFrom = value[1..].Trim(); break;
-                case "melody": AppendMelody(file, lineNo, value, section, tonic, meter); break;
-                case "lyric": section.LyricLines.Add(value); break;
-                case "bars": section.Bars = ScoreNumbers.Int(value); break;
-                case "bpm": section.Bpm = ScoreNumbers.Double(value); break;
-                case "energy": section.Energy = ScoreNumbers.Int(value); break;
-                default: throw new ScoreException(file, lineNo, $"unknown section field '{key}'");
+                switch (key)
+                {
+                    case "chords": section.Chords.AddRange(ReadChords(file, lineNo, value)); break;
+                    case "melody" when value.StartsWith('@'): section.MelodyFrom = value[1..].Trim(); break;
+                    case "melody": AppendMelody(file, lineNo, value, section, tonic, meter); break;
+                    case "lyric": section.LyricLines.Add(value); break;
+                    case "motif": section.Motif = ReadMotif(file, lineNo, value, tonic); break;
+                    case "bars": section.Bars = ScoreNumbers.Int(value); break;
+                    case "phrase": section.Phrase = ScoreNumbers.Int(value); break;
+                    case "bpm": section.Bpm = ScoreNumbers.Double(value); break;
+                    case "energy": section.Energy = ScoreNumbers.Int(value); break;
+                    default: throw new ScoreException(file, lineNo, $"unknown section field '{key}'");
+                }
             }
+            catch (FormatException) { throw new ScoreException(file, lineNo, $"bad value for {key}: '{value}'"); }
         }
         Resolve(score);
         Validate(score);
@@ -163,6 +174,18 @@ public static class ScoreReader
         section.MelodyBars = bar;
     }
 
+    private static List<int> ReadMotif(string file, int lineNo, string value, int tonic)
+    {
+        var keys = new List<int>();
+        foreach (var token in value.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (key, _) = ReadNote(file, lineNo, token, tonic);
+            keys.Add(key ?? throw new ScoreException(file, lineNo, "a motif holds no rests"));
+        }
+        if (keys.Count == 0) throw new ScoreException(file, lineNo, "an empty motif");
+        return keys;
+    }
+
     private static (int? Key, double Length) ReadNote(string file, int lineNo, string token, int tonic)
     {
         var i = 0;
@@ -193,6 +216,8 @@ public static class ScoreReader
             if (s.Melody.Count == 0) { s.Melody = b.Melody; s.MelodyBars = b.MelodyBars; s.MelodyFrom ??= b.MelodyFrom; }
             if (s.LyricLines.Count == 0 && s.MelodyFrom == null) s.LyricLines.AddRange(b.LyricLines);
             s.Bars ??= b.Bars;
+            s.Motif ??= b.Motif;
+            s.Phrase ??= b.Phrase;
             s.Bpm ??= b.Bpm;
             s.Energy ??= b.Energy;
         }

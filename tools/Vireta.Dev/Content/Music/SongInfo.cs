@@ -26,6 +26,18 @@ public sealed record SongInfo(
 
     public static SongInfo From(int id, Score s)
     {
+        try
+        {
+            return Read(id, s);
+        }
+        catch (FormatException e)
+        {
+            throw new ScoreException(s.File, 1, "a header value is not a number: " + e.Message);
+        }
+    }
+
+    private static SongInfo Read(int id, Score s)
+    {
         var levels = s.Get("levels").Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(x => float.Parse(x, NumberStyles.Float, CultureInfo.InvariantCulture)).ToArray();
         if (levels.Length == 4) levels = [.. levels, -1];

@@ -29,7 +29,7 @@ public static class SongTables
     public static IEnumerable<(string File, string Text)> Files(IReadOnlyList<SongInfo> songs)
     {
         var arrangements = songs.Select(s => Composer.Compose(s.Score)).ToList();
-        yield return (SongTable, Table(SongColumns, songs.Select(SongRow)));
+        yield return (SongTable, Table(SongColumns, songs.Select((s, i) => SongRow(s, Charts.ChartGenerator.Levels(s, arrangements[i])))));
         yield return (LyricsTable, Table(LyricsColumns, songs.Select(LyricsRow)));
         yield return (LyricsInfoTable, Table(LyricsInfoColumns, songs.Select(InfoRow)));
         for (var i = 0; i < songs.Count; i++)
@@ -84,6 +84,26 @@ public static class SongTables
         return string.Join("\n\n", blocks);
     }
 
+    /// <summary>
+    /// The song table with its level cells blanked, for comparing it with the scores: the levels written here are the
+    /// scores' own estimates, which the chart bake then replaces with the levels of the charts it writes.
+    /// </summary>
+    public static string WithoutLevels(string file, string text)
+    {
+        if (file != SongTable) return text;
+        string[] levelColumns = ["diffe", "diffn", "diffh", "diffm", "diffsp"];
+        var lines = text.Split('\n');
+        var header = lines[0].Split('\t');
+        var blank = levelColumns.Select(c => Array.IndexOf(header, c)).Where(i => i >= 0).ToArray();
+        return string.Join('\n', lines.Select((line, n) =>
+        {
+            if (n == 0) return line;
+            var cells = line.Split('\t');
+            foreach (var i in blank) if (i < cells.Length) cells[i] = float.TryParse(cells[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v >= 0 ? "+" : cells[i];
+            return string.Join('\t', cells);
+        }));
+    }
+
     private static string Table(string[] columns, IEnumerable<string[]> rows)
     {
         var sb = new StringBuilder();
@@ -101,10 +121,11 @@ public static class SongTables
     private static string F(float x) => x.ToString("0.##", CultureInfo.InvariantCulture);
     private static string I(int x) => x.ToString(CultureInfo.InvariantCulture);
 
-    private static string[] SongRow(SongInfo s) =>
+    // The levels are those the generated charts reach by the chart level rule, so the table and the charts agree.
+    private static string[] SongRow(SongInfo s, float[] levels) =>
     [
         I(s.Id), I(s.Sort), I(s.Label), s.NameTc, I(s.Recommend), I(s.SingerId), s.Singer, s.Composer, s.Lyricist,
-        F((float)s.Score.Bpm), F(s.Levels[0]), F(s.Levels[1]), F(s.Levels[2]), F(s.Levels[3]), F(s.Levels[4]),
+        F((float)s.Score.Bpm), F(levels[0]), F(levels[1]), F(levels[2]), F(levels[3]), F(levels[4]),
         I(s.UnlockType), I(s.UnlockValue), s.Timed ? "1" : "0", s.OpenDate,
         s.Name, s.Singer, s.Composer, s.Lyricist,
         s.NameEn, s.SingerEn, "", "",

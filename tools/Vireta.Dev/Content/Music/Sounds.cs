@@ -4,7 +4,8 @@ namespace Vireta.Dev.Content.Music;
 public sealed record Sound(string Asset, double Seconds, double Peak, IReadOnlyList<(int Program, int Key, int Velocity, double Start, double Length)> Notes);
 
 /// <summary>
-/// The hit sounds SE00-SE09, the interface sounds and the full-combo sounds. Program -1 is the percussion kit.
+/// The hit sounds SE00-SE09, the interface sounds, the story scenes' sounds and the full-combo sounds. Program -1
+/// is the percussion kit.
 /// Hit sounds stay under a quarter second and peak lower than interface sounds, since they repeat many times a second.
 /// </summary>
 public static class Sounds
@@ -14,7 +15,8 @@ public static class Sounds
 
     // GM programs used below.
     private const int Clavinet = 7, Celesta = 8, Glockenspiel = 9, MusicBox = 10, Vibraphone = 11, Marimba = 12,
-        TubularBells = 14, Harp = 46, Strings = 48, Choir = 52, Brass = 61, Kalimba = 108;
+        TubularBells = 14, Harp = 46, Strings = 48, Choir = 52, OrchestraHit = 55, Tuba = 58, Brass = 61, Kalimba = 108,
+        Taiko = 116, Seashore = 122, BirdTweet = 123, Gunshot = 127;
 
     public static IReadOnlyList<Sound> All { get; } =
     [
@@ -47,6 +49,23 @@ public static class Sounds
             (TubularBells, 72, 70, 0.2, 1.0), (Harp, 60, 80, 0.2, 0.8), (Harp, 67, 80, 0.2, 0.8)),
         Ui("SE_Unlocked2", 0.9, (MusicBox, 79, 96, 0, 0.2), (MusicBox, 83, 96, 0.1, 0.2), (MusicBox, 86, 100, 0.2, 0.6)),
 
+        // Story scenes: fight hits, shots and shakes (picked at random or by strength), and numbered story sounds.
+        Story("SE_Sword0", 0.5, (OrchestraHit, 72, 110, 0, 0.2), (Kit, 49, 70, 0, 0.3)),
+        Story("SE_Sword1", 0.5, (OrchestraHit, 75, 110, 0, 0.2), (Kit, 57, 70, 0.02, 0.3)),
+        Story("SE_Sword2", 0.5, (OrchestraHit, 79, 110, 0, 0.2), (Kit, 55, 70, 0, 0.3)),
+        Story("SE_Shoot0", 0.6, (Gunshot, 60, 110, 0, 0.3)),
+        Story("SE_Shoot1", 0.6, (Gunshot, 64, 110, 0, 0.3)),
+        Story("SE_Shoot2", 0.6, (Gunshot, 57, 110, 0, 0.3)),
+        Story("SE_Shake0", 0.6, (Taiko, 48, 90, 0, 0.3)),
+        Story("SE_Shake1", 0.8, (Taiko, 43, 110, 0, 0.4), (Kit, 36, 100, 0, 0.2)),
+        Story("SE_Shake2", 1.2, (Taiko, 36, 127, 0, 0.5), (Kit, 36, 127, 0, 0.2), (Kit, 49, 100, 0, 1)),
+        Story("StorySE00", 3.0, (Seashore, 60, 100, 0, 2.5)),
+        Story("StorySE01", 1.6, (BirdTweet, 84, 100, 0, 0.4), (BirdTweet, 88, 90, 0.5, 0.5)),
+        Story("StorySE02", 3.5, (TubularBells, 48, 110, 0, 3), (TubularBells, 60, 70, 0, 3)),
+        Story("StorySE03", 3.0, (Tuba, 36, 110, 0, 2.2), (Tuba, 43, 90, 0, 2.2)),
+        Story("StorySE04", 1.0, (Kit, 77, 110, 0, 0.1), (Kit, 77, 100, 0.22, 0.1), (Kit, 77, 105, 0.44, 0.1)),
+        Story("StorySE05", 1.4, (Kit, 37, 70, 0, 0.1), (Kit, 37, 64, 0.35, 0.1), (Kit, 37, 70, 0.7, 0.1), (Kit, 37, 64, 1.05, 0.1)),
+
         Jingle("FullComboSE1", 1.8,
             (Harp, 60, 80, 0, 0.5), (Harp, 64, 82, 0.05, 0.5), (Harp, 67, 84, 0.1, 0.5), (Harp, 72, 86, 0.15, 0.5),
             (Harp, 76, 88, 0.2, 0.5), (Harp, 79, 90, 0.25, 0.5), (Harp, 84, 96, 0.3, 1.0),
@@ -64,6 +83,9 @@ public static class Sounds
 
     private static Sound Ui(string name, double seconds, params (int, int, int, double, double)[] notes) =>
         new("Sound/UI/" + name, seconds, UiPeak, notes);
+
+    private static Sound Story(string name, double seconds, params (int, int, int, double, double)[] notes) =>
+        new("Sound/Story/" + name, seconds, UiPeak, notes);
 
     private static Sound Jingle(string name, double seconds, params (int, int, int, double, double)[] notes) =>
         new((name.StartsWith("FullCombo", StringComparison.Ordinal) ? "Sound/FullCombo/" : "Sound/UI/") + name, seconds, JinglePeak, notes);

@@ -4,7 +4,7 @@ using Vireta.Platform.Tweening;
 
 namespace Vireta.Platform.Tests.Tweening;
 
-public sealed class TemplateTweenTests : EngineTest
+public sealed class TweenAnimationTests : EngineTest
 {
     sealed class Group : Component, IAlphaTarget
     {
@@ -18,7 +18,7 @@ public sealed class TemplateTweenTests : EngineTest
         {
             var n = new Node("page");
             g = n.AddComponent<Group>();
-            TemplateTween.AddEntrance(n, g);
+            TweenAnimation.AddEntrance(n, g);
             return n;
         });
         group = g!;
@@ -29,13 +29,13 @@ public sealed class TemplateTweenTests : EngineTest
     public void A_node_faded_out_by_game_code_comes_back_with_its_entrance_when_shown_again()
     {
         var page = Page(out var group);
-        var tween = page.GetComponent<TemplateTween>()!;
-        Assert.Equal(TemplateTween.EntranceSeconds, tween.Duration);
+        var tween = page.GetComponent<TweenAnimation>()!;
+        Assert.Equal(TweenAnimation.EntranceSeconds, tween.Duration);
         Frames(30);
         Assert.Equal((1f, Vector3.One), (group.Alpha, page.LocalScale));
 
         // Game code fades the page out and hides it.
-        Tweens.To(() => group.Alpha, 0f, 0.2f, a => group.Alpha = a, group).OnComplete(() => page.SetActive(false));
+        TargetTweens.To(() => group.Alpha, 0f, 0.2f, a => group.Alpha = a, group).OnComplete(() => page.SetActive(false));
         Frames(30);
         Assert.False(page.ActiveSelf);
 
@@ -50,7 +50,7 @@ public sealed class TemplateTweenTests : EngineTest
     public void Playing_backwards_runs_from_the_end_to_the_start_and_reports_it()
     {
         var page = Page(out var group);
-        var tween = page.GetComponent<TemplateTween>()!;
+        var tween = page.GetComponent<TweenAnimation>()!;
         var heard = new List<string>();
         tween.Shown += () => heard.Add("shown");
         tween.Hidden += () => heard.Add("hidden");
@@ -60,7 +60,7 @@ public sealed class TemplateTweenTests : EngineTest
         Assert.InRange(group.Alpha, 0.5f, 0.99f);
         Frames(30);
         Assert.Equal(0f, group.Alpha);
-        Assert.Equal(TemplateTween.EntranceStartScale, page.LocalScale.X, 5);
+        Assert.Equal(TweenAnimation.EntranceStartScale, page.LocalScale.X, 5);
         Assert.Equal(["shown", "hidden"], heard);
 
         tween.Sample(tween.Duration);

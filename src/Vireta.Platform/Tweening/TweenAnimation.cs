@@ -8,7 +8,7 @@ namespace Vireta.Platform.Tweening;
 /// plays backwards on request (a page closing), and tells its duration. Game code fades nodes out and trusts this to
 /// bring them back: give such a node <see cref="AddEntrance"/>, or it stays invisible on its next visit.
 /// </summary>
-public sealed class TemplateTween : Component
+public sealed class TweenAnimation : Component
 {
     // The entrance preset: a short fade in with a slight grow, the house style of pages and popups.
     public const float EntranceSeconds = 0.25f;
@@ -37,16 +37,16 @@ public sealed class TemplateTween : Component
     /// <summary>Raised when it reaches its start playing backwards.</summary>
     public event Action? Hidden;
 
-    public TemplateTween Add(TweenTrack track)
+    public TweenAnimation Add(TweenTrack track)
     {
         Tracks.Add(track);
         return this;
     }
 
     /// <summary>Adds the entrance preset: alpha 0 to 1 and scale up to the node's resting scale.</summary>
-    public static TemplateTween AddEntrance(Node node, IAlphaTarget? alpha = null)
+    public static TweenAnimation AddEntrance(Node node, IAlphaTarget? alpha = null)
     {
-        var t = node.GetComponent<TemplateTween>() ?? node.AddComponent<TemplateTween>();
+        var t = node.GetComponent<TweenAnimation>() ?? node.AddComponent<TweenAnimation>();
         var rest = node.LocalScale;
         t.Add(TweenTrack.Scale(node, rest * EntranceStartScale, rest, EntranceSeconds, 0f, Ease.OutBack));
         if (alpha is not null)
@@ -90,7 +90,7 @@ public sealed class TemplateTween : Component
         })
         {
             Owner = Node,
-            Name = nameof(TemplateTween),
+            Name = nameof(TweenAnimation),
             Unscaled = IgnoreTimeScale,
         };
         t.Completed += () => (t.IsBackwards ? Hidden : Shown)?.Invoke();

@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Numerics;
+using Vireta.Game.Data.Player;
+using Vireta.Game.Play.Scene;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Text;
+
+namespace Vireta.Game.Play.Charts.Notes;
+
+/// <summary>
+/// A lyric word that appears at its place on the play field, stays for its hold time after its moment and fades
+/// out. Never judged. Its <see cref="Status.Death"/> only takes it out of the driver's list; the word stays shown
+/// until its routine hides it.
+/// </summary>
+public class Note_WordBg : Component
+{
+    public enum Status
+    {
+        Normal = 0,
+        Death = 1,
+        Ready = 2,
+    }
+
+    /// <summary>How long the word lingers after its hit animation before it is hidden.</summary>
+    const float FadeTime = 1;
+
+    public Status MyStatus = Status.Ready;
+    public Label? WordText;
+    public Color WordOrgColor = Color.White;
+    public Vector3 WordOrgScale = Vector3.One;
+    public float NoteTime = 1;
+    public float HitTime;
+    public float HoldTime;
+    public Vector3 StartPos = new(0, 0, 150);
+
+    /// <summary>Raised with "TextIn" when shown and "TextHit" at its end; the template's animation listens.</summary>
+    public Action<string>? Animate;
+
+    protected override void OnCreate()
+    {
+        if (WordText is not null)
+        {
+            WordOrgColor = WordText.Color;
+            WordOrgScale = WordText.Node.LocalScale;
+        }
+        Node.SetActive(false);
+    }
+
+    protected override void OnStart() => NoteTime = MGData.NoteDelayTime(MGData.MoveWordNote);
+
+    public void ShowWord(string word, float holdTime)
+    {
+        MyStatus = Status.Normal;
+        HitTime = 0;
+        HoldTime = holdTime;
+        NoteTime = MGData.NoteDelayTime(MGData.MoveWordNote);
+        Node.SetActive(true);
+        if (WordText is not null)
+        {
+            WordText.Color = WordOrgColor;
+            WordText.Node.LocalScale = WordOrgScale;
+            WordText.Text = word;
+            WordText.FontSize = NoteLook.WordFontSize(word, PlayerData.NoteStyle);
+        }
+        Animate?.Invoke("TextIn");
+    }
+
+    public virtual void NoteUpdate()
+    {
+        if (MyStatus != Status.Normal) return;
+        HitTime += MainGameSystem.Instance.NoteDeltaTime;
+        if (HitTime >= NoteTime) StartRoutine(ShowHit(), nameof(ShowHit));
+    }
+
+    IEnumerator ShowHit()
+    {
+        MyStatus = Status.Death;
+        yield return Wait.Seconds(HoldTime);
+        Animate?.Invoke("TextHit");
+        yield return Wait.Seconds(FadeTime);
+        Node.SetActive(false);
+    }
+
+    public void Close()
+    {
+        StopAllRoutines();
+        MainGameSystem.Instance.ActiveBgNoteList.Remove(this);
+        MyStatus = Status.Death;
+        Node.SetActive(false);
+    }
+}

@@ -1,0 +1,210 @@
+using System.Globalization;
+using System.Numerics;
+using Vireta.Game.Data.Player;
+using Vireta.Game.Framework;
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Play.Charts.Notes;
+using Vireta.Platform.Core;
+
+namespace Vireta.Game.Play.Scene;
+
+// The chart split by band, the fixed pools built once per scene, and the spawner that takes each chart item from
+// its pool when its time comes.
+public sealed partial class WordModeMainGame
+{
+    public const int BigWordBand = 40, LastPlayableBand = 20, LastShownBand = 80;
+
+    /// <summary>Notes whose times lie this close together spawn in the same frame.</summary>
+    const float SameFrame = 0.016f;
+
+    public const string NoteFolder = "prefab/Note/";
+
+    // Pool sizes by template: tap, tap without word, double, drag, arrow, hold, background word.
+    public static readonly (string Template, int Size)[] PoolSizes =
+    [
+        ("WordNoteA", 60), ("WordNoteB", 60), ("WordDoubleNote", 40), ("WordDragNote", 120), ("WordArrowNote", 20), ("WordHoldNote", 20),
+    ];
+
+    public const int BgPoolSize = 60;
+    const int TapPool = 0, TapNoWordPool = 1, DoublePool = 2, DragPool = 3, ArrowPool = 4, HoldPool = 5;
+
+    public readonly List<GameNoteData> GameNoteDatas = new(1024);
+    public readonly List<GameNoteData> BigWordDatas = new(64);
+    public readonly List<GameNoteData> BgNoteDatas = new(1024);
+    public int GameNoteId, BigWordId, BgNoteId;
+    public float PreviousNoteTime = 99;
+    public BasisNote? PreviousNote;
+    public GameBigWord? BigWordObj;
+    public ShowNote_Obj? ShowObj;
+    public bool isPoolInitial;
+
+    public readonly Note_Word2[][] NotePools = new Note_Word2[PoolSizes.Length][];
+    readonly int[] poolCursors = new int[PoolSizes.Length];
+    public Note_WordBg[] BgNotePool = [];
+    int bgCursor;
+
+    /// <summary>Playable notes: the five kinds the judgement knows. Any other type is left out of the count.</summary>
+    static bool Playable(GameNoteData n) => n.Type is >= NoteCode.Drag and <= NoteCode.Hold;
+
+    /// <summary>Splits <see cref="MGData.GameNoteDatas"/> by band; answers false when nothing in it is playable.</summary>
+    public bool PatternLoad()
+    {
+        GameNoteDatas.Clear();
+        BigWordDatas.Clear();
+        BgNoteDatas.Clear();
+        GameNoteId = BigWordId = BgNoteId = 0;
+        PreviousNoteTime = 99;
+        Debug.Log("ALLNOTE" + MGData.GameNoteDatas.Count.ToString(CultureInfo.InvariantCulture));
+        foreach (var n in MGData.GameNoteDatas)
+        {
+            if (n.trackPos == BigWordBand) BigWordDatas.Add(n);
+            else if (n.trackPos > LastShownBand) continue;
+            else if (n.trackPos > LastPlayableBand) BgNoteDatas.Add(n);
+            else if (Playable(n)) GameNoteDatas.Add(n);
+        }
+        MGData.BaseScoreReset(GameNoteDatas);
+        score = 0;
+        ScoreText?.SetNumber(0);
+        if (SongText is not null) SongText.Text = MGData.SongName;
+        Debug.Log("GameNote:" + GameNoteDatas.Count.ToString(CultureInfo.InvariantCulture));
+        MaxTime = GameNoteDatas.Count > 0 ? GameNoteDatas[^1].time : 0;
+        return GameNoteDatas.Count > 0;
+    }
+
+    void BuildPools()
+    {
+        string style = PlayerData.NoteStyle.ToString(CultureInfo.InvariantCulture);
+        var parent = Pool ?? Node;
+        for (int p = 0; p < PoolSizes.Length; p++)
+        {
+            var (template, size) = PoolSizes[p];
+            string path = NoteFolder + template + style;
+            var pool = new List<Note_Word2>(size);
+            if (Engine.Templates.Exists(path))
+            {
+                for (int i = 0; i < size; i++)
+                    if (Templates.Instantiate(path, parent)?.GetComponent<Note_Word2>() is { } note)
+                    {
+                        note.StartPos = OriginPosition;
+                        pool.Add(note);
+                    }
+            }
+            NotePools[p] = [.. pool];
+        }
+        string bgPath = NoteFolder + "WordBgNote" + style;
+        var bg = new List<Note_WordBg>(BgPoolSize);
+        if (Engine.Templates.Exists(bgPath))
+            for (int i = 0; i < BgPoolSize; i++)
+                if (Templates.Instantiate(bgPath, parent)?.GetComponent<Note_WordBg>() is { } w) bg.Add(w);
+        BgNotePool = [.. bg];
+        isPoolInitial = true;
+    }
+
+    public void Check_ListAddNote(float vTime, float HitTimer)
+    {
+        Check_GameNoteDatas(vTime);
+        if (BgNoteId < BgNoteDatas.Count && BgNoteDatas[BgNoteId].time <= vTime)
+        {
+            var n = BgNoteDatas[BgNoteId++];
+            if (NoteCode.IsShowNote(n.Type)) ShowObj?.ShowSet(n);
+            else AddBgNote(n);
+        }
+        if (BigWordId < BigWordDatas.Count && BigWordDatas[BigWordId].time <= HitTimer)
+            BigWordObj?.ShowSet(BigWordDatas[BigWordId++]);
+        BigWordObj?.BigWordUpdate(HitTimer);
+        ShowObj?.NoteUpdate(HitTimer);
+    }
+
+    /// <summary>One note a frame, or one group whose successive times lie within a frame of each other.</summary>
+    void Check_GameNoteDatas(float vTime)
+    {
+        while (GameNoteId < GameNoteDatas.Count && GameNoteDatas[GameNoteId].time <= vTime)
+        {
+            var n = GameNoteDatas[GameNoteId];
+            if (AddNote(n) is { } note) PreviousNote = note;
+            GameNoteId++;
+            if (GameNoteId >= GameNoteDatas.Count) return;
+            PreviousNoteTime = GameNoteDatas[GameNoteId].time - n.time;
+            if (PreviousNoteTime > SameFrame) return;
+        }
+    }
+
+    static int PoolOf(GameNoteData n) => n.Type switch
+    {
+        NoteCode.Drag => DragPool,
+        NoteCode.Tap => n.word.Length == 0 ? TapNoWordPool : TapPool,
+        NoteCode.Double => DoublePool,
+        NoteCode.Arrow => ArrowPool,
+        _ => HoldPool,
+    };
+
+    /// <summary>
+    /// Takes a free note for the chart item from its pool, searched whole, then from the plain tap pool. With none
+    /// free the note is judged Miss at once, so the count of judged notes still reaches the total and the play ends.
+    /// </summary>
+    public BasisNote? AddNote(GameNoteData N)
+    {
+        int p = PoolOf(N);
+        var note = Free(p) ?? (p is TapPool or DragPool ? null : Free(TapPool));
+        if (note is null)
+        {
+            Debug.Log("NOTE不足");
+            GradeRules.Count(Grade.Miss);
+            GradeRules.ApplyCombo(Grade.Miss);
+            MGData.ComboSet((int)Grade.Miss);
+            return null;
+        }
+        note.Node.SetActive(true);
+        note.Node.Position = OriginPosition + FieldPoint(N.Pos);
+        bool own = note.MyNoteType == KindOf(N.Type);
+        if (own && note.MyNoteType == BasisNoteData.NoteType.HoldNote) note.HoldLengthSet(N.NoteValue);
+        note.RestNote(Playtime, N.word);
+        if (own && note.MyNoteType == BasisNoteData.NoteType.ArrowNote) note.ArrowAngleSet(N.NoteValue);
+        MainGameSystem.Instance.ActiveNoteList.Add(note);
+        return note;
+    }
+
+    /// <summary>Chart positions lie on the floor (x, z); the field faces the camera, so z is drawn upward.</summary>
+    public static Vector3 FieldPoint(Vector3 chartPos) => new(chartPos.X, chartPos.Z, 0);
+
+    static BasisNoteData.NoteType KindOf(int code) => code switch
+    {
+        NoteCode.Drag => BasisNoteData.NoteType.DragNote,
+        NoteCode.Double => BasisNoteData.NoteType.Double,
+        NoteCode.Arrow => BasisNoteData.NoteType.ArrowNote,
+        NoteCode.Hold => BasisNoteData.NoteType.HoldNote,
+        _ => BasisNoteData.NoteType.Normal,
+    };
+
+    Note_Word2? Free(int p)
+    {
+        var pool = NotePools[p];
+        if (pool is null || pool.Length == 0) return null;
+        for (int i = 0; i < pool.Length; i++)
+        {
+            int at = (poolCursors[p] + i) % pool.Length;
+            if (!pool[at].Node.ActiveSelf)
+            {
+                poolCursors[p] = (at + 1) % pool.Length;
+                return pool[at];
+            }
+        }
+        return null;
+    }
+
+    public void AddBgNote(GameNoteData N)
+    {
+        for (int i = 0; i < BgNotePool.Length; i++)
+        {
+            int at = (bgCursor + i) % BgNotePool.Length;
+            var w = BgNotePool[at];
+            if (w.Node.ActiveSelf) continue;
+            bgCursor = (at + 1) % BgNotePool.Length;
+            w.Node.Position = OriginPosition + FieldPoint(N.Pos);
+            w.ShowWord(N.word, N.Type == NoteCode.Hold ? N.NoteValue : 0);
+            MainGameSystem.Instance.ActiveBgNoteList.Add(w);
+            return;
+        }
+        Debug.Log("Note_WordBg不足");
+    }
+}

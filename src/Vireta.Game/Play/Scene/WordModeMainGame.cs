@@ -1,0 +1,262 @@
+using System.Collections;
+using System.Numerics;
+using Vireta.Game.Data.Text;
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Play.Charts.Effects;
+using Vireta.Game.Play.Charts.Notes;
+using Vireta.Platform.Audio;
+using Vireta.Platform.Core;
+using Vireta.Platform.Text;
+using Vireta.Platform.Tweening;
+
+namespace Vireta.Game.Play.Scene;
+
+/// <summary>
+/// The play engine: runs a play frame by frame. It keeps the play clock in step with the music, spawns the chart's
+/// notes, background words, big words and show images at their times, keeps the score display, and carries out the
+/// flows of a play: start with ready texts and lead-in, pause, resume, retry and end.
+/// </summary>
+public sealed partial class WordModeMainGame : Component
+{
+    /// <summary>How long the ready texts show before a start or a resume.</summary>
+    public const float ReadyTime = 2;
+
+    const float ReadyFirstText = 1.1f;
+    const float ScoreStepTime = 0.029f;
+    const float RetryShrinkTime = 0.5f;
+
+    /// <summary>The play clock: seconds of song time, negative during the lead-in.</summary>
+    public float PhaseTimer;
+
+    /// <summary>The spawn clock: the play clock plus the approach time.</summary>
+    public float Playtime;
+
+    public float NoteDelayTime;
+    public Vector3 OriginPosition = new(-2000, 0, 0);
+    public AudioSource? BGMPlayer;
+    public Node? MainScene;
+    public Node? Pool;
+    public Label? ScoreText;
+    public Label? ComboText;
+    public Label? ReadyText;
+    public Label? SongText;
+    public bool UseTimeBar = true;
+    public float MaxTime = 90;
+    public float score;
+    public float Addscore;
+    float scoreStepTimer;
+
+    public Action? PauseBtnEvent, ResumeBtnEvent, RetryBtnEvent, QuitBtnEvent;
+
+    readonly Action<int> comboSet;
+    readonly Action comboClose;
+
+    public WordModeMainGame()
+    {
+        comboSet = ComboSet;
+        comboClose = ComboClose;
+    }
+
+    public float SongProgressRatio => MaxTime > 0 ? Math.Clamp(PhaseTimer / MaxTime, 0, 1) : 0;
+
+    public float EndCountdown => MaxTime - PhaseTimer;
+
+    protected override void OnCreate() => OriginPosition = Node.Position;
+
+    protected override void OnEnable()
+    {
+        MGData.ComboClear += comboClose;
+        MGData._ComboSet += comboSet;
+    }
+
+    protected override void OnDisable()
+    {
+        MGData.ComboClear -= comboClose;
+        MGData._ComboSet -= comboSet;
+    }
+
+    protected override void OnStart()
+    {
+        MainGameSystem.Instance.Creation();
+        NoteFXSystem.Creation();
+        NoteFXSystem.Instance.FXReload();
+        if (!isPoolInitial) BuildPools();
+        NoteDelayTimeSet();
+    }
+
+    /// <summary>
+    /// The word approach time plus the player's calibration. Never below 0: a calibration that outruns the approach
+    /// would start the clock ahead of the music.
+    /// </summary>
+    public void NoteDelayTimeSet()
+    {
+        MGData.NoteDelayTimeReset();
+        NoteDelayTime = Math.Max(0, MGData.NoteDelayTime(MGData.MoveWordNote) + MGData.BgDelay);
+    }
+
+    float MusicPosition => BGMPlayer is { isPlaying: true } m ? m.time : -1;
+
+    protected override void OnUpdate()
+    {
+        RollScore();
+        if (MGData.Pause) return;
+        var driver = MainGameSystem.Instance;
+        PhaseTimer += driver.NoteDeltaTimeUpdate(PhaseTimer, MusicPosition);
+        Playtime = PhaseTimer + NoteDelayTime;
+        driver.NoteUpdate();
+        Check_ListAddNote(Playtime, PhaseTimer);
+    }
+
+    public void OnPause() => PauseBtnEvent?.Invoke();
+    public void OnResume() => ResumeBtnEvent?.Invoke();
+    public void OnRetry() => RetryBtnEvent?.Invoke();
+    public void OnQuit() => QuitBtnEvent?.Invoke();
+
+    public IEnumerator StartGame()
+    {
+        MGData.NowGameStatus = MGData.GameStatus.Wait;
+        MainScene?.SetActive(true);
+        StartRoutine(ShowReady(), nameof(ShowReady));
+        yield return Wait.Seconds(ReadyTime);
+        MGData.Pause = false;
+        PhaseTimer = -NoteDelayTime;
+        Playtime = 0;
+        if (NoteDelayTime > 0) yield return Wait.Seconds(NoteDelayTime);
+        BGMPlayer?.Play();
+        MGData.NowGameStatus = MGData.GameStatus.Run;
+    }
+
+    IEnumerator ShowReady()
+    {
+        if (ReadyText is null) yield break;
+        ReadyText.Node.SetActive(true);
+        ReadyText.Text = ProcessInfo.GetProcessDates(0, 11);
+        yield return Wait.Seconds(ReadyFirstText);
+        ReadyText.Text = ProcessInfo.GetProcessDates(0, 12);
+        yield return Wait.Seconds(ReadyTime - ReadyFirstText);
+        ReadyText.Node.SetActive(false);
+    }
+
+    public void PauseGame()
+    {
+        MGData.Pause = true;
+        BGMPlayer?.Pause();
+        MGData.OnPauseEvent();
+        FreezeNotes(true);
+        NoteFXSystem.Instance.ResetPos();
+    }
+
+    /// <summary>The clock jumps to the music, so time in the pause menu is not counted and a drift is mended at once.</summary>
+    public IEnumerator ResumeGame()
+    {
+        StartRoutine(ShowReady(), nameof(ShowReady));
+        yield return Wait.Seconds(ReadyTime);
+        if (BGMPlayer is { clip: not null } m) PhaseTimer = m.time;
+        MGData.OnResumeEvent();
+        BGMPlayer?.UnPause();
+        MGData.Pause = false;
+        FreezeNotes(false);
+    }
+
+    void FreezeNotes(bool freeze)
+    {
+        foreach (var n in MainGameSystem.Instance.ActiveNoteList)
+        {
+            foreach (var node in new[] { n.Arrow, n.NoteSprite?.Node, (n as Note_Word2)?.TipCircle })
+            {
+                if (node is null) continue;
+                if (freeze) Glide.Pause(node);
+                else Glide.Resume(node);
+            }
+        }
+    }
+
+    /// <summary>Resets the play and starts it again, at normal speed: a speed mode's pitch does not carry into the retry.</summary>
+    public IEnumerator RetryGame()
+    {
+        MGData.NowGameStatus = MGData.GameStatus.Wait;
+        if (BGMPlayer is not null)
+        {
+            BGMPlayer.Stop();
+            BGMPlayer.pitch = 1;
+            BGMPlayer.time = 0;
+        }
+        MainGameSystem.EditPlaySpeed = 1;
+        MGData.Pause = true;
+        BigWordObj?.Out();
+        ShowObj?.Out();
+        Pool?.ScaleTo(Vector3.Zero, RetryShrinkTime);
+        yield return Wait.Seconds(RetryShrinkTime + 0.1f);
+        MGData.Retry();
+        MGData.OnRetryEvent();
+        ComboClose();
+        score = 0;
+        ScoreText?.SetNumber(0);
+        GameNoteId = BigWordId = BgNoteId = 0;
+        PreviousNoteTime = 99;
+        NoteReset();
+        PhaseTimer = 0;
+        yield return Wait.Seconds(0.1f);
+        if (Pool is not null)
+        {
+            Glide.Stop(Pool);
+            Pool.LocalScale = Vector3.One;
+        }
+        yield return StartGame();
+    }
+
+    public void NoteReset()
+    {
+        MainGameSystem.Instance.ClearActiveNote();
+        BigWordObj?.Close();
+        ShowObj?.Close();
+        CloseBgWords();
+    }
+
+    void CloseBgWords()
+    {
+        foreach (var w in BgNotePool)
+            if (w.Node.ActiveSelf) w.Close();
+    }
+
+    public void GameEnd()
+    {
+        ComboClose();
+        MGData.NowGameStatus = MGData.GameStatus.End;
+        NoteFXSystem.Instance.ResetPos();
+    }
+
+    public void GameOut()
+    {
+        MainGameSystem.Instance.ClearActiveNote();
+        BigWordObj?.Out();
+        ShowObj?.Out();
+        CloseBgWords();
+        GameEnd();
+    }
+
+    /// <summary>Scores the grade and rolls the shown score up toward it; the shown score never passes the real one.</summary>
+    void ComboSet(int HitGrade)
+    {
+        if (MainScene is { ActiveInHierarchy: false }) return;
+        MGData.CalScore(HitGrade);
+        if (ComboText is not null)
+        {
+            ComboText.Node.SetActive(MGData.Combo > 1);
+            ComboText.SetNumber(MGData.Combo);
+        }
+        Addscore = Math.Clamp(MGData.Score - score, 0, MGData.Score) / 5;
+    }
+
+    void RollScore()
+    {
+        if (score >= MGData.Score) return;
+        scoreStepTimer += (float)Engine.Time.Delta;
+        if (scoreStepTimer < ScoreStepTime) return;
+        scoreStepTimer = 0;
+        score = Math.Clamp(score + Math.Max(Addscore, 1), 0, MGData.Score);
+        ScoreText?.SetNumber((long)score);
+    }
+
+    void ComboClose() => ComboText?.Node.SetActive(false);
+}

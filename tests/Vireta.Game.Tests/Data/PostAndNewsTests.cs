@@ -1,0 +1,104 @@
+using Vireta.Game.Data.News;
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Songs;
+using Xunit;
+
+namespace Vireta.Game.Tests.Data;
+
+public sealed class PostAndNewsTests : DataTest
+{
+    private static string Text(string start, int days, int version, string extra = "") =>
+        string.Join("\t", start, days.ToString(System.Globalization.CultureInfo.InvariantCulture), version.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "繁體標題", "繁體內文內容", "简体标题", "简体内容|第二行") + extra;
+
+    public PostAndNewsTests()
+    {
+        NewInfoData.NewDataLib.Clear();
+        Server.Now = new DateTime(2021, 3, 1, 10, 0, 0);
+    }
+
+    [Fact]
+    public void A_text_post_takes_the_simplified_texts_and_pops_up_once_per_version()
+    {
+        Prefs.SetInt("PostVer", 5);
+        var seen = new AnnouncementData(AnnouncementData.TypeText, Text("2021/3/1", 1, 5));
+        Assert.True(seen.OnActiveDate);
+        Assert.False(seen.isPostActive);
+        Assert.Equal(("简体标题", "简体内容\n第二行"), (seen.Title, seen.Info));
+        Assert.Single(NewInfoData.NewDataLib);
+        var newer = new AnnouncementData(AnnouncementData.TypeText, Text("2021/3/1", 1, 6));
+        Assert.True(newer.isPostActive);
+    }
+
+    [Theory]
+    [InlineData(2021, 3, 1, true)]
+    [InlineData(2021, 3, 2, false)]
+    [InlineData(2021, 2, 28, false)]
+    public void A_one_day_post_is_open_on_its_day_only(int y, int m, int d, bool open)
+    {
+        Server.Now = new DateTime(y, m, d, 23, 0, 0);
+        Assert.Equal(open, new AnnouncementData(AnnouncementData.TypeText, Text("2021/3/1", 1, 1)).OnActiveDate);
+    }
+
+    [Fact]
+    public void A_post_without_a_server_date_stays_unevaluated()
+    {
+        Server.Now = new DateTime(1900, 1, 1);
+        var post = new AnnouncementData(AnnouncementData.TypeText, Text("2021/3/1", 1, 1));
+        Assert.False(post.isInit);
+        Assert.False(post.OnActiveDate);
+    }
+
+    [Fact]
+    public void Song_posts_keep_the_ids_before_the_first_that_is_no_number_and_only_released_songs()
+    {
+        Songs.Load(Content, (Songs.AllCharts, 0), (Songs.AllCharts, 0), (Songs.AllCharts, 0), (Songs.AllCharts, 0), (Songs.AllCharts, SongUnlockType.NotReleased), (Songs.AllCharts, 0));
+        var post = new AnnouncementData(AnnouncementData.TypeEventSong, "2021/3/1\t3\t1\t活动歌曲\t3, x, 5");
+        Assert.Equal([3], post.SongIds);
+        Assert.Equal("2021/3/1 ~ 2021/3/3", post.Title);
+        var none = new AnnouncementData(AnnouncementData.TypeEventSong, "2021/3/1\t3\t1\t活动歌曲\t4,4,-2");
+        Assert.Empty(none.SongIds);
+        Assert.False(none.OnActiveDate);
+    }
+
+    [Fact]
+    public void Links_and_pictures_are_http_or_https_only()
+    {
+        var extra = "\t\t\t\t\tjavascript:alert(1)\thttp://x.example/a.png\tfile:///etc/passwd";
+        var post = new AnnouncementData(AnnouncementData.TypeText, Text("2021/3/1", 1, 1, extra));
+        Assert.Null(post.Url);
+        Assert.Equal(("http://x.example/a.png", ""), (post.ImageUrl_Tw, post.ImageUrl_Cn));
+    }
+
+    [Fact]
+    public void A_value_of_fifteen_characters_is_ignored() =>
+        Assert.True(new AnnouncementData(AnnouncementData.TypeText, new string('x', 15)) is { isInit: true, OnActiveDate: false });
+
+    [Theory]
+    [InlineData(2, 2021, 3, 2, true)]
+    [InlineData(2, 2021, 3, 3, false)]
+    [InlineData(-1, 2030, 1, 1, true)]
+    [InlineData(0, 2021, 3, 1, false)]
+    public void Remote_news_windows(int days, int y, int m, int d, bool shown)
+    {
+        Server.Now = new DateTime(y, m, d);
+        var item = new NewData("2021/3/1\t" + days + "\t標題文字\t內文內容很長\t\t标题文字\t内文内容很长");
+        Assert.Equal(shown, item.isActive);
+        Assert.Equal(shown, NewInfoData.NewDataLib.Contains(item));
+    }
+
+    [Fact]
+    public void News_sorts_newest_first_and_pages_wrap()
+    {
+        foreach (var date in new[] { "2021/3/5", "2021/1/1", "2021/4/1" })
+            NewInfoData.NewDataLibAdd(new NewData(">" + string.Join("\t", "k", date, "標題", "內文", "", "新闻标题", "新闻内容文字", "", "", "", "").TrimStart('>'), 1));
+        Assert.Equal([4, 3, 1], NewInfoData.NewDataLib.Select(n => n.StartDate.Month));
+        NewInfoData.PageId = 3;
+        Assert.Equal(0, NewInfoData.PageId);
+        NewInfoData.PageId = -1;
+        Assert.Equal(2, NewInfoData.PageId);
+        NewInfoData.NewDataLib.Clear();
+        NewInfoData.PageId = 4;
+        Assert.Equal(0, NewInfoData.PageId);
+    }
+}

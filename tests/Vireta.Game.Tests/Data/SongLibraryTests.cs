@@ -1,0 +1,43 @@
+using Vireta.Game.Data.Songs;
+using Vireta.Game.Play.Charts;
+using Xunit;
+
+namespace Vireta.Game.Tests.Data;
+
+public sealed class SongLibraryTests : DataTest
+{
+    [Theory]
+    [InlineData("雾里 的港", false, new[] { "雾", "里", "的", "港" })]
+    [InlineData("[Hello]世界[ok.]", false, new[] { "Hello", "世", "界", "ok." })]
+    [InlineData("灯，火。,.明", false, new[] { "灯", "，", "火", "。", "明" })]
+    [InlineData("灯，火。明", true, new[] { "灯", "火", "明" })]
+    [InlineData("\uFEFF\u0007a\u0008", false, new[] { "a" })]
+    public void The_lyric_tokeniser(string text, bool dropMarks, string[] words) =>
+        Assert.Equal(words, SongLyricsLib.LyricsDecryption(text, dropMarks));
+
+    [Fact]
+    public void The_wheel_shows_what_may_be_played_and_sorts_by_level()
+    {
+        // 0 open, 1 store page of pack 5 (locked), 2 store page of pack 1, 3 not released, 4 open and harder.
+        Songs.Load(Content, ([1, 7, 3, 4, -1], 0), (Songs.AllCharts, SongUnlockType.StorePage), (Songs.AllCharts, SongUnlockType.StorePage), (Songs.AllCharts, SongUnlockType.NotReleased), ([1, 2, 9, 4, -1], 0));
+        SongLibData.SongDataLib[1].UnlockValue = 5;
+        SongLibData.SongDataLib[2].UnlockValue = 1;
+        SongLibData.SortingDataLibReset();
+        Assert.Equal([0, 2, 4], SongLibData.SortingDataLib_Main.Select(s => s.SongID));
+        MGData.SortingID = 0;
+        SongLibData.SortingSongDataLib(SongLibData.ModeLevel, 2);
+        Assert.Equal([4, 2, 0], SongLibData.SortingDataLib_Main.Select(s => s.SongID));
+    }
+
+    [Fact]
+    public void Totals_count_the_charts_that_exist_and_the_clears()
+    {
+        Songs.Load(Content, ([1, 2, 3, -1, -1], 0), ([1, 2, 3, 4, 5], SongUnlockType.NotReleased));
+        var s = SongLibData.SongDataLib[0];
+        s.ResultSave(800_000, 4, 1);
+        s.ResultSave(1_000_000, 7, 3);
+        SongLibData.SongDataLibStats(false);
+        Assert.Equal((3, 3_000_000, 1_800_000), (SongLibData.MaxPatternCount, SongLibData.MaxTotalScore, SongLibData.TotalScore));
+        Assert.Equal((2, 1, 1, 1), (SongLibData.TotalClear, SongLibData.TotalFullPerfect, SongLibData.TotalClear_E, SongLibData.TotalClear_H));
+    }
+}

@@ -1,0 +1,67 @@
+using Vireta.Game.Data.Songs;
+using Vireta.Game.Play.Charts;
+using Xunit;
+
+namespace Vireta.Game.Tests.Data;
+
+public sealed class SongRuleTests : DataTest
+{
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(499_999, 1)]
+    [InlineData(500_000, 2)]
+    [InlineData(600_000, 3)]
+    [InlineData(750_000, 4)]
+    [InlineData(900_000, 5)]
+    [InlineData(1_000_000, 7)]
+    public void Score_grades(int score, int rank) => Assert.Equal(rank, SongData.RankOfScore(score));
+
+    [Theory]
+    [InlineData(8.9f, 100)]
+    [InlineData(9.5f, 150)]
+    [InlineData(10f, 200)]
+    public void Master_prices_follow_the_level(float level, int price) => Assert.Equal(price, SongData.MasterPrice(level));
+
+    [Theory]
+    [InlineData(1.5f, 0)]
+    [InlineData(-1f, 0)]
+    [InlineData(10.9f, 9)]
+    [InlineData(11f, 54)]
+    [InlineData(16f, 58)]
+    public void Level_labels(float level, int entry) => Assert.Equal(entry, SongData.LevelLabelEntry(level));
+
+    [Fact]
+    public void A_cloud_import_is_clamped_as_a_play_would_be()
+    {
+        var song = Songs.One(Content, Songs.AllCharts);
+        Assert.True(song.ResultSave(5_000_000, 42, 2));
+        Assert.Equal((1_000_000, 7), (song.Score[1], song.Rank[1]));
+        Assert.False(song.ResultSave(-3, -1, 2));
+    }
+
+    [Theory]
+    [InlineData(new float[] { 0, 0, 0 }, new[] { 1, 1, 1 }, -1f)]   // every note at 0 s: no length, no level
+    [InlineData(new float[0], new int[0], -1f)]
+    public void A_chart_without_length_has_no_level(float[] times, int[] types, float level) =>
+        Assert.Equal(level, ChartLevel.CalStar(times.Zip(types).ToList()));
+
+    [Fact]
+    public void A_chart_too_short_for_a_window_takes_its_base_as_the_peak()
+    {
+        var star = ChartLevel.CalStar([(1f, 1), (2f, 1), (3f, 1), (4f, 1)]);
+        Assert.True(float.IsFinite(star) && star > 0, $"level {star}");
+    }
+
+    [Fact]
+    public void A_chart_of_one_track_plays_what_it_has_and_says_so()
+    {
+        var song = Songs.One(Content, Songs.AllCharts);
+        Content[FreeWordTrack.ResourceName("", 0, 1, 2)] = "120|Song|Someone|0.5|3|1\n#1\n1|-30|0|20|1|0|你|0|0,2|-30|0|20|1|0|好|0|0\n";
+        MGData.GameNoteDatas.Add(new GameNoteData());
+        Assert.False(song.LoadFreeWordTrackDate(1, 2));
+        Content.Remove(FreeWordTrack.ResourceName("", 0, 1, 2));
+        Assert.False(song.LoadFreeWordTrackDate(1, 2));
+        Assert.Empty(MGData.GameNoteDatas);
+    }
+}

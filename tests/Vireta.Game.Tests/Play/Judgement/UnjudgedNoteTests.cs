@@ -1,0 +1,159 @@
+using System.Numerics;
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Play.Charts.Notes;
+using Vireta.Game.Play.Scene;
+using Vireta.Game.Tests.Play.Charts;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Text;
+using Xunit;
+
+namespace Vireta.Game.Tests.Play.Judgement;
+
+/// <summary>The tutorial's self-playing note, background words, the big word and the show-note slots.</summary>
+[Collection(PlayStateCollection.Name)]
+public sealed class UnjudgedNoteTests
+{
+    static Note_Word_Teaching Teaching(BasisNoteData.NoteType kind) =>
+        Templates.Instantiate(() =>
+        {
+            var n = new Node("Teaching");
+            n.AddComponent(new Note_Word_Teaching { MyNoteType = kind });
+            return n;
+        }).GetComponent<Note_Word_Teaching>()!;
+
+    [Fact]
+    public void A_tutorial_note_hits_itself_after_one_second_and_a_pause_delays_it_by_its_length()
+    {
+        using var field = new PlayField();
+        var hits = new List<long>();
+        var tap = Teaching(BasisNoteData.NoteType.Normal);
+        tap.OnHitEvent = _ => hits.Add(field.Engine.Time.FrameCount);
+        tap.RestNote(new Vector3(300, 300, 0));
+        long start = field.Engine.Time.FrameCount;
+        field.Frames(30);
+        tap.isPause = true;
+        field.Frames(300);
+        tap.isPause = false;
+        field.Frames(100);
+        Assert.Single(hits);
+        Assert.InRange(hits[0] - start, 360, 361);
+        Assert.Empty(field.Grades);
+        Assert.Equal(0, field.Sounds);
+
+        var hold = Teaching(BasisNoteData.NoteType.HoldNote);
+        hits.Clear();
+        hold.HoldLength = 2;
+        hold.OnHitEvent = _ => hits.Add(field.Engine.Time.FrameCount);
+        hold.RestNote(new Vector3(500, 300, 0));
+        start = field.Engine.Time.FrameCount;
+        field.Frames(200);
+        Assert.Equal(2, hits.Count);
+        Assert.InRange(hits[0] - start, 60, 61);
+        Assert.InRange(hits[1] - start, 180, 182);
+        Assert.Equal(BasisNote.Status.Death, hold.MyStatus);
+    }
+
+    [Fact]
+    public void A_background_word_stays_its_hold_time_after_its_moment_then_leaves()
+    {
+        using var field = new PlayField();
+        var word = Templates.Instantiate(() =>
+        {
+            var n = new Node("Bg");
+            n.AddComponent<Note_WordBg>();
+            return n;
+        }).GetComponent<Note_WordBg>()!;
+        var seen = new List<(string, long)>();
+        word.Animate = s => seen.Add((s, field.Engine.Time.FrameCount));
+        long start = field.Engine.Time.FrameCount;
+        word.ShowWord("灯塔", 2);
+        MainGameSystem.Instance.ActiveBgNoteList.Add(word);
+        field.Frames(60 + 120 + 30);
+        Assert.True(word.Node.ActiveSelf);
+        Assert.DoesNotContain(word, MainGameSystem.Instance.ActiveBgNoteList);
+        field.Frames(35);
+        Assert.False(word.Node.ActiveSelf);
+        Assert.Equal("TextIn", seen[0].Item1);
+        Assert.Equal("TextHit", seen[1].Item1);
+        Assert.InRange(seen[1].Item2 - start, 180, 182);
+    }
+
+    [Theory]
+    [InlineData("a2", 1, "")]
+    [InlineData("a7", -1, "7")]
+    [InlineData("abc", -1, "abc")] // a rest that is no number is shown whole
+    [InlineData("雾", -1, "雾")]
+    [InlineData("a", -1, "a")]
+    public void A_big_word_shows_a_picture_or_its_text(string entry, int picture, string text)
+    {
+        using var field = new PlayField();
+        var big = Templates.Instantiate(() =>
+        {
+            var n = new Node("BigWord");
+            var w = new Node("Word", n);
+            var pictures = Enumerable.Range(0, 3).Select(i => new Node("Bg" + i, n)).ToArray();
+            var canvas = new Node("Canvas", w);
+            canvas.AddComponent<Canvas>();
+            var label = new Node("Text", canvas).AddComponent<Label>();
+            n.AddComponent(new GameBigWord { BigWordObj = w, BigWordText = label, BgTypeObj = pictures });
+            return n;
+        }).GetComponent<GameBigWord>()!;
+        field.Frames(1);
+        Assert.False(big.ShowSet(new GameNoteData { Type = NoteCode.Tap, word = entry, time = 1, NoteValue = 2 }));
+        Assert.Equal(GameBigWord.Nothing, big.BgType);
+
+        Assert.True(big.ShowSet(new GameNoteData { Type = NoteCode.Hold, word = entry, time = 1, NoteValue = 2 }));
+        Assert.Equal(picture, big.BgType);
+        var shown = picture >= 0 ? big.BgTypeObj[picture] : big.BigWordObj!;
+        Assert.Equal(Vector3.Zero, shown.LocalPosition);
+        if (picture < 0) Assert.Equal(text, big.BigWordText!.Text);
+        Assert.All(big.BgTypeObj.Where(b => b != shown), b => Assert.Equal(big.OutPos, b.LocalPosition));
+        big.BigWordUpdate(2.9f);
+        Assert.True(big.isShowBgWord);
+        big.BigWordUpdate(3.1f);
+        Assert.False(big.isShowBgWord);
+    }
+
+    [Fact]
+    public void Show_note_slots_place_portraits_facing_the_middle_and_grow_the_story_pictures_that_move()
+    {
+        using var field = new PlayField();
+        Node Slot(string name)
+        {
+            var n = new Node(name);
+            n.AddComponent<Canvas>();
+            var img = new Node("Image", n);
+            img.AddComponent<RectTransform>();
+            img.AddComponent<Image>();
+            return n;
+        }
+        var show = Templates.Instantiate(() =>
+        {
+            var n = new Node("Show");
+            n.AddComponent(new ShowNote_Obj { RoleObjs = [Slot("R0"), Slot("R1")], StoryObjs = [Slot("S0")] });
+            return n;
+        }).GetComponent<ShowNote_Obj>()!;
+        field.Frames(1);
+        show.ShowSet(new GameNoteData { Type = NoteCode.ShowNote1, Pos = new Vector3(120, 0, 0), time = 1, NoteValue = 3, SPValue = 2 });
+        show.ShowSet(new GameNoteData { Type = NoteCode.ShowNote1, Pos = new Vector3(-120, 0, 0), time = 1, NoteValue = 3, SPValue = 3 });
+        show.ShowSet(new GameNoteData { Type = NoteCode.ShowNote2, Pos = new Vector3(10, 20, 0), time = 1, NoteValue = 2.5f, SPValue = 101 });
+        var (right, left, story) = (show.ShowNote_RoleDataList[0], show.ShowNote_RoleDataList[1], show.ShowNote_StoryDataList[0]);
+        Assert.Equal(new Vector3(-1, 1, 1), right.ImageObj.LocalScale);
+        Assert.Equal(Vector3.One, left.ImageObj.LocalScale);
+        Assert.Equal(new Vector3(120, -25, 0), right.ImageObj.LocalPosition);
+        Assert.Equal(ShowNote_Data.Status.Ready, story.MyStatus);
+
+        show.NoteUpdate(1.01f);
+        Assert.Equal(ShowNote_Data.Status.Normal, story.MyStatus);
+        var rect = story.ShowImage!.Node.GetComponent<RectTransform>()!;
+        Assert.Equal(300f, rect.SizeDelta.X);
+        field.Frames(125);
+        Assert.Equal(310f, rect.SizeDelta.X, 0.5f);
+        show.NoteUpdate(3.6f);
+        Assert.Equal(ShowNote_Data.Status.Death, story.MyStatus);
+        field.Frames(40);
+        Assert.False(story.ImageObj.ActiveSelf);
+        Assert.Equal(story.OutPos, story.ImageObj.LocalPosition);
+    }
+}

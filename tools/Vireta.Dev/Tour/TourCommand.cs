@@ -1,0 +1,39 @@
+using Vireta.Desktop;
+using Vireta.Platform.Hosting;
+
+namespace Vireta.Dev.Tour;
+
+/// <summary>./dev tour DIR: a picture of every screen, made in a data folder of its own that is removed afterwards.</summary>
+public static class TourCommand
+{
+    const string Usage = "usage: ./dev tour DIR\n  Visits every screen of the game headless and saves a picture of each into DIR as NN-name.png.";
+
+    public static int Run(string[] args) => Run(args, GameModules.Shipped, Console.Out, Console.Error);
+
+    public static int Run(string[] args, IReadOnlyList<IGameModule> modules, TextWriter output, TextWriter errors)
+    {
+        if (args is ["--help" or "-h"])
+        {
+            output.WriteLine(Usage);
+            return 0;
+        }
+        if (args.Length != 1 || args[0].StartsWith('-'))
+        {
+            errors.WriteLine(args.Length == 0 ? "tour: which folder?" : "tour: unexpected '" + string.Join(' ', args) + "'");
+            errors.WriteLine(Usage);
+            return 2;
+        }
+        var data = Directory.CreateTempSubdirectory("vireta-tour-");
+        try
+        {
+            var saved = Tour.Visit(args[0], new LaunchOptions { DataFolder = data.FullName }, modules, output);
+            if (saved.Count == 0)
+                output.WriteLine("tour: there are no screens to visit");
+            return 0;
+        }
+        finally
+        {
+            data.Delete(true);
+        }
+    }
+}
