@@ -33,7 +33,7 @@ public sealed class Tool_FillAmount : Component
         }
         if (!UseOnEnable) return;
         StopRoutine(StartRoutineName);
-        Node.StopAllTweens();
+        Glide.Stop(Node);
         StartValue();
         StartRoutine(GlideSet(), StartRoutineName);
     }
@@ -71,7 +71,7 @@ public sealed class Tool_FillAmount : Component
     // Fill tweens carry no name and are never stopped but by the enable reset.
     void Fill(float from, float to, float time, Glide.EaseType ease)
     {
-        var tween = new Tween(time, e => UpdateFillAmount(from + ((to - from) * e))) { Owner = Node, CustomEase = Glide.Curve(ease) };
+        var tween = new Tween(time, e => UpdateFillAmount(from + ((to - from) * e))) { Owner = Node, CustomEase = GlideCurves.Curve(ease) };
         tween.OnComplete(OnComplete);
         tween.Play();
     }

@@ -65,12 +65,12 @@ public sealed class TouchPanel : EngineSingletonP<TouchPanel>
             ScreenBasePos = new Vector3(screen.Width / 2, screen.Height / 2, 0f);
             var side = RippleSide * screen.Width / LayoutWidth;
             foreach (var r in TouchList) r.RectTransform.SetSize(new Vector2(side));
-            Tweens.Kill(Root);
+            TargetTweens.Kill(Root);
             Root.Alpha = 1f;
             Enabled = true;
             return;
         }
-        if (isAct) Tweens.To(() => Root.Alpha, 0f, HideTime, a => Root.Alpha = a, Root);
+        if (isAct) TargetTweens.To(() => Root.Alpha, 0f, HideTime, a => Root.Alpha = a, Root);
         else Root.Alpha = 0f;
         Enabled = false;
     }
@@ -95,12 +95,12 @@ public sealed class TouchPanel : EngineSingletonP<TouchPanel>
         if (TouchId >= TouchList.Count) TouchId = 0;
         var r = TouchList[TouchId];
         r.RectTransform.AnchoredPosition = at - new Vector2(ScreenBasePos.X, ScreenBasePos.Y);
-        Tweens.Kill(r);
-        Tweens.Kill(r.Node);
+        TargetTweens.Kill(r);
+        TargetTweens.Kill(r.Node);
         r.Enabled = true;
         r.Color = Color.White;
         r.Node.LocalScale = Vector3.One;
-        Tweens.To(() => r.Alpha, 0f, TouchTimer, a => r.Alpha = a, r).SetEase(Ease.OutQuad);
+        TargetTweens.To(() => r.Alpha, 0f, TouchTimer, a => r.Alpha = a, r).SetEase(Ease.OutQuad);
         r.Node.ScaleTo(new Vector3(Growth, Growth, 0f), TouchTimer).SetEase(Ease.OutQuad).OnComplete(() => r.Enabled = false);
     }
 

@@ -58,7 +58,7 @@ public sealed partial class UI_MessageRewardList : Component
         }
         for (var i = content.Length; i < elementPool.Count; i++) elementPool[i].Node.SetActive(false);
         Root!.Alpha = 0f;
-        Tweens.To(() => Root.Alpha, 1f, FadeTime, a => Root.Alpha = a, Root).SetEase(Ease.OutQuad);
+        TargetTweens.To(() => Root.Alpha, 1f, FadeTime, a => Root.Alpha = a, Root).SetEase(Ease.OutQuad);
         WindowRoot!.LocalScale = new Vector3(StartScale);
         WindowRoot.ScaleTo(Vector3.One, FadeTime).SetEase(Ease.OutBack).OnComplete(() => readyClose = true);
     }
@@ -74,7 +74,7 @@ public sealed partial class UI_MessageRewardList : Component
         if (!readyClose) return;
         readyClose = false;
         PopupServices.Sounds?.Play_Click();
-        Tweens.To(() => Root!.Alpha, 0f, FadeTime, a => Root!.Alpha = a, Root).SetEase(Ease.InBack);
+        TargetTweens.To(() => Root!.Alpha, 0f, FadeTime, a => Root!.Alpha = a, Root).SetEase(Ease.InBack);
         WindowRoot!.ScaleTo(Vector3.Zero, FadeTime).SetEase(Ease.InBack).OnComplete(() =>
         {
             var callback = onCloseCallback;
