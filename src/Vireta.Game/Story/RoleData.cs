@@ -110,6 +110,20 @@ public sealed class RoleData
     public void GetHalfRoleSprite(Platform.Graphics.SpriteRenderer RoleSpriteRenderer) =>
         GetHalfRoleSprite(s => { if (s is Platform.Graphics.Sprite sprite) RoleSpriteRenderer.Sprite = sprite; });
 
+    /// <summary>Shows this role's background at once on the scene background, by its picture type.</summary>
+    public void ShowBgPicture(bool ToLow)
+    {
+        if (PictureType == StoryRole) Framework.Scene.SceneBgObj.Instance.ShowRoleTypeBg(Rid, ToLow);
+        else if (PictureType == KeyRole) Framework.Scene.SceneBgObj.Instance.ShowStoryTypeBg(StoryId, PictureId, ToLow);
+    }
+
+    /// <summary>As <see cref="ShowBgPicture"/>, cross-fading.</summary>
+    public void SwitchBgPicture(bool ToLow)
+    {
+        if (PictureType == StoryRole) Framework.Scene.SceneBgObj.Instance.SwitchRoleTypeBg(Rid, ToLow);
+        else if (PictureType == KeyRole) Framework.Scene.SceneBgObj.Instance.SwitchStoryTypeBg(StoryId, PictureId, ToLow);
+    }
+
     public static void GetRoleDialogSprite(int rid, Action<object> callback) => GetHalfRoleSprite(rid == 0 ? DialogRoleForZero : rid, callback);
 
     public static void GetRolePortraitSprite(int rid, Action<object> callback) => Sprite(PortraitBundle, "RolePortrait" + Id2(rid), callback);
