@@ -7,8 +7,9 @@ namespace Vireta.Backend.Config;
 
 /// <summary>
 /// Loads `content/config/`: `tables.json` becomes the server-held tables, `remote.json` the server configuration.
-/// A text value "@now+7d" (or -2h, +30m) is made live against the server's clock as an ISO date, so that seeded
-/// events and offers are open when the seed runs.
+/// Dates are written relative to the server's day, anywhere in a text: "{date+N}" and "{date-N}" are that day plus or
+/// minus N days, "{month}" the first day of its month, each written year/month/day without leading zeros as the
+/// game's posts read them. Seeding makes them live, so seeded events and offers are open when the seed runs.
 /// </summary>
 public static partial class ConfigSeeder
 {
@@ -25,9 +26,20 @@ public static partial class ConfigSeeder
                 backend.SetConfiguration(k, Live(v, backend.Clock.UtcNow));
     }
 
-    [GeneratedRegex(@"^@now(?:([+-])(\d+)([dhm]))?$", RegexOptions.CultureInvariant)]
-    private static partial Regex Relative();
+    [GeneratedRegex(@"\{date([+-]\d+)\}|\{month\}", RegexOptions.CultureInvariant)]
+    private static partial Regex DateToken();
 
+    /// <summary>A text with every relative date written for the server day of <paramref name="now"/>.</summary>
+    public static string ExpandDates(string text, DateTime now) =>
+        DateToken().Replace(text, m =>
+        {
+            var day = m.Value == "{month}"
+                ? new DateTime(now.Year, now.Month, 1)
+                : now.Date.AddDays(int.Parse(m.Groups[1].Value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture));
+            return string.Create(CultureInfo.InvariantCulture, $"{day.Year}/{day.Month}/{day.Day}");
+        });
+
+    /// <summary>A configuration value with its relative dates made live, in texts at any depth.</summary>
     public static JsonNode? Live(JsonNode? value, DateTime now)
     {
         switch (value)
@@ -39,17 +51,7 @@ public static partial class ConfigSeeder
             case JsonArray a:
                 return new JsonArray(a.Select(x => Live(x, now)).ToArray());
             default:
-                if (ParseJson.Text(value) is { } s && Relative().Match(s) is { Success: true } m)
-                {
-                    var at = now;
-                    if (m.Groups[1].Success)
-                    {
-                        int n = int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture) * (m.Groups[1].Value == "-" ? -1 : 1);
-                        at += m.Groups[3].Value switch { "d" => TimeSpan.FromDays(n), "h" => TimeSpan.FromHours(n), _ => TimeSpan.FromMinutes(n) };
-                    }
-                    return ParseJson.Date(at);
-                }
-                return value?.DeepClone();
+                return ParseJson.Text(value) is { } s ? JsonValue.Create(ExpandDates(s, now)) : value?.DeepClone();
         }
     }
 }

@@ -16,6 +16,9 @@ public sealed class ServerTables
     public Dictionary<int, int> SongPrices { get; init; } = [];
     public Dictionary<int, int> SpChartPrices { get; init; } = [];
     public int DailyRewardGems { get; init; }
+
+    /// <summary>The daily challenge's gems by its difficulty; a difficulty not listed pays <see cref="DailyRewardGems"/>.</summary>
+    public Dictionary<int, int> DailyRewardByDifficulty { get; init; } = [];
     public int AdRewardGems { get; init; }
     public int AdRewardsPerDay { get; init; }
     public Dictionary<int, int> WeeklyRewardGems { get; init; } = [];
@@ -65,6 +68,7 @@ public sealed class ServerTables
             SongPrices = IntMap(o["songPrices"]),
             SpChartPrices = IntMap(o["spChartPrices"]),
             DailyRewardGems = (int)(ParseJson.Integer(o["dailyReward"]?["gems"]) ?? 0),
+            DailyRewardByDifficulty = IntMap(o["dailyReward"]?["byDifficulty"]),
             AdRewardGems = (int)(ParseJson.Integer(o["adReward"]?["gems"]) ?? 0),
             AdRewardsPerDay = (int)(ParseJson.Integer(o["adReward"]?["perDay"]) ?? 0),
             WeeklyRewardGems = IntMap(o["weeklyRewards"]),

@@ -91,9 +91,12 @@ public static partial class CloudFunctions
     static int DailyGrant(FunctionContext c, string day)
     {
         var user = c.Store.Get(Schema.User, c.UserId);
-        bool drawn = c.Store.Get(Schema.DailyChallenge, c.UserId + ":" + day) is not null;
+        var drawn = c.Store.Get(Schema.DailyChallenge, c.UserId + ":" + day);
         bool livesLeft = user is not null && (ParseJson.Integer(user["dailyLife"]) ?? 3) > 0;
-        return drawn && livesLeft ? c.Tables.DailyRewardGems : 0;
+        if (drawn is null || !livesLeft) return 0;
+        // The day's challenge as recorded when it was drawn decides the amount, never the claim.
+        int diff = (int)(ParseJson.Integer(drawn["diff"]) ?? 0);
+        return c.Tables.DailyRewardByDifficulty.TryGetValue(diff, out int gems) ? gems : c.Tables.DailyRewardGems;
     }
 
     static string AdLedger(FunctionContext c, string day)

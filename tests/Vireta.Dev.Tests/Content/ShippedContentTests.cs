@@ -3,6 +3,7 @@ using Xunit;
 
 namespace Vireta.Dev.Tests.Content;
 
+[Collection(nameof(Vireta.Dev.Tests.Content.Config.GameTablesCollection))]
 public sealed class ShippedContentTests
 {
     private static readonly string[] BakedKinds = [".png", ".jpg", ".ogg"];

@@ -4,6 +4,7 @@ using Xunit;
 
 namespace Vireta.Dev.Tests.Data;
 
+[Collection(nameof(Vireta.Dev.Tests.Content.Config.GameTablesCollection))]
 public sealed class DataCheckerTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("vireta-content-").FullName;
@@ -12,14 +13,15 @@ public sealed class DataCheckerTests : IDisposable
 
     private static ContentPaths Shipped => ContentPaths.Find();
 
-    /// <summary>A copy of the shipped tables and texts, without the baked pictures and sounds.</summary>
+    /// <summary>A copy of the shipped tables, texts and configuration sources, without the baked pictures and sounds.</summary>
     private ContentPaths Copy()
     {
         var from = Shipped.Content;
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
             var rel = Path.GetRelativePath(from, file);
-            if (rel.StartsWith("source", StringComparison.Ordinal) || Path.GetExtension(rel) is not (".tsv" or ".txt")) continue;
+            var configSource = rel.StartsWith(Path.Combine("source", "config"), StringComparison.Ordinal);
+            if ((rel.StartsWith("source", StringComparison.Ordinal) && !configSource) || Path.GetExtension(rel) is not (".tsv" or ".txt" or ".json")) continue;
             var to = Path.Combine(root, "content", rel);
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to);
@@ -42,7 +44,7 @@ public sealed class DataCheckerTests : IDisposable
     [InlineData("Sheet/StoreItemSheetGroupCN.tsv", 0, "index\tskuand", "SKU", "")]
     [InlineData("Sheet/HeadDataSheetCN.tsv", 2, "1\tPlayerIcon1", "1\tPlayerIcon1\\q", "unknown escape")]
     [InlineData("Data/StoryStageDataCN.txt", 5, "S0_0_0\t2\t0\t10\t0\t1", "S0_0_0\t2\t0\t10\t0\t9", "difficulty")]
-    [InlineData("config/remote.tsv", 0, "TimedOnAllEnable\tbool\tfalse", "TimedOnAllEnable\tbool\tmaybe", "not a bool")]
+    [InlineData("source/config/remote.tsv", 0, "TimedOnAllEnable\tbool\tfalse", "TimedOnAllEnable\tbool\tmaybe", "not a bool")]
     public void A_broken_line_is_named_with_its_file_line_and_reason(string file, int line, string find, string replace, string reason)
     {
         var paths = Copy();

@@ -6,12 +6,13 @@ internal static class ContentCommand
     private sealed record Baker(string Name, Func<ContentPaths, int> Bake);
     private sealed record Checker(string Name, Action<ContentPaths, ContentProblems> Check);
 
-    // Order matters: charts and tables read what music writes.
+    // Order matters: charts and tables read what music writes, and the server's configuration reads the tables.
     private static readonly Baker[] Bakers =
     [
         new("art", Art.ArtBaker.Bake),
         new("music", Music.MusicBaker.Bake),
         new("charts", Charts.ChartBaker.Bake),
+        new("config", Config.ConfigBaker.Bake),
     ];
 
     private static readonly Checker[] Checkers =
@@ -21,6 +22,7 @@ internal static class ContentCommand
         new("music", Music.MusicChecker.Check),
         new("charts", Charts.ChartChecker.Check),
         new("data", Data.DataChecker.Check),
+        new("config", Config.ConfigChecker.Check),
     ];
 
     /// <summary>Every checker over one repository's content.</summary>
