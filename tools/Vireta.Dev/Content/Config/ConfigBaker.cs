@@ -37,7 +37,7 @@ public static class ConfigBaker
 
     public static int Bake(ContentPaths paths)
     {
-        var (tables, remote) = Build(paths);
+        var (tables, remote, _) = Build(paths);
         var dir = Path.Combine(paths.Content, "config");
         Directory.CreateDirectory(dir);
         WriteIfChanged(Path.Combine(dir, TablesFile), tables);
@@ -53,8 +53,11 @@ public static class ConfigBaker
         File.Move(temp, path, overwrite: true);
     }
 
-    /// <summary>The text of tables.json and remote.json for a content folder.</summary>
-    public static (string Tables, string Remote) Build(ContentPaths paths)
+    /// <summary>
+    /// The text of tables.json and remote.json for a content folder, and the songs whose SP chart the SP page does not
+    /// sell (nobody could buy it).
+    /// </summary>
+    public static (string Tables, string Remote, int[] UnsoldSpCharts) Build(ContentPaths paths)
     {
         var previous = ContentSource.TextLoader;
         ContentSource.TextLoader = ContentSource.FromFolder(paths.Content);
@@ -84,7 +87,9 @@ public static class ConfigBaker
             };
             var remote = new JsonObject();
             foreach (var r in remoteRows) remote[r.Key] = r.Value;
-            return (tables.ToJsonString(Indented) + "\n", remote.ToJsonString(Indented) + "\n");
+            var sold = SpPageItems().Select(r => r.itemvalue).ToHashSet();
+            var unsold = SongLibData.SongDataLib.Where(s => SellsSp(s.SongID) && !sold.Contains(s.SongID)).Select(s => s.SongID).ToArray();
+            return (tables.ToJsonString(Indented) + "\n", remote.ToJsonString(Indented) + "\n", unsold);
         }
         finally
         {
@@ -111,12 +116,12 @@ public static class ConfigBaker
     static JsonObject SpChartPrices() => IdMap(SpPageItems().Select(r => (r.itemvalue, (int)r.price)));
 
     /// <summary>The catalogue rows of the SP page that are shown and name a song with an SP chart on sale.</summary>
-    public static IEnumerable<StoreItemSheet> SpPageItems() =>
+    static IEnumerable<StoreItemSheet> SpPageItems() =>
         (StoreItemSheetGroup.Load(StoreItemSheetGroup.PathCN)?.dataArray ?? [])
         .Where(r => r.type == 4 && r.buytype != -1 && r.hide == 0 && SellsSp(r.itemvalue));
 
     /// <summary>Whether a song has an SP chart that can be sold: it exists, and the song is released.</summary>
-    public static bool SellsSp(int songId) =>
+    static bool SellsSp(int songId) =>
         SongLibData.InLibrary(songId) && SongLibData.SongDataLib[songId] is { SPIsOpen: true } s && SongLibData.Released(s);
 
     static JsonObject DailyReward()

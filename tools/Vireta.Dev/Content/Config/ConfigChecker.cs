@@ -1,5 +1,4 @@
 using Vireta.Backend.Config;
-using Vireta.Game.Data.Songs;
 
 namespace Vireta.Dev.Content.Config;
 
@@ -12,9 +11,10 @@ public static class ConfigChecker
     public static void Check(ContentPaths paths, ContentProblems problems)
     {
         string tables, remote;
+        int[] unsold;
         try
         {
-            (tables, remote) = ConfigBaker.Build(paths);
+            (tables, remote, unsold) = ConfigBaker.Build(paths);
         }
         catch (Exception e) when (e is FormatException or IOException)
         {
@@ -29,9 +29,8 @@ public static class ConfigChecker
                 problems.Add("config/" + name, 0, "disagrees with the game's tables: run ./dev content bake --only config");
         }
         var parsed = ServerTables.Parse(tables);
-        var sold = ConfigBaker.SpPageItems().Select(r => r.itemvalue).ToHashSet();
-        foreach (var s in SongLibData.SongDataLib.Where(s => ConfigBaker.SellsSp(s.SongID) && !sold.Contains(s.SongID)))
-            problems.Add("Sheet/StoreItemSheetGroupCN.tsv", 0, $"song {s.SongID} has an SP chart that the SP page does not sell");
+        foreach (var song in unsold)
+            problems.Add("Sheet/StoreItemSheetGroupCN.tsv", 0, $"song {song} has an SP chart that the SP page does not sell");
         foreach (var (song, price) in parsed.SpChartPrices.Concat(parsed.SongPrices))
             if (price <= 0) problems.Add("config/" + ConfigBaker.TablesFile, 0, $"song {song}: a gem price of {price}");
         if (parsed.MaxHeadId != parsed.HeadMaxRepeat.Length)
