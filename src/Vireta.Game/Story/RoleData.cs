@@ -106,6 +106,10 @@ public sealed class RoleData
     public void GetHalfRoleSprite(Platform.Graphics.SpriteRenderer RoleSpriteRenderer) =>
         GetHalfRoleSprite(s => { if (s is Platform.Graphics.Sprite sprite) RoleSpriteRenderer.Sprite = sprite; });
 
+    /// <summary>The half-body picture, or none when the bundle lacks it: the callback always runs.</summary>
+    public void GetHalfRoleSpriteOrNone(Action<object?> callback) =>
+        Tool_AssetBundle.Instance.GetSprite(HalfRoleBundle, "HalfRole" + Id2(Rid), callback);
+
     public static void GetRoleDialogSprite(int rid, Action<object> callback) => GetHalfRoleSprite(rid == 0 ? DialogRoleForZero : rid, callback);
 
     public static void GetRolePortraitSprite(int rid, Action<object> callback) => Sprite(PortraitBundle, "RolePortrait" + Id2(rid), callback);
