@@ -178,10 +178,8 @@ public sealed partial class WordModeMainGame : Component
         if (BGMPlayer is not null)
         {
             BGMPlayer.Stop();
-            BGMPlayer.pitch = 1;
             BGMPlayer.time = 0;
         }
-        MainGameSystem.EditPlaySpeed = 1;
         MGData.Pause = true;
         BigWordObj?.Out();
         ShowObj?.Out();
@@ -196,6 +194,9 @@ public sealed partial class WordModeMainGame : Component
         PreviousNoteTime = 99;
         NoteReset();
         PhaseTimer = 0;
+        // Set once the clock is back at 0, so a speed mode's update cannot carry the old pitch into the new start.
+        MainGameSystem.EditPlaySpeed = 1;
+        if (BGMPlayer is not null) BGMPlayer.pitch = 1;
         yield return Wait.Seconds(0.1f);
         if (Pool is not null)
         {
