@@ -88,7 +88,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
             if (MyStatus == Status.Close && value) return;
             _isDown = value;
             if (!AutoDown || Clicking) return;
-            Tweens.Kill(Node);
+            TargetTweens.Kill(Node);
             if (value) Node.ScaleTo(OriginalScale * DownScale, LookTime).SetEase(Ease.OutBack);
             else Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad);
         }
@@ -184,7 +184,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
 
     public void UIOff(float OffSize)
     {
-        Tweens.Kill(Node);
+        TargetTweens.Kill(Node);
         Node.ScaleTo(OriginalScale * OffSize, LookTime).SetEase(Ease.InOutBack);
         ColorTween(Grey, LookTime, Ease.InOutSine, null);
     }
@@ -197,7 +197,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
 
     public void UIRest()
     {
-        Tweens.Kill(Node);
+        TargetTweens.Kill(Node);
         Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad);
         ColorTween(OriginalColor, LookTime, Ease.OutQuad, null);
     }
@@ -250,7 +250,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
     {
         if (Renderer is not { } r) return;
         var from = Color.White;
-        var tween = Tweens.To(() => 0f, 1f, time, e => r.Color = Color.Lerp(from, to, e), r.Target).SetEase(ease);
+        var tween = TargetTweens.To(() => 0f, 1f, time, e => r.Color = Color.Lerp(from, to, e), r.Target).SetEase(ease);
         from = r.Color;
         if (complete is not null) tween.OnComplete(complete);
     }

@@ -61,7 +61,7 @@ public sealed class OvuButton : ButtonBase
 
     public override void UIOn(float OnSize)
     {
-        Tweens.Kill(Node);
+        TargetTweens.Kill(Node);
         base.UIOn(OnSize);
     }
 

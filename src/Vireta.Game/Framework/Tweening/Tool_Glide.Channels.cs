@@ -11,7 +11,7 @@ public sealed partial class Tool_Glide
 {
     public void MoveSet()
     {
-        Node.StopTweens(MoveName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, MoveName);
         Move2End = false;
         MoveStart(MoveSetMode);
     }
@@ -51,7 +51,7 @@ public sealed partial class Tool_Glide
 
     public void RotationSet()
     {
-        Node.StopTweens(RotateName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, RotateName);
         Rotation2End = false;
         RotationStart(RotationSetMode);
     }
@@ -90,7 +90,7 @@ public sealed partial class Tool_Glide
 
     public void ScaleSet()
     {
-        Node.StopTweens(ScaleName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, ScaleName);
         Scale2End = false;
         ScaleStart(ScaleSetMode, ScaleSetMode.Mode, ScaleSetMode.To, ScaleSetMode.Form, ScaleSetMode.Time, ScaleSetMode.Looptype, ScaleSetMode.EaseType, ScaleSetMode.PingPongCount, writeRecord: true, explicitStart: false);
     }
@@ -101,7 +101,7 @@ public sealed partial class Tool_Glide
     public void ScaleSet(Style ScaleMode, Vector3 To_Scale, Vector3 Form_Scale, float ScaleTime, Glide.LoopType ScaleLooptype, Glide.EaseType ScaleEaseType)
     {
         Scale2End = false;
-        Node.StopTweens(ScaleName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, ScaleName);
         ScaleStart(ScaleSetMode, ScaleMode, To_Scale, Form_Scale, ScaleTime, ScaleLooptype, ScaleEaseType, ScaleSetMode.PingPongCount, writeRecord: false, explicitStart: true);
     }
 
@@ -152,7 +152,7 @@ public sealed partial class Tool_Glide
 
     public void ColorSet()
     {
-        Node.StopTweens(ColorName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, ColorName);
         Color2End = false;
         ColorStart(ColorSetMode);
     }
@@ -189,7 +189,7 @@ public sealed partial class Tool_Glide
     public void ColorSet(Style ColorMode, Color To_Color, Color Form_Color, float ColorTime, Glide.LoopType ColorLooptype, Glide.EaseType ColorEaseType)
     {
         Color2End = false;
-        Node.StopTweens(ColorName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, ColorName);
         var c = GetColorValue();
         var pingPong = ColorSetMode.PingPongCount >= 2;
         switch (ColorMode)
@@ -223,7 +223,7 @@ public sealed partial class Tool_Glide
 
     IEnumerator _ScalePingPong(Vector3 from, Vector3 to, float time, Glide.EaseType ease)
     {
-        Node.StopTweens(ScaleName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, ScaleName);
         for (var c = 0; ; c++)
         {
             if (c >= ScaleSetMode.PingPongCount)
@@ -240,7 +240,7 @@ public sealed partial class Tool_Glide
 
     IEnumerator _ColorPingPong(Color from, Color to, float time)
     {
-        Node.StopTweens(ColorName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, ColorName);
         for (var c = 0; ; c++)
         {
             if (c >= ColorSetMode.PingPongCount)
@@ -263,20 +263,20 @@ public sealed partial class Tool_Glide
 
     void MoveAdd()
     {
-        Node.StopTweens(MoveName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, MoveName);
         MySpace = MoveSetMode.islocal ? Space.Self : Space.World;
         MoveAddRequest(MoveName, MoveSetMode.Value, MoveSetMode.Time, MoveSetMode.EaseType, Glide.LoopType.none, MySpace, Moveoncomplete);
     }
 
     void MoveBy()
     {
-        Node.StopTweens(MoveName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, MoveName);
         MoveAddRequest(MoveName, MoveSetMode.Value, MoveSetMode.Time, MoveSetMode.EaseType, Glide.LoopType.none, Space.Self, Moveoncomplete);
     }
 
     void RotateAdd()
     {
-        Node.StopTweens(RotateName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, RotateName);
         RotateAddRequest(RotationSetMode.Value, RotationSetMode.Time, RotationSetMode.EaseType, Glide.LoopType.none, Rotationoncomplete);
     }
 
@@ -284,7 +284,7 @@ public sealed partial class Tool_Glide
 
     void SlowShakeMove()
     {
-        Node.StopTweens(MoveName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, MoveName);
         var r = InsideUnitSphere();
         var set = MoveSetMode;
         var target = ShakeOriginaPos + (r * set.Value);
@@ -293,7 +293,7 @@ public sealed partial class Tool_Glide
 
     void SlowShakeRotate()
     {
-        Node.StopTweens(RotateName);
+        Vireta.Platform.Tweening.Glide.Stop(Node, RotateName);
         var set = RotationSetMode;
         var target = ShakeOriginaRotate + (InsideUnitSphere() * set.Value);
         var wander = set.Looptype != Glide.LoopType.none;

@@ -101,7 +101,7 @@ public static class UIAnimation
     // The return phase is a value tween of 0.3 s whatever the press took; it is not a tween of the transform.
     static void Curved(Node obj, Vector3 org, Vector3 rate, float Timer, Func<Vector3, Vector3, float, Vector3> curve, Action? callback) =>
         Press(obj, org * rate, Timer, Ease.OutSine, () =>
-            Tweens.To(0f, 1f, ClickReturnTime, t => obj.LocalScale = org * curve(rate, Vector3.One, t))
+            TargetTweens.To(0f, 1f, ClickReturnTime, t => obj.LocalScale = org * curve(rate, Vector3.One, t))
                 .OnComplete(() => callback?.Invoke()));
 
     // ---- Appearing and leaving, for a canvas group, an image or a label.
@@ -138,7 +138,7 @@ public static class UIAnimation
     static void ShakeZoomOut(Node node, IAlphaTarget target, float SizeRate, float timer, int vibrato, bool CloseReset)
     {
         var pos = node.LocalPosition;
-        node.Shake(timer, new Vector3(vibrato), ShakeVibrato, ShakeRandomness, snapping: false, fadeOut: true);
+        node.ShakePosition(timer, new Vector3(vibrato), ShakeVibrato, ShakeRandomness, snapping: false, fadeOut: true);
         ZoomOut(node, target, SizeRate, timer, CloseReset, () => node.LocalPosition = pos);
     }
 
@@ -158,7 +158,7 @@ public static class UIAnimation
     }
 
     static Tween Alpha(IAlphaTarget target, float to, float timer) =>
-        Tweens.To(() => target.Alpha, to, timer, a => target.Alpha = a, target).SetEase(Ease.OutQuad);
+        TargetTweens.To(() => target.Alpha, to, timer, a => target.Alpha = a, target).SetEase(Ease.OutQuad);
 
     // ---- A curved flight to a world position, facing the way it goes.
 
@@ -171,7 +171,7 @@ public static class UIAnimation
         var m = s + new Vector3(span.X * random.Range(0.3f, 0.7f), span.Y * random.Range(0.3f, 0.7f), span.Z) + new Vector3(0f, 2f * random.Range(0.8f, 1.2f), 0f);
         LookAt(obj, m);
         var stepLength = 1f;
-        Tweens.To(0f, 1f, timer, t =>
+        TargetTweens.To(0f, 1f, timer, t =>
         {
             if (t < 1f)
             {

@@ -89,7 +89,7 @@ public sealed class CorrectionPageTests : IDisposable
             Click("＋");
             Assert.Equal(0.02f, MGData.BgDelay, 4);
             Assert.Equal("0.02秒", page.BgDelayText!.Text);
-            Assert.Equal(0.02f, Data.Prefs.PlayerPrefs.GetFloat(CorrectionPage.PreferenceKey, 0), 4);
+            Assert.Equal(0.02f, Vireta.Game.Data.Prefs.PlayerPrefs.GetFloat(CorrectionPage.PreferenceKey, 0), 4);
 
             hits.Clear();
             host.StepSecondsOf(4.5);

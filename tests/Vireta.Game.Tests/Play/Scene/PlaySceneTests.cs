@@ -215,7 +215,7 @@ public sealed class PlaySceneTests : IDisposable
     {
         Chart([.. Enumerable.Range(0, 24).Select(i => (0.5f * (i + 1), NoteCode.Tap, (i % 5 * 30f) - 60, (i % 3 * 25f) - 25, 0f, "雾"))]);
         MGData.AutoPlay = true;
-        Data.Remote.RemoteSettingsEvent.UseRemoteEvent = true;
+        Vireta.Game.Data.Remote.RemoteSettingsEvent.UseRemoteEvent = true;
         host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
         host.Engine.Scenes.Load(Main_WordGame.SceneName);
         host.StepFrame();
@@ -242,7 +242,7 @@ public sealed class PlaySceneTests : IDisposable
         Click("退出");
         host.StepFrame();
         Assert.Equal("menu", handedOver);
-        Assert.False(Data.Remote.RemoteSettingsEvent.UseRemoteEvent);
+        Assert.False(Vireta.Game.Data.Remote.RemoteSettingsEvent.UseRemoteEvent);
     }
 
     [Fact]
