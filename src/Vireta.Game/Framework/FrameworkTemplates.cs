@@ -1,3 +1,4 @@
+using Vireta.Game.Framework.Panels;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Scene;
 using Vireta.Platform.Core;
@@ -14,6 +15,7 @@ public static class FrameworkTemplates
         (UI_MessageBuy.TemplatePath, UI_MessageBuy.Build),
         (UI_MessageReward.TemplatePath, UI_MessageReward.Build),
         (SceneBgObj.TemplatePath, SceneBgObj.Build),
+        ("prefab/Com/" + nameof(TouchPanel), TouchPanel.Build),
     ];
 
     public static void Register(TemplateRegistry templates)

@@ -104,7 +104,10 @@ public sealed partial class UI_MessageReward : Component
     void Amount(Label text, int amount, string prefix)
     {
         text.Text = AmountText(amount, prefix);
-        if (text.Node.Parent is { } holder) holder.LocalPosition = new Vector3(HolderOffset(amount), 0f, 0f);
+        if (text.Node.Parent is not { } holder) return;
+        // A holder placed by a rectangle is moved through it, or its layout would put it back.
+        if (holder.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = new Vector2(HolderOffset(amount), 0f);
+        else holder.LocalPosition = new Vector3(HolderOffset(amount), 0f, 0f);
     }
 
     /// <summary>The song's name, in 《》 where the text language is Chinese or Japanese.</summary>
