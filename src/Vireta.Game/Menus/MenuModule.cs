@@ -1,0 +1,20 @@
+using Vireta.Game.Framework;
+using Vireta.Game.Menus.Logo;
+using Vireta.Game.Menus.Start;
+using Vireta.Platform.Core;
+using Vireta.Platform.Hosting;
+
+namespace Vireta.Game.Menus;
+
+/// <summary>The menu scenes, from the first scene on, with the shared popups they open.</summary>
+public sealed class MenuModule : IGameModule
+{
+    public void Register(Engine engine)
+    {
+        FrameworkTemplates.Register(engine.Templates);
+        engine.Scenes.Register(Main_Start.SceneName, Main_Start.Build);
+        engine.Scenes.Register(Main_Logo.SceneName, Main_LogoLayout.Build);
+    }
+
+    public string? StartScene => Main_Start.SceneName;
+}
