@@ -1,6 +1,7 @@
 using Vireta.Game.Framework;
 using Vireta.Game.Menus.Logo;
 using Vireta.Game.Menus.Start;
+using Vireta.Game.Menus.Title;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 
@@ -14,6 +15,8 @@ public sealed class MenuModule : IGameModule
         FrameworkTemplates.Register(engine.Templates);
         engine.Scenes.Register(Main_Start.SceneName, Main_Start.Build);
         engine.Scenes.Register(Main_Logo.SceneName, Main_LogoLayout.Build);
+        engine.Scenes.Register(Main_Title.SceneName, Main_TitleLayout.Build);
+        engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
     }
 
     public string? StartScene => Main_Start.SceneName;
