@@ -19,6 +19,7 @@ public static class Main_TitleLayout
     static readonly string[] Words = ["雾", "港", "乐", "谣"];
     static readonly Vector2 LogoCentre = new(0, 150);
     const float WordStep = 170;
+    const float BackdropGlyph = 560;
 
     public static void Build()
     {
@@ -65,8 +66,7 @@ public static class Main_TitleLayout
         {
             var version = Ui.Group("LogoVer" + v);
             version.Node.SetParent(root.Node, keepWorldPosition: false);
-            var bg = Kit.Jade("LogoBg", new Vector2(420, 420));
-            bg.Centered(new Vector2(420, 420), LogoCentre);
+            var bg = Kit.Label(new TypeStyle(BackdropGlyph, FontWeight.Regular), "◇", Palette.JadeDeep).Centered(new Vector2(640, 640), LogoCentre + new Vector2(0, 20));
             bg.Node.SetParent(version.Node, keepWorldPosition: false);
             logo.LogoVer[v] = version.Node;
             logo.LogoBg[v] = Main_Logo.Piece(bg.Node);
@@ -97,7 +97,7 @@ public static class Main_TitleLayout
         if (v >= 4)
         {
             yield return Kit.Label(TypeScale.Heading, "VIRETA", Palette.PaleGold).Centered(new Vector2(600, 60), LogoCentre + new Vector2(0, -90));
-            yield return Kit.Label(TypeScale.Title, "◇", Palette.Celadon).Centered(new Vector2(120, 120), LogoCentre + new Vector2(0, 170));
+            yield return Kit.Label(TypeScale.Heading, "◆", Palette.Celadon).Centered(new Vector2(80, 80), LogoCentre + new Vector2(0, 170));
             yield return Kit.Label(TypeScale.Body, "灯下的歌 · 雾里的港", Palette.RicePaper).Centered(new Vector2(600, 40), LogoCentre + new Vector2(0, -150));
             yield return Kit.Divider(760).Centered(new Vector2(760, 16), LogoCentre + new Vector2(0, -120));
         }
