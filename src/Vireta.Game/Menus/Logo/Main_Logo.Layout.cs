@@ -10,24 +10,27 @@ namespace Vireta.Game.Menus.Logo;
 // mainland edition, the healthy-play notice along the bottom.
 public static class Main_LogoLayout
 {
-    public const string Publisher = "潮信互娱";
     public const string Studio = "雾灯工作室";
     public const string Copyright = "© 雾灯工作室  保留所有权利";
     public const string CopyrightCn = "© 雾灯工作室  潮信互娱 发行";
     public const string Notice = "抵制不良游戏，拒绝盗版游戏。注意自我保护，谨防受骗上当。适度游戏益脑，沉迷游戏伤身。合理安排时间，享受健康生活。";
 
-    static readonly Vector2 MarkSize = new(900, 160);
+    public const string PublisherArt = "Texture/Logo/PublisherLogo";
+    public const string StudioArt = "Texture/Logo/StudioLogo";
+    public const string GameArt = "Texture/Logo/GameLogo";
+
+    static readonly Vector2 MarkSize = new(480, 240);
     const float RowGap = 520;
 
     public static void Build()
     {
         var logo = new Node(nameof(Main_Logo)).AddComponent<Main_Logo>();
 
-        var publisher = Mark(Publisher, Palette.RicePaper);
+        var publisher = Mark(PublisherArt);
         var row = Ui.Group("Logos");
-        var makers = new[] { Mark(Studio, Palette.PaleGold, new Vector2(-RowGap / 2, 0)), Mark("雾港乐谣", Palette.LanternGold, new Vector2(RowGap / 2, 0)) };
+        var makers = new[] { Mark(StudioArt, new Vector2(-RowGap / 2, 0)), Mark(GameArt, new Vector2(RowGap / 2, 0)) };
         Ui.Adopt(row.Node, makers);
-        var cn = new[] { Mark(Studio, Palette.PaleGold), Mark(Studio, Palette.PaleGold) };
+        var cn = new[] { Mark(GameArt), Mark(StudioArt) };
         var cnRow = Ui.Group("LogosCN");
         Ui.Adopt(cnRow.Node, cn);
         var studioCn = Kit.Label(TypeScale.Body, Studio, Palette.MistGrey).At(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(600, 40));
@@ -50,6 +53,5 @@ public static class Main_LogoLayout
         logo.TipText = tip.Node;
     }
 
-    static Label Mark(string text, Color color, Vector2 offset = default) =>
-        Kit.Label(TypeScale.Display, text, color).Centered(MarkSize, offset);
+    static Image Mark(string art, Vector2 offset = default) => Kit.Icon(art, MarkSize).Centered(MarkSize, offset);
 }
