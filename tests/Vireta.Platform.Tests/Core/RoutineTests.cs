@@ -8,7 +8,7 @@ public sealed class RoutineTests : EngineTest
 {
     readonly List<string> log = [];
 
-    sealed class Owner : Component
+    public sealed class Owner : Component
     {
     }
 
@@ -83,22 +83,31 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(4, log.Count);
     }
 
-    IEnumerator HideSelf(Owner c)
+    public static TheoryData<string, Action<Owner>> EndsItself => new()
     {
-        yield return null;
-        c.Node.SetActive(false);
-        log.Add("after hiding");
-        yield return null;
-        log.Add("never");
-    }
+        { "hides its node", c => c.Node.SetActive(false) },
+        { "stops its own name", c => c.StopRoutine("self") },
+        { "stops every routine", c => c.StopAllRoutines() },
+    };
 
-    [Fact]
-    public void A_routine_that_hides_its_own_node_finishes_its_step()
+    [Theory]
+    [MemberData(nameof(EndsItself))]
+    public void A_routine_that_hides_its_own_node_or_stops_itself_finishes_its_step(string how, Action<Owner> end)
     {
+        _ = how;
         var c = On();
-        c.StartRoutine(HideSelf(c));
+        c.StartRoutine(EndSelf(), "self");
         Frames(3);
-        Assert.Equal(["after hiding"], log);
+        Assert.Equal(["after ending"], log);
+
+        IEnumerator EndSelf()
+        {
+            yield return null;
+            end(c);
+            log.Add("after ending");
+            yield return null;
+            log.Add("never");
+        }
     }
 
     [Fact]
@@ -116,5 +125,30 @@ public sealed class RoutineTests : EngineTest
         c.CancelInvoke(Ping);
         Frames(5);
         Assert.Equal(["tick 1", "ping 2", "ping 2", "tick 3", "tick 5"], log);
+    }
+
+    [Fact]
+    public void A_routine_or_delayed_call_that_throws_is_logged_with_its_stack_ends_and_the_others_go_on()
+    {
+        ExpectErrors(2);
+        var owner = On("owner");
+        owner.StartRoutine(Fails(), "fails");
+        owner.StartRoutine(Waits("w", null, null));
+        owner.Invoke(() => throw new InvalidOperationException("call broke"), 0f);
+        owner.Invoke(() => log.Add("call ran " + Frame), 0f);
+        Frames(3);
+
+        Assert.Equal(["w start 0", "call ran 1", "w resumed 1", "w resumed 2"], log);
+        var errors = Sink.Lines.Where(l => l.Level == LogLevel.Error).ToList();
+        // Delayed calls run before routines within their stage.
+        Assert.Equal(["call broke", "routine broke"], errors.Select(e => e.Exception!.Message));
+        Assert.Contains("fails", errors[1].Message, StringComparison.Ordinal);
+        Assert.Contains(nameof(Fails), errors[1].Exception!.StackTrace, StringComparison.Ordinal);
+
+        IEnumerator Fails()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine broke");
+        }
     }
 }

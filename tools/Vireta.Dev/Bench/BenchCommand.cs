@@ -61,6 +61,14 @@ internal static class BenchCommand
                 Console.Error.WriteLine("bench: the " + renderer + " renderer did not run: " + e.Message);
             }
         }
+        try
+        {
+            PlayBench.Run("play", "opengl", figures);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("bench: the play scene did not run: " + e.Message);
+        }
         figures.Add(("cold_glyph_us", ColdGlyphMicroseconds()));
         figures.Add(("mixer_ms_per_audio_second", MixerMilliseconds()));
         Print(figures, json);
@@ -149,7 +157,7 @@ internal static class BenchCommand
         return watch.Elapsed.TotalMilliseconds / MixSeconds;
     }
 
-    static double Percentile(double[] values, double p)
+    internal static double Percentile(double[] values, double p)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);

@@ -21,7 +21,8 @@ public sealed partial class CorrectionPage
 
     public static Node Build()
     {
-        var root = new Node("CorrectionPage");
+        // The panel's screen canvas is placed at its parent's origin: the page root sits at the screen's centre.
+        var root = new Node("CorrectionPage") { LocalPosition = new Vector3(Size.Screen / 2, 0) };
         var area = new Node("GamePage", root) { Layer = PageLayer, LocalPosition = new Vector3(5000, 0, 0) };
         var camera = new Node("Camera", area) { Layer = PageLayer, LocalPosition = new Vector3(60, 0, -100) }.AddComponent<Camera>();
         (camera.OrthographicSize, camera.Order, camera.CullingMask, camera.Background) = (90, CameraOrder, 1 << PageLayer, Palette.InkNight);

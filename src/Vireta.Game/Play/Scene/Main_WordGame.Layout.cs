@@ -38,9 +38,9 @@ public static class Main_WordGameLayout
         var hud = Ui.Page("UI",
             Kit.Label(TypeScale.Title, "").OnPainting().At(new Vector2(0, 1), new Vector2(420, -76), new Vector2(560, 72)),
             Kit.Label(TypeScale.Display, "0", Palette.RicePaper, TextAlignment.MiddleRight).OnPainting().At(new Vector2(1, 1), new Vector2(-420, -96), new Vector2(640, 120)),
-            Kit.Label(TypeScale.Display, "", Palette.LanternGold).OnPainting().At(new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(400, 120)),
             Kit.Label(TypeScale.Heading, "", Palette.PaleGold).Outlined().Centered(new Vector2(800, 120)));
         var labels = hud.GetComponentsInChildren<Label>();
+        var combo = Combo(hud);
         var pauseButton = Kit.Button("II", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0, 1), new Vector2(120, -76), Size.RoundButton);
         Ui.Adopt(hud, [pauseButton]);
 
@@ -63,8 +63,8 @@ public static class Main_WordGameLayout
             Pool = pool,
             SongText = labels[0],
             ScoreText = labels[1],
-            ComboText = labels[2],
-            ReadyText = labels[3],
+            UI_Combo = combo,
+            ReadyText = labels[2],
             BigWordObj = bigWord,
             ShowObj = show,
         });
@@ -86,6 +86,19 @@ public static class Main_WordGameLayout
         retry.Click += engine.OnRetry;
         quit.Click += engine.OnQuit;
         _ = controller;
+    }
+
+    /// <summary>The combo under the top bar: the count, its caption between two gold hairlines, and the grade word.</summary>
+    static UICombo Combo(Node hud)
+    {
+        var count = Kit.Label(TypeScale.Display, "0", Palette.LanternGold).OnPainting().At(new Vector2(0.5f, 1), new Vector2(0, -126), new Vector2(400, 120));
+        var caption = Kit.Label(TypeScale.Caption, "连 击", Palette.PaleGold).OnPainting().At(new Vector2(0.5f, 1), new Vector2(0, -236), new Vector2(240, 32));
+        var grade = Kit.Label(TypeScale.Heading, "", Palette.LanternGold).Outlined().At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(600, 64));
+        var group = Ui.Group("Combo", count, caption, grade);
+        Ui.Adopt(hud, [group]);
+        var combo = hud.AddComponent(new UICombo { ComboText = count, UI_GradeText = grade, ComboAnimator = group.Node, AllPerfectColor = Palette.LanternGold });
+        group.Node.SetActive(false);
+        return combo;
     }
 
     static GameBigWord BigWord(Node big)

@@ -3,6 +3,7 @@ using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Framework;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Play.Audio;
 using Vireta.Game.Play.Charts;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
@@ -53,9 +54,23 @@ public sealed partial class Main_WordGame : Component
         speedUpdate = SpeedUpdate;
     }
 
-    protected override void OnEnable() => MGData.GameEndEvent += gameEnd;
+    Action? hitSE, hitSEDrag;
 
-    protected override void OnDisable() => MGData.GameEndEvent -= gameEnd;
+    protected override void OnEnable()
+    {
+        MGData.GameEndEvent += gameEnd;
+        var se = MGSESystem.Instance;
+        (hitSE, hitSEDrag) = (se.HitNoteSE, se.HitNoteSE_Drag);
+        MGData.HitNoteSE += hitSE;
+        MGData.HitNoteSE_Drag += hitSEDrag;
+    }
+
+    protected override void OnDisable()
+    {
+        MGData.GameEndEvent -= gameEnd;
+        MGData.HitNoteSE -= hitSE;
+        MGData.HitNoteSE_Drag -= hitSEDrag;
+    }
 
     protected override void OnStart()
     {

@@ -25,7 +25,26 @@ public static class NoteArt
     public static Sprite Ring => Make("ring", (d, _) => Band(d, 0.47f, 0.022f) * 0.8f, Palette.PaleGold);
     public static Sprite Dial => Make("dial", (d, _) => Band(d, 0.45f, 0.035f), Palette.LanternGold);
     public static Sprite Spark => Make("spark", (d, _) => Math.Clamp(1 - (d / 0.5f), 0, 1) * Math.Clamp(1 - (d / 0.5f), 0, 1), Palette.RicePaper);
+    /// <summary>A gold hairline one world unit long, for the double line.</summary>
+    public static Sprite Line => made.TryGetValue("line", out var s) ? s : made["line"] = LineSprite();
     public static Sprite Arrow => Make("arrow-head", ArrowShape, Palette.RicePaper);
+
+    static Sprite LineSprite()
+    {
+        const int w = 64, h = 8;
+        var tex = new Texture(w, h, "note-line");
+        var px = tex.Pixels;
+        var c = Palette.PaleGold;
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = ((y * w) + x) * Texture.BytesPerPixel;
+                float a = 1 - (MathF.Abs(y - ((h - 1) / 2f)) / (h / 2f));
+                (px[i], px[i + 1], px[i + 2], px[i + 3]) = ((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(a * 0.85f * 255));
+            }
+        tex.MarkAllDirty();
+        return new Sprite(tex, pixelsPerUnit: w, name: "line");
+    }
 
     static Sprite Disk(string name, Color rim, Color? face = null)
     {

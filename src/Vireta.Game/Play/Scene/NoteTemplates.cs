@@ -39,14 +39,17 @@ public static class NoteTemplates
             templates.Register(f + "WordArrowNote" + s, () => Note(Kind.ArrowNote, NoteArt.ArrowDisk, style));
             templates.Register(f + "WordHoldNote" + s, () => Note(Kind.HoldNote, NoteArt.HoldDisk, style));
             templates.Register(f + "WordBgNote" + s, BgWord);
+            templates.Register(f + "DoubleLine" + s, Line);
         }
     }
 
     static Label Word(Node parent, float size)
     {
-        var canvasNode = new Node("Word", parent) { LocalScale = new Vector3(WordCanvasScale, WordCanvasScale, 1), LocalPosition = new Vector3(0, 0, -0.1f) };
+        var canvasNode = new Node("Word", parent) { LocalPosition = new Vector3(0, 0, -0.1f) };
         var canvas = canvasNode.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.World;
+        // Scaled once it is a world canvas: entering world mode resets the node's scale.
+        canvasNode.LocalScale = new Vector3(WordCanvasScale, WordCanvasScale, 1);
         (canvasNode.GetComponent<RectTransform>() ?? canvasNode.AddComponent<RectTransform>()).SizeDelta = new Vector2(200, 200);
         var label = Kit.Label(TypeScale.Title, "", Palette.RicePaper).Outlined(5);
         label.FontSize = size;
@@ -98,6 +101,15 @@ public static class NoteTemplates
         var contact = root.AddComponent<CircleCollider>();
         contact.Radius = ContactRadius;
         contact.IsTrigger = true;
+        return root;
+    }
+
+    static Node Line()
+    {
+        var root = new Node("DoubleLine");
+        var sprite = new Node("Picture", root) { LocalPosition = new Vector3(0, 0, 1) }.AddComponent<SpriteRenderer>();
+        (sprite.Sprite, sprite.SortingOrder) = (NoteArt.Line, -1);
+        root.AddComponent(new DoubleLine { SpriteObj = sprite });
         return root;
     }
 

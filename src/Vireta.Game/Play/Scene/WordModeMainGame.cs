@@ -37,7 +37,7 @@ public sealed partial class WordModeMainGame : Component
     public Node? MainScene;
     public Node? Pool;
     public Label? ScoreText;
-    public Label? ComboText;
+    public UICombo? UI_Combo;
     public Label? ReadyText;
     public Label? SongText;
     public bool UseTimeBar = true;
@@ -187,6 +187,7 @@ public sealed partial class WordModeMainGame : Component
         yield return Wait.Seconds(RetryShrinkTime + 0.1f);
         MGData.Retry();
         MGData.OnRetryEvent();
+        UI_Combo?.AllPerfectReset();
         ComboClose();
         score = 0;
         ScoreText?.SetNumber(0);
@@ -209,6 +210,7 @@ public sealed partial class WordModeMainGame : Component
     public void NoteReset()
     {
         MainGameSystem.Instance.ClearActiveNote();
+        foreach (var line in DoubleLinePool) line.FastClose();
         BigWordObj?.Close();
         ShowObj?.Close();
         CloseBgWords();
@@ -240,12 +242,8 @@ public sealed partial class WordModeMainGame : Component
     void ComboSet(int HitGrade)
     {
         if (MainScene is { ActiveInHierarchy: false }) return;
+        UI_Combo?.ComboSet(HitGrade);
         MGData.CalScore(HitGrade);
-        if (ComboText is not null)
-        {
-            ComboText.Node.SetActive(MGData.Combo > 1);
-            ComboText.SetNumber(MGData.Combo);
-        }
         Addscore = Math.Clamp(MGData.Score - score, 0, MGData.Score) / 5;
     }
 
@@ -259,5 +257,5 @@ public sealed partial class WordModeMainGame : Component
         ScoreText?.SetNumber((long)score);
     }
 
-    void ComboClose() => ComboText?.Node.SetActive(false);
+    void ComboClose() => UI_Combo?.ComboColse();
 }

@@ -52,8 +52,7 @@ public sealed class CorrectionPageTests : IDisposable
     void Click(string caption)
     {
         var button = host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
-        var r = button.Node.GetComponent<RectTransform>()!.WorldRect;
-        var at = new Vector2(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+        var at = Drawn.Centre(host.Engine, button.Node);
         host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
         host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
         host.StepFrame();
