@@ -14,6 +14,7 @@ public static class FrameworkTemplates
         (LoadPage.TemplatePath, LoadPage.Build),
         (UI_MessageBuy.TemplatePath, UI_MessageBuy.Build),
         (UI_MessageReward.TemplatePath, UI_MessageReward.Build),
+        (UI_MessageRewardList.TemplatePath, UI_MessageRewardList.Build),
         (SceneBgObj.TemplatePath, SceneBgObj.Build),
         ("prefab/Com/" + nameof(TouchPanel), TouchPanel.Build),
     ];

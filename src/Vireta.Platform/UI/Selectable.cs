@@ -95,8 +95,6 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
 
     protected internal override void OnEnable()
     {
-        // The base is the look at the first enable: a later one would take the disabled look that the last
-        // disable applied, and the button would keep it.
         CaptureBase();
         Refresh(force: true);
     }

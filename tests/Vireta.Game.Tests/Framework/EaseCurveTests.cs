@@ -1,4 +1,5 @@
 using Vireta.Game.Framework.Tweening;
+using Vireta.Platform.Tweening;
 using Xunit;
 
 namespace Vireta.Game.Tests.Framework;
@@ -36,13 +37,13 @@ public sealed class EaseCurveTests
     [Fact]
     public void The_ease_members_33_to_35_are_the_click_curves_and_the_published_eases_end_at_one()
     {
-        Assert.Equal(UIAnimation.EaseClick2(0.8f, 1f, 0.4f), Glide.Evaluate(Glide.EaseType.easeClick2, 0.8f, 1f, 0.4f), 5);
-        Assert.Equal(UIAnimation.EaseClick3(2f, -1f, 0.6f), Glide.Evaluate(Glide.EaseType.easeClick3, 2f, -1f, 0.6f), 5);
+        Assert.Equal(UIAnimation.EaseClick2(0.8f, 1f, 0.4f), GlideCurves.Evaluate(Glide.EaseType.easeClick2, 0.4f) * 0.2f + 0.8f, 5);
+        Assert.Equal(UIAnimation.EaseClick3(2f, -1f, 0.6f), 2f + (GlideCurves.Evaluate(Glide.EaseType.easeClick3, 0.6f) * -3f), 5);
         foreach (var ease in Enum.GetValues<Glide.EaseType>())
         {
             if (ease == Glide.EaseType.punch) continue;
-            Assert.Equal(0f, Glide.Evaluate(ease, 0f), 4);
-            Assert.Equal(1f, Glide.Evaluate(ease, 1f), 4);
+            Assert.Equal(0f, GlideCurves.Evaluate(ease, 0f), 4);
+            Assert.Equal(1f, GlideCurves.Evaluate(ease, 1f), 4);
         }
         Assert.Equal(13, (int)Glide.EaseType.easeOutSine);
         Assert.Equal(16, (int)Glide.EaseType.easeOutExpo);

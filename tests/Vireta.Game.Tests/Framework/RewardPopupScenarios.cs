@@ -104,3 +104,31 @@ public sealed class RewardPopupScenarios : PopupScenario
         Assert.True(SamePixels(first, Picture()));
     }
 }
+
+[Collection(FrameworkCollection.Name)]
+public sealed class RewardListScenarios : PopupScenario
+{
+    [Fact]
+    public void Three_rows_after_five_hide_the_last_two_and_keep_the_pool_and_it_closes_only_after_opening()
+    {
+        var list = UI_MessageRewardList.Instance;
+        var closed = 0;
+        RewardElementType[] five = [RewardElementType.Coin, RewardElementType.SpecialCoin, RewardElementType.InfoText, RewardElementType.Coin, RewardElementType.Coin];
+        list.Show(five, ["+100", "+5", "新曲目", "+1", "+2"], null);
+        Seconds(0.5);
+        list.Close();
+        Seconds(0.5);
+        list.Show(five, ["+300", "+20", "解锁大师谱面"], () => closed++);
+        list.Close();
+        Assert.True(list.Node.ActiveSelf);
+        Seconds(0.5);
+        Keep(Picture(), "reward-list");
+        Assert.Equal(5, list.elementPool.Count);
+        Assert.Equal([true, true, true, false, false], list.elementPool.Select(r => r.Node.ActiveSelf));
+        Assert.False(list.elementPool[2].Icon!.Node.ActiveSelf);
+        list.Close();
+        Seconds(0.5);
+        Assert.Equal(1, closed);
+        Assert.False(list.Node.ActiveSelf);
+    }
+}

@@ -3,7 +3,6 @@ using Vireta.Game.Framework.Tweening;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Tweening;
-using Glide = Vireta.Game.Framework.Tweening.Glide;
 
 namespace Vireta.Game.Framework.Animators;
 
@@ -34,7 +33,7 @@ public sealed class Tool_FillAmount : Component
         }
         if (!UseOnEnable) return;
         StopRoutine(StartRoutineName);
-        Vireta.Platform.Tweening.Glide.Stop(Node);
+        Glide.Stop(Node);
         StartValue();
         StartRoutine(GlideSet(), StartRoutineName);
     }
@@ -72,7 +71,7 @@ public sealed class Tool_FillAmount : Component
     // Fill tweens carry no name and are never stopped but by the enable reset.
     void Fill(float from, float to, float time, Glide.EaseType ease)
     {
-        var tween = new Tween(time, e => UpdateFillAmount(from + ((to - from) * e))) { Owner = Node, CustomEase = Glide.Curve(ease) };
+        var tween = new Tween(time, e => UpdateFillAmount(from + ((to - from) * e))) { Owner = Node, CustomEase = GlideCurves.Curve(ease) };
         tween.OnComplete(OnComplete);
         tween.Play();
     }

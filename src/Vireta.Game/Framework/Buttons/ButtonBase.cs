@@ -235,6 +235,13 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
         UIAnimation.Click2_N(Node, OriginalScale, new Vector3(ClickScale, 1f), time, ClickEnd);
     }
 
+    // Kept for templates that bind them; the look operations above do not use them.
+    void UIDown() => UIOn(DownScale);
+
+    void UIReScale1() => Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutBack).OnComplete(ClickEnd);
+
+    void UIReScale2() => UIReScale1();
+
     public void UIReScale() => Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad).OnComplete(ClickEnd);
 
     protected virtual void ClickStart() => Clicking = true;

@@ -203,8 +203,8 @@ public sealed class UINumber : Component
         Gather();
         var from = DigitColor(0);
         var to = MyRendererType == RendererType.Mesh ? new Color(0.5f, 0.5f, 0.5f, 0f) : new Color(1f, 1f, 1f, 0f);
-        Vireta.Platform.Tweening.Glide.Stop(Node, Tool_Glide.ColorName);
-        Vireta.Platform.Tweening.Glide.Tween(Node, Tool_Glide.ColorName, FadeOutTime, e =>
+        Glide.Stop(Node, Tool_Glide.ColorName);
+        Glide.Tween(Node, Tool_Glide.ColorName, FadeOutTime, e =>
         {
             var c = Color.Lerp(from, to, e);
             for (var i = 0; i < Digit.Length; i++) SetDigitColor(i, c);

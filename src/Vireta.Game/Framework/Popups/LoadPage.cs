@@ -149,7 +149,7 @@ public sealed partial class LoadPage : Component
     public void ShowBg(Color FromColor)
     {
         PageAndBgOn();
-        Vireta.Platform.Tweening.Glide.Stop(PageBg!.Node, Tool_Glide.ColorName);
+        Glide.Stop(PageBg!.Node, Tool_Glide.ColorName);
         PageBg.ColorValueSet(FromColor);
     }
 

@@ -4,6 +4,8 @@ using Vireta.Game.Look;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 
+using Vireta.Platform.Tweening;
+
 namespace Vireta.Game.Framework.Popups;
 
 /// <summary>What the popups' layouts share: the dialog entrance and the fade target of a panel.</summary>

@@ -76,7 +76,7 @@ public sealed partial class UIMessage : Component
         MainObj!.SetActive(true);
         StopRoutine(CloseRoutine);
         StopRoutine(TimedRoutine);
-        Vireta.Platform.Tweening.Glide.Stop(Box!);
+        Glide.Stop(Box!);
         _Box?.ColorTo(Color.White, ColourTime);
         _Box?.ScaleTo(false, Vector3.One, OpenTime);
     }
@@ -105,7 +105,7 @@ public sealed partial class UIMessage : Component
     IEnumerator ShowMessage_Time(float showTime)
     {
         MainObj!.SetActive(true);
-        Vireta.Platform.Tweening.Glide.Stop(Box!);
+        Glide.Stop(Box!);
         showTime = Math.Max(showTime, MinShowTime);
         _Box?.ScaleTo(false, Vector3.One, TimedOpenTime);
         _Box?.ColorTo(Color.White, TimedOpenTime);
@@ -122,7 +122,7 @@ public sealed partial class UIMessage : Component
 
     IEnumerator _OffMessage(float time)
     {
-        Vireta.Platform.Tweening.Glide.Stop(Box!);
+        Glide.Stop(Box!);
         _Box?.ColorTo(new Color(1f, 1f, 1f, 0f), time);
         yield return Wait.Seconds(time);
         Status = status.Ready;

@@ -116,6 +116,9 @@ public sealed partial class UI_MessageBuy : Component
         NowCoinObj!.SetActive(!body);
     }
 
+    /// <summary>The balance shows the player's gems.</summary>
+    public void GemGroupUpdate() => NowCoinText!.Text = GemBalance();
+
     static string GemBalance() => PopupServices.Gems() is { } gems ? gems.ToString(CultureInfo.InvariantCulture) : "0";
 
     /// <summary>The balance line: the coins, capped in view at "999999".</summary>

@@ -5,6 +5,8 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 
+using Vireta.Platform.Tweening;
+
 namespace Vireta.Game.Framework.Scene;
 
 // The background: under every page, a picture layer (with the copy that fades out during a switch), the blurred

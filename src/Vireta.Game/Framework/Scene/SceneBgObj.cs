@@ -104,19 +104,9 @@ public sealed partial class SceneBgObj : Component
 
     // ---- Showing and switching.
 
-    public void ShowRole(bool isLow)
-    {
-        if (RoleLibData.NowRoleData is not { } role) return;
-        if (role.PictureType == RoleData.StoryRole) ShowRoleTypeBg(role.Rid, isLow);
-        else if (role.PictureType == RoleData.KeyRole) ShowStoryTypeBg(role.StoryId, role.PictureId, isLow);
-    }
+    public void ShowRole(bool isLow) => RoleLibData.NowRoleData?.ShowBgPicture(isLow);
 
-    public void SwitchRole(bool ToLow)
-    {
-        if (RoleLibData.NowRoleData is not { } role) return;
-        if (role.PictureType == RoleData.StoryRole) SwitchRoleTypeBg(role.Rid, ToLow);
-        else if (role.PictureType == RoleData.KeyRole) SwitchStoryTypeBg(role.StoryId, role.PictureId, ToLow);
-    }
+    public void SwitchRole(bool ToLow) => RoleLibData.NowRoleData?.SwitchBgPicture(ToLow);
 
     public void ShowRoleTypeBg(int SId, bool isLow)
     {

@@ -19,8 +19,11 @@ public static class SceneLookup
         return null;
     }
 
-    /// <summary>Alive: stored and neither destroyed nor being destroyed.</summary>
-    public static bool Alive(EngineObject? o) => o is not null && !o.IsDestroyed && !o.IsDestroying;
+    /// <summary>Alive: stored, neither destroyed nor being destroyed, and of the engine that runs now (a game that has
+    /// ended leaves nothing a new one could use).</summary>
+    public static bool Alive(EngineObject? o) =>
+        o is not null && !o.IsDestroyed && !o.IsDestroying
+        && (o is not Component c || !Engine.HasCurrent || ReferenceEquals(c.Engine, Engine.Current));
 
     /// <summary>
     /// The page-singleton accessor: the stored page, else one found in the scenes, else the template at

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vireta.Platform.Graphics;
 
+using Vireta.Platform.Tweening;
+
 namespace Vireta.Game.Framework.Tweening;
 
 /// <summary>Settings of the move or rotation channel of a <see cref="Tool_Glide"/>.</summary>

@@ -11,7 +11,7 @@ public sealed partial class Tool_Glide
 {
     public void MoveSet()
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, MoveName);
+        Glide.Stop(Node, MoveName);
         Move2End = false;
         MoveStart(MoveSetMode);
     }
@@ -51,7 +51,7 @@ public sealed partial class Tool_Glide
 
     public void RotationSet()
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, RotateName);
+        Glide.Stop(Node, RotateName);
         Rotation2End = false;
         RotationStart(RotationSetMode);
     }
@@ -90,7 +90,7 @@ public sealed partial class Tool_Glide
 
     public void ScaleSet()
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, ScaleName);
+        Glide.Stop(Node, ScaleName);
         Scale2End = false;
         ScaleStart(ScaleSetMode, ScaleSetMode.Mode, ScaleSetMode.To, ScaleSetMode.Form, ScaleSetMode.Time, ScaleSetMode.Looptype, ScaleSetMode.EaseType, ScaleSetMode.PingPongCount, writeRecord: true, explicitStart: false);
     }
@@ -101,7 +101,7 @@ public sealed partial class Tool_Glide
     public void ScaleSet(Style ScaleMode, Vector3 To_Scale, Vector3 Form_Scale, float ScaleTime, Glide.LoopType ScaleLooptype, Glide.EaseType ScaleEaseType)
     {
         Scale2End = false;
-        Vireta.Platform.Tweening.Glide.Stop(Node, ScaleName);
+        Glide.Stop(Node, ScaleName);
         ScaleStart(ScaleSetMode, ScaleMode, To_Scale, Form_Scale, ScaleTime, ScaleLooptype, ScaleEaseType, ScaleSetMode.PingPongCount, writeRecord: false, explicitStart: true);
     }
 
@@ -152,7 +152,7 @@ public sealed partial class Tool_Glide
 
     public void ColorSet()
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, ColorName);
+        Glide.Stop(Node, ColorName);
         Color2End = false;
         ColorStart(ColorSetMode);
     }
@@ -189,7 +189,7 @@ public sealed partial class Tool_Glide
     public void ColorSet(Style ColorMode, Color To_Color, Color Form_Color, float ColorTime, Glide.LoopType ColorLooptype, Glide.EaseType ColorEaseType)
     {
         Color2End = false;
-        Vireta.Platform.Tweening.Glide.Stop(Node, ColorName);
+        Glide.Stop(Node, ColorName);
         var c = GetColorValue();
         var pingPong = ColorSetMode.PingPongCount >= 2;
         switch (ColorMode)
@@ -223,7 +223,7 @@ public sealed partial class Tool_Glide
 
     IEnumerator _ScalePingPong(Vector3 from, Vector3 to, float time, Glide.EaseType ease)
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, ScaleName);
+        Glide.Stop(Node, ScaleName);
         for (var c = 0; ; c++)
         {
             if (c >= ScaleSetMode.PingPongCount)
@@ -240,7 +240,7 @@ public sealed partial class Tool_Glide
 
     IEnumerator _ColorPingPong(Color from, Color to, float time)
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, ColorName);
+        Glide.Stop(Node, ColorName);
         for (var c = 0; ; c++)
         {
             if (c >= ColorSetMode.PingPongCount)
@@ -263,20 +263,20 @@ public sealed partial class Tool_Glide
 
     void MoveAdd()
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, MoveName);
+        Glide.Stop(Node, MoveName);
         MySpace = MoveSetMode.islocal ? Space.Self : Space.World;
         MoveAddRequest(MoveName, MoveSetMode.Value, MoveSetMode.Time, MoveSetMode.EaseType, Glide.LoopType.none, MySpace, Moveoncomplete);
     }
 
     void MoveBy()
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, MoveName);
+        Glide.Stop(Node, MoveName);
         MoveAddRequest(MoveName, MoveSetMode.Value, MoveSetMode.Time, MoveSetMode.EaseType, Glide.LoopType.none, Space.Self, Moveoncomplete);
     }
 
     void RotateAdd()
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, RotateName);
+        Glide.Stop(Node, RotateName);
         RotateAddRequest(RotationSetMode.Value, RotationSetMode.Time, RotationSetMode.EaseType, Glide.LoopType.none, Rotationoncomplete);
     }
 
@@ -284,7 +284,7 @@ public sealed partial class Tool_Glide
 
     void SlowShakeMove()
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, MoveName);
+        Glide.Stop(Node, MoveName);
         var r = InsideUnitSphere();
         var set = MoveSetMode;
         var target = ShakeOriginaPos + (r * set.Value);
@@ -293,7 +293,7 @@ public sealed partial class Tool_Glide
 
     void SlowShakeRotate()
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, RotateName);
+        Glide.Stop(Node, RotateName);
         var set = RotationSetMode;
         var target = ShakeOriginaRotate + (InsideUnitSphere() * set.Value);
         var wander = set.Looptype != Glide.LoopType.none;
@@ -314,7 +314,7 @@ public sealed partial class Tool_Glide
 
     void Request(string name, float time, Glide.EaseType ease, Glide.LoopType loop, Action setup, Action<float> step, Action? complete)
     {
-        var tween = new Tween(time, step, setup) { Owner = Node, Name = name, CustomEase = Glide.Curve(ease) };
+        var tween = new Tween(time, step, setup) { Owner = Node, Name = name, CustomEase = GlideCurves.Curve(ease) };
         if (loop == Glide.LoopType.loop) tween.SetLoops(-1, LoopType.Restart);
         else if (loop == Glide.LoopType.pingPong) tween.SetLoops(-1, LoopType.Yoyo);
         if (complete is not null) tween.OnComplete(complete);

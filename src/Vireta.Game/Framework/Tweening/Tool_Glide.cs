@@ -108,7 +108,7 @@ public sealed partial class Tool_Glide : Component
     public void _Reset()
     {
         StopRoutine(StartRoutineName);
-        Vireta.Platform.Tweening.Glide.Stop(Node);
+        Glide.Stop(Node);
         StartValueSet();
         StartRoutine(GlideSet(), StartRoutineName);
     }
@@ -166,7 +166,7 @@ public sealed partial class Tool_Glide : Component
 
     public void MoveTo(Vector3 moveTo, float moveTime, Glide.EaseType EaseType)
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, MoveName);
+        Glide.Stop(Node, MoveName);
         MoveToRequest(MoveName, moveTo, moveTime, EaseType, Glide.LoopType.none, MoveSetMode.islocal, Moveoncomplete);
     }
 
@@ -179,7 +179,7 @@ public sealed partial class Tool_Glide : Component
     /// <summary>Follows a bent two-point path (or goes straight), facing the way it moves.</summary>
     public void MoveTo_orienttopath(Vector3 moveTo, float MoveTime, bool iscurve)
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, MoveName);
+        Glide.Stop(Node, MoveName);
         var local = MoveSetMode.islocal;
         var p = T.Position;
         Vector3[] points = iscurve ? [p + ((moveTo - p) * new Vector3(0.3f, 0f, 0.5f)), moveTo] : [moveTo];
@@ -224,7 +224,7 @@ public sealed partial class Tool_Glide : Component
 
     public void RotateTo(Vector3 To_Rotation, float RotationTime, Glide.EaseType EaseType)
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, RotateName);
+        Glide.Stop(Node, RotateName);
         RotateToRequest(RotateName, To_Rotation, RotationTime, EaseType, Glide.LoopType.none, RotationSetMode.islocal, Rotationoncomplete);
     }
 
@@ -256,7 +256,7 @@ public sealed partial class Tool_Glide : Component
 
     public void ScaleTo(bool Scale_isValue, Vector3 To_Scale, float ScaleTime, Glide.EaseType EaseType)
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, ScaleName);
+        Glide.Stop(Node, ScaleName);
         ScaleToRequest(ScaleName, Scale_isValue ? To_Scale : To_Scale * OriginalScale, ScaleTime, EaseType, Glide.LoopType.none, Scaleoncomplete);
     }
 
@@ -278,7 +278,7 @@ public sealed partial class Tool_Glide : Component
     public void ScaleOut(float ScaleTime, Glide.EaseType EaseType)
     {
         if (!Node.ActiveSelf) return;
-        Vireta.Platform.Tweening.Glide.Stop(Node, ScaleName);
+        Glide.Stop(Node, ScaleName);
         ScaleToRequest(ScaleName, Vector3.Zero, ScaleTime, EaseType, Glide.LoopType.none, CompleteClose);
     }
 
@@ -296,7 +296,7 @@ public sealed partial class Tool_Glide : Component
 
     public void ColorTo(Color To_Color, float ColorTime)
     {
-        Vireta.Platform.Tweening.Glide.Stop(Node, ColorName);
+        Glide.Stop(Node, ColorName);
         ColorRequest(GetColorValue(), To_Color, ColorTime, Glide.EaseType.linear, Glide.LoopType.none, Coloroncomplete);
     }
 
@@ -325,7 +325,7 @@ public sealed partial class Tool_Glide : Component
     public void ColorOut(float ColorTime)
     {
         if (!Node.ActiveSelf) return;
-        Vireta.Platform.Tweening.Glide.Stop(Node, ColorName);
+        Glide.Stop(Node, ColorName);
         var c = GetColorValue();
         ColorRequest(c, c.WithAlpha(0f), ColorTime, Glide.EaseType.linear, Glide.LoopType.none, CompleteClose);
     }

@@ -7,7 +7,7 @@ using Vireta.Game.Framework.Process;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
-using Glide = Vireta.Game.Framework.Tweening.Glide;
+using Vireta.Platform.Tweening;
 
 namespace Vireta.Game.Menus.Logo;
 

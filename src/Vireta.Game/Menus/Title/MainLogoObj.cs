@@ -6,7 +6,7 @@ using Vireta.Game.Framework.Singletons;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
-using Glide = Vireta.Game.Framework.Tweening.Glide;
+using Vireta.Platform.Tweening;
 
 namespace Vireta.Game.Menus.Title;
 
