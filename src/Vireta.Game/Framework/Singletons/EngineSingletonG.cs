@@ -12,7 +12,8 @@ public abstract class EngineSingletonG<T> : Component where T : EngineSingletonG
 
     public const string NodeName = "EngineSingletonG";
 
-    public static bool Exists => s_Instance is not null && !s_Instance.IsDestroyed;
+    // One left by an engine that has since been replaced counts as absent.
+    public static bool Exists => s_Instance is not null && !s_Instance.IsDestroyed && ReferenceEquals(s_Instance.Engine, Engine.Current);
 
     public static T Instance
     {
