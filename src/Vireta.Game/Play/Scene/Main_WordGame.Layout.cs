@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Look;
 using Vireta.Game.Play.Charts.Judgement;
 using Vireta.Game.Play.Charts.Notes;
@@ -32,8 +33,8 @@ public static class Main_WordGameLayout
         var play = new Node("MainScene");
         var field = new Node("Field", play) { LocalPosition = new Vector3(0, 0, 10) };
         field.AddComponent<BoxCollider>().Size = new Vector2(400, 2 * FieldHalfHeight);
-        var music = new Node("BGMPlayer").AddComponent<AudioSource>();
-        music.playOnAwake = false;
+        // The one music source of the game, which the play drives itself.
+        var music = ComBGMPlayer.Instance.BGMPlayer;
 
         var hud = Ui.Page("UI",
             Kit.Label(TypeScale.Title, "").OnPainting().At(new Vector2(0, 1), new Vector2(420, -76), new Vector2(560, 72)),

@@ -1,8 +1,8 @@
 using System.Collections;
-using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Framework;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Play.Audio;
 using Vireta.Game.Play.Charts;
 using Vireta.Platform.Audio;
@@ -110,16 +110,15 @@ public sealed partial class Main_WordGame : Component
         Scenes.Load(Engine.Scenes.Exists(MenuScene) ? MenuScene : Engine.Scenes.Names[0]);
     }
 
+    /// <summary>The music is asked for a moment after the chart, as the scene's entry settles.</summary>
+    public const float MusicRequestDelay = 0.2f;
+
     IEnumerator LoadAndStart()
     {
         NowProcess = Process.Wait;
         bool answered = false;
-        var (bundle, asset) = Tool_AssetBundle.SongMusic(MGData.SongID);
-        Tool_AssetBundle.Instance.GetAudioClip(bundle, asset, clip =>
-        {
-            answered = true;
-            if (BGMPlayer is not null && clip is AudioClip c) BGMPlayer.clip = c;
-        });
+        yield return Wait.Seconds(MusicRequestDelay);
+        ComBGMPlayer.Instance.LoadBGM(() => answered = true);
         float waited = 0;
         while (!answered && waited < MusicWaitLimit)
         {
