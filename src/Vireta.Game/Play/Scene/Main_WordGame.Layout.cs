@@ -42,6 +42,7 @@ public static class Main_WordGameLayout
             Kit.Label(TypeScale.Heading, "", Palette.PaleGold).Outlined().Centered(new Vector2(800, 120)));
         var labels = hud.GetComponentsInChildren<Label>();
         var combo = Combo(hud);
+        var (show1, show2) = (FullComboShow(hud, withMainFx: true), FullComboShow(hud, withMainFx: false));
         var pauseButton = Kit.Button("II", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0, 1), new Vector2(120, -76), Size.RoundButton);
         Ui.Adopt(hud, [pauseButton]);
 
@@ -68,6 +69,8 @@ public static class Main_WordGameLayout
             ReadyText = labels[2],
             BigWordObj = bigWord,
             ShowObj = show,
+            fullComboObj1 = show1,
+            fullComboObj2 = show2,
         });
 
         var drags = new Collider[DragAreas];
@@ -100,6 +103,37 @@ public static class Main_WordGameLayout
         var combo = hud.AddComponent(new UICombo { ComboText = count, UI_GradeText = grade, ComboAnimator = group.Node, AllPerfectColor = Palette.LanternGold });
         group.Node.SetActive(false);
         return combo;
+    }
+
+    static readonly string[] FullComboWords = ["全", "连", "达", "成"];
+    const float FullComboWordStep = 180;
+
+    /// <summary>The four words of a full combo across the middle of the screen, hidden until the show; style 1 adds a line beneath.</summary>
+    static FullCombo.FullComboObj FullComboShow(Node hud, bool withMainFx)
+    {
+        var words = new Node?[FullCombo.FullComboObj.Words];
+        var parts = new List<Component>();
+        for (int k = 0; k < words.Length; k++)
+        {
+            var x = (k - ((words.Length - 1) / 2f)) * FullComboWordStep;
+            var word = Kit.Label(TypeScale.Display, FullComboWords[k], Palette.LanternGold).Outlined().Centered(new Vector2(160, 160), new Vector2(x, 80));
+            parts.Add(word);
+            words[k] = word.Node;
+        }
+        Label? main = null;
+        if (withMainFx)
+        {
+            main = Kit.Label(TypeScale.Title, "— 一气呵成 —", Palette.PaleGold).Outlined().Centered(new Vector2(800, 80), new Vector2(0, -40));
+            parts.Add(main);
+        }
+        var group = Ui.Group(withMainFx ? "FullComboA" : "FullCombo", [.. parts]);
+        Ui.Adopt(hud, [group]);
+        foreach (var p in parts) p.Node.SetActive(false);
+        var se1 = Platform.Resources.Resources.Load<AudioClip>("Sound/FullCombo/FullComboSE1");
+        var se2 = Platform.Resources.Resources.Load<AudioClip>("Sound/FullCombo/FullComboSE2");
+        FullCombo.FullComboObj show = withMainFx ? new FullCombo.FullComboObjA { MainFXObj = main!.Node } : new FullCombo.FullComboObj();
+        (show.WordObj, show.FullComboSE1, show.FullComboSE2) = (words, se1, se2);
+        return group.Node.AddComponent(show);
     }
 
     static GameBigWord BigWord(Node big)

@@ -23,6 +23,7 @@ public class FullComboObj : Component
 
     /// <summary>Each object's scale as the scene set it; scaling to k means k times this.</summary>
     readonly Dictionary<Node, Vector3> baseScale = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Node, Color> baseColor = new(ReferenceEqualityComparer.Instance);
 
     protected static readonly Color ClearWhite = new(1, 1, 1, 0);
     protected static readonly Color ClearBlack = new(0, 0, 0, 0);
@@ -35,7 +36,9 @@ public class FullComboObj : Component
 
     protected void Record(Node? n)
     {
-        if (n is not null) baseScale[n] = n.LocalScale;
+        if (n is null) return;
+        baseScale[n] = n.LocalScale;
+        baseColor[n] = ColorOf(n);
     }
 
     public virtual void ShowFX()
@@ -59,7 +62,7 @@ public class FullComboObj : Component
         if (n is null) return;
         Glide.Stop(n);
         if (baseScale.TryGetValue(n, out var s)) n.LocalScale = s;
-        SetColor(n, Color.White);
+        SetColor(n, baseColor.TryGetValue(n, out var c) ? c : Color.White);
         n.SetActive(true);
     }
 
