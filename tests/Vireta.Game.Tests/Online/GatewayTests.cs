@@ -1,0 +1,168 @@
+using System.Diagnostics;
+using Vireta.Backend;
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Online;
+using Vireta.Game.Online.Accounts;
+using Vireta.Game.Tests.Data;
+using Vireta.Platform.Core;
+using Vireta.Platform.Online;
+using Vireta.Platform.Storage;
+using Xunit;
+
+namespace Vireta.Game.Tests.Online;
+
+/// <summary>The gateway on a real engine against the backend in this process.</summary>
+public sealed class GatewayTests : DataTest
+{
+    static readonly Lazy<(Engine Engine, ParseBackend Backend, ParseClient Client, string Folder)> World = new(() =>
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "vireta-gateway-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var engine = new Engine();
+        var backend = new ParseBackend(new BackendOptions { DataFolder = folder, PasswordIterations = 1000 });
+        var transport = new InProcessTransport(r =>
+        {
+            var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
+            return new WireReply(x.Status, x.Body);
+        });
+        var client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), engine.Post);
+        Parse_Tool.Client = client;
+        return (engine, backend, client, folder);
+    });
+
+    static Engine Engine => World.Value.Engine;
+    static ParseClient Client => World.Value.Client;
+    static Parse_Tool Tool => Parse_Tool.Instance;
+
+    double monotonic = 1000;
+
+    public GatewayTests()
+    {
+        _ = World.Value;
+        Client.Offline = false;
+        Parse_Tool.MonotonicSeconds = () => monotonic;
+        CredentialStore.Protected = new Secrets(Path.Combine(World.Value.Folder, "secrets-" + Guid.NewGuid().ToString("N")));
+        Parse_Tool.NicknameDialog = null;
+    }
+
+    /// <summary>Steps frames until the answer has come; the backend answers on a worker thread.</summary>
+    static T Run<T>(Action<Action<T>> start)
+    {
+        bool done = false;
+        T answer = default!;
+        start(a => { answer = a; done = true; });
+        var watch = Stopwatch.StartNew();
+        while (!done)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "No answer came.");
+            Engine.Step(1 / 60.0);
+        }
+        return answer;
+    }
+
+    static string NewName() => "player" + Guid.NewGuid().ToString("N")[..10];
+
+    [Fact]
+    public void Sign_up_stores_the_credentials_and_log_in_tells_a_wrong_password_from_an_unknown_name()
+    {
+        var name = NewName();
+        PlayerPrefs.SetString(Parse_Tool.NicknameKey, "Kite");
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(name, "secret1", false, cb)));
+        Assert.Equal(name, CredentialStore.Name);
+        Assert.Equal("secret1", CredentialStore.Password);
+        Assert.Equal("", PlayerPrefs.GetString(CredentialStore.PasswordKey, ""));
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.SigningUp(name, "other12", false, cb)));
+
+        Run<bool>(cb => Tool.LogOut(cb));
+        Assert.Null(Client.CurrentUser);
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.LoggingIn(name, "wrong12", cb)));
+        Assert.Equal(AccountCode.NoAccount, Run<int>(cb => Tool.LoggingIn(NewName(), "secret1", cb)));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.LoggingIn_Auto(cb)));
+        Assert.Equal("Kite", Client.CurrentUser!.GetString("nickname"));
+
+        Client.Offline = true;
+        Assert.Equal(AccountCode.Offline, Run<int>(cb => Tool.LoggingIn(name, "secret1", cb)));
+    }
+
+    [Fact]
+    public void The_stored_user_check_keeps_the_credentials_when_the_network_fails()
+    {
+        var name = NewName();
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(name, "secret1", false, cb)));
+        Client.FailNextRequest();
+        Assert.False(Run<bool>(cb => Tool.CheckNowUser(cb)));
+        Assert.Equal(name, CredentialStore.Name);
+        Assert.True(Run<bool>(cb => Tool.CheckNowUser(cb)));
+
+        CredentialStore.Name = NewName();
+        Assert.False(Run<bool>(cb => Tool.CheckNowUser(cb)));
+        Assert.Equal("", CredentialStore.Name);
+        Assert.Equal("", CredentialStore.Password);
+    }
+
+    [Fact]
+    public void The_automatic_log_in_with_a_one_character_password_clears_the_keys_without_a_request()
+    {
+        CredentialStore.Name = "someone";
+        CredentialStore.Password = "x";
+        Client.Offline = false;
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.LoggingIn_Auto(cb)));
+        Assert.Equal("", CredentialStore.Name);
+    }
+
+    [Fact]
+    public void The_cached_server_time_ages_by_the_monotonic_clock_not_the_device_clock()
+    {
+        var first = Run<DateTime>(cb => Tool.GetServerTime(cb));
+        Assert.True(first.Year > 2000);
+        Assert.Equal(first, Tool.ParseLocalTime);
+
+        World.Value.Backend.ShiftClock(TimeSpan.FromDays(3));
+        monotonic += TimeSpan.FromHours(5).TotalSeconds;
+        Assert.Equal(first, Run<DateTime>(cb => Tool.GetLastServerTime(cb)));
+
+        // However the device clock is set, 13 hours after the fetch a fresh time is asked for.
+        monotonic += TimeSpan.FromHours(8).TotalSeconds;
+        var second = Run<DateTime>(cb => Tool.GetLastServerTime(cb));
+        Assert.True(second > first.AddDays(2));
+
+        Client.FailNextRequest();
+        Assert.Equal(Parse_Tool.FetchFailed, Run<DateTime>(cb => Tool.GetServerTime(cb)));
+        Assert.Equal(second, Tool.LastServerTime);
+        Client.Offline = true;
+        Assert.Equal(second, Run<DateTime>(cb => Tool.GetServerTime(cb)));
+    }
+
+    [Fact]
+    public void Emptying_an_account_stops_at_the_first_failed_step()
+    {
+        var name = NewName();
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(name, "secret1", false, cb)));
+        Client.CurrentUser!["weeklyLife"] = 2;
+        Assert.True(Run<bool>(cb => _ = Save(cb)));
+
+        // The month ranking's deletion goes out first, beside the chain; it and the ranking step fail.
+        var updates = new List<string>();
+        Client.FailNextRequest();
+        Client.FailNextRequest();
+        var final = Run<string>(cb => Tool.ResetAccount(updates.Add, cb));
+        Assert.Equal(Parse_Tool.Failed, final);
+        Assert.Equal(2, Client.CurrentUser!.GetInt("weeklyLife"));
+
+        Assert.Equal(Parse_Tool.ResetDone, Run<string>(cb => Tool.ResetAccount(_ => { }, cb)));
+        Assert.True(Run<bool>(cb => _ = Fetch(cb)));
+        Assert.Null(Client.CurrentUser!.GetInt("weeklyLife"));
+        Assert.Equal(0, Client.CurrentUser!.GetInt("coin"));
+
+        static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
+        static async Task Fetch(Action<bool> cb) => cb((await Client.FetchCurrentUser()).Ok);
+    }
+
+    [Fact]
+    public void A_token_change_with_a_short_name_answers_at_once()
+    {
+        string? reply = null;
+        Tool.UpdateUserToken("ab", "secret12", r => reply = r);
+        Assert.Equal(Parse_Tool.TooShort, reply);
+    }
+}
