@@ -3,6 +3,7 @@ using Vireta.Backend;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Online;
 using Vireta.Game.Online.Accounts;
+using Vireta.Game.Online.Inventory;
 using Vireta.Game.Tests.Data;
 using Vireta.Platform.Core;
 using Vireta.Platform.Online;
@@ -20,6 +21,7 @@ public sealed class GatewayTests : DataTest
         Directory.CreateDirectory(folder);
         var engine = new Engine();
         var backend = new ParseBackend(new BackendOptions { DataFolder = folder, PasswordIterations = 1000 });
+        backend.SetTables("""{ "songPrices": { "3": 20 }, "adReward": { "gems": 10, "perDay": 2 } }""");
         var transport = new InProcessTransport(r =>
         {
             var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
@@ -164,5 +166,35 @@ public sealed class GatewayTests : DataTest
         string? reply = null;
         Tool.UpdateUserToken("ab", "secret12", r => reply = r);
         Assert.Equal(Parse_Tool.TooShort, reply);
+    }
+
+    [Fact]
+    public void Gems_come_from_grants_and_a_refused_purchase_or_spend_leaves_the_record_as_it_was()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Parse_Tool.ParsePlayerProperty = null;
+        Parse_PropertyData.PropertyCloudData = null;
+        Assert.Equal(0, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
+
+        Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+        Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+        Assert.False(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+        var record = Parse_Tool.ParsePlayerProperty!;
+        Assert.Equal(20, record.specialCoin);
+        Assert.False(record.isDirty);
+
+        // The backend knows the song's price: a purchase that takes too little is refused and undone.
+        Assert.Equal(0, Run<int>(cb => Tool.BuySong(3, 15, (code, _) => cb(code))));
+        Assert.Equal((20, false), (record.specialCoin, record.unlockedSongs.Contains(3)));
+        Assert.Equal(1, Run<int>(cb => Tool.BuySong(3, 20, (code, _) => cb(code))));
+        Assert.Equal(0, record.specialCoin);
+
+        Assert.Equal(1, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
+        Assert.Equal([3], Parse_Tool.ParsePlayerProperty!.unlockedSongs);
+        Parse_Tool.ParsePlayerProperty.specialCoin = 5;
+        Client.FailNextRequest();
+        Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
+        Assert.Equal(5, Parse_Tool.ParsePlayerProperty.specialCoin);
+        Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
     }
 }
