@@ -3,6 +3,7 @@ using Vireta.Backend;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Online;
 using Vireta.Game.Online.Accounts;
+using Vireta.Game.Missions;
 using Vireta.Game.Online.Inventory;
 using Vireta.Game.Tests.Data;
 using Vireta.Platform.Core;
@@ -197,4 +198,50 @@ public sealed class GatewayTests : DataTest
         Assert.Equal(5, Parse_Tool.ParsePlayerProperty.specialCoin);
         Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
     }
+
+    [Fact]
+    public void A_failed_month_progress_write_returns_the_copy_to_its_old_values()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        MonthMissionLib.MissionArea = 1;
+        var user = Client.CurrentUser!;
+        user["MissionDiffAdj2"] = 2;
+        Assert.True(Run<bool>(cb => _ = Save(cb)));
+
+        Client.FailNextRequest();
+        Assert.False(Run<bool>(cb => Tool.MissionProgressUp(cb)));
+        Assert.Equal((0, 0, 2), (user.GetInt("MissionId2"), user.GetInt("MissionProgress2"), user.GetInt("MissionDiffAdj2")));
+        Assert.Equal((1, 0, 0), (MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId));
+
+        // A mission without stages left is finished by the next clear.
+        Assert.True(Run<bool>(cb => Tool.MissionProgressUp(cb)));
+        Assert.True(Run<bool>(cb => _ = Fetch(cb)));
+        Assert.Equal((1, 0, 0), (Client.CurrentUser!.GetInt("MissionId2"), Client.CurrentUser!.GetInt("MissionProgress2"), Client.CurrentUser!.GetInt("MissionDiffAdj2")));
+        Assert.Equal(0, Tool.MissionAdjustValue(1));
+        Assert.Equal(Parse_Tool.ColumnMissing, Tool.MissionAdjustValue(0));
+        MonthMissionLib.MissionArea = 0;
+
+        static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
+        static async Task Fetch(Action<bool> cb) => cb((await Client.FetchCurrentUser()).Ok);
+    }
+
+    [Fact]
+    public void The_special_avatar_comes_only_with_a_draw_that_happened()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Parse_Tool.ParsePlayerProperty = new Parse_PropertyData { isDirty = false };
+        Client.FailNextRequest();
+        Assert.Equal(Parse_Tool.Failed, Run<string>(cb => Parse_Gacha.DoGacha(3, 0, true, cb)));
+        Assert.False(Parse_Tool.ParsePlayerProperty.gemHead);
+    }
+
+    [Theory]
+    [InlineData("3,1,2", true)]
+    [InlineData("7", true)]
+    [InlineData("failed", false)]
+    [InlineData(Parse_Gacha.NotEnoughJade, false)]
+    [InlineData("", false)]
+    [InlineData("3,,2", false)]
+    [InlineData("0", false)]
+    public void A_draw_reply_is_a_list_of_avatar_ids(string reply, bool draw) => Assert.Equal(draw, Parse_Gacha.IsDraw(reply));
 }
