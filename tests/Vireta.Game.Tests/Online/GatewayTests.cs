@@ -5,6 +5,7 @@ using Vireta.Game.Online;
 using Vireta.Game.Online.Accounts;
 using Vireta.Game.Missions;
 using Vireta.Game.Online.Inventory;
+using Vireta.Game.Online.Rankings;
 using Vireta.Game.Tests.Data;
 using Vireta.Platform.Core;
 using Vireta.Platform.Online;
@@ -244,4 +245,35 @@ public sealed class GatewayTests : DataTest
     [InlineData("3,,2", false)]
     [InlineData("0", false)]
     public void A_draw_reply_is_a_list_of_avatar_ids(string reply, bool draw) => Assert.Equal(draw, Parse_Gacha.IsDraw(reply));
+
+    [Theory]
+    [InlineData(0, Parse_LeaderBoard.OutOfRangeAllTime, Parse_LeaderBoard.OutOfRangeMonth)]
+    [InlineData(1_000_001, Parse_LeaderBoard.OutOfRangeAllTime, Parse_LeaderBoard.OutOfRangeMonth)]
+    [InlineData(1, Parse_LeaderBoard.Stored, Parse_LeaderBoard.Stored)]
+    [InlineData(1_000_000, Parse_LeaderBoard.Stored, Parse_LeaderBoard.Stored)]
+    public void Score_uploads_send_only_scores_within_range(int score, int allTime, int month)
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        var board = Parse_LeaderBoard.Instance;
+        Assert.Equal(allTime, Run<int>(cb => board.UpdateCloudHighScore(score, 4, 3, cb)));
+        Assert.Equal(month, Run<int>(cb => board.UpdateMonthCloudHighScore(score, 4, 3, cb)));
+    }
+
+    [Fact]
+    public void Ad_views_of_a_day_add_up_on_one_row()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        var now = Run<DateTime>(cb => Tool.GetServerTime(cb));
+        Tool.NowAdsAnalytics = null;
+        Run<bool>(cb => Tool.StartRoutine(Then(Tool._AdsAnalytics(7, now), () => cb(true))));
+        Tool.NowAdsAnalytics = null;
+        Run<bool>(cb => Tool.StartRoutine(Then(Tool._AdsAnalytics(7, now), () => cb(true))));
+        Assert.Equal(2, Tool.NowAdsAnalytics!.GetInt("T7"));
+
+        static System.Collections.IEnumerator Then(System.Collections.IEnumerator first, Action after)
+        {
+            yield return first;
+            after();
+        }
+    }
 }
