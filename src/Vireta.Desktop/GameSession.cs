@@ -1,4 +1,5 @@
 using Vireta.Game.Data.Settings;
+using Vireta.Game.Online;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
@@ -16,8 +17,9 @@ public sealed class GameSession : IDisposable
 {
     readonly InstanceLock folderLock;
 
-    GameSession(GameHost host, InstanceLock folderLock, string dataFolder, LaunchOptions options)
+    GameSession(GameHost host, InstanceLock folderLock, string dataFolder, LaunchOptions options, BackendConnection backend)
     {
+        Backend = backend;
         Host = host;
         this.folderLock = folderLock;
         DataFolder = dataFolder;
@@ -31,6 +33,9 @@ public sealed class GameSession : IDisposable
     public string DataFolder { get; }
 
     public LaunchOptions Options { get; }
+
+    /// <summary>The backend of this run: inside the process, or the server of <c>--server</c>.</summary>
+    public BackendConnection Backend { get; }
 
     /// <summary>
     /// Starts a run. Returns none, with the reason, when the data folder is in use by another game or no scene can open.
@@ -82,9 +87,13 @@ public sealed class GameSession : IDisposable
         // The game sees the fixed logical screen, whatever the window's size.
         AppPlatform.ScreenSize = () => (screen.Width, screen.Height);
         _ = new EventSystem(host.Engine, host.Input);
+        var backend = BackendConnection.Open(options, folder, host.Engine, null);
+        Parse_Tool.Client = backend.Client;
+        // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
+        Parse_Tool.Instance.Creation();
         host.Engine.Scenes.LoadNow(scene);
         Log.Info("Data folder: " + folder);
-        return new GameSession(host, held, folder, options);
+        return new GameSession(host, held, folder, options, backend);
     }
 
     /// <summary>The names every module registers, in order, without opening a window.</summary>
@@ -108,6 +117,8 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Parse_Tool.Client = null;
+        Backend.Dispose();
         Preferences.Close();
         folderLock.Dispose();
     }
