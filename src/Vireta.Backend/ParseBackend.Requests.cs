@@ -100,6 +100,8 @@ public sealed partial class ParseBackend
                 return Accounts.UpdateCurrentSession(token, Body(body));
             case ["functions", "LogInWithPublisher"] when method == "POST":
                 return PublisherLogIn(Body(body), installation);
+            case ["publisher", "payment"] when method == "POST":
+                return PaymentNotify(Body(body));
             case ["functions", var name] when method == "POST":
                 return new JsonObject { ["result"] = Call(name, caller, Body(body)) };
             case ["config"] when method == "GET":

@@ -30,6 +30,9 @@ public sealed record BackendOptions
     /// <summary>The publisher's server side: whether a log-in token belongs to an SDK account.</summary>
     public Func<string, string, bool>? VerifyPublisherToken { get; init; }
 
+    /// <summary>The key that the publisher signs its payment notices with; none refuses every notice.</summary>
+    public string? PaymentNoticeKey { get; init; }
+
     public int MaxBodyBytes { get; init; } = 1 << 20;
 }
 

@@ -14,12 +14,15 @@ public sealed class TestBackend : IAsyncDisposable
     public const string AppId = "vireta";
     public const string ClientKey = "vireta-client";
     public const string MasterKey = "test-master";
+    public const string PaymentKey = "test-payment-key";
 
     public static readonly string Tables = """
         { "songPrices": { "12": 60 }, "spChartPrices": { "3": 30 }, "dailyReward": { "gems": 20 },
           "adReward": { "gems": 10, "perDay": 2 }, "headDraw": { "price": 20, "maxHeadId": 3, "maxRepeat": [1, 2, 0] },
           "rewardCodes": [ { "code": "COMMONCODE1", "common": true, "reward": "-4:100-5:50," } ],
-          "forbiddenWords": ["badword"] }
+          "forbiddenWords": ["badword"],
+          "orderPrices": { "vireta_buy_1": { "type": 2, "itemValue": 600, "amount": 6 },
+                           "vireta_songpack_2": { "type": 0, "itemValue": 2, "amount": 18 } } }
         """;
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "vireta-backend-" + Guid.NewGuid().ToString("N"));
@@ -38,6 +41,7 @@ public sealed class TestBackend : IAsyncDisposable
         {
             DataFolder = Folder, MasterKey = MasterKey, PasswordIterations = 1000,
             VerifyPublisherToken = (account, token) => token == "signed:" + account,
+            PaymentNoticeKey = PaymentKey,
         });
         if (b.Tables.SongPrices.Count == 0) b.SetTables(Tables);
         return b;

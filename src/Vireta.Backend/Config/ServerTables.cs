@@ -27,6 +27,9 @@ public sealed class ServerTables
     public string[] ForbiddenWords { get; init; } = [];
     public int NicknameMaxLength { get; init; } = 12;
 
+    /// <summary>What each SKU costs and grants; a payment notice is checked against it, never against the client.</summary>
+    public Dictionary<string, OrderPrice> OrderPrices { get; init; } = new(StringComparer.Ordinal);
+
     public static readonly ServerTables Empty = new();
 
     public static ServerTables Parse(string json) => From(ParseJson.ParseObject(json));
@@ -51,8 +54,14 @@ public sealed class ServerTables
                 if (ParseJson.Text(c["code"]) is { Length: > 0 } code && ParseJson.Text(c["reward"]) is { } reward)
                     codes[code] = new RewardCode(code, reward, c["common"] is JsonValue cv && cv.TryGetValue(out bool common) && common,
                         (int)(ParseJson.Integer(c["gems"]) ?? 0));
+        var prices = new Dictionary<string, OrderPrice>(StringComparer.Ordinal);
+        if (o["orderPrices"] is JsonObject op)
+            foreach (var (sku, v) in op)
+                if (v is JsonObject e && ParseJson.Integer(e["type"]) is { } type && ParseJson.Integer(e["amount"]) is { } amount)
+                    prices[sku] = new OrderPrice(sku, (int)type, (int)(ParseJson.Integer(e["itemValue"]) ?? 0), (int)amount);
         return new ServerTables
         {
+            OrderPrices = prices,
             SongPrices = IntMap(o["songPrices"]),
             SpChartPrices = IntMap(o["spChartPrices"]),
             DailyRewardGems = (int)(ParseJson.Integer(o["dailyReward"]?["gems"]) ?? 0),
@@ -74,3 +83,6 @@ public sealed class ServerTables
 
 /// <summary>One reward code: its reward list text, whether every account may redeem it once, and its gems.</summary>
 public sealed record RewardCode(string Code, string Reward, bool Common, int Gems);
+
+/// <summary>One sellable SKU on the server's price list: store item type, item value and the price in whole yuan.</summary>
+public sealed record OrderPrice(string Sku, int Type, int ItemValue, int Amount);

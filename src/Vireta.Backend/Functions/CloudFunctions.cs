@@ -3,7 +3,10 @@ namespace Vireta.Backend.Functions;
 /// <summary>The cloud functions this backend serves, by their wire names.</summary>
 public static partial class CloudFunctions
 {
-    public static readonly IReadOnlyDictionary<string, CloudFunction> All = new Dictionary<string, CloudFunction>(StringComparer.Ordinal)
+    public static readonly IReadOnlyDictionary<string, CloudFunction> All = new Dictionary<string, CloudFunction>(
+        Base.Concat(OrderFunctions), StringComparer.Ordinal);
+
+    static IEnumerable<KeyValuePair<string, CloudFunction>> Base => new Dictionary<string, CloudFunction>(StringComparer.Ordinal)
     {
         ["getServerTime"] = GetServerTime,
         ["UploadScore"] = c => UploadScore(c, Storage.Schema.LeaderBoard),

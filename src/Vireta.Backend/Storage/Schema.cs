@@ -49,6 +49,7 @@ public static class Schema
     public const string MissionAnalytics = "MissionAnalytics";
     public const string SongStat = "SongStat";
     public const string OrderHistory = "ZEVOrderHistory";
+    public const string OrderBackup = "ZEVOrderBackup";
     public const string GrantLedger = "GrantLedger";
     public const string DailyChallenge = "DailyChallenge";
 
@@ -126,8 +127,12 @@ public static class Schema
         new(SongStat, Counters, Merge(Cols(ColumnType.Number, "SongId"), Cols(ColumnType.String, "SongName")),
             dynamicColumns: @"Y[0-9]{4}_[12]"),
         new(OrderHistory, ReadOnlyRows, Merge(
-            Cols(ColumnType.String, "username", "cp_order_id", "SKU", "Type", "platform", "status"),
-            Cols(ColumnType.Number, "amount", "ItemValue"), Cols(ColumnType.Pointer, "user"))),
+            Cols(ColumnType.String, "username", "orderId", "payOrderId", "SKU", "status"),
+            Cols(ColumnType.Number, "amount", "ItemValue", "Type", "redeemCount"), Cols(ColumnType.Boolean, "Redeem"),
+            Cols(ColumnType.Pointer, "user"))),
+        new(OrderBackup, ClassPermissions.MasterOnly, Merge(
+            Cols(ColumnType.String, "username", "cp_order_id", "SKU"),
+            Cols(ColumnType.Number, "amount", "ItemValue", "Type", "platform"), Cols(ColumnType.Pointer, "user"))),
         new(GrantLedger, ClassPermissions.MasterOnly, Merge(
             Cols(ColumnType.Pointer, "user"), Cols(ColumnType.String, "key", "kind", "day"), Cols(ColumnType.Number, "amount"))),
         new(DailyChallenge, ClassPermissions.MasterOnly, Merge(

@@ -40,6 +40,9 @@ public static class Art
     public const string Shadow = Kit + "Shadow";
     public const string Vignette = Kit + "Vignette";
 
+    public const string LevelBadge = Kit + "LevelBadge";
+    public const string ProgressTrack = Kit + "ProgressTrack";
+    public const string ProgressFill = Kit + "ProgressFill";
     public const string CloudLeft = Kit + "CloudLeft";
     public const string CloudRight = Kit + "CloudRight";
     public const string PillDark = Kit + "PillDark";

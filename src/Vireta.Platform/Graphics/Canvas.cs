@@ -33,6 +33,9 @@ public sealed class Canvas : Component
         get => mode;
         set
         {
+            // Leaving a screen mode drops the screen's scale; the world canvas is then placed and scaled by its node.
+            if (value == CanvasMode.World && mode != CanvasMode.World && node is not null)
+                Node.LocalScale = Vector3.One;
             mode = value;
             if (IsActiveAndEnabled)
                 Fit();
@@ -44,7 +47,8 @@ public sealed class Canvas : Component
     /// <summary>Logical pixels per canvas unit of a screen canvas.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
+    /// <summary>The canvas's rectangle: the screen's for screen canvases, set by hand for a world canvas.</summary>
+    public RectTransform RectTransform => Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
 
     /// <summary>Sizes a screen canvas to the logical screen; world canvases keep their own rectangle.</summary>
     internal void Fit()

@@ -41,6 +41,9 @@ public sealed class DrawList
     /// <summary>Multiplies every colour's alpha: the product of the enclosing groups.</summary>
     public float Alpha = 1f;
 
+    /// <summary>An opaque colour for the whole logical screen before any triangle; none leaves it black.</summary>
+    public Color? Background;
+
     public int VertexCount { get; private set; }
 
     public int IndexCount { get; private set; }
@@ -70,6 +73,7 @@ public sealed class DrawList
         batchOpen = false;
         Transform = Matrix4x4.Identity;
         Alpha = 1f;
+        Background = null;
     }
 
     /// <summary>Narrows the clip to a logical screen rectangle until the matching <see cref="PopClip"/>.</summary>

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Vireta.Platform.Graphics;
 
-/// <summary>A graphic as drawn in the last frame: where its local space lay on the logical screen, and its clip.</summary>
-public readonly record struct RaycastCandidate(Graphic Graphic, Matrix4x4 LocalToScreen, Rect? Clip)
+/// <summary>
+/// A graphic as drawn in the last frame: where its local space lay on the logical screen, and its clip. A graphic of a
+/// world canvas carries the order of the camera that drew it; one of a screen canvas, drawn over every camera, none.
+/// </summary>
+public readonly record struct RaycastCandidate(Graphic Graphic, Matrix4x4 LocalToScreen, Rect? Clip, int? CameraOrder = null)
 {
     public bool Hits(Vector2 screenPoint)
     {

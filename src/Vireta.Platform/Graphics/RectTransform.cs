@@ -125,15 +125,17 @@ public sealed class RectTransform : Component
         var parentNode = node.Parent;
         if (seenEpoch == epoch && ReferenceEquals(parentNode, seenParent))
             return;
-        var parent = ParentRect();
+        var parentRt = parentNode?.GetComponent<RectTransform>();
+        var parent = parentRt is null ? default : parentRt.Rect;
         var size = ((anchorMax - anchorMin) * parent.Size) + sizeDelta;
-        var anchorLow = parent.PointAt(anchorMin);
-        var anchorHigh = parent.PointAt(anchorMax);
-        var reference = Vector2.Lerp(anchorLow, anchorHigh, pivot);
-        var position = reference + anchoredPosition;
         rect = new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
         seenEpoch = epoch;
         seenParent = parentNode;
+        // A rectangle with none above it (a canvas) is placed by its node, not by anchors.
+        if (parentRt is null)
+            return;
+        var reference = Vector2.Lerp(parent.PointAt(anchorMin), parent.PointAt(anchorMax), pivot);
+        var position = reference + anchoredPosition;
         var local = node.LocalPosition;
         if (local.X != position.X || local.Y != position.Y)
             node.LocalPosition = new Vector3(position, local.Z);

@@ -71,7 +71,7 @@ public sealed class SceneRenderer
         foreach (var canvas in screenCanvases)
         {
             canvas.Fit();
-            DrawTree(list, canvas.Node, Matrix4x4.Identity, Vector3.Zero, 1f, true);
+            DrawTree(list, canvas.Node, Matrix4x4.Identity, Vector3.Zero, 1f, true, null);
         }
         list.PopClip();
         list.Transform = Matrix4x4.Identity;
@@ -116,7 +116,13 @@ public sealed class SceneRenderer
         list.Transform = Matrix4x4.Identity;
         list.Alpha = 1f;
         if (camera.Clear == CameraClear.Color)
-            list.AddRect(viewport, camera.Background);
+        {
+            // A first camera over the whole screen clears it instead of filling it: the cheapest pixels a frame has.
+            if (list.VertexCount == 0 && list.Background is null && viewport == new Rect(0, 0, screen.Width, screen.Height) && camera.Background.A >= 1f)
+                list.Background = camera.Background;
+            else
+                list.AddRect(viewport, camera.Background);
+        }
         list.PushClip(viewport);
         var toScreen = camera.RelativeWorldToScreen(screen.Size);
         var cameraPosition = camera.Node.Position;
@@ -159,7 +165,7 @@ public sealed class SceneRenderer
             if (v.Item is WorldRenderer r)
                 r.Draw(list, cameraPosition);
             else
-                DrawTree(list, v.Item.Node, toScreen, cameraPosition, 1f, true);
+                DrawTree(list, v.Item.Node, toScreen, cameraPosition, 1f, true, camera.Order);
             DrawnRenderers++;
         }
         Array.Clear(visible, 0, count);
@@ -176,7 +182,7 @@ public sealed class SceneRenderer
         return m;
     }
 
-    void DrawTree(DrawList list, Node node, Matrix4x4 toScreen, Vector3 cameraPosition, float alpha, bool blocks)
+    void DrawTree(DrawList list, Node node, Matrix4x4 toScreen, Vector3 cameraPosition, float alpha, bool blocks, int? cameraOrder)
     {
         if (!node.ActiveInHierarchy)
             return;
@@ -216,11 +222,11 @@ public sealed class SceneRenderer
                 drawn.Add(new RaycastCandidate(graphic, toLocal, list.Clip));
             }
             if (graphic.RaycastTarget && blocks)
-                candidates.Add(new RaycastCandidate(graphic, toLocal, list.Clip));
+                candidates.Add(new RaycastCandidate(graphic, toLocal, list.Clip, cameraOrder));
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
-            DrawTree(list, children[i], toScreen, cameraPosition, alpha, blocks);
+            DrawTree(list, children[i], toScreen, cameraPosition, alpha, blocks, cameraOrder);
         if (mask is not null)
             list.PopClip();
     }

@@ -40,6 +40,9 @@ public sealed class Screen
     /// <summary>The engine's screen; made with the default size on first use.</summary>
     public static Screen Of(Engine engine) => screens.GetValue(engine, e => new Screen(e, DefaultWidth, DefaultHeight));
 
+    /// <summary>The window's text input, for a text field to place the IME's candidates; none without a window.</summary>
+    public Input.ITextInputDevice? TextInput { get; private set; }
+
     /// <summary>The last frame's draw list, once the screen is attached to a host.</summary>
     public DrawList? LastFrame { get; private set; }
 
@@ -55,7 +58,10 @@ public sealed class Screen
         screen.LastFrame = list;
         // The window's text input (and its IME) follows the focused text field.
         if (host.Video is Input.ITextInputDevice textInput)
+        {
+            screen.TextInput = textInput;
             host.Input.TextInputWanted += textInput.SetTextInput;
+        }
         host.Draw = () =>
         {
             screen.PixelScale = target?.PixelScale ?? 1f;

@@ -130,4 +130,15 @@ public sealed unsafe partial class SdlVideoDevice
         }
         SDL_PushEvent(&e);
     }
+
+    /// <summary>Puts a key press or release on SDL's own queue, as a real keyboard would.</summary>
+    public void InjectKey(Key key, bool down)
+    {
+        SDL_Event e = default;
+        e.key.type = down ? SDL_EventType.SDL_EVENT_KEY_DOWN : SDL_EventType.SDL_EVENT_KEY_UP;
+        e.key.windowID = SDL_GetWindowID(window);
+        e.key.scancode = SdlKeys.To(key);
+        e.key.down = down;
+        SDL_PushEvent(&e);
+    }
 }

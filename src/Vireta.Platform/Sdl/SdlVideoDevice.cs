@@ -24,6 +24,7 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
     SDL_Window* window;
     SDL_Renderer* renderer;
     SDL_Vertex[] scratch = new SDL_Vertex[4096];
+    byte[] uploadScratch = [];
     float scale = 1f;
     float offsetX;
     float offsetY;
@@ -71,7 +72,7 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
         renderer = CreateRenderer();
         RendererName = SDL_GetRendererName(renderer) ?? "";
         // Untextured triangles blend by the draw mode, which starts as none.
-        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
         // SDL may start with text input on; the game's keys must not go through an IME.
         SDL_StopTextInput(window);
         UpdateLetterbox();
@@ -140,6 +141,8 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
 
     public void Submit(DrawList list)
     {
+        if (list.Background is { } background)
+            FillPicture(background);
         var source = list.Vertices;
         if (scratch.Length < source.Length)
             scratch = new SDL_Vertex[Math.Max(source.Length, scratch.Length * 2)];
@@ -149,10 +152,12 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             ref var d = ref scratch[i];
             d.position.x = offsetX + (v.Position.X * scale);
             d.position.y = offsetY + ((logicalHeight - v.Position.Y) * scale);
-            d.color.r = v.Color.R;
-            d.color.g = v.Color.G;
-            d.color.b = v.Color.B;
-            d.color.a = v.Color.A;
+            // Premultiplied, as the textures are: then filtering never darkens a soft edge.
+            var a = v.Color.A;
+            d.color.r = v.Color.R * a;
+            d.color.g = v.Color.G * a;
+            d.color.b = v.Color.B * a;
+            d.color.a = a;
             d.tex_coord.x = v.Uv.X;
             d.tex_coord.y = v.Uv.Y;
         }
@@ -171,6 +176,25 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             }
         }
     }
+
+    // The picture area in one colour; without bars a clear, which costs least.
+    void FillPicture(Color c)
+    {
+        SDL_SetRenderClipRect(renderer, null);
+        SDL_SetRenderDrawColor(renderer, ToByte(c.R), ToByte(c.G), ToByte(c.B), 255);
+        var (w, h) = PixelSize;
+        if (offsetX < 0.5f && offsetY < 0.5f)
+            SDL_RenderClear(renderer);
+        else
+        {
+            var rect = new SDL_FRect { x = offsetX, y = offsetY, w = w - (2 * offsetX), h = h - (2 * offsetY) };
+            SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
+            SDL_RenderFillRect(renderer, &rect);
+            SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+        }
+    }
+
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     void SetClip(Rect? clip)
     {
@@ -192,7 +216,7 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             handle = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, texture.Width, texture.Height);
             if (handle is null)
                 throw new InvalidOperationException("SDL made no texture for " + texture + ": " + SDL_GetError());
-            SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
             texture.DeviceHandle = (nint)handle;
             texture.DeviceOwner = this;
             texture.DeviceVersion = -1;
@@ -207,13 +231,31 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             {
                 var rect = new SDL_Rect { x = 0, y = top, w = texture.Width, h = bottom - top };
                 var pitch = texture.Width * Graphics.Texture.BytesPerPixel;
-                fixed (byte* pixels = texture.Pixels)
-                    SDL_UpdateTexture(handle, &rect, (nint)(pixels + (top * pitch)), pitch);
+                var rows = Premultiplied(texture.Pixels.AsSpan(top * pitch, (bottom - top) * pitch));
+                fixed (byte* pixels = rows)
+                    SDL_UpdateTexture(handle, &rect, (nint)pixels, pitch);
             }
             texture.ClearDirty();
             texture.DeviceVersion = texture.Version;
         }
         return handle;
+    }
+
+    /// <summary>The straight-alpha pixels multiplied by their alpha, in a buffer kept for the next upload.</summary>
+    Span<byte> Premultiplied(ReadOnlySpan<byte> straight)
+    {
+        if (uploadScratch.Length < straight.Length)
+            uploadScratch = new byte[Math.Max(straight.Length, uploadScratch.Length * 2)];
+        var target = uploadScratch.AsSpan(0, straight.Length);
+        for (var i = 0; i < straight.Length; i += Graphics.Texture.BytesPerPixel)
+        {
+            var a = straight[i + 3];
+            target[i] = (byte)(((straight[i] * a) + 127) / 255);
+            target[i + 1] = (byte)(((straight[i + 1] * a) + 127) / 255);
+            target[i + 2] = (byte)(((straight[i + 2] * a) + 127) / 255);
+            target[i + 3] = a;
+        }
+        return target;
     }
 
     void FreeDisposed()

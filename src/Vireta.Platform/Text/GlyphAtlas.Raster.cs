@@ -58,16 +58,15 @@ public sealed partial class GlyphAtlas
         return measureFont.GetGlyphPath(id);
     }
 
-    static void Draw(SKPath path, Texture page, float originX, float originY, SKRectI area)
+    void Draw(SKPath path, Texture page, float originX, float originY, SKRectI area)
     {
-        using var coverage = new SKBitmap(new SKImageInfo(area.Width, area.Height, SKColorType.Alpha8, SKAlphaType.Premul));
-        coverage.Erase(SKColors.Transparent);
-        using (var canvas = new SKCanvas(coverage))
-        using (var paint = new SKPaint { IsAntialias = true, Color = SKColors.White })
-        {
-            canvas.Translate(originX - area.Left, originY - area.Top);
-            canvas.DrawPath(path, paint);
-        }
+        var coverage = Scratch(area.Width, area.Height);
+        scratchCanvas!.Save();
+        scratchCanvas.ClipRect(new SKRect(0, 0, area.Width, area.Height));
+        scratchCanvas.Clear(SKColors.Transparent);
+        scratchCanvas.Translate(originX - area.Left, originY - area.Top);
+        scratchCanvas.DrawPath(path, coverPaint);
+        scratchCanvas.Restore();
         var alpha = coverage.GetPixelSpan();
         var rowBytes = coverage.RowBytes;
         var pixels = page.Pixels;
@@ -82,6 +81,20 @@ public sealed partial class GlyphAtlas
             }
         }
         page.MarkDirty(area.Top, area.Bottom);
+    }
+
+    /// <summary>A coverage bitmap at least this large, kept for the next glyph: a cold glyph makes no Skia objects but its path.</summary>
+    SKBitmap Scratch(int width, int height)
+    {
+        if (scratch is null || scratch.Width < width || scratch.Height < height)
+        {
+            scratchCanvas?.Dispose();
+            scratch?.Dispose();
+            var size = Math.Max(Math.Max(width, height), scratch?.Width ?? 128);
+            scratch = new SKBitmap(new SKImageInfo(size, size, SKColorType.Alpha8, SKAlphaType.Premul));
+            scratchCanvas = new SKCanvas(scratch);
+        }
+        return scratch;
     }
 
     /// <summary>A free spot on the current shelf, a new shelf, or a new page; starts over when the budget is spent.</summary>

@@ -35,6 +35,9 @@ public sealed partial class GlyphAtlas : IGlyphSource, IDisposable
     readonly List<Texture> pages = [];
     readonly Stopwatch rasterTime = new();
     readonly SKFont measureFont = new();
+    readonly SKPaint coverPaint = new() { IsAntialias = true, Color = SKColors.White };
+    SKBitmap? scratch;
+    SKCanvas? scratchCanvas;
     int shelfX;
     int shelfY;
     int shelfHeight;
@@ -110,6 +113,9 @@ public sealed partial class GlyphAtlas : IGlyphSource, IDisposable
     {
         Clear();
         measureFont.Dispose();
+        coverPaint.Dispose();
+        scratchCanvas?.Dispose();
+        scratch?.Dispose();
     }
 
     /// <summary>The game's face when it has the code point, else a system face that has it, else none.</summary>

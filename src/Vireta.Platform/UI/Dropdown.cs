@@ -13,6 +13,9 @@ namespace Vireta.Platform.UI;
 /// </summary>
 public sealed class Dropdown : Selectable, IPointerClickHandler
 {
+    // Room between the list's frame and its rows.
+    const float ListPadding = 8f;
+
     readonly List<string> options = [];
     int value;
     Node? blocker;
@@ -128,7 +131,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
         if (ListSprite is { HasBorder: true })
             panel.Type = ImageType.Sliced;
         var column = list.AddComponent<VerticalLayoutGroup>();
-        (column.ExpandChildWidth, column.Padding) = (true, Padding.Symmetric(0f, 8f));
+        (column.ExpandChildWidth, column.Padding) = (true, Padding.All(ListPadding));
         for (var i = 0; i < options.Count; i++)
         {
             var index = i;
@@ -166,7 +169,7 @@ public sealed class Dropdown : Selectable, IPointerClickHandler
     {
         var own = GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();
         var r = own.Rect;
-        var height = (options.Count * ItemHeight) + 16f;
+        var height = (options.Count * ItemHeight) + (2f * ListPadding);
         var below = canvas.Node.InverseTransformPoint(Node.TransformPoint(new Vector3(r.XMin, r.YMin, 0f))).AsVector2();
         var above = canvas.Node.InverseTransformPoint(Node.TransformPoint(new Vector3(r.XMin, r.YMax, 0f))).AsVector2();
         var roomBelow = below.Y - height >= canvas.Rect.YMin;

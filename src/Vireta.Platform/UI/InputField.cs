@@ -11,7 +11,7 @@ namespace Vireta.Platform.UI;
 /// composition is shown at the caret until committed; keys move the caret and select, copy, cut and paste go through the
 /// clipboard; passwords are masked. <see cref="ValueChanged"/> fires on a real change only, also when code sets the text.
 /// </summary>
-public sealed class InputField : Selectable, IPointerClickHandler, ITextInputTarget
+public sealed class InputField : Selectable, IPointerClickHandler, IBeginDragHandler, IDragHandler, ITextInputTarget
 {
     // A caret blink's half period, in unscaled seconds.
     const float BlinkHalfPeriod = 0.53f;
@@ -23,6 +23,8 @@ public sealed class InputField : Selectable, IPointerClickHandler, ITextInputTar
     Image? selection;
     double lastEdit;
     string shown = "\0";
+    float scroll;
+    float? restX;
 
     /// <summary>Shows the text as typed (rich text off).</summary>
     public Label? TextLabel { get; set; }
@@ -137,6 +139,24 @@ public sealed class InputField : Selectable, IPointerClickHandler, ITextInputTar
         Focus();
         edit.MoveTo(IndexAt(e.Position), extend: false);
         lastEdit = Engine.Time.UnscaledNow;
+    }
+
+    // Dragging across the text selects from where the finger went down.
+    public void OnBeginDrag(PointerEventData e)
+    {
+        if (!IsInteractable)
+            return;
+        Focus();
+        edit.MoveTo(IndexAt(e.PressPosition), extend: false);
+        OnDrag(e);
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (!IsFocused)
+            return;
+        edit.MoveTo(IndexAt(e.Position), extend: true);
+        Moved();
     }
 
     public void Focus()
@@ -276,10 +296,30 @@ public sealed class InputField : Selectable, IPointerClickHandler, ITextInputTar
         selection.Color = SelectionColor;
         caret.Enabled = showCaret;
         selection.Enabled = IsFocused && edit.HasSelection;
+        if (!edit.MultiLine && !label.Wrap)
+            KeepCaretInView(label);
         if (showCaret)
             Mark(caret, label, edit.DisplayCaret, edit.DisplayCaret);
         if (selection.Enabled)
             Mark(selection, label, edit.SelectionStart, edit.SelectionEnd);
+    }
+
+    /// <summary>How far a one-line text is moved left so that the caret stays in the field (put a mask on the field).</summary>
+    public float ScrollOffset => scroll;
+
+    // A one-line text longer than the field slides so that the caret stays in view, and slides back as it shortens.
+    void KeepCaretInView(Label label)
+    {
+        var rt = label.RectTransform;
+        restX ??= rt.AnchoredPosition.X;
+        var width = rt.Rect.Width;
+        var caretX = Locate(label, edit.DisplayCaret).X;
+        if (caretX - scroll > width - CaretWidth)
+            scroll = caretX - width + CaretWidth;
+        else if (caretX < scroll)
+            scroll = caretX;
+        scroll = Math.Clamp(scroll, 0f, MathF.Max(0f, label.Laid.Width - width + CaretWidth));
+        rt.AnchoredPosition = rt.AnchoredPosition with { X = restX.Value - scroll };
     }
 
     static Image MakeMark(string name, Label label)

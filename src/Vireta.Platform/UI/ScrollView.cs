@@ -188,6 +188,13 @@ public sealed class ScrollView : Component, IBeginDragHandler, IDragHandler, IEn
         Apply();
     }
 
+    // A drag cut short by hiding ends here, as its release will not reach a hidden view.
+    protected internal override void OnDisable()
+    {
+        x.EndDrag();
+        y.EndDrag();
+    }
+
     protected internal override void OnLateUpdate()
     {
         Measure();

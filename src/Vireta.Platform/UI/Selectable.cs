@@ -50,6 +50,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     bool held;
     Color baseColor;
     Sprite? baseSprite;
+    bool captured;
     Graphic? target;
 
     public bool Interactable
@@ -80,6 +81,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         set
         {
             target = value;
+            captured = false;
             CaptureBase();
             Refresh();
         }
@@ -97,22 +99,28 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
         Refresh(force: true);
     }
 
+    // Hidden, it rests in its normal look, so that it is shown again as it was first shown.
     protected internal override void OnDisable()
     {
         hovered = held = false;
-        Refresh();
+        if (State == SelectionState.Normal)
+            return;
+        State = SelectionState.Normal;
+        Apply(State);
+        StateChanged?.Invoke(State);
     }
 
     // Group interactability can change without telling anyone.
     protected internal override void OnUpdate() => Refresh();
 
+    // The look as built, before any state touched it; taken once.
     void CaptureBase()
     {
-        if (TargetGraphic is { } g)
-        {
-            baseColor = g.Color;
-            baseSprite = (g as Image)?.Sprite;
-        }
+        if (captured || TargetGraphic is not { } g)
+            return;
+        baseColor = g.Color;
+        baseSprite = (g as Image)?.Sprite;
+        captured = true;
     }
 
     protected void Refresh(bool force = false)
@@ -153,6 +161,13 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public void SetBaseColor(Color color)
     {
         baseColor = color;
+        Apply(State);
+    }
+
+    /// <summary>The sprite-swap's normal sprite of the target image: set through here, as the image's own sprite follows the state.</summary>
+    public void SetBaseSprite(Sprite? sprite)
+    {
+        baseSprite = sprite;
         Apply(State);
     }
 

@@ -13,6 +13,7 @@ using Vireta.Platform.UI;
 namespace Vireta.Game.Tests.Look;
 
 /// <summary>The kit sheet drawn offscreen at 1920×1080, acted on only through the input path.</summary>
+[Collection(ScreenCollection.Name)]
 public sealed class KitSheetTests : IDisposable
 {
     readonly GameHost host;
@@ -155,6 +156,39 @@ public sealed class KitSheetTests : IDisposable
             .Where(l => l.Text.Length > 0 && ((!l.Wrap && l.PreferredWidth > l.RectTransform.Rect.Width + 0.5f) || l.PreferredHeight > l.RectTransform.Rect.Height + 0.5f))
             .Select(l => l.Text);
         Assert.Empty(clipped);
+    }
+
+    [Fact]
+    public void A_dialog_hidden_while_its_button_is_held_looks_the_same_when_shown_again()
+    {
+        var ok = Kit.Button("确定");
+        var dialog = Ui.Overlay("Dialog", Kit.Scrim(), Kit.Paper("Box", Size.Dialog, ok.At(new Vector2(0.5f, 0f), new Vector2(0f, 64f), Size.Button)));
+        host.StepFrames(2);
+        var before = Png();
+
+        var p = Centre(ok);
+        host.Events.Push(InputEvent.PointerMove(p.X, p.Y));
+        host.StepFrame();
+        host.Events.Push(InputEvent.PointerDown(p.X, p.Y));
+        host.StepFrames(2);
+        Assert.Equal(SelectionState.Pressed, ok.State);
+        dialog.SetActive(false);
+        host.Events.Push(InputEvent.PointerMove(10, 10));
+        host.StepFrame();
+        host.Events.Push(InputEvent.PointerUp(10, 10));
+        host.StepFrames(2);
+        dialog.SetActive(true);
+        host.StepFrames(2);
+
+        Assert.Equal(before, Png());
+    }
+
+    byte[] Png()
+    {
+        byte[]? png = null;
+        host.CaptureNextFrame(p => png = p);
+        host.StepFrame();
+        return png!;
     }
 
     void Tap(Vector2 p)

@@ -44,19 +44,14 @@ public sealed class LetterboxTests() : PixelTest(1000, 1000, 200, 100)
     }
 
     [Fact]
-    public void Pointer_events_from_the_window_arrive_in_logical_coordinates()
+    public void A_camera_background_fills_the_picture_but_not_the_bars()
     {
-        Draw();
-        Device.InjectPointer(InputEventKind.PointerDown, 37.5f, 81.25f);
-        Device.InjectPointer(InputEventKind.PointerUp, 199f, 0.5f, PointerButton.Right);
-        var queue = new InputQueue();
-        Device.PumpEvents(queue);
-        var events = new List<InputEvent>();
-        while (queue.TryTake(out var e))
-            events.Add(e);
-        var down = Assert.Single(events, e => e.Kind == InputEventKind.PointerDown);
-        var up = Assert.Single(events, e => e.Kind == InputEventKind.PointerUp);
-        Assert.Equal((37.5f, 81.25f, PointerButton.Left), (down.X, down.Y, down.Button));
-        Assert.Equal((199f, 0.5f, PointerButton.Right), (up.X, up.Y, up.Button));
+        var camera = new Vireta.Platform.Core.Node("Camera").AddComponent<Camera>();
+        camera.Background = new Color(0, 1, 0);
+        var b = Draw();
+        Assert.Equal(SKColors.Black, b.GetPixel(500, 240));
+        Assert.Equal(SKColors.Lime, b.GetPixel(500, 260));
+        Assert.Equal(SKColors.Lime, b.GetPixel(0, 740));
+        Assert.Equal(SKColors.Black, b.GetPixel(500, 760));
     }
 }

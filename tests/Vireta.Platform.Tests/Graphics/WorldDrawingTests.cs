@@ -125,4 +125,27 @@ public sealed class WorldDrawingTests : PixelTest
         Assert.True(trail.PointCount <= 1);
         Assert.Equal(SKColors.Black, At(Draw(), 160 + 50, 90));
     }
+
+    [Fact]
+    public void A_world_canvas_is_drawn_and_hit_where_its_camera_shows_it()
+    {
+        AddCamera(new Vector3(100, 0, -10), order: 3);
+        var canvas = new Node("Board").AddComponent<Canvas>();
+        canvas.Mode = CanvasMode.World;
+        canvas.Node.Position = new Vector3(102, 1, 0);
+        canvas.RectTransform.SizeDelta = new Vector2(4, 2);
+        var card = new Node("Card", canvas.Node);
+        card.AddComponent<RectTransform>().Stretch();
+        var image = card.AddComponent<Image>();
+        image.Color = new Color(1, 0, 0);
+        var b = Draw();
+        // 4 × 2 units centred 2 right of and 1 above the camera: x 160..200, y 90..110 on the screen.
+        Assert.Equal(SKColors.Red, At(b, 161, 91));
+        Assert.Equal(SKColors.Red, At(b, 199, 109));
+        Assert.Equal(SKColors.Black, At(b, 201, 100));
+        var candidate = Assert.Single(Screen.Renderer.Candidates);
+        Assert.Equal(3, candidate.CameraOrder);
+        Assert.Same(image, Screen.Renderer.Raycast(new Vector2(180, 100)));
+        Assert.Null(Screen.Renderer.Raycast(new Vector2(150, 100)));
+    }
 }

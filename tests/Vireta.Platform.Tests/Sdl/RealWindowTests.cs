@@ -44,7 +44,7 @@ public sealed partial class RealWindowTests : IDisposable
         Assert.SkipWhen(display is null, "Xvfb and xdotool are not installed (./test installs them).");
         // SDL reads the display from the C environment, which .NET's own copy does not reach.
         SetEnv("DISPLAY", display!, 1);
-        using var host = new GameHost(new HostOptions { Mode = HostMode.Window, Title = Title, Width = WindowWidth, Height = WindowHeight }, new SdlVideoDevice { Renderer = "software" });
+        using var host = new GameHost(new HostOptions { Mode = HostMode.Window, Title = Title, Width = WindowWidth, Height = WindowHeight }, new SdlVideoDevice());
         Vireta.Platform.Graphics.Screen.Attach(host);
         _ = EventSystem.Current;
         var canvas = new Node("Canvas").AddComponent<Canvas>();

@@ -75,13 +75,15 @@ public sealed class LabelTests : EngineTest
             label.SetNumber(9_000_000 + i, "N0");
             renderer.Build(list);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var frame = 0;
+        var allocated = SteadyAllocations.Measure(() =>
         {
-            label.SetNumber(1_000_000 + i * 7, "N0");
+            label.SetNumber(1_000_000 + frame % 200 * 7, "N0");
+            frame++;
             renderer.Build(list);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+        Assert.Equal(0, allocated);
+        label.SetNumber(1_001_393, "N0");
         Assert.Equal("1,001,393", label.Text);
     }
 

@@ -57,6 +57,21 @@ public sealed class ButtonAndToggleTests : CanvasTest
     }
 
     [Fact]
+    public void A_button_hidden_while_pressed_is_shown_again_in_its_own_look()
+    {
+        var node = Box(Canvas, "Button", 100, 100, 200, 80, new Color(0.5f, 0.5f, 1f));
+        var button = node.AddComponent<Button>();
+        Frames();
+        Push(InputEvent.PointerMove(150, 130));
+        Push(InputEvent.PointerDown(150, 130));
+        node.SetActive(false);
+        Push(InputEvent.PointerUp(600, 600));
+        node.SetActive(true);
+        Frames(3);
+        Assert.Equal((SelectionState.Normal, new Color(0.5f, 0.5f, 1f)), (button.State, button.TargetGraphic!.Color));
+    }
+
+    [Fact]
     public void Toggles_in_a_group_exclude_each_other_and_report_only_real_changes()
     {
         var group = Canvas.AddComponent<ToggleGroup>();

@@ -104,6 +104,33 @@ public sealed class InputFieldTests : CanvasTest
     }
 
     [Fact]
+    public void A_drag_across_the_text_selects_it()
+    {
+        var field = Field("abcdef");
+        Drag(new Vector2(112, 130), new Vector2(141, 130), 3); // from after "a" to after "d"
+        Assert.True(field.IsFocused);
+        Assert.Equal("bcd", field.SelectedText);
+        Push(InputEvent.TextInput("X"));
+        Assert.Equal("aXef", field.Text);
+    }
+
+    [Fact]
+    public void A_long_line_slides_to_keep_the_caret_in_the_field_and_back_as_it_shortens()
+    {
+        var field = Field();
+        field.TextLabel!.Wrap = false;
+        Tap(450, 130);
+        Push(InputEvent.TextInput(new string('a', 45))); // 450 px in a 400 px field
+        Assert.Equal(52f, field.ScrollOffset);
+        Press(Key.Home);
+        Assert.Equal(0f, field.ScrollOffset);
+        Press(Key.End);
+        for (var i = 0; i < 10; i++)
+            Press(Key.Backspace);
+        Assert.Equal(0f, field.ScrollOffset);
+    }
+
+    [Fact]
     public void The_caret_sits_after_the_clicked_character()
     {
         var field = Field("abcd");

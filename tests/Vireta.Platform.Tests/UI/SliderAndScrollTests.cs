@@ -83,6 +83,22 @@ public sealed class SliderAndScrollTests : CanvasTest
     }
 
     [Fact]
+    public void A_list_hidden_in_the_middle_of_a_pull_springs_back_when_shown_again()
+    {
+        var (view, _, _) = List();
+        Push(InputEvent.PointerMove(300, 350));
+        Push(InputEvent.PointerDown(300, 350));
+        for (var y = 330; y >= 150; y -= 60)
+            Push(InputEvent.PointerMove(300, y));
+        Assert.True(view.Offset.Y < 0f);
+        view.Node.SetActive(false);
+        Push(InputEvent.PointerUp(300, 150));
+        view.Node.SetActive(true);
+        Frames(60);
+        Assert.Equal(0f, view.Offset.Y);
+    }
+
+    [Fact]
     public void Rows_scrolled_out_of_the_viewport_are_clipped_from_the_hit_test()
     {
         var (view, _, rows) = List();

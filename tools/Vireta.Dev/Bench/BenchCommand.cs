@@ -25,22 +25,27 @@ internal static class BenchCommand
     public static int Run(string[] args)
     {
         var json = false;
-        foreach (var a in args)
+        string? picture = null;
+        for (var i = 0; i < args.Length; i++)
         {
-            switch (a)
+            switch (args[i])
             {
                 case "--json":
                     json = true;
                     break;
+                case "--picture" when i + 1 < args.Length:
+                    picture = args[++i];
+                    break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: ./dev bench [--json]");
+                    Console.WriteLine("usage: ./dev bench [--json] [--picture FILE]");
                     Console.WriteLine("  Runs the stress scene (1,000 moving sprites, 200 CJK labels of which 20 count every frame,");
                     Console.WriteLine("  one blur over a still picture, 32 voices) offscreen with the GL and the software renderer.");
-                    Console.WriteLine("  --json  print one flat JSON object of figures; the exit code is 1 when a figure is missing");
+                    Console.WriteLine("  --json          print one flat JSON object of figures; the exit code is 1 when a figure is missing");
+                    Console.WriteLine("  --picture FILE  save the last GL frame as a PNG, to see what was measured");
                     return 0;
                 default:
-                    Console.Error.WriteLine("bench: unknown option '" + a + "'");
-                    Console.Error.WriteLine("usage: ./dev bench [--json]");
+                    Console.Error.WriteLine("bench: unknown option '" + args[i] + "'");
+                    Console.Error.WriteLine("usage: ./dev bench [--json] [--picture FILE]");
                     return 2;
             }
         }
@@ -49,12 +54,20 @@ internal static class BenchCommand
         {
             try
             {
-                RunScene(prefix, renderer, figures);
+                RunScene(prefix, renderer, figures, prefix == "gl" ? picture : null);
             }
             catch (InvalidOperationException e)
             {
                 Console.Error.WriteLine("bench: the " + renderer + " renderer did not run: " + e.Message);
             }
+        }
+        try
+        {
+            PlayBench.Run("play", "opengl", figures);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("bench: the play scene did not run: " + e.Message);
         }
         figures.Add(("cold_glyph_us", ColdGlyphMicroseconds()));
         figures.Add(("mixer_ms_per_audio_second", MixerMilliseconds()));
@@ -74,7 +87,7 @@ internal static class BenchCommand
         return 0;
     }
 
-    static void RunScene(string prefix, string renderer, List<(string, object?)> figures)
+    static void RunScene(string prefix, string renderer, List<(string, object?)> figures, string? picture)
     {
         var sdl = new SdlVideoDevice { Renderer = renderer };
         var device = new TimedVideoDevice(sdl);
@@ -102,6 +115,15 @@ internal static class BenchCommand
             audio.Step(GameHost.StepSeconds);
         }
         var allocated = GC.GetTotalAllocatedBytes(true) - allocatedBefore;
+        if (picture is not null)
+        {
+            host.CaptureNextFrame(png =>
+            {
+                if (png is not null)
+                    File.WriteAllBytes(picture, png);
+            });
+            host.StepFrame();
+        }
         figures.Add((prefix + "_renderer", device.RendererName));
         figures.Add((prefix + "_logic_ms_p50", Percentile(logic, 0.50)));
         figures.Add((prefix + "_logic_ms_p99", Percentile(logic, 0.99)));
@@ -135,7 +157,7 @@ internal static class BenchCommand
         return watch.Elapsed.TotalMilliseconds / MixSeconds;
     }
 
-    static double Percentile(double[] values, double p)
+    internal static double Percentile(double[] values, double p)
     {
         var sorted = (double[])values.Clone();
         Array.Sort(sorted);

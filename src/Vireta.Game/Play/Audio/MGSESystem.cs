@@ -30,7 +30,7 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
     public const int MaxSECount = 10;
 
     /// <summary>Makes the plug-in instance on Android; installed by the sound plug-in's bridge.</summary>
-    public static Func<IAudioBypass?>? CreatePlugin { get; set; }
+    public static Func<IAudioBypass?>? CreatePlugin { get; set; } = AudioBypassBridge.Create;
 
     public bool isInitial;
     public bool AndroidSEMode = true;
@@ -104,22 +104,24 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
     public void HitNoteSE()
     {
         if (!MGData.HitSEShow) return;
-        if (AndroidSEMode && audioBypassInstance != null) AndroidAudioPlay(SEClip1_ID);
-        else SEPlayer?.PlayOneShot(SEClip);
+        if (!(AndroidSEMode && AndroidAudioPlay(SEClip1_ID))) SEPlayer?.PlayOneShot(SEClip);
     }
 
     public void HitNoteSE_Drag()
     {
         if (!MGData.HitSEShow) return;
-        if (AndroidSEMode && audioBypassInstance != null) AndroidAudioPlay(SEClip1_ID);
-        else SEPlayer_Drag?.PlayOneShot(SEClip);
+        if (!(AndroidSEMode && AndroidAudioPlay(SEClip1_ID))) SEPlayer_Drag?.PlayOneShot(SEClip);
     }
 
-    /// <summary>A hit sound whose registration failed, or none registered, plays nothing.</summary>
-    public void AndroidAudioPlay(int Id)
+    /// <summary>
+    /// Plays through the plug-in; false where there is none or the id has no registered sound, and the caller then
+    /// plays the sound through the engine instead.
+    /// </summary>
+    public bool AndroidAudioPlay(int Id)
     {
-        if (Id < 0 || Id >= SoundIds.Count || SoundIds[Id] < 0) return;
+        if (audioBypassInstance == null || Id < 0 || Id >= SoundIds.Count || SoundIds[Id] < 0) return false;
         PlaySound(SoundIds[Id], MGData.HitSEVolume, MGData.HitSEVolume, 1, 0, 1);
+        return true;
     }
 
     public void PlaySound(int soundId, float leftVolume, float rightVolume, int priority, int loop, float rate)

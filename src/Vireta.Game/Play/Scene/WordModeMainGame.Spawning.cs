@@ -41,6 +41,9 @@ public sealed partial class WordModeMainGame
     public readonly Note_Word2[][] NotePools = new Note_Word2[PoolSizes.Length][];
     readonly int[] poolCursors = new int[PoolSizes.Length];
     public Note_WordBg[] BgNotePool = [];
+    public DoubleLine[] DoubleLinePool = [];
+    public const int DoubleLinePoolSize = 30;
+    int DoubleLineID;
     int bgCursor;
 
     /// <summary>Playable notes: the five kinds the judgement knows. Any other type is left out of the count.</summary>
@@ -97,6 +100,16 @@ public sealed partial class WordModeMainGame
             for (int i = 0; i < BgPoolSize; i++)
                 if (Templates.Instantiate(bgPath, parent)?.GetComponent<Note_WordBg>() is { } w) bg.Add(w);
         BgNotePool = [.. bg];
+        string linePath = NoteFolder + "DoubleLine" + style;
+        var lines = new List<DoubleLine>(DoubleLinePoolSize);
+        if (Engine.Templates.Exists(linePath))
+            for (int i = 0; i < DoubleLinePoolSize; i++)
+                if (Templates.Instantiate(linePath, parent)?.GetComponent<DoubleLine>() is { } l)
+                {
+                    l.StartPos = OriginPosition;
+                    lines.Add(l);
+                }
+        DoubleLinePool = [.. lines];
         isPoolInitial = true;
     }
 
@@ -121,11 +134,34 @@ public sealed partial class WordModeMainGame
         while (GameNoteId < GameNoteDatas.Count && GameNoteDatas[GameNoteId].time <= vTime)
         {
             var n = GameNoteDatas[GameNoteId];
-            if (AddNote(n) is { } note) PreviousNote = note;
+            if (AddNote(n) is { } note)
+            {
+                if (GameNoteId > 0 && PreviousNoteTime <= SameFrame && IsStruck(n) && IsStruck(GameNoteDatas[GameNoteId - 1]) && PreviousNote is Note_Word2 before && note is Note_Word2 now)
+                    JoinWithLine(before, now);
+                PreviousNote = note;
+            }
             GameNoteId++;
             if (GameNoteId >= GameNoteDatas.Count) return;
             PreviousNoteTime = GameNoteDatas[GameNoteId].time - n.time;
             if (PreviousNoteTime > SameFrame) return;
+        }
+    }
+
+    static bool IsStruck(GameNoteData n) => n.Type is NoteCode.Tap or NoteCode.Double;
+
+    /// <summary>A line between two notes struck together; it fades as soon as either of them ends.</summary>
+    void JoinWithLine(Note_Word2 a, Note_Word2 b)
+    {
+        for (int i = 0; i < DoubleLinePool.Length; i++)
+        {
+            int at = (DoubleLineID + i) % DoubleLinePool.Length;
+            var line = DoubleLinePool[at];
+            if (line.MyState != DoubleLine.State.Ready) continue;
+            DoubleLineID = (at + 1) % DoubleLinePool.Length;
+            line.Show(a.Node.Position - OriginPosition, b.Node.Position - OriginPosition);
+            a.OnEndEvent = line.CloseEvent;
+            b.OnEndEvent = line.CloseEvent;
+            return;
         }
     }
 

@@ -37,7 +37,7 @@ public sealed partial class WordModeMainGame : Component
     public Node? MainScene;
     public Node? Pool;
     public Label? ScoreText;
-    public Label? ComboText;
+    public UICombo? UI_Combo;
     public Label? ReadyText;
     public Label? SongText;
     public bool UseTimeBar = true;
@@ -178,10 +178,8 @@ public sealed partial class WordModeMainGame : Component
         if (BGMPlayer is not null)
         {
             BGMPlayer.Stop();
-            BGMPlayer.pitch = 1;
             BGMPlayer.time = 0;
         }
-        MainGameSystem.EditPlaySpeed = 1;
         MGData.Pause = true;
         BigWordObj?.Out();
         ShowObj?.Out();
@@ -189,6 +187,7 @@ public sealed partial class WordModeMainGame : Component
         yield return Wait.Seconds(RetryShrinkTime + 0.1f);
         MGData.Retry();
         MGData.OnRetryEvent();
+        UI_Combo?.AllPerfectReset();
         ComboClose();
         score = 0;
         ScoreText?.SetNumber(0);
@@ -196,6 +195,9 @@ public sealed partial class WordModeMainGame : Component
         PreviousNoteTime = 99;
         NoteReset();
         PhaseTimer = 0;
+        // Set once the clock is back at 0, so a speed mode's update cannot carry the old pitch into the new start.
+        MainGameSystem.EditPlaySpeed = 1;
+        if (BGMPlayer is not null) BGMPlayer.pitch = 1;
         yield return Wait.Seconds(0.1f);
         if (Pool is not null)
         {
@@ -208,6 +210,7 @@ public sealed partial class WordModeMainGame : Component
     public void NoteReset()
     {
         MainGameSystem.Instance.ClearActiveNote();
+        foreach (var line in DoubleLinePool) line.FastClose();
         BigWordObj?.Close();
         ShowObj?.Close();
         CloseBgWords();
@@ -239,12 +242,8 @@ public sealed partial class WordModeMainGame : Component
     void ComboSet(int HitGrade)
     {
         if (MainScene is { ActiveInHierarchy: false }) return;
+        UI_Combo?.ComboSet(HitGrade);
         MGData.CalScore(HitGrade);
-        if (ComboText is not null)
-        {
-            ComboText.Node.SetActive(MGData.Combo > 1);
-            ComboText.SetNumber(MGData.Combo);
-        }
         Addscore = Math.Clamp(MGData.Score - score, 0, MGData.Score) / 5;
     }
 
@@ -258,5 +257,5 @@ public sealed partial class WordModeMainGame : Component
         ScoreText?.SetNumber((long)score);
     }
 
-    void ComboClose() => ComboText?.Node.SetActive(false);
+    void ComboClose() => UI_Combo?.ComboColse();
 }

@@ -195,3 +195,21 @@ public sealed class RecordingLog : ILogSink
     public void Write(LogLevel level, string message, Exception? exception, string? stackTrace) =>
         Lines.Add((level, message + (exception is null ? "" : Environment.NewLine + exception)));
 }
+
+/// <summary>Where the player sees a node: the centre of the last drawn graphic that belongs to it.</summary>
+public static class Drawn
+{
+    public static Vector2 Centre(Engine engine, Node node)
+    {
+        var drawn = Screen.Of(engine).Renderer.Drawn;
+        for (var i = drawn.Count - 1; i >= 0; i--)
+            for (var n = drawn[i].Graphic.Node; n is not null; n = n.Parent)
+                if (ReferenceEquals(n, node))
+                {
+                    var local = drawn[i].Graphic.RectTransform.Rect.Center;
+                    var p = Vector3.Transform(new Vector3(local, 0f), drawn[i].LocalToScreen);
+                    return new Vector2(p.X, p.Y);
+                }
+        throw new InvalidOperationException(node.Name + " was not drawn.");
+    }
+}

@@ -11,6 +11,7 @@ public static class MelodyWriter
 {
     private static readonly int[] MajorScale = [0, 2, 4, 5, 7, 9, 11];
     private const int LowestHome = 55; // G3
+    private const double RepeatCost = 1.5;
 
     public static List<MelodyNote> Write(Score score, ScoreSection section)
     {
@@ -26,6 +27,7 @@ public static class MelodyWriter
         var seedName = section.Base ?? section.Name;
         var notes = new List<MelodyNote>();
         var prev = home + 4;
+        var repeats = 0;
         for (var line = 0; line < section.LyricLines.Count; line++)
         {
             var count = ScoreReader.Syllables(section.LyricLines[line]).Count;
@@ -53,9 +55,10 @@ public static class MelodyWriter
                     var strong = Math.Abs(inBar - Math.Round(inBar)) < 1e-9 && (inBar == 0 || (meter == 4 && inBar == 2));
                     key = section.Motif is { } motif && i < motif.Count
                         ? FitMotif(tonic, chord, StepUp(tonic, motif[i] + lift, line % 2), strong)
-                        : Choose(tonic, chord, prev, target, strong, Math.Abs(inBar - Math.Round(inBar)) < 1e-9, rng, home);
+                        : Choose(tonic, chord, prev, target, strong, Math.Abs(inBar - Math.Round(inBar)) < 1e-9, rng, home, repeats);
                 }
                 notes.Add(new MelodyNote(bar, inBar, length, key, section.Line));
+                repeats = key == prev ? repeats + 1 : 0;
                 prev = key;
             }
             // Rests fill the gaps so the phrase reads as whole bars in the score.
@@ -141,7 +144,8 @@ public static class MelodyWriter
             if (MajorScale.Contains(((k - tonic) % 12 + 12) % 12)) yield return k;
     }
 
-    private static int Choose(int tonic, Chord chord, int prev, double target, bool strong, bool onBeat, Stream rng, int home)
+    // Each further repeat of the same pitch costs more, so a long line does not chant on one note.
+    private static int Choose(int tonic, Chord chord, int prev, double target, bool strong, bool onBeat, Stream rng, int home, int repeats)
     {
         var best = prev;
         var bestCost = double.MaxValue;
@@ -152,7 +156,7 @@ public static class MelodyWriter
             var chordTone = InChord(k, tonic, chord);
             if (strong && !chordTone) continue;
             var cost = Math.Abs(k - target) * 0.55
-                + leap switch { 0 => 0.9, <= 2 => 0, <= 4 => 0.6, 5 => 1.8, 7 => 2.6, _ => 4.0 }
+                + leap switch { 0 => 0.9 + RepeatCost * repeats, <= 2 => 0, <= 4 => 0.6, 5 => 1.8, 7 => 2.6, _ => 4.0 }
                 + (chordTone ? 0 : onBeat ? 1.6 : 0.4)
                 + rng.Next(0, 100) / 70.0;
             if (cost < bestCost) { bestCost = cost; best = k; }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vireta.Game.Data.Player;
+using Vireta.Game.Play.Scene;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 
@@ -18,6 +19,9 @@ public static class HitEffectTemplates
         (0xFFE27A, 0x8FD3FF), (0xB8E4FF, 0x7FA8D8), (0xFFB45C, 0xFF8A6B), (0x9CF0C4, 0x5CC8A0),
         (0xF4A6D8, 0xC08BE0), (0xFFFFFF, 0xC8D0E0), (0x7FE8F0, 0x4FB0D8), (0xFFD08A, 0xE89A5C),
     ];
+
+    /// <summary>World units of the play field per screen pixel: speeds are given in pixels a second.</summary>
+    const float FieldUnit = 1 / 8.7f;
 
     const uint BadColor = 0x8C7B6E;
     const uint MissColor = 0x5A5F6A;
@@ -55,11 +59,12 @@ public static class HitEffectTemplates
         ps.Rate = 0;
         ps.Lifetime = life;
         ps.Duration = life;
-        ps.MinSpeed = speed * 0.4f;
-        ps.MaxSpeed = speed;
-        ps.StartSize = 14;
-        ps.EndSize = 2;
-        ps.Gravity = new Vector2(0, -lift);
+        ps.Sprite = NoteArt.Spark;
+        ps.MinSpeed = speed * 0.4f * FieldUnit;
+        ps.MaxSpeed = speed * FieldUnit;
+        ps.StartSize = 2.4f;
+        ps.EndSize = 0.4f;
+        ps.Gravity = new Vector2(0, -lift * FieldUnit);
         ps.MaxParticles = count;
         ps.SortingOrder = 20;
         return node;

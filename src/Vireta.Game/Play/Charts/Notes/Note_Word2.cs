@@ -21,6 +21,8 @@ public class Note_Word2 : BasisNote
     /// <summary>The ring is this many times its size at spawn and shrinks to its own size at the due time.</summary>
     const float TipCircleSpawnScale = 5;
 
+    const float WordFadeTime = 0.3f;
+
     public bool LookNextNote;
     public bool isWord;
     public Label? WordText;
@@ -85,6 +87,7 @@ public class Note_Word2 : BasisNote
         WordText.Text = word;
         WordText.Node.SetActive(isWord);
         if (!isWord) return;
+        TargetTweens.Kill(WordText);
         WordText.Color = WordOrgColor;
         WordText.Node.LocalScale = WordOrgScale;
         if (fontSizes) WordText.FontSize = NoteLook.WordFontSize(word, PlayerData.NoteStyle);
@@ -229,8 +232,14 @@ public class Note_Word2 : BasisNote
     public override IEnumerator DelNote_action(int fxid)
     {
         TipCircle?.SetActive(false);
-        if (isWord && WordText is not null && fxid >= EffectId.Good)
-            WordText.Color = WordHitColor;
+        if (isWord && WordText is { } word)
+        {
+            // A hit word lights up in the effect style's colour and fades; a missed one greys and fades.
+            var from = fxid >= EffectId.Good ? WordHitColor : new Color(0.5f, 0.5f, 0.5f, WordOrgColor.A);
+            word.Color = fxid >= EffectId.Good ? Color.Lerp(WordOrgColor, from, 0.6f) : from;
+            TargetTweens.Kill(word);
+            TargetTweens.To(() => word.Color, word.Color.WithAlpha(0), WordFadeTime, c => word.Color = c, word);
+        }
         return MyNoteType switch
         {
             BasisNoteData.NoteType.ArrowNote => ArrowDeletion(fxid, MGData.HitParticleFXShow ? 24 : 25, MGData.HitParticleFXShow ? 0.7f : 0.4f),

@@ -1,0 +1,18 @@
+using Vireta.Game.Play.Charts.Effects;
+using Vireta.Game.Play.Scene;
+using Vireta.Platform.Core;
+using Vireta.Platform.Hosting;
+
+namespace Vireta.Game.Play;
+
+/// <summary>The play scene, its note templates and the hit effects.</summary>
+public sealed class PlayModule : IGameModule
+{
+    public void Register(Engine engine)
+    {
+        NoteTemplates.Register(engine.Templates);
+        HitEffectTemplates.Register(engine.Templates);
+        engine.Templates.Register(Calibration.CorrectionPage.TemplatePath, Calibration.CorrectionPage.Build);
+        engine.Scenes.Register(Main_WordGame.SceneName, Main_WordGameLayout.Build);
+    }
+}

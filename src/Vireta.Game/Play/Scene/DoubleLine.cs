@@ -1,0 +1,93 @@
+using System.Numerics;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Tweening;
+
+namespace Vireta.Game.Play.Scene;
+
+/// <summary>The line that joins two notes to be struck together: it grows between them and fades when one ends.</summary>
+public sealed class DoubleLine : Component
+{
+    public enum State
+    {
+        Ready = 0,
+        Show = 1,
+        Wait = 2,
+    }
+
+    const float GrowTime = 0.3f;
+
+    /// <summary>Picture width per field unit of distance between the notes.</summary>
+    public const float LengthRate = 0.1f;
+
+    /// <summary>World units of the line picture per unit of <see cref="targetSize"/>.</summary>
+    const float PictureUnit = 1 / LengthRate;
+
+    public State MyState = State.Ready;
+    public Vector3 StartPos;
+    public Node? MyTransform;
+    public SpriteRenderer? SpriteObj;
+    public Vector2 targetSize = new(0, 0.64f);
+
+    /// <summary>Given to both joined notes as their end callback, made once so that joining allocates nothing.</summary>
+    public readonly Vireta.Game.Play.Charts.Notes.Note_Word2.NoteEndEvent CloseEvent;
+
+    public DoubleLine() => CloseEvent = Close;
+
+    protected override void OnCreate()
+    {
+        MyTransform = Node;
+        Node.SetActive(false);
+    }
+
+    void Width(float w)
+    {
+        targetSize.X = w;
+        if (SpriteObj is not null) SpriteObj.Node.LocalScale = new Vector3(w * PictureUnit, targetSize.Y * PictureUnit * 0.1f, 1);
+    }
+
+    /// <summary>Shows the line between two note positions on the field, relative to its origin.</summary>
+    public void Show(Vector3 SN, Vector3 EN)
+    {
+        MyState = State.Show;
+        Node.SetActive(true);
+        Node.Position = StartPos + ((SN + EN) / 2);
+        Glide.Stop(Node);
+        Width(0);
+        if (SpriteObj is not null)
+        {
+            TargetTweens.Kill(SpriteObj);
+            SpriteObj.Color = Color.White;
+        }
+        float length = Vector3.Distance(EN, SN) * LengthRate;
+        Glide.Tween(Node, "Grow", GrowTime, p => Width(p * length)).SetEase(Ease.InOutSine);
+        var d = EN - SN;
+        float a = d.LengthSquared() < 1e-12f ? 0 : MathF.Acos(Math.Clamp(Vector3.Normalize(d).Y, -1, 1)) * 180 / MathF.PI;
+        if (SN.X > EN.X) a = 360 - a;
+        Node.LocalEulerAngles = new Vector3(0, 0, 90 - a);
+    }
+
+    public void Close()
+    {
+        if (MyState != State.Show) return;
+        MyState = State.Wait;
+        if (SpriteObj is not { } s)
+        {
+            FastClose();
+            return;
+        }
+        TargetTweens.To(() => s.Color, Color.White.WithAlpha(0), GrowTime, c => s.Color = c, s).SetEase(Ease.InOutSine).OnComplete(() =>
+        {
+            Node.SetActive(false);
+            MyState = State.Ready;
+        });
+    }
+
+    public void FastClose()
+    {
+        Glide.Stop(Node);
+        if (SpriteObj is not null) TargetTweens.Kill(SpriteObj);
+        Node.SetActive(false);
+        MyState = State.Ready;
+    }
+}

@@ -1,0 +1,104 @@
+using System.Numerics;
+using Vireta.Game.Data.Text;
+using Vireta.Game.Play.Charts;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Text;
+using Vireta.Platform.Tweening;
+
+namespace Vireta.Game.Play.Scene;
+
+/// <summary>
+/// The running combo and the grade of the last judged note. While nothing has been judged below Perfect the grade
+/// word is in the all-perfect colour; while nothing has been judged Bad or Miss, Good and Perfect wear diamond marks.
+/// </summary>
+public class UICombo : Component
+{
+    const string Mark = "⟐";
+    const float PopScale = 1.3f, PopTime = 0.12f;
+
+    public bool UseText = true;
+    public bool UseGradeText = true;
+    public Label? ComboText;
+    public Node? ComboAnimator;
+    public Label? UI_GradeText;
+    public string[] GradeString = [];
+    public ParticleSystem? FX_Particle_Break;
+    public bool isAllPerfect = true;
+    public bool isFullCombo = true;
+    public Color AllPerfectColor = new(0, 1, 1, 1);
+
+    bool Shown => ComboAnimator is { ActiveSelf: true };
+
+    protected override void OnStart()
+    {
+        if (UI_GradeText is not null) UI_GradeText.Color = AllPerfectColor;
+        else UseGradeText = false;
+        if (ComboText is null) UseText = false;
+        LoadCaptions();
+    }
+
+    // The scene may build the widget before the text table is loaded; the first grade then picks the words up.
+    void LoadCaptions()
+    {
+        if (GradeString.Length == 0 && ProcessInfo.GetProcessClassCount() > 0) GradeString = Captions(p => ProcessInfo.GetProcessDates(1, p));
+    }
+
+    /// <summary>The grade words by grade code, then the marked Good and Perfect.</summary>
+    public static string[] Captions(Func<int, string> text) =>
+    [
+        text(17), text(16), text(15), text(14), text(14),
+        "<size=50>" + Mark + " </size>" + text(15) + "<size=50> " + Mark + "</size>",
+        "<size=50>" + Mark + " </size>" + text(14) + "<size=50> " + Mark + "</size>",
+    ];
+
+    public virtual void ComboSet(int HitGrade)
+    {
+        if (HitGrade <= (int)Grade.Good && isAllPerfect)
+        {
+            isAllPerfect = false;
+            if (UI_GradeText is not null) UI_GradeText.Color = Color.White;
+        }
+        if (HitGrade < (int)Grade.Good && isFullCombo) isFullCombo = false;
+        if (UseText) ComboText!.SetNumber(MGData.Combo);
+        if (MGData.Combo > 0)
+        {
+            LoadCaptions();
+            if (!Shown) ComboAnimator?.SetActive(true);
+            if (UseGradeText && GradeString.Length == 7)
+                UI_GradeText!.Text = HitGrade > (int)Grade.Good ? GradeString[6]
+                    : HitGrade == (int)Grade.Good && isFullCombo ? GradeString[5]
+                    : GradeString[Math.Clamp(HitGrade, 0, 4)];
+            Pop();
+        }
+        else if (Shown) ComboClear();
+    }
+
+    void Pop()
+    {
+        if (UI_GradeText is not { } g) return;
+        var n = g.Node;
+        Glide.Stop(n);
+        n.LocalScale = new Vector3(PopScale, PopScale, 1);
+        n.ScaleTo(Vector3.One, PopTime);
+    }
+
+    public virtual void ComboClear()
+    {
+        FX_Particle_Break?.Play();
+        ComboAnimator?.SetActive(false);
+    }
+
+    public virtual void ComboEnd()
+    {
+        if (MGData.Combo > 0) ComboAnimator?.SetActive(false);
+    }
+
+    public virtual void ComboColse() => ComboAnimator?.SetActive(false);
+
+    public void AllPerfectReset()
+    {
+        isAllPerfect = isFullCombo = true;
+        if (UI_GradeText is not null) UI_GradeText.Color = AllPerfectColor;
+    }
+}

@@ -1,0 +1,58 @@
+using Vireta.Platform.Audio;
+using Vireta.Platform.Native;
+using Vireta.Platform.Resources;
+
+namespace Vireta.Publisher.Sound;
+
+/// <summary>
+/// The phone's low-latency sound plug-in "com.vireta.sound.AudioBypass": sounds registered ahead are played on a
+/// voice bank of their own, which starts a sound at the next chunk the device takes rather than at the next game frame.
+/// </summary>
+public sealed class AudioBypass
+{
+    public const string ClassName = "com.vireta.sound.AudioBypass";
+
+    /// <summary>Hit sounds overlap: enough voices for the densest chords and drags of a chart.</summary>
+    public const int Voices = 16;
+
+    static readonly string[] Extensions = [".wav", ".ogg"];
+
+    readonly VoiceBank bank;
+
+    AudioBypass(VoiceBank bank) => this.bank = bank;
+
+    /// <summary>Makes the class known to the native bridge; instances are made with the activity as argument.</summary>
+    public static void Install(Func<AudioHost?> host) =>
+        NativeBridge.Register(ClassName, new object(), _ =>
+            host() is { } h ? new AudioBypass(h.Mixer.CreateBank(Voices)) : throw new InvalidOperationException("No audio output."));
+
+    /// <summary>A sound of the game's packaged assets, by its path there; -1 when it is missing or unreadable.</summary>
+    public int register(string streamingAssetsPath)
+    {
+        var name = Path.ChangeExtension(streamingAssetsPath, null);
+        var file = ContentFolder.Resolve(name, Extensions);
+        return file is null ? -1 : Load(file, name);
+    }
+
+    /// <summary>A sound file anywhere on the device; -1 when it is missing or unreadable.</summary>
+    public int register_external(string path) => File.Exists(path) ? Load(path, Path.GetFileNameWithoutExtension(path)) : -1;
+
+    int Load(string file, string name)
+    {
+        try
+        {
+            var clip = AudioDecoder.Decode(File.ReadAllBytes(file), name, out _);
+            return clip is null ? -1 : bank.Register(clip);
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+    }
+
+    /// <summary>A stream id, or -1 when the sound is unknown or every voice is busy with a higher priority.</summary>
+    public int play(int soundId, float leftVolume, float rightVolume, int priority, int loop, float rate) =>
+        bank.Play(soundId, leftVolume, rightVolume, priority, loop, rate);
+
+    public int PlayingCount => bank.PlayingCount;
+}

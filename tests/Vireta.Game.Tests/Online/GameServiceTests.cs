@@ -1,0 +1,84 @@
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Online.Society;
+using Vireta.Game.Tests.Data;
+using Vireta.Platform.Hosting;
+using Vireta.Publisher.GameServices;
+using Xunit;
+
+namespace Vireta.Game.Tests.Online;
+
+/// <summary>Achievements and scores reach the game service on iPhone only, each as the service's records show.</summary>
+public sealed class GameServiceTests : DataTest
+{
+    [Fact]
+    public void Achievements_and_scores_reach_the_service_once_signed_in_on_iphone_and_never_on_android()
+    {
+        using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
+        var service = new GameServiceStandIn("G:0042", "Anna");
+        service.Install();
+
+        AppPlatform.Current = RuntimePlatform.Android;
+        SocietySystem.UnlockAchievement(GameCenter_ID.FullComboClear);
+        SocietySystem.submitLeaderboards(GameCenter_ID.Leaderboard_TotalScore, 1000);
+        Assert.Equal(0, service.Requests);
+
+        AppPlatform.Current = RuntimePlatform.IPhonePlayer;
+        var heard = new List<bool>();
+        SocietySystem.ConnectionEventSet(heard.Add, true);
+        SocietySystem.Connection();
+        host.StepFrames(60);
+        Assert.Equal([true], heard);
+        Assert.Equal("G:0042", GameCenterBasic.Instance.GetPlayerId());
+
+        SocietySystem.UnlockAchievement(GameCenter_ID.StoryClear2_3);
+        host.StepFrames(2);
+        SocietySystem.UnlockAchievement(GameCenter_ID.StoryClear2_3);
+        SocietySystem.UploadIncrementAchievement(GameCenter_ID.FullComboLv4, 25, 100);
+        host.StepFrames(2);
+        SocietySystem.UploadIncrementAchievement(GameCenter_ID.FullComboLv4, 25, 100);
+        SocietySystem.submitLeaderboards(GameCenter_ID.Leaderboard_TotalScore, 987_654);
+        host.StepFrames(2);
+
+        Assert.Equal(100, service.Achievements["StoryClear2_3"].PercentComplete);
+        Assert.Equal(50, service.Achievements["FullComboLv4"].PercentComplete);
+        Assert.Equal([new ScoreRecord("Total_Score_Rank", 987_654, 0)], service.Scores);
+        Assert.Equal(4, service.Requests); // the second unlock of a completed achievement sends nothing
+    }
+
+    [Fact]
+    public void Ids_follow_the_platform()
+    {
+        AppPlatform.Current = RuntimePlatform.IPhonePlayer;
+        Assert.Equal(("Total_Score_Rank", "StoryClear2_3"), (GameCenter_ID.Leaderboard_TotalScore, GameCenter_ID.StoryClear2_3));
+        AppPlatform.Current = RuntimePlatform.WindowsEditor;
+        Assert.Equal("Total_Score_Rank", GameCenter_ID.Leaderboard_TotalScore);
+        AppPlatform.Current = RuntimePlatform.Android;
+        Assert.Equal("MonthMissionClear_1_GPG", GameCenter_ID.MonthMissionClear_1);
+        Assert.Equal(18, GameCenter_ID.StoryClear4_8.Length);
+    }
+
+    [Fact]
+    public void On_android_a_sign_in_reaches_every_handler_registered_through_the_dispatcher()
+    {
+        AppPlatform.Current = RuntimePlatform.Android;
+        Action<bool>? pending = null;
+        SocietySystem.AndroidLogin = done => pending = done;
+        var a = new List<bool>();
+        var b = new List<bool>();
+        SocietySystem.ConnectionEventSet(a.Add, true);
+        SocietySystem.ConnectionEventSet(b.Add, true);
+        try
+        {
+            SocietySystem.Connection();
+            pending!(true);
+            Assert.Equal([true], a);
+            Assert.Equal([true], b);
+        }
+        finally
+        {
+            SocietySystem.ConnectionEventSet(a.Add, false);
+            SocietySystem.ConnectionEventSet(b.Add, false);
+            SocietySystem.AndroidLogin = null;
+        }
+    }
+}

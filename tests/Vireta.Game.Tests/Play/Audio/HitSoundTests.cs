@@ -1,0 +1,63 @@
+using Vireta.Game.Play.Audio;
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Tests.Play.Charts;
+using Vireta.Platform.Hosting;
+using Vireta.Publisher.Sound;
+using Xunit;
+
+namespace Vireta.Game.Tests.Play.Audio;
+
+[Collection(PlayStateCollection.Name)]
+public sealed class HitSoundTests
+{
+    /// <summary>A short 16-bit mono wave file: a decaying tone.</summary>
+    static string WaveFile()
+    {
+        const int rate = 48000, n = 2400;
+        var path = Path.Combine(Path.GetTempPath(), "vireta-hit-" + Guid.NewGuid().ToString("N") + ".wav");
+        using var w = new BinaryWriter(File.Create(path));
+        w.Write("RIFF"u8); w.Write(36 + (n * 2)); w.Write("WAVE"u8);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
+        w.Write("data"u8); w.Write(n * 2);
+        for (int i = 0; i < n; i++) w.Write((short)(12000 * MathF.Exp(-i / 400f) * MathF.Sin(i * 0.2f)));
+        return path;
+    }
+
+    [Fact]
+    public void The_plug_in_plays_registered_sounds_on_its_own_voices_and_refuses_unknown_ones()
+    {
+        using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
+        AudioBypass.Install(() => host.Audio);
+        var plugin = AudioBypassBridge.Create();
+        Assert.NotNull(plugin);
+        var file = WaveFile();
+        try
+        {
+            int id = plugin!.register_external(file);
+            Assert.Equal(0, id);
+            Assert.Equal(-1, plugin.register("SE/NoSuchSound.wav"));
+            Assert.Equal(-1, plugin.play(5, 1, 1, 1, 0, 1));
+            Assert.True(plugin.play(id, 0.4f, 0.4f, 1, 0, 1) > 0);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Without_a_registered_sound_a_hit_plays_through_the_engine_and_nothing_throws()
+    {
+        using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
+        var se = MGSESystem.Instance;
+        se.audioBypassInstance = null;
+        se.SoundIds.Clear();
+        se.SoundIds.Add(-1);
+        Assert.False(se.AndroidAudioPlay(0));
+        Assert.False(se.AndroidAudioPlay(-3));
+        Assert.False(se.AndroidAudioPlay(12));
+        MGData.HitSEShow = true;
+        se.HitNoteSE();
+        se.HitNoteSE_Drag();
+    }
+}

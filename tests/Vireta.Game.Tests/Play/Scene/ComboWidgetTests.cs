@@ -1,0 +1,60 @@
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Play.Scene;
+using Vireta.Game.Tests.Play.Charts;
+using Vireta.Game.Tests.Play.Judgement;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Text;
+using Xunit;
+
+namespace Vireta.Game.Tests.Play.Scene;
+
+[Collection(PlayStateCollection.Name)]
+public sealed class ComboWidgetTests
+{
+    [Fact]
+    public void Marks_and_colours_follow_the_play_and_a_break_hides_the_combo()
+    {
+        using var field = new PlayField();
+        var combo = Templates.Instantiate(() =>
+        {
+            var root = new Node("Hud");
+            root.AddComponent<Canvas>();
+            var shown = new Node("Combo", root);
+            var count = new Node("Count", shown).AddComponent<Label>();
+            var grade = new Node("Grade", shown).AddComponent<Label>();
+            root.AddComponent(new UICombo { ComboText = count, UI_GradeText = grade, ComboAnimator = shown });
+            shown.SetActive(false);
+            return root;
+        }).GetComponent<UICombo>()!;
+        field.Frames(1);
+        combo.GradeString = UICombo.Captions(e => "T" + e);
+        var seen = new List<string>();
+        void Judge(Game.Play.Charts.Grade g)
+        {
+            GradeRules.Count(g);
+            GradeRules.ApplyCombo(g);
+            combo.ComboSet((int)g);
+            seen.Add(combo.ComboAnimator!.ActiveSelf ? combo.UI_GradeText!.Text + (combo.UI_GradeText.Color == Color.White ? " white" : " cyan") : "hidden");
+        }
+
+        Judge(Game.Play.Charts.Grade.Perfect);
+        Judge(Game.Play.Charts.Grade.PerfectPlus);
+        Judge(Game.Play.Charts.Grade.Good);
+        Judge(Game.Play.Charts.Grade.Bad);
+        Judge(Game.Play.Charts.Grade.Perfect);
+        Assert.Equal(
+        [
+            "<size=50>⟐ </size>T14<size=50> ⟐</size> cyan",
+            "<size=50>⟐ </size>T14<size=50> ⟐</size> cyan",
+            "<size=50>⟐ </size>T15<size=50> ⟐</size> white",
+            "hidden",
+            "<size=50>⟐ </size>T14<size=50> ⟐</size> white",
+        ], seen);
+        Assert.False(combo.isFullCombo);
+        Assert.Equal("1", combo.ComboText!.Text);
+
+        combo.AllPerfectReset();
+        Assert.True(combo.isAllPerfect && combo.isFullCombo);
+    }
+}

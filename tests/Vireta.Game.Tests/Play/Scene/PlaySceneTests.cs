@@ -1,0 +1,292 @@
+using System.Numerics;
+using Vireta.Game.Play;
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Play.Charts.Notes;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Input;
+using Vireta.Game.Look;
+using Vireta.Game.Play.Scene;
+using Vireta.Game.Tests.Play.Charts;
+using Vireta.Game.Tests.Play.Judgement;
+using Vireta.Platform.Audio;
+using Vireta.Platform.Core;
+using Vireta.Platform.Hosting;
+using Xunit;
+
+namespace Vireta.Game.Tests.Play.Scene;
+
+/// <summary>The play scene as the player meets it: loaded by name, played to its end, handed over to "Result".</summary>
+[Collection(PlayStateCollection.Name)]
+public sealed class PlaySceneTests : IDisposable
+{
+    readonly GameHost host;
+    readonly ILogSink previous;
+    readonly RecordingLog log = new();
+    string? handedOver;
+
+    public PlaySceneTests()
+    {
+        previous = Log.Sink;
+        Log.Sink = log;
+        host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
+        Platform.Graphics.Screen.Attach(host);
+        _ = new Platform.UI.EventSystem(host.Engine, host.Input);
+        new PlayModule().Register(host.Engine);
+        host.Engine.Scenes.Register(Main_WordGame.ResultScene, () => handedOver = "Result " + MGData.AllNote + "/" + MGData.NoteTotal);
+        MGData.Reset();
+        MGData.WordSpeedLv = 3;
+        MGData.BgDelay = 0;
+    }
+
+    public void Dispose()
+    {
+        MGData.AutoPlay = false;
+        MGData.GameNoteDatas.Clear();
+        MGData.Reset();
+        host.Dispose();
+        Log.Sink = previous;
+    }
+
+    static void Chart(params (float Time, int Type, float X, float Z, float Value, string Word)[] notes)
+    {
+        MGData.GameNoteDatas.Clear();
+        foreach (var n in notes)
+            MGData.GameNoteDatas.Add(new GameNoteData { time = n.Time, Type = n.Type, Pos = new Vector3(n.X, 0, n.Z), NoteValue = n.Value, word = n.Word, trackPos = -70 });
+    }
+
+    /// <summary>Six notes in four seconds: taps with and without words, a double pair, a drag, an arrow and a hold.</summary>
+    static void ShortChart() => Chart(
+        (0.5f, NoteCode.Tap, -40, 10, 0, "雾"),
+        (1.0f, NoteCode.Tap, 0, -10, 0, ""),
+        (1.5f, NoteCode.Double, -30, 20, 1, "港"),
+        (1.5f, NoteCode.Double, 30, 20, 1, "灯"),
+        (2.2f, NoteCode.Drag, 40, -20, 0, "渡"),
+        (2.8f, NoteCode.Arrow, 0, 30, 90, "归"),
+        (3.2f, NoteCode.Hold, -20, -30, 0.8f, "舟"));
+
+    void RunUntilHandOver(int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && handedOver is null; i++) host.StepFrame();
+    }
+
+    [Fact]
+    public void Auto_play_plays_a_short_chart_to_its_end_and_hands_the_final_counters_to_Result()
+    {
+        ShortChart();
+        MGData.AutoPlay = true;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        RunUntilHandOver(60 * 12);
+
+        Assert.Equal("Result 7/7", handedOver);
+        Assert.Equal((7, 7, 1_000_000f), (MGData.Perfect_P, MGData.MaxCombo, MGData.Score));
+        Assert.Equal(ChartRank.AllPerfect, MGData.Rank);
+        Assert.Empty(log.Errors);
+    }
+
+    /// <summary>
+    /// A player who touches each note where the camera shows it, as it comes due: taps lift a frame later, holds
+    /// after their length, arrows swipe toward their angle, drags are met by a finger resting on them.
+    /// </summary>
+    void PlayByTouch(int maxFrames, Func<Note_Word2, float> releaseAfter)
+    {
+        host.StepFrame();
+        var camera = host.Engine.Find("Main Camera")!.GetComponent<Camera>()!;
+        var screen = Platform.Graphics.Screen.Of(host.Engine).Size;
+        var pressed = new Dictionary<Note_Word2, (long Finger, float Left, Vector2 At)>();
+        long nextFinger = 100;
+        for (int i = 0; i < maxFrames && handedOver is null; i++)
+        {
+            foreach (var n in MainGameSystem.Instance.ActiveNoteList.OfType<Note_Word2>())
+            {
+                if (n.MyStatus != BasisNote.Status.Normal || n.CheckTime < -0.03f || pressed.ContainsKey(n)) continue;
+                var p = camera.WorldToScreenPoint(n.Node.Position, screen);
+                var at = new Vector2(p.X, p.Y);
+                long f = nextFinger++;
+                host.Input.Push(InputEvent.TouchDown(f, at.X, at.Y));
+                pressed[n] = (f, releaseAfter(n), at);
+            }
+            foreach (var (n, (f, left, at)) in pressed.ToList())
+            {
+                if (left <= 0)
+                {
+                    var end = n.MyNoteType == BasisNoteData.NoteType.ArrowNote
+                        ? at + (80 * new Vector2(MathF.Sin(n.ArrowNoteAngle * MathF.PI / 180), MathF.Cos(n.ArrowNoteAngle * MathF.PI / 180)))
+                        : at;
+                    host.Input.Push(InputEvent.TouchMove(f, end.X, end.Y));
+                    host.Input.Push(InputEvent.TouchUp(f, end.X, end.Y));
+                    pressed[n] = (f, float.MaxValue, at);
+                }
+                else if (left < float.MaxValue) pressed[n] = (f, left - (1 / 60f), at);
+            }
+            host.StepFrame();
+        }
+    }
+
+    [Fact]
+    public void Touches_on_the_notes_as_they_come_due_play_the_chart_to_its_end()
+    {
+        ShortChart();
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        PlayByTouch(60 * 12, n => n.MyNoteType == BasisNoteData.NoteType.HoldNote ? n.HoldLength + 0.2f : 1 / 60f);
+
+        Assert.Equal("Result 7/7", handedOver);
+        Assert.Equal(0, MGData.Miss + MGData.Bad);
+        Assert.Equal(7, MGData.MaxCombo);
+        Assert.True(MGData.Score > 990_000, "score " + MGData.Score);
+    }
+
+    [Fact]
+    public void A_hold_released_early_breaks_nothing_but_its_own_grade_and_the_end_still_comes()
+    {
+        ShortChart();
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        PlayByTouch(60 * 12, n => n.MyNoteType == BasisNoteData.NoteType.HoldNote ? n.HoldLength * 0.3f : 1 / 60f);
+
+        Assert.Equal("Result 7/7", handedOver);
+        Assert.Equal((1, 6), (MGData.Bad, MGData.MaxCombo));
+    }
+
+    void Frames(float seconds) => host.StepSecondsOf(seconds);
+
+    void Back()
+    {
+        host.Input.Push(InputEvent.KeyDown(Key.Escape));
+        host.StepFrame();
+        host.Input.Push(InputEvent.KeyUp(Key.Escape));
+        host.StepFrame();
+    }
+
+    /// <summary>Clicks the pause menu's button of this caption where it is drawn.</summary>
+    void Click(string caption)
+    {
+        var button = host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
+        var at = Drawn.Centre(host.Engine, button.Node);
+        host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
+        host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
+        host.StepFrame();
+        host.Input.Push(InputEvent.PointerUp(at.X, at.Y));
+        host.StepFrame();
+    }
+
+    (Main_WordGame Controller, WordModeMainGame Engine) Scene()
+    {
+        var c = host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
+        return (c, c.GameEngine!);
+    }
+
+    /// <summary>Runs until the play clock reaches a chart time.</summary>
+    void Until(float chartTime)
+    {
+        var (_, engine) = Scene();
+        for (int i = 0; i < 60 * 30 && !(engine.PhaseTimer >= chartTime && !MGData.Pause); i++) host.StepFrame();
+    }
+
+    [Fact]
+    public void A_pause_in_the_middle_of_a_hold_counts_only_the_time_held_in_play()
+    {
+        Chart((1f, NoteCode.Hold, 0, 0, 2, "舟"), (6f, NoteCode.Tap, 0, 0, 0, "岸"));
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        var (controller, engine) = Scene();
+        var camera = host.Engine.Find("Main Camera")!.GetComponent<Camera>()!;
+        var p = camera.WorldToScreenPoint(Vector3.Zero, Platform.Graphics.Screen.Of(host.Engine).Size);
+        Until(1 - (1 / 60f));
+        host.Input.Push(InputEvent.TouchDown(7, p.X, p.Y));
+        Frames(0.5f);
+        Back();
+        Assert.Equal(Main_WordGame.Process.Pause, controller.NowProcess);
+        Assert.True(MGData.Pause);
+        Frames(3);
+        Back();
+        Frames(WordModeMainGame.ReadyTime + 0.1f);
+        Assert.Equal(Main_WordGame.Process.Run, controller.NowProcess);
+        Frames(0.6f);
+        host.Input.Push(InputEvent.TouchUp(7, p.X, p.Y));
+        host.StepFrame();
+
+        // About 1.2 s of a 2 s hold held in play: Good; the pause and the ready texts did not count.
+        Assert.Equal((0, 1, 0), (MGData.Perfect_P + MGData.Perfect, MGData.Good, MGData.Bad));
+        Assert.InRange(engine.PhaseTimer, 2.1f, 2.4f);
+    }
+
+    [Fact]
+    public void The_speed_event_speeds_the_music_up_a_retry_starts_over_at_normal_speed_and_quit_leaves()
+    {
+        Chart([.. Enumerable.Range(0, 24).Select(i => (0.5f * (i + 1), NoteCode.Tap, (i % 5 * 30f) - 60, (i % 3 * 25f) - 25, 0f, "雾"))]);
+        MGData.AutoPlay = true;
+        Vireta.Game.Data.Remote.RemoteSettingsEvent.UseRemoteEvent = true;
+        host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        var (controller, engine) = Scene();
+        Until(6);
+        Assert.Equal(Main_WordGame.SpeedUpMode, controller.isSpecialMode);
+        Assert.InRange(MainGameSystem.EditPlaySpeed, 1.1f, 1.35f);
+        Assert.Equal(MainGameSystem.EditPlaySpeed, controller.BGMPlayer!.pitch);
+        Assert.True(MGData.Perfect_P >= 10);
+
+        Back();
+        Click("重来");
+        Frames(0.7f);
+        Assert.Equal((0, 0, 0f), (MGData.Perfect_P, MGData.Combo, MGData.Score));
+        Assert.Equal(1f, MainGameSystem.EditPlaySpeed);
+        Assert.Equal(1f, controller.BGMPlayer.pitch);
+        Assert.Equal(MainGameSystem.BaseDriftThreshold, MainGameSystem.DriftThreshold);
+        Until(1.1f);
+        Assert.Equal(Main_WordGame.Process.Run, controller.NowProcess);
+        Assert.Equal(2, MGData.Perfect_P);
+        Assert.Equal(engine.GameNoteId, MainGameSystem.Instance.ActiveNoteList.Count + 2);
+
+        Back();
+        Click("退出");
+        host.StepFrame();
+        Assert.Equal("menu", handedOver);
+        Assert.False(Vireta.Game.Data.Remote.RemoteSettingsEvent.UseRemoteEvent);
+    }
+
+    [Fact]
+    public void Over_a_whole_song_the_play_clock_stays_within_the_drift_bound_of_the_music_and_a_stall_is_pulled_back()
+    {
+        Chart([.. Enumerable.Range(0, 40).Select(i => (0.75f * (i + 1), NoteCode.Tap, (i % 5 * 30f) - 60, (i % 3 * 25f) - 25, 0f, "灯"))]);
+        MGData.AutoPlay = true;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        var (controller, engine) = Scene();
+        var music = controller.BGMPlayer!;
+        music.clip = AudioClip.Create("Music_test", 48000 * 40, 2, 48000);
+        float worst = 0;
+        bool stalled = false;
+        var afterStall = new List<float>();
+        for (int i = 0; i < 60 * 40 && handedOver is null; i++)
+        {
+            float before = engine.PhaseTimer;
+            host.StepFrame();
+            if (!music.isPlaying) continue;
+            Assert.True(engine.PhaseTimer >= before, "the clock ran backward");
+            float gap = MathF.Abs(engine.PhaseTimer - music.time);
+            if (!stalled) worst = MathF.Max(worst, gap);
+            else if (afterStall.Count < 8) afterStall.Add(gap);
+            if (!stalled && engine.PhaseTimer > 15)
+            {
+                // A stall: the clock falls 0.8 s behind the music.
+                engine.PhaseTimer -= 0.8f;
+                stalled = true;
+            }
+        }
+        Assert.NotNull(handedOver);
+        Assert.True(worst <= (1 / 60f) + 0.001f, "largest gap " + worst);
+        // Halfway toward the music each frame while past the threshold, then within it.
+        Assert.True(afterStall[0] is > 0.3f and < 0.5f, "first corrected gap " + afterStall[0]);
+        Assert.True(afterStall[2] <= MainGameSystem.DriftThreshold, string.Join(" ", afterStall));
+    }
+
+    [Fact]
+    public void A_chart_without_a_playable_note_goes_back_to_the_menu()
+    {
+        Chart((1, 9, 0, 0, 0, "?"));
+        host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        RunUntilHandOver(60 * 4);
+        Assert.Equal("menu", handedOver);
+    }
+}

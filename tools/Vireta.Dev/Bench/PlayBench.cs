@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using Vireta.Game.Play;
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Play.Scene;
+using Vireta.Platform.Audio;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Hosting;
+using Vireta.Platform.Resources;
+using Vireta.Platform.Sdl;
+
+namespace Vireta.Dev.Bench;
+
+/// <summary>
+/// The play scene auto-playing the densest chart of the shipped content at 1920×1080: logic and draw time per frame,
+/// bytes allocated per frame while the play runs, and how far the play clock strays from the music's position.
+/// </summary>
+internal static class PlayBench
+{
+    const int WarmUpSeconds = 5;
+    const int MeasuredFrames = 1800;
+
+    public static void Run(string prefix, string renderer, List<(string, object?)> figures)
+    {
+        var (chart, notes) = DensestChart();
+        if (chart is null) return;
+        var sdl = new SdlVideoDevice { Renderer = renderer };
+        var device = new TimedVideoDevice(sdl);
+        using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = Screen.DefaultWidth, Height = Screen.DefaultHeight }, device);
+        Screen.Attach(host);
+        new PlayModule().Register(host.Engine);
+        MGData.GameNoteDatas.Clear();
+        foreach (var n in notes) MGData.GameNoteDatas.Add(new GameNoteData(n));
+        MGData.AutoPlay = true;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        var controller = host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
+        var music = controller.BGMPlayer!;
+        float length = notes.Max(n => n.time) + 10;
+        music.clip = AudioClip.Create("bench", (int)(length * 48000), 2, 48000);
+        host.StepSecondsOf(WarmUpSeconds);
+        var engine = controller.GameEngine!;
+        var logic = new double[MeasuredFrames];
+        var draw = new double[MeasuredFrames];
+        double gapMax = 0, gapSum = 0;
+        int gapCount = 0;
+        var step = new Stopwatch();
+        long allocatedBefore = GC.GetTotalAllocatedBytes(true);
+        for (int i = 0; i < MeasuredFrames; i++)
+        {
+            step.Restart();
+            host.StepFrame();
+            step.Stop();
+            draw[i] = device.LastDrawMs;
+            logic[i] = step.Elapsed.TotalMilliseconds - draw[i];
+            if (music.isPlaying)
+            {
+                double gap = Math.Abs(engine.PhaseTimer - ((double)music.timeSamples / music.clip.frequency));
+                gapMax = Math.Max(gapMax, gap);
+                gapSum += gap;
+                gapCount++;
+            }
+        }
+        long allocated = GC.GetTotalAllocatedBytes(true) - allocatedBefore;
+        MGData.AutoPlay = false;
+        figures.Add((prefix + "_chart", chart));
+        figures.Add((prefix + "_notes", (double)notes.Count));
+        figures.Add((prefix + "_logic_ms_p50", BenchCommand.Percentile(logic, 0.50)));
+        figures.Add((prefix + "_logic_ms_p99", BenchCommand.Percentile(logic, 0.99)));
+        figures.Add((prefix + "_draw_ms_p50", BenchCommand.Percentile(draw, 0.50)));
+        figures.Add((prefix + "_draw_ms_p99", BenchCommand.Percentile(draw, 0.99)));
+        figures.Add((prefix + "_bytes_per_frame", (double)allocated / MeasuredFrames));
+        figures.Add((prefix + "_clock_gap_ms_max", gapMax * 1000));
+        figures.Add((prefix + "_clock_gap_ms_mean", gapCount == 0 ? double.NaN : gapSum / gapCount * 1000));
+        figures.Add((prefix + "_judged", (double)MGData.AllNote));
+    }
+
+    /// <summary>The chart with the most playable notes a second, over its first two tracks.</summary>
+    static (string? Name, List<FreeWordData_Edit> Notes) DensestChart()
+    {
+        string? best = null;
+        List<FreeWordData_Edit> bestNotes = [];
+        double bestRate = 0;
+        if (ContentFolder.Root is not { } root) return (null, bestNotes);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(root, "FreeWordTrack"), "*.txt"))
+        {
+            if (FreeWordTrack.NoteTextToWordTrack(File.ReadAllText(file)) is not { Count: > 0 } tracks) continue;
+            var notes = tracks.Take(2).SelectMany(t => t.NoteDatas).OrderBy(n => n.time).ToList();
+            var playable = notes.Where(n => n.trackPos <= 20 && n.Type is >= 0 and <= 4).ToList();
+            if (playable.Count < 2) continue;
+            double rate = playable.Count / (playable[^1].time - playable[0].time + 1);
+            if (rate > bestRate)
+            {
+                (best, bestNotes, bestRate) = (Path.GetFileNameWithoutExtension(file), notes, rate);
+            }
+        }
+        return (best, bestNotes);
+    }
+}
