@@ -5,7 +5,7 @@ using Vireta.Platform.Storage;
 namespace Vireta.Game.Online;
 
 /// <summary>The save slot's text: the record's JSON enciphered with DES-CBC and PKCS#7, written as upper-case hex.</summary>
-public static partial class RARadManager
+public sealed partial class RARadManager
 {
     public const string SaveFileName = "Save01";
     public const string DecryptFailed = "Decrypt Failed";

@@ -35,6 +35,9 @@ public sealed class GatewayTests : DataTest
     });
 
     static Engine Engine => World.Value.Engine;
+
+    /// <summary>The one engine of the online tests: the gateway and the bridge are kept across tests.</summary>
+    public static Engine SharedEngine => Engine;
     static ParseClient Client => World.Value.Client;
     static Parse_Tool Tool => Parse_Tool.Instance;
 
@@ -50,7 +53,7 @@ public sealed class GatewayTests : DataTest
     }
 
     /// <summary>Steps frames until the answer has come; the backend answers on a worker thread.</summary>
-    static T Run<T>(Action<Action<T>> start)
+    public static T Run<T>(Action<Action<T>> start)
     {
         bool done = false;
         T answer = default!;
