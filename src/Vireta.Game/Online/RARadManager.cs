@@ -183,6 +183,9 @@ public sealed partial class RARadManager : Component
     /// <summary>The SDK's log-in token of the last account answer, which the backend checks with the publisher.</summary>
     public string LoginToken { get; private set; } = "";
 
+    /// <summary>The SDK account id as the publisher knows it, without the platform prefix.</summary>
+    public string AccountIdOrg { get; private set; } = "";
+
     /// <summary>Takes an account answer; another account than the stored one resets the local progress first.</summary>
     bool TakeAccount(string[] f)
     {
@@ -196,6 +199,7 @@ public sealed partial class RARadManager : Component
         UserName = PlatformPrefix + f[2];
         UserId = PlatformPrefix + f[1];
         LoginToken = f[3];
+        AccountIdOrg = f[1];
         string name = CredentialStore.Name, password = CredentialStore.Password, shown = PlayerPrefs.GetString(PublisherNameKey, "");
         bool stored = name.Length > 0 || password.Length > 0 || shown.Length > 0;
         if (stored && (name != UserName || password != UserId || shown != UserName))

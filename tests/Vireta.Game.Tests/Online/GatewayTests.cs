@@ -22,7 +22,10 @@ public sealed class GatewayTests : DataTest
         var folder = Path.Combine(Path.GetTempPath(), "vireta-gateway-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         var engine = new Engine();
-        var backend = new ParseBackend(new BackendOptions { DataFolder = folder, PasswordIterations = 1000 });
+        var backend = new ParseBackend(new BackendOptions
+        {
+            DataFolder = folder, PasswordIterations = 1000, VerifyPublisherToken = (account, token) => token == "signed:" + account,
+        });
         backend.SetTables("""{ "songPrices": { "3": 20 }, "adReward": { "gems": 10, "perDay": 2 } }""");
         var transport = new InProcessTransport(r =>
         {

@@ -2,6 +2,7 @@ using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Online;
 using Vireta.Game.Online.Accounts;
+using Vireta.Game.Online.Inventory;
 using Vireta.Game.Tests.Data;
 using Vireta.Platform.Core;
 using Vireta.Platform.Native;
@@ -119,5 +120,22 @@ public sealed class SdkBridgeTests : DataTest
         File.WriteAllText(RARadManager.SaveFilePath, "");
         sdk.Answer = m => m == "reload" ? answer : null;
         Assert.Equal(code, GatewayTests.Run<int>(cb => rad.ReloadSave(cb, null)));
+    }
+
+    [Theory]
+    [InlineData("signed:", 1)]
+    [InlineData("forged:", 0)]
+    public void The_mainland_chain_logs_in_only_with_a_token_the_publisher_vouches_for(string tokenPrefix, int code)
+    {
+        var id = Random.Shared.Next(10_000, 99_999).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        sdk.Answer = m => m == "login" ? "login|" + id + "|kite" + id + "|" + tokenPrefix + id + "|1" : null;
+        Parse_Tool.ParsePlayerProperty = null;
+        _ = Parse_Tool.Instance;
+        Assert.Equal(code, GatewayTests.Run<int>(cb => Parse_AccountManager.Instance.PubLogin(cb)));
+        if (code == 1)
+        {
+            Assert.Equal("A-kite" + id, Parse_Tool.Client!.CurrentUser!.GetString("username"));
+            Assert.Equal("1", Parse_Tool.Client.CurrentUser.GetString("head"));
+        }
     }
 }
