@@ -91,3 +91,28 @@ public sealed class OnlineTextTests : DataTest
     public void A_server_time_before_2000_or_unreadable_is_no_server_time(string reply, bool known) =>
         Assert.Equal(known, Parse_Tool.TryReadServerTime(reply, out _));
 }
+
+public sealed class RewardCodeTests
+{
+    [Fact]
+    public void A_grant_reply_decodes_lists_and_sums()
+    {
+        var d = Vireta.Game.Online.Inventory.CuponRewardData.Parse("-0:12,15-4:100-5:50,-4:5-9:1-3:undefined-7:,-8:2:ignored");
+        Assert.Equal([12, 15], d.unlockedSongs);
+        Assert.Equal((105, 50), (d.specialCoin, d.coin));
+        Assert.Empty(d.unlockedHeads);
+        Assert.Empty(d.unlockedSPChart);
+        Assert.Equal([2], d.unlockedRoles);
+    }
+
+    [Theory]
+    [InlineData("Used", 2)]
+    [InlineData("Used2", 3)]
+    [InlineData("Wrong", 0)]
+    [InlineData("Wrong2", 4)]
+    [InlineData("Wrong3", 5)]
+    [InlineData("used", -1)]
+    [InlineData("failed", -1)]
+    public void A_refusal_maps_to_its_code(string reply, int code) =>
+        Assert.Equal(code, Vireta.Game.Online.Inventory.CuponRewardData.RefusalCode(reply));
+}
