@@ -1,5 +1,6 @@
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Online;
+using Vireta.Publisher.Accounts;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
@@ -25,6 +26,8 @@ public sealed class GameSession : IDisposable
         DataFolder = dataFolder;
         Options = options;
     }
+
+    public const string PublisherFolder = "publisher";
 
     public GameHost Host { get; }
 
@@ -87,7 +90,10 @@ public sealed class GameSession : IDisposable
         // The game sees the fixed logical screen, whatever the window's size.
         AppPlatform.ScreenSize = () => (screen.Width, screen.Height);
         _ = new EventSystem(host.Engine, host.Input);
-        var backend = BackendConnection.Open(options, folder, host.Engine, null);
+        // The publisher's log-in runs in this process; the embedded backend asks it to vouch for each SDK token.
+        var publisher = new PublisherAuthServer(Path.Combine(folder, PublisherFolder));
+        new PublisherLogin(publisher).Install();
+        var backend = BackendConnection.Open(options, folder, host.Engine, publisher.Verify);
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
         Parse_Tool.Instance.Creation();
