@@ -153,8 +153,8 @@ public static class ServeCommand
         string file = Path.Combine(data, MasterKeyFile);
         if (File.Exists(file)) return File.ReadAllText(file).Trim();
         string key = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(24));
-        File.WriteAllText(file, key);
-        if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        // Created user-only from the start: a chmod after writing would leave the key readable for a moment.
+        Vireta.Platform.Storage.AtomicFile.WriteAllText(file, key, Vireta.Platform.Storage.AtomicFile.UserOnly);
         return key;
     }
 }

@@ -52,6 +52,8 @@ run_tests() {
     # A crashed or aborted assembly reports no failed test; count it as one.
     [ "$rc" -ne 0 ] && [ "$failed" -eq 0 ] && failed=1
     rm -f "$log"
-    if [ "$skipped" -gt 0 ]; then echo "$passed passed, $failed failed, $skipped skipped"; else echo "$passed passed, $failed failed"; fi
+    # The last line is always "N passed, N failed"; skipped tests are told on the line before.
+    [ "$skipped" -gt 0 ] && echo "$skipped skipped"
+    echo "$passed passed, $failed failed"
     [ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]
 }

@@ -1,4 +1,5 @@
 using Vireta.Platform.Core;
+using Vireta.Platform.Tweening;
 
 namespace Vireta.Platform.Tests.Core;
 
@@ -125,6 +126,78 @@ public sealed class HookOrderTests : EngineTest
         {
             if (Time.FrameCount == 1)
                 throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Fact]
+    public void A_frame_runs_its_stages_in_order_and_each_stage_in_creation_order()
+    {
+        Engine.Scenes.Register("next", () => journal.Add("scene load"));
+        var a = new Node("a").AddComponent<Staged>();
+        var b = new Node("b").AddComponent<Staged>();
+        a.Journal = b.Journal = journal;
+        Frames();
+        journal.Clear();
+
+        // Everything below is asked for between frames and happens in the next one.
+        Engine.Post(() => journal.Add("message"));
+        new Node("late").AddComponent<Probe>().Journal = journal;
+        b.Arm();
+        a.Arm();
+        Engine.AddStageHandler(Stage.Draw, () => journal.Add("draw"));
+        Frames();
+
+        Assert.Equal(
+            [
+                "message", "late.start", "a.update", "b.update", "late.update", "b.call", "a.call",
+                "b.routine", "a.routine", "b.tween", "a.tween", "a.late", "b.late", "draw",
+                "b.end of frame", "a.end of frame", "a.destroy", "b.destroy",
+                // The load takes down the old scene before it builds the new one.
+                "late.disable", "late.destroy", "scene load",
+            ],
+            journal.Where(j => j is not ("late.create" or "late.enable")));
+    }
+
+    sealed class Staged : Component
+    {
+        public List<string> Journal { get; set; } = [];
+
+        bool armed;
+
+        // Asks for one of every kind of later work, in this component's order of asking.
+        public void Arm()
+        {
+            armed = true;
+            Invoke(() => Journal.Add(Name + ".call"), 0f);
+            StartRoutine(Once(Wait.Frame, "routine"));
+            StartRoutine(Once(Wait.EndOfFrame, "end of frame"));
+            TargetTweens.To(0f, 1f, 1f, _ => Journal.Add(Name + ".tween")).SetLoops(-1);
+        }
+
+        protected internal override void OnUpdate()
+        {
+            if (!armed)
+                return;
+            Journal.Add(Name + ".update");
+            if (Name == "b")
+                Engine.Scenes.Load("next");
+        }
+
+        protected internal override void OnLateUpdate()
+        {
+            if (!armed)
+                return;
+            Journal.Add(Name + ".late");
+            armed = false;
+            Node.Destroy();
+        }
+
+        protected internal override void OnDestroy() => Journal.Add(Name + ".destroy");
+
+        System.Collections.IEnumerator Once(object wait, string what)
+        {
+            yield return wait;
+            Journal.Add(Name + "." + what);
         }
     }
 }

@@ -117,4 +117,29 @@ public sealed class RoutineTests : EngineTest
         Frames(5);
         Assert.Equal(["tick 1", "ping 2", "ping 2", "tick 3", "tick 5"], log);
     }
+
+    [Fact]
+    public void A_routine_or_delayed_call_that_throws_is_logged_with_its_stack_ends_and_the_others_go_on()
+    {
+        ExpectErrors(2);
+        var owner = On("owner");
+        owner.StartRoutine(Fails(), "fails");
+        owner.StartRoutine(Waits("w", null, null));
+        owner.Invoke(() => throw new InvalidOperationException("call broke"), 0f);
+        owner.Invoke(() => log.Add("call ran " + Frame), 0f);
+        Frames(3);
+
+        Assert.Equal(["w start 0", "call ran 1", "w resumed 1", "w resumed 2"], log);
+        var errors = Sink.Lines.Where(l => l.Level == LogLevel.Error).ToList();
+        // Delayed calls run before routines within their stage.
+        Assert.Equal(["call broke", "routine broke"], errors.Select(e => e.Exception!.Message));
+        Assert.Contains("fails", errors[1].Message, StringComparison.Ordinal);
+        Assert.Contains(nameof(Fails), errors[1].Exception!.StackTrace, StringComparison.Ordinal);
+
+        IEnumerator Fails()
+        {
+            yield return null;
+            throw new InvalidOperationException("routine broke");
+        }
+    }
 }

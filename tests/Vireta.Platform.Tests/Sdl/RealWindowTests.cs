@@ -26,22 +26,39 @@ public sealed partial class RealWindowTests : IDisposable
     {
         if (!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool"))
             return;
-        var n = Enumerable.Range(140, 60).First(i => !File.Exists("/tmp/.X11-unix/X" + i.ToString(CultureInfo.InvariantCulture)));
-        display = ":" + n.ToString(CultureInfo.InvariantCulture);
-        xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", [display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) { RedirectStandardError = true });
-        var socket = "/tmp/.X11-unix/X" + n.ToString(CultureInfo.InvariantCulture);
-        var waited = Stopwatch.StartNew();
-        while (!File.Exists(socket) && waited.Elapsed < Patience)
-            Thread.Sleep(20);
+        // Xvfb picks a free display number itself and reports it: test runs side by side never collide,
+        // and a display left behind by a crashed run is not in the way.
+        xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var reported = new ManualResetEventSlim();
+        string? number = null;
+        xvfb.OutputDataReceived += (_, e) =>
+        {
+            if (number is null && !string.IsNullOrWhiteSpace(e.Data))
+            {
+                number = e.Data.Trim();
+                reported.Set();
+            }
+        };
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginOutputReadLine();
+        xvfb.BeginErrorReadLine();
+        if (reported.Wait(Patience))
+            display = ":" + number;
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
+    const int SigTerm = 15;
+
     [Fact]
     public void A_click_from_xdotool_reaches_a_button_and_the_window_can_be_photographed()
     {
-        Assert.SkipWhen(display is null, "Xvfb and xdotool are not installed (./test installs them).");
+        Assert.SkipWhen(xvfb is null, "Xvfb and xdotool are not installed (./test installs them).");
+        Assert.True(display is not null, "Xvfb reported no display within " + Patience.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s.");
         // SDL reads the display from the C environment, which .NET's own copy does not reach.
         SetEnv("DISPLAY", display!, 1);
         using var host = new GameHost(new HostOptions { Mode = HostMode.Window, Title = Title, Width = WindowWidth, Height = WindowHeight }, new SdlVideoDevice());
@@ -98,7 +115,10 @@ public sealed partial class RealWindowTests : IDisposable
     {
         if (xvfb is { HasExited: false })
         {
-            xvfb.Kill();
+            // Terminated, not killed, so that the server removes its socket and lock file.
+            SendSignal(xvfb.Id, SigTerm);
+            if (!xvfb.WaitForExit(Patience))
+                xvfb.Kill();
             xvfb.WaitForExit();
         }
         xvfb?.Dispose();

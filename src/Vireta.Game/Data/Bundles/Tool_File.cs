@@ -1,5 +1,6 @@
 using System.Text;
 using Vireta.Game.Framework;
+using Vireta.Platform.Storage;
 
 namespace Vireta.Game.Data.Bundles;
 
@@ -29,6 +30,7 @@ public static class Tool_File
     public static void SaveTextFile(string SavePath, string data, Encoding encoding)
     {
         if (SavePath.Length < MinPathLength) return;
-        File.WriteAllText(SavePath, data, encoding);
+        // Replaced whole, never half-written: a crash leaves the old file or the new one.
+        AtomicFile.WriteAllBytes(SavePath, [.. encoding.GetPreamble(), .. encoding.GetBytes(data)]);
     }
 }
