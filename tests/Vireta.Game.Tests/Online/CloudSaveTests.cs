@@ -18,6 +18,11 @@ public sealed class CloudSaveTests : DataTest
             UsedCoin = used,
             GamePlayTimes = 10,
         };
+        // Only what the case sets: the snapshot also holds whatever library and stories are loaded.
+        foreach (var list in new System.Collections.IList[] { r.StoryLevelClear, r.StoryLevelClearH, r.StoryLevelClearM, r.WuLevelClear,
+                     r.WuLevelClearH, r.WuLevelClearM, r.SPLevelClear, r.SPLevelClearH, r.SPLevelClearM, r.SongScore, r.SongRank,
+                     r.isUnlocked, r.MasterIsUnlock, r.SPIsUnlock })
+            list.Clear();
         r.ClearStatDiff[0] = clearStat;
         r.StoryLevelClear.Add([[stage, 0], [0]]);
         r.SongScore.Add([score, 0, 0, 0, 0]);
