@@ -100,6 +100,7 @@ public sealed class PaymentSheetTests : IDisposable
         host.StepFrame();
         var sheet = Assert.Single(host.Engine.Roots, n => n.Name == PaymentSheet.NodeName).GetComponent<PaymentSheet>()!;
         Assert.Empty(probe.Answers);
+        Assert.Equal((SelectionState.Normal, SelectionState.Normal), (sheet.Confirm.State, sheet.Cancel.State));
 
         Tap(sheet.Confirm);
         UntilAnswered(1);

@@ -29,7 +29,7 @@ public sealed partial class PaymentSheet
         panel.RectTransform.Place(Centre, Vector2.Zero, S.SheetSize);
         var header = Box("Header", panel.Node, S.Header);
         header.RectTransform.Place(Top, Vector2.Zero, new Vector2(S.SheetSize.X, S.HeaderHeight));
-        Text("Title", header.Node, "收银台", S.TitleSize, S.Ink, FontWeight.Bold).RectTransform.Stretch();
+        Text("Title", header.Node, "收银台", S.TitleSize, S.Ink).RectTransform.Stretch();
 
         float y = -S.HeaderHeight - S.Margin;
         Row(panel.Node, "Product", request.ProductName, S.BodySize, S.Ink, ref y);
@@ -79,7 +79,7 @@ public sealed partial class PaymentSheet
         image.RectTransform.Place(Bottom, at, S.ButtonSize, new Vector2(0.5f, 0f));
         var button = image.Node.AddComponent<Button>();
         button.TargetGraphic = image;
-        Text("Label", image.Node, text, S.BodySize, ink, FontWeight.Bold).RectTransform.Stretch();
+        Text("Label", image.Node, text, S.BodySize, ink).RectTransform.Stretch();
         return button;
     }
 }

@@ -25,10 +25,11 @@ public sealed partial class PaymentSheet : Component
 
     bool answered;
 
-    public static PaymentSheet Show(PaymentRequest request)
+    /// <summary>Shows the sheet; a payment's sheet stays over scene changes, a preview belongs to its scene.</summary>
+    public static PaymentSheet Show(PaymentRequest request, bool keepAcrossScenes = true)
     {
         var root = Build(request, out var sheet);
-        root.KeepAcrossScenes();
+        if (keepAcrossScenes) root.KeepAcrossScenes();
         sheet.Confirm.Click += () => sheet.Choose(true);
         sheet.Cancel.Click += () => sheet.Choose(false);
         return sheet;

@@ -22,6 +22,48 @@ public sealed class OrderRuleTests : DataTest
         public string IAP_CPToken_URL => "";
     }
 
+    sealed class PaySdk : IPublisherSdk
+    {
+        public readonly List<object?[]> Payments = [];
+        public string UserName => "and_anna01";
+        public bool ConnectionCompleted => true;
+        public void Login(Action<bool> done) => done(true);
+        public void StartPay(object?[] values) => Payments.Add(values);
+        public ParseClient? Backend => null;
+        public string IAP_CPToken_URL => "http://localhost/parse/publisher/payment";
+    }
+
+    [Fact]
+    public void A_repeated_failure_answer_runs_no_second_pass_but_a_success_answer_does()
+    {
+        using var host = new Vireta.Platform.Hosting.GameHost(new Vireta.Platform.Hosting.HostOptions
+        {
+            Mode = Vireta.Platform.Hosting.HostMode.VirtualClock, Width = 1920, Height = 1080,
+        });
+        var sdk = new PaySdk();
+        var manager = new IAPManager();
+        manager.IAPProducts["vireta_buy_1"] = new IAPProduct { SKU = "vireta_buy_1", CNPrice = 6, Title = " 一小袋\n金币 " };
+        int passes = 0;
+        manager.ZEVVerificationStart += () => passes++;
+        IAPManager.Orders = new ZEVOrders(sdk);
+        try
+        {
+            manager.purchase("vireta_buy_1");
+            var values = Assert.Single(sdk.Payments);
+            Assert.Equal(("ViretaCN", 6, "一小袋金币", "vireta_buy_1"), ((string)values[3]!, (int)values[6]!, (string)values[8]!, (string)values[10]!));
+            foreach (var status in new[] { "PAY_FAIL", "PAY_FAIL", "PAY_SUCC" })
+            {
+                IAPManager.Orders.PurchaseCallback(["buyResult", status]);
+                host.StepFrames(6 * 60);
+            }
+            Assert.Equal(2, passes);
+        }
+        finally
+        {
+            IAPManager.Orders = null;
+        }
+    }
+
     [Theory]
     [InlineData("vireta_coinpacket_2_Cn", "C_2_")]
     [InlineData("vireta_storyunlock_10_CnT", "S_10_")]

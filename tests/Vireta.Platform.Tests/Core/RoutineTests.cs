@@ -8,7 +8,7 @@ public sealed class RoutineTests : EngineTest
 {
     readonly List<string> log = [];
 
-    sealed class Owner : Component
+    public sealed class Owner : Component
     {
     }
 
@@ -83,22 +83,31 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(4, log.Count);
     }
 
-    IEnumerator HideSelf(Owner c)
+    public static TheoryData<string, Action<Owner>> EndsItself => new()
     {
-        yield return null;
-        c.Node.SetActive(false);
-        log.Add("after hiding");
-        yield return null;
-        log.Add("never");
-    }
+        { "hides its node", c => c.Node.SetActive(false) },
+        { "stops its own name", c => c.StopRoutine("self") },
+        { "stops every routine", c => c.StopAllRoutines() },
+    };
 
-    [Fact]
-    public void A_routine_that_hides_its_own_node_finishes_its_step()
+    [Theory]
+    [MemberData(nameof(EndsItself))]
+    public void A_routine_that_hides_its_own_node_or_stops_itself_finishes_its_step(string how, Action<Owner> end)
     {
+        _ = how;
         var c = On();
-        c.StartRoutine(HideSelf(c));
+        c.StartRoutine(EndSelf(), "self");
         Frames(3);
-        Assert.Equal(["after hiding"], log);
+        Assert.Equal(["after ending"], log);
+
+        IEnumerator EndSelf()
+        {
+            yield return null;
+            end(c);
+            log.Add("after ending");
+            yield return null;
+            log.Add("never");
+        }
     }
 
     [Fact]
