@@ -101,4 +101,30 @@ public sealed class LoginSheetTests : IDisposable
         UntilAnswered(3);
         Assert.Equal("onLogoutSucess", probe.Answers[2]);
     }
+
+    [Fact]
+    public void The_save_slot_goes_up_to_the_account_and_comes_back_on_another_device()
+    {
+        Vireta.Platform.Storage.DataFolder.Use(Path.Combine(folder, "device"));
+        NativeBridge.CurrentActivity.Call("login");
+        host.StepFrame();
+        Tap(login.Sheet!.Guest);
+        UntilAnswered(1);
+
+        NativeBridge.CurrentActivity.Call("reload");
+        UntilAnswered(2);
+        Assert.Equal("reloadSaveResult|fail|没有存档", probe.Answers[1]);
+
+        NativeBridge.CurrentActivity.Call("createSave", "Save01", "ABCDEF0123456789");
+        var slot = Path.Combine(folder, "device", "save", "Save01");
+        NativeBridge.CurrentActivity.Call("upload", slot);
+        UntilAnswered(4);
+        Assert.Equal("uploadSaveResult|success", probe.Answers[3]);
+
+        File.Delete(slot);
+        NativeBridge.CurrentActivity.Call("reload");
+        UntilAnswered(5);
+        Assert.Equal("reloadSaveResult|success", probe.Answers[4]);
+        Assert.Equal("ABCDEF0123456789", File.ReadAllText(slot));
+    }
 }

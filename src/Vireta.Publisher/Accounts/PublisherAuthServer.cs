@@ -67,5 +67,23 @@ public sealed class PublisherAuthServer
     public bool Verify(string accountId, string token) =>
         Find(accountId) is not null && CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Token(accountId)), Encoding.ASCII.GetBytes(token));
 
+    /// <summary>The cloud copy of an account's save slot, none before its first upload.</summary>
+    public string? LoadSlot(string accountId, string slot)
+    {
+        lock (gate)
+            return store["slots"]?[accountId]?[slot] is JsonValue v && v.TryGetValue(out string? text) ? text : null;
+    }
+
+    public void SaveSlot(string accountId, string slot, string text)
+    {
+        lock (gate)
+        {
+            var slots = store["slots"] as JsonObject ?? (JsonObject)(store["slots"] = new JsonObject());
+            var mine = slots[accountId] as JsonObject ?? (JsonObject)(slots[accountId] = new JsonObject());
+            mine[slot] = text;
+            Save();
+        }
+    }
+
     void Save() => AtomicFile.WriteAllText(path, store.ToJsonString(), AtomicFile.UserOnly);
 }

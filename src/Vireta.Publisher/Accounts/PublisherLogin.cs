@@ -35,6 +35,39 @@ public sealed class PublisherLogin(PublisherAuthServer server)
         public int GetInitStatus() => 1;
         public void ReInitSDK() => Answer("initCompleted");
         public void login() => Now.ShowSheet();
+        public void createSave(string name, string text) => Now.CreateSave(name, text);
+        public void reload() => Now.Reload();
+        public void upload(string path) => Now.Upload(path);
+    }
+
+    // The slot file on the device; the cloud's copy is kept per account by the publisher's server side.
+    static string SlotFile(string name) => System.IO.Path.Combine(Platform.Storage.DataFolder.Current, "save", name);
+
+    string? slotName;
+
+    void CreateSave(string name, string text)
+    {
+        slotName = name;
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(SlotFile(name))!);
+        Platform.Storage.AtomicFile.WriteAllText(SlotFile(name), text);
+        Answer("createSaveResult|success");
+    }
+
+    void Reload()
+    {
+        var name = slotName ?? "Save01";
+        if (Account is null) { Answer("reloadSaveResult|fail|not logged in"); return; }
+        if (server.LoadSlot(Account.Id, name) is not { } cloud) { Answer("reloadSaveResult|fail|没有存档"); return; }
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(SlotFile(name))!);
+        Platform.Storage.AtomicFile.WriteAllText(SlotFile(name), cloud);
+        Answer("reloadSaveResult|success");
+    }
+
+    void Upload(string path)
+    {
+        if (Account is null || !File.Exists(path)) { Answer("uploadSaveResult|fail"); return; }
+        server.SaveSlot(Account.Id, System.IO.Path.GetFileName(path), File.ReadAllText(path));
+        Answer("uploadSaveResult|success");
     }
 
     static void Answer(string text) => NativeBridge.SendMessage(BridgeObject, AnswerMethod, text);

@@ -35,7 +35,8 @@ public sealed partial class UI_Username : Component
     {
         get
         {
-            if (instance is { IsDestroyed: false }) return instance;
+            // A dialog of an engine that has ended (a previous game in the same process) is not this game's.
+            if (instance is { IsDestroyed: false } && ReferenceEquals(instance.Engine, Engine.Current)) return instance;
             var root = Build(out var page);
             root.KeepAcrossScenes();
             root.SetActive(false);
