@@ -41,6 +41,9 @@ public sealed class DrawList
     /// <summary>Multiplies every colour's alpha: the product of the enclosing groups.</summary>
     public float Alpha = 1f;
 
+    /// <summary>While set, every colour takes this one's red, green and blue, and its alpha is multiplied by this one's: shadows and outlines.</summary>
+    public Color? Override;
+
     /// <summary>An opaque colour for the whole logical screen before any triangle; none leaves it black.</summary>
     public Color? Background;
 
@@ -73,6 +76,7 @@ public sealed class DrawList
         batchOpen = false;
         Transform = Matrix4x4.Identity;
         Alpha = 1f;
+        Override = null;
         Background = null;
     }
 
@@ -129,6 +133,8 @@ public sealed class DrawList
     public DrawVertex Vertex(Vector2 local, Color color, Vector2 uv)
     {
         ref readonly var m = ref Transform;
+        if (Override is { } o)
+            color = o with { A = o.A * color.A };
         return new DrawVertex
         {
             Position = new Vector2((local.X * m.M11) + (local.Y * m.M21) + m.M41, (local.X * m.M12) + (local.Y * m.M22) + m.M42),

@@ -218,6 +218,7 @@ public sealed class SceneRenderer
             list.Alpha = alpha;
             if (alpha > 0f && !list.ClippedOut(list.ScreenBounds(graphic.RectTransform.Rect)))
             {
+                DrawEffects(list, components, graphic, toLocal);
                 graphic.Draw(list);
                 drawn.Add(new RaycastCandidate(graphic, toLocal, list.Clip));
             }
@@ -229,6 +230,25 @@ public sealed class SceneRenderer
             DrawTree(list, children[i], toScreen, cameraPosition, alpha, blocks, cameraOrder);
         if (mask is not null)
             list.PopClip();
+    }
+
+    // Shadows and outlines of the node, behind its graphic: the same geometry, moved and in one colour.
+    static void DrawEffects(DrawList list, IReadOnlyList<Component> components, Graphic graphic, Matrix4x4 toLocal)
+    {
+        Span<Vector2> room = stackalloc Vector2[8];
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not GraphicEffect { IsActiveAndEnabled: true } effect)
+                continue;
+            list.Override = effect.EffectColor;
+            foreach (var offset in effect.Offsets(room))
+            {
+                list.Transform = Matrix4x4.CreateTranslation(offset.X, offset.Y, 0f) * toLocal;
+                graphic.Draw(list);
+            }
+        }
+        list.Override = null;
+        list.Transform = toLocal;
     }
 
     static void SortStable<T>(List<T> items, Comparison<T> compare)

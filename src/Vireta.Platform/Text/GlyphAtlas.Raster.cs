@@ -88,9 +88,10 @@ public sealed partial class GlyphAtlas
     {
         if (scratch is null || scratch.Width < width || scratch.Height < height)
         {
+            // Sized before the old one goes: a disposed bitmap must not be asked anything.
+            var size = Math.Max(Math.Max(width, height), 2 * (scratch?.Width ?? 64));
             scratchCanvas?.Dispose();
             scratch?.Dispose();
-            var size = Math.Max(Math.Max(width, height), scratch?.Width ?? 128);
             scratch = new SKBitmap(new SKImageInfo(size, size, SKColorType.Alpha8, SKAlphaType.Premul));
             scratchCanvas = new SKCanvas(scratch);
         }

@@ -40,7 +40,7 @@ public sealed class DataCheckerTests : IDisposable
 
     [Theory]
     [InlineData("Sheet/StoreItemSheetGroupCN.tsv", 0, "index\tskuand", "SKU", "")]
-    [InlineData("Sheet/HeadDataSheetCN.tsv", 2, "1\tHead01", "1\tHead01\\q", "unknown escape")]
+    [InlineData("Sheet/HeadDataSheetCN.tsv", 2, "1\tPlayerIcon1", "1\tPlayerIcon1\\q", "unknown escape")]
     [InlineData("Data/StoryStageDataCN.txt", 5, "S0_0_0\t2\t0\t10\t0\t1", "S0_0_0\t2\t0\t10\t0\t9", "difficulty")]
     [InlineData("config/remote.tsv", 0, "TimedOnAllEnable\tbool\tfalse", "TimedOnAllEnable\tbool\tmaybe", "not a bool")]
     public void A_broken_line_is_named_with_its_file_line_and_reason(string file, int line, string find, string replace, string reason)

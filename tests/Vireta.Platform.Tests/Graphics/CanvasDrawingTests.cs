@@ -113,6 +113,27 @@ public sealed class CanvasDrawingTests : PixelTest
     }
 
     [Fact]
+    public void Shadows_and_outlines_draw_the_shape_again_behind_it_in_their_colour()
+    {
+        AddImage(null, 0, 0, 320, 180, new Color(0.5f, 0.5f, 0.5f), "Grey");
+        var shadowed = AddImage(null, 20, 100, 40, 40, Color.White);
+        shadowed.Node.AddComponent<Shadow>().Distance = new Vector2(10, -10);
+        var outlined = AddImage(null, 150, 100, 40, 40, Color.White);
+        var outline = outlined.Node.AddComponent<Outline>();
+        outline.Distance = new Vector2(4, 4);
+        outline.EffectColor = new Color(1, 0, 0);
+        var b = Draw();
+        // Half-black over grey: the grey halved, down and to the right of the square only.
+        Assert.Equal(SKColors.White, At(b, 40, 120));
+        Assert.InRange(At(b, 65, 95).Red, 60, 68);
+        Assert.InRange(At(b, 15, 95).Red, 126, 130);
+        Assert.Equal(SKColors.Red, At(b, 148, 120));
+        Assert.Equal(SKColors.Red, At(b, 192, 142));
+        Assert.Equal(SKColors.White, At(b, 170, 120));
+        Assert.InRange(At(b, 196, 120).Red, 126, 130);
+    }
+
+    [Fact]
     public void What_lies_off_the_screen_adds_no_triangles()
     {
         AddImage(null, 10, 10, 50, 50, Color.White);

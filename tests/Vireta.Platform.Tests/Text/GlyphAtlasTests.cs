@@ -68,6 +68,17 @@ public sealed class GlyphAtlasTests : IDisposable
     }
 
     [Fact]
+    public void Glyphs_of_growing_sizes_rasterise_one_after_another()
+    {
+        // Each larger size outgrows the coverage bitmap kept from the one before.
+        foreach (var size in (ReadOnlySpan<float>)[16f, 150f, 400f, 24f])
+        {
+            Assert.True(atlas.TryGetGlyph('港', size, FontWeight.Bold, 1f, out var g));
+            Assert.InRange(g.Size.Y, size * 0.6f, size * 1.2f);
+        }
+    }
+
+    [Fact]
     public void The_diamond_is_drawn_here_and_an_unknown_code_point_says_so()
     {
         Assert.True(atlas.TryGetGlyph(0x27D0, 32, FontWeight.Regular, 1f, out var diamond));

@@ -23,6 +23,14 @@ internal static class ContentCommand
         new("data", Data.DataChecker.Check),
     ];
 
+    /// <summary>Every checker over one repository's content.</summary>
+    public static ContentProblems CheckAll(ContentPaths paths)
+    {
+        var problems = new ContentProblems();
+        foreach (var c in Checkers) c.Check(paths, problems);
+        return problems;
+    }
+
     public static int Run(string[] args)
     {
         var paths = ContentPaths.Find();
@@ -42,8 +50,7 @@ internal static class ContentCommand
             }
             case "check":
             {
-                var problems = new ContentProblems();
-                foreach (var c in Checkers) c.Check(paths, problems);
+                var problems = CheckAll(paths);
                 foreach (var p in problems.All) Console.Error.WriteLine(p);
                 Console.WriteLine(problems.All.Count == 0 ? "content check passed" : $"content check failed: {problems.All.Count} problems");
                 return problems.All.Count == 0 ? 0 : 1;
@@ -72,6 +79,17 @@ public sealed record ContentPaths(string Root, string Content, string Source)
 public sealed class ContentProblems
 {
     private readonly List<string> _all = [];
+    private readonly List<string> _notBaked = [];
     public IReadOnlyList<string> All => _all;
+
+    /// <summary>The problems that only say a baked picture or sound is absent: all a clone holds before its first bake.</summary>
+    public IReadOnlyList<string> NotBaked => _notBaked;
+
     public void Add(string file, int line, string reason) => _all.Add(line > 0 ? $"{file}:{line}: {reason}" : $"{file}: {reason}");
+
+    public void AddNotBaked(string file, string reason)
+    {
+        Add(file, 0, reason);
+        _notBaked.Add(_all[^1]);
+    }
 }

@@ -5,12 +5,10 @@ namespace Vireta.Dev.Tests.Content.Art;
 
 public sealed class ArtReferencesTests
 {
-    private static void Touch(ArtFolder folder, string bundle, string asset, string ext = ".png")
-    {
-        var path = folder.Output($"Bundles/{bundle}/{asset}{ext}");
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        File.WriteAllBytes(path, [1]);
-    }
+    /// <summary>Manifest rows for pictures; nothing is baked, so the names are judged by the manifest alone.</summary>
+    private static string Made(string output) => $"{output}\tx.svg\t8x8\t-\t-\t-";
+
+    private static string Made(string bundle, string asset, string ext = ".png") => Made($"Bundles/{bundle}/{asset}{ext}");
 
     private static void Table(ArtFolder folder, string name, params string[] lines)
     {
@@ -19,33 +17,33 @@ public sealed class ArtReferencesTests
     }
 
     [Fact]
-    public void Tables_and_code_name_pictures_that_must_be_baked()
+    public void Tables_and_code_name_pictures_that_the_manifest_must_make()
     {
         using var folder = new ArtFolder();
-        foreach (var (bundle, asset) in ArtReferences.Fixed) Touch(folder, bundle, asset, ".jpg");
-        Touch(folder, "playericon0", "PlayerIcon7");
-        Touch(folder, "halfrole", "HalfRole12");
-        Touch(folder, "roleportrait", "RolePortrait12");
-        Touch(folder, "rolebg", "RoleBg10");
+        folder.Manifest(
+        [
+            .. ArtReferences.Fixed.Select(f => Made(f.Bundle, f.Asset, ".jpg")),
+            Made("playericon0", "PlayerIcon7"), Made("halfrole", "HalfRole12"), Made("roleportrait", "RolePortrait12"),
+            Made("rolebg", "RoleBg10"), Made("singericon", "SingerIcon002"), Made("Texture/Cover/Cover000.png"),
+        ]);
         Table(folder, "HeadDataSheetCN", "index\tpicname\tstamp", "#marker\tNothing\t", "7\tPlayerIcon7\ta", "8\tPlayerIcon8\tb");
-        Touch(folder, "singericon", "SingerIcon002");
-        Directory.CreateDirectory(folder.Output("Texture/Cover"));
-        File.WriteAllBytes(folder.Output("Texture/Cover/Cover000.png"), [1]);
         Table(folder, "SongLibSheetCN", "index\tsort\tlabelid\tsongname\trecommendid\tsingerid", "0\t0\t0\ta\t0\t2", "1\t1\t0\tb\t0\t3");
         // Role 12 is clamped to background 10, whose low variant is missing; role 3 shows chapter 2 of story 1.
-        Table(folder, "RoleNameSheet", "rid\tsortid\tpicturetype\tstoryid\tpictureid", "12\t1\t0\t0\t0", "3\t2\t1\t1\t2");
+        // The speakers after "#B" have no figures of their own.
+        Table(folder, "RoleNameSheet", "index\trid\tsortid\tpicturetype\tstoryid\tpictureid",
+            "12\t12\t1\t0\t0\t0", "3\t3\t2\t1\t1\t2", "#B\t0\t-1\t0\t0\t0", "B0\t100\t-1\t2\t0\t0");
         var problems = new ContentProblems();
         ArtReferences.Check(folder.Paths, problems);
         Assert.Equal(
         [
-            "Sheet/HeadDataSheetCN.tsv:4: names the picture 'PlayerIcon8' of bundle 'playericon0', which is not baked",
-            "Sheet/SongLibSheetCN.tsv:3: names the picture 'Texture/Cover/Cover001', which is not baked",
-            "Sheet/SongLibSheetCN.tsv:3: names the picture 'SingerIcon003' of bundle 'singericon', which is not baked",
-            "Sheet/RoleNameSheet.tsv:2: names the picture 'RoleBgLow10' of bundle 'rolebg', which is not baked",
-            "Sheet/RoleNameSheet.tsv:3: names the picture 'HalfRole03' of bundle 'halfrole', which is not baked",
-            "Sheet/RoleNameSheet.tsv:3: names the picture 'RolePortrait03' of bundle 'roleportrait', which is not baked",
-            "Sheet/RoleNameSheet.tsv:3: names the picture 'Story01_Bg02' of bundle 'rolebg', which is not baked",
-            "Sheet/RoleNameSheet.tsv:3: names the picture 'Story01_BgLow02' of bundle 'rolebg', which is not baked",
+            "Sheet/HeadDataSheetCN.tsv:4: names the picture 'PlayerIcon8' of bundle 'playericon0', which the art manifest does not make",
+            "Sheet/SongLibSheetCN.tsv:3: names the picture 'Texture/Cover/Cover001', which the art manifest does not make",
+            "Sheet/SongLibSheetCN.tsv:3: names the picture 'SingerIcon003' of bundle 'singericon', which the art manifest does not make",
+            "Sheet/RoleNameSheet.tsv:2: names the picture 'RoleBgLow10' of bundle 'rolebg', which the art manifest does not make",
+            "Sheet/RoleNameSheet.tsv:3: names the picture 'HalfRole03' of bundle 'halfrole', which the art manifest does not make",
+            "Sheet/RoleNameSheet.tsv:3: names the picture 'RolePortrait03' of bundle 'roleportrait', which the art manifest does not make",
+            "Sheet/RoleNameSheet.tsv:3: names the picture 'Story01_Bg02' of bundle 'rolebg', which the art manifest does not make",
+            "Sheet/RoleNameSheet.tsv:3: names the picture 'Story01_BgLow02' of bundle 'rolebg', which the art manifest does not make",
         ], problems.All);
     }
 
@@ -56,6 +54,6 @@ public sealed class ArtReferencesTests
         var problems = new ContentProblems();
         ArtReferences.Check(folder.Paths, problems);
         Assert.Equal(ArtReferences.Fixed.Length, problems.All.Count);
-        Assert.Contains("named in code: names the picture 'HalfRole41' of bundle 'halfrole', which is not baked", problems.All);
+        Assert.Contains("named in code: names the picture 'HalfRole41' of bundle 'halfrole', which the art manifest does not make", problems.All);
     }
 }

@@ -42,7 +42,7 @@ public static class ArtChecker
         var file = Path.Combine(paths.Content, e.Output);
         if (!File.Exists(file))
         {
-            problems.Add(e.Output, 0, $"missing (art manifest line {e.Line})");
+            problems.AddNotBaked(e.Output, $"missing (art manifest line {e.Line})");
             return;
         }
         using var codec = SKCodec.Create(file);

@@ -3,8 +3,9 @@ using System.Globalization;
 namespace Vireta.Dev.Content.Art;
 
 /// <summary>
-/// ./dev content check, named pictures: every picture that the game's code or tables name must be baked (avatars,
-/// role figures and backgrounds, song covers, singer icons). Names fixed in code are listed here; tables are read
+/// ./dev content check, named pictures: every picture that the game's code or tables name must be one the art manifest
+/// makes (avatars, role figures and backgrounds, song covers, singer icons); whether it is on disk is the art check's
+/// duty, so a wrong name is caught before the pictures are baked. Names fixed in code are listed here; tables are read
 /// when present (a table that has not been written yet names nothing).
 /// </summary>
 public static class ArtReferences
@@ -29,35 +30,41 @@ public static class ArtReferences
 
     public static void Check(ContentPaths paths, ContentProblems problems)
     {
-        foreach (var (bundle, asset) in Fixed) Require(paths, problems, "named in code", 0, bundle, asset);
+        // The manifest's own faults are reported by the art check.
+        var made = ArtManifest.Read(Path.Combine(ArtBaker.SourceDir(paths), ArtManifest.FileName), new ContentProblems())
+            .Select(e => e.ResourcePath).ToHashSet(StringComparer.Ordinal);
+        foreach (var (bundle, asset) in Fixed) Require(made, problems, "named in code", 0, bundle, asset);
         foreach (var (line, row) in Rows(paths, HeadTable, problems))
         {
             if (row.GetValueOrDefault("index", "").StartsWith('#')) continue;
-            if (row.GetValueOrDefault("picname") is { Length: > 0 } pic) Require(paths, problems, HeadTable, line, "playericon0", pic);
+            if (row.GetValueOrDefault("picname") is { Length: > 0 } pic) Require(made, problems, HeadTable, line, "playericon0", pic);
         }
         foreach (var (line, row) in Rows(paths, SongTable, problems))
         {
-            if (Int(row, "index", out var song)) RequireFile(paths, problems, SongTable, line, CoverOf(song));
+            if (Int(row, "index", out var song)) RequireFile(made, problems, SongTable, line, CoverOf(song));
             if (Int(row, "singerid", out var singer))
-                Require(paths, problems, SongTable, line, "singericon", "SingerIcon" + singer.ToString("000", CultureInfo.InvariantCulture));
+                Require(made, problems, SongTable, line, "singericon", "SingerIcon" + singer.ToString("000", CultureInfo.InvariantCulture));
         }
+        var speakersOnly = false;
         foreach (var (line, row) in Rows(paths, RoleTable, problems))
         {
-            if (!Int(row, "rid", out var rid)) continue;
+            // Rows after the "#B" marker name extra dialog speakers, who are shown with other roles' figures.
+            speakersOnly |= row.GetValueOrDefault("index", "").StartsWith("#B", StringComparison.Ordinal);
+            if (speakersOnly || !Int(row, "rid", out var rid)) continue;
             var id = Two(rid);
-            Require(paths, problems, RoleTable, line, "halfrole", "HalfRole" + id);
-            Require(paths, problems, RoleTable, line, "roleportrait", "RolePortrait" + id);
+            Require(made, problems, RoleTable, line, "halfrole", "HalfRole" + id);
+            Require(made, problems, RoleTable, line, "roleportrait", "RolePortrait" + id);
             Int(row, "picturetype", out var type);
             if (type == 0)
             {
                 var bg = Two(Math.Clamp(rid, 0, MaxRoleBackground));
-                Require(paths, problems, RoleTable, line, "rolebg", "RoleBg" + bg);
-                Require(paths, problems, RoleTable, line, "rolebg", "RoleBgLow" + bg);
+                Require(made, problems, RoleTable, line, "rolebg", "RoleBg" + bg);
+                Require(made, problems, RoleTable, line, "rolebg", "RoleBgLow" + bg);
             }
             else if (type == 1 && Int(row, "storyid", out var story) && Int(row, "pictureid", out var picture))
             {
-                Require(paths, problems, RoleTable, line, "rolebg", $"Story{Two(story)}_Bg{Two(picture)}");
-                Require(paths, problems, RoleTable, line, "rolebg", $"Story{Two(story)}_BgLow{Two(picture)}");
+                Require(made, problems, RoleTable, line, "rolebg", $"Story{Two(story)}_Bg{Two(picture)}");
+                Require(made, problems, RoleTable, line, "rolebg", $"Story{Two(story)}_BgLow{Two(picture)}");
             }
         }
     }
@@ -70,21 +77,15 @@ public static class ArtReferences
         return row.TryGetValue(column, out var s) && int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);
     }
 
-    private static void Require(ContentPaths paths, ContentProblems problems, string file, int line, string bundle, string asset)
+    private static void Require(HashSet<string> made, ContentProblems problems, string file, int line, string bundle, string asset)
     {
-        if (!Baked(paths, $"{ArtManifest.BundlesFolder}/{bundle}/{asset}"))
-            problems.Add(file, line, $"names the picture '{asset}' of bundle '{bundle}', which is not baked");
+        if (!made.Contains($"{ArtManifest.BundlesFolder}/{bundle}/{asset}"))
+            problems.Add(file, line, $"names the picture '{asset}' of bundle '{bundle}', which the art manifest does not make");
     }
 
-    private static void RequireFile(ContentPaths paths, ContentProblems problems, string file, int line, string resource)
+    private static void RequireFile(HashSet<string> made, ContentProblems problems, string file, int line, string resource)
     {
-        if (!Baked(paths, resource)) problems.Add(file, line, $"names the picture '{resource}', which is not baked");
-    }
-
-    private static bool Baked(ContentPaths paths, string resource)
-    {
-        var baseName = Path.Combine(paths.Content, resource);
-        return File.Exists(baseName + ".png") || File.Exists(baseName + ".jpg");
+        if (!made.Contains(resource)) problems.Add(file, line, $"names the picture '{resource}', which the art manifest does not make");
     }
 
     /// <summary>Rows of a tab-separated table as column → cell, with their line numbers; none when the table is absent.</summary>

@@ -204,7 +204,7 @@ public static class MusicChecker
         var path = Path.Combine(paths.Content, asset);
         if (!File.Exists(path))
         {
-            problems.Add(asset, 0, "missing: run ./dev content bake --only music");
+            problems.AddNotBaked(asset, "missing: run ./dev content bake --only music");
             return null;
         }
         try
