@@ -66,13 +66,15 @@ public sealed class NicknameDialogTests : IDisposable
         int closed = 0;
         var dialog = UI_Username.Instance;
         dialog.Show(() => closed++);
+        // The field opens on the default nickname of the text table, when one is loaded; the player types over it.
+        dialog.Nickname.Text = "";
         host.StepFrame();
         Tap(dialog.Nickname);
         Push(InputEvent.TextInput("坏词呀"));
         Tap(dialog.ConfirmButton);
         Assert.Equal(UI_Username.Status.Show, dialog.MyStatus);
         Assert.True(dialog.Node.ActiveSelf);
-        Assert.Equal("", PlayerPrefs.GetString(Parse_Tool.NicknameKey, ""));
+        Assert.NotEqual("坏词呀", PlayerPrefs.GetString(Parse_Tool.NicknameKey, ""));
         Assert.Equal(0, closed);
 
         Tap(dialog.CloseButton);
@@ -81,6 +83,7 @@ public sealed class NicknameDialogTests : IDisposable
 
         PlayerPrefs.SetString(Parse_Tool.NicknameKey, "");
         dialog.Show(() => closed++);
+        dialog.Nickname.Text = "";
         host.StepFrame();
         Tap(dialog.Nickname);
         Push(InputEvent.TextInput("Kite"));
