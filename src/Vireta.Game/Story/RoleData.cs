@@ -99,12 +99,30 @@ public sealed class RoleData
 
     public void GetHalfRoleSprite(Action<object> callback) => GetHalfRoleSprite(Rid, callback);
 
+    /// <summary>The half-body picture, or none when the bundle lacks it: the callback always runs.</summary>
+    public void GetHalfRoleSpriteOrNone(Action<object?> callback) =>
+        Tool_AssetBundle.Instance.GetSprite(HalfRoleBundle, "HalfRole" + Id2(Rid), callback);
+
     /// <summary>Puts the arrived picture on the image; a missing one leaves it as it was.</summary>
     public void GetHalfRoleSprite(Platform.Graphics.Image RoleImage) =>
         GetHalfRoleSprite(s => { if (s is Platform.Graphics.Sprite sprite) RoleImage.Sprite = sprite; });
 
     public void GetHalfRoleSprite(Platform.Graphics.SpriteRenderer RoleSpriteRenderer) =>
         GetHalfRoleSprite(s => { if (s is Platform.Graphics.Sprite sprite) RoleSpriteRenderer.Sprite = sprite; });
+
+    /// <summary>Shows this role's background at once on the scene background, by its picture type.</summary>
+    public void ShowBgPicture(bool ToLow)
+    {
+        if (PictureType == StoryRole) Framework.Scene.SceneBgObj.Instance.ShowRoleTypeBg(Rid, ToLow);
+        else if (PictureType == KeyRole) Framework.Scene.SceneBgObj.Instance.ShowStoryTypeBg(StoryId, PictureId, ToLow);
+    }
+
+    /// <summary>As <see cref="ShowBgPicture"/>, cross-fading.</summary>
+    public void SwitchBgPicture(bool ToLow)
+    {
+        if (PictureType == StoryRole) Framework.Scene.SceneBgObj.Instance.SwitchRoleTypeBg(Rid, ToLow);
+        else if (PictureType == KeyRole) Framework.Scene.SceneBgObj.Instance.SwitchStoryTypeBg(StoryId, PictureId, ToLow);
+    }
 
     public static void GetRoleDialogSprite(int rid, Action<object> callback) => GetHalfRoleSprite(rid == 0 ? DialogRoleForZero : rid, callback);
 

@@ -52,6 +52,12 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    const string SoftwareRenderer = "software";
+
+    bool premultiplied = true;
+
+    SDL_BlendMode Blending => premultiplied ? SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED : SDL_BlendMode.SDL_BLENDMODE_BLEND;
+
     public void Open(VideoOptions options)
     {
         // A hint outlives the device, so a window after an offscreen target in one process clears it again.
@@ -71,8 +77,11 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             throw new InvalidOperationException("SDL made no window: " + SDL_GetError());
         renderer = CreateRenderer();
         RendererName = SDL_GetRendererName(renderer) ?? "";
+        // SDL's software renderer blends textured triangles only with straight alpha: premultiplied textures would
+        // overwrite what lies beneath their transparent texels. The GPU renderers draw premultiplied.
+        premultiplied = RendererName != SoftwareRenderer;
         // Untextured triangles blend by the draw mode, which starts as none.
-        SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+        SDL_SetRenderDrawBlendMode(renderer, Blending);
         // SDL may start with text input on; the game's keys must not go through an IME.
         SDL_StopTextInput(window);
         UpdateLetterbox();
@@ -152,11 +161,12 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             ref var d = ref scratch[i];
             d.position.x = offsetX + (v.Position.X * scale);
             d.position.y = offsetY + ((logicalHeight - v.Position.Y) * scale);
-            // Premultiplied, as the textures are: then filtering never darkens a soft edge.
+            // Premultiplied where the textures are: then filtering never darkens a soft edge.
             var a = v.Color.A;
-            d.color.r = v.Color.R * a;
-            d.color.g = v.Color.G * a;
-            d.color.b = v.Color.B * a;
+            var k = premultiplied ? a : 1f;
+            d.color.r = v.Color.R * k;
+            d.color.g = v.Color.G * k;
+            d.color.b = v.Color.B * k;
             d.color.a = a;
             d.tex_coord.x = v.Uv.X;
             d.tex_coord.y = v.Uv.Y;
@@ -190,7 +200,7 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             var rect = new SDL_FRect { x = offsetX, y = offsetY, w = w - (2 * offsetX), h = h - (2 * offsetY) };
             SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_NONE);
             SDL_RenderFillRect(renderer, &rect);
-            SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+            SDL_SetRenderDrawBlendMode(renderer, Blending);
         }
     }
 
@@ -216,7 +226,7 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             handle = SDL_CreateTexture(renderer, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, texture.Width, texture.Height);
             if (handle is null)
                 throw new InvalidOperationException("SDL made no texture for " + texture + ": " + SDL_GetError());
-            SDL_SetTextureBlendMode(handle, SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED);
+            SDL_SetTextureBlendMode(handle, Blending);
             texture.DeviceHandle = (nint)handle;
             texture.DeviceOwner = this;
             texture.DeviceVersion = -1;
@@ -231,7 +241,8 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             {
                 var rect = new SDL_Rect { x = 0, y = top, w = texture.Width, h = bottom - top };
                 var pitch = texture.Width * Graphics.Texture.BytesPerPixel;
-                var rows = Premultiplied(texture.Pixels.AsSpan(top * pitch, (bottom - top) * pitch));
+                var straight = texture.Pixels.AsSpan(top * pitch, (bottom - top) * pitch);
+                var rows = premultiplied ? Premultiplied(straight) : straight;
                 fixed (byte* pixels = rows)
                     SDL_UpdateTexture(handle, &rect, (nint)pixels, pitch);
             }

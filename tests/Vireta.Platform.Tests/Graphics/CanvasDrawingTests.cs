@@ -35,6 +35,22 @@ public sealed class CanvasDrawingTests : PixelTest
             Assert.True(At(b, x, y) == expected, $"at ({x}, {y}): {At(b, x, y)} instead of {expected}");
     }
 
+    [Fact]
+    public void A_sprites_clear_and_half_clear_texels_let_what_lies_beneath_show()
+    {
+        // Left third clear, middle third half-clear white, right third opaque red, over a blue panel.
+        var texture = MakeTexture(30, 10, (x, _) => x < 10 ? new Color(1, 1, 1, 0) : x < 20 ? new Color(1, 1, 1, 0.5f) : Red);
+        AddImage(null, 0, 0, 320, 180, Blue, "Panel");
+        AddImage(null, 10, 10, 300, 100, Color.White).Sprite = new Sprite(texture);
+        var b = Draw();
+        Assert.Equal(new SKColor(0, 0, 255, 255), At(b, 50, 50));
+        Assert.Equal(new SKColor(255, 0, 0, 255), At(b, 260, 50));
+        var half = At(b, 160, 50);
+        Assert.Equal(255, half.Alpha);
+        Assert.InRange(half.Red, 120, 135);
+        Assert.InRange(half.Blue, 250, 255);
+    }
+
     [Theory]
     [InlineData(FillMethod.Horizontal, FillOrigin.Start, true, 0.25f, "1000")]
     [InlineData(FillMethod.Horizontal, FillOrigin.End, true, 0.5f, "0011")]

@@ -37,6 +37,20 @@ public sealed class ButtonAndToggleTests : CanvasTest
     }
 
     [Fact]
+    public void A_button_hidden_and_shown_again_comes_back_in_its_own_look()
+    {
+        var image = Box(Canvas, "Button", 100, 100, 200, 80, new Color(0.2f, 0.4f, 0.6f)).GetComponent<Image>()!;
+        var button = image.Node.AddComponent<Button>();
+        button.Colors = new StateColors(Color.White, Color.White, Color.White, new Color(0.5f, 0.5f, 0.5f));
+        Frames();
+        var resting = image.Color;
+        button.Node.SetActive(false);
+        button.Node.SetActive(true);
+        Frames();
+        Assert.Equal((SelectionState.Normal, resting), (button.State, image.Color));
+    }
+
+    [Fact]
     public void The_state_follows_hover_and_press_and_tints_the_graphic()
     {
         var button = Box(Canvas, "Button", 100, 100, 200, 80).AddComponent<Button>();

@@ -18,7 +18,7 @@ public interface IBundleSource
     /// <summary>Sets up the source from its folder address; the load is done when the returned test answers true.</summary>
     Func<bool> LoadManifest(string sourceFolder);
 
-    /// <summary>Starts one load; none when the source cannot even start it (then no callback ever runs).</summary>
+    /// <summary>Starts one load; none when the source cannot even start it (the caller then hears none).</summary>
     BundleLoad? Load(string bundle, string asset, AssetKind kind);
 }
 
@@ -112,10 +112,10 @@ public sealed class Tool_AssetBundle : EngineSingletonG<Tool_AssetBundle>
     private static IEnumerator LoadRoutine(string bundle, string asset, AssetKind kind, Action<object?> callback)
     {
         var op = Source.Load(bundle, asset, kind);
-        if (op == null) yield break;
-        // The answer always comes in a later frame, even when the source had it at once.
+        // The answer always comes in a later frame, even when the source had it at once, and always comes:
+        // a load that cannot start answers none, so no caller waits for ever.
         yield return Wait.Frame;
-        while (!op.IsDone) yield return Wait.Frame;
-        callback(op.Asset);
+        while (op is { IsDone: false }) yield return Wait.Frame;
+        callback(op?.Asset);
     }
 }

@@ -1,7 +1,8 @@
 namespace Vireta.Game.Framework.Singletons;
 
 /// <summary>A plain object created on first use and kept to the end of the run.</summary>
-public abstract class BasisSingleton<T> where T : BasisSingleton<T>, new()
+public abstract class BasisSingleton<T>
+    where T : BasisSingleton<T>, new()
 {
     private static T? s_Instance;
 

@@ -4,46 +4,32 @@ namespace Vireta.Game.Framework.Singletons;
 
 /// <summary>
 /// A persistent manager component: <see cref="Instance"/> finds the one component or creates it on a new node
-/// "EngineSingletonG" that survives scene loads. A later duplicate destroys itself; the first runs <see cref="Initialize"/>.
+/// "EngineSingletonG" that survives scene loads. A later duplicate destroys itself; the kept one runs <see cref="Initialize"/>.
 /// </summary>
-public abstract class EngineSingletonG<T> : Component where T : EngineSingletonG<T>, new()
+public abstract class EngineSingletonG<T> : Component
+    where T : EngineSingletonG<T>, new()
 {
-    private static T? s_Instance;
+    private static T? instance;
 
     public const string NodeName = "EngineSingletonG";
 
-    public static bool Exists => s_Instance is not null && !s_Instance.IsDestroyed;
+    public static bool Exists => SceneLookup.Alive(instance);
 
     public static T Instance
     {
         get
         {
-            if (Exists) return s_Instance!;
-            foreach (var root in Engine.Current.Roots)
-            {
-                var found = root.GetComponentInChildren<T>(includeInactive: true);
-                if (found is null || found.IsDestroying) continue;
-                s_Instance = found;
-                return found;
-            }
-            var node = new Node(NodeName);
-            return node.AddComponent(new T());
+            if (Exists) return instance!;
+            instance = SceneLookup.FindActive<T>();
+            if (instance is not null) return instance;
+            // Adding the component runs its creation hook, which stores it and keeps its node.
+            return new Node(NodeName).AddComponent(new T());
         }
     }
 
-    protected override void OnCreate()
-    {
-        if (Exists && !ReferenceEquals(s_Instance, this))
-        {
-            Destroy();
-            return;
-        }
-        s_Instance = (T)this;
-        Node.KeepAcrossScenes();
-        Initialize();
-    }
+    protected override void OnCreate() => SingletonHook.Run(ref instance, (T)this, Initialize);
 
-    /// <summary>Runs once, when the one instance is created.</summary>
+    /// <summary>Runs once, when the component becomes or already is the instance.</summary>
     public virtual void Initialize() { }
 
     /// <summary>Only forces the instance into existence.</summary>

@@ -15,7 +15,7 @@ public sealed class ArtBakerTests
         folder.Source("disk.svg", Disk);
         folder.Manifest(
             "Texture/Disk.png\tdisk.svg\t32x32\t8,8,8,8\t0.5,0\tr=30",
-            "Bundles/rolebg/Wash.jpg\tdisk.svg\t48x27\t-\t-\tfill=#3F8F84;@blur=2;@dim=0.5");
+            "bundles/rolebg/Wash.jpg\tdisk.svg\t48x27\t-\t-\tfill=#3F8F84;@blur=2;@dim=0.5");
         return folder;
     }
 
@@ -37,13 +37,13 @@ public sealed class ArtBakerTests
             Assert.Equal(0, png.GetPixel(0, 0).Alpha);
             Assert.Equal(new SKColor(0xC8, 0x45, 0x2F, 0xFF), png.GetPixel(16, 16));
         }
-        using (var jpg = SKBitmap.Decode(folder.Output("Bundles/rolebg/Wash.jpg")))
+        using (var jpg = SKBitmap.Decode(folder.Output("bundles/rolebg/Wash.jpg")))
         {
             Assert.Equal((48, 27), (jpg.Width, jpg.Height));
             // Dimmed to half: the jade centre comes out near half its brightness.
             Assert.InRange(jpg.GetPixel(24, 13).Green, 0x8F / 2 - 12, 0x8F / 2 + 12);
         }
-        Assert.Equal("path\twidth\theight\tborder\tpivot\nTexture/Disk\t32\t32\t8,8,8,8\t0.5,0\nBundles/rolebg/Wash\t48\t27\t0,0,0,0\t0.5,0.5\n",
+        Assert.Equal("path\twidth\theight\tborder\tpivot\nTexture/Disk\t32\t32\t8,8,8,8\t0.5,0\nbundles/rolebg/Wash\t48\t27\t0,0,0,0\t0.5,0.5\n",
             File.ReadAllText(folder.Output(ArtBaker.SpriteTable)));
         Assert.Empty(Check(folder));
     }
@@ -53,12 +53,12 @@ public sealed class ArtBakerTests
     {
         using var folder = Sample();
         Assert.Equal(0, ArtBaker.Bake(folder.Paths));
-        var first = new[] { "Texture/Disk.png", "Bundles/rolebg/Wash.jpg" }.Select(f => File.ReadAllBytes(folder.Output(f))).ToList();
+        var first = new[] { "Texture/Disk.png", "bundles/rolebg/Wash.jpg" }.Select(f => File.ReadAllBytes(folder.Output(f))).ToList();
         File.Delete(folder.Output("Texture/Disk.png"));
-        File.Delete(folder.Output("Bundles/rolebg/Wash.jpg"));
+        File.Delete(folder.Output("bundles/rolebg/Wash.jpg"));
         Assert.Equal(0, ArtBaker.Bake(folder.Paths));
         Assert.Equal(first[0], File.ReadAllBytes(folder.Output("Texture/Disk.png")));
-        Assert.Equal(first[1], File.ReadAllBytes(folder.Output("Bundles/rolebg/Wash.jpg")));
+        Assert.Equal(first[1], File.ReadAllBytes(folder.Output("bundles/rolebg/Wash.jpg")));
     }
 
     [Fact]
@@ -81,17 +81,17 @@ public sealed class ArtBakerTests
         // A PNG under a JPG's name, at the wrong size.
         using (var small = new SKBitmap(10, 10))
         using (var data = small.Encode(SKEncodedImageFormat.Png, 100))
-            File.WriteAllBytes(folder.Output("Bundles/rolebg/Wash.jpg"), data.ToArray());
-        File.Copy(folder.Output("Bundles/rolebg/Wash.jpg"), folder.Output("Bundles/rolebg/Extra.png"));
+            File.WriteAllBytes(folder.Output("bundles/rolebg/Wash.jpg"), data.ToArray());
+        File.Copy(folder.Output("bundles/rolebg/Wash.jpg"), folder.Output("bundles/rolebg/Extra.png"));
         folder.Manifest(
             "Texture/Disk.png\tdisk.svg\t32x32\t8,8,8,8\t0.5,0\tr=30",
-            "Bundles/rolebg/Wash.jpg\tdisk.svg\t48x27\t-\t-\tfill=#3F8F84;@blur=2;@dim=0.5",
+            "bundles/rolebg/Wash.jpg\tdisk.svg\t48x27\t-\t-\tfill=#3F8F84;@blur=2;@dim=0.5",
             "Texture/Ghost.png\tghost.svg\t8x8\t-\t-\t-");
         var problems = Check(folder);
         Assert.Contains("Texture/Disk.png: missing (art manifest line 2)", problems);
-        Assert.Contains("Bundles/rolebg/Wash.jpg: holds Png, not what its extension says", problems);
-        Assert.Contains("Bundles/rolebg/Wash.jpg: is 10x10, the manifest says 48x27", problems);
-        Assert.Contains("Bundles/rolebg/Extra.png: picture not in the art manifest", problems);
+        Assert.Contains("bundles/rolebg/Wash.jpg: holds Png, not what its extension says", problems);
+        Assert.Contains("bundles/rolebg/Wash.jpg: is 10x10, the manifest says 48x27", problems);
+        Assert.Contains("bundles/rolebg/Extra.png: picture not in the art manifest", problems);
         Assert.Contains("art.tsv:4: source 'ghost.svg' not found", problems);
         Assert.Contains(problems, p => p.StartsWith("Sprite/SpriteInfo.tsv: out of date", StringComparison.Ordinal));
     }

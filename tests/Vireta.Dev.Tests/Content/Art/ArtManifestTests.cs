@@ -21,7 +21,7 @@ public sealed class ArtManifestTests
     [Fact]
     public void Empty_cells_mean_no_border_a_centred_pivot_and_no_parameters()
     {
-        var e = ArtManifest.Parse("Bundles/rolebg/RoleBg00.jpg\tpainting/scene.svg\t1920x1080\t-\t-\t-", 2, out _);
+        var e = ArtManifest.Parse("bundles/rolebg/RoleBg00.jpg\tpainting/scene.svg\t1920x1080\t-\t-\t-", 2, out _);
         Assert.NotNull(e);
         Assert.Null(e.Border);
         Assert.Equal((0.5f, 0.5f), e.Pivot);

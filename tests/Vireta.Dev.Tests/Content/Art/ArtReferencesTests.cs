@@ -8,7 +8,7 @@ public sealed class ArtReferencesTests
     /// <summary>Manifest rows for pictures; nothing is baked, so the names are judged by the manifest alone.</summary>
     private static string Made(string output) => $"{output}\tx.svg\t8x8\t-\t-\t-";
 
-    private static string Made(string bundle, string asset, string ext = ".png") => Made($"Bundles/{bundle}/{asset}{ext}");
+    private static string Made(string bundle, string asset, string ext = ".png") => Made($"bundles/{bundle}/{asset}{ext}");
 
     private static void Table(ArtFolder folder, string name, params string[] lines)
     {

@@ -48,7 +48,7 @@ public static class ArtManifest
     public const string FileName = "art.tsv";
 
     /// <summary>The folder under content/ whose sub-folders are the game's asset bundles.</summary>
-    public const string BundlesFolder = "Bundles";
+    public const string BundlesFolder = "bundles";
 
     public static List<ArtEntry> Read(string file, ContentProblems problems)
     {

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Text;
+using Vireta.Platform.Tweening;
+using Vireta.Platform.UI;
+
+namespace Vireta.Game.Framework.Buttons;
+
+/// <summary>
+/// The button of collider objects and sprites: the click rule without a listener gate or hold event, a drag event
+/// every frame of a press, and a shrink-away close. Its pulses always start from the resting scale.
+/// </summary>
+public sealed class UIButton : ButtonBase, IDragHandler
+{
+    public enum RendererType { None = 0, Image = 1, Sprite = 2, Text = 3 }
+
+    const float RangeBeforeCreation = 20f;
+
+    public RendererType MyRendererType = RendererType.Image;
+    public Image? myImage;
+    public SpriteRenderer? mySpriteRenderer;
+    public Label? myText;
+    public CanvasGroup? myCanvasGroup;
+    public ButtonEvent MouseDragEvent { get; } = new();
+
+    public UIButton()
+        : base(RangeBeforeCreation)
+    {
+    }
+
+    protected override void FindRenderer()
+    {
+        switch (MyRendererType)
+        {
+            case RendererType.Image: myImage = Node.GetComponent<Image>(); break;
+            case RendererType.Text: myText = Node.GetComponent<Label>(); break;
+            case RendererType.Sprite: mySpriteRenderer = Node.GetComponent<SpriteRenderer>(); break;
+        }
+        if (Renderer is { } r) OriginalColor = r.Color;
+        else MyRendererType = RendererType.None;
+    }
+
+    protected override IColored? Renderer => MyRendererType switch
+    {
+        RendererType.Image => Wrap(myImage ??= Node.GetComponent<Image>()),
+        RendererType.Text => Wrap(myText ??= Node.GetComponent<Label>()),
+        RendererType.Sprite => Wrap(mySpriteRenderer ??= Node.GetComponent<SpriteRenderer>()),
+        _ => null,
+    };
+
+    protected override void OnUpdate()
+    {
+        if (isDown && Open) MouseDragEvent.Invoke();
+    }
+
+    public void OnDrag(PointerEventData e) { }
+
+    public void UIClose()
+    {
+        MyStatus = Status.Close;
+        if (!Node.ActiveInHierarchy) return;
+        Node.ScaleTo(Vector3.Zero, LookTime).SetEase(Ease.OutQuad).OnComplete(ActiveOff);
+    }
+
+    protected override void ClickStart()
+    {
+        Node.LocalScale = OriginalScale;
+        base.ClickStart();
+    }
+
+    // A sprite keeps its colour in the immediate unselected look.
+    public override void UIOff_NoAction(float OffSize)
+    {
+        Node.LocalScale = OriginalScale * OffSize;
+        if (MyRendererType is RendererType.Image or RendererType.Text && Renderer is { } r) r.Color = new Color(0.4f, 0.4f, 0.4f, 1f);
+    }
+}

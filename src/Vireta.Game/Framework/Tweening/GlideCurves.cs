@@ -1,0 +1,31 @@
+using Vireta.Platform.Tweening;
+
+namespace Vireta.Game.Framework.Tweening;
+
+/// <summary>The game's three click curves in the ease list of the node front, and an ease as a curve over 0..1.</summary>
+public static class GlideCurves
+{
+    static bool installed;
+
+    /// <summary>Gives the ease members 33 to 35 their curves; done once, before any component tweens.</summary>
+    public static void Install()
+    {
+        if (installed) return;
+        installed = true;
+        Glide.SetEase(Glide.EaseType.easeClick1, UIAnimation.EaseClick1);
+        Glide.SetEase(Glide.EaseType.easeClick2, UIAnimation.EaseClick2);
+        Glide.SetEase(Glide.EaseType.easeClick3, UIAnimation.EaseClick3);
+    }
+
+    public static Func<float, float> Curve(Glide.EaseType ease)
+    {
+        Install();
+        return t => Glide.Evaluate(ease, 0f, 1f, t);
+    }
+
+    public static float Evaluate(Glide.EaseType ease, float t)
+    {
+        Install();
+        return Glide.Evaluate(ease, 0f, 1f, t);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Vireta.Platform.Graphics;
+
+using Vireta.Platform.Tweening;
+
+namespace Vireta.Game.Framework.Tweening;
+
+/// <summary>Settings of the move or rotation channel of a <see cref="Tool_Glide"/>.</summary>
+public sealed class GlideSetDef
+{
+    public bool islocal = true;
+    public float Time = 0.5f;
+    public Tool_Glide.Style Mode = Tool_Glide.Style.FormTo;
+    public Glide.EaseType EaseType = Glide.EaseType.easeInOutSine;
+    public Glide.LoopType Looptype = Glide.LoopType.none;
+    public Vector3 Value;
+    public Vector3 Form;
+    public Vector3 To;
+    public bool CompleteColse;
+    public bool CompleteEvent;
+}
+
+/// <summary>Settings of the scale channel; with <see cref="UseRatio"/> the values are factors of the resting scale.</summary>
+public sealed class GlideSetScale
+{
+    public int PingPongCount;
+    public bool UseRatio = true;
+    public float Time = 0.5f;
+    public Tool_Glide.Style Mode = Tool_Glide.Style.FormTo;
+    public Glide.EaseType EaseType = Glide.EaseType.easeInOutSine;
+    public Glide.LoopType Looptype = Glide.LoopType.none;
+    public Vector3 Value;
+    public Vector3 Form;
+    public Vector3 To;
+    public bool CompleteColse;
+    public bool CompleteEvent;
+}
+
+/// <summary>Settings of the colour channel.</summary>
+public sealed class GlideSetColor
+{
+    public static readonly Color Half = new(0.5f, 0.5f, 0.5f, 0.5f);
+
+    public int PingPongCount;
+    public float Time = 0.5f;
+    public Tool_Glide.Style Mode = Tool_Glide.Style.FormTo;
+    public Glide.EaseType EaseType = Glide.EaseType.easeInOutSine;
+    public Glide.LoopType Looptype = Glide.LoopType.none;
+    public Color Form = Half;
+    public Color To = Half;
+    public string MaterialType = "_TintColor";
+    public bool CompleteColse;
+    public bool CompleteEvent;
+}

@@ -1,0 +1,134 @@
+using Vireta.Game.Data.Songs;
+using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Story;
+using Xunit;
+
+namespace Vireta.Game.Tests.Framework;
+
+[Collection(FrameworkCollection.Name)]
+public sealed class RewardPopupScenarios : PopupScenario
+{
+    static UI_MessageReward Popup => UI_MessageReward.Instance;
+
+    bool Shown => Popup.Node.ActiveInHierarchy;
+
+    void TapClose() => Tap(Popup.MainObj!.Node.Find("Button " + ProcessInfo.GetProcessDates(0, 17))!);
+
+    [Theory]
+    [InlineData(5, "+5", -35f)]
+    [InlineData(99, "+99", -50f)]
+    [InlineData(100, "+100", -65f)]
+    [InlineData(9999, "+9999", -85f)]
+    [InlineData(20000, "+20000", -100f)]
+    [InlineData(-30, "-30", -50f)]
+    [InlineData(0, "+0", -35f)]
+    public void The_amount_text_and_its_holder_offset_follow_the_amount(int amount, string text, float x)
+    {
+        Assert.Equal(text, UI_MessageReward.AmountText(amount, "+"));
+        Assert.Equal(x, UI_MessageReward.HolderOffset(amount));
+        Popup.ShowRewardCoin(amount, null, 0.5f, false);
+        Assert.Equal(text, Popup.CoinText!.Text);
+        Assert.Equal(x, Popup.CoinText.Node.Parent!.GetComponent<Vireta.Platform.Graphics.RectTransform>()!.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void An_auto_closing_popup_ignores_input_for_its_show_time_then_runs_its_callbacks_in_order()
+    {
+        var order = new List<string>();
+        Popup.CallBackEventId = 7;
+        Popup.CloseCallBack2 = id => order.Add("event " + id);
+        Popup.Show("奖励已发放", () => order.Add("plain"), 2f, true);
+        Seconds(1);
+        TapClose();
+        Back();
+        Assert.Equal(UI_MessageReward.status.wait, Popup.Status);
+        Seconds(1.3);
+        Assert.Empty(order);
+        Seconds(0.2);
+        Assert.Equal(["plain", "event 7"], order);
+        Assert.False(Shown);
+        Assert.Equal(0, Popup.CallBackEventId);
+    }
+
+    [Fact]
+    public void The_next_reward_opened_from_a_close_callback_shows_at_once_with_its_own_callback()
+    {
+        var second = 0;
+        Popup.ShowRewardGem(30, () => Popup.ShowRewardCoin(200, () => second++, 0.5f, false));
+        Seconds(0.6);
+        TapClose();
+        Seconds(0.5);
+        Assert.True(Shown);
+        Assert.Equal(UI_MessageReward.Type.Coin, Popup.MessageType);
+        Seconds(0.6);
+        Keep(Picture(), "reward-coin");
+        TapClose();
+        Seconds(0.5);
+        Assert.Equal(1, second);
+    }
+
+    [Fact]
+    public void A_role_whose_portrait_is_missing_is_still_announced_with_the_portrait_hidden()
+    {
+        var role = new RoleData(new RoleNameSheetData { rid = 42, tw = "雲笙", cn = "云笙", eng = "Yunsheng", jp = "雲笙" }, 0);
+        var closed = 0;
+        Popup.ShowUnlockRole(role, () => closed++);
+        Seconds(0.7);
+        Assert.True(Shown);
+        Assert.False(Popup.UnlockRoleImage!.Enabled);
+        TapClose();
+        Seconds(0.5);
+        Assert.Equal(1, closed);
+    }
+
+    [Theory]
+    [InlineData("云笙", "《云笙》")]
+    [InlineData("雾港\n守灯人", "雾港\n守灯人")]
+    public void A_role_name_is_bracketed_unless_it_runs_over_two_lines(string name, string shown) =>
+        Assert.Equal("解锁角色\n" + shown, UI_MessageReward.RoleText("解锁角色", name));
+
+    [Fact]
+    public void Closed_and_opened_again_the_popup_looks_the_same()
+    {
+        SongLibData.DataInitialize();
+        Popup.ShowUnlockSong(SongLibData.SongDataLib[1], null);
+        Seconds(0.7);
+        var first = Picture();
+        Keep(first, "reward-unlock-song");
+        TapClose();
+        Push(Vireta.Platform.Input.InputEvent.PointerMove(5, 5));
+        Seconds(0.6);
+        Popup.ShowUnlockSong(SongLibData.SongDataLib[1], null);
+        Seconds(0.7);
+        Assert.True(SamePixels(first, Picture()));
+    }
+}
+
+[Collection(FrameworkCollection.Name)]
+public sealed class RewardListScenarios : PopupScenario
+{
+    [Fact]
+    public void Three_rows_after_five_hide_the_last_two_and_keep_the_pool_and_it_closes_only_after_opening()
+    {
+        var list = UI_MessageRewardList.Instance;
+        var closed = 0;
+        RewardElementType[] five = [RewardElementType.Coin, RewardElementType.SpecialCoin, RewardElementType.InfoText, RewardElementType.Coin, RewardElementType.Coin];
+        list.Show(five, ["+100", "+5", "新曲目", "+1", "+2"], null);
+        Seconds(0.5);
+        list.Close();
+        Seconds(0.5);
+        list.Show(five, ["+300", "+20", "解锁大师谱面"], () => closed++);
+        list.Close();
+        Assert.True(list.Node.ActiveSelf);
+        Seconds(0.5);
+        Keep(Picture(), "reward-list");
+        Assert.Equal(5, list.elementPool.Count);
+        Assert.Equal([true, true, true, false, false], list.elementPool.Select(r => r.Node.ActiveSelf));
+        Assert.False(list.elementPool[2].Icon!.Node.ActiveSelf);
+        list.Close();
+        Seconds(0.5);
+        Assert.Equal(1, closed);
+        Assert.False(list.Node.ActiveSelf);
+    }
+}

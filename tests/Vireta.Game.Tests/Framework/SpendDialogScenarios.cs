@@ -1,0 +1,224 @@
+using System.Numerics;
+using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Songs;
+using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Framework.Scene;
+using Vireta.Game.Look;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Xunit;
+
+namespace Vireta.Game.Tests.Framework;
+
+[Collection(FrameworkCollection.Name)]
+public sealed class SpendDialogScenarios : PopupScenario
+{
+    readonly List<int> answers = [];
+
+    public SpendDialogScenarios()
+    {
+        SongLibData.DataInitialize();
+        Pictures.Add(SceneBgObj.Bundle, "RoleBg01", Palette.MistBlue);
+        SceneBgObj.Instance.ShowRoleTypeBg(1, false);
+        Frames(2);
+    }
+
+    static UI_MessageBuy Dialog => UI_MessageBuy.Instance;
+
+    static SongData Song(int masterPrice)
+    {
+        var song = SongLibData.SongDataLib[1];
+        song.MasterIsUnlock = 0;
+        song.MasterUnlockValue = masterPrice;
+        return song;
+    }
+
+    void Answer(int code) => answers.Add(code);
+
+    bool DialogShown => Dialog.Node.ActiveInHierarchy;
+
+    [Fact]
+    public void Confirming_a_master_chart_with_enough_coins_answers_1_only_when_the_unlock_popup_has_closed()
+    {
+        PlayerData.Coin = 500;
+        Dialog.ShowBuyMaster(Song(300), false, Answer);
+        Seconds(0.6);
+        Keep(Picture(), "spend-dialog");
+        Tap(Dialog.YesBtn!);
+        Seconds(0.5);
+        Assert.False(DialogShown);
+        Assert.Equal(200, PlayerData.Coin);
+        var reward = UI_MessageReward.Instance;
+        Assert.True(reward.Node.ActiveInHierarchy);
+        Assert.Equal(UI_MessageReward.Type.UnlockMaster, reward.MessageType);
+        Assert.Empty(answers);
+        Seconds(0.6);
+        Keep(Picture(), "reward-unlock-master");
+        Tap(reward.MainObj!.Node.Find("Button " + ProcessInfo.GetProcessDates(0, 17))!);
+        Seconds(0.5);
+        Assert.Equal([1], answers);
+    }
+
+    [Fact]
+    public void Too_few_coins_shows_the_message_and_answers_minus_1_when_it_is_tapped_away()
+    {
+        PlayerData.Coin = 10;
+        Dialog.ShowBuyMaster(Song(300), false, Answer);
+        Seconds(0.6);
+        Tap(Dialog.YesBtn!);
+        Seconds(0.5);
+        Assert.Equal(10, PlayerData.Coin);
+        Assert.Equal(ProcessInfo.GetProcessDates(4, 10), UIMessage.Instance.MessageText!.Text);
+        Assert.Empty(answers);
+        Seconds(0.6);
+        Tap(300, 300);
+        Seconds(0.5);
+        Assert.Equal([-1], answers);
+    }
+
+    // (daily retry's own answer, the code the opener hears, the message shown or none)
+    [Theory]
+    [InlineData(-2, 0, 13)]
+    [InlineData(-1, -1, 10)]
+    [InlineData(1, 1, -1)]
+    public void The_daily_retry_answers_by_the_mission_result(int result, int heard, int messageEntry)
+    {
+        PopupServices.DailyChallengeAgain = () => result;
+        try
+        {
+            Dialog.ShowChallengeAgain(50, false, Answer, 0);
+            Seconds(0.6);
+            Tap(Dialog.YesBtn!);
+            Seconds(0.5);
+            if (messageEntry >= 0)
+            {
+                Assert.Equal(ProcessInfo.GetProcessDates(4, messageEntry), UIMessage.Instance.MessageText!.Text);
+                Seconds(0.6);
+                Tap(300, 300);
+                Seconds(0.5);
+            }
+            Assert.Equal([heard], answers);
+        }
+        finally
+        {
+            PopupServices.DailyChallengeAgain = () => -2;
+        }
+    }
+
+    [Fact]
+    public void The_watch_ad_button_answers_2_and_spends_nothing()
+    {
+        PlayerData.Coin = 500;
+        Dialog.ShowChallengeAgain(50, true, Answer, 2);
+        Seconds(0.6);
+        Assert.True(Dialog.AdsBtn!.ActiveSelf);
+        Tap(Dialog.AdsBtn!);
+        Seconds(0.5);
+        Assert.Equal([2], answers);
+        Assert.Equal(500, PlayerData.Coin);
+    }
+
+    [Fact]
+    public void The_gem_adjustment_refuses_without_gems_and_without_network_and_spends_on_the_backend()
+    {
+        var spent = new List<int>();
+        var gems = (int?)null;
+        var online = true;
+        var (oldGems, oldOnline, oldSpend) = (Vireta.Game.Missions.MonthMissionLib.InventoryGems, PopupServices.IsOnline, PopupServices.SpendGem);
+        Vireta.Game.Missions.MonthMissionLib.InventoryGems = () => gems;
+        PopupServices.IsOnline = () => online;
+        PopupServices.SpendGem = (price, done) => { spent.Add(price); done(true); };
+        try
+        {
+            void Confirm()
+            {
+                Dialog.ShowMissionDiffAdjust(200, "提高难度", Answer, 1);
+                Seconds(0.6);
+                Tap(Dialog.YesBtn!);
+                Seconds(0.5);
+            }
+            void TapMessageAway()
+            {
+                Seconds(0.6);
+                Tap(300, 300);
+                Seconds(0.5);
+            }
+            Confirm();
+            Assert.Equal(ProcessInfo.GetProcessDates(4, 29), UIMessage.Instance.MessageText!.Text);
+            TapMessageAway();
+            gems = 500;
+            online = false;
+            Confirm();
+            Assert.Equal(ProcessInfo.GetProcessDates(4, 13), UIMessage.Instance.MessageText!.Text);
+            TapMessageAway();
+            online = true;
+            Confirm();
+            Seconds(0.5);
+            Assert.Equal([-1, 0, 1], answers);
+            Assert.Equal([200], spent);
+        }
+        finally
+        {
+            (Vireta.Game.Missions.MonthMissionLib.InventoryGems, PopupServices.IsOnline, PopupServices.SpendGem) = (oldGems, oldOnline, oldSpend);
+        }
+    }
+
+    [Fact]
+    public void The_retry_dialog_ignores_its_background_and_input_in_its_first_half_second()
+    {
+        Dialog.ShowDialog_Retry("再试一次？", Answer);
+        Seconds(0.3);
+        Tap(Dialog.NoBtn!);
+        Seconds(0.5);
+        Assert.True(DialogShown);
+        Tap(100, 100);
+        Seconds(0.5);
+        Assert.True(DialogShown);
+        Back();
+        Seconds(0.5);
+        Assert.False(DialogShown);
+        Assert.Equal([0], answers);
+    }
+
+    [Fact]
+    public void A_button_lying_under_an_open_dialog_never_fires()
+    {
+        var fired = 0;
+        var under = Kit.Button("开始", onClick: () => fired++);
+        under.Rect().Place(Vector2.Zero, new Vector2(100f, 100f), Vireta.Game.Look.Size.Button, Vector2.Zero);
+        Ui.Page("Under", under);
+        Frames();
+        Tap(228, 144);
+        Assert.Equal(1, fired);
+        Dialog.ShowDialog_YesNo("确认", "是否继续？", Answer);
+        Seconds(0.6);
+        Tap(228, 144);
+        Seconds(0.5);
+        Assert.Equal(1, fired);
+        Assert.Equal([0], answers);
+    }
+
+    [Fact]
+    public void A_balance_of_a_million_or_more_shows_as_999999() =>
+        Assert.Equal(["999999", "999999", "12480"], new[] { UI_MessageBuy.CoinBalance(1234567), UI_MessageBuy.CoinBalance(1000000), UI_MessageBuy.CoinBalance(12480) });
+
+    [Fact]
+    public void Closed_and_opened_again_the_dialog_looks_the_same()
+    {
+        PlayerData.Coin = 12480;
+        Dialog.ShowBuyMaster(Song(300), false, Answer);
+        Seconds(0.7);
+        var first = Picture();
+        Tap(Dialog.NoBtn!);
+        Seconds(0.6);
+        Dialog.ShowBuyMaster(Song(300), false, Answer);
+        // The pointer rests where it tapped; away from the buttons, nothing is lit by it.
+        Push(Vireta.Platform.Input.InputEvent.PointerMove(5, 5));
+        Seconds(0.7);
+        var second = Picture();
+        Keep(first, "reopen-1");
+        Keep(second, "reopen-2");
+        Assert.True(SamePixels(first, second));
+    }
+}
