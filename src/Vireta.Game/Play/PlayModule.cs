@@ -13,6 +13,8 @@ public sealed class PlayModule : IGameModule
         NoteTemplates.Register(engine.Templates);
         HitEffectTemplates.Register(engine.Templates);
         engine.Templates.Register(Calibration.CorrectionPage.TemplatePath, Calibration.CorrectionPage.Build);
+        engine.Templates.Register(Framework.Sound.ComBGMPlayer.TemplatePath, Framework.Sound.ComBGMPlayer.Build);
+        engine.Templates.Register(Framework.Sound.ComSEPlayer.TemplatePath, Framework.Sound.ComSEPlayer.Build);
         engine.Scenes.Register(Main_WordGame.SceneName, Main_WordGameLayout.Build);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Look;
 using Vireta.Game.Play.Charts.Judgement;
 using Vireta.Game.Play.Charts.Notes;
@@ -32,8 +33,8 @@ public static class Main_WordGameLayout
         var play = new Node("MainScene");
         var field = new Node("Field", play) { LocalPosition = new Vector3(0, 0, 10) };
         field.AddComponent<BoxCollider>().Size = new Vector2(400, 2 * FieldHalfHeight);
-        var music = new Node("BGMPlayer").AddComponent<AudioSource>();
-        music.playOnAwake = false;
+        // The one music source of the game, which the play drives itself.
+        var music = ComBGMPlayer.Instance.BGMPlayer;
 
         var hud = Ui.Page("UI",
             Kit.Label(TypeScale.Title, "").OnPainting().At(new Vector2(0, 1), new Vector2(420, -76), new Vector2(560, 72)),
@@ -41,6 +42,7 @@ public static class Main_WordGameLayout
             Kit.Label(TypeScale.Heading, "", Palette.PaleGold).Outlined().Centered(new Vector2(800, 120)));
         var labels = hud.GetComponentsInChildren<Label>();
         var combo = Combo(hud);
+        var (show1, show2) = (FullComboShow(hud, withMainFx: true), FullComboShow(hud, withMainFx: false));
         var pauseButton = Kit.Button("II", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0, 1), new Vector2(120, -76), Size.RoundButton);
         Ui.Adopt(hud, [pauseButton]);
 
@@ -67,6 +69,8 @@ public static class Main_WordGameLayout
             ReadyText = labels[2],
             BigWordObj = bigWord,
             ShowObj = show,
+            fullComboObj1 = show1,
+            fullComboObj2 = show2,
         });
 
         var drags = new Collider[DragAreas];
@@ -99,6 +103,37 @@ public static class Main_WordGameLayout
         var combo = hud.AddComponent(new UICombo { ComboText = count, UI_GradeText = grade, ComboAnimator = group.Node, AllPerfectColor = Palette.LanternGold });
         group.Node.SetActive(false);
         return combo;
+    }
+
+    static readonly string[] FullComboWords = ["全", "连", "达", "成"];
+    const float FullComboWordStep = 180;
+
+    /// <summary>The four words of a full combo across the middle of the screen, hidden until the show; style 1 adds a line beneath.</summary>
+    static FullCombo.FullComboObj FullComboShow(Node hud, bool withMainFx)
+    {
+        var words = new Node?[FullCombo.FullComboObj.Words];
+        var parts = new List<Component>();
+        for (int k = 0; k < words.Length; k++)
+        {
+            var x = (k - ((words.Length - 1) / 2f)) * FullComboWordStep;
+            var word = Kit.Label(TypeScale.Display, FullComboWords[k], Palette.LanternGold).Outlined().Centered(new Vector2(160, 160), new Vector2(x, 80));
+            parts.Add(word);
+            words[k] = word.Node;
+        }
+        Label? main = null;
+        if (withMainFx)
+        {
+            main = Kit.Label(TypeScale.Title, "— 一气呵成 —", Palette.PaleGold).Outlined().Centered(new Vector2(800, 80), new Vector2(0, -40));
+            parts.Add(main);
+        }
+        var group = Ui.Group(withMainFx ? "FullComboA" : "FullCombo", [.. parts]);
+        Ui.Adopt(hud, [group]);
+        foreach (var p in parts) p.Node.SetActive(false);
+        var se1 = Platform.Resources.Resources.Load<AudioClip>("Sound/FullCombo/FullComboSE1");
+        var se2 = Platform.Resources.Resources.Load<AudioClip>("Sound/FullCombo/FullComboSE2");
+        FullCombo.FullComboObj show = withMainFx ? new FullCombo.FullComboObjA { MainFXObj = main!.Node } : new FullCombo.FullComboObj();
+        (show.WordObj, show.FullComboSE1, show.FullComboSE2) = (words, se1, se2);
+        return group.Node.AddComponent(show);
     }
 
     static GameBigWord BigWord(Node big)

@@ -1,8 +1,8 @@
 using System.Collections;
-using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Framework;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Play.Audio;
 using Vireta.Game.Play.Charts;
 using Vireta.Platform.Audio;
@@ -33,8 +33,12 @@ public sealed partial class Main_WordGame : Component
     /// <summary>The music gets this long to arrive; a loader that never answers does not hold the play back.</summary>
     public const float MusicWaitLimit = 3;
 
-    /// <summary>From the last judgement to the hand-over, time for the last effect and the full-combo words.</summary>
-    public const float EndShowTime = 1.5f;
+    /// <summary>A full-combo show stays at least this long before the music fades.</summary>
+    public const float FullComboShowMin = 2.5f;
+    /// <summary>The end event's value when every note was Good or better.</summary>
+    public const int FullComboResult = 2;
+    public const float EndFadeTime = 1;
+    public const float EndStepTime = 1;
 
     public Process NowProcess = Process.Ready;
     public WordModeMainGame? GameEngine;
@@ -110,16 +114,15 @@ public sealed partial class Main_WordGame : Component
         Scenes.Load(Engine.Scenes.Exists(MenuScene) ? MenuScene : Engine.Scenes.Names[0]);
     }
 
+    /// <summary>The music is asked for a moment after the chart, as the scene's entry settles.</summary>
+    public const float MusicRequestDelay = 0.2f;
+
     IEnumerator LoadAndStart()
     {
         NowProcess = Process.Wait;
         bool answered = false;
-        var (bundle, asset) = Tool_AssetBundle.SongMusic(MGData.SongID);
-        Tool_AssetBundle.Instance.GetAudioClip(bundle, asset, clip =>
-        {
-            answered = true;
-            if (BGMPlayer is not null && clip is AudioClip c) BGMPlayer.clip = c;
-        });
+        yield return Wait.Seconds(MusicRequestDelay);
+        ComBGMPlayer.Instance.LoadBGM(() => answered = true);
         float waited = 0;
         while (!answered && waited < MusicWaitLimit)
         {
@@ -186,16 +189,31 @@ public sealed partial class Main_WordGame : Component
     {
         if (NowProcess == Process.End) return;
         NowProcess = Process.End;
-        StartRoutine(HandOver());
+        StartRoutine(HandOver(result));
     }
 
-    IEnumerator HandOver()
+    /// <summary>The seconds of music left, while it plays; none otherwise.</summary>
+    float MusicLeft() => BGMPlayer is { isPlaying: true, clip: { } c } m ? c.length - m.time : -1;
+
+    IEnumerator HandOver(int result)
     {
-        yield return Wait.Seconds(EndShowTime);
+        var show = result == FullComboResult ? FullComboShow() : null;
+        show?.ShowFX();
+        float left = MusicLeft();
+        float floor = show is null ? EndStepTime : FullComboShowMin;
+        float wait = left >= 0 ? MathF.Max(left, floor) - EndStepTime : (show is null ? 0 : EndStepTime);
+        if (wait > 0) yield return Wait.Seconds(wait);
+        ComBGMPlayer.Instance.FadeOut(EndFadeTime);
+        show?.OutFX();
+        yield return Wait.Seconds(EndStepTime);
         GameEngine?.GameEnd();
+        yield return Wait.Seconds(EndStepTime);
         SpecialModeEnd();
         MGData.Pause = true;
         MGData.Rank = ChartRank.Of(MGData.Perfect_P, MGData.Perfect, MGData.MaxCombo, MGData.NoteTotal, MGData.Score);
         Scenes.Load(ResultScene);
     }
+
+    FullCombo.FullComboObj? FullComboShow() =>
+        Data.Player.PlayerData.NoteStyle == 1 ? GameEngine?.fullComboObj1 : GameEngine?.fullComboObj2;
 }

@@ -38,6 +38,8 @@ public sealed partial class WordModeMainGame : Component
     public Node? Pool;
     public Label? ScoreText;
     public UICombo? UI_Combo;
+    /// <summary>The full-combo shows of note styles 1 and 2.</summary>
+    public FullCombo.FullComboObj? fullComboObj1, fullComboObj2;
     public Label? ReadyText;
     public Label? SongText;
     public bool UseTimeBar = true;

@@ -1,3 +1,5 @@
+using Vireta.Game.Data.Bundles;
+using Vireta.Game.Data.Player;
 using System.Numerics;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Charts;
@@ -22,12 +24,27 @@ public sealed class PlaySceneTests : IDisposable
     readonly GameHost host;
     readonly ILogSink previous;
     readonly RecordingLog log = new();
+    readonly IBundleSource previousSource = Tool_AssetBundle.Source;
     string? handedOver;
+
+    /// <summary>Holds no song: the charts here are short fixtures, and a shipped song's length must not decide when they end.</summary>
+    sealed class NoSongs : IBundleSource
+    {
+        public Func<bool> LoadManifest(string sourceFolder) => () => true;
+
+        public BundleLoad? Load(string bundle, string asset, AssetKind kind)
+        {
+            var load = new BundleLoad();
+            load.Complete(null);
+            return load;
+        }
+    }
 
     public PlaySceneTests()
     {
         previous = Log.Sink;
         Log.Sink = log;
+        Tool_AssetBundle.Source = new NoSongs();
         host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
         Platform.Graphics.Screen.Attach(host);
         _ = new Platform.UI.EventSystem(host.Engine, host.Input);
@@ -44,6 +61,7 @@ public sealed class PlaySceneTests : IDisposable
         MGData.GameNoteDatas.Clear();
         MGData.Reset();
         host.Dispose();
+        Tool_AssetBundle.Source = previousSource;
         Log.Sink = previous;
     }
 
@@ -81,6 +99,44 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal((7, 7, 1_000_000f), (MGData.Perfect_P, MGData.MaxCombo, MGData.Score));
         Assert.Equal(ChartRank.AllPerfect, MGData.Rank);
         Assert.Empty(log.Errors);
+    }
+
+    sealed class ShowLog : Game.Play.Scene.FullCombo.FullComboObj
+    {
+        public readonly List<(string Step, double At)> Steps = [];
+        public override void ShowFX() => Steps.Add(("show", Engine.Time.Now));
+        public override void OutFX() => Steps.Add(("out", Engine.Time.Now));
+    }
+
+    [Fact]
+    public void A_full_combo_shows_the_style_s_show_while_the_last_music_plays_then_fades_and_hands_over()
+    {
+        ShortChart();
+        MGData.AutoPlay = true;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        var (controller, engine) = Scene();
+        // The hold's end at 4 s leaves one second of music: the show stays the least time, 2.5 s, less the fade's second.
+        controller.BGMPlayer!.clip = AudioClip.Create("Music_test", 48000 * 5, 2, 48000);
+        var show = new Node("Show").AddComponent(new ShowLog());
+        if (PlayerData.NoteStyle == 1) engine.fullComboObj1 = show;
+        else engine.fullComboObj2 = show;
+        double ended = -1;
+        Action<int> onEnd = _ => ended = host.Engine.Time.Now;
+        MGData.GameEndEvent += onEnd;
+        try
+        {
+            RunUntilHandOver(60 * 12);
+        }
+        finally
+        {
+            MGData.GameEndEvent -= onEnd;
+        }
+        Assert.Equal("Result 7/7", handedOver);
+        Assert.Equal(["show", "out"], show.Steps.Select(s => s.Step));
+        Assert.Equal(ended, show.Steps[0].At, 3);
+        Assert.InRange(show.Steps[1].At - ended, 1.45, 1.55);
+        Assert.InRange(host.Engine.Time.Now - ended, 3.45, 3.6);
     }
 
     /// <summary>
@@ -257,7 +313,8 @@ public sealed class PlaySceneTests : IDisposable
         float worst = 0;
         bool stalled = false;
         var afterStall = new List<float>();
-        for (int i = 0; i < 60 * 40 && handedOver is null; i++)
+        // The hand-over waits for the music left after the last note, then fades it.
+        for (int i = 0; i < 60 * 45 && handedOver is null; i++)
         {
             float before = engine.PhaseTimer;
             host.StepFrame();

@@ -1,0 +1,69 @@
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Framework.Process;
+using Vireta.Game.Menus;
+using Vireta.Game.Menus.Logo;
+using Vireta.Game.Menus.Start;
+using Vireta.Game.Tests.Framework;
+using Vireta.Platform.Core;
+using Vireta.Platform.Text;
+using Xunit;
+
+namespace Vireta.Game.Tests.Menus;
+
+/// <summary>The first scene and the logos, from a fresh preference store, acting only through touch and key.</summary>
+[Collection(FrameworkCollection.Name)]
+public sealed class StartSceneScenarios : PopupScenario
+{
+    double? titleAt;
+
+    public StartSceneScenarios()
+    {
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.Wait;
+        new MenuModule().Register(Host.Engine);
+        Host.Engine.Scenes.Register(Main_Logo.TitleScene, () => titleAt = Time.Now);
+    }
+
+    bool Shows(string text) => Host.Engine.Roots.Any(r => r.ActiveInHierarchy && r.GetComponentsInChildren<Label>().Any(l => l.Text == text));
+
+    [Fact]
+    public void A_current_build_reaches_the_title_through_the_logos_on_a_white_background()
+    {
+        Host.Engine.Scenes.Load(Main_Start.SceneName);
+        Seconds(0.1);
+        Assert.NotEqual(GameBasicProcess.Scene.Logo, GameBasicProcess.NowScene);
+        Seconds(0.2);
+        Assert.Equal(GameBasicProcess.Scene.Logo, GameBasicProcess.NowScene);
+        Assert.False(Shows(ForcedUpdate.Message));
+
+        var logoStart = Time.Now;
+        Seconds(20);
+        Assert.NotNull(titleAt);
+        Assert.Equal(GameBasicProcess.Scene.Title, GameBasicProcess.NowScene);
+        // Mainland edition: 4 + 1 + 2.5 + 0.3 + 0.2 s of logos, 0.2 s per mark, 1 s for the page.
+        Assert.InRange(titleAt!.Value - logoStart, 9.3, 9.5);
+        Assert.Empty(Sink.Errors);
+    }
+
+    [Fact]
+    public void An_outdated_build_is_blocked_until_the_message_is_closed_and_then_quits()
+    {
+        PlayerPrefs.SetFloat("DefRVer", 99f);
+        Host.Engine.Scenes.Load(Main_Start.SceneName);
+        Seconds(0.9);
+        Assert.True(Shows(ForcedUpdate.Message));
+        Back();
+        Seconds(0.5);
+        Assert.True(Shows(ForcedUpdate.Message));
+        Assert.False(Host.Engine.QuitRequested);
+
+        Seconds(2);
+        Back();
+        Seconds(0.5);
+        Assert.False(Host.Engine.QuitRequested);
+        Seconds(1);
+        Assert.True(Host.Engine.QuitRequested);
+        Assert.NotEqual(GameBasicProcess.Scene.Logo, GameBasicProcess.NowScene);
+    }
+}

@@ -1,0 +1,100 @@
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Process;
+using Vireta.Game.Menus;
+using Vireta.Game.Menus.Title;
+using Vireta.Game.Tests.Framework;
+using Vireta.Platform.Core;
+using Vireta.Platform.Text;
+using Xunit;
+
+namespace Vireta.Game.Tests.Menus;
+
+/// <summary>The title from a fresh data load: its progress line, the tap that leaves it, and the log-in codes.</summary>
+[Collection(FrameworkCollection.Name)]
+public sealed class TitleSceneScenarios : PopupScenario
+{
+    bool hallLoaded;
+
+    public TitleSceneScenarios()
+    {
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
+        new MenuModule().Register(Host.Engine);
+        Host.Engine.Scenes.Register(Main_Title.HallScene, () => hallLoaded = true);
+    }
+
+    Main_Title Title => Host.Engine.Roots.Select(r => r.GetComponent<Main_Title>()).First(t => t != null)!;
+
+    /// <summary>Each distinct text of the progress line, in order, until the tap prompt shows.</summary>
+    List<string> LinesUntilPrompt(int maxSeconds)
+    {
+        var lines = new List<string>();
+        for (int f = 0; f < maxSeconds * 60 && Title.MyProcess != Main_Title.Process.Standby; f++)
+        {
+            Frames();
+            if (Title.LoadText is { } l && l.Node.ActiveInHierarchy && (lines.Count == 0 || lines[^1] != l.Text))
+                lines.Add(l.Text);
+        }
+        return lines;
+    }
+
+    [Fact]
+    public void The_progress_line_counts_the_load_up_then_a_tap_leaves_for_the_hall_once()
+    {
+        Host.Engine.Scenes.Load(Main_Title.SceneName);
+        Frames();
+        Tap(960, 540);
+        var lines = LinesUntilPrompt(30);
+        var loading = ProcessInfo.GetProcessDates(0, 0);
+        var rates = lines.Where(l => l.StartsWith(loading + " ", StringComparison.Ordinal) && l.EndsWith('%')).ToList();
+        Assert.Equal(GameBasicProcess.Steps.Length, rates.Count);
+        Assert.EndsWith("100 %", rates[^1]);
+        Assert.Contains(ProcessInfo.GetProcessDates(8, 13), lines);
+        Assert.Equal(Main_Title.Process.Standby, Title.MyProcess);
+        Assert.False(hallLoaded);
+        Assert.True(Title.StartText!.ActiveInHierarchy);
+
+        Tap(960, 540);
+        Tap(960, 540);
+        Seconds(2);
+        Assert.True(hallLoaded);
+        Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
+        Assert.Empty(Sink.Errors);
+    }
+
+    [Theory]
+    [InlineData(1, true, 5)]
+    [InlineData(2, true, 5)]
+    [InlineData(0, false, 4)]
+    [InlineData(-1, false, 4)]
+    public void Each_login_answer_leads_to_the_tap_prompt(int check, bool autoLogin, int stage)
+    {
+        var previous = (TitleServices.CheckLogin, TitleServices.AutoLogin, TitleServices.ConnectionSynchronize);
+        var cleared = false;
+        TitleServices.ConnectionSynchronize = (c, s, _) => { c(true); s(1); };
+        TitleServices.CheckLogin = done => done(check);
+        TitleServices.AutoLogin = done => { cleared = true; done(autoLogin); };
+        try
+        {
+            Host.Engine.Scenes.Load(Main_Title.SceneName);
+            Frames();
+            LinesUntilPrompt(30);
+            Assert.Equal(Main_Title.Process.Standby, Title.MyProcess);
+            Assert.Equal(stage, Title.LoadProgress);
+            Assert.Equal(autoLogin || check == 1, Title.IsParseLogin);
+            Assert.Equal(check is 0 or 2 or -2, cleared);
+        }
+        finally
+        {
+            (TitleServices.CheckLogin, TitleServices.AutoLogin, TitleServices.ConnectionSynchronize) = previous;
+        }
+    }
+
+    [Theory]
+    [InlineData(GameData.areaVer.Cn, 1.5f, "版本: 1.5")]
+    [InlineData(GameData.areaVer.Def, 2f, "Ver 2")]
+    public void The_version_line_follows_the_edition(GameData.areaVer area, float ver, string line) =>
+        Assert.Equal(line, Main_Title.VersionLine(area, ver));
+}
