@@ -127,16 +127,17 @@ public static class Main_Hall2Layout
         var settings = Kit.RoundButton(Art.Icon.Settings, hall.ToSetting, new Vector2(92, 92)).C(1821, 71, 92, 92);
 
         // The song panel and the three tiles.
+        var start = Kit.Button("▶ 开始", ButtonStyle.Primary, new Vector2(224, 56)).At(new Vector2(0, 0), new Vector2(56, 24), new Vector2(224, 56));
         var songs = Kit.Jade("SongBtn", new Vector2(762, 356),
             Kit.Label(TypeScale.Latin, "SONG SELECT", Palette.Celadon, TextAlignment.MiddleLeft).At(new Vector2(0, 1), new Vector2(56, -60), new Vector2(300, 30)),
             Kit.Label(TypeScale.Display, "选曲", Palette.RicePaper, TextAlignment.MiddleLeft).At(new Vector2(0, 1), new Vector2(52, -105), new Vector2(400, 130)),
             Kit.Label(TypeScale.Body, "自由演奏 · " + Data.Songs.SongLibData.SongDataLib.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 首乐谣", Palette.Celadon, TextAlignment.MiddleLeft)
                 .At(new Vector2(0, 1), new Vector2(56, -235), new Vector2(400, 40)),
-            Kit.Button("▶ 开始", ButtonStyle.Primary, new Vector2(224, 56)).At(new Vector2(0, 0), new Vector2(56, 24), new Vector2(224, 56)),
+            start,
             Kit.Icon(Art.Icon.Music, new Vector2(220, 220)).At(new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(220, 220)))
             .C(1476, 373, 762, 356);
-        songs.Node.GetComponentsInChildren<KitButton>().ToList().ForEach(b => b.Interactable = false);
         var songHit = Hit(songs, hall.OnSongBtn);
+        start.Click += () => hall.OnSongBtn(songHit);
         var story = Tile("StoryBtn", Art.Icon.Heart, "剧情", "章节 · 灯下客").C(1216, 703, TileSize.X, TileSize.Y);
         var missions = Tile("ActivityBtn", Art.Icon.Notice, "任务", "每日挑战").C(1476, 703, TileSize.X, TileSize.Y);
         var store = Tile("StoreBtn", Art.Icon.Coin, "商店", "乐谣 · 谱面 · 装扮").C(1735, 703, TileSize.X, TileSize.Y);
@@ -209,7 +210,6 @@ public static class Main_Hall2Layout
         hall.CoinText = coins;
         hall.GemText = gems;
         hall.PlayerNameText = playerName;
-        _ = songHit;
         _ = page;
         menu.Node.SetActive(false);
     }
@@ -217,10 +217,14 @@ public static class Main_Hall2Layout
     // A tile of the lower row: a round seal with the icon, the name and a line under it.
     static RectTransform Tile(string name, string icon, string title, string line)
     {
-        var seal = Kit.RoundButton(icon, size: new Vector2(104, 104)).At(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(104, 104));
-        seal.Interactable = false;
+        // Only the tile takes the touch: the seal is a picture on it.
+        var seal = new Node("Seal").AddComponent<Image>();
+        seal.Sprite = Kit.Sprite(Art.RoundButton);
+        seal.RaycastTarget = false;
+        seal.At(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(104, 104));
+        Ui.Adopt(seal.Node, [Kit.Icon(icon, new Vector2(52, 52))]);
         return Kit.Ink(name, TileSize,
-            seal.Rect(),
+            seal,
             Kit.Label(TypeScale.Heading, title, Palette.RicePaper).At(new Vector2(0.5f, 0), new Vector2(0, 64), new Vector2(220, 56)),
             Kit.Label(TypeScale.Caption, line, Palette.MistGrey).At(new Vector2(0.5f, 0), new Vector2(0, 26), new Vector2(230, 30)));
     }
