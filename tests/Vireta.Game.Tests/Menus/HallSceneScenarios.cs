@@ -150,22 +150,22 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
-    public void The_role_arrows_switch_the_role_only_when_two_are_unlocked()
+    public void The_role_arrows_show_and_switch_the_role_only_with_two_roles_unlocked()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
         UntilStandby();
-        var arrows = Find("RoleBar").Children.Where(c => c.Name == "Round Texture/Icon/Next").ToList();
-        var before = RoleLibData.NowRoleIndex;
         if (!Main_Hall2.CanSwitchRoles)
         {
-            Tap(arrows[0]);
-            Assert.Equal(before, RoleLibData.NowRoleIndex);
+            Assert.False(Hall!.RoleBar!.ActiveInHierarchy);
             foreach (var r in RoleLibData.RoleDataList.Where(r => r.PictureType == RoleData.KeyRole)) r.Unlock();
             StoryStageData.StoryProgress[0] = 2;
-            RoleLibData.ResetUnlockedCount();
+            Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+            Frames();
+            UntilStandby();
         }
         Assert.True(Main_Hall2.CanSwitchRoles);
-        Tap(arrows[0]);
+        var before = RoleLibData.NowRoleIndex;
+        Tap(Find("RoleBar").Children.First(c => c.Name == "Round Texture/Icon/Next"));
         Assert.NotEqual(before, RoleLibData.NowRoleIndex);
         Assert.Equal(Main_Hall2.Process.Standby, Hall!.MyProcess);
     }

@@ -203,6 +203,7 @@ public static class Main_Hall2Layout
         hall.RoleTitleText = bigName;
         hall.RoleCountText = roleCount;
         hall.ActivityTip = activityTip.Node;
+        hall.RoleBar = roleBar.Node;
         hall.StoreTip = storeTip.Node;
         hall.TapObj = tap.Node;
         hall.TapTip = tapDot.Node;

@@ -56,6 +56,9 @@ public sealed partial class Main_Hall2 : Component
     public Image? RoleSprite;
     public Label? RoleNameText, RoleTitleText, RoleCountText, PlayerNameText;
     public Node? ActivityTip, StoreTip;
+
+    /// <summary>The name box with the role arrows; hidden with a single role, where the arrows would do nothing.</summary>
+    public Node? RoleBar;
     public Node? TapObj, TapTip;
     public Label? TapMessageText;
     public Label? CoinText, GemText;
@@ -216,6 +219,7 @@ public sealed partial class Main_Hall2 : Component
     {
         RoleLibData.ResetUnlockedCount();
         RoleNameText?.Node.Parent?.SetActive(CanSwitchRoles);
+        RoleBar?.SetActive(CanSwitchRoles);
         ComCoverIn();
         RoleImageSet();
         RoleBgSwitch();
