@@ -1,4 +1,5 @@
 using Vireta.Game.Framework;
+using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.Logo;
 using Vireta.Game.Menus.Start;
 using Vireta.Game.Menus.Title;
@@ -16,6 +17,7 @@ public sealed class MenuModule : IGameModule
         engine.Scenes.Register(Main_Start.SceneName, Main_Start.Build);
         engine.Scenes.Register(Main_Logo.SceneName, Main_LogoLayout.Build);
         engine.Scenes.Register(Main_Title.SceneName, Main_TitleLayout.Build);
+        engine.Scenes.Register(Main_Hall2.SceneName, Main_Hall2Layout.Build);
         engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
     }
 

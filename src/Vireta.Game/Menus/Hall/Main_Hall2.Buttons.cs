@@ -1,0 +1,184 @@
+using System.Collections;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Buttons;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Framework.Sound;
+using Vireta.Game.Menus.Title;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Platform.Input;
+
+namespace Vireta.Game.Menus.Hall;
+
+// The hall's controls. Each press needs Standby and, but for the arrows and the notice, holds the hall in wait
+// until the opened page hands back.
+public sealed partial class Main_Hall2
+{
+    public const float ExitWait = 0.4f, LoadWait = 0.8f, QuitWait = 0.2f, QuitBlack = 0.5f;
+
+    /// <summary>The big-button press: wait, click, and the pressed look or the pulse of the older layout.</summary>
+    bool Press(UIButton? btn, int look)
+    {
+        if (MyProcess != Process.Standby) return false;
+        MyProcess = Process.wait;
+        PopupServices.Sounds?.Play_Click();
+        if (NewLayout && look >= 0) BtnOnObjs[look]?.SetActive(true);
+        else btn?.UIClick2(PressPulseTime, PressPulse);
+        return true;
+    }
+
+    /// <summary>A page that is not open yet: the message box, and back to Standby when it closes.</summary>
+    void NotOpenYet()
+    {
+        foreach (var on in BtnOnObjs) on?.SetActive(false);
+        UIMessage.Instance.ShowMessage(PageNotOpen, true, () => MyProcess = Process.Standby);
+    }
+
+    public void OnSongBtn(UIButton btn)
+    {
+        if (!Press(btn, 0)) return;
+        if (!Engine.Scenes.Names.Contains(SongScene))
+        {
+            NotOpenYet();
+            return;
+        }
+        ComBGMPlayer.Instance.FadeOut(SongFadeOut);
+        StartRoutine(ExitScene(SongScene), nameof(ExitScene));
+    }
+
+    public void OnStoreBtn(UIButton btn)
+    {
+        if (Press(btn, 1)) NotOpenYet();
+    }
+
+    public void OnStoryBtn(UIButton btn)
+    {
+        if (Press(btn, 2)) NotOpenYet();
+    }
+
+    public void OnActivityBtn(UIButton btn)
+    {
+        if (!Press(btn, 3)) return;
+        if (!PopupServices.IsOnline())
+        {
+            foreach (var on in BtnOnObjs) on?.SetActive(false);
+            UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(4, 13), true, () => MyProcess = Process.Standby);
+            return;
+        }
+        NotOpenYet();
+    }
+
+    public void OnNewInfoBtn(UIButton btn)
+    {
+        if (MyProcess != Process.Standby) return;
+        MyProcess = Process.wait;
+        PopupServices.Sounds?.Play_Click();
+        btn.UIClick2(PressPulseTime, NewsPulse);
+        NotOpenYet();
+    }
+
+    public void ToSetting()
+    {
+        if (MyProcess != Process.Standby) return;
+        MyProcess = Process.wait;
+        PopupServices.Sounds?.Play_Click();
+        NotOpenYet();
+    }
+
+    /// <summary>The currency plus buttons and the player's card lead to the store and the avatar page.</summary>
+    public void OnClosedPage(UIButton? btn)
+    {
+        if (Press(btn, -1)) NotOpenYet();
+    }
+
+    public void SwitchRoles(OvuButton btn)
+    {
+        if (MyProcess != Process.Standby || !CanSwitchRoles) return;
+        btn.UIClick2(PressPulseTime, ArrowPulse);
+        PopupServices.Sounds?.Play_Click();
+        RoleLibData_Switch(btn.Index == 1);
+        RoleImageSet();
+        RoleBgSwitch();
+    }
+
+    static void RoleLibData_Switch(bool add) => Story.RoleLibData.SwitchRoleId(add);
+
+    public void tapMoment()
+    {
+        if (MyProcess != Process.Standby) return;
+        PopupServices.Sounds?.Play_Click();
+        MyProcess = Process.wait;
+        tapTipOn = false;
+        UIMessage.Instance.ShowMessage(PageNotOpen, true, () =>
+        {
+            MyProcess = Process.Standby;
+            TapUpdate();
+        });
+    }
+
+    public void TapInit()
+    {
+        if (!Data.Settings.BaseSetting.Current.useForumNotice) return;
+        if (!IsInvoking(tapNotification)) InvokeRepeating(tapNotification, 0f, NoticeInterval);
+        Invoke(TapUpdate, NoticeFirstUpdate);
+    }
+
+    /// <summary>Asks for the forum notice count; the answer comes back through <see cref="TapUpdate"/>.</summary>
+    public void tapNotification() => TapUpdate();
+
+    public static string TapMessage(int n) => n < NoticeCap ? "社区动态[" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]" : "社区动态[99+]";
+
+    public void TapUpdate()
+    {
+        if (TapMessageText != null)
+        {
+            TapMessageText.Text = TapMessage(tapNotificationCount);
+            TapMessageText.Node.LocalPosition = new System.Numerics.Vector3(tapTipOn ? 10 : 0, 0, 0);
+        }
+        TapTip?.SetActive(tapTipOn);
+        TapObj?.SetActive(true);
+    }
+
+    public IEnumerator ExitScene(string toScene)
+    {
+        yield return Wait.Seconds(ExitWait);
+        yield return SceneOut();
+        yield return Wait.Seconds(ExitWait);
+        LoadPage.Instance.ShowLoadInfo();
+        yield return Wait.Seconds(LoadWait);
+        Engine.Scenes.Load(toScene);
+    }
+
+    IEnumerator SceneOut()
+    {
+        Hall_Obj?.ColorTo(new Color(1, 1, 1, 0), CoverTime);
+        RoleObj?.ColorTo(new Color(1, 1, 1, 0), CoverTime);
+        NewInfoObj?.Close();
+        yield return Wait.Seconds(CoverTime);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (AppPlatform.Current == RuntimePlatform.IPhonePlayer || MyProcess != Process.Standby) return;
+        if (!Input.GetKeyUp(Key.Escape)) return;
+        PopupServices.Sounds?.Play_Click();
+        MyProcess = Process.wait;
+        UI_MessageBuy.Instance.ShowDialog_YesNo(ProcessInfo.GetProcessDates(0, 24), ProcessInfo.GetProcessDates(0, 25), code =>
+        {
+            if (code == 1) StartRoutine(QuitGame(), nameof(QuitGame));
+            else MyProcess = Process.Standby;
+        });
+    }
+
+    IEnumerator QuitGame()
+    {
+        TitleServices.LogOut();
+        yield return null;
+        ComBGMPlayer.Instance.FadeOut(QuitFadeOut);
+        yield return Wait.Seconds(QuitWait);
+        LoadPage.Instance.BgFadeTo(Color.Black, QuitBlack);
+        yield return Wait.Seconds(QuitBlack);
+        Engine.RequestQuit();
+    }
+}
