@@ -13,7 +13,7 @@ namespace Vireta.Game.Framework;
 /// A scene that shows only the scene background with a role's picture and the copyright line, on which each shared
 /// popup and overlay can be opened by the call the game makes, and closed by the call that closes it.
 /// </summary>
-public static class FrameworkStage
+public sealed class FrameworkStage : Component
 {
     public const string SceneName = "FrameworkStage";
 
@@ -32,11 +32,19 @@ public static class FrameworkStage
 
     static readonly RewardElementType[] ListRows = [RewardElementType.Coin, RewardElementType.SpecialCoin, RewardElementType.InfoText];
 
-    public static void Build()
+    /// <summary>The scene holds its controller only; the background it shows is kept across scenes.</summary>
+    public static void Build() => new Node(nameof(FrameworkStage)).AddComponent<FrameworkStage>();
+
+    protected override void OnCreate()
     {
         ProcessInfo.LoadAllDatas();
         GameData.LanguageInit();
         SongLibData.DataInitialize();
+    }
+
+    // After the scene's creation hooks, so that the background's own set-up does not hide the picture again.
+    protected override void OnStart()
+    {
         var background = SceneBgObj.Instance;
         background.ShowRoleTypeBg(StageRole, false);
         background.ShowCopyright();
