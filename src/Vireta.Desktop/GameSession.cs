@@ -1,4 +1,6 @@
 using Vireta.Game.Data.Settings;
+using Vireta.Game.Online;
+using Vireta.Publisher.Accounts;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
@@ -16,13 +18,16 @@ public sealed class GameSession : IDisposable
 {
     readonly InstanceLock folderLock;
 
-    GameSession(GameHost host, InstanceLock folderLock, string dataFolder, LaunchOptions options)
+    GameSession(GameHost host, InstanceLock folderLock, string dataFolder, LaunchOptions options, BackendConnection backend)
     {
+        Backend = backend;
         Host = host;
         this.folderLock = folderLock;
         DataFolder = dataFolder;
         Options = options;
     }
+
+    public const string PublisherFolder = "publisher";
 
     public GameHost Host { get; }
 
@@ -31,6 +36,9 @@ public sealed class GameSession : IDisposable
     public string DataFolder { get; }
 
     public LaunchOptions Options { get; }
+
+    /// <summary>The backend of this run: inside the process, or the server of <c>--server</c>.</summary>
+    public BackendConnection Backend { get; }
 
     /// <summary>
     /// Starts a run. Returns none, with the reason, when the data folder is in use by another game or no scene can open.
@@ -82,9 +90,16 @@ public sealed class GameSession : IDisposable
         // The game sees the fixed logical screen, whatever the window's size.
         AppPlatform.ScreenSize = () => (screen.Width, screen.Height);
         _ = new EventSystem(host.Engine, host.Input);
+        // The publisher's log-in runs in this process; the embedded backend asks it to vouch for each SDK token.
+        var publisher = new PublisherAuthServer(Path.Combine(folder, PublisherFolder));
+        new PublisherLogin(publisher).Install();
+        var backend = BackendConnection.Open(options, folder, host.Engine, publisher.Verify);
+        Parse_Tool.Client = backend.Client;
+        // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
+        Parse_Tool.Instance.Creation();
         host.Engine.Scenes.LoadNow(scene);
         Log.Info("Data folder: " + folder);
-        return new GameSession(host, held, folder, options);
+        return new GameSession(host, held, folder, options, backend);
     }
 
     /// <summary>The names every module registers, in order, without opening a window.</summary>
@@ -108,6 +123,8 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Parse_Tool.Client = null;
+        Backend.Dispose();
         Preferences.Close();
         folderLock.Dispose();
     }

@@ -76,4 +76,11 @@ public sealed partial class ParseClient
         var r = await Send("PUT", "sessions/me", new JsonObject { ["installationId"] = InstallationId }, needsSession: true);
         return As(r, true);
     }
+
+    /// <summary>The current session's row (its `installationId` tells which device opened it).</summary>
+    public async Task<ParseResult<JsonObject>> FetchSession()
+    {
+        var r = await Send("GET", "sessions/me", needsSession: true);
+        return As(r, r.Value as JsonObject);
+    }
 }

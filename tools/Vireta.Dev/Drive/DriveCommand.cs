@@ -66,6 +66,7 @@ public static class DriveCommand
     /// </summary>
     public static int RunScript(string text, LaunchOptions options, IReadOnlyList<IGameModule> modules, TextWriter output, TextWriter errors, Action<Driver, int>? beforeStep = null)
     {
+        BackendVerbs.Install();
         var steps = DriveScript.Parse(text);
         var unknown = steps.Where(st => DriveVerbs.Find(st.Verb) is null).Select(st => "line " + st.Line.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": unknown verb '" + st.Verb + "'").ToList();
         if (unknown.Count > 0)

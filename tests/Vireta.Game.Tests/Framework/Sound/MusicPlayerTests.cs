@@ -1,4 +1,5 @@
 using Vireta.Game.Data.Bundles;
+using Vireta.Game.Story;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Tests.Play.Charts;
@@ -49,6 +50,7 @@ public sealed class MusicPlayerTests : IDisposable
     readonly GameHost host = new(new HostOptions { Mode = HostMode.VirtualClock });
     readonly ClipShelf shelf = new();
     readonly IBundleSource previousSource = Tool_AssetBundle.Source;
+    readonly int previousRole = RoleLibData.NowRoleIndex;
     readonly ComBGMPlayer player;
 
     public MusicPlayerTests()
@@ -57,12 +59,17 @@ public sealed class MusicPlayerTests : IDisposable
         foreach (var name in new[] { "bgm/BGM_MainIn2", "bgm/BGM_Main2", "bgm/BGM_Title", "storybgm/BGM_Story03", "previewsong/MusicPreview_012", "song1/Music_012" })
             shelf.Clips[name] = AudioClip.Create(name, 48000 * 8, 2, 48000);
         MGData.Reset();
+        // The menu music here is the second note style's; the role tables may already be loaded by an earlier test.
+        var secondStyle = RoleLibData.RoleDataList.FindIndex(r => r.Style == 2);
+        if (secondStyle >= 0)
+            RoleLibData.NowRoleIndex = secondStyle;
         player = ComBGMPlayer.Instance;
     }
 
     public void Dispose()
     {
         Tool_AssetBundle.Source = previousSource;
+        RoleLibData.NowRoleIndex = previousRole;
         host.Dispose();
     }
 

@@ -9,8 +9,13 @@ using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 namespace Vireta.Game.Tests.Play.Judgement;
 
 [Collection(PlayStateCollection.Name)]
-public sealed class HitEffectTests
+public sealed class HitEffectTests : IDisposable
 {
+    // The effect style is the player's, kept for the whole run: the play scene's tests must find it as it was.
+    readonly int style = PlayerData.FXStyle;
+
+    public void Dispose() => PlayerData.FXStyle = style;
+
     [Fact]
     public void Effects_rotate_through_six_copies_and_ids_choose_the_pool()
     {

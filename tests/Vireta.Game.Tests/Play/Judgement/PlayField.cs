@@ -41,7 +41,7 @@ public sealed class PlayField : IDisposable
         MGData.NoteTotal = 1000;
         MainGameSystem.EditPlaySpeed = 1;
         MainGameSystem.Instance.GameEndClear();
-        MainGameSystem.Instance.FrameTime = () => (float)Engine.Time.Delta;
+        MainGameSystem.Instance.FrameTime = () => (float)Platform.Core.Engine.Current.Time.Delta;
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Game;
 
         Camera = new Node("Camera") { LocalPosition = new Vector3(960, 540, -10) }.AddComponent<Camera>();

@@ -1,3 +1,4 @@
+using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Player;
 using System.Numerics;
 using Vireta.Game.Play;
@@ -23,12 +24,27 @@ public sealed class PlaySceneTests : IDisposable
     readonly GameHost host;
     readonly ILogSink previous;
     readonly RecordingLog log = new();
+    readonly IBundleSource previousSource = Tool_AssetBundle.Source;
     string? handedOver;
+
+    /// <summary>Holds no song: the charts here are short fixtures, and a shipped song's length must not decide when they end.</summary>
+    sealed class NoSongs : IBundleSource
+    {
+        public Func<bool> LoadManifest(string sourceFolder) => () => true;
+
+        public BundleLoad? Load(string bundle, string asset, AssetKind kind)
+        {
+            var load = new BundleLoad();
+            load.Complete(null);
+            return load;
+        }
+    }
 
     public PlaySceneTests()
     {
         previous = Log.Sink;
         Log.Sink = log;
+        Tool_AssetBundle.Source = new NoSongs();
         host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
         Platform.Graphics.Screen.Attach(host);
         _ = new Platform.UI.EventSystem(host.Engine, host.Input);
@@ -45,6 +61,7 @@ public sealed class PlaySceneTests : IDisposable
         MGData.GameNoteDatas.Clear();
         MGData.Reset();
         host.Dispose();
+        Tool_AssetBundle.Source = previousSource;
         Log.Sink = previous;
     }
 

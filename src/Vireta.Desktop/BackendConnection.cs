@@ -1,0 +1,70 @@
+using Vireta.Backend;
+using Vireta.Game.Online;
+using Vireta.Platform.Core;
+using Vireta.Platform.Online;
+using Vireta.Platform.Resources;
+
+namespace Vireta.Desktop;
+
+/// <summary>
+/// The game's backend for one run: by default a backend inside the process, on its own folder of the data folder and
+/// seeded from the content's configuration on first start; with <c>--server</c>, the server at that address.
+/// </summary>
+public sealed class BackendConnection : IDisposable
+{
+    public const string BackendFolder = "backend";
+    public const string ConfigFolder = "config";
+
+    BackendConnection(ParseClient client, ParseBackend? embedded, IDisposable? transport)
+    {
+        Client = client;
+        Embedded = embedded;
+        this.transport = transport;
+    }
+
+    readonly IDisposable? transport;
+
+    public ParseClient Client { get; }
+
+    /// <summary>The backend inside the process, or none when the game talks to a server.</summary>
+    public ParseBackend? Embedded { get; }
+
+    public static BackendConnection Open(LaunchOptions options, string dataFolder, Engine engine, Func<string, string, bool>? verifyPublisherToken)
+    {
+        var setting = BackendSetting.Instance ?? new BackendSetting { applicationId = "vireta", clientKey = "vireta-client" };
+        var settings = new ParseClientSettings(setting.applicationId, setting.clientKey, setting.Timeout);
+        if (options.Server is { } server)
+        {
+            var http = new HttpTransport(server);
+            return new BackendConnection(new ParseClient(http, settings, engine.Post), null, http);
+        }
+        var backend = new ParseBackend(new BackendOptions
+        {
+            DataFolder = Path.Combine(dataFolder, BackendFolder),
+            ApplicationId = setting.applicationId,
+            ClientKey = setting.clientKey,
+            ConfigFolder = ContentFolder.Root is { } root ? Path.Combine(root, ConfigFolder) : null,
+            VerifyPublisherToken = verifyPublisherToken,
+        });
+        var inProcess = new InProcessTransport(r =>
+        {
+            var reply = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
+            return new WireReply(reply.Status, reply.Body);
+        });
+        return new BackendConnection(new ParseClient(inProcess, settings, engine.Post), backend, null);
+    }
+
+    /// <summary>Moves the server's clock so that it reads <paramref name="utc"/> now; only the embedded backend can.</summary>
+    public bool SetServerClock(DateTime utc)
+    {
+        if (Embedded is not { } b) return false;
+        b.ShiftClock(utc - b.Clock.UtcNow);
+        return true;
+    }
+
+    public void Dispose()
+    {
+        Embedded?.Dispose();
+        transport?.Dispose();
+    }
+}

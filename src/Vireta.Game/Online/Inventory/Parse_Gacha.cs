@@ -1,0 +1,75 @@
+using System.Globalization;
+using Vireta.Game.Data.Heads;
+using Vireta.Game.Data.Player;
+
+namespace Vireta.Game.Online.Inventory;
+
+/// <summary>The avatar draw: the backend draws within the limits sent; the device only passes the reply on.</summary>
+public static class Parse_Gacha
+{
+    public const int HeadPrice = 20;
+    public const string NotEnoughJade = "Not Enough Jade";
+
+    /// <summary>Copies each avatar may still get: the table's maxima, the avatars every player starts with lowered by one.</summary>
+    public static List<int> MaxRepeat() =>
+        [.. HeadData.Max.Select((m, i) => i < HeadData.BasicHeadAmount ? m - 1 : m)];
+
+    /// <summary>Draws <paramref name="Amount"/> avatars; with an over-draw the special avatar 999 comes too.</summary>
+    public static void DoGacha(int Amount, int headPrice, bool overDraw, Action<string> callback)
+    {
+        var tool = Parse_Tool.Instance;
+        if (Parse_Tool.Client?.CurrentUser is null)
+        {
+            tool.LoggingIn_Auto(code =>
+            {
+                if (code == AccountCode.Done) Draw(tool, Amount, headPrice, overDraw, callback);
+                else callback(Parse_Tool.Failed);
+            });
+            return;
+        }
+        Draw(tool, Amount, headPrice, overDraw, callback);
+    }
+
+    static void Draw(Parse_Tool tool, int amount, int price, bool overDraw, Action<string> callback)
+    {
+        var parameters = new Dictionary<string, object>
+        {
+            ["maxHeadId"] = HeadData.NormalHeadCount,
+            ["maxRepeat"] = MaxRepeat(),
+            ["drawNumber"] = amount,
+            ["price"] = price,
+            ["userId"] = Parse_Tool.Client?.CurrentUser?.ObjectId ?? "",
+        };
+        if (overDraw) parameters["gemHead"] = true;
+        tool.callfunction(overDraw ? "RandomHead2" : "RandomHead", parameters, reply =>
+        {
+            // The special avatar goes with a draw that happened: only a reply of avatar ids grants it.
+            if (overDraw && IsDraw(reply) && Parse_Tool.ParsePlayerProperty is { } record)
+            {
+                record.GemHead = true;
+                tool.LocalBaseUpload(record, (_, _) => { });
+            }
+            callback(reply);
+        });
+    }
+
+    /// <summary>Whether a reply is a list of drawn avatar ids.</summary>
+    public static bool IsDraw(string reply) =>
+        reply.Length > 0 && reply.Split(',').All(id => int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0);
+
+    /// <summary>Avatar copies still drawable: each normal avatar below its maximum, except those held at most once.</summary>
+    public static int RemainHeads
+    {
+        get
+        {
+            int sum = 0;
+            for (var i = 0; i < HeadData.NormalHeadCount && i < HeadData.Max.Count && i < PlayerData.UnlockedHead.Count; i++)
+            {
+                int c = PlayerData.UnlockedHead[i], m = HeadData.Max[i];
+                if (c >= m || m == 1) continue;
+                sum += m - c;
+            }
+            return sum;
+        }
+    }
+}

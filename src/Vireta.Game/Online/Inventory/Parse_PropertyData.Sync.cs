@@ -1,0 +1,56 @@
+using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Songs;
+using Vireta.Game.Data.Store;
+using Vireta.Game.Story;
+
+namespace Vireta.Game.Online.Inventory;
+
+public sealed partial class Parse_PropertyData
+{
+    const int StoreTypeSongPack = 0, StoreTypeStory = 1;
+
+    /// <summary>
+    /// Applies the record to the local profile. It only adds: nothing local is locked again. The avatar counts are
+    /// rebuilt from the cloud list, one count per copy on top of the defaults.
+    /// </summary>
+    public void SyncToLocal()
+    {
+        var lib = SongLibData.SongDataLib;
+        foreach (var id in unlockedSongs)
+        {
+            if (id < 0 || id >= lib.Count) continue;
+            var song = lib[id];
+            if (song.isUnlocked || song.UnlockType == SongUnlockType.NotReleased) continue;
+            song.UnlockSong(-1);
+        }
+
+        if (unlockedHeads.Count > 0)
+        {
+            PlayerData.PlayerDataLoad();
+            foreach (var e in unlockedHeads)
+            {
+                if (e < 1) continue;
+                if (e > PlayerData.UnlockedHead.Count) PlayerPrefsEncrypt.Save_Fast("UnlockedHead" + e, 1);
+                else PlayerData.UnlockedHead[e - 1]++;
+            }
+            PlayerData.SaveAllHead();
+        }
+
+        RoleLibData.CheckReward();
+        SongLibData.EventSongCheck();
+        PlayerData.FXUnlockCheck();
+
+        foreach (var id in unlockedSPChart)
+            if (id >= 0 && id < lib.Count) lib[id].UnlockSP();
+        foreach (var id in unlockedRoles)
+            RoleLibData.GetRoleData(id)?.Unlock();
+        foreach (var v in unlockedSongPacks) StoreItemLib.FindStoreItem(StoreTypeSongPack, v)?.ActivateEvent(true);
+        foreach (var v in unlockedStories) StoreItemLib.FindStoreItem(StoreTypeStory, v)?.ActivateEvent(true);
+
+        SongLibData.SortingDataLibReset();
+        SongLibData.EventSongCheck();
+    }
+
+    public void CompareProperty_ParseBased() => SyncToLocal();
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Text.Json.Nodes;
+using Vireta.Game.Framework;
+using Vireta.Game.Online.Inventory;
+using Vireta.Platform.Online;
+
+namespace Vireta.Game.Online;
+
+public sealed partial class Parse_Tool
+{
+    public const string Success = "success";
+    public const string NoGem = "NoGem";
+
+    /// <summary>The logged-in player's inventory record; null until one is loaded or created.</summary>
+    public static Parse_PropertyData? ParsePlayerProperty;
+
+    static JsonObject OwnedBy(ParseObject user) => new()
+    {
+        ["owner"] = new JsonObject { ["__type"] = "Pointer", ["className"] = "_User", ["objectId"] = user.ObjectId },
+    };
+
+    /// <summary>1 and the loaded record (now current); 0 no row; -1 the query failed.</summary>
+    public void GetPropertyData(Action<int, Parse_PropertyData?> callback)
+    {
+        if (CurrentUser is not { } user || Client is not { } c) { callback(-1, null); return; }
+        StartRoutine(Poll(c.Find(Parse_PropertyData.ClassName, OwnedBy(user)), RowPoll, r =>
+        {
+            if (r is not { Ok: true, Value: { } rows }) { Debug.Log("資產查詢發生錯誤"); callback(-1, null); return; }
+            Debug.Log("資產查詢成功");
+            Debug.Log("是否擁有資產資產:" + (rows.Count > 0 ? "True" : "False"));
+            if (rows.Count == 0) { callback(0, null); return; }
+            ParsePlayerProperty = new Parse_PropertyData(rows[0]);
+            callback(1, ParsePlayerProperty);
+        }));
+    }
+
+    /// <summary>Saves a changed record: 1 saved, 0 failed with the error, -1 nothing to save.</summary>
+    public void LocalBaseUpload(Parse_PropertyData record, Action<int, string?> callback)
+    {
+        if (!record.isDirty)
+        {
+            Debug.Log("Parse資產未異動 不上傳\n");
+            callback(-1, null);
+            return;
+        }
+        Debug.Log("Parse資產更新中");
+        StartRoutine(UploadToParseServer(record, (code, error) =>
+        {
+            callback(code, error);
+            // Cleared after the caller has seen the answer, so that it still reads the record as changed.
+            if (code == 1) record.isDirty = false;
+        }));
+    }
+
+    IEnumerator UploadToParseServer(Parse_PropertyData record, Action<int, string?> answer)
+    {
+        if (CurrentUser is not { } user || Client is not { } c) { answer(0, "No user is logged in."); yield break; }
+        var row = Parse_PropertyData.PropertyCloudData;
+        if (row is null)
+        {
+            ParseResult<List<ParseObject>>? found = null;
+            yield return Poll(c.Find(Parse_PropertyData.ClassName, OwnedBy(user)), RowPoll, f => found = f);
+            if (found is not { Ok: true, Value: { } rows })
+            {
+                Debug.Log("資產查詢發生錯誤 " + found?.Message);
+                answer(0, found?.Message ?? "");
+                yield break;
+            }
+            Debug.Log(rows.Count > 0 ? "資產存在" : "找無資產");
+            row = rows.Count > 0 ? rows[0] : NewOwnedRow(user);
+            Parse_PropertyData.PropertyCloudData = row;
+        }
+        foreach (var (k, v) in record.ToColumns()) row[k] = v;
+        ParseResult<bool>? saved = null;
+        yield return Poll(c.Save(row), RowPoll, s => saved = s);
+        if (saved is { Ok: true }) { answer(1, null); yield break; }
+        Debug.Log("Save Property Fail " + saved?.Message);
+        answer(0, saved?.Message ?? "");
+    }
+
+    static ParseObject NewOwnedRow(ParseObject user)
+    {
+        var row = new ParseObject(Parse_PropertyData.ClassName);
+        row["ACL"] = new JsonObject { [user.ObjectId!] = new JsonObject { ["read"] = true, ["write"] = true } };
+        row["owner"] = OwnedBy(user)["owner"];
+        return row;
+    }
+
+    /// <summary>
+    /// Takes gems with the backend's atomic decrement, refused below 0. The record follows only an accepted spend,
+    /// so a failed one leaves the balance as it was.
+    /// </summary>
+    public void SpendGem(int cost, Action<bool> callback)
+    {
+        if (ParsePlayerProperty is { } held && held.specialCoin < cost) { callback(false); return; }
+        callfunction("SpendGem", new Dictionary<string, object> { ["cost"] = cost }, reply =>
+        {
+            bool ok = reply.StartsWith(Success, StringComparison.Ordinal);
+            if (ok && ParsePlayerProperty is { } record) record.specialCoin -= cost;
+            callback(ok);
+        });
+    }
+
+    /// <summary>
+    /// Grants gems that the backend computes from its own tables: kind "daily", "ad", "weekly" (key the event id) or
+    /// "month" (key "area-mission-stage"). The record is reloaded after a grant, so it holds the server's balance.
+    /// </summary>
+    public void RedeemGem(string kind, string key, Action<bool> callback) =>
+        callfunction("RedeemGem", new Dictionary<string, object> { ["kind"] = kind, ["key"] = key }, reply =>
+        {
+            if (!reply.StartsWith(Success, StringComparison.Ordinal)) { callback(false); return; }
+            GetPropertyData((code, _) => callback(code == 1));
+        });
+
+    /// <summary>Buys a song with gems: the save lowers gems by the price and adds the unlock in one row write.</summary>
+    public bool BuySong(int songId, int price, Action<int, string?> callback)
+    {
+        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
+            return false;
+        var kept = record.Keep();
+        record.SpecialCoin = record.specialCoin - price;
+        record.unlockedSongs.Add(songId);
+        LocalBaseUpload(record, (code, error) =>
+        {
+            if (code == 1) record.SyncToLocal();
+            else record.Restore(kept);
+            callback(code, error);
+        });
+        return true;
+    }
+
+    /// <summary>An SP chart bought on the backend, which takes the gems and records the chart.</summary>
+    public bool BuySPChartCloud(int songId, int price, Action<int, string> callback)
+    {
+        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
+            return false;
+        callfunction("GemBuy_SPChart", new Dictionary<string, object> { ["SPChart"] = songId, ["price"] = price }, reply =>
+        {
+            Debug.Log(reply);
+            if (reply.StartsWith(Success, StringComparison.Ordinal)) callback(1, Success);
+            else callback(0, reply.StartsWith(NoGem, StringComparison.Ordinal) ? NoGem : "");
+        });
+        return true;
+    }
+}

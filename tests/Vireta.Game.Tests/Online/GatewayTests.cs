@@ -1,0 +1,285 @@
+using System.Diagnostics;
+using Vireta.Backend;
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Online;
+using Vireta.Game.Online.Accounts;
+using Vireta.Game.Missions;
+using Vireta.Game.Online.Inventory;
+using Vireta.Game.Online.Rankings;
+using Vireta.Game.Tests.Data;
+using Vireta.Platform.Core;
+using Vireta.Platform.Online;
+using Vireta.Platform.Storage;
+using Xunit;
+
+namespace Vireta.Game.Tests.Online;
+
+/// <summary>The gateway on a real engine against the backend in this process.</summary>
+public sealed class GatewayTests : DataTest
+{
+    static readonly Lazy<(Engine Engine, ParseBackend Backend, ParseClient Client, string Folder)> World = new(() =>
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "vireta-gateway-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var engine = new Engine();
+        var backend = new ParseBackend(new BackendOptions
+        {
+            DataFolder = folder, PasswordIterations = 1000, VerifyPublisherToken = (account, token) => token == "signed:" + account,
+        });
+        backend.SetTables("""{ "songPrices": { "3": 20 }, "adReward": { "gems": 10, "perDay": 2 } }""");
+        var transport = new InProcessTransport(r =>
+        {
+            var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
+            return new WireReply(x.Status, x.Body);
+        });
+        var client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), engine.Post);
+        Parse_Tool.Client = client;
+        return (engine, backend, client, folder);
+    });
+
+    static Engine Engine => World.Value.Engine;
+
+    /// <summary>The one engine of the online tests: the gateway and the bridge are kept across tests.</summary>
+    public static Engine SharedEngine => Engine;
+    static ParseClient Client => World.Value.Client;
+    static Parse_Tool Tool => Parse_Tool.Instance;
+
+    double monotonic = 1000;
+
+    public GatewayTests()
+    {
+        _ = World.Value;
+        Client.Offline = false;
+        Parse_Tool.MonotonicSeconds = () => monotonic;
+        CredentialStore.Protected = new Secrets(Path.Combine(World.Value.Folder, "secrets-" + Guid.NewGuid().ToString("N")));
+        Parse_Tool.NicknameDialog = null;
+    }
+
+    /// <summary>Steps frames until the answer has come; the backend answers on a worker thread.</summary>
+    public static T Run<T>(Action<Action<T>> start)
+    {
+        bool done = false;
+        T answer = default!;
+        start(a => { answer = a; done = true; });
+        var watch = Stopwatch.StartNew();
+        while (!done)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "No answer came.");
+            Engine.Step(1 / 60.0);
+        }
+        return answer;
+    }
+
+    static string NewName() => "player" + Guid.NewGuid().ToString("N")[..10];
+
+    [Fact]
+    public void Sign_up_stores_the_credentials_and_log_in_tells_a_wrong_password_from_an_unknown_name()
+    {
+        var name = NewName();
+        PlayerPrefs.SetString(Parse_Tool.NicknameKey, "Kite");
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(name, "secret1", false, cb)));
+        Assert.Equal(name, CredentialStore.Name);
+        Assert.Equal("secret1", CredentialStore.Password);
+        Assert.Equal("", PlayerPrefs.GetString(CredentialStore.PasswordKey, ""));
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.SigningUp(name, "other12", false, cb)));
+
+        Run<bool>(cb => Tool.LogOut(cb));
+        Assert.Null(Client.CurrentUser);
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.LoggingIn(name, "wrong12", cb)));
+        Assert.Equal(AccountCode.NoAccount, Run<int>(cb => Tool.LoggingIn(NewName(), "secret1", cb)));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.LoggingIn_Auto(cb)));
+        Assert.Equal("Kite", Client.CurrentUser!.GetString("nickname"));
+
+        Client.Offline = true;
+        Assert.Equal(AccountCode.Offline, Run<int>(cb => Tool.LoggingIn(name, "secret1", cb)));
+    }
+
+    [Fact]
+    public void The_stored_user_check_keeps_the_credentials_when_the_network_fails()
+    {
+        var name = NewName();
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(name, "secret1", false, cb)));
+        Client.FailNextRequest();
+        Assert.False(Run<bool>(cb => Tool.CheckNowUser(cb)));
+        Assert.Equal(name, CredentialStore.Name);
+        Assert.True(Run<bool>(cb => Tool.CheckNowUser(cb)));
+
+        CredentialStore.Name = NewName();
+        Assert.False(Run<bool>(cb => Tool.CheckNowUser(cb)));
+        Assert.Equal("", CredentialStore.Name);
+        Assert.Equal("", CredentialStore.Password);
+    }
+
+    [Fact]
+    public void The_automatic_log_in_with_a_one_character_password_clears_the_keys_without_a_request()
+    {
+        CredentialStore.Name = "someone";
+        CredentialStore.Password = "x";
+        Client.Offline = false;
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.LoggingIn_Auto(cb)));
+        Assert.Equal("", CredentialStore.Name);
+    }
+
+    [Fact]
+    public void The_cached_server_time_ages_by_the_monotonic_clock_not_the_device_clock()
+    {
+        var first = Run<DateTime>(cb => Tool.GetServerTime(cb));
+        Assert.True(first.Year > 2000);
+        Assert.Equal(first, Tool.ParseLocalTime);
+
+        World.Value.Backend.ShiftClock(TimeSpan.FromDays(3));
+        monotonic += TimeSpan.FromHours(5).TotalSeconds;
+        Assert.Equal(first, Run<DateTime>(cb => Tool.GetLastServerTime(cb)));
+
+        // However the device clock is set, 13 hours after the fetch a fresh time is asked for.
+        monotonic += TimeSpan.FromHours(8).TotalSeconds;
+        var second = Run<DateTime>(cb => Tool.GetLastServerTime(cb));
+        Assert.True(second > first.AddDays(2));
+
+        Client.FailNextRequest();
+        Assert.Equal(Parse_Tool.FetchFailed, Run<DateTime>(cb => Tool.GetServerTime(cb)));
+        Assert.Equal(second, Tool.LastServerTime);
+        Client.Offline = true;
+        Assert.Equal(second, Run<DateTime>(cb => Tool.GetServerTime(cb)));
+    }
+
+    [Fact]
+    public void Emptying_an_account_stops_at_the_first_failed_step()
+    {
+        var name = NewName();
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(name, "secret1", false, cb)));
+        Client.CurrentUser!["weeklyLife"] = 2;
+        Assert.True(Run<bool>(cb => _ = Save(cb)));
+
+        // The month ranking's deletion goes out first, beside the chain; it and the ranking step fail.
+        var updates = new List<string>();
+        Client.FailNextRequest();
+        Client.FailNextRequest();
+        var final = Run<string>(cb => Tool.ResetAccount(updates.Add, cb));
+        Assert.Equal(Parse_Tool.Failed, final);
+        Assert.Equal(2, Client.CurrentUser!.GetInt("weeklyLife"));
+
+        Assert.Equal(Parse_Tool.ResetDone, Run<string>(cb => Tool.ResetAccount(_ => { }, cb)));
+        Assert.True(Run<bool>(cb => _ = Fetch(cb)));
+        Assert.Null(Client.CurrentUser!.GetInt("weeklyLife"));
+        Assert.Equal(0, Client.CurrentUser!.GetInt("coin"));
+
+        static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
+        static async Task Fetch(Action<bool> cb) => cb((await Client.FetchCurrentUser()).Ok);
+    }
+
+    [Fact]
+    public void A_token_change_with_a_short_name_answers_at_once()
+    {
+        string? reply = null;
+        Tool.UpdateUserToken("ab", "secret12", r => reply = r);
+        Assert.Equal(Parse_Tool.TooShort, reply);
+    }
+
+    [Fact]
+    public void Gems_come_from_grants_and_a_refused_purchase_or_spend_leaves_the_record_as_it_was()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Parse_Tool.ParsePlayerProperty = null;
+        Parse_PropertyData.PropertyCloudData = null;
+        Assert.Equal(0, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
+
+        Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+        Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+        Assert.False(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+        var record = Parse_Tool.ParsePlayerProperty!;
+        Assert.Equal(20, record.specialCoin);
+        Assert.False(record.isDirty);
+
+        // The backend knows the song's price: a purchase that takes too little is refused and undone.
+        Assert.Equal(0, Run<int>(cb => Tool.BuySong(3, 15, (code, _) => cb(code))));
+        Assert.Equal((20, false), (record.specialCoin, record.unlockedSongs.Contains(3)));
+        Assert.Equal(1, Run<int>(cb => Tool.BuySong(3, 20, (code, _) => cb(code))));
+        Assert.Equal(0, record.specialCoin);
+
+        Assert.Equal(1, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
+        Assert.Equal([3], Parse_Tool.ParsePlayerProperty!.unlockedSongs);
+        Parse_Tool.ParsePlayerProperty.specialCoin = 5;
+        Client.FailNextRequest();
+        Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
+        Assert.Equal(5, Parse_Tool.ParsePlayerProperty.specialCoin);
+        Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
+    }
+
+    [Fact]
+    public void A_failed_month_progress_write_returns_the_copy_to_its_old_values()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        MonthMissionLib.MissionArea = 1;
+        var user = Client.CurrentUser!;
+        user["MissionDiffAdj2"] = 2;
+        Assert.True(Run<bool>(cb => _ = Save(cb)));
+
+        Client.FailNextRequest();
+        Assert.False(Run<bool>(cb => Tool.MissionProgressUp(cb)));
+        Assert.Equal((0, 0, 2), (user.GetInt("MissionId2"), user.GetInt("MissionProgress2"), user.GetInt("MissionDiffAdj2")));
+        Assert.Equal((1, 0, 0), (MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId));
+
+        // A mission without stages left is finished by the next clear.
+        Assert.True(Run<bool>(cb => Tool.MissionProgressUp(cb)));
+        Assert.True(Run<bool>(cb => _ = Fetch(cb)));
+        Assert.Equal((1, 0, 0), (Client.CurrentUser!.GetInt("MissionId2"), Client.CurrentUser!.GetInt("MissionProgress2"), Client.CurrentUser!.GetInt("MissionDiffAdj2")));
+        Assert.Equal(0, Tool.MissionAdjustValue(1));
+        Assert.Equal(Parse_Tool.ColumnMissing, Tool.MissionAdjustValue(0));
+        MonthMissionLib.MissionArea = 0;
+
+        static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
+        static async Task Fetch(Action<bool> cb) => cb((await Client.FetchCurrentUser()).Ok);
+    }
+
+    [Fact]
+    public void The_special_avatar_comes_only_with_a_draw_that_happened()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Parse_Tool.ParsePlayerProperty = new Parse_PropertyData { isDirty = false };
+        Client.FailNextRequest();
+        Assert.Equal(Parse_Tool.Failed, Run<string>(cb => Parse_Gacha.DoGacha(3, 0, true, cb)));
+        Assert.False(Parse_Tool.ParsePlayerProperty.gemHead);
+    }
+
+    [Theory]
+    [InlineData("3,1,2", true)]
+    [InlineData("7", true)]
+    [InlineData("failed", false)]
+    [InlineData(Parse_Gacha.NotEnoughJade, false)]
+    [InlineData("", false)]
+    [InlineData("3,,2", false)]
+    [InlineData("0", false)]
+    public void A_draw_reply_is_a_list_of_avatar_ids(string reply, bool draw) => Assert.Equal(draw, Parse_Gacha.IsDraw(reply));
+
+    [Theory]
+    [InlineData(0, Parse_LeaderBoard.OutOfRangeAllTime, Parse_LeaderBoard.OutOfRangeMonth)]
+    [InlineData(1_000_001, Parse_LeaderBoard.OutOfRangeAllTime, Parse_LeaderBoard.OutOfRangeMonth)]
+    [InlineData(1, Parse_LeaderBoard.Stored, Parse_LeaderBoard.Stored)]
+    [InlineData(1_000_000, Parse_LeaderBoard.Stored, Parse_LeaderBoard.Stored)]
+    public void Score_uploads_send_only_scores_within_range(int score, int allTime, int month)
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        var board = Parse_LeaderBoard.Instance;
+        Assert.Equal(allTime, Run<int>(cb => board.UpdateCloudHighScore(score, 4, 3, cb)));
+        Assert.Equal(month, Run<int>(cb => board.UpdateMonthCloudHighScore(score, 4, 3, cb)));
+    }
+
+    [Fact]
+    public void Ad_views_of_a_day_add_up_on_one_row()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        var now = Run<DateTime>(cb => Tool.GetServerTime(cb));
+        Tool.NowAdsAnalytics = null;
+        Run<bool>(cb => Tool.StartRoutine(Then(Tool._AdsAnalytics(7, now), () => cb(true))));
+        Tool.NowAdsAnalytics = null;
+        Run<bool>(cb => Tool.StartRoutine(Then(Tool._AdsAnalytics(7, now), () => cb(true))));
+        Assert.Equal(2, Tool.NowAdsAnalytics!.GetInt("T7"));
+
+        static System.Collections.IEnumerator Then(System.Collections.IEnumerator first, Action after)
+        {
+            yield return first;
+            after();
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Online;
+using Vireta.Game.Online.Accounts;
+using Vireta.Game.Online.Inventory;
+using Vireta.Game.Tests.Data;
+using Vireta.Platform.Core;
+using Vireta.Platform.Native;
+using Vireta.Platform.Storage;
+using Xunit;
+
+namespace Vireta.Game.Tests.Online;
+
+/// <summary>The SDK's side as the bridge sees it: methods on the activity, answers as messages some time later.</summary>
+public sealed class TestSdkActivity
+{
+    public static readonly TestSdkActivity Current = new();
+    static TestSdkActivity() => NativeBridge.RegisterActivity(Current);
+
+    public readonly List<string> Calls = [];
+    public Func<string, string?> Answer = _ => null;
+    public int initStatus = 1;
+
+    void Send(string method, string? text)
+    {
+        if (text is not null) Engine.Current.Post(() => RARadManager.Instance.getResponse(text));
+        Calls.Add(method);
+    }
+
+    public int GetInitStatus() { Calls.Add("GetInitStatus"); return initStatus; }
+    public void ReInitSDK() => Send("ReInitSDK", Answer("ReInitSDK"));
+    public void login() => Send("login", Answer("login"));
+    public void reload() => Send("reload", Answer("reload"));
+    public void upload(string path) => Send("upload", Answer("upload"));
+
+    public void createSave(string name, string text)
+    {
+        File.WriteAllText(RARadManager.SaveFilePath, text);
+        Send("createSave", "createSaveResult|ok");
+    }
+}
+
+public sealed class SdkBridgeTests : DataTest
+{
+    readonly TestSdkActivity sdk = TestSdkActivity.Current;
+    readonly RARadManager rad;
+
+    public SdkBridgeTests()
+    {
+        var engine = GatewayTests.SharedEngine;
+        DataFolder.Use(Path.Combine(Path.GetTempPath(), "vireta-sdk-" + Guid.NewGuid().ToString("N")));
+        CredentialStore.Protected = new Secrets(DataFolder.File("secrets.txt"));
+        Content["SettingFile/SaveSlotSetting"] = File.ReadAllText(Path.Combine(ShippedContent, "SettingFile", "SaveSlotSetting.txt"));
+        rad = RARadManager.Instance;
+        rad.Initialize();
+        rad.ConnectionCompleted = false;
+        rad.InitStatus = 0;
+        sdk.Calls.Clear();
+        CloudDataSystem.isSynchronized = false;
+    }
+
+    [Theory]
+    [InlineData("login|123|kite|tok|1", false)]
+    [InlineData("login|1234|null|tok|1", false)]
+    [InlineData("login|1234|kite|tok", false)]
+    [InlineData("login|1234|kite|tok|1", true)]
+    public void An_account_answer_logs_in_only_with_its_five_fields_set(string answer, bool loggedIn)
+    {
+        sdk.Answer = m => m == "login" ? answer : null;
+        Assert.Equal(loggedIn, GatewayTests.Run<bool>(cb => rad.Login(cb)));
+        Assert.Equal(loggedIn, rad.ConnectionCompleted);
+        Assert.Equal(loggedIn ? "A-kite" : "", CredentialStore.Name);
+        Assert.Equal(loggedIn ? "A-1234" : "", CredentialStore.Password);
+    }
+
+    [Fact]
+    public void Another_sdk_account_resets_the_local_progress_and_the_same_one_keeps_it()
+    {
+        sdk.Answer = m => m == "login" ? "login|1234|kite|tok|1" : null;
+        Assert.True(GatewayTests.Run<bool>(cb => rad.Login(cb)));
+        PlayerData.CoinFastSave(50);
+        rad.ConnectionCompleted = false;
+        Assert.True(GatewayTests.Run<bool>(cb => rad.Login(cb)));
+        Assert.Equal(50, PlayerData.Coin);
+
+        sdk.Answer = m => m == "login" ? "login|5678|wren|tok|1" : null;
+        rad.ConnectionCompleted = false;
+        Assert.True(GatewayTests.Run<bool>(cb => rad.Login(cb)));
+        Assert.Equal(0, PlayerData.Coin);
+        Assert.Equal("A-wren", PlayerPrefs.GetString(RARadManager.PublisherNameKey, ""));
+    }
+
+    [Fact]
+    public void A_first_download_creates_the_slot_then_an_emptied_slot_reads_as_no_save()
+    {
+        rad.ConnectionCompleted = true;
+        sdk.Answer = m => m switch { "reload" => "reloadSaveResult|success", "upload" => "uploadSaveResult|success", _ => null };
+        Assert.Equal(SlotCode.Synchronised, GatewayTests.Run<int>(cb => rad.ReloadSave(cb, null)));
+        Assert.Equal(["createSave", "reload"], sdk.Calls);
+        Assert.True(RARadManager.ZEVInitialSynchronize);
+
+        Assert.Equal(1, GatewayTests.Run<int>(cb => rad.LocalUploadNull(cb)));
+        Assert.Equal(16, File.ReadAllText(RARadManager.SaveFilePath).Length);
+        Assert.Equal(SlotCode.NoSave, GatewayTests.Run<int>(cb => rad.ReloadSave(cb, null)));
+
+        File.WriteAllText(RARadManager.SaveFilePath, "0123456789ABCDEF0");
+        Assert.Equal(SlotCode.Unreadable, GatewayTests.Run<int>(cb => rad.ReloadSave(cb, null)));
+    }
+
+    [Theory]
+    [InlineData("reloadSaveResult|fail|没有存档", false, SlotCode.NoSave)]
+    [InlineData("reloadSaveResult|fail|当天下载存档超过1次", false, SlotCode.Failed)]
+    [InlineData("reloadSaveResult|fail|当天下载存档超过1次", true, SlotCode.Synchronised)]
+    [InlineData("reloadSaveResult|fail", false, SlotCode.Failed)]
+    [InlineData("reloadSaveResult", false, SlotCode.Failed)]
+    public void Reload_refusals_end_with_their_codes(string answer, bool synchronisedBefore, int code)
+    {
+        rad.ConnectionCompleted = true;
+        RARadManager.ZEVInitialSynchronize = synchronisedBefore;
+        File.WriteAllText(RARadManager.SaveFilePath, "");
+        sdk.Answer = m => m == "reload" ? answer : null;
+        Assert.Equal(code, GatewayTests.Run<int>(cb => rad.ReloadSave(cb, null)));
+    }
+
+    [Theory]
+    [InlineData("signed:", 1)]
+    [InlineData("forged:", 0)]
+    public void The_mainland_chain_logs_in_only_with_a_token_the_publisher_vouches_for(string tokenPrefix, int code)
+    {
+        var id = Random.Shared.Next(10_000, 99_999).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        sdk.Answer = m => m == "login" ? "login|" + id + "|kite" + id + "|" + tokenPrefix + id + "|1" : null;
+        Parse_Tool.ParsePlayerProperty = null;
+        _ = Parse_Tool.Instance;
+        Assert.Equal(code, GatewayTests.Run<int>(cb => Parse_AccountManager.Instance.PubLogin(cb)));
+        if (code == 1)
+        {
+            Assert.Equal("A-kite" + id, Parse_Tool.Client!.CurrentUser!.GetString("username"));
+            Assert.Equal("1", Parse_Tool.Client.CurrentUser.GetString("head"));
+        }
+    }
+}
