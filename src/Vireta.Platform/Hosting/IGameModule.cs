@@ -13,4 +13,7 @@ public interface IGameModule
 
     /// <summary>The scene a launch opens when none is asked for, or none.</summary>
     string? StartScene => null;
+
+    /// <summary>Overlays the tour opens on one of the module's scenes, each pictured on its own.</summary>
+    IReadOnlyList<TourScreen> TourScreens => [];
 }

@@ -7,7 +7,8 @@ namespace Vireta.Dev.Tour;
 
 /// <summary>
 /// Runs the game headless on the virtual clock, opens every scene the modules register in turn, lets each settle as a
-/// player would see it, and saves a picture of each as NN-name.png.
+/// player would see it, and saves a picture of each as NN-name.png. Then each overlay the modules name is opened on its
+/// scene, pictured, closed, and opened again: the second picture must equal the first.
 /// </summary>
 public static class Tour
 {
@@ -32,23 +33,54 @@ public static class Tour
             return saved;
         }
         var host = session.Host;
-        for (var i = 0; i < names.Count; i++)
+        byte[]? Settle()
         {
-            if (i > 0)
-                session.Engine.Scenes.LoadNow(names[i]);
             host.StepFrames(SettleFrames);
             byte[]? png = null;
             host.CaptureNextFrame(p => png = p);
             host.StepFrame();
+            return png;
+        }
+        void Save(string name, byte[]? png)
+        {
             if (png is null)
             {
-                log.WriteLine("tour: no picture of " + names[i]);
-                continue;
+                log.WriteLine("tour: no picture of " + name);
+                return;
             }
-            var path = Path.Combine(folder, (i + 1).ToString("D2", CultureInfo.InvariantCulture) + "-" + FileName(names[i]) + ".png");
+            var path = Path.Combine(folder, (saved.Count + 1).ToString("D2", CultureInfo.InvariantCulture) + "-" + FileName(name) + ".png");
             File.WriteAllBytes(path, png);
             saved.Add(path);
             log.WriteLine(path);
+        }
+        for (var i = 0; i < names.Count; i++)
+        {
+            if (i > 0)
+                session.Engine.Scenes.LoadNow(names[i]);
+            Save(names[i], Settle());
+        }
+        foreach (var screen in modules.SelectMany(m => m.TourScreens))
+        {
+            byte[]? first = null;
+            for (var visit = 0; visit < 2; visit++)
+            {
+                session.Engine.Scenes.LoadNow(screen.Scene);
+                host.StepFrames(SettleFrames);
+                screen.Open();
+                var png = Settle();
+                screen.Close();
+                host.StepFrames(SettleFrames);
+                if (visit == 0)
+                {
+                    first = png;
+                    Save(screen.Name, png);
+                }
+                else if (first is not null && (png is null || !first.AsSpan().SequenceEqual(png)))
+                {
+                    Save(screen.Name + "-again", png);
+                    log.WriteLine("tour: " + screen.Name + " looks different when opened again");
+                }
+            }
         }
         return saved;
     }

@@ -22,11 +22,12 @@ public static class NativeSurface
     static readonly Vector2 CardSize = new(720f, 340f);
     const float TitleSize = 34f, MessageSize = 28f, ButtonTextSize = 30f;
     const float ButtonHeight = 96f;
+    const string DialogName = "NativeDialog";
 
     /// <summary>A modal card with a title, a message and one or two buttons; a button runs its action and closes the card.</summary>
     public static Node Dialog(string title, string message, (string Text, Action? Action) positive, (string Text, Action? Action)? negative = null)
     {
-        var root = Root("NativeDialog");
+        var root = Root(DialogName);
         Fill(new Node("Dim", root).AddComponent<Image>(), Dim);
         var card = new Node("Card", root).AddComponent<Image>();
         card.Color = Card;
@@ -53,6 +54,12 @@ public static class NativeSurface
             };
         }
         return root;
+    }
+
+    /// <summary>Takes every system card away, as the system does when the game is sent to the background.</summary>
+    public static void CloseAll()
+    {
+        foreach (var root in Engine.Current.Roots.Where(r => r.Name == DialogName).ToList()) root.Destroy();
     }
 
     /// <summary>A full-screen layer that takes every touch, with a line of text when one is given.</summary>

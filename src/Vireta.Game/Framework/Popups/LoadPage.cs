@@ -123,7 +123,9 @@ public sealed partial class LoadPage : Component
 
     void ShowStatus(Vector3 position)
     {
-        LoadObj!.Node.LocalPosition = position;
+        // Placed by its anchor: a bare local position is overridden by the next layout pass, so the first showing and
+        // the next would stand apart.
+        LoadObj!.Node.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(position.X, position.Y);
         LoadObj.Node.SetActive(true);
         LoadCount = 1;
         LoadInfo!.Text = Indicator[0];

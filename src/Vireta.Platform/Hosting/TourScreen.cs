@@ -1,0 +1,7 @@
+namespace Vireta.Platform.Hosting;
+
+/// <summary>
+/// A screen that a scene alone does not show: the scene is loaded, <paramref name="Open"/> acts as the game would to
+/// put an overlay on it, and <paramref name="Close"/> takes it away again with the game's own call.
+/// </summary>
+public sealed record TourScreen(string Name, string Scene, Action Open, Action Close);
