@@ -29,6 +29,9 @@ public sealed partial class Engine
 
     public static bool HasCurrent => current is not null;
 
+    /// <summary>Makes this engine the current one again, for a host that keeps one engine while others came and went.</summary>
+    public void MakeCurrent() => current = this;
+
     public FrameTime Time { get; } = new();
 
     public SceneRegistry Scenes { get; }

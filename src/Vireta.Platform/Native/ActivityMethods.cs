@@ -9,8 +9,8 @@ internal sealed class ActivityMethods
     {
         lock (targets)
         {
-            if (!targets.Contains(target))
-                targets.Add(target);
+            targets.Remove(target);
+            targets.Add(target);
         }
     }
 
@@ -19,8 +19,10 @@ internal sealed class ActivityMethods
         object[] snapshot;
         lock (targets)
             snapshot = [.. targets];
-        foreach (var target in snapshot)
+        // The latest registration answers first, so a stand-in installed again takes over its methods.
+        for (var i = snapshot.Length - 1; i >= 0; i--)
         {
+            var target = snapshot[i];
             if (NativeInvoker.TryCall(target, method, args, out var result))
                 return result;
         }

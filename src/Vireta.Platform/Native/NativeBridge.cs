@@ -30,7 +30,7 @@ public static class NativeBridge
             classes[className] = new Registration(new NativeClass(className, statics), construct);
     }
 
-    /// <summary>Adds methods that the activity answers; the first target having a method answers it.</summary>
+    /// <summary>Adds methods that the activity answers; of the targets having a method, the latest registered answers it.</summary>
     public static void RegisterActivity(object target) => activity.Add(target);
 
     public static void Unregister(string className)

@@ -49,6 +49,8 @@ public sealed class GatewayTests : DataTest
     public GatewayTests()
     {
         _ = World.Value;
+        // Other tests of this run made engines of their own since; this one answers here.
+        Engine.MakeCurrent();
         Client.Offline = false;
         Parse_Tool.MonotonicSeconds = () => monotonic;
         CredentialStore.Protected = new Secrets(Path.Combine(World.Value.Folder, "secrets-" + Guid.NewGuid().ToString("N")));

@@ -48,6 +48,10 @@ public sealed class SdkBridgeTests : DataTest
     public SdkBridgeTests()
     {
         var engine = GatewayTests.SharedEngine;
+        // Other tests of this run made engines of their own since; this one answers here.
+        engine.MakeCurrent();
+        // Other tests install the publisher's own activity; this one must answer the SDK's methods here.
+        NativeBridge.RegisterActivity(sdk);
         DataFolder.Use(Path.Combine(Path.GetTempPath(), "vireta-sdk-" + Guid.NewGuid().ToString("N")));
         CredentialStore.Protected = new Secrets(DataFolder.File("secrets.txt"));
         Content["SettingFile/SaveSlotSetting"] = File.ReadAllText(Path.Combine(ShippedContent, "SettingFile", "SaveSlotSetting.txt"));
