@@ -109,6 +109,8 @@ internal static class LoadBench
             ContentSource.BytesLoader = ContentSource.BytesFromFolder(content);
             EmptyLibraries();
             using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
+            // The templates the managers of the load are made from, as the game has them.
+            foreach (var module in Desktop.GameModules.Shipped) module.Register(host.Engine);
             GameData.LanguageInit();
             var steps = GameBasicProcess.Steps;
             var cpu = new double[steps.Length];
