@@ -67,7 +67,7 @@ public sealed class SongSetTests
         var first = Composer.Compose(Songs.Value[0].Score);
         var words = files[SongTables.WordList(0)].Where(c => c != '\n').Select(c => c.ToString());
         Assert.Equal(first.Sung.Select(n => n.Syllable), words);
-        Assert.Contains("，", files[SongTables.WordListB(0)], StringComparison.Ordinal);
+        Assert.Equal(first.Sung.Where(n => n.PhraseEnd).Select(n => n.Syllable + "\n"), files[SongTables.WordListB(0)].Split('\n')[..^1].Select(w => w + "\n"));
         Assert.EndsWith("SongLyrics/CN/SongLyrics07B.txt", SongTables.WordListB(7), StringComparison.Ordinal);
     }
 

@@ -61,11 +61,11 @@ public static class SongTables
         return sb.ToString();
     }
 
-    /// <summary>The lyric lines as sung, with their punctuation: the words of the background line notes.</summary>
+    /// <summary>The last syllable of each sung line, one a text line: the words of the echoes that end the lines.</summary>
     public static string SecondWords(Arrangement a)
     {
         var sb = new StringBuilder();
-        foreach (var line in a.SungLines) sb.Append(line).Append('\n');
+        foreach (var last in Charts.ChartGenerator.LineEnds(a)) sb.Append(last.Syllable).Append('\n');
         return sb.ToString();
     }
 
