@@ -27,6 +27,7 @@ public static partial class CloudFunctions
         ["RedeemGem"] = RedeemGem,
         ["RecordDailyChallenge"] = RecordDailyChallenge,
         ["MissionProgressUp"] = MissionProgressUp,
+        ["RedeemMonthItem"] = RedeemMonthItem,
         ["RandomHead"] = c => RandomHead(c, overDraw: false),
         ["RandomHead2"] = c => RandomHead(c, overDraw: true),
         ["AskCuponGift_CloudArchive"] = c => AskCupon(c, common: false),
