@@ -99,6 +99,8 @@ public sealed class GameSession : IDisposable
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
         Parse_Tool.Instance.Creation();
+        if (options.Edition is { } edition)
+            OnlineServices.Install(edition == LaunchEdition.Mainland ? GameData.areaVer.Cn : GameData.areaVer.Def);
         host.Engine.Scenes.LoadNow(scene);
         Log.Info("Data folder: " + folder);
         return new GameSession(host, held, folder, options, backend);
