@@ -25,11 +25,11 @@ public sealed partial class Parse_AccountManager
 
     public override void Initialize() { }
 
-    /// <summary>The title's fresh login in the launch's edition: true when a user is logged in and synced.</summary>
+    /// <summary>The title's fresh login in the launch's edition (the default one offers one-tap sign-up): true when logged in and synced.</summary>
     public void EditionLogin(Action<bool> callback)
     {
         if (LoginEdition == GameData.areaVer.Cn) ParseAutoLoginSync_CN(callback);
-        else ParseConnectionSynchronize_Basic(code => callback(code == 1));
+        else ParseConnectionSynchronize_Basic(code => callback(code == 1), true);
     }
 
     /// <summary>

@@ -23,6 +23,7 @@ public abstract partial class EmailDialog
     {
         var account = Kit.Field(T(8, 43), size: FieldSize);
         var password = Kit.Field(T(8, 44), InputContentType.Password, size: FieldSize);
+        (account.Node.Name, password.Node.Name) = ("Account", "Password");
         var accountError = Kit.Label(TypeScale.Caption, "", Palette.Vermilion);
         var passwordError = Kit.Label(TypeScale.Caption, "", Palette.Vermilion);
         var show = Kit.Button(ShowPasswordText, ButtonStyle.Paper, Size.SmallButton);

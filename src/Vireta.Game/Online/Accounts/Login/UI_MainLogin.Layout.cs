@@ -13,7 +13,7 @@ public sealed partial class UI_MainLogin
     static readonly Vector2 BoxSize = new(1040f, 760f);
     static readonly Vector2 WideButton = new(520f, 96f);
     static readonly Vector2 ProviderButton = new(240f, 72f);
-    const float TitleY = 300f, FirstY = 150f, Step = 116f, ProviderY = -230f, LaterY = -310f, ProviderX = 140f;
+    const float TitleY = 300f, FirstY = 150f, Step = 116f, ProviderY = -210f, LaterY = -300f, ProviderX = 140f;
 
     static Node Build(out UI_MainLogin page)
     {
