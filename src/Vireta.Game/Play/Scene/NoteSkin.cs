@@ -14,7 +14,7 @@ public static class NoteSkin
     public const string TipFolder = "Texture/TipPiont/";
 
     /// <summary>World units across a guide ball's picture, halo included.</summary>
-    public const float TipWorldSize = 7;
+    public const float TipWorldSize = 9;
 
     /// <summary>The approach ring's picture is a thin circle across its whole texture.</summary>
     public const float RingWorldSize = 20;

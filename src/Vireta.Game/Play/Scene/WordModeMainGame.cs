@@ -88,6 +88,7 @@ public sealed partial class WordModeMainGame : Component
             TipPiontPoolInitial();
         }
         NoteDelayTimeSet();
+        ShowBackdrop();
     }
 
     /// <summary>
