@@ -23,6 +23,9 @@ public sealed class ServerTables
     public int AdRewardsPerDay { get; init; }
     public Dictionary<int, int> WeeklyRewardGems { get; init; } = [];
     public Dictionary<string, int> MonthStageRewardGems { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The gems of each weekly stage that pays gems, keyed "event-phase-stage".</summary>
+    public Dictionary<string, int> WeeklyStageGems { get; init; } = new(StringComparer.Ordinal);
     public int HeadPrice { get; init; }
     public int MaxHeadId { get; init; }
     public int[] HeadMaxRepeat { get; init; } = [];
@@ -48,9 +51,14 @@ public sealed class ServerTables
                         d[key] = (int)val;
             return d;
         }
-        var month = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (o["monthStageRewards"] is JsonObject ms)
-            foreach (var (k, v) in ms) if (ParseJson.Integer(v) is { } g) month[k] = (int)g;
+        static Dictionary<string, int> TextMap(JsonNode? n)
+        {
+            var d = new Dictionary<string, int>(StringComparer.Ordinal);
+            if (n is JsonObject m)
+                foreach (var (k, v) in m) if (ParseJson.Integer(v) is { } g) d[k] = (int)g;
+            return d;
+        }
+        var month = TextMap(o["monthStageRewards"]);
         var codes = new Dictionary<string, RewardCode>(StringComparer.Ordinal);
         if (o["rewardCodes"] is JsonArray rc)
             foreach (var c in rc.OfType<JsonObject>())
@@ -73,6 +81,7 @@ public sealed class ServerTables
             AdRewardsPerDay = (int)(ParseJson.Integer(o["adReward"]?["perDay"]) ?? 0),
             WeeklyRewardGems = IntMap(o["weeklyRewards"]),
             MonthStageRewardGems = month,
+            WeeklyStageGems = TextMap(o["weeklyStageRewards"]),
             HeadPrice = (int)(ParseJson.Integer(o["headDraw"]?["price"]) ?? 20),
             MaxHeadId = (int)(ParseJson.Integer(o["headDraw"]?["maxHeadId"]) ?? 0),
             HeadMaxRepeat = o["headDraw"]?["maxRepeat"] is JsonArray mr

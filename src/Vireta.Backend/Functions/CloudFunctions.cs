@@ -26,6 +26,7 @@ public static partial class CloudFunctions
         ["GemBuy_SPChart"] = GemBuySpChart,
         ["RedeemGem"] = RedeemGem,
         ["RecordDailyChallenge"] = RecordDailyChallenge,
+        ["MissionReward"] = MissionReward,
         ["MissionProgressUp"] = MissionProgressUp,
         ["RandomHead"] = c => RandomHead(c, overDraw: false),
         ["RandomHead2"] = c => RandomHead(c, overDraw: true),
