@@ -19,6 +19,9 @@ public sealed partial class WordModeMainGame
     void ShowBackdrop()
     {
         if (Backdrop is not { } backdrop) return;
+        // The menus' background is drawn over every camera, so it would hide the field: the play shows its own.
+        if (Engine.Templates.Exists(SceneBgObj.TemplatePath) && SceneBgObj.Instance is { Status: not SceneBgObj.status.Close } menuBackground)
+            menuBackground.Close(0);
         backdrop.Color = BackdropTint;
         Tool_AssetBundle.Instance.GetSprite(SceneBgObj.Bundle, SceneBgObj.RolePictureName(RoleLibData.NowRoleIndex, low: true), s =>
         {

@@ -86,6 +86,7 @@ public sealed class GuideBallTests : IDisposable
         for (int i = 0; i < 60 * 30 && !(Clock(engine) >= chartTime && !MGData.Pause); i++) host.StepFrame();
     }
 
+    /// <summary>A frame and a little: a flight set off during the engine's step may take its first step in the same frame.</summary>
     const float Frame = 1 / 60f + 0.001f;
 
     [Fact]
@@ -99,7 +100,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal(3, arrivals.Count);
         for (int i = 0; i < chart.Length; i++)
         {
-            Assert.InRange(arrivals[i].At, chart[i].time - 0.001f, chart[i].time + Frame);
+            Assert.InRange(arrivals[i].At, chart[i].time - Frame, chart[i].time + Frame);
             Assert.Equal(WordModeMainGame.FieldPoint(chart[i].Pos) + engine.OriginPosition, arrivals[i].Where);
         }
         Assert.Equal(MainTipPiontObj.TipState.End, engine.MainTipPiont[0].State);
@@ -143,7 +144,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal(new Vector3(-10, 0, 30), engine.WaitMoveStartPos[1]);
         var arrivals = Arrivals(engine, 1);
         Until(engine, 4.1f);
-        Assert.InRange(arrivals.Single().At, 4 - 0.001f, 4 + Frame);
+        Assert.InRange(arrivals.Single().At, 4 - Frame, 4 + Frame);
     }
 
     [Fact]
@@ -184,7 +185,7 @@ public sealed class GuideBallTests : IDisposable
         controller.ResumeGame();
         Until(engine, 2.6f);
         Assert.Equal(2, arrivals.Count);
-        Assert.InRange(arrivals[1].At, 2.5f - 0.001f, 2.5f + Frame);
+        Assert.InRange(arrivals[1].At, 2.5f - Frame, 2.5f + Frame);
     }
 
     [Fact]
