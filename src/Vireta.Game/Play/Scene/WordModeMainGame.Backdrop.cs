@@ -15,6 +15,16 @@ public sealed partial class WordModeMainGame
 
     public SpriteRenderer? Backdrop;
 
+    /// <summary>The current role's picture as the menus show it: a role's own, or the story picture of a key role.</summary>
+    static string PictureName()
+    {
+        var role = RoleLibData.NowRoleData;
+        if (role is { PictureType: RoleData.KeyRole }) return SceneBgObj.StoryPictureName(role.StoryId, role.PictureId, low: true);
+        return SceneBgObj.RolePictureName(Math.Clamp(role?.Rid ?? RoleLibData.NowRoleIndex, 0, MaxRolePicture), low: true);
+    }
+
+    const int MaxRolePicture = 10;
+
     /// <summary>The low picture is the soft one; scaled up it reads as a blurred painting.</summary>
     void ShowBackdrop()
     {
@@ -23,7 +33,7 @@ public sealed partial class WordModeMainGame
         if (Engine.Templates.Exists(SceneBgObj.TemplatePath) && SceneBgObj.Instance is { Status: not SceneBgObj.status.Close } menuBackground)
             menuBackground.Close(0);
         backdrop.Color = BackdropTint;
-        Tool_AssetBundle.Instance.GetSprite(SceneBgObj.Bundle, SceneBgObj.RolePictureName(RoleLibData.NowRoleIndex, low: true), s =>
+        Tool_AssetBundle.Instance.GetSprite(SceneBgObj.Bundle, PictureName(), s =>
         {
             if (s is not Sprite sprite || backdrop.Node is null) return;
             backdrop.Sprite = sprite;
