@@ -2,6 +2,7 @@ using System.Numerics;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Look;
 using Vireta.Game.Play.Charts.Judgement;
+using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
@@ -80,6 +81,8 @@ public static class Main_WordGameLayout
             Backdrop = backdrop,
         });
 
+        WarmUpTexts(hud, engine);
+
         var drags = new Collider[DragAreas];
         for (int i = 0; i < DragAreas; i++)
         {
@@ -98,6 +101,33 @@ public static class Main_WordGameLayout
         quit.Click += engine.OnQuit;
         _ = controller;
     }
+
+    /// <summary>
+    /// The warm-up texts, one a word size, drawn once at the notes' sizes before the play and all but invisible: a
+    /// faint line along the bottom edge, under the field's last row of notes.
+    /// </summary>
+    static void WarmUpTexts(Node hud, WordModeMainGame engine)
+    {
+        Label Text(float size, float x)
+        {
+            var label = Kit.Label(TypeScale.Title, "", Palette.RicePaper.WithAlpha(WarmUpAlpha)).At(new Vector2(0.5f, 0), new Vector2(x, 40), new Vector2(WarmUpWidth, 160));
+            (label.FontSize, label.Node.Name) = (size, "Optimization");
+            return label;
+        }
+        var single = Text(NoteLook.WordFontSize("雾", Data.Player.PlayerData.NoteStyle), -600);
+        var pair = Text(NoteLook.WordFontSize("雾港", 1), -200);
+        var wide = Text(NoteLook.WordFontSize("かなの", 1), 200);
+        var big = Text(NoteLook.BigWordFontSize("雾"), 600);
+        var grades = Text(TypeScale.Heading.Size, 0);
+        Ui.Adopt(hud, [single, pair, wide, big, grades]);
+        (engine.OptimizationText1, engine.OptimizationText1_2, engine.OptimizationText1_3) = (single, pair, wide);
+        (engine.OptimizationText2, engine.OptimizationText2_2, engine.OptimizationText2_3) = (single, pair, wide);
+        (engine.OptimizationText_Start1, engine.OptimizationText_Start2) = (grades, grades);
+        (engine.OptimizationBigText, engine.OptimizationBigText2, engine.OptimizationBigText3) = (big, big, big);
+        engine.OptimizationComboGrade = grades;
+    }
+
+    const float WarmUpAlpha = 0.01f, WarmUpWidth = 380;
 
     /// <summary>The combo under the top bar: the count, its caption between two gold hairlines, and the grade word.</summary>
     static UICombo Combo(Node hud)

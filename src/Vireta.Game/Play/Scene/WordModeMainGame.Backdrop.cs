@@ -15,6 +15,14 @@ public sealed partial class WordModeMainGame
 
     public SpriteRenderer? Backdrop;
 
+    SceneBgObj? hiddenMenuBackground;
+
+    void GiveBackMenuBackground()
+    {
+        if (hiddenMenuBackground is { IsDestroyed: false } bg) bg.Node.SetActive(true);
+        hiddenMenuBackground = null;
+    }
+
     /// <summary>The current role's picture as the menus show it: a role's own, or the story picture of a key role.</summary>
     static string PictureName()
     {
@@ -29,9 +37,13 @@ public sealed partial class WordModeMainGame
     void ShowBackdrop()
     {
         if (Backdrop is not { } backdrop) return;
-        // The menus' background is drawn over every camera, so it would hide the field: the play shows its own.
-        if (Engine.Templates.Exists(SceneBgObj.TemplatePath) && SceneBgObj.Instance is { Status: not SceneBgObj.status.Close } menuBackground)
-            menuBackground.Close(0);
+        // The menus' background and its covers are drawn over every camera, so they would hide the field: the play
+        // shows its own painting and hands the menus theirs back, as it was, when the scene is left.
+        if (Engine.Templates.Exists(SceneBgObj.TemplatePath) && SceneBgObj.Instance is { Node.ActiveSelf: true } menuBackground)
+        {
+            menuBackground.Node.SetActive(false);
+            hiddenMenuBackground = menuBackground;
+        }
         backdrop.Color = BackdropTint;
         Tool_AssetBundle.Instance.GetSprite(SceneBgObj.Bundle, PictureName(), s =>
         {

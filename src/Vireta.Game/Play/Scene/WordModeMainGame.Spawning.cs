@@ -75,6 +75,7 @@ public sealed partial class WordModeMainGame
         ScoreText?.SetNumber(0);
         if (SongText is not null) SongText.Text = MGData.SongName;
         Debug.Log("GameNote:" + GameNoteDatas.Count.ToString(CultureInfo.InvariantCulture));
+        Optimization();
         MaxTime = GameNoteDatas.Count > 0 ? GameNoteDatas[^1].time : 0;
         return GameNoteDatas.Count > 0;
     }

@@ -77,6 +77,8 @@ public sealed partial class WordModeMainGame : Component
         MGData._ComboSet -= comboSet;
     }
 
+    protected override void OnDestroy() => GiveBackMenuBackground();
+
     protected override void OnStart()
     {
         MainGameSystem.Instance.Creation();
@@ -132,6 +134,7 @@ public sealed partial class WordModeMainGame : Component
         TipStart(PhaseTimer);
         if (NoteDelayTime > 0) yield return Wait.Seconds(NoteDelayTime);
         BGMPlayer?.Play();
+        ClearWarmUp();
         MGData.NowGameStatus = MGData.GameStatus.Run;
     }
 
