@@ -207,6 +207,36 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal([1f, 2f], arrivals.Select(a => MathF.Round(a.At, 1)));
     }
 
+    [Fact]
+    public void A_play_test_from_thirty_seconds_skips_what_lies_before_and_plays_on_from_there()
+    {
+        MGData.GameNoteDatas.Clear();
+        MGData.GameNoteDatas.AddRange([Note(10, -70, 0, 0), Note(29, 20, 0, 0), Note(29.9f, -70, 10, 10), Note(30, -70, 20, 20), Note(31, -70, 30, 30), Note(32, 20, 5, 5)]);
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        // The editor drives the engine itself: the scene's own start never runs.
+        host.Engine.Find("Main_WordGame")!.SetActive(false);
+        host.StepFrame();
+        var engine = host.Engine.Find("MainScene/WordModeMainGame")!.GetComponent<WordModeMainGame>()!;
+        var music = Game.Framework.Sound.ComBGMPlayer.Instance.BGMPlayer!;
+        music.clip = Platform.Audio.AudioClip.Create("Music_test", 48000 * 40, 2, 48000);
+        music.time = 30;
+        engine.BGMPlayer = music;
+        var arrivals = Arrivals(engine, 0);
+        engine.StartRoutine(engine.EditStart_RunGame());
+        // The free ball's cursor skips by a fixed 1.5 s lead: the note at 32 s still gets its ball.
+        Assert.Equal((3, 1, 2), (engine.GameNoteId, engine.TipPoolMoveId, engine.TipMoveId[0]));
+        host.StepFrame();
+        Assert.Equal(4, engine.GameNoteId);
+        Assert.Single(MainGameSystem.Instance.ActiveNoteList);
+        for (int i = 0; i < 60 * 3 && arrivals.Count < 2; i++) host.StepFrame();
+        Assert.Equal([30f, 31f], arrivals.Select(a => MathF.Round(a.At, 1)));
+        engine.EditStopGame();
+        Assert.True(MGData.Pause);
+        Assert.Empty(MainGameSystem.Instance.ActiveNoteList);
+        Assert.False(engine.MainScene!.ActiveSelf);
+    }
+
     static WordModeMainGame Rules(params GameNoteData[] mainTrack)
     {
         var e = new WordModeMainGame { Chance = new Randomness(7) };
