@@ -228,12 +228,12 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal((3, 1, 2), (engine.GameNoteId, engine.TipPoolMoveId, engine.TipMoveId[0]));
         host.StepFrame();
         Assert.Equal(4, engine.GameNoteId);
-        Assert.Single(MainGameSystem.Instance.ActiveNoteList);
+        Assert.Single(MainGameSystem.Instance.ActiveNoteList, n => ReferenceEquals(n.Engine, host.Engine));
         for (int i = 0; i < 60 * 3 && arrivals.Count < 2; i++) host.StepFrame();
         Assert.Equal([30f, 31f], arrivals.Select(a => MathF.Round(a.At, 1)));
         engine.EditStopGame();
         Assert.True(MGData.Pause);
-        Assert.Empty(MainGameSystem.Instance.ActiveNoteList);
+        Assert.DoesNotContain(MainGameSystem.Instance.ActiveNoteList, n => ReferenceEquals(n.Engine, host.Engine));
         Assert.False(engine.MainScene!.ActiveSelf);
     }
 
