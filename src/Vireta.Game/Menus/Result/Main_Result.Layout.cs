@@ -52,8 +52,8 @@ public static class Main_ResultLayout
         songName.Wrap = false;
         var songRow = Ui.Group("SongRow", songName);
         songRow.Fill();
-        var chip = Picture("DiffBg", Art.Chip(0), Color.White).C(138, 216, 132, 40);
-        chip.Sprite = Kit.Sprite(Art.Chip(4));
+        // A pale chip, so that the difficulty's colour tints it truly.
+        var chip = Picture("DiffBg", Art.ButtonPaper, Color.White).C(138, 216, 140, 44);
         var diffTitle = Kit.Label(TypeScale.Caption, "", Palette.RicePaper, TextAlignment.MiddleLeft).C(130, 216, 100, 40);
         var diffValue = Kit.Label(TypeScale.Subhead with { Size = 24f }, "", Palette.RicePaper, TextAlignment.MiddleRight).C(150, 216, 100, 40);
         var singer = Kit.Label(TypeScale.Body, "", Palette.MistBlue, TextAlignment.MiddleLeft).C(420, 216, 400, 40);
@@ -66,7 +66,7 @@ public static class Main_ResultLayout
         Ui.Adopt(newBest.Node, [Kit.Label(TypeScale.Caption with { Weight = FontWeight.Bold }, NewBest, Palette.RicePaper)]);
         var delta = Kit.Label(TypeScale.Caption with { Size = 24f, Weight = FontWeight.Bold }, "", Palette.Vermilion, TextAlignment.MiddleLeft).C(420, 350, 260, 44);
         delta.Node.SetParent(newBest.Node, keepWorldPosition: true);
-        var score = Kit.Label(TypeScale.Display with { Size = 150f }, "0", Palette.PaperInk, TextAlignment.MiddleLeft).C(360, 470, 640, 170);
+        var score = Kit.Label(TypeScale.Display with { Size = 150f }, "0", Palette.PaperInk, TextAlignment.MiddleLeft).C(384, 470, 640, 170);
         score.Wrap = false;
         var scoreLine = Picture("ScoreLine", Art.ProgressFill, Palette.GoldLine.WithAlpha(0.8f)).C(380, 540, 620, 6);
         var fullScore = Kit.Label(TypeScale.Body, FullScore, Palette.MistBlue, TextAlignment.MiddleLeft).C(264, 578, 400, 40);
