@@ -28,6 +28,7 @@ public static partial class CloudFunctions
         ["RecordDailyChallenge"] = RecordDailyChallenge,
         ["MissionReward"] = MissionReward,
         ["MissionProgressUp"] = MissionProgressUp,
+        ["RedeemMonthItem"] = RedeemMonthItem,
         ["RandomHead"] = c => RandomHead(c, overDraw: false),
         ["RandomHead2"] = c => RandomHead(c, overDraw: true),
         ["AskCuponGift_CloudArchive"] = c => AskCupon(c, common: false),

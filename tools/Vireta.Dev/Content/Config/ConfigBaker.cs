@@ -80,6 +80,7 @@ public static class ConfigBaker
                 ["weeklyRewards"] = WeeklyRewards(remoteRows),
                 ["weeklyStageRewards"] = WeeklyStageRewards(remoteRows),
                 ["monthStageRewards"] = MonthStageRewards(),
+                ["monthStageItems"] = MonthStageItems(),
                 ["headDraw"] = HeadDraw(),
                 ["rewardCodes"] = server["rewardCodes"]?.DeepClone(),
                 ["forbiddenWords"] = ForbiddenWords(),
@@ -169,6 +170,24 @@ public static class ConfigBaker
     static JsonObject MonthStageRewards()
     {
         var o = new JsonObject();
+        foreach (var (key, stage) in MonthStages())
+            if (stage is { RewardType: StoryLevelData.RewardGem, RewardValue: > 0 })
+                o[key] = stage.RewardValue;
+        return o;
+    }
+
+    /// <summary>The special avatars and roles of the month stages, which the server grants once each.</summary>
+    static JsonObject MonthStageItems()
+    {
+        var o = new JsonObject();
+        foreach (var (key, stage) in MonthStages())
+            if (stage.RewardType is StoryLevelData.RewardSpecialHead or StoryLevelData.RewardRole)
+                o[key] = new JsonObject { ["type"] = stage.RewardType, ["id"] = stage.RewardValue };
+        return o;
+    }
+
+    static IEnumerable<(string Key, MonthMissionData Stage)> MonthStages()
+    {
         for (var a = 0; a < MonthMissionLib.MissionAreaMax; a++)
             for (var n = 0; n < MonthMissionLib._MissionMax[a]; n++)
             {
@@ -176,10 +195,8 @@ public static class ConfigBaker
                 if (text == null) continue;
                 var mission = new MonthStage(text.Split('\n'), a, n);
                 for (var s = 0; s < mission.MissionData.Count; s++)
-                    if (mission.MissionData[s] is { RewardType: StoryLevelData.RewardGem, RewardValue: > 0 } stage)
-                        o[Key(a, n, s)] = stage.RewardValue;
+                    yield return (Key(a, n, s), mission.MissionData[s]);
             }
-        return o;
     }
 
     public static string Key(int area, int mission, int stage) => string.Create(CultureInfo.InvariantCulture, $"{area}-{mission}-{stage}");
