@@ -88,7 +88,7 @@ public sealed class ResultRuleTests
     [Fact]
     public void A_stored_challenge_reads_back_as_it_was_written_and_a_damaged_one_as_none()
     {
-        var drawn = new Story.StoryLevelData { LevelMode = 3, SongId = 4, Diff = 3, RewardType = 3, RewardValue = 1, Type = [1, 2, 3, 4, 5], Target = [5, 4, 3, 2, 1] };
+        var drawn = new Vireta.Game.Story.StoryLevelData { LevelMode = 3, SongId = 4, Diff = 3, RewardType = 3, RewardValue = 1, Type = [1, 2, 3, 4, 5], Target = [5, 4, 3, 2, 1] };
         var read = DailyMissionData.FromJson(DailyMissionData.ToJson(drawn))!;
         Assert.Equal((3, 4, 3, 3, 1), (read.LevelMode, read.SongId, read.Diff, read.RewardType, read.RewardValue));
         Assert.Equal(drawn.Type, read.Type);
