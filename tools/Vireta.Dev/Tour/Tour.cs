@@ -67,6 +67,7 @@ public static class Tour
                 session.Engine.Scenes.LoadNow(screen.Scene);
                 host.StepFrames(SettleFrames);
                 screen.Open();
+                host.StepFrames(screen.Frames);
                 var png = Settle();
                 screen.Close();
                 host.StepFrames(SettleFrames);
