@@ -21,18 +21,17 @@ using Xunit;
 namespace Vireta.Game.Tests.Menus.Teaching;
 
 /// <summary>
-/// The tutorial from a fresh data folder, on the virtual clock, acted on only by touch and the back key. Its long runs
-/// draw no pictures; the picture of a second opening is compared in <see cref="TeachingPictureScenarios"/>.
+/// A game without a window on the virtual clock, from a fresh data folder, with the tutorial's modules: scenarios act
+/// on it only by touch and the back key, and draw no pictures.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
-public sealed class TeachingScenarios : IDisposable
+public abstract class TeachingHost : IDisposable
 {
     readonly ILogSink previousSink;
     readonly IBundleSource previousSource;
     readonly RecordingSink sink = new();
-    readonly GameHost host;
+    protected readonly GameHost host;
 
-    public TeachingScenarios()
+    protected TeachingHost()
     {
         previousSink = Log.Sink;
         Log.Sink = sink;
@@ -48,17 +47,22 @@ public sealed class TeachingScenarios : IDisposable
 
     public void Dispose()
     {
+        Restore();
         foreach (var root in host.Engine.Roots.ToList()) root.Destroy();
         host.StepFrame();
         host.Dispose();
         Log.Sink = previousSink;
         Tool_AssetBundle.Source = previousSource;
+        GC.SuppressFinalize(this);
         Assert.Empty(sink.Errors);
     }
 
-    void Seconds(double s) => host.StepSecondsOf(s);
+    /// <summary>Puts back the global state a scenario changed, before the game goes.</summary>
+    protected virtual void Restore() { }
 
-    void Frames(int n = 1) => host.StepFrames(n);
+    protected void Seconds(double s) => host.StepSecondsOf(s);
+
+    protected void Frames(int n = 1) => host.StepFrames(n);
 
     void Push(InputEvent e)
     {
@@ -66,7 +70,7 @@ public sealed class TeachingScenarios : IDisposable
         Frames();
     }
 
-    void Tap(Node node)
+    protected void Tap(Node node)
     {
         var c = node.GetComponent<RectTransform>()!.WorldRect.Center;
         Push(InputEvent.PointerMove(c.X, c.Y));
@@ -74,24 +78,32 @@ public sealed class TeachingScenarios : IDisposable
         Push(InputEvent.PointerUp(c.X, c.Y));
     }
 
-    void Back()
+    protected void Back()
     {
         Push(InputEvent.KeyDown(Key.Escape));
         Push(InputEvent.KeyUp(Key.Escape));
     }
 
+    protected void Until(Func<bool> done, double maxSeconds)
+    {
+        for (int f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
+        Assert.True(done(), "waited " + maxSeconds + " s");
+    }
+}
+
+/// <summary>
+/// The tutorial run through its lessons, stepped, closed and opened again. The picture of a second opening is compared
+/// in <see cref="TeachingPictureScenarios"/>.
+/// </summary>
+[Collection(FrameworkCollection.Name)]
+public sealed class TeachingScenarios : TeachingHost
+{
     static TeachingPage Page => TeachingPage.Instance;
 
     static RoleDialog Dialog => RoleDialog.Instance;
 
     IEnumerable<Note_Word_Teaching> ShownNotes =>
         Page.Pool!.Children.Select(c => c.GetComponent<Note_Word_Teaching>()).OfType<Note_Word_Teaching>().Where(n => n.Node.ActiveSelf);
-
-    void Until(Func<bool> done, double maxSeconds)
-    {
-        for (int f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
-        Assert.True(done(), "waited " + maxSeconds + " s");
-    }
 
     /// <summary>Seconds after the tutorial opened at which a lesson's explanation stands, frozen, mid-way.</summary>
     public static double Explained(int phase) => 3.2 + TeachingPage.Lessons.Take(phase).Sum(l => 6.5 + l.Gap) + 3.4;
