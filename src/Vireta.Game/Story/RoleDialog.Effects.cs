@@ -65,7 +65,7 @@ public partial class RoleDialog
         switch ((FX)SData.FXType)
         {
             case FX.Music:
-                ComBGMPlayer.Instance.ToStoryBGM(SData.FXId);
+                PlayStoryBGM(SData);
                 break;
             case FX.Sound:
                 PlayStorySE(SData.FXId);
@@ -73,22 +73,48 @@ public partial class RoleDialog
             case FX.Scene or FX.LeftStruck or FX.RightStruck:
                 var routine = SData.FXId switch
                 {
-                    0 => HitFX(SData, true),
+                    0 => HitFX(SData),
                     1 => PlayComFX(SData, 1, SE_Sword),
                     2 => PlayShootFX(SData),
                     3 => PlayComFX(SData, 0, SE_Shake),
-                    4 => HitFX(SData, false),
+                    4 => HitFX_NoAct(SData),
                     _ => null,
                 };
                 if (routine is not null) StartRoutine(routine);
                 break;
             case FX.Memory when SData.FXId >= 0:
-                Fx_Memory?.Node.SetActive(true);
+                PlayMemoryFx();
                 break;
             case FX.Memory when SData.FXId == -1:
                 Fx_MemoryEnd(MemoryOutTime);
                 break;
         }
+    }
+
+    public void PlayStoryBGM(DialogData SData) => ComBGMPlayer.Instance.ToStoryBGM(SData.FXId);
+
+    public void PlayMemoryFx() => Fx_Memory?.Node.SetActive(true);
+
+    /// <summary>The line's target shaken by its strength, with the shake sound, without a burst or a lunge.</summary>
+    public void ShakeFX(DialogData SData)
+    {
+        var (time, amount) = Strength(SData.FXValue);
+        var target = (FX)SData.FXType switch
+        {
+            FX.RightStruck => Role2?.Node,
+            FX.LeftStruck => Role?.Node,
+            FX.Scene => MainObj,
+            _ => null,
+        };
+        if (target is null) return;
+        Shake(target, amount, time);
+        ShakeSound(SData.FXValue);
+    }
+
+    public IEnumerator DelayClose(Node obj, float DelayTime)
+    {
+        yield return Wait.Seconds(DelayTime);
+        obj.SetActive(false);
     }
 
     /// <summary>The music a dialog starts with: its first line's track when that line asks for one, else track 0.</summary>
@@ -151,7 +177,11 @@ public partial class RoleDialog
         return parent is null ? world : parent.InverseTransformPoint(world);
     }
 
-    IEnumerator HitFX(DialogData SData, bool lunge)
+    IEnumerator HitFX(DialogData SData) => Hit(SData, true);
+
+    IEnumerator HitFX_NoAct(DialogData SData) => Hit(SData, false);
+
+    IEnumerator Hit(DialogData SData, bool lunge)
     {
         var (time, amount) = Strength(SData.FXValue);
         if (StoryFX.Count == 0) yield break;

@@ -23,7 +23,8 @@ public sealed partial class TeachingPage
     const int RepeatedTaps = 1, Drag = 2, Slide = 3, Hold = 4, Double = 5;
 
     public Node? Pool;
-    public Node? NotePrefab, DoubleNotePrefab, DragNotePrefab, ArrowNotePrefab, HoldNotePrefab, DoubleLinePrefab;
+    /// <summary>Template paths of the look being built.</summary>
+    public string? NotePrefab, DoubleNotePrefab, DragNotePrefab, ArrowNotePrefab, HoldNotePrefab, DoubleLinePrefab;
     public Func<Node>? TipPiontObjPrefab1, TipPiontObjPrefab2;
     public readonly Note_Word_Teaching[] NotePoolA = new Note_Word_Teaching[TapPool], NotePoolB = new Note_Word_Teaching[TapPool];
     public readonly Note_Word_Teaching[] DoubleNotePoolA = new Note_Word_Teaching[DoublePool], DoubleNotePoolB = new Note_Word_Teaching[DoublePool];
@@ -65,24 +66,35 @@ public sealed partial class TeachingPage
     public void NotePoolInitial(int noteStyle)
     {
         NoteStyle = noteStyle;
-        string look = noteStyle == 1 ? "" : "2";
-        Fill(NotePool, "WordNoteAT" + look);
-        Fill(DoubleNotePool, "WordDoubleNoteT" + look);
-        Fill(DragNotePool, "WordDragNoteT" + look);
-        Fill(ArrowNotePool, "WordArrowNoteT" + look);
-        Fill(HoldNotePool, "WordHoldNoteT" + look);
+        NotePrefabLoad();
+        Fill(NotePool, NotePrefab!);
+        Fill(DoubleNotePool, DoubleNotePrefab!);
+        Fill(DragNotePool, DragNotePrefab!);
+        Fill(ArrowNotePool, ArrowNotePrefab!);
+        Fill(HoldNotePool, HoldNotePrefab!);
         var lines = DoubleLinePool;
-        for (int i = 0; i < lines.Length; i++) lines[i] = Made(NoteFolder + "DoubleLine" + noteStyle).GetComponent<DoubleLine>()!;
+        for (int i = 0; i < lines.Length; i++) lines[i] = Made(DoubleLinePrefab!).GetComponent<DoubleLine>()!;
         var balls = TipPiontPool;
         var ball = noteStyle == 1 ? TipPiontObjPrefab1 : TipPiontObjPrefab2;
         for (int i = 0; i < balls.Length; i++) balls[i] = Adopt(ball?.Invoke() ?? new Node("TipPiont")).GetComponent<CorrectionTipPiontObj>() ?? throw new InvalidOperationException("A guide ball template without its component");
+    }
+
+    public void NotePrefabLoad()
+    {
+        string look = NoteStyle == 1 ? "" : "2";
+        NotePrefab = NoteFolder + "WordNoteAT" + look;
+        DoubleNotePrefab = NoteFolder + "WordDoubleNoteT" + look;
+        DragNotePrefab = NoteFolder + "WordDragNoteT" + look;
+        ArrowNotePrefab = NoteFolder + "WordArrowNoteT" + look;
+        HoldNotePrefab = NoteFolder + "WordHoldNoteT" + look;
+        DoubleLinePrefab = NoteFolder + "DoubleLine" + NoteStyle.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     void Fill(Note_Word_Teaching[] pool, string template)
     {
         for (int i = 0; i < pool.Length; i++)
         {
-            var note = Made(NoteFolder + template).GetComponent<Note_Word_Teaching>() ?? throw new InvalidOperationException("No tutorial note at " + template);
+            var note = Made(template).GetComponent<Note_Word_Teaching>() ?? throw new InvalidOperationException("No tutorial note at " + template);
             NoteInitial(note);
             pool[i] = note;
         }
