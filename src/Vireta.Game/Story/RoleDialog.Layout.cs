@@ -23,8 +23,8 @@ public partial class RoleDialog
     const float BoxZeroTextDrop = -10;
     static readonly Vector2 BoxSize = new(1480, 260);
     static readonly Vector2 BoxPosition = new(0, 170);
-    static readonly Vector2 FigureSize = new(620, 900);
-    static readonly Vector3 LeftStage = new(-600, -40, 0), OffStage = new(-220, 0, 0);
+    static readonly Vector2 FigureSize = new(560, 820);
+    static readonly Vector3 LeftStage = new(-640, -60, 0), OffStage = new(-220, 0, 0);
     static readonly Vector2 PlateSize = new(300, 64);
     const float PlateRise = 26, PlateInset = 200, TextWidth = 1280, TextHeight = 190;
     const float EnterTime = 0.4f, BoxFadeIn = 0.25f, MemoryAlpha = 0.22f;

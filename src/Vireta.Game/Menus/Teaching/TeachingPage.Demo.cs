@@ -302,8 +302,13 @@ public sealed partial class TeachingPage
         _ => Take(NotePool, ref NotePoolID, Shown),
     };
 
+    /// <summary>A drag chain is a head note with its word and small beads after it, as on the play field.</summary>
+    const float BeadScale = 0.55f;
+
     void Arm(Note_Word_Teaching note, Vector3 pos, string word)
     {
+        float scale = note.MyNoteType == Kind.DragNote && word.Length == 0 ? BeadScale : 1;
+        note.Node.LocalScale = new Vector3(scale, scale, 1);
         note.RestNote(word);
         note.RestNote(NoteWorld(pos));
     }

@@ -34,7 +34,7 @@ public sealed partial class TeachingPage
     public const float StageHalfHeight = 80;
 
     /// <summary>The camera looks a little left of and above the stage's centre: the lessons stand right of the speaker.</summary>
-    const float CameraLift = 8, CameraLeft = -30;
+    const float CameraLift = 24, CameraLeft = -25;
     const int CameraOrder = 30;
     const float BackdropDim = 0.45f;
     const float HandSize = 26, HandLayerOrder = 20, FocusSize = 1.7f, BallSize = 0.38f;

@@ -3,6 +3,7 @@ using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Menus;
 using Vireta.Game.Menus.Teaching;
 using Vireta.Game.Play;
@@ -135,6 +136,7 @@ public sealed class TeachingScenarios : TeachingHost
         Assert.True(Page.HandTipsObj!.Node.ActiveInHierarchy);
         Assert.True(Page.Focus!.Node.ActiveInHierarchy);
         Assert.Single(ShownNotes);
+        Assert.Equal(ComBGMPlayer.BGMType.Tutorial, ComBGMPlayer.Instance.NowBGMType);
         var frozen = Page.TeachingTime;
         Seconds(0.05);
         Assert.Equal(frozen, Page.TeachingTime);
@@ -163,6 +165,7 @@ public sealed class TeachingScenarios : TeachingHost
         Until(() => host.Engine.Scenes.Active == Main_WordGame.SceneName, 5);
         Assert.Equal(51.0 + 1 + 0.5, host.Engine.Time.Now, 0.2);
         Assert.Equal(1, PlayerPrefs.GetInt(TeachingPage.PlayTeachingKey));
+        Assert.NotEqual(ComBGMPlayer.BGMType.Tutorial, ComBGMPlayer.Instance.NowBGMType);
         Assert.Equal(TeachingPage.Process.Ready, Page.MyProcess);
         Assert.False(Page.Node.ActiveSelf);
         Assert.Empty(ShownNotes);
