@@ -1,5 +1,4 @@
 using System.Numerics;
-using Vireta.Game.Framework.Scene;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Game.Play.Calibration;
 using Vireta.Game.Play.Charts;
@@ -414,16 +413,29 @@ public sealed partial class TeachingPage
 
     // ---- The stage over the scene.
 
+    readonly List<Canvas> covered = [];
+
     /// <summary>
     /// The stage is drawn by its own camera over its own dimmed painting, and screen canvases draw after every camera:
-    /// the scene background's canvases are switched off while the tutorial shows, and back on when it has gone.
+    /// while the tutorial shows, the screen canvases beneath its own (the scene background, the opener's page) are
+    /// switched off, and exactly those are switched on again when it has gone.
     /// </summary>
     void StageOver(bool on)
     {
-        if (on) BackdropLoad();
+        if (!on)
+        {
+            foreach (var c in covered)
+                if (!c.IsDestroyed) c.Enabled = true;
+            covered.Clear();
+            return;
+        }
+        BackdropLoad();
         foreach (var root in Engine.Roots)
-            foreach (var bg in root.GetComponentsInChildren<SceneBgObj>(includeInactive: true))
-                foreach (var canvas in bg.Node.GetComponentsInChildren<Canvas>(includeInactive: true))
-                    if (canvas.Mode != CanvasMode.World) canvas.Enabled = !on;
+            foreach (var canvas in root.GetComponentsInChildren<Canvas>(includeInactive: true))
+                if (canvas is { Mode: not CanvasMode.World, Enabled: true } && canvas.SortOrder < CanvasOrder)
+                {
+                    canvas.Enabled = false;
+                    covered.Add(canvas);
+                }
     }
 }
