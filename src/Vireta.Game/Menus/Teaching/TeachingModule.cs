@@ -8,11 +8,11 @@ namespace Vireta.Game.Menus.Teaching;
 /// <summary>The tutorial: its scene, its page and notes, the dialog player it speaks through and the pointing hand.</summary>
 public sealed class TeachingModule : IGameModule
 {
-    /// <summary>Frames before the tour's second of settling: to the middle of the first lesson's explanation.</summary>
-    public const int ExplainedFrames = 312;
+    /// <summary>Seconds from the opening to the end of the first lesson's explanation, the words all shown.</summary>
+    public const float ExplainedSeconds = 6.6f;
 
-    /// <summary>Frames before the settling to the drag lesson's stroke, its hand halfway along the chain.</summary>
-    public const int DragFrames = 840;
+    /// <summary>Seconds to the drag lesson's stroke, its hand halfway along the chain.</summary>
+    public const float DragSeconds = 15f;
 
     public void Register(Engine engine)
     {
@@ -24,7 +24,7 @@ public sealed class TeachingModule : IGameModule
 
     public IReadOnlyList<TourScreen> TourScreens { get; } =
     [
-        new("tutorial", FrameworkStage.SceneName, () => TeachingPage.Instance.Show(), () => TeachingPage.Instance.Dismiss()) { Frames = ExplainedFrames },
-        new("tutorial-drag", FrameworkStage.SceneName, () => TeachingPage.Instance.Show(), () => TeachingPage.Instance.Dismiss()) { Frames = DragFrames },
+        new("tutorial", FrameworkStage.SceneName, () => TeachingPage.Instance.Show(), () => TeachingPage.Instance.Dismiss(), ExplainedSeconds),
+        new("tutorial-drag", FrameworkStage.SceneName, () => TeachingPage.Instance.Show(), () => TeachingPage.Instance.Dismiss(), DragSeconds),
     ];
 }
