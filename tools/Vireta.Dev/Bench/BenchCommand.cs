@@ -24,6 +24,7 @@ internal static class BenchCommand
 
     public static int Run(string[] args)
     {
+        if (args is ["backend", .. var rest]) return BackendBench.Run(rest);
         var json = false;
         string? picture = null;
         for (var i = 0; i < args.Length; i++)
@@ -37,7 +38,8 @@ internal static class BenchCommand
                     picture = args[++i];
                     break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: ./dev bench [--json] [--picture FILE]");
+                    Console.WriteLine("usage: ./dev bench [--json] [--picture FILE]   or   ./dev bench backend [--json]");
+                    Console.WriteLine("  backend         only the backend: the request mix from " + BackendBench.Clients + " clients, in process and on ./serve");
                     Console.WriteLine("  Runs the stress scene (1,000 moving sprites, 200 CJK labels of which 20 count every frame,");
                     Console.WriteLine("  one blur over a still picture, 32 voices) offscreen with the GL and the software renderer.");
                     Console.WriteLine("  --json          print one flat JSON object of figures; the exit code is 1 when a figure is missing");
@@ -69,6 +71,7 @@ internal static class BenchCommand
         {
             Console.Error.WriteLine("bench: the play scene did not run: " + e.Message);
         }
+        BackendBench.Measure(figures);
         figures.Add(("cold_glyph_us", ColdGlyphMicroseconds()));
         figures.Add(("mixer_ms_per_audio_second", MixerMilliseconds()));
         Print(figures, json);
@@ -78,7 +81,7 @@ internal static class BenchCommand
             "software_logic_ms_p50", "software_logic_ms_p99", "software_draw_ms_p50", "software_draw_ms_p99", "software_bytes_per_frame",
             "cold_glyph_us", "mixer_ms_per_audio_second",
         ];
-        var missing = required.Where(r => !figures.Any(f => f.Name == r && f.Value is double d && double.IsFinite(d))).ToList();
+        var missing = required.Concat(BackendBench.Required).Where(r => !figures.Any(f => f.Name == r && f.Value is double d && double.IsFinite(d))).ToList();
         if (missing.Count > 0)
         {
             Console.Error.WriteLine("bench: missing " + string.Join(", ", missing));
@@ -165,7 +168,7 @@ internal static class BenchCommand
         return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 
-    static void Print(List<(string Name, object? Value)> figures, bool json)
+    internal static void Print(List<(string Name, object? Value)> figures, bool json)
     {
         if (!json)
         {
