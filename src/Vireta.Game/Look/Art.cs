@@ -47,6 +47,7 @@ public static class Art
     public const string CloudRight = Kit + "CloudRight";
     public const string PillDark = Kit + "PillDark";
     public const string ChipSelected = Kit + "ChipSelected";
+    public const string Spinner = Kit + "Spinner";
 
     static readonly string[] Chips = [Kit + "ChipEasy", Kit + "ChipNormal", Kit + "ChipHard", Kit + "ChipMaster", Kit + "ChipSP"];
 
@@ -79,5 +80,8 @@ public static class Art
         public const string Notice = Folder + "Notice";
         public const string Info = Folder + "Info";
         public const string Plus = Folder + "Plus";
+        public const string Star = Folder + "Star";
+        public const string Rank = Folder + "Rank";
+        public const string Gift = Folder + "Gift";
     }
 }

@@ -1,6 +1,7 @@
 using Vireta.Game.Framework;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.Logo;
+using Vireta.Game.Menus.Result;
 using Vireta.Game.Menus.Start;
 using Vireta.Game.Menus.Title;
 using Vireta.Platform.Core;
@@ -18,8 +19,11 @@ public sealed class MenuModule : IGameModule
         engine.Scenes.Register(Main_Logo.SceneName, Main_LogoLayout.Build);
         engine.Scenes.Register(Main_Title.SceneName, Main_TitleLayout.Build);
         engine.Scenes.Register(Main_Hall2.SceneName, Main_Hall2Layout.Build);
+        engine.Scenes.Register(Main_Result.SceneName, Main_ResultLayout.Build);
         engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
     }
 
     public string? StartScene => Main_Start.SceneName;
+
+    public IReadOnlyList<TourScreen> TourScreens => [ResultSample.Screen];
 }

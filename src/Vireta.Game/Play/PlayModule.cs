@@ -11,6 +11,7 @@ public sealed class PlayModule : IGameModule
     public void Register(Engine engine)
     {
         NoteTemplates.Register(engine.Templates);
+        Scene.TipPiont.TipPiontTemplates.Register(engine.Templates);
         HitEffectTemplates.Register(engine.Templates);
         engine.Templates.Register(Calibration.CorrectionPage.TemplatePath, Calibration.CorrectionPage.Build);
         engine.Templates.Register(Framework.Sound.ComBGMPlayer.TemplatePath, Framework.Sound.ComBGMPlayer.Build);

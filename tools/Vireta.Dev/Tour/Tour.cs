@@ -33,9 +33,9 @@ public static class Tour
             return saved;
         }
         var host = session.Host;
-        byte[]? Settle()
+        byte[]? Settle(int frames = SettleFrames)
         {
-            host.StepFrames(SettleFrames);
+            host.StepFrames(frames);
             byte[]? png = null;
             host.CaptureNextFrame(p => png = p);
             host.StepFrame();
@@ -67,7 +67,7 @@ public static class Tour
                 session.Engine.Scenes.LoadNow(screen.Scene);
                 host.StepFrames(SettleFrames);
                 screen.Open();
-                var png = Settle();
+                var png = Settle((int)MathF.Round(screen.SettleSeconds * SettleFrames));
                 screen.Close();
                 host.StepFrames(SettleFrames);
                 if (visit == 0)

@@ -24,6 +24,10 @@ public static class Main_WordGameLayout
 
     const float DragRadius = 4;
 
+    /// <summary>The painting lies behind the field and under every note.</summary>
+    const float BackdropDepth = 50;
+    const int BackdropOrder = -100;
+
     public static void Build()
     {
         var camera = new Node("Main Camera") { LocalPosition = new Vector3(0, 0, -100) }.AddComponent<Camera>();
@@ -31,6 +35,8 @@ public static class Main_WordGameLayout
         camera.Background = Palette.InkNight;
 
         var play = new Node("MainScene");
+        var backdrop = new Node("PlayBg", play) { LocalPosition = new Vector3(0, 0, BackdropDepth) }.AddComponent<SpriteRenderer>();
+        backdrop.SortingOrder = BackdropOrder;
         var field = new Node("Field", play) { LocalPosition = new Vector3(0, 0, 10) };
         field.AddComponent<BoxCollider>().Size = new Vector2(400, 2 * FieldHalfHeight);
         // The one music source of the game, which the play drives itself.
@@ -71,6 +77,7 @@ public static class Main_WordGameLayout
             ShowObj = show,
             fullComboObj1 = show1,
             fullComboObj2 = show2,
+            Backdrop = backdrop,
         });
 
         var drags = new Collider[DragAreas];

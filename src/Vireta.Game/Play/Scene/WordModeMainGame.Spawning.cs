@@ -55,6 +55,7 @@ public sealed partial class WordModeMainGame
         GameNoteDatas.Clear();
         BigWordDatas.Clear();
         BgNoteDatas.Clear();
+        ClearGuideTracks();
         GameNoteId = BigWordId = BgNoteId = 0;
         PreviousNoteTime = 99;
         Debug.Log("ALLNOTE" + MGData.GameNoteDatas.Count.ToString(CultureInfo.InvariantCulture));
@@ -63,7 +64,11 @@ public sealed partial class WordModeMainGame
             if (n.trackPos == BigWordBand) BigWordDatas.Add(n);
             else if (n.trackPos > LastShownBand) continue;
             else if (n.trackPos > LastPlayableBand) BgNoteDatas.Add(n);
-            else if (Playable(n)) GameNoteDatas.Add(n);
+            else if (Playable(n))
+            {
+                GameNoteDatas.Add(n);
+                AddToGuides(n);
+            }
         }
         MGData.BaseScoreReset(GameNoteDatas);
         score = 0;

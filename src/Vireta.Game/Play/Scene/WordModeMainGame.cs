@@ -82,8 +82,13 @@ public sealed partial class WordModeMainGame : Component
         MainGameSystem.Instance.Creation();
         NoteFXSystem.Creation();
         NoteFXSystem.Instance.FXReload();
-        if (!isPoolInitial) BuildPools();
+        if (!isPoolInitial)
+        {
+            BuildPools();
+            TipPiontPoolInitial();
+        }
         NoteDelayTimeSet();
+        ShowBackdrop();
     }
 
     /// <summary>
@@ -107,6 +112,7 @@ public sealed partial class WordModeMainGame : Component
         Playtime = PhaseTimer + NoteDelayTime;
         driver.NoteUpdate();
         Check_ListAddNote(Playtime, PhaseTimer);
+        if (MGData.UseTipBall) TipPointMove(PhaseTimer + MGData.BgDelay);
     }
 
     public void OnPause() => PauseBtnEvent?.Invoke();
@@ -123,6 +129,7 @@ public sealed partial class WordModeMainGame : Component
         MGData.Pause = false;
         PhaseTimer = -NoteDelayTime;
         Playtime = 0;
+        TipStart(PhaseTimer);
         if (NoteDelayTime > 0) yield return Wait.Seconds(NoteDelayTime);
         BGMPlayer?.Play();
         MGData.NowGameStatus = MGData.GameStatus.Run;
@@ -185,6 +192,7 @@ public sealed partial class WordModeMainGame : Component
         MGData.Pause = true;
         BigWordObj?.Out();
         ShowObj?.Out();
+        TipClose();
         Pool?.ScaleTo(Vector3.Zero, RetryShrinkTime);
         yield return Wait.Seconds(RetryShrinkTime + 0.1f);
         MGData.Retry();
@@ -213,6 +221,7 @@ public sealed partial class WordModeMainGame : Component
     {
         MainGameSystem.Instance.ClearActiveNote();
         foreach (var line in DoubleLinePool) line.FastClose();
+        if (MGData.UseTipBall) TipPoolReset();
         BigWordObj?.Close();
         ShowObj?.Close();
         CloseBgWords();
@@ -234,6 +243,7 @@ public sealed partial class WordModeMainGame : Component
     public void GameOut()
     {
         MainGameSystem.Instance.ClearActiveNote();
+        TipClose();
         BigWordObj?.Out();
         ShowObj?.Out();
         CloseBgWords();
