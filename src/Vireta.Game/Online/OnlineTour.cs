@@ -15,5 +15,9 @@ public static class OnlineTour
         new("email-login", FrameworkStage.SceneName, () => UI_ParseLogin.Instance.Show(null), () => UI_ParseLogin.Instance.Close()),
         new("email-sign-up", FrameworkStage.SceneName, () => UI_ParseSignUp.Instance.Show(null, false), () => UI_ParseSignUp.Instance.Close()),
         new("nickname", FrameworkStage.SceneName, () => UI_Username.Instance.Show(null), () => UI_Username.Instance.Close()),
+        new("change-password", FrameworkStage.SceneName, () => UI_ChangeUserInfo.Instance.Show(UI_ChangeUserInfo.Type.Password, null),
+            () => UI_ChangeUserInfo.Instance.Close()),
+        new("delete-account", FrameworkStage.SceneName, () => UI_DeleteAccount.Instance.Show(2, "abc1234", null),
+            () => UI_DeleteAccount.Instance.Close(UI_DeleteAccount.Closed)),
     ];
 }

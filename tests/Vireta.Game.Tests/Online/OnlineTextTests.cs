@@ -41,6 +41,15 @@ public sealed class OnlineTextTests : DataTest
         Assert.Equal(valid, Vireta.Game.Online.Accounts.Login.EmailDialog.IsValidEmail(text));
 
     [Theory]
+    [InlineData("kite@harbour.cn", true)]
+    [InlineData("@.", true)]                      // every part may be empty
+    [InlineData("ki.te@harbour.cn", false)]        // a dot before the at sign
+    [InlineData("kite@mail.harbour.cn", false)]    // a second dot after it
+    [InlineData("ki_te@harbour.cn", false)]
+    public void The_account_change_dialog_takes_letters_and_digits_around_one_at_sign_and_one_dot(string text, bool valid) =>
+        Assert.Equal(valid, UI_ChangeUserInfo.IsValidEmail(text));
+
+    [Theory]
     [InlineData("kite@harbour.cn", "")]
     [InlineData("ki..te@harbour.cn", ".. ")]
     [InlineData("pass(word;", "( ; ")]
