@@ -33,6 +33,7 @@ public sealed partial class UI_ChangeUserInfo
         page = root.AddComponent<UI_ChangeUserInfo>();
         page.RootTween = TweenAnimation.AddEntrance(box.Node, box.Node.AddComponent<CanvasGroup>());
         (page.Input, page.PasswordError, page.ObjID, page.Title) = (field, error, id, heading.Node.GetComponentInChildren<Label>()!);
+        page.titleBand = heading;
         page.InputHolder = field.Placeholder!;
         (page.ConfirmButton, page.CloseButton) = (confirm, close);
         var p = page;

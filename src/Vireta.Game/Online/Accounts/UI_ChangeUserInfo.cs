@@ -34,6 +34,7 @@ public sealed partial class UI_ChangeUserInfo : Component
     public KitButton ConfirmButton { get; private set; } = null!;
     public KitButton CloseButton { get; private set; } = null!;
     public TweenAnimation RootTween { get; private set; } = null!;
+    Platform.Graphics.RectTransform titleBand = null!;
     Action<int>? closeCallback;
 
     static string T(int page, int entry) => ProcessInfo.GetProcessDates(page, entry);
@@ -60,7 +61,7 @@ public sealed partial class UI_ChangeUserInfo : Component
         Input.Text = "";
         PasswordError.Text = "";
         ObjID.Text = Parse_Tool.Client?.CurrentUser?.ObjectId ?? "";
-        Title.Text = T(8, type == Type.Account ? 59 : 60);
+        Kit.Retitle(titleBand, T(8, type == Type.Account ? 59 : 60));
         InputHolder.Text = T(8, type == Type.Account ? 43 : 44);
         Input.ContentType = type == Type.Password ? InputContentType.Password : InputContentType.Standard;
         Node.SetActive(true);
