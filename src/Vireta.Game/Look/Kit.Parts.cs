@@ -26,7 +26,7 @@ public static partial class Kit
     /// <summary>Gives a title band of <see cref="Title"/> a new text, its curls moved to hug it.</summary>
     public static void Retitle(RectTransform band, string text)
     {
-        var title = band.Node.GetComponentInChildren<Label>()!;
+        var title = band.Node.GetComponentInChildren<Label>(includeInactive: true)!;
         title.Text = text;
         HugCurls(band, title);
     }
