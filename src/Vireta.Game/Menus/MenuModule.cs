@@ -25,5 +25,5 @@ public sealed class MenuModule : IGameModule
 
     public string? StartScene => Main_Start.SceneName;
 
-    public IReadOnlyList<TourScreen> TourScreens => [ResultSample.Screen];
+    public IReadOnlyList<TourScreen> TourScreens => [ResultSample.Screen, .. Online.OnlineTour.Screens];
 }
