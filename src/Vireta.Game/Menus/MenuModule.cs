@@ -19,7 +19,18 @@ public sealed class MenuModule : IGameModule
         engine.Scenes.Register(Main_Title.SceneName, Main_TitleLayout.Build);
         engine.Scenes.Register(Main_Hall2.SceneName, Main_Hall2Layout.Build);
         engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
+        engine.Templates.Register(Online.Accounts.AccountHeadPage.TemplatePath, Online.Accounts.AccountHeadPage.Build);
+        engine.Templates.Register(Online.Rankings.UI_LeaderBoard.TemplatePath, Online.Rankings.UI_LeaderBoard.Build);
     }
 
     public string? StartScene => Main_Start.SceneName;
+
+    /// <summary>The pages the hall opens, pictured over it.</summary>
+    public IReadOnlyList<TourScreen> TourScreens { get; } =
+    [
+        new("avatar-page", Main_Hall2.SceneName, () => Online.Accounts.AccountHeadPage.Instance.Show(), () => Online.Accounts.AccountHeadPage.Instance.OnClose()),
+        new("ranking-panel", Main_Hall2.SceneName,
+            () => Online.Rankings.UI_LeaderBoard.Instance.Show(null, Online.Rankings.UI_LeaderBoard.Type.Month),
+            () => Online.Rankings.UI_LeaderBoard.Instance.Close(null)),
+    ];
 }
