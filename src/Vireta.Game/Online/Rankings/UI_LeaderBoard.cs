@@ -125,7 +125,7 @@ public sealed partial class UI_LeaderBoard : Component
     {
         if (frame is null) return;
         frame.Sprite = selected ? SelectBtnSprite : UnselectBtnSprite;
-        if (frame.Node.GetComponentInChildren<Label>() is { } label) label.Color = selected ? TabInkOn : TabInkOff;
+        if (frame.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Color = selected ? TabInkOn : TabInkOff;
         Platform.Tweening.Glide.Stop(frame.Node);
         if (selected) Platform.Tweening.Glide.ScaleTo(frame.Node, new System.Numerics.Vector3(TabScale, TabScale, 1f), new Platform.Tweening.GlideArgs { Time = TabTime });
         else frame.Node.LocalScale = System.Numerics.Vector3.One;
