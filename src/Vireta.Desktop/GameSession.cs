@@ -90,13 +90,17 @@ public sealed class GameSession : IDisposable
         // The game sees the fixed logical screen, whatever the window's size.
         AppPlatform.ScreenSize = () => (screen.Width, screen.Height);
         _ = new EventSystem(host.Engine, host.Input);
-        // The publisher's log-in runs in this process; the embedded backend asks it to vouch for each SDK token.
-        var publisher = new PublisherAuthServer(Path.Combine(folder, PublisherFolder));
-        new PublisherLogin(publisher).Install();
-        var backend = BackendConnection.Open(options, folder, host.Engine, publisher.Verify);
+        // The publisher's log-in runs in this process beside the embedded backend, which asks it to vouch for each SDK
+        // token; with a server, both run there and the SDK reaches its account service over HTTP.
+        PublisherAuthServer? publisher = options.Server is null ? new PublisherAuthServer(Path.Combine(folder, PublisherFolder)) : null;
+        IPublisherAccounts accounts = publisher ?? (IPublisherAccounts)new PublisherAuthClient(new Platform.Online.HttpTransport(options.Server!));
+        new PublisherLogin(accounts).Install();
+        var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify);
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
         Parse_Tool.Instance.Creation();
+        if (options.Edition is { } edition)
+            OnlineServices.Install(edition == LaunchEdition.Mainland ? GameData.areaVer.Cn : GameData.areaVer.Def);
         host.Engine.Scenes.LoadNow(scene);
         Log.Info("Data folder: " + folder);
         return new GameSession(host, held, folder, options, backend);

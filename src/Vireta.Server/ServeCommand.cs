@@ -4,6 +4,7 @@ using Vireta.Backend;
 using Vireta.Backend.Config;
 using Vireta.Backend.Protocol;
 using Vireta.Backend.Storage;
+using Vireta.Publisher.Accounts;
 
 namespace Vireta.Server;
 
@@ -45,11 +46,12 @@ public static class ServeCommand
         }
         try
         {
-            using var backend = Open(data, config);
+            var publisher = Publisher(data);
+            using var backend = Open(data, config, publisher);
             switch (rest.ToArray())
             {
                 case []:
-                    await using (var app = HttpHost.Build(backend, urls))
+                    await using (var app = HttpHost.Build(backend, urls, publisher))
                     {
                         await app.StartAsync();
                         Console.WriteLine("Serving " + string.Join(", ", app.Urls.Select(u => u + HttpHost.MountPath)) + " from " + data);
@@ -100,11 +102,18 @@ public static class ServeCommand
         }
     }
 
-    public static ParseBackend Open(string data, string? config) => new(new BackendOptions
+    public const string PublisherFolder = "publisher";
+
+    /// <summary>The publisher's server side of log-in, kept in its own folder of the data folder.</summary>
+    public static PublisherAuthServer Publisher(string data) => new(Path.Combine(data, PublisherFolder));
+
+    /// <summary>The backend of a data folder; SDK log-ins are vouched for by <paramref name="publisher"/>, and refused without one.</summary>
+    public static ParseBackend Open(string data, string? config, PublisherAuthServer? publisher = null) => new(new BackendOptions
     {
         DataFolder = data,
         MasterKey = MasterKey(data),
         ConfigFolder = config,
+        VerifyPublisherToken = publisher is null ? null : publisher.Verify,
     });
 
     static string? PrintUser(ParseBackend backend, string name)

@@ -76,6 +76,7 @@ public static class Art
         public const string Close = Folder + "Close";
         public const string Next = Folder + "Next";
         public const string Heart = Folder + "Heart";
+        public const string Hand = Folder + "Hand";
         public const string Music = Folder + "Music";
         public const string Home = Folder + "Home";
         public const string Notice = Folder + "Notice";

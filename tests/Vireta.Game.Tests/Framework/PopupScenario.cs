@@ -36,6 +36,7 @@ public abstract class PopupScenario : IDisposable
         AppPlatform.Current = RuntimePlatform.Android;
         GameData.LanguageInit();
         ProcessInfo.LoadAllDatas();
+        ShippedLibraries.Reload();
         previousSource = Tool_AssetBundle.Source;
         Tool_AssetBundle.Source = Pictures;
     }
