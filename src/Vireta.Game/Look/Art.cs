@@ -48,6 +48,7 @@ public static class Art
     public const string PillDark = Kit + "PillDark";
     public const string ChipSelected = Kit + "ChipSelected";
     public const string Spinner = Kit + "Spinner";
+    public const string TipDot = Kit + "TipDot";
 
     static readonly string[] Chips = [Kit + "ChipEasy", Kit + "ChipNormal", Kit + "ChipHard", Kit + "ChipMaster", Kit + "ChipSP"];
 
@@ -84,5 +85,6 @@ public static class Art
         public const string Star = Folder + "Star";
         public const string Rank = Folder + "Rank";
         public const string Gift = Folder + "Gift";
+        public const string Check = Folder + "Check";
     }
 }
