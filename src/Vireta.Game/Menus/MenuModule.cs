@@ -1,6 +1,7 @@
 using Vireta.Game.Framework;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.Logo;
+using Vireta.Game.Menus.Settings;
 using Vireta.Game.Menus.Start;
 using Vireta.Game.Menus.Title;
 using Vireta.Platform.Core;
@@ -19,6 +20,7 @@ public sealed class MenuModule : IGameModule
         engine.Scenes.Register(Main_Title.SceneName, Main_TitleLayout.Build);
         engine.Scenes.Register(Main_Hall2.SceneName, Main_Hall2Layout.Build);
         engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
+        SettingsTemplates.Register(engine.Templates);
     }
 
     public string? StartScene => Main_Start.SceneName;
