@@ -24,4 +24,6 @@ public sealed class MenuModule : IGameModule
     }
 
     public string? StartScene => Main_Start.SceneName;
+
+    public IReadOnlyList<TourScreen> TourScreens => SettingsTour.Screens;
 }

@@ -75,7 +75,17 @@ public sealed partial class Main_Hall2
         MyProcess = Process.wait;
         PopupServices.Sounds?.Play_Click();
         btn.UIClick2(PressPulseTime, NewsPulse);
-        NotOpenYet();
+        StartRoutine(ToNewInfo(), nameof(ToNewInfo));
+    }
+
+    public const float NewsWait = 0.7f;
+
+    // The news page brings the hall back itself when it closes.
+    IEnumerator ToNewInfo()
+    {
+        StartRoutine(SceneOut(), nameof(SceneOut));
+        yield return Wait.Seconds(NewsWait);
+        News.Main_NewInfo.Instance.Show();
     }
 
     public void ToSetting()

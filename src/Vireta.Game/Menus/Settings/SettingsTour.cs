@@ -1,0 +1,27 @@
+using Vireta.Game.Menus.Hall;
+using Vireta.Game.Menus.News;
+using Vireta.Platform.Hosting;
+
+namespace Vireta.Game.Menus.Settings;
+
+/// <summary>The settings overlay's pages, the pages it hands over to and the hall's news pages, opened over the hall.</summary>
+public static class SettingsTour
+{
+    public const string SampleTitle = "雾港灯会";
+    public const string SampleText = "今夜港口点灯，新的乐谣随潮而来。\n在灯会期间完成任意一首乐谣，即可获得纪念头像。";
+
+    public static IReadOnlyList<TourScreen> Screens { get; } =
+    [
+        Tab("settings-play", SettingPage.PlayPageId),
+        Tab("settings-player", SettingPage.PlayerPageId),
+        Tab("settings-other", SettingPage.OtherPageId),
+        Tab("settings-gallery", SettingPage.GalleryPageId),
+        new("hit-effect-preview", Main_Hall2.SceneName, () => FXPage.Instance.Show(), () => FXPage.Instance.Close()),
+        new("audio-buffer", Main_Hall2.SceneName, () => DspBufferPage.Instance.Show(() => { }), () => DspBufferPage.Instance.Close()),
+        new("news", Main_Hall2.SceneName, () => Main_NewInfo.Instance.Show(), () => Main_NewInfo.Instance.OnBack()),
+        new("announcement", Main_Hall2.SceneName, () => UI_Announcement.Instance.Show(SampleTitle, SampleText, null), () => UI_Announcement.Instance.Close()),
+    ];
+
+    static TourScreen Tab(string name, int page) =>
+        new(name, Main_Hall2.SceneName, () => SettingPage.Instance._Show(page, true), () => SettingPage.Instance.Close());
+}
