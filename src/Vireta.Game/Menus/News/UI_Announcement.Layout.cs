@@ -29,18 +29,20 @@ public sealed partial class UI_Announcement
     public static Node Build()
     {
         var page = new UI_Announcement();
-        var title = Kit.Title("", Palette.PaperInk, 1040f);
-        var titleRow = Ui.Group("TitleRow", title);
-        titleRow.Top(96f, 40f);
+        var title = Kit.Label(TypeScale.Heading, "", Palette.PaperInk).Fill(0f, 0f, 0f, 16f);
+        title.Wrap = false;
+        title.Ellipsis = true;
+        var titleRow = Ui.Group("TitleRow", title, Kit.Divider(1040f).At(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1040f, 16f)));
+        titleRow.Top(96f, 40f, 60f);
+        var body = Kit.List("Body", BodySize).At(new Vector2(0.5f, 1f), new Vector2(0f, -156f), BodySize);
         var content = Kit.Label(TypeScale.Body, "", Palette.PaperInk, TextAlignment.UpperLeft);
         content.Wrap = true;
-        content.Top(BodySize.Y);
-        var contentRoot = Ui.Group("ContentRoot", content);
-        contentRoot.At(new Vector2(0.5f, 1f), new Vector2(0f, -150f), BodySize);
+        content.Top(BodySize.Y, 0f, Space.S24);
+        Ui.Adopt(body.Content!.Node, [content]);
         var picture = new Node("InternetImage").AddComponent<Image>();
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        picture.At(new Vector2(0.5f, 1f), new Vector2(0f, -150f), BodySize);
+        picture.At(new Vector2(0.5f, 1f), new Vector2(0f, -156f), BodySize);
         var loading = Kit.Label(TypeScale.Body, "图片加载中…", Palette.MistBlue).At(Ui.Centre, Vector2.Zero, new Vector2(400f, 48f));
         var loadingGlide = loading.Node.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.Text });
         var link = Kit.Button(LinkText, ButtonStyle.Jade, Size.Button).At(new Vector2(0.5f, 0f), new Vector2(-160f, 48f), Size.Button);
@@ -50,11 +52,11 @@ public sealed partial class UI_Announcement
         var events = SongPanel("EventSongObj", out var eventTitle, out var eventText, out _);
         var month = SongPanel("MonthAdsObj", out var monthTitle, out var monthText, out var monthWeek);
         var free = SongPanel("FreeSongObj", out var freeTitle, out var freeText, out _);
-        var window = Kit.Paper("WindowRoot", WindowSize, titleRow, contentRoot, picture, loading, events, month, free, link, close);
+        var window = Kit.Paper("WindowRoot", WindowSize, titleRow, body, picture, loading, events, month, free, link, close);
         var main = Ui.Group("Root", Kit.Scrim(), window);
         var root = Ui.Overlay(nameof(UI_Announcement), main);
         page.Root = main.Node.AddComponent<CanvasGroup>();
-        (page.WindowRoot, page.ContentRoot, page.Title, page.Content) = (window.Node, contentRoot, title.Node.GetComponentInChildren<Label>(), content);
+        (page.WindowRoot, page.ContentRoot, page.Title, page.Content) = (window.Node, body.Content, title, content);
         (page.InternetImage, page.UrlBtn, page.LoadingText) = (picture, link.Node, loadingGlide);
         (page.EventSongObj, page.EventSongTitleText, page.EventSongText) = (events.Node, eventTitle, eventText);
         (page.MonthAdsObj, page.MonthAdsTitleText, page.MonthAdsText, page.MonthAdsWeekText) = (month.Node, monthTitle, monthText, monthWeek);

@@ -21,7 +21,7 @@ public sealed partial class FXPage
     public const string Heading = "打击特效";
     public const string LockHint = "尚未解锁，可预览但无法使用";
     const int CameraOrder = 41;
-    static readonly Vector3[] Points = [new(-80, 14, 0), new(-35, -14, 0), new(10, 14, 0), new(55, -14, 0)];
+    static readonly Vector3[] Points = [new(-62, 16, 0), new(-17, -16, 0), new(28, 16, 0), new(73, -16, 0)];
     static readonly Vector2 PanelSize = new(620f, 760f);
     static readonly Vector2 StepSize = new(72f, 72f);
 

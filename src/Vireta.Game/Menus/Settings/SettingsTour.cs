@@ -1,10 +1,10 @@
-using Vireta.Game.Menus.Hall;
+using Vireta.Game.Framework;
 using Vireta.Game.Menus.News;
 using Vireta.Platform.Hosting;
 
 namespace Vireta.Game.Menus.Settings;
 
-/// <summary>The settings overlay's pages, the pages it hands over to and the hall's news pages, opened over the hall.</summary>
+/// <summary>The settings overlay's pages, the pages it hands over to and the hall's news pages, over the scene background.</summary>
 public static class SettingsTour
 {
     public const string SampleTitle = "雾港灯会";
@@ -16,12 +16,14 @@ public static class SettingsTour
         Tab("settings-player", SettingPage.PlayerPageId),
         Tab("settings-other", SettingPage.OtherPageId),
         Tab("settings-gallery", SettingPage.GalleryPageId),
-        new("hit-effect-preview", Main_Hall2.SceneName, () => FXPage.Instance.Show(), () => FXPage.Instance.Close()),
-        new("audio-buffer", Main_Hall2.SceneName, () => DspBufferPage.Instance.Show(() => { }), () => DspBufferPage.Instance.Close()),
-        new("news", Main_Hall2.SceneName, () => Main_NewInfo.Instance.Show(), () => Main_NewInfo.Instance.OnBack()),
-        new("announcement", Main_Hall2.SceneName, () => UI_Announcement.Instance.Show(SampleTitle, SampleText, null), () => UI_Announcement.Instance.Close()),
+        Page("hit-effect-preview", () => FXPage.Instance.Show(), () => FXPage.Instance.Close()),
+        Page("audio-buffer", () => DspBufferPage.Instance.Show(() => { }), () => DspBufferPage.Instance.Close()),
+        Page("news", () => Main_NewInfo.Instance.Show(), () => Main_NewInfo.Instance.OnBack()),
+        new("announcement", FrameworkStage.SceneName, () => UI_Announcement.Instance.Show(SampleTitle, SampleText, null), () => UI_Announcement.Instance.Close()),
     ];
 
     static TourScreen Tab(string name, int page) =>
-        new(name, Main_Hall2.SceneName, () => SettingPage.Instance._Show(page, true), () => SettingPage.Instance.Close());
+        new(name, FrameworkStage.SceneName, () => SettingPage.Instance._Show(page, true), () => SettingPage.Instance.Close());
+
+    static TourScreen Page(string name, Action open, Action close) => new(name, FrameworkStage.SceneName, open, close);
 }
