@@ -5,6 +5,7 @@ using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
 using Vireta.Game.Menus;
 using Vireta.Game.Menus.Hall;
+using Vireta.Game.Menus.News;
 using Vireta.Game.Menus.Settings;
 using Vireta.Game.Play.Audio;
 using Vireta.Game.Play.Charts;
@@ -202,4 +203,100 @@ public sealed class SettingsScenarios : PopupScenario, IDisposable
         Keep(Picture(), "settings-gallery");
         Assert.Equal(SettingPage.GalleryPageId, Page.NowPageId);
     }
+
+    [Fact]
+    public void A_locked_effect_style_cannot_be_kept_and_an_unlocked_one_closes_the_page_once()
+    {
+        OpenFromHall();
+        var style = PlayerData.FXStyle;
+        Tap(Find("Button 打击特效"));
+        var fx = FXPage.Instance;
+        Until(() => FXPage.MyProcess == FXPage.Process.Show);
+        Assert.Equal(SettingPage.status.FXSetting, Page.MyStatus);
+
+        // Style 2 is locked at first: it can be looked at, not kept.
+        for (int i = 0; i < PlayerData.FXCount && PlayerData.NowFXStyleIsUnlocked; i++) Step("Round Texture/Icon/Next");
+        Assert.False(PlayerData.NowFXStyleIsUnlocked);
+        Tap(Under("FXSetPage", "Button 完成"));
+        Assert.Equal(FXPage.Process.ShowTip, FXPage.MyProcess);
+        Seconds(1);
+        Tap(960, 540);
+        Until(() => FXPage.MyProcess == FXPage.Process.Show);
+        for (int i = 0; i < PlayerData.FXCount && !PlayerData.NowFXStyleIsUnlocked; i++) Step("Round Texture/Icon/Back");
+        Assert.True(PlayerData.NowFXStyleIsUnlocked);
+        var kept = PlayerData.FXStyle;
+        Tap(Under("FXSetPage", "Button 完成"));
+        Until(() => Page.MyStatus == SettingPage.status.Show);
+        Assert.Equal(FXPage.Process.Ready, FXPage.MyProcess);
+        Assert.Equal(kept, PlayerPrefs.GetInt("FXStyleSet", -1));
+        Assert.False(fx.Node.ActiveSelf);
+        PlayerData.FXStyle = style;
+    }
+
+    void Step(string arrow)
+    {
+        Tap(Under("FXSetPage", arrow));
+        Seconds(0.3);
+    }
+
+    [Fact]
+    public void The_preview_loop_puts_a_guide_point_and_notes_at_the_points_then_rests() =>
+        Assert.Equal([0, 1, 2, 3, 4, 0, 1], Enumerable.Range(0, 7).Select(c => FXPage.StepOf(c, 4)));
+
+    [Fact]
+    public void A_chosen_buffer_size_is_stored_when_the_page_closes_and_the_overlay_takes_over_again()
+    {
+        OpenFromHall();
+        Tap(Find("Button 音频缓冲"));
+        Until(() => DspBufferPage.MyProcess == DspBufferPage.Process.Show);
+        Tap(Find("Button 4096"));
+        Assert.Equal(DspBufferPage.SizeText(4096), DspBufferPage.Instance.DspSizeText!.Text);
+        Assert.Equal(-1, PlayerPrefs.GetInt(GameSettings.DspBufferKey, -1));
+        Back();
+        Until(() => Page.MyStatus == SettingPage.status.Show);
+        Assert.Equal(4096, PlayerPrefs.GetInt(GameSettings.DspBufferKey, -1));
+        Assert.Equal(6, DspBufferPage.LevelOf(4096));
+        Assert.Null(DspBufferPage.LevelOf(960));
+    }
+
+    [Fact]
+    public void The_news_button_opens_the_news_page_and_its_back_key_brings_the_hall_back()
+    {
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+        Tap(Find("NewsOpen"));
+        var news = Main_NewInfo.Instance;
+        Until(() => news.MyProcess == Main_NewInfo.Process.Standby);
+        Assert.Equal(GameBasicProcess.Scene.NewInfo, GameBasicProcess.NowScene);
+        Back();
+        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+        Assert.False(news.Node.ActiveSelf);
+        Assert.True(Hall!.Hall_Obj!.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 1, "◆")]
+    [InlineData(1, 3, "◇ ◆ ◇")]
+    [InlineData(7, 3, "◆ ◇ ◇")]
+    [InlineData(0, 9, "◆ ◇ ◇ ◇ ◇ ◇")]
+    [InlineData(0, 0, "")]
+    public void News_page_dots(int page, int pages, string dots) => Assert.Equal(dots, Main_NewInfo.PageDots(page, pages));
+
+    [Fact]
+    public void Gallery_pages_of_four_wrap_and_show_their_dots()
+    {
+        Assert.Equal(3, SettingPage.GalleryPages(9));
+        Assert.Equal("◇◇◆", SettingPage.GalleryDots(3, 2));
+        Assert.Equal(0, SettingPage.StepGalleryPage(2, 3, true));
+        Assert.Equal(2, SettingPage.StepGalleryPage(0, 3, false));
+        Assert.Equal("港故事 第2章解锁", StoryPictureObj.LockedHint(true, 0, 2));
+        Assert.Equal("购买雾故事解锁", StoryPictureObj.LockedHint(false, 3, 3));
+    }
+
+    [Theory]
+    [InlineData(1, 999, 20, 21)]
+    [InlineData(5, 1, 20, 5)]
+    [InlineData(5, 7, 20, 7)]
+    public void The_chosen_avatar_index(int head, int headId, int normal, int index) =>
+        Assert.Equal(index, SettingPage.HeadIndex(head, headId, normal));
 }

@@ -262,13 +262,17 @@ public sealed partial class FXPage : Component
         if (currentHitFX is { } old)
         {
             old.Node.LocalPosition = FXClosePos;
-            Invoke(() =>
-            {
-                if (!ReferenceEquals(old, currentHitFX)) old.Node.SetActive(false);
-            }, HideDelay);
+            StartRoutine(FxDelayClose(old));
         }
         currentHitFX = next;
         currentHitFX?.Node.SetActive(true);
+    }
+
+    /// <summary>Hides a style's effect a second after it was put away, unless it has become the current one again.</summary>
+    IEnumerator FxDelayClose(ParticleSystem fx)
+    {
+        yield return Wait.Seconds(HideDelay);
+        if (!ReferenceEquals(fx, currentHitFX)) fx.Node.SetActive(false);
     }
 
     // No sound at once: the next hit of the loop plays the new one.

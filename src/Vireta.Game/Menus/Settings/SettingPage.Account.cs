@@ -221,6 +221,28 @@ public sealed partial class SettingPage
         });
     }
 
+    // This edition signs in through the publisher only: no registration or account change here.
+    public void OnRegistButton() { }
+
+    public void OnChangeAccountButton() { }
+
+    public void OnChangePasswordButton() { }
+
+    /// <summary>Where the sign-in allows it, the account name is revealed or masked again by a tap on it.</summary>
+    public void swichAppleAccountId()
+    {
+        if (MyStatus != status.Show) return;
+        PopupServices.Sounds?.Play_Click();
+        if (PlayerPrefs.GetInt(AppleLoginKey, 0) != 1) return;
+        isShowAppleAccount = !isShowAppleAccount;
+        ShowAppleAccountId();
+    }
+
+    void ShowAppleAccountId()
+    {
+        if (Account is not null) Account.Text = isShowAppleAccount ? AccountStr : ProcessInfo.GetProcessDates(8, 85);
+    }
+
     /// <summary>The avatar page; until it is part of the game, the message that says so.</summary>
     public static Action<Action>? AccountHeadPageShow { get; set; }
 

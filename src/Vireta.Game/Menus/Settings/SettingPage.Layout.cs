@@ -185,6 +185,8 @@ public sealed partial class SettingPage
         page.Account.Fill(60f, 0f, 0f, 0f);
         Ui.Adopt(group.Node, [page.Account]);
         page.AccountGroup = group.Node;
+        page.Account.RaycastTarget = true;
+        Hit(page.Account, page.swichAppleAccountId);
         var login = Kit.Button("登录账号", ButtonStyle.Primary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(180f, -84f), Size.SmallButton);
         Hit(login, page.OnLoginButton);
         page.LoginBtn = login.Node;

@@ -23,7 +23,14 @@ public static class SettingsTour
     ];
 
     static TourScreen Tab(string name, int page) =>
-        new(name, FrameworkStage.SceneName, () => SettingPage.Instance._Show(page, true), () => SettingPage.Instance.Close());
+        new(name, FrameworkStage.SceneName, () => Over(() => SettingPage.Instance._Show(page, true)), () => SettingPage.Instance.Close());
 
-    static TourScreen Page(string name, Action open, Action close) => new(name, FrameworkStage.SceneName, open, close);
+    static TourScreen Page(string name, Action open, Action close) => new(name, FrameworkStage.SceneName, () => Over(open), close);
+
+    /// <summary>Opens a page over the scene background, after putting away a post the hall left open.</summary>
+    static void Over(Action open)
+    {
+        UI_Announcement.Instance.Close();
+        open();
+    }
 }

@@ -14,19 +14,19 @@ using Xunit;
 
 namespace Vireta.Game.Tests.Online;
 
-/// <summary>Reward codes redeemed through the game's client against the backend in this process.</summary>
-public sealed class RewardCodeRedemptionTests : DataTest, IDisposable
+/// <summary>The account page's online work, through the game's client against the backend in this process: reward codes and the ranking re-sync.</summary>
+public sealed class SettingsOnlineTests : DataTest, IDisposable
 {
     const string Personal = "MISTSONG-7Q2K9X", Shared = "WELCOME-HARBOUR";
 
     readonly TestSdkActivity sdk = TestSdkActivity.Current;
     readonly Func<bool> online = PopupServices.IsOnline;
 
-    public RewardCodeRedemptionTests()
+    public SettingsOnlineTests()
     {
         var engine = GatewayTests.SharedEngine;
         engine.MakeCurrent();
-        foreach (var (path, build) in FrameworkTemplates.All)
+        foreach (var (path, build) in FrameworkTemplates.All.Concat(SettingsTemplates.All))
             if (!engine.Templates.Exists(path)) engine.Templates.Register(path, build);
         NativeBridge.RegisterActivity(sdk);
         DataFolder.Use(Path.Combine(Path.GetTempPath(), "vireta-codes-" + Guid.NewGuid().ToString("N")));
@@ -116,5 +116,30 @@ public sealed class RewardCodeRedemptionTests : DataTest, IDisposable
         Parse_Tool.Client!.Offline = true;
         Assert.Equal(Parse_CuponCode.Offline, Redeem(Parse_CuponCode.Instance.AskCupon_Cloud, Personal));
         Parse_Tool.Client.Offline = false;
+    }
+
+    [Fact]
+    public void A_failed_ranking_query_is_shown_as_the_failure_and_never_as_a_finished_sync()
+    {
+        var page = SettingPage.Instance;
+        Parse_Tool.Client!.Offline = true;
+        try
+        {
+            page.SyncLeaderBoardScores();
+            var reward = UI_MessageReward.Instance;
+            var watch = Stopwatch.StartNew();
+            while (reward.Status != UI_MessageReward.status.Show)
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "No answer came.");
+                GatewayTests.SharedEngine.Step(1 / 60.0);
+            }
+            Assert.Equal(SettingPage.RankSyncText(0), reward.MessageText!.Text);
+            Assert.DoesNotContain(SettingPage.FinishedSync, reward.MessageText.Text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Parse_Tool.Client.Offline = false;
+        }
+        Assert.EndsWith(SettingPage.FinishedSync, SettingPage.RankSyncText(1), StringComparison.Ordinal);
     }
 }
