@@ -2,6 +2,7 @@ using Vireta.Game.Framework;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.Logo;
 using Vireta.Game.Menus.Result;
+using Vireta.Game.Menus.Settings;
 using Vireta.Game.Menus.Start;
 using Vireta.Game.Menus.Title;
 using Vireta.Platform.Core;
@@ -23,6 +24,7 @@ public sealed class MenuModule : IGameModule
         engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
         engine.Templates.Register(Online.Accounts.AccountHeadPage.TemplatePath, Online.Accounts.AccountHeadPage.Build);
         engine.Templates.Register(Online.Rankings.UI_LeaderBoard.TemplatePath, Online.Rankings.UI_LeaderBoard.Build);
+        SettingsTemplates.Register(engine.Templates);
     }
 
     public string? StartScene => Main_Start.SceneName;
@@ -36,5 +38,6 @@ public sealed class MenuModule : IGameModule
         new("ranking-panel", Main_Hall2.SceneName,
             () => Online.Rankings.UI_LeaderBoard.Instance.Show(null, Online.Rankings.UI_LeaderBoard.Type.Month),
             () => Online.Rankings.UI_LeaderBoard.Instance.Close(null)),
+        .. SettingsTour.Screens,
     ];
 }
