@@ -49,8 +49,6 @@ public sealed class GatewayTests : DataTest
     /// <summary>The one engine of the online tests: the gateway and the bridge are kept across tests.</summary>
     public static Engine SharedEngine => Engine;
 
-    /// <summary>The backend behind the shared engine's client.</summary>
-    public static ParseBackend SharedBackend => World.Value.Backend;
     static ParseClient Client => World.Value.Client;
     static Parse_Tool Tool => Parse_Tool.Instance;
 
