@@ -28,6 +28,7 @@ public sealed class GameSession : IDisposable
     }
 
     public const string PublisherFolder = "publisher";
+    public const string AdsFolder = "ads";
 
     public GameHost Host { get; }
 
@@ -93,6 +94,7 @@ public sealed class GameSession : IDisposable
         // The publisher's log-in runs in this process; the embedded backend asks it to vouch for each SDK token.
         var publisher = new PublisherAuthServer(Path.Combine(folder, PublisherFolder));
         new PublisherLogin(publisher).Install();
+        new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
         var backend = BackendConnection.Open(options, folder, host.Engine, publisher.Verify);
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.

@@ -47,6 +47,10 @@ public static class Art
     public const string CloudRight = Kit + "CloudRight";
     public const string PillDark = Kit + "PillDark";
     public const string ChipSelected = Kit + "ChipSelected";
+    public const string DefSingerIcon = Kit + "DefSingerIcon";
+
+    /// <summary>A song's cover picture by its id.</summary>
+    public static string Cover(int songId) => "Texture/Cover/Cover" + songId.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
 
     static readonly string[] Chips = [Kit + "ChipEasy", Kit + "ChipNormal", Kit + "ChipHard", Kit + "ChipMaster", Kit + "ChipSP"];
 
@@ -79,5 +83,12 @@ public static class Art
         public const string Notice = Folder + "Notice";
         public const string Info = Folder + "Info";
         public const string Plus = Folder + "Plus";
+        public const string Sort = Folder + "Sort";
+        public const string Rank = Folder + "Rank";
+        public const string Singer = Folder + "Singer";
+        public const string Calibrate = Folder + "Calibrate";
+        public const string Video = Folder + "Video";
+        public const string Story = Folder + "Story";
+        public const string Hand = Folder + "Hand";
     }
 }

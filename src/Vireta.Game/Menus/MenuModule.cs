@@ -1,6 +1,7 @@
 using Vireta.Game.Framework;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.Logo;
+using Vireta.Game.Menus.SelectSong;
 using Vireta.Game.Menus.Start;
 using Vireta.Game.Menus.Title;
 using Vireta.Platform.Core;
@@ -18,6 +19,7 @@ public sealed class MenuModule : IGameModule
         engine.Scenes.Register(Main_Logo.SceneName, Main_LogoLayout.Build);
         engine.Scenes.Register(Main_Title.SceneName, Main_TitleLayout.Build);
         engine.Scenes.Register(Main_Hall2.SceneName, Main_Hall2Layout.Build);
+        engine.Scenes.Register(Main_SelectSong.SceneName, Main_SelectSongLayout.Build);
         engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
     }
 

@@ -12,5 +12,6 @@ public sealed class PublisherModule : IGameModule
     {
         AudioBypass.Install(() => AudioHost.Current);
         Payments.PaymentSheetPreview.Register(engine);
+        Ads.AdVideoPreview.Register(engine);
     }
 }
