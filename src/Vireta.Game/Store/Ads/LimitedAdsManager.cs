@@ -32,6 +32,9 @@ public static partial class LimitedAdsManager
 
     static readonly DateTime Start = new(2000, 1, 1);
 
+    /// <summary>The server's clock reads in the players' zone; its dates are stored as the instants they name.</summary>
+    public static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
+
     public static DateTime LocalAdsRefreshTime = Start;
     public static DateTime LocalAdsRefreshTimeNet = Start;
 
@@ -174,16 +177,17 @@ public static partial class LimitedAdsManager
                 callback?.Invoke(false);
                 return;
             }
-            if (!User.HasUser || !User.TryGetDate(RefreshKey, out var stored))
+            if (!User.HasUser || !User.TryGetDate(RefreshKey, out var storedUtc))
             {
                 if (User.HasUser)
                 {
-                    User.SetDate(RefreshKey, server);
+                    User.SetDate(RefreshKey, server - ServerZone);
                     User.SaveInBackground();
                 }
                 callback?.Invoke(false);
                 return;
             }
+            var stored = storedUtc + ServerZone;
             LocalAdsRefreshTimeNet = DeviceNow + UntilNextServerDay(server);
             if (!IsEarlierDay(stored, server))
             {
@@ -196,7 +200,7 @@ public static partial class LimitedAdsManager
             User.SetInt("AdsM", MAdsCountMax);
             User.SetInt("CoinM", MCoinCountMax);
             DailyRefill?.Invoke();
-            User.SetDate(RefreshKey, server);
+            User.SetDate(RefreshKey, server - ServerZone);
             User.SaveInBackground();
             callback?.Invoke(true);
         });
