@@ -151,6 +151,8 @@ public static class Main_SelectSongLayout
         var inner = Kit.Glass("InnerDiffTip", new Vector2(360, 60), Caption(InnerDiffTip, Palette.RicePaper, TextAlignment.MiddleCenter)).C(600, 286, 360, 60);
         var outerTip = Ui.Group("OuterDiffTipRoot", outer).Node.AddComponent<CanvasGroup>();
         var innerTip = Ui.Group("InnerDiffTipRoot", inner).Node.AddComponent<CanvasGroup>();
+        // The hints point at controls; they never take a touch meant for them.
+        outerTip.BlocksRaycasts = innerTip.BlocksRaycasts = false;
 
         // Glyph warmers: every name and singer of the list, drawn once, invisibly.
         var warm1 = Kit.Label(TypeScale.Subhead, "", Color.Clear).C(960, -200, 40, 40);
@@ -460,7 +462,7 @@ public static class Main_SelectSongLayout
 
     static RectTransform ScrollTipLayer(Main_SelectSong main)
     {
-        var dim = Kit.Scrim(main.ShowTip);
+        var dim = Kit.Scrim(main.OnScrollTip);
         var toast = Kit.Toast(ScrollTip, "点按任意处继续").C(1400, 860, Size.Toast.X, Size.Toast.Y);
         var hand = Kit.Icon(Art.Icon.Hand, new Vector2(120, 120)).C(1700, 430, 120, 120);
         var layer = Ui.Group("ScrollTipRoot", dim, toast, hand);

@@ -42,7 +42,7 @@ public sealed partial class Main_SelectSong
 
     public void SwitchSong(int SId)
     {
-        if (SId == MGData.SortingID) return;
+        if (IsDestroyed || SId == MGData.SortingID) return;
         currentHintCD = HINT_CD;
         var list = SongLibData.SortingDataLib;
         if (SId < 0 || SId >= list.Count) return;

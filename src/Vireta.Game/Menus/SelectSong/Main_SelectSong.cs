@@ -159,6 +159,7 @@ public sealed partial class Main_SelectSong : Component
 
     protected override void OnDestroy()
     {
+        _SwitchSongEvent -= SwitchSong;
         if (ReferenceEquals(instance, this)) instance = null;
         foreach (var g in home.Keys)
             if (g.Node.GetComponent<RectTransform>() is { } rt) TargetTweens.Kill(rt);
@@ -299,6 +300,13 @@ public sealed partial class Main_SelectSong : Component
         TargetTweens.Kill(g);
         var tween = g.AlphaTo(0f, TipFade);
         if (deactivate) tween.OnComplete(() => g.Node.SetActive(false));
+    }
+
+    /// <summary>The scroll tip's own control: the tip goes, and the wheel takes input.</summary>
+    public void OnScrollTip()
+    {
+        FadeGroup(ScrollTipRoot, true);
+        ShowTip();
     }
 
     public void CloseListTip()
