@@ -15,8 +15,12 @@ public sealed partial class AdVideoSheet : Component
     public const string NodeName = "AdVideoSheet";
     public const string SkipText = "跳过", CloseText = "×", RewardText = "奖励已发放", Sponsored = "广告";
 
-    /// <summary>The spot's length and when it may be skipped, in seconds of play.</summary>
-    public const float VideoLength = 15f, SkipAfter = 5f;
+    /// <summary>The usual spot's length and when it may be skipped, in seconds of play.</summary>
+    public const float DefaultLength = 15f, DefaultSkipAfter = 5f;
+
+    public float VideoLength { get; private set; } = DefaultLength;
+
+    public float SkipAfter { get; private set; } = DefaultSkipAfter;
 
     public Button Skip { get; private set; } = null!;
     public Button CloseButton { get; private set; } = null!;
@@ -38,9 +42,10 @@ public sealed partial class AdVideoSheet : Component
     bool ended, closed;
 
     /// <summary>Shows the player; a request's player stays over scene changes, a preview belongs to its scene.</summary>
-    public static AdVideoSheet Show(string rewardName, bool keepAcrossScenes = true)
+    public static AdVideoSheet Show(string rewardName, bool keepAcrossScenes = true, float length = DefaultLength, float skipAfter = DefaultSkipAfter)
     {
         var root = Build(rewardName, out var sheet);
+        (sheet.VideoLength, sheet.SkipAfter) = (length, Math.Min(skipAfter, length));
         if (keepAcrossScenes) root.KeepAcrossScenes();
         sheet.RewardName = rewardName;
         sheet.Skip.Click += sheet.OnSkip;

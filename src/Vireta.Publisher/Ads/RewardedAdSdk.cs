@@ -24,6 +24,11 @@ public sealed class RewardedAdSdk(string folder)
 
     public AdVideoSheet? Sheet { get; private set; }
 
+    /// <summary>The length of the spots the network serves, and when they may be skipped.</summary>
+    public float SpotLength { get; set; } = AdVideoSheet.DefaultLength;
+
+    public float SkipAfter { get; set; } = AdVideoSheet.DefaultSkipAfter;
+
     public AdNetworkState State { get; private set; } = AdNetworkState.Load(Path.Combine(folder, StateFile));
 
     /// <summary>A spot is fetched and waits to be played; it survives a restart, as the SDK's cache does.</summary>
@@ -90,7 +95,7 @@ public sealed class RewardedAdSdk(string folder)
         var view = new AdView(Day(), userId, codeId, rewardName, false);
         State.Views.Add(view);
         Save();
-        var sheet = AdVideoSheet.Show(rewardName);
+        var sheet = AdVideoSheet.Show(rewardName, length: SpotLength, skipAfter: SkipAfter);
         Sheet = sheet;
         Later(callBack, "onAdShow");
         sheet.Completed += () =>

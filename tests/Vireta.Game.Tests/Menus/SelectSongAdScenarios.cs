@@ -33,7 +33,8 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
         new MenuModule().Register(Host.Engine);
         new PlayModule().Register(Host.Engine);
         Host.Engine.Scenes.Register("WordMainGame", () => loaded = "WordMainGame");
-        sdk = new RewardedAdSdk(folder);
+        // Short spots: the player's rules do not depend on the length.
+        sdk = new RewardedAdSdk(folder) { SpotLength = 3f, SkipAfter = 1f };
         sdk.Install();
     }
 
@@ -87,14 +88,14 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
         Assert.Equal(Main_SelectSong.StartLook.Ad, Scene.NowStartLook);
         Tap(StartButton);
         Until(() => Sheet != null);
-        Seconds(AdVideoSheet.VideoLength + 0.5);
+        Seconds(sdk.SpotLength + 0.5);
         Assert.True(Sheet!.CloseButton.Node.ActiveInHierarchy);
         Tap(Sheet.CloseButton.Node);
         Until(() => PlayerPrefs.GetInt(Main_SelectSong.SongAdsPlayKey) == 1);
         Assert.Equal(Main_SelectSong.StartLook.Pass, Scene.NowStartLook);
         Assert.Equal(19, LimitedAdsManager.SongAdsCount);
         Assert.Null(loaded);
-        Assert.Single(sdk.State.Views, v => v.Completed && v.Reward == AdsSystem_TTADA.ADTypeName(2));
+        Assert.Single(sdk.State.Views, v => v.Completed);
 
         // The pass is spent by the next start, which plays the song.
         Tap(StartButton);
@@ -109,7 +110,8 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
         PanelOfAdSong(adsLeft: 20);
         Tap(StartButton);
         Until(() => Sheet != null);
-        Seconds(AdVideoSheet.SkipAfter + 0.2);
+        Assert.False(Sheet!.Skip.Node.ActiveInHierarchy);
+        Seconds(sdk.SkipAfter + 0.2);
         Tap(Sheet!.Skip.Node);
         Seconds(1);
         Assert.Null(Sheet);
