@@ -3,6 +3,7 @@ using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.Logo;
 using Vireta.Game.Menus.Result;
 using Vireta.Game.Menus.Settings;
+using Vireta.Game.Menus.SelectSong;
 using Vireta.Game.Menus.Start;
 using Vireta.Game.Menus.Title;
 using Vireta.Platform.Core;
@@ -21,6 +22,7 @@ public sealed class MenuModule : IGameModule
         engine.Scenes.Register(Main_Title.SceneName, Main_TitleLayout.Build);
         engine.Scenes.Register(Main_Hall2.SceneName, Main_Hall2Layout.Build);
         engine.Scenes.Register(Main_Result.SceneName, Main_ResultLayout.Build);
+        engine.Scenes.Register(Main_SelectSong.SceneName, Main_SelectSongLayout.Build);
         engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
         engine.Templates.Register(Online.Accounts.AccountHeadPage.TemplatePath, Online.Accounts.AccountHeadPage.Build);
         engine.Templates.Register(Online.Rankings.UI_LeaderBoard.TemplatePath, Online.Rankings.UI_LeaderBoard.Build);

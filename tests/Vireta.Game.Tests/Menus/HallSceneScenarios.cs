@@ -70,8 +70,6 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
     }
 
     [Theory]
-    [InlineData("SongBtn")]
-    [InlineData("Button ▶ 开始")]
     [InlineData("StoryBtn")]
     [InlineData("ActivityBtn")]
     [InlineData("StoreBtn")]
