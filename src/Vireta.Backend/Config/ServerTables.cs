@@ -26,6 +26,9 @@ public sealed class ServerTables
 
     /// <summary>The special avatars and roles of the month stages, keyed "area-mission-stage".</summary>
     public Dictionary<string, MonthStageItem> MonthStageItems { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The gems of each weekly stage that pays gems, keyed "event-phase-stage".</summary>
+    public Dictionary<string, int> WeeklyStageGems { get; init; } = new(StringComparer.Ordinal);
     public int HeadPrice { get; init; }
     public int MaxHeadId { get; init; }
     public int[] HeadMaxRepeat { get; init; } = [];
@@ -51,9 +54,14 @@ public sealed class ServerTables
                         d[key] = (int)val;
             return d;
         }
-        var month = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (o["monthStageRewards"] is JsonObject ms)
-            foreach (var (k, v) in ms) if (ParseJson.Integer(v) is { } g) month[k] = (int)g;
+        static Dictionary<string, int> TextMap(JsonNode? n)
+        {
+            var d = new Dictionary<string, int>(StringComparer.Ordinal);
+            if (n is JsonObject m)
+                foreach (var (k, v) in m) if (ParseJson.Integer(v) is { } g) d[k] = (int)g;
+            return d;
+        }
+        var month = TextMap(o["monthStageRewards"]);
         var items = new Dictionary<string, MonthStageItem>(StringComparer.Ordinal);
         if (o["monthStageItems"] is JsonObject mi)
             foreach (var (k, v) in mi)
@@ -82,6 +90,7 @@ public sealed class ServerTables
             WeeklyRewardGems = IntMap(o["weeklyRewards"]),
             MonthStageRewardGems = month,
             MonthStageItems = items,
+            WeeklyStageGems = TextMap(o["weeklyStageRewards"]),
             HeadPrice = (int)(ParseJson.Integer(o["headDraw"]?["price"]) ?? 20),
             MaxHeadId = (int)(ParseJson.Integer(o["headDraw"]?["maxHeadId"]) ?? 0),
             HeadMaxRepeat = o["headDraw"]?["maxRepeat"] is JsonArray mr

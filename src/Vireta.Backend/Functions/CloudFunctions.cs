@@ -26,6 +26,7 @@ public static partial class CloudFunctions
         ["GemBuy_SPChart"] = GemBuySpChart,
         ["RedeemGem"] = RedeemGem,
         ["RecordDailyChallenge"] = RecordDailyChallenge,
+        ["MissionReward"] = MissionReward,
         ["MissionProgressUp"] = MissionProgressUp,
         ["RedeemMonthItem"] = RedeemMonthItem,
         ["RandomHead"] = c => RandomHead(c, overDraw: false),

@@ -97,6 +97,7 @@ public abstract class DataTest : IDisposable
         RestoreState();
         (PlayerPrefs.Store, ContentSource.TextLoader, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig, Vireta.Game.Data.Remote.Backend.User, AppPlatform.Current, AppPlatform.IsOnline) = saved;
         PlayerPrefsEncrypt.ResetState();
+        ShippedLibraries.Forget();
         Vireta.Game.Data.Analytics.AnalyticsManager.Service = null;
         GC.SuppressFinalize(this);
     }

@@ -78,6 +78,7 @@ public static class ConfigBaker
                 ["dailyReward"] = DailyReward(),
                 ["adReward"] = server["adReward"]?.DeepClone(),
                 ["weeklyRewards"] = WeeklyRewards(remoteRows),
+                ["weeklyStageRewards"] = WeeklyStageRewards(remoteRows),
                 ["monthStageRewards"] = MonthStageRewards(),
                 ["monthStageItems"] = MonthStageItems(),
                 ["headDraw"] = HeadDraw(),
@@ -147,6 +148,22 @@ public static class ConfigBaker
             if (gems > 0) events.Add((lib.EventId, gems));
         }
         return IdMap(events);
+    }
+
+    /// <summary>The gems of each weekly stage that pays gems, keyed "event-phase-stage" as the player's position reads.</summary>
+    static JsonObject WeeklyStageRewards(IReadOnlyList<RemoteValues.Row> remote)
+    {
+        var o = new JsonObject();
+        foreach (var r in remote.Where(r => r.Key.StartsWith("WeeklyMissionData", StringComparison.Ordinal)))
+        {
+            var lib = new WeeklyStageLib(RemoteValues.ExpandDates(r.Text, ReadingDay), false);
+            if (lib.EventId < 0) continue;
+            for (var p = 0; p < lib.DataLibs.Count; p++)
+                for (var s = 0; s < lib.DataLibs[p].Count; s++)
+                    if (lib.DataLibs[p][s] is { RewardType: StoryLevelData.RewardGem, RewardValue: > 0 } stage && WeeklyStageLib.IsPlayable(stage, out _))
+                        o[string.Create(CultureInfo.InvariantCulture, $"{lib.EventId}-{p}-{s}")] = stage.RewardValue;
+        }
+        return o;
     }
 
     /// <summary>The gem rewards of the month stages, keyed "area-mission-stage" (stage: position among the mission's stages).</summary>
