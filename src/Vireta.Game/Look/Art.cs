@@ -95,6 +95,5 @@ public static class Art
         public const string Calibrate = Folder + "Calibrate";
         public const string Video = Folder + "Video";
         public const string Story = Folder + "Story";
-        public const string Hand = Folder + "Hand";
     }
 }
