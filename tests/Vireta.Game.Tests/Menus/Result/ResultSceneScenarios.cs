@@ -183,6 +183,22 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
+    public void The_sample_result_opened_twice_gives_the_same_picture()
+    {
+        AppPlatform.IsOnline = () => false;
+        var pictures = new List<SkiaSharp.SKBitmap>();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            ResultSample.Open();
+            Seconds(ResultSample.RevealSeconds);
+            pictures.Add(Picture());
+            ResultSample.Close();
+        }
+        Keep(pictures[0], "result");
+        Assert.True(SamePixels(pictures[0], pictures[1]));
+    }
+
+    [Fact]
     public void Offline_the_cloud_button_tries_again_and_re_arms_when_it_cannot_connect()
     {
         AppPlatform.IsOnline = () => false;
