@@ -18,11 +18,12 @@ public static class CommandLine
     static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels (default 1920x1080)", HelpName = "WxH" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     static readonly Option<bool> Verbose = new("--log") { Description = "Log debug lines too" };
+    static readonly Option<string?> Edition = new("--edition") { Description = "Login of this edition on the title: mainland (the publisher's SDK) or default (its own login dialogs)", HelpName = "NAME" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Vireta (雾港乐谣), a lyric rhythm game.");
-        foreach (var o in new Option[] { Data, Scene, Server, Platform, Size, Fullscreen, Verbose })
+        foreach (var o in new Option[] { Data, Scene, Server, Platform, Size, Fullscreen, Verbose, Edition })
             root.Options.Add(o);
         return root;
     }
@@ -79,6 +80,13 @@ public static class CommandLine
             else
                 problems.Add("--platform takes android, iphone, windows or editor, not '" + platform + "'");
         }
+        if (result.GetValue(Edition) is { } edition)
+        {
+            if (ParseEdition(edition) is { } e)
+                options = options with { Edition = e };
+            else
+                problems.Add("--edition takes mainland or default, not '" + edition + "'");
+        }
         if (result.GetValue(Size) is { } size)
         {
             if (ParseSize(size) is { } wh)
@@ -95,6 +103,13 @@ public static class CommandLine
         "iphone" or "ios" => LaunchPlatform.IPhone,
         "windows" => LaunchPlatform.Windows,
         "editor" => LaunchPlatform.Editor,
+        _ => null,
+    };
+
+    public static LaunchEdition? ParseEdition(string text) => text.ToLowerInvariant() switch
+    {
+        "mainland" or "cn" => LaunchEdition.Mainland,
+        "default" or "def" => LaunchEdition.Default,
         _ => null,
     };
 

@@ -21,8 +21,21 @@ public sealed record LaunchOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>
+    /// The edition whose login runs on the title: the mainland one through the publisher's SDK, or the default one with
+    /// its own login dialogs. None leaves the title's login to the modules.
+    /// </summary>
+    public LaunchEdition? Edition { get; init; }
+
     /// <summary>Debug lines too, not only information, warnings and errors.</summary>
     public bool Verbose { get; init; }
+}
+
+/// <summary>The editions whose login a launch can run.</summary>
+public enum LaunchEdition
+{
+    Mainland,
+    Default,
 }
 
 /// <summary>The platforms a launch can report. The game reports Android; the others exist so that their branches run.</summary>

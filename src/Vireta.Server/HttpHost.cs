@@ -7,6 +7,7 @@ using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 using Vireta.Backend;
 using Vireta.Backend.Protocol;
+using Vireta.Publisher.Accounts;
 
 namespace Vireta.Server;
 
@@ -16,7 +17,10 @@ public static class HttpHost
     public const string MountPath = "/parse";
     public const string DefaultUrl = "http://127.0.0.1:1337";
 
-    public static WebApplication Build(ParseBackend backend, string urls)
+    public const string PublisherPath = MountPath + "/" + PublisherAuthServer.RoutePrefix;
+
+    /// <summary>The backend on <paramref name="urls"/>; with <paramref name="publisher"/>, the SDK's account service beside it.</summary>
+    public static WebApplication Build(ParseBackend backend, string urls, PublisherAuthServer? publisher = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -24,6 +28,7 @@ public static class HttpHost
         // The backend answers an oversized body with its own error code; the server only caps what it buffers.
         builder.Services.Configure<KestrelServerOptions>(o => o.Limits.MaxRequestBodySize = null);
         var app = builder.Build();
+        if (publisher is not null) MapPublisher(app, publisher);
         app.Map(MountPath + "/{**path}", (HttpContext http, string? path) => Serve(backend, http, path ?? ""));
         return app;
     }
@@ -55,6 +60,26 @@ public static class HttpHost
         // The protocol also lets a client carry a GET in a POST body with "_method"; our client never does.
         var reply = await Task.Run(() => backend.Handle(request.Method, path, query, headers, body));
         await Answer(http, reply);
+    }
+
+    /// <summary>The SDK's account service under <see cref="PublisherPath"/>.</summary>
+    public static void MapPublisher(WebApplication app, PublisherAuthServer publisher) =>
+        app.MapPost(PublisherPath + "{**action}", (HttpContext http, string? action) => ServePublisher(publisher, http, action ?? ""));
+
+    const int PublisherBodyLimit = 64 * 1024;
+
+    static async Task ServePublisher(PublisherAuthServer publisher, HttpContext http, string action)
+    {
+        if (http.Request.ContentLength is > PublisherBodyLimit)
+        {
+            await Answer(http, new BackendReply(413, "{\"error\":\"The request is too large.\"}"));
+            return;
+        }
+        using var reader = new StreamReader(http.Request.Body, Encoding.UTF8);
+        var body = await reader.ReadToEndAsync(http.RequestAborted);
+        // Password hashing is slow work: off the request thread, as the backend's own requests are.
+        var (status, reply) = await Task.Run(() => publisher.Handle(action, body));
+        await Answer(http, new BackendReply(status, reply));
     }
 
     static Task Answer(HttpContext http, BackendReply reply)

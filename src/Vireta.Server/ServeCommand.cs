@@ -4,6 +4,7 @@ using Vireta.Backend;
 using Vireta.Backend.Config;
 using Vireta.Backend.Protocol;
 using Vireta.Backend.Storage;
+using Vireta.Publisher.Accounts;
 
 namespace Vireta.Server;
 
@@ -20,7 +21,11 @@ public static class ServeCommand
                serve users find NAME [--data DIR]
                serve inventory NAME [--data DIR]                    a user's Property row
                serve clock shift SPAN [--data DIR]                  move the server's clock, e.g. +1d, -3h, +90m
-        Environment: VIRETA_MASTER_KEY (the master key; made and kept in the data folder when unset).
+               serve --webhooks URL [--public URL] [--urls URL]     our cloud functions and save triggers as webhooks of the
+                     [--app-id ID] [--data DIR] [--config DIR]      stock server at URL, which reaches us at --public; sets
+                                                                    its classes' columns and permissions from our schema
+        Environment: VIRETA_MASTER_KEY (the master key; made and kept in the data folder when unset; with --webhooks, the
+        stock server's), VIRETA_WEBHOOK_KEY (the stock server's webhook key, required with --webhooks).
         """;
 
     const string MasterKeyFile = "master.key";
@@ -30,6 +35,7 @@ public static class ServeCommand
         var rest = new List<string>();
         string urls = HttpHost.DefaultUrl;
         string data = DefaultDataFolder();
+        string? webhooks = null, publicUrl = null, appId = "vireta";
         string config = Path.Combine(AppContext.BaseDirectory, "content", "config");
         if (FindRepositoryConfig() is { } repo) config = repo;
         for (int i = 0; i < args.Length; i++)
@@ -40,16 +46,22 @@ public static class ServeCommand
                 case "--urls" when i + 1 < args.Length: urls = args[++i]; break;
                 case "--data" when i + 1 < args.Length: data = args[++i]; break;
                 case "--config" when i + 1 < args.Length: config = args[++i]; break;
+                case "--webhooks" when i + 1 < args.Length: webhooks = args[++i]; break;
+                case "--public" when i + 1 < args.Length: publicUrl = args[++i]; break;
+                case "--app-id" when i + 1 < args.Length: appId = args[++i]; break;
                 default: rest.Add(args[i]); break;
             }
         }
+        if (webhooks is not null)
+            return rest.Count == 0 ? await WebhookCommand.Run(webhooks, publicUrl ?? urls, urls, appId, data, config) : Usage();
         try
         {
-            using var backend = Open(data, config);
+            var publisher = Publisher(data);
+            using var backend = Open(data, config, publisher);
             switch (rest.ToArray())
             {
                 case []:
-                    await using (var app = HttpHost.Build(backend, urls))
+                    await using (var app = HttpHost.Build(backend, urls, publisher))
                     {
                         await app.StartAsync();
                         Console.WriteLine("Serving " + string.Join(", ", app.Urls.Select(u => u + HttpHost.MountPath)) + " from " + data);
@@ -89,8 +101,7 @@ public static class ServeCommand
                     Console.WriteLine("Server time " + ParseJson.Iso(backend.Clock.UtcNow));
                     return 0;
                 default:
-                    Console.Error.WriteLine(Help);
-                    return 2;
+                    return Usage();
             }
         }
         catch (ParseException e)
@@ -100,11 +111,24 @@ public static class ServeCommand
         }
     }
 
-    public static ParseBackend Open(string data, string? config) => new(new BackendOptions
+    static int Usage()
+    {
+        Console.Error.WriteLine(Help);
+        return 2;
+    }
+
+    public const string PublisherFolder = "publisher";
+
+    /// <summary>The publisher's server side of log-in, kept in its own folder of the data folder.</summary>
+    public static PublisherAuthServer Publisher(string data) => new(Path.Combine(data, PublisherFolder));
+
+    /// <summary>The backend of a data folder; SDK log-ins are vouched for by <paramref name="publisher"/>, and refused without one.</summary>
+    public static ParseBackend Open(string data, string? config, PublisherAuthServer? publisher = null) => new(new BackendOptions
     {
         DataFolder = data,
         MasterKey = MasterKey(data),
         ConfigFolder = config,
+        VerifyPublisherToken = publisher is null ? null : publisher.Verify,
     });
 
     static string? PrintUser(ParseBackend backend, string name)
@@ -146,7 +170,7 @@ public static class ServeCommand
     }
 
     /// <summary>The master key: the environment's, or one made once and kept readable by its owner only.</summary>
-    static string MasterKey(string data)
+    internal static string MasterKey(string data)
     {
         if (Environment.GetEnvironmentVariable("VIRETA_MASTER_KEY") is { Length: > 0 } env) return env;
         Directory.CreateDirectory(data);

@@ -84,6 +84,30 @@ public sealed class AccessTests
         Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
     }
 
+    [Fact]
+    public async Task A_month_stage_item_is_granted_once_and_only_on_the_stage_the_record_stands_on()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        t.Backend.SetTables("""{ "monthStageItems": { "0-0-0": { "type": 6, "id": 3 }, "1-0-1": { "type": 5, "id": 1001 } } }""");
+        var a = await t.SignedUp(Transport.InProcess, "mona");
+        static JsonObject Key(string key) => new() { ["key"] = key };
+
+        Assert.StartsWith("failed", (await a.CallFunction("RedeemMonthItem", Key("1-0-1"))).Value);
+        Assert.StartsWith("failed", (await a.CallFunction("RedeemMonthItem", Key("0-0-9"))).Value);
+        Assert.Equal("success:3", (await a.CallFunction("RedeemMonthItem", Key("0-0-0"))).Value);
+        Assert.Equal("Used", (await a.CallFunction("RedeemMonthItem", Key("0-0-0"))).Value);
+
+        a.CurrentUser!["MissionProgress2"] = 1;
+        Assert.True((await a.Save(a.CurrentUser)).Ok);
+        Assert.Equal("success:1001", (await a.CallFunction("RedeemMonthItem", Key("1-0-1"))).Value);
+        var owner = new JsonObject { ["owner"] = new JsonObject { ["__type"] = "Pointer", ["className"] = "_User", ["objectId"] = a.CurrentUser.ObjectId } };
+        var inv = Assert.Single((await a.Find("Property", owner)).Value!);
+        Assert.Equal([3], Ints(inv["unlockedRoles"]));
+        Assert.Equal([1001], Ints(inv["unlockedHeads"]));
+
+        static int[] Ints(JsonNode? n) => [.. ((JsonArray)n!).Select(x => (int)x!.GetValue<double>())];
+    }
+
     [Theory, MemberData(nameof(Transports))]
     public async Task Concurrent_spends_never_overdraw(Transport kind)
     {

@@ -42,7 +42,7 @@ public sealed class LoginSheetTests : IDisposable
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 
-    void Tap(Button button)
+    void Tap(Component button)
     {
         var p = button.Node.GetComponent<RectTransform>()!.WorldRect.Center;
         host.Input.Push(InputEvent.PointerDown(p.X, p.Y));
@@ -80,6 +80,75 @@ public sealed class LoginSheetTests : IDisposable
         Assert.Equal("A-" + f[2], player.CurrentUser!.GetString("username"));
         Assert.False((await Client().LogInWithPublisher(f[1], f[3][..^1] + "x", "A-" + f[2])).Ok);
         Assert.False((await Client().LogInWithPublisher("999999", f[3], "A-x")).Ok);
+    }
+
+    void Type(InputField field, string text)
+    {
+        Tap(field);
+        host.Input.Push(InputEvent.TextInput(text));
+        host.StepFrame();
+    }
+
+    LoginSheet OpenSheet()
+    {
+        NativeBridge.CurrentActivity.Call("login");
+        host.StepFrame();
+        return login.Sheet!;
+    }
+
+    [Fact]
+    public async Task A_new_player_registers_by_name_and_password_and_logs_in_again_with_them_only()
+    {
+        var sheet = OpenSheet();
+        Type(sheet.AccountName, "misty_kite");
+        Type(sheet.Password, "harbour9");
+        Tap(sheet.MinorFlag);
+        Tap(sheet.Register);
+        UntilAnswered(1);
+        var f = probe.Answers[0].Split('|');
+        Assert.Equal(("login", "misty_kite", "minor"), (f[0], f[2], f[4]));
+        Assert.True((await Client().LogInWithPublisher(f[1], f[3], "A-" + f[2])).Ok);
+        Assert.False((await Client().LogInWithPublisher(f[1], "forged" + f[3][6..], "A-" + f[2])).Ok);
+
+        // The same name cannot be taken twice, whatever its case; the sheet stays open and says why.
+        sheet = OpenSheet();
+        Type(sheet.AccountName, "Misty_Kite");
+        Type(sheet.Password, "another1");
+        Tap(sheet.Register);
+        Until(() => sheet.Message.Text == LoginSheet.NameTakenText);
+        Assert.False(sheet.IsDestroyed);
+
+        // A wrong password is refused on the sheet; the right one opens the same account.
+        Tap(sheet.LogIn);
+        Until(() => sheet.Message.Text == LoginSheet.WrongPasswordText);
+        sheet.Password.Text = "";
+        Type(sheet.Password, "harbour9");
+        Tap(sheet.LogIn);
+        UntilAnswered(2);
+        Assert.Equal(f[1], probe.Answers[1].Split('|')[1]);
+    }
+
+    [Theory]
+    [InlineData("ab", "harbour9")]
+    [InlineData("misty kite", "harbour9")]
+    [InlineData("misty_kite", "short")]
+    public void Unfit_names_and_short_passwords_are_refused_before_anything_is_sent(string name, string password)
+    {
+        var sheet = OpenSheet();
+        Type(sheet.AccountName, name);
+        Type(sheet.Password, password);
+        Tap(sheet.Register);
+        Assert.Equal(LoginSheet.BadInputText, sheet.Message.Text);
+        Assert.Null(auth.Authenticate(name, password));
+        Tap(sheet.Cancel);
+        UntilAnswered(1);
+    }
+
+    void Until(Func<bool> done)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10)) host.StepFrame();
+        Assert.True(done());
     }
 
     [Fact]

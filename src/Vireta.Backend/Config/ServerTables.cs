@@ -23,6 +23,12 @@ public sealed class ServerTables
     public int AdRewardsPerDay { get; init; }
     public Dictionary<int, int> WeeklyRewardGems { get; init; } = [];
     public Dictionary<string, int> MonthStageRewardGems { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The special avatars and roles of the month stages, keyed "area-mission-stage".</summary>
+    public Dictionary<string, MonthStageItem> MonthStageItems { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The gems of each weekly stage that pays gems, keyed "event-phase-stage".</summary>
+    public Dictionary<string, int> WeeklyStageGems { get; init; } = new(StringComparer.Ordinal);
     public int HeadPrice { get; init; }
     public int MaxHeadId { get; init; }
     public int[] HeadMaxRepeat { get; init; } = [];
@@ -48,9 +54,19 @@ public sealed class ServerTables
                         d[key] = (int)val;
             return d;
         }
-        var month = new Dictionary<string, int>(StringComparer.Ordinal);
-        if (o["monthStageRewards"] is JsonObject ms)
-            foreach (var (k, v) in ms) if (ParseJson.Integer(v) is { } g) month[k] = (int)g;
+        static Dictionary<string, int> TextMap(JsonNode? n)
+        {
+            var d = new Dictionary<string, int>(StringComparer.Ordinal);
+            if (n is JsonObject m)
+                foreach (var (k, v) in m) if (ParseJson.Integer(v) is { } g) d[k] = (int)g;
+            return d;
+        }
+        var month = TextMap(o["monthStageRewards"]);
+        var items = new Dictionary<string, MonthStageItem>(StringComparer.Ordinal);
+        if (o["monthStageItems"] is JsonObject mi)
+            foreach (var (k, v) in mi)
+                if (ParseJson.Integer(v?["type"]) is { } type && ParseJson.Integer(v?["id"]) is { } id)
+                    items[k] = new MonthStageItem((int)type, (int)id);
         var codes = new Dictionary<string, RewardCode>(StringComparer.Ordinal);
         if (o["rewardCodes"] is JsonArray rc)
             foreach (var c in rc.OfType<JsonObject>())
@@ -73,6 +89,8 @@ public sealed class ServerTables
             AdRewardsPerDay = (int)(ParseJson.Integer(o["adReward"]?["perDay"]) ?? 0),
             WeeklyRewardGems = IntMap(o["weeklyRewards"]),
             MonthStageRewardGems = month,
+            MonthStageItems = items,
+            WeeklyStageGems = TextMap(o["weeklyStageRewards"]),
             HeadPrice = (int)(ParseJson.Integer(o["headDraw"]?["price"]) ?? 20),
             MaxHeadId = (int)(ParseJson.Integer(o["headDraw"]?["maxHeadId"]) ?? 0),
             HeadMaxRepeat = o["headDraw"]?["maxRepeat"] is JsonArray mr
@@ -83,6 +101,12 @@ public sealed class ServerTables
             NicknameMaxLength = (int)(ParseJson.Integer(o["nicknameMaxLength"]) ?? 12),
         };
     }
+}
+
+/// <summary>A month stage's item: a special avatar (type 5) or a role (type 6), and its id.</summary>
+public sealed record MonthStageItem(int Type, int Id)
+{
+    public const int SpecialHead = 5, Role = 6;
 }
 
 /// <summary>One reward code: its reward list text, whether every account may redeem it once, and its gems.</summary>

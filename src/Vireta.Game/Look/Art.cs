@@ -51,6 +51,8 @@ public static class Art
 
     /// <summary>A song's cover picture by its id.</summary>
     public static string Cover(int songId) => "Texture/Cover/Cover" + songId.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
+    public const string Spinner = Kit + "Spinner";
+    public const string TipDot = Kit + "TipDot";
 
     static readonly string[] Chips = [Kit + "ChipEasy", Kit + "ChipNormal", Kit + "ChipHard", Kit + "ChipMaster", Kit + "ChipSP"];
 
@@ -84,11 +86,14 @@ public static class Art
         public const string Info = Folder + "Info";
         public const string Plus = Folder + "Plus";
         public const string Sort = Folder + "Sort";
-        public const string Rank = Folder + "Rank";
         public const string Singer = Folder + "Singer";
         public const string Calibrate = Folder + "Calibrate";
         public const string Video = Folder + "Video";
         public const string Story = Folder + "Story";
         public const string Hand = Folder + "Hand";
+        public const string Star = Folder + "Star";
+        public const string Rank = Folder + "Rank";
+        public const string Gift = Folder + "Gift";
+        public const string Check = Folder + "Check";
     }
 }

@@ -16,31 +16,33 @@ public static partial class MonthMissionLib
         return Backend.User.TryGetInt(MissionDiffAdjustKey_Parse(a), out var v) ? v : -1;
     }
 
-    /// <summary>The gem count of the loaded cloud inventory, none when it is not loaded; installed by the backend gateway.</summary>
-    public static Func<int?> InventoryGems { get; set; } = () => null;
+    /// <summary>The gem count of the loaded cloud inventory, none when it is not loaded.</summary>
+    public static Func<int?> InventoryGems { get; set; } = () => Online.Parse_Tool.ParsePlayerProperty?.specialCoin;
 
-    /// <summary>Advances the month progress on the server (progress + 1, then the next mission); installed by the backend gateway.</summary>
-    public static Action<Action<bool>> MissionProgressUp { get; set; } = done => done(false);
+    /// <summary>Advances the month progress on the server (progress + 1, then the next mission).</summary>
+    public static Action<Action<bool>> MissionProgressUp { get; set; } = done => Online.Parse_Tool.Instance.MissionProgressUp(done);
 
-    /// <summary>Logs the device in, signing up when needed; answers 1 when logged in. Installed by the account manager.</summary>
-    public static Action<Action<int>> LoginAuto { get; set; } = done => done(-3);
+    /// <summary>Logs the device in, signing up when needed; answers 1 when logged in.</summary>
+    public static Action<Action<int>> LoginAuto { get; set; } =
+        done => Online.Accounts.Parse_AccountManager.Instance.ParseLoginAuto(done, true);
 
-    /// <summary>Shows a message that closes on a tap; installed by the message box.</summary>
-    public static Action<string, Action>? ShowMessage { get; set; }
+    /// <summary>Shows a message that closes on a tap, then continues.</summary>
+    public static Action<string, Action> ShowMessage { get; set; } =
+        (text, done) => Framework.Popups.UIMessage.Instance.ShowMessage(text, true, done);
 
-    /// <summary>Shows and hides the busy overlay while a clear is recorded; the caller hides it.</summary>
-    public static Action? LockScreen { get; set; }
+    /// <summary>Shows the busy overlay while a clear is recorded; the caller hides it.</summary>
+    public static Action LockScreen { get; set; } = Framework.Native.UM_PreloaderJux.LockScreen;
 
     /// <summary>
-    /// Records a cleared stage on the server: 0 offline, a failed check, log-in or write; -1 when the server's record
-    /// differs from the device's; 1 when the progress was written. The stage's reward is the result scene's to pay.
+    /// Records a cleared stage on the server and credits its reward: 0 offline, a failed check, log-in, credit or write;
+    /// -1 when the server's record differs from the device's; 1 when the progress was written. The result scene only
+    /// shows the reward; it is paid here, once, whatever the retries.
     /// </summary>
     public static void CheckCloudReward(int rewardType, int rewardValue, Action<int> callback)
     {
         if (!AppPlatform.IsOnline())
         {
-            if (ShowMessage is { } show) show(Data.Text.ProcessInfo.GetProcessDates(4, 13), () => callback(0));
-            else callback(0);
+            ShowMessage(Data.Text.ProcessInfo.GetProcessDates(4, 13), () => callback(0));
             return;
         }
         CheckProgressIlligal(check =>
@@ -50,7 +52,7 @@ public static partial class MonthMissionLib
                 callback(check);
                 return;
             }
-            LockScreen?.Invoke();
+            LockScreen();
             LoginAuto(login =>
             {
                 if (login != 1)
@@ -58,7 +60,7 @@ public static partial class MonthMissionLib
                     callback(0);
                     return;
                 }
-                MissionProgressUp(ok => callback(ok ? 1 : 0));
+                CreditAndRecord(rewardType, rewardValue, ok => callback(ok ? 1 : 0));
             });
         });
     }

@@ -11,7 +11,7 @@ namespace Vireta.Game.Missions;
 /// The weekly events: up to ten remote definitions, the one running now, the player's phase and stage, and the
 /// weekly lives with their refill timer, which live on the backend user record.
 /// </summary>
-public static class WeeklyMissionData
+public static partial class WeeklyMissionData
 {
     public const int MaxDefinitions = 10;
     public const int MinDefinitionLength = 16;

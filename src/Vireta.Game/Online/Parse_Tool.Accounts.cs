@@ -5,6 +5,7 @@ using System.Text.Json.Nodes;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework;
+using Vireta.Game.Framework.Popups;
 using Vireta.Game.Online.Accounts;
 using Vireta.Platform.Core;
 using Vireta.Platform.Online;
@@ -62,10 +63,14 @@ public sealed partial class Parse_Tool
                 user["platform"] = PlatformNumber;
                 _ = Client.Save(user);
                 UpdateInstallationId();
+                // The sign-up's loading overlay gives way before the nickname dialog may open over it.
+                if (Engine.Current.Templates.Exists(LoadPage.TemplatePath)) LoadPage.Instance.FadeOut(LoadingFadeOut, null);
                 CheckNickname(() => callback(AccountCode.Done));
             }));
         });
     }
+
+    const float LoadingFadeOut = 0.5f;
 
     public void LoggingIn(string name, string password, Action<int> callback)
     {

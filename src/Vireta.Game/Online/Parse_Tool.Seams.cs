@@ -8,7 +8,7 @@ namespace Vireta.Game.Online;
 public sealed partial class Parse_Tool
 {
     /// <summary>Puts the gateway behind the data code's backend seams.</summary>
-    void InstallSeams()
+    internal void InstallSeams()
     {
         Backend.ServerTime = new ServerTimeSeam(this);
         Backend.RemoteConfig = new RemoteConfigSeam(this);

@@ -11,10 +11,13 @@ public sealed class PlayModule : IGameModule
     public void Register(Engine engine)
     {
         NoteTemplates.Register(engine.Templates);
+        Scene.TipPiont.TipPiontTemplates.Register(engine.Templates);
         HitEffectTemplates.Register(engine.Templates);
         engine.Templates.Register(Calibration.CorrectionPage.TemplatePath, Calibration.CorrectionPage.Build);
         engine.Templates.Register(Framework.Sound.ComBGMPlayer.TemplatePath, Framework.Sound.ComBGMPlayer.Build);
         engine.Templates.Register(Framework.Sound.ComSEPlayer.TemplatePath, Framework.Sound.ComSEPlayer.Build);
         engine.Scenes.Register(Main_WordGame.SceneName, Main_WordGameLayout.Build);
     }
+
+    public IReadOnlyList<TourScreen> TourScreens => PlayTour.Screens;
 }

@@ -184,4 +184,14 @@ public sealed partial class Engine
         if (Flushing is { } f)
             Guard(f, "Flushing");
     }
+
+    /// <summary>
+    /// Destroys every root, kept ones included, so each component hears its disable and destroy hooks and lets go of
+    /// whatever it subscribed to outside the tree. The host calls this when it closes.
+    /// </summary>
+    public void DestroyAll()
+    {
+        foreach (var root in roots.ToArray())
+            DestroyNow(root);
+    }
 }

@@ -201,6 +201,7 @@ public sealed class GameHost : IDisposable
         disposed = true;
         Engine.RequestQuit();
         Engine.Flush();
+        Engine.DestroyAll();
         if (ownsAudio)
             Audio.Dispose();
         if (ReferenceEquals(AudioHost.Current, Audio))

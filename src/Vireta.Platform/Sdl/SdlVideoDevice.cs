@@ -56,6 +56,8 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
 
     bool premultiplied = true;
 
+    bool softwareRaster;
+
     SDL_BlendMode Blending => premultiplied ? SDL_BlendMode.SDL_BLENDMODE_BLEND_PREMULTIPLIED : SDL_BlendMode.SDL_BLENDMODE_BLEND;
 
     public void Open(VideoOptions options)
@@ -79,7 +81,8 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
         RendererName = SDL_GetRendererName(renderer) ?? "";
         // SDL's software renderer blends textured triangles only with straight alpha: premultiplied textures would
         // overwrite what lies beneath their transparent texels. The GPU renderers draw premultiplied.
-        premultiplied = RendererName != SoftwareRenderer;
+        softwareRaster = RendererName == SoftwareRenderer;
+        premultiplied = !softwareRaster;
         // Untextured triangles blend by the draw mode, which starts as none.
         SDL_SetRenderDrawBlendMode(renderer, Blending);
         // SDL may start with text input on; the game's keys must not go through an IME.
@@ -181,7 +184,12 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
                 var batch = batches[b];
                 SetClip(batch.Clip);
                 var texture = batch.Texture is null ? null : Upload(batch.Texture);
-                SDL_RenderGeometry(renderer, texture, vertices, source.Length, allIndices + batch.FirstIndex, batch.IndexCount);
+                var texels = batch.Texture is null ? 0 : Math.Max(batch.Texture.Width, batch.Texture.Height);
+                var batchIndices = indices.Slice(batch.FirstIndex, batch.IndexCount);
+                if (softwareRaster && texture is not null && TooLarge(scratch.AsSpan(0, source.Length), batchIndices, texels))
+                    RenderCut(texture, scratch.AsSpan(0, source.Length), batchIndices, texels);
+                else
+                    SDL_RenderGeometry(renderer, texture, vertices, source.Length, allIndices + batch.FirstIndex, batch.IndexCount);
                 DrawCalls++;
             }
         }

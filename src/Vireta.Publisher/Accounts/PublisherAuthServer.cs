@@ -6,18 +6,20 @@ using Vireta.Platform.Storage;
 
 namespace Vireta.Publisher.Accounts;
 
-/// <summary>One SDK account: its id, shown name, and whether its holder is a minor (whose play time is limited).</summary>
-public sealed record PublisherAccount(string Id, string Name, bool Minor);
-
 /// <summary>
 /// The publisher's server side of log-in: its own account store in its folder, and the tokens it signs with a key
 /// that only it holds. The game's backend asks it whether a token belongs to an account before it opens a session.
 /// </summary>
-public sealed class PublisherAuthServer
+public sealed partial class PublisherAuthServer : IPublisherAccounts
 {
     public const string StoreFile = "publisher-accounts.json";
+    public const int MinNameLength = 3, MaxNameLength = 20, MinPasswordLength = 6, MaxPasswordLength = 64;
     const int KeyBytes = 32;
     const int FirstAccountId = 100_001;
+    const int SaltBytes = 16, HashBytes = 32;
+
+    /// <summary>The cost of one password hash; kept with each hash, so it can change without a migration.</summary>
+    public static int PasswordIterations { get; set; } = 60_000;
 
     readonly string path;
     readonly byte[] key;
@@ -41,17 +43,49 @@ public sealed class PublisherAuthServer
 
     JsonObject Accounts => (JsonObject)store["accounts"]!;
 
+    JsonObject Names => store["names"] as JsonObject ?? (JsonObject)(store["names"] = new JsonObject());
+
     /// <summary>A one-tap guest account with the next id.</summary>
     public PublisherAccount CreateGuest(bool minor)
     {
         lock (gate)
         {
-            var id = (FirstAccountId + Accounts.Count).ToString(CultureInfo.InvariantCulture);
+            var id = NextId();
             var account = new PublisherAccount(id, "游客" + id, minor);
             Accounts[id] = new JsonObject { ["name"] = account.Name, ["minor"] = minor };
             Save();
             return account;
         }
+    }
+
+    /// <summary>An account with a log-in name and password, or the reason it was refused.</summary>
+    public (PublisherAccount? Account, PublisherRefusal Refusal) CreateNamed(string name, string password, bool minor)
+    {
+        if (!FitName(name) || password.Length is < MinPasswordLength or > MaxPasswordLength) return (null, PublisherRefusal.BadInput);
+        // Hashed outside the lock: it is the slow part, and other log-ins need not wait for it.
+        var hash = Hash(password);
+        lock (gate)
+        {
+            var folded = Fold(name);
+            if (Names[folded] is not null) return (null, PublisherRefusal.NameTaken);
+            var id = NextId();
+            Accounts[id] = new JsonObject { ["name"] = name, ["minor"] = minor, ["hash"] = hash };
+            Names[folded] = id;
+            Save();
+            return (new PublisherAccount(id, name, minor), PublisherRefusal.None);
+        }
+    }
+
+    /// <summary>The account of a name and password; a wrong password and an unknown name are refused alike.</summary>
+    public PublisherAccount? Authenticate(string name, string password)
+    {
+        string? id, hash;
+        lock (gate)
+        {
+            id = Names[Fold(name)] is JsonValue v && v.TryGetValue(out string? found) ? found : null;
+            hash = id is null ? null : (string?)Accounts[id]?["hash"];
+        }
+        return id is not null && hash is not null && VerifyHash(password, hash) ? Find(id) : null;
     }
 
     public PublisherAccount? Find(string id)
@@ -83,6 +117,54 @@ public sealed class PublisherAuthServer
             mine[slot] = text;
             Save();
         }
+    }
+
+    PublisherSession Session(PublisherAccount a) => new(a, Token(a.Id));
+
+    Task<(PublisherSession?, PublisherRefusal)> IPublisherAccounts.Guest(bool minor) =>
+        Task.FromResult(((PublisherSession?)Session(CreateGuest(minor)), PublisherRefusal.None));
+
+    Task<(PublisherSession?, PublisherRefusal)> IPublisherAccounts.Register(string name, string password, bool minor)
+    {
+        var (a, refusal) = CreateNamed(name, password, minor);
+        return Task.FromResult((a is null ? null : Session(a), refusal));
+    }
+
+    Task<(PublisherSession?, PublisherRefusal)> IPublisherAccounts.LogIn(string name, string password) =>
+        Task.FromResult(Authenticate(name, password) is { } a ? (Session(a), PublisherRefusal.None) : ((PublisherSession?)null, PublisherRefusal.WrongPassword));
+
+    Task<string?> IPublisherAccounts.LoadSlot(PublisherSession s, string slot) =>
+        Task.FromResult(Verify(s.Account.Id, s.Token) ? LoadSlot(s.Account.Id, slot) : null);
+
+    Task<bool> IPublisherAccounts.SaveSlot(PublisherSession s, string slot, string text)
+    {
+        if (!Verify(s.Account.Id, s.Token)) return Task.FromResult(false);
+        SaveSlot(s.Account.Id, slot, text);
+        return Task.FromResult(true);
+    }
+
+    string NextId() => (FirstAccountId + Accounts.Count).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Letters, digits and the underscore; names are told apart without regard to case.</summary>
+    public static bool FitName(string name) =>
+        name.Length is >= MinNameLength and <= MaxNameLength && name.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
+
+    static string Fold(string name) => name.ToLowerInvariant();
+
+    static string Hash(string password)
+    {
+        var salt = RandomNumberGenerator.GetBytes(SaltBytes);
+        var hash = Rfc2898DeriveBytes.Pbkdf2(password, salt, PasswordIterations, HashAlgorithmName.SHA256, HashBytes);
+        return PasswordIterations.ToString(CultureInfo.InvariantCulture) + "$" + Convert.ToBase64String(salt) + "$" + Convert.ToBase64String(hash);
+    }
+
+    static bool VerifyHash(string password, string stored)
+    {
+        var parts = stored.Split('$');
+        if (parts.Length != 3 || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int n)) return false;
+        var expected = Convert.FromBase64String(parts[2]);
+        var actual = Rfc2898DeriveBytes.Pbkdf2(password, Convert.FromBase64String(parts[1]), n, HashAlgorithmName.SHA256, expected.Length);
+        return CryptographicOperations.FixedTimeEquals(actual, expected);
     }
 
     void Save() => AtomicFile.WriteAllText(path, store.ToJsonString(), AtomicFile.UserOnly);

@@ -8,7 +8,7 @@ namespace Vireta.Publisher.Accounts;
 /// answers arrive later, as messages to the bridge object: "login|id|name|token|minor", or "loginCancelled". A minor's
 /// session ends after the allowed play time with the SDK's log-out answer.
 /// </summary>
-public sealed class PublisherLogin(PublisherAuthServer server)
+public sealed class PublisherLogin(IPublisherAccounts accounts)
 {
     public const string BridgeObject = "VEDuviRODAzorarar";
     public const string AnswerMethod = "getResponse";
@@ -18,7 +18,12 @@ public sealed class PublisherLogin(PublisherAuthServer server)
 
     public LoginSheet? Sheet { get; private set; }
 
-    public PublisherAccount? Account { get; private set; }
+    public PublisherAccount? Account => session?.Account;
+
+    PublisherSession? session;
+
+    /// <summary>The service the activity answers with, once installed.</summary>
+    public static PublisherLogin? Installed => Activity.Service;
 
     public void Install()
     {
@@ -56,34 +61,71 @@ public sealed class PublisherLogin(PublisherAuthServer server)
     void Reload()
     {
         var name = slotName ?? "Save01";
-        if (Account is null) { Answer("reloadSaveResult|fail|not logged in"); return; }
-        if (server.LoadSlot(Account.Id, name) is not { } cloud) { Answer("reloadSaveResult|fail|没有存档"); return; }
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(SlotFile(name))!);
-        Platform.Storage.AtomicFile.WriteAllText(SlotFile(name), cloud);
-        Answer("reloadSaveResult|success");
+        if (session is not { } s) { Answer("reloadSaveResult|fail|not logged in"); return; }
+        Later(accounts.LoadSlot(s, name), cloud =>
+        {
+            if (cloud is null) { Answer("reloadSaveResult|fail|没有存档"); return; }
+            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(SlotFile(name))!);
+            Platform.Storage.AtomicFile.WriteAllText(SlotFile(name), cloud);
+            Answer("reloadSaveResult|success");
+        });
     }
 
     void Upload(string path)
     {
-        if (Account is null || !File.Exists(path)) { Answer("uploadSaveResult|fail"); return; }
-        server.SaveSlot(Account.Id, System.IO.Path.GetFileName(path), File.ReadAllText(path));
-        Answer("uploadSaveResult|success");
+        if (session is not { } s || !File.Exists(path)) { Answer("uploadSaveResult|fail"); return; }
+        Later(accounts.SaveSlot(s, System.IO.Path.GetFileName(path), File.ReadAllText(path)),
+            ok => Answer(ok ? "uploadSaveResult|success" : "uploadSaveResult|fail"));
     }
 
     static void Answer(string text) => NativeBridge.SendMessage(BridgeObject, AnswerMethod, text);
 
+    /// <summary>Runs <paramref name="then"/> on the main thread once the service has answered; a fault counts as none.</summary>
+    static async void Later<T>(Task<T> task, Action<T?> then)
+    {
+        var engine = Engine.Current;
+        T? answer = default;
+        try { answer = await task.ConfigureAwait(false); }
+        catch (Exception e) when (e is IOException or HttpRequestException or OperationCanceledException) { }
+        engine.Post(() => then(answer));
+    }
+
     void ShowSheet()
     {
         if (Sheet is { IsDestroyed: false }) return;
-        Sheet = LoginSheet.Show();
-        Sheet.Chosen += minor =>
+        var sheet = Sheet = LoginSheet.Show();
+        sheet.Cancelled += () =>
         {
             Sheet = null;
-            if (minor is not { } isMinor) { Answer("loginCancelled"); return; }
-            var account = server.CreateGuest(isMinor);
-            Account = account;
-            Answer("login|" + account.Id + "|" + account.Name + "|" + server.Token(account.Id) + "|" + (isMinor ? "minor" : "adult"));
-            if (isMinor) Engine.Current.Invoke(() => Answer("onLogoutSucess"), (float)MinorPlayTime.TotalSeconds);
+            Answer("loginCancelled");
         };
+        sheet.Chosen += choice =>
+        {
+            var attempt = choice switch
+            {
+                LoginChoice.LogIn => accounts.LogIn(sheet.AccountName.Text, sheet.Password.Text),
+                LoginChoice.Register => accounts.Register(sheet.AccountName.Text, sheet.Password.Text, sheet.MinorFlag.IsOn),
+                _ => accounts.Guest(choice == LoginChoice.MinorGuest),
+            };
+            Later(attempt, answer =>
+            {
+                if (answer.Session is not { } s)
+                {
+                    sheet.Refuse(answer == default ? PublisherRefusal.Unreachable : answer.Refusal);
+                    return;
+                }
+                sheet.Close();
+                Sheet = null;
+                LoggedIn(s);
+            });
+        };
+    }
+
+    void LoggedIn(PublisherSession s)
+    {
+        session = s;
+        var a = s.Account;
+        Answer("login|" + a.Id + "|" + a.Name + "|" + s.Token + "|" + (a.Minor ? "minor" : "adult"));
+        if (a.Minor) Engine.Current.Invoke(() => Answer("onLogoutSucess"), (float)MinorPlayTime.TotalSeconds);
     }
 }

@@ -89,10 +89,15 @@ public abstract class DataTest : IDisposable
         AppPlatform.IsOnline = () => true;
     }
 
+    /// <summary>Puts back what a test class changed beyond the state above; runs first on disposal.</summary>
+    protected virtual void RestoreState() { }
+
     public void Dispose()
     {
+        RestoreState();
         (PlayerPrefs.Store, ContentSource.TextLoader, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig, Vireta.Game.Data.Remote.Backend.User, AppPlatform.Current, AppPlatform.IsOnline) = saved;
         PlayerPrefsEncrypt.ResetState();
+        ShippedLibraries.Forget();
         Vireta.Game.Data.Analytics.AnalyticsManager.Service = null;
         GC.SuppressFinalize(this);
     }

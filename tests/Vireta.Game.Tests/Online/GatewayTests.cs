@@ -26,7 +26,7 @@ public sealed class GatewayTests : DataTest
         {
             DataFolder = folder, PasswordIterations = 1000, VerifyPublisherToken = (account, token) => token == "signed:" + account,
         });
-        backend.SetTables("""{ "songPrices": { "3": 20 }, "adReward": { "gems": 10, "perDay": 2 } }""");
+        backend.SetTables(Tables);
         var transport = new InProcessTransport(r =>
         {
             var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
@@ -37,7 +37,14 @@ public sealed class GatewayTests : DataTest
         return (engine, backend, client, folder);
     });
 
+    /// <summary>The server tables of these tests; a test that sets others puts these back.</summary>
+    public const string Tables = """{ "songPrices": { "3": 20 }, "adReward": { "gems": 10, "perDay": 2 } }""";
+
     static Engine Engine => World.Value.Engine;
+
+    /// <summary>The backend and client of the online tests, for tests that need their own tables or rows.</summary>
+    public static ParseBackend SharedBackend => World.Value.Backend;
+    public static ParseClient SharedClient => World.Value.Client;
 
     /// <summary>The one engine of the online tests: the gateway and the bridge are kept across tests.</summary>
     public static Engine SharedEngine => Engine;

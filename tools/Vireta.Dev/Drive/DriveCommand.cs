@@ -20,7 +20,8 @@ public static class DriveCommand
         var size = new Option<string?>("--size") { Description = "logical screen size (default 1920x1080)", HelpName = "WxH" };
         var platform = new Option<string?>("--platform") { Description = "platform the game reports (default android)", HelpName = "NAME" };
         var log = new Option<bool>("--log") { Description = "log debug lines too" };
-        var root = new RootCommand("Runs the game headless on a virtual clock from a script of player actions.") { script, data, scene, size, platform, log };
+        var edition = new Option<string?>("--edition") { Description = "login of this edition on the title: mainland or default", HelpName = "NAME" };
+        var root = new RootCommand("Runs the game headless on a virtual clock from a script of player actions.") { script, data, scene, size, platform, log, edition };
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
@@ -43,6 +44,13 @@ public static class DriveCommand
                 options = options with { Platform = lp };
             else
                 problems.Add("--platform takes android, iphone, windows or editor, not '" + p + "'");
+        }
+        if (parsed.GetValue(edition) is { } e)
+        {
+            if (Desktop.CommandLine.ParseEdition(e) is { } le)
+                options = options with { Edition = le };
+            else
+                problems.Add("--edition takes mainland or default, not '" + e + "'");
         }
         string? text = null;
         if (problems.Count == 0)

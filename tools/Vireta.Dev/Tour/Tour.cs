@@ -33,9 +33,9 @@ public static class Tour
             return saved;
         }
         var host = session.Host;
-        byte[]? Settle()
+        byte[]? Settle(int frames = SettleFrames)
         {
-            host.StepFrames(SettleFrames);
+            host.StepFrames(frames);
             byte[]? png = null;
             host.CaptureNextFrame(p => png = p);
             host.StepFrame();
@@ -65,9 +65,9 @@ public static class Tour
             for (var visit = 0; visit < 2; visit++)
             {
                 session.Engine.Scenes.LoadNow(screen.Scene);
-                host.StepFrames(SettleFrames);
+                host.StepFrames(SettleFrames + screen.LeadFrames);
                 screen.Open();
-                var png = Settle();
+                var png = Settle((int)MathF.Round(screen.SettleSeconds * SettleFrames));
                 screen.Close();
                 host.StepFrames(SettleFrames);
                 if (visit == 0)

@@ -92,6 +92,24 @@ public sealed partial class Main_Hall2
         if (Press(btn, -1)) NotOpenYet();
     }
 
+    /// <summary>The player's card: the avatar page, and the card shows the avatar chosen there.</summary>
+    public void OnHeadBtn(UIButton? btn)
+    {
+        if (!Press(btn, -1)) return;
+        Online.Accounts.AccountHeadPage.Instance.Show(() =>
+        {
+            PlayerHeadSet();
+            MyProcess = Process.Standby;
+        });
+    }
+
+    /// <summary>The ranking of the chart chosen last, on the month tab as the song selection opens it.</summary>
+    public void OnRankBtn(UIButton? btn)
+    {
+        if (!Press(btn, -1)) return;
+        Online.Rankings.UI_LeaderBoard.Instance.Show(() => MyProcess = Process.Standby, Online.Rankings.UI_LeaderBoard.Type.Month);
+    }
+
     public void SwitchRoles(OvuButton btn)
     {
         if (MyProcess != Process.Standby || !CanSwitchRoles) return;

@@ -16,7 +16,7 @@ namespace Vireta.Game.Online.Accounts;
 /// The login orchestrator: whether this device holds a session, the mainland chain through the publisher's SDK,
 /// and the once-per-run sync of the user record and the inventory.
 /// </summary>
-public sealed class Parse_AccountManager : EngineSingletonG<Parse_AccountManager>
+public sealed partial class Parse_AccountManager : EngineSingletonG<Parse_AccountManager>
 {
     public const int SessionHere = 1, SessionElsewhere = 2, NoSession = 0, SessionFailed = -1, SessionInvalid = -2;
     const int InvalidSessionToken = 209;

@@ -13,9 +13,9 @@ public sealed partial class UI_Username
 
     static Node Build(out UI_Username page)
     {
-        var confirm = Kit.Button(ProcessInfo.GetProcessDates(8, 35) is { Length: > 0 } ok ? ok : "确定", ButtonStyle.Primary);
+        var confirm = Kit.Button(ProcessInfo.GetProcessDates(0, 1) is { Length: > 0 } ok ? ok : "确定", ButtonStyle.Primary);
         var close = Kit.Button(ProcessInfo.GetProcessDates(0, 2) is { Length: > 0 } no ? no : "取消", ButtonStyle.Secondary);
-        var field = Kit.Field(ProcessInfo.GetProcessDates(8, 33), limit: 0, size: FieldSize);
+        var field = Kit.Field(ProcessInfo.GetProcessDates(8, 35), limit: 0, size: FieldSize);
         var error = Kit.Label(TypeScale.Caption, "", Palette.Vermilion);
         var root = Ui.Overlay(PageName,
             Kit.Scrim(),

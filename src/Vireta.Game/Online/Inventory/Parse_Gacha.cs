@@ -43,11 +43,18 @@ public static class Parse_Gacha
         if (overDraw) parameters["gemHead"] = true;
         tool.callfunction(overDraw ? "RandomHead2" : "RandomHead", parameters, reply =>
         {
-            // The special avatar goes with a draw that happened: only a reply of avatar ids grants it.
-            if (overDraw && IsDraw(reply) && Parse_Tool.ParsePlayerProperty is { } record)
+            if (IsDraw(reply) && Parse_Tool.ParsePlayerProperty is { } record)
             {
-                record.GemHead = true;
-                tool.LocalBaseUpload(record, (_, _) => { });
+                // The server wrote the copies and took the gems; the record follows, so an upload never undoes them.
+                var ids = reply.Split(',').Select(id => int.Parse(id, CultureInfo.InvariantCulture)).ToList();
+                record.unlockedHeads.AddRange(ids);
+                record.specialCoin -= price * ids.Count;
+                // The special avatar goes with a draw that happened: only a reply of avatar ids grants it.
+                if (overDraw)
+                {
+                    record.GemHead = true;
+                    tool.LocalBaseUpload(record, (_, _) => { });
+                }
             }
             callback(reply);
         });

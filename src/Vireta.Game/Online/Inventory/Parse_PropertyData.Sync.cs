@@ -53,4 +53,27 @@ public sealed partial class Parse_PropertyData
     }
 
     public void CompareProperty_ParseBased() => SyncToLocal();
+
+    /// <summary>
+    /// Adds an avatar once and applies the inventory on the device; with <paramref name="SyncRightNow"/> the record
+    /// is uploaded. The server accepts the upload only when a grant of its own already holds the avatar.
+    /// </summary>
+    public void AddUnlockedHeads(int Id, bool SyncRightNow = false, Action<int, string?>? callback = null) =>
+        AddUnlocked(unlockedHeads, Id, SyncRightNow, callback);
+
+    /// <summary>Adds a role once and unlocks it on the device; the upload is as for an avatar.</summary>
+    public void AddUnlockedRoles(int ID, bool SyncRightNow = false, Action<int, string?>? callback = null) =>
+        AddUnlocked(unlockedRoles, ID, SyncRightNow, callback);
+
+    void AddUnlocked(List<int> list, int id, bool upload, Action<int, string?>? callback)
+    {
+        if (!list.Contains(id))
+        {
+            list.Add(id);
+            isDirty = true;
+        }
+        SyncToLocal();
+        if (upload) Online.Parse_Tool.Instance.LocalBaseUpload(this, callback ?? ((_, _) => { }));
+        else callback?.Invoke(1, null);
+    }
 }

@@ -26,20 +26,23 @@ public static class NoteTemplates
     /// <summary>Touch and drag contact reach of a note, in world units.</summary>
     const float ContactRadius = 9;
 
+    /// <summary>How far above the note's centre the arrow sits.</summary>
+    const float ArrowLift = 4.5f;
+
     public static void Register(TemplateRegistry templates)
     {
         foreach (var style in Styles)
         {
             string s = style.ToString(CultureInfo.InvariantCulture);
             string f = WordModeMainGame.NoteFolder;
-            templates.Register(f + "WordNoteA" + s, () => Note(Kind.Normal, NoteArt.TapDisk, style));
-            templates.Register(f + "WordNoteB" + s, () => Note(Kind.Normal, NoteArt.TapDisk, style));
-            templates.Register(f + "WordDoubleNote" + s, () => Note(Kind.Double, NoteArt.DoubleDisk, style));
-            templates.Register(f + "WordDragNote" + s, () => Note(Kind.DragNote, NoteArt.DragDisk, style));
-            templates.Register(f + "WordArrowNote" + s, () => Note(Kind.ArrowNote, NoteArt.ArrowDisk, style));
-            templates.Register(f + "WordHoldNote" + s, () => Note(Kind.HoldNote, NoteArt.HoldDisk, style));
+            templates.Register(f + "WordNoteA" + s, () => Note(Kind.Normal, NoteSkin.Face("WordNoteA", style, NoteArt.TapDisk), style));
+            templates.Register(f + "WordNoteB" + s, () => Note(Kind.Normal, NoteSkin.Face("WordNoteB", style, NoteArt.TapDisk), style));
+            templates.Register(f + "WordDoubleNote" + s, () => Note(Kind.Double, NoteSkin.Face("WordDoubleNote", style, NoteArt.DoubleDisk), style));
+            templates.Register(f + "WordDragNote" + s, () => Note(Kind.DragNote, NoteSkin.Face("WordDragNote", style, NoteArt.DragDisk), style));
+            templates.Register(f + "WordArrowNote" + s, () => Note(Kind.ArrowNote, NoteSkin.Face("WordArrowNote", style, NoteArt.ArrowDisk), style));
+            templates.Register(f + "WordHoldNote" + s, () => Note(Kind.HoldNote, NoteSkin.Face("WordHoldNote", style, NoteArt.HoldDisk), style));
             templates.Register(f + "WordBgNote" + s, BgWord);
-            templates.Register(f + "DoubleLine" + s, Line);
+            templates.Register(f + "DoubleLine" + s, () => Line(style));
         }
     }
 
@@ -58,29 +61,30 @@ public static class NoteTemplates
         return label;
     }
 
-    static Node Note(Kind kind, Sprite disk, int style)
+    static Node Note(Kind kind, Sprite disk, int style) => Note(kind, disk, style, new Note_Word2());
+
+    /// <summary>A note of a kind and style carrying the given note component (the tutorial's self-playing note, say).</summary>
+    public static Node Note(Kind kind, Sprite disk, int style, Note_Word2 note)
     {
         var root = new Node(kind + "Note");
         var sprite = new Node("Sprite", root).AddComponent<SpriteRenderer>();
         sprite.Sprite = disk;
         var ring = new Node("TipCircle", root);
         var ringSprite = ring.AddComponent<SpriteRenderer>();
-        ringSprite.Sprite = NoteArt.Ring;
+        ringSprite.Sprite = NoteSkin.Ring;
         ringSprite.SortingOrder = 2;
-        var note = new Note_Word2
-        {
-            MyNoteType = kind,
-            NoteSprite = sprite,
-            TipCircle = ring,
-            WordText = Word(root, style == 1 ? 125 : 104),
-            LookNextNote = kind == Kind.DragNote,
-        };
+        note.MyNoteType = kind;
+        note.NoteSprite = sprite;
+        note.TipCircle = ring;
+        note.WordText = Word(root, style == 1 ? 125 : 104);
+        note.LookNextNote = kind == Kind.DragNote;
         if (kind == Kind.ArrowNote)
         {
             var turn = new Node("ArrowTurn", root);
-            var arrow = new Node("Arrow", turn) { LocalPosition = new Vector3(0, 0, -0.05f) };
+            // The picture points right; turned up, it sits on the disk's upper half and rises out of it when hit.
+            var arrow = new Node("Arrow", turn) { LocalPosition = new Vector3(0, ArrowLift, -0.05f), LocalEulerAngles = new Vector3(0, 0, 90) };
             var a = arrow.AddComponent<SpriteRenderer>();
-            a.Sprite = NoteArt.Arrow;
+            a.Sprite = NoteSkin.Arrow(style);
             a.SortingOrder = 1;
             note.Arrow = arrow;
         }
@@ -88,10 +92,11 @@ public static class NoteTemplates
         {
             var dial = new Node("HoldBar", root);
             var d = dial.AddComponent<SpriteRenderer>();
-            d.Sprite = NoteArt.Dial;
+            d.Sprite = NoteSkin.Dial(style);
             d.SortingOrder = 1;
             note.HoldBar = dial;
             var sparks = new Node("HoldFX", root).AddComponent<ParticleSystem>();
+            sparks.Sprite = NoteSkin.Spark;
             (sparks.Color, sparks.EndColor) = (Palette.LanternGold, Palette.LanternGold.WithAlpha(0));
             (sparks.Burst, sparks.Rate, sparks.Loop, sparks.Lifetime) = (0, 30, true, 0.5f);
             (sparks.MinSpeed, sparks.MaxSpeed, sparks.StartSize, sparks.EndSize, sparks.MaxParticles) = (6, 14, 1.2f, 0.2f, 40);
@@ -104,11 +109,11 @@ public static class NoteTemplates
         return root;
     }
 
-    static Node Line()
+    static Node Line(int style)
     {
         var root = new Node("DoubleLine");
         var sprite = new Node("Picture", root) { LocalPosition = new Vector3(0, 0, 1) }.AddComponent<SpriteRenderer>();
-        (sprite.Sprite, sprite.SortingOrder) = (NoteArt.Line, -1);
+        (sprite.Sprite, sprite.SortingOrder) = (NoteSkin.Line(style), -1);
         root.AddComponent(new DoubleLine { SpriteObj = sprite });
         return root;
     }

@@ -78,7 +78,9 @@ public static class ConfigBaker
                 ["dailyReward"] = DailyReward(),
                 ["adReward"] = server["adReward"]?.DeepClone(),
                 ["weeklyRewards"] = WeeklyRewards(remoteRows),
+                ["weeklyStageRewards"] = WeeklyStageRewards(remoteRows),
                 ["monthStageRewards"] = MonthStageRewards(),
+                ["monthStageItems"] = MonthStageItems(),
                 ["headDraw"] = HeadDraw(),
                 ["rewardCodes"] = server["rewardCodes"]?.DeepClone(),
                 ["forbiddenWords"] = ForbiddenWords(),
@@ -148,10 +150,44 @@ public static class ConfigBaker
         return IdMap(events);
     }
 
+    /// <summary>The gems of each weekly stage that pays gems, keyed "event-phase-stage" as the player's position reads.</summary>
+    static JsonObject WeeklyStageRewards(IReadOnlyList<RemoteValues.Row> remote)
+    {
+        var o = new JsonObject();
+        foreach (var r in remote.Where(r => r.Key.StartsWith("WeeklyMissionData", StringComparison.Ordinal)))
+        {
+            var lib = new WeeklyStageLib(RemoteValues.ExpandDates(r.Text, ReadingDay), false);
+            if (lib.EventId < 0) continue;
+            for (var p = 0; p < lib.DataLibs.Count; p++)
+                for (var s = 0; s < lib.DataLibs[p].Count; s++)
+                    if (lib.DataLibs[p][s] is { RewardType: StoryLevelData.RewardGem, RewardValue: > 0 } stage && WeeklyStageLib.IsPlayable(stage, out _))
+                        o[string.Create(CultureInfo.InvariantCulture, $"{lib.EventId}-{p}-{s}")] = stage.RewardValue;
+        }
+        return o;
+    }
+
     /// <summary>The gem rewards of the month stages, keyed "area-mission-stage" (stage: position among the mission's stages).</summary>
     static JsonObject MonthStageRewards()
     {
         var o = new JsonObject();
+        foreach (var (key, stage) in MonthStages())
+            if (stage is { RewardType: StoryLevelData.RewardGem, RewardValue: > 0 })
+                o[key] = stage.RewardValue;
+        return o;
+    }
+
+    /// <summary>The special avatars and roles of the month stages, which the server grants once each.</summary>
+    static JsonObject MonthStageItems()
+    {
+        var o = new JsonObject();
+        foreach (var (key, stage) in MonthStages())
+            if (stage.RewardType is StoryLevelData.RewardSpecialHead or StoryLevelData.RewardRole)
+                o[key] = new JsonObject { ["type"] = stage.RewardType, ["id"] = stage.RewardValue };
+        return o;
+    }
+
+    static IEnumerable<(string Key, MonthMissionData Stage)> MonthStages()
+    {
         for (var a = 0; a < MonthMissionLib.MissionAreaMax; a++)
             for (var n = 0; n < MonthMissionLib._MissionMax[a]; n++)
             {
@@ -159,10 +195,8 @@ public static class ConfigBaker
                 if (text == null) continue;
                 var mission = new MonthStage(text.Split('\n'), a, n);
                 for (var s = 0; s < mission.MissionData.Count; s++)
-                    if (mission.MissionData[s] is { RewardType: StoryLevelData.RewardGem, RewardValue: > 0 } stage)
-                        o[Key(a, n, s)] = stage.RewardValue;
+                    yield return (Key(a, n, s), mission.MissionData[s]);
             }
-        return o;
     }
 
     public static string Key(int area, int mission, int stage) => string.Create(CultureInfo.InvariantCulture, $"{area}-{mission}-{stage}");

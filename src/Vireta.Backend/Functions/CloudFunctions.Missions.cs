@@ -1,0 +1,84 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vireta.Backend.Protocol;
+using Vireta.Backend.Rules;
+using Vireta.Backend.Storage;
+
+namespace Vireta.Backend.Functions;
+
+public static partial class CloudFunctions
+{
+    public const string DailyKind = "daily", WeeklyKind = "weekly";
+
+    /// <summary>The most daily clears an ad can start in a day, the daily ad counter's most.</summary>
+    public const int DailyAdPlays = 5;
+
+    /// <summary>
+    /// The gems of a cleared mission stage, computed here and granted once per stage: `kind` daily (with `key` the
+    /// clear's own id, `diff` the challenge's difficulty and `adPlay`) or weekly (with `key` event-phase-stage, the
+    /// player's position on the server). A repeat of a granted stage answers as the grant did and grants nothing,
+    /// so a client that lost the answer may ask again. Answers "success:" gems, for daily also ":" clears left.
+    /// </summary>
+    static string MissionReward(FunctionContext c)
+    {
+        string kind = c.Text("kind"), key = c.Text("key");
+        if (key.Length is 0 or > 64) throw new ParseException(ErrorCode.ScriptFailed, "key is 1 to 64 characters.");
+        string day = ServerCalendar.Day(c.Now);
+        string ledger = kind switch
+        {
+            DailyKind => DailyKind + ":" + day + ":" + key,
+            WeeklyKind => WeeklyKind + ":" + key,
+            _ => throw new ParseException(ErrorCode.ScriptFailed, "Unknown mission: " + kind),
+        };
+        if (c.Store.Get(Schema.GrantLedger, LedgerId(c.UserId, ledger)) is { } done)
+            return Granted(c, kind, (int)(ParseJson.Integer(done["amount"]) ?? 0));
+        int gems = kind == DailyKind ? DailyGems(c, day) : WeeklyGems(c, key);
+        if (gems <= 0) return "failed: nothing to grant";
+        if (kind == DailyKind && !TakeDailyClear(c, day)) return "failed: no clears left";
+        if (!Record(c, ledger, gems)) return Granted(c, kind, gems);
+        var row = OwnProperty(c, create: true);
+        c.Store.Update(Schema.Property, Id(row), new JsonObject { ["specialCoin"] = Increment(gems) });
+        return Granted(c, kind, gems);
+    }
+
+    static string Granted(FunctionContext c, string kind, int gems)
+    {
+        var text = Success + ":" + gems.ToString(CultureInfo.InvariantCulture);
+        if (kind != DailyKind) return text;
+        var user = c.Store.Get(Schema.User, c.UserId);
+        return text + ":" + (ParseJson.Integer(user?["dailyLife"]) ?? UserRules.MaxLives).ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The table's gems for the challenge's difficulty; a difficulty it does not list pays the plain amount.</summary>
+    static int DailyGems(FunctionContext c, string day)
+    {
+        int diff = c.Int("diff");
+        return c.Tables.DailyRewardByDifficulty.TryGetValue(diff, out int gems) ? gems : c.Tables.DailyRewardGems;
+    }
+
+    /// <summary>
+    /// A clear uses one of the day's clears, taken with an atomic decrement that is undone below 0. A clear that an ad
+    /// started uses none, but no more of those count in a day than the ad counter allows.
+    /// </summary>
+    static bool TakeDailyClear(FunctionContext c, string day)
+    {
+        if (c.Parameters["adPlay"] is JsonValue v && v.TryGetValue(out bool ad) && ad)
+            return c.Store.Count(Schema.GrantLedger, new JsonObject { ["user"] = c.UserPointer, ["day"] = day, ["kind"] = DailyKind + "Ad" }) < DailyAdPlays
+                && Record(c, DailyKind + "Ad:" + day + ":" + c.Text("key"), 0);
+        var user = c.Store.Get(Schema.User, c.UserId) ?? throw new ParseException(ErrorCode.ObjectNotFound, "No user.");
+        if (ParseJson.Integer(user["dailyLife"]) is null)
+            c.Store.Update(Schema.User, c.UserId, new JsonObject { ["dailyLife"] = UserRules.MaxLives });
+        var answer = c.Store.Update(Schema.User, c.UserId, new JsonObject { ["dailyLife"] = Increment(-1) });
+        if ((ParseJson.Integer(answer["dailyLife"]) ?? 0) >= 0) return true;
+        c.Store.Update(Schema.User, c.UserId, new JsonObject { ["dailyLife"] = Increment(1) });
+        return false;
+    }
+
+    /// <summary>The gems of the weekly stage the player stands on, from the server's table; another position pays nothing.</summary>
+    static int WeeklyGems(FunctionContext c, string key)
+    {
+        var user = c.Store.Get(Schema.User, c.UserId);
+        if (ParseJson.Text(user?["weeklyProgress"]) != key) return 0;
+        return c.Tables.WeeklyStageGems.GetValueOrDefault(key);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Globalization;
+using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Remote;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Native;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Online;
+using Vireta.Game.Online.Accounts;
+using Vireta.Game.Online.Inventory;
+using Vireta.Game.Story;
+
+namespace Vireta.Game.Missions;
+
+// The reward of a cleared weekly stage, tied to the progress on the player's user record. Each stage is granted
+// once: what was credited is remembered by the stage's position, so a retry repeats only what is outstanding.
+public static partial class WeeklyMissionData
+{
+    public const int Agrees = 1, FetchFailed = 0, Differs = -1;
+    public const int OverDrawMark = 999;
+    const float LoginFadeOut = 0.5f;
+
+    /// <summary>The stage whose reward is credited and whose progress upload is still outstanding.</summary>
+    static string? redeemedStage;
+
+    static string Position(int eventId, int phase, int stage) =>
+        string.Join('-', new[] { eventId, phase, stage }.Select(n => n.ToString(CultureInfo.InvariantCulture)));
+
+    public static string LocalPosition => Position(MissionEventId, Phase, StageId);
+
+    public static void CheckProgressIlligal(Action<int> callback)
+    {
+        var local = LocalPosition;
+        Backend.User.Fetch(ok =>
+        {
+            if (!ok) { callback(FetchFailed); return; }
+            if (MissionEventId < 0) { callback(Differs); return; }
+            if (!Backend.User.TryGetString(ProgressColumn, out var record))
+            {
+                // A record without the column is the event's start on the server.
+                callback(local == Position(MissionEventId, 0, 0) ? Agrees : Differs);
+                return;
+            }
+            var fields = record.Split('-');
+            if (fields.Length == 3 && fields[0] == MissionEventId.ToString(CultureInfo.InvariantCulture)
+                && int.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out var phase)
+                && int.TryParse(fields[2], NumberStyles.None, CultureInfo.InvariantCulture, out var stage))
+                (Phase, StageId) = (phase, stage);
+            callback(record == local ? Agrees : Differs);
+        });
+    }
+
+    /// <summary>1 granted and advanced on the server, 0 to retry, -1 the clear does not count.</summary>
+    public static void CheckCloudReward(int rewardType, int rewardValue, Action<int> callback)
+    {
+        if (!AppPlatform.IsOnline())
+        {
+            UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(4, 13), true, () => callback(0));
+            return;
+        }
+        CheckProgressIlligal(check =>
+        {
+            if (check == Agrees) _CheckCloudReward(rewardType, rewardValue, callback);
+            else callback(check);
+        });
+    }
+
+    public static void _CheckCloudReward(int rewardType, int rewardValue, Action<int> callback)
+    {
+        UM_PreloaderJux.LockScreen();
+        Parse_AccountManager.Instance.ParseLoginAuto(login =>
+        {
+            LoadPage.Instance.FadeOut(LoginFadeOut, (Action?)null);
+            if (login != 1) { callback(0); return; }
+            Action<bool> answer = ok => callback(ok ? 1 : 0);
+            switch (rewardType)
+            {
+                case StoryLevelData.RewardCoin:
+                    if (redeemedStage != LocalPosition) PlayerData.Coin += rewardValue;
+                    ProgressUp(answer);
+                    break;
+                case StoryLevelData.RewardGem:
+                    redeemGem(rewardValue, answer);
+                    break;
+                case StoryLevelData.RewardHeads:
+                    // The server draws what is still drawable; heads beyond that come as its consolation avatar.
+                    redeemHead(rewardValue, answer, Math.Max(0, rewardValue - Parse_Gacha.RemainHeads));
+                    break;
+                default:
+                    ProgressUp(answer);
+                    break;
+            }
+        }, true);
+    }
+
+    /// <summary>Marks the stage as credited, then advances the progress on the server; a success clears the mark.</summary>
+    static void ProgressUp(Action<bool> callback)
+    {
+        redeemedStage = LocalPosition;
+        Parse_Tool.Instance.ServerProgressUp(ok =>
+        {
+            if (ok) redeemedStage = null;
+            callback(ok);
+        });
+    }
+
+    /// <summary>The backend computes the stage's gems and grants them once; a stage already credited only advances.</summary>
+    public static void redeemGem(int rewardSpCoin, Action<bool> callback)
+    {
+        if (redeemedStage == LocalPosition) { ProgressUp(callback); return; }
+        RedeemGems(rewardSpCoin, ok =>
+        {
+            if (ok) ProgressUp(callback);
+            else callback(false);
+        });
+    }
+
+    static void RedeemGems(int shown, Action<bool> callback) =>
+        Parse_Tool.Instance.callfunction(DailyMissionData.GrantFunction, new Dictionary<string, object>
+        {
+            ["kind"] = "weekly", ["key"] = LocalPosition, ["shown"] = shown,
+        }, reply =>
+        {
+            if (!reply.StartsWith(Parse_Tool.Success, StringComparison.Ordinal))
+            {
+                UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(8, 12), true, () => callback(false));
+                return;
+            }
+            Parse_Tool.Instance.GetPropertyData((_, _) => callback(true));
+        });
+
+    public static void redeemHead(int headAmount, Action<bool> callback, int OverDrawNumber)
+    {
+        if (redeemedStage == LocalPosition) { ProgressUp(callback); return; }
+        var overDraw = OverDrawNumber > 0;
+        Parse_Gacha.DoGacha(headAmount, 0, overDraw, reply =>
+        {
+            // With nothing left to draw, an over-draw answers no ids: all of it is the consolation avatar.
+            if (!Parse_Gacha.IsDraw(reply) && !(overDraw && reply.Length == 0))
+            {
+                callback(false);
+                return;
+            }
+            TempHeadID.Clear();
+            foreach (var piece in reply.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            {
+                var id = int.Parse(piece, CultureInfo.InvariantCulture);
+                TempHeadID.Add(id);
+                if (id - 1 < PlayerData.UnlockedHead.Count)
+                {
+                    PlayerData.UnlockedHead[id - 1]++;
+                    PlayerPrefsEncrypt.Save_Fast("UnlockedHead" + (id - 1).ToString(CultureInfo.InvariantCulture), PlayerData.UnlockedHead[id - 1]);
+                }
+            }
+            if (overDraw)
+            {
+                PlayerPrefsEncrypt.Save_Fast("UnlockedHead" + OverDrawMark.ToString(CultureInfo.InvariantCulture), 1);
+                while (TempHeadID.Count < headAmount) TempHeadID.Add(OverDrawMark);
+            }
+            ProgressUp(callback);
+        });
+    }
+}

@@ -1,0 +1,28 @@
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Menus.Title;
+using Vireta.Game.Online.Accounts;
+
+namespace Vireta.Game.Online;
+
+/// <summary>
+/// Puts the online side behind the title's hooks: the first cloud synchronisation, the session check, the fresh
+/// login of the launch's edition and the record sync, and the nickname dialog of the gateway.
+/// </summary>
+public static class OnlineServices
+{
+    public static void Install(GameData.areaVer edition)
+    {
+        Parse_AccountManager.LoginEdition = edition;
+        var accounts = Parse_AccountManager.Instance;
+        // The mainland edition's cloud save is the publisher's slot; the default edition's lives with the platform's
+        // game service, which keeps the title's hook (no connection, nothing synchronised).
+        if (edition == GameData.areaVer.Cn)
+            TitleServices.ConnectionSynchronize = CloudDataSystem.ConnectionSynchronize;
+        TitleServices.CheckLogin = accounts.CheckLogin;
+        TitleServices.AutoLogin = accounts.EditionLogin;
+        TitleServices.PropertySync = accounts.PropertySync;
+        TitleServices.LogOut = () => Parse_Tool.Instance.LogOut();
+        accounts.ParseLoginUpdate = text => TitleServices.ParseLoginUpdate?.Invoke(text);
+        UI_Username.Install();
+    }
+}
