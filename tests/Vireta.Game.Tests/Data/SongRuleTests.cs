@@ -47,6 +47,15 @@ public sealed class SongRuleTests : DataTest
         Assert.Equal(level, ChartLevel.CalStar(times.Zip(types).ToList()));
 
     [Fact]
+    public void A_table_level_of_0_over_a_chart_without_length_reads_as_no_level()
+    {
+        Content[FreeWordTrack.ResourceName("", 0, 1, 1)] = "120|Song|Someone|0.5|3|1\n#1\n0|-30|0|20|1|0|你|0|0\n";
+        var song = Songs.One(Content, [0, 4, 6, 9, 11]);
+        Content.Remove(FreeWordTrack.ResourceName("", 0, 1, 1));
+        Assert.Equal(-1f, song.DifficultyValue[0]);
+    }
+
+    [Fact]
     public void A_chart_too_short_for_a_window_takes_its_base_as_the_peak()
     {
         var star = ChartLevel.CalStar([(1f, 1), (2f, 1), (3f, 1), (4f, 1)]);

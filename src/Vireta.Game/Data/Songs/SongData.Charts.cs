@@ -5,14 +5,16 @@ namespace Vireta.Game.Data.Songs;
 
 public sealed partial class SongData
 {
-    /// <summary>Levels given as exactly 0 are computed from chapter 1 of the chart; no chart text gives -1.</summary>
+    /// <summary>Levels given as exactly 0 are computed from chapter 1 of the chart; no chart, or one without length, gives -1.</summary>
     public void AutoSetDifficultyValue()
     {
         for (var d = 0; d < PatternCount; d++)
         {
             if (DifficultyValue[d] != 0) continue;
             var tracks = LoadWordTracks(SongID, 1, d + 1);
-            DifficultyValue[d] = tracks == null || tracks.Count == 0 ? -1 : 2 * CalStar(tracks[0].NoteDatas);
+            var star = tracks == null || tracks.Count == 0 ? -1 : CalStar(tracks[0].NoteDatas);
+            // A chart without length has no level, not twice "none".
+            DifficultyValue[d] = star < 0 ? -1 : 2 * star;
         }
     }
 
