@@ -53,6 +53,8 @@ internal static class LoadCommand
         ContentSource.TextLoader = ContentSource.FromFolder(content);
         ContentSource.BytesLoader = ContentSource.BytesFromFolder(content);
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
+        // The templates the managers of the load are made from, as the game has them.
+        foreach (var module in Desktop.GameModules.Shipped) module.Register(host.Engine);
         var done = false;
         var frames = 0;
         GameBasicProcess.Instance.InitialDataLoad(text =>
