@@ -39,6 +39,21 @@ public sealed class MissionTests : DataTest
     }
 
     [Theory]
+    [InlineData(0f, "2019-05-06 00:00", true, 0, 1)]      // from the start day at midnight
+    [InlineData(0f, "2019-05-12 23:00", true, 6, 1)]
+    [InlineData(0f, "2019-05-13 00:00", false, 7, 1)]     // seven days later it is over
+    [InlineData(0f, "2019-05-05 23:59", false, 0, 1)]
+    [InlineData(0.1f, "2019-05-08 00:00", false, 0, 1)]   // a game older than the event never shows it
+    [InlineData(0f, "1999-06-01 00:00", false, 0, 0)]     // no server time: asked again later
+    public void A_weekly_event_runs_for_its_days_from_its_start(float newerBy, string now, bool active, int day, int check)
+    {
+        Server.Now = DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture);
+        var minVer = (GameData.Ver + newerBy).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var lib = new WeeklyStageLib(Event("0\t3\t11\t2\t800000\t3\t20").Replace("1\t1.5\t", "1\t" + minVer + "\t"), false);
+        Assert.Equal((active, day, check), (lib.isActive, lib.ElapsedDay, lib.isInitCheck));
+    }
+
+    [Theory]
     [InlineData("0\t3\t-1\t2\t800000\t3\t20")]   // a negative song id
     [InlineData("0\t3\t99\t2\t800000\t3\t20")]   // no such song
     [InlineData("0\t3\t12\t2\t800000\t3\t20")]   // a song not released
