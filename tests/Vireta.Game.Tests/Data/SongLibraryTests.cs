@@ -30,6 +30,43 @@ public sealed class SongLibraryTests : DataTest
     }
 
     [Fact]
+    public void Singer_and_recommended_orders_and_the_move_to_and_from_the_SP_list()
+    {
+        // Song 1 has no SP chart, so the SP list holds 0, 2 and 3.
+        Songs.Load(Content, (Songs.AllCharts, 0), ([1, 2, 3, 4, -1], 0), (Songs.AllCharts, 0), (Songs.AllCharts, 0));
+        (int Singer, int Recommend, int Sort)[] cells = [(3, 0, 4), (1, 0, 3), (2, 5, 2), (1, 9, 1)];
+        for (var i = 0; i < cells.Length; i++)
+            (SongLibData.SongDataLib[i].SingerID, SongLibData.SongDataLib[i].RecommendID, SongLibData.SongDataLib[i].DefSorting) = cells[i];
+        var difficulty = MGData.Difficulty;
+        try
+        {
+            MGData.Difficulty = 2;
+            MGData.SongID = 0;
+            SongLibData.SortingDataLibReset();
+            int[] Shown() => [.. SongLibData.SortingDataLib.Select(x => x.SongID)];
+
+            SongLibData.SortingSongDataLib(SongLibData.ModeSinger, 2);
+            Assert.Equal([1, 1, 2, 3], Shown().Select(id => cells[id].Singer));
+            SongLibData.SortingSongDataLib(SongLibData.ModeRecommend, 2);
+            Assert.Equal([3, 2, 1, 0], Shown());   // recommended first, the rest by table order
+            Assert.Equal(3, MGData.SortingID);      // the selected song is followed
+
+            SongLibData.SortingMode = SongLibData.ModeSP;
+            Assert.Equal((5, 0), (MGData.Difficulty, MGData.SongID));
+            Assert.Equal([3, 2, 0], Shown());
+            Assert.Equal(2, MGData.SortingID);
+            SongLibData.SortingMode = SongLibData.ModeDefault;
+            Assert.Equal(4, MGData.Difficulty);
+            Assert.Equal([3, 2, 1, 0], Shown());
+        }
+        finally
+        {
+            SongLibData.SortingMode = SongLibData.ModeDefault;
+            MGData.Difficulty = difficulty;
+        }
+    }
+
+    [Fact]
     public void Totals_count_the_charts_that_exist_and_the_clears()
     {
         Songs.Load(Content, ([1, 2, 3, -1, -1], 0), ([1, 2, 3, 4, 5], SongUnlockType.NotReleased));
