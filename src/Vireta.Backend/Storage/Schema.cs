@@ -52,6 +52,8 @@ public static class Schema
     public const string OrderBackup = "ZEVOrderBackup";
     public const string GrantLedger = "GrantLedger";
     public const string DailyChallenge = "DailyChallenge";
+    public const string AnalyticsEvent = "AnalyticsEvent";
+    public const string AnalyticsTransaction = "AnalyticsTransaction";
 
     public static readonly IReadOnlyDictionary<string, ColumnType> System = new Dictionary<string, ColumnType>(StringComparer.Ordinal)
     {
@@ -94,6 +96,10 @@ public static class Schema
     static readonly ClassPermissions ReadOnlyRows = new(Access.Authenticated, Access.Authenticated, Access.Authenticated,
         Access.MasterOnly, Access.MasterOnly, Access.MasterOnly, Access.MasterOnly);
 
+    /// <summary>Reports that any device may add and only the operators read.</summary>
+    static readonly ClassPermissions Reports = new(Access.MasterOnly, Access.MasterOnly, Access.MasterOnly,
+        Access.Public, Access.MasterOnly, Access.MasterOnly, Access.MasterOnly);
+
     /// <summary>Counters that many devices raise; their dated columns are made on first write.</summary>
     static readonly ClassPermissions Counters = new(Access.Public, Access.Public, Access.Public,
         Access.Public, Access.Public, Access.MasterOnly, Access.Public);
@@ -135,6 +141,9 @@ public static class Schema
             Cols(ColumnType.Number, "amount", "ItemValue", "Type", "platform"), Cols(ColumnType.Pointer, "user"))),
         new(GrantLedger, ClassPermissions.MasterOnly, Merge(
             Cols(ColumnType.Pointer, "user"), Cols(ColumnType.String, "key", "kind", "day"), Cols(ColumnType.Number, "amount"))),
+        new(AnalyticsEvent, Reports, Merge(Cols(ColumnType.String, "name", "platform"), Cols(ColumnType.Object, "parameters"))),
+        new(AnalyticsTransaction, Reports, Merge(
+            Cols(ColumnType.String, "productId", "currency", "platform"), Cols(ColumnType.Number, "amount"))),
         new(DailyChallenge, ClassPermissions.MasterOnly, Merge(
             Cols(ColumnType.Pointer, "user"), Cols(ColumnType.String, "day"), Cols(ColumnType.Number, "songId", "diff"))),
     ];

@@ -13,6 +13,7 @@ public sealed partial class Parse_Tool
         Backend.ServerTime = new ServerTimeSeam(this);
         Backend.RemoteConfig = new RemoteConfigSeam(this);
         Backend.User = new UserSeam();
+        Data.Analytics.AnalyticsManager.Service = new AnalyticsSeam(this);
     }
 
     sealed class ServerTimeSeam(Parse_Tool tool) : IServerTimeSource

@@ -276,6 +276,32 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void Analytics_reach_the_backend_as_event_and_transaction_rows_and_the_ad_counter()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Tool.InstallSeams();
+        var sku = "sku" + Guid.NewGuid().ToString("N")[..8];
+        Tool.NowAdsAnalytics = null;
+        Vireta.Game.Play.Charts.MGData.SongID = 7;
+        Vireta.Game.Data.Analytics.AnalyticsManager.AdsAnalytics(2);
+        Vireta.Game.Data.Analytics.AnalyticsManager.AnalyticsPurchase(new Vireta.Game.Data.Store.StoreItemData { SKU = sku, Type = 2, CNPrice = 30 }, true);
+        var master = SharedBackend.Master;
+        var watch = Stopwatch.StartNew();
+        while (master.Count(Parse_Tool.AnalyticsTransactionClass, new System.Text.Json.Nodes.JsonObject { ["productId"] = sku }) == 0
+               || Tool.NowAdsAnalytics?.GetInt("T2") is not > 0)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "The reports did not arrive.");
+            Engine.Step(1 / 60.0);
+        }
+        var song = master.Find(Parse_Tool.AnalyticsEventClass, new Vireta.Backend.Storage.Query { Where = new() { ["name"] = "PlayAdsSong" }, Order = ["-createdAt"] })[0];
+        Assert.Equal(7, (int)song["parameters"]!["SongID"]!);
+        var bought = master.Find(Parse_Tool.AnalyticsEventClass, new Vireta.Backend.Storage.Query { Where = new() { ["name"] = "BuyStore" }, Order = ["-createdAt"] })[0];
+        Assert.Equal((sku, "Coin"), ((string)bought["parameters"]!["SKU"]!, (string)bought["parameters"]!["Type"]!));
+        var tx = master.Find(Parse_Tool.AnalyticsTransactionClass, new Vireta.Backend.Storage.Query { Where = new() { ["productId"] = sku } })[0];
+        Assert.Equal((30.0, "CNY"), ((double)tx["amount"]!, (string)tx["currency"]!));
+    }
+
+    [Fact]
     public void Ad_views_of_a_day_add_up_on_one_row()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
