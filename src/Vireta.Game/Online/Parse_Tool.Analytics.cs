@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Text.Json.Nodes;
 using Vireta.Game.Data.Analytics;
 using Vireta.Game.Data.Settings;
 using Vireta.Platform.Online;
@@ -21,7 +19,7 @@ public sealed partial class Parse_Tool
             tool.SaveReport(new ParseObject(AnalyticsEventClass)
             {
                 ["name"] = name,
-                ["parameters"] = ReportParameters(parameters),
+                ["parameters"] = ToJson(parameters),
                 ["platform"] = AppPlatform.Current.ToString(),
             });
 
@@ -35,23 +33,6 @@ public sealed partial class Parse_Tool
             });
 
         public void CountAd(int type) => tool.AdsAnalytics(type);
-    }
-
-    /// <summary>Numbers and flags keep their kind; anything else is written as invariant text.</summary>
-    public static JsonObject ReportParameters(IReadOnlyDictionary<string, object> parameters)
-    {
-        var o = new JsonObject();
-        foreach (var (key, value) in parameters)
-            o[key] = value switch
-            {
-                bool b => b,
-                int i => i,
-                long l => l,
-                float f => f,
-                double d => d,
-                _ => Convert.ToString(value, CultureInfo.InvariantCulture),
-            };
-        return o;
     }
 
     void SaveReport(ParseObject row) => StartRoutine(Poll(Client?.Save(row), RowPoll, _ => { }));
