@@ -9,7 +9,7 @@ public sealed class VoiceBank
     public const int NotPlayed = -1;
 
     private readonly Mixer mixer;
-    private readonly List<AudioClip> sounds = [];
+    private readonly List<AudioClip?> sounds = [];
     private readonly Voice[] voices;
     private int nextStream = 1;
 
@@ -39,16 +39,32 @@ public sealed class VoiceBank
         }
     }
 
+    /// <summary>Takes the next id for a sound still loading; it plays nothing until <see cref="Fill"/> gives it its clip.</summary>
+    public int Reserve()
+    {
+        lock (mixer.Sync)
+        {
+            sounds.Add(null);
+            return sounds.Count - 1;
+        }
+    }
+
+    public void Fill(int soundId, AudioClip clip)
+    {
+        lock (mixer.Sync)
+            sounds[soundId] = clip;
+    }
+
     /// <summary>
     /// Plays a registered sound: volumes per side 0 to 1, a priority (a full bank gives up its lowest voice below
     /// it), a loop count (0 once, -1 forever, n further times) and a rate 0.5 to 2. Answers a stream id, or
-    /// <see cref="NotPlayed"/> for an unknown sound or a full bank.
+    /// <see cref="NotPlayed"/> for an unknown sound, one still loading, or a full bank.
     /// </summary>
     public int Play(int soundId, float leftVolume, float rightVolume, int priority, int loop, float rate)
     {
         lock (mixer.Sync)
         {
-            if (soundId < 0 || soundId >= sounds.Count)
+            if (soundId < 0 || soundId >= sounds.Count || sounds[soundId] is not { } clip)
                 return NotPlayed;
             var slot = FreeSlot(priority);
             if (slot < 0)
@@ -56,7 +72,7 @@ public sealed class VoiceBank
             var stream = nextStream++;
             voices[slot] = new Voice
             {
-                Clip = sounds[soundId],
+                Clip = clip,
                 Left = Math.Clamp(leftVolume, 0, 1),
                 Right = Math.Clamp(rightVolume, 0, 1),
                 Priority = priority,

@@ -26,27 +26,37 @@ public sealed class AudioBypass
         NativeBridge.Register(ClassName, new object(), _ =>
             host() is { } h ? new AudioBypass(h.Mixer.CreateBank(Voices)) : throw new InvalidOperationException("No audio output."));
 
-    /// <summary>A sound of the game's packaged assets, by its path there; -1 when it is missing or unreadable.</summary>
+    /// <summary>
+    /// A sound of the game's packaged assets, by its path there; -1 when it is missing. As the phone's sound pool
+    /// does, the id comes at once and the sound is decoded on a worker: it plays once loaded, never if unreadable.
+    /// </summary>
     public int register(string streamingAssetsPath)
     {
         var name = Path.ChangeExtension(streamingAssetsPath, null);
         var file = ContentFolder.Resolve(name, Extensions);
-        return file is null ? -1 : Load(file, name);
+        if (file is null) return -1;
+        var id = bank.Reserve();
+        _ = Task.Run(() =>
+        {
+            if (Decode(file, name) is { } clip) bank.Fill(id, clip);
+        });
+        return id;
     }
 
     /// <summary>A sound file anywhere on the device; -1 when it is missing or unreadable.</summary>
     public int register_external(string path) => File.Exists(path) ? Load(path, Path.GetFileNameWithoutExtension(path)) : -1;
 
-    int Load(string file, string name)
+    int Load(string file, string name) => Decode(file, name) is { } clip ? bank.Register(clip) : -1;
+
+    static AudioClip? Decode(string file, string name)
     {
         try
         {
-            var clip = AudioDecoder.Decode(File.ReadAllBytes(file), name, out _);
-            return clip is null ? -1 : bank.Register(clip);
+            return AudioDecoder.Decode(File.ReadAllBytes(file), name, out _);
         }
         catch (IOException)
         {
-            return -1;
+            return null;
         }
     }
 

@@ -24,6 +24,16 @@ public sealed class VoiceBankTests
     }
 
     [Fact]
+    public void A_reserved_sound_plays_only_once_its_clip_has_come()
+    {
+        var bank = mixer.CreateBank(2);
+        var hit = bank.Reserve();
+        Assert.Equal(VoiceBank.NotPlayed, bank.Play(hit, 1, 1, 1, 0, 1f));
+        bank.Fill(hit, Clips.Constant(10, 1f));
+        Assert.True(bank.Play(hit, 1, 1, 1, 0, 1f) > 0);
+    }
+
+    [Fact]
     public void Loops_repeat_the_sound_the_given_number_of_further_times()
     {
         var bank = mixer.CreateBank(1);

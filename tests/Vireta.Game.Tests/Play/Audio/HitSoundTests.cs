@@ -46,6 +46,17 @@ public sealed class HitSoundTests
     }
 
     [Fact]
+    public void A_packaged_sound_gets_its_id_at_once_and_plays_once_loaded()
+    {
+        using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
+        AudioBypass.Install(() => host.Audio);
+        var plugin = AudioBypassBridge.Create()!;
+        var id = plugin.register(MGSESystem.ClipName(0) + ".wav");
+        Assert.True(id >= 0);
+        Assert.True(SpinWait.SpinUntil(() => plugin.play(id, 0.4f, 0.4f, 1, 0, 1) > 0, TimeSpan.FromSeconds(10)), "the sound never loaded");
+    }
+
+    [Fact]
     public void Without_a_registered_sound_a_hit_plays_through_the_engine_and_nothing_throws()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
