@@ -183,9 +183,8 @@ public static class Main_SelectSongLayout
         main.InnerDiffTipRoot = innerTip;
         main.OptimizationMainSong = warm1;
         main.OptimizationSong = warm2;
-        _ = detailsPage;
-        _ = singerPage;
-        foreach (var n in new Node[] { scrollTip.Node, outerTip.Node, innerTip.Node, settingTip.Node, songSet.Node, rankIcon.Node, details.Node, singer.Node })
+        // The pages' holders stay on, so that the pages are found; their panels wait hidden.
+        foreach (var n in new Node[] { scrollTip.Node, outerTip.Node, innerTip.Node, settingTip.Node, songSet.Node, rankIcon.Node, detailsPage.PageObj!.Node, singerPage.Info_SingerPage!.Node })
             n.SetActive(false);
     }
 
