@@ -360,15 +360,12 @@ public static class Main_SelectSongLayout
 
         // The start area, in the difficulty's colour at half strength.
         var startBg = new Node("StartBg").AddComponent<Image>();
-        startBg.Sprite = Kit.Sprite(Art.PanelPlain);
+        startBg.Sprite = Kit.Sprite(Art.ChipSelected);
         startBg.Type = startBg.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
         startBg.TL(40, 700, 720, 140);
         var diffTitle = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper, TextAlignment.MiddleLeft).TL(28, 26, 110, 44);
         var diffValue = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper, TextAlignment.MiddleLeft).TL(140, 26, 90, 44);
         var adCount = Caption("", Palette.RicePaper).TL(28, 78, 220, 36);
-        var diffBg = new Node("DiffBg").AddComponent<Image>();
-        (diffBg.Sprite, diffBg.RaycastTarget) = (Kit.Sprite(Art.White), false);
-        diffBg.TL(28, 118, 200, 4);
         var start = Kit.Button("", ButtonStyle.Primary, new Vector2(420, 108), main.OnStart);
         start.Rect().At(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(420, 108));
         var face = start.Face!.Node;
@@ -381,7 +378,7 @@ public static class Main_SelectSongLayout
             Kit.Icon(Art.Icon.Video, new Vector2(48, 48)).At(Ui.Centre, new Vector2(-150, 0), new Vector2(48, 48)),
             Kit.Label(TypeScale.Button, AdCaption, Palette.RicePaper).At(Ui.Centre, new Vector2(30, 0), new Vector2(300, 60)));
         Ui.Adopt(face, [startText, lockGroup, pass, movieGroup]);
-        Ui.Adopt(startBg.Node, [diffTitle, diffValue, adCount, diffBg, start.Rect()]);
+        Ui.Adopt(startBg.Node, [diffTitle, diffValue, adCount, start.Rect()]);
 
         var panel = Kit.Ink("SongSetPanel", PanelSize, cover, name, singer, info, credits, creditsNone, meta, divider,
             chips[0], chips[1], chips[2], chips[3], chips[4], scoreBox, startBg).C(464, 590, PanelSize.X, PanelSize.Y);
@@ -412,7 +409,6 @@ public static class Main_SelectSongLayout
         main.DiffBg = scoreChip;
         main._StartBg = PieceOf(startBg);
         main._DiffBg = PieceOf(scoreChip);
-        _ = diffBg;
         return panel;
     }
 
