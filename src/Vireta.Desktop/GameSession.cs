@@ -102,8 +102,8 @@ public sealed class GameSession : IDisposable
         PublisherAuthServer? publisher = options.Server is null ? new PublisherAuthServer(Path.Combine(folder, PublisherFolder)) : null;
         IPublisherAccounts accounts = publisher ?? (IPublisherAccounts)new PublisherAuthClient(new Platform.Online.HttpTransport(options.Server!));
         new PublisherLogin(accounts).Install();
-        var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify);
         new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
+        var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify);
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
         Parse_Tool.Instance.Creation();
