@@ -80,7 +80,7 @@ public static class Main_SelectSongLayout
         // The role's portrait beside the wheel.
         var portrait = new Node("RolePortrait").AddComponent<Image>();
         (portrait.PreserveAspect, portrait.RaycastTarget) = (true, false);
-        portrait.C(500, 600, 860, 960);
+        portrait.C(430, 590, 660, 760);
         var roleLayer = Ui.Group("RolePictureObj", portrait);
         var role = roleLayer.Node.AddComponent<RolePictureObj>();
         role.RolePortraitImage = portrait;
