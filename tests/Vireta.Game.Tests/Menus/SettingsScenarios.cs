@@ -20,6 +20,8 @@ namespace Vireta.Game.Tests.Menus;
 public sealed class SettingsScenarios : PopupScenario, IDisposable
 {
     readonly Func<bool> online = PopupServices.IsOnline;
+    readonly IPreferenceStore prefs = PlayerPrefs.Store;
+    readonly int style = PlayerData.FXStyle;
     readonly (int Speed, float Volume, bool Show, float Delay, int Mode) play = (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow, MGData.BgDelay, MGData.GameMode);
 
     public SettingsScenarios()
@@ -35,6 +37,8 @@ public sealed class SettingsScenarios : PopupScenario, IDisposable
     void IDisposable.Dispose()
     {
         PopupServices.IsOnline = online;
+        PlayerPrefs.Store = prefs;
+        PlayerData.FXStyle = style;
         (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow, MGData.BgDelay, MGData.GameMode) = play;
         Dispose();
     }
@@ -208,11 +212,10 @@ public sealed class SettingsScenarios : PopupScenario, IDisposable
     public void A_locked_effect_style_cannot_be_kept_and_an_unlocked_one_closes_the_page_once()
     {
         OpenFromHall();
-        var style = PlayerData.FXStyle;
         Tap(Find("Button 打击特效"));
         var fx = FXPage.Instance;
         Until(() => FXPage.MyProcess == FXPage.Process.Show);
-        Assert.Equal(SettingPage.status.FXSetting, Page.MyStatus);
+        Until(() => Page.MyStatus == SettingPage.status.FXSetting);
 
         // Style 2 is locked at first: it can be looked at, not kept.
         for (int i = 0; i < PlayerData.FXCount && PlayerData.NowFXStyleIsUnlocked; i++) Step("Round Texture/Icon/Next");
@@ -230,7 +233,6 @@ public sealed class SettingsScenarios : PopupScenario, IDisposable
         Assert.Equal(FXPage.Process.Ready, FXPage.MyProcess);
         Assert.Equal(kept, PlayerPrefs.GetInt("FXStyleSet", -1));
         Assert.False(fx.Node.ActiveSelf);
-        PlayerData.FXStyle = style;
     }
 
     void Step(string arrow)

@@ -3,10 +3,10 @@ using System.Diagnostics;
 namespace Vireta.Dev.Tests.Online;
 
 /// <summary>
-/// The default edition's login on the title, played by taps and typing in a game of its own process: the chooser,
-/// the e-mail dialogs and the nickname dialog, against the backend inside that game.
+/// The title's login of each edition, played by taps and typing in a game of its own process: the default edition's
+/// chooser and e-mail dialogs, the mainland edition's SDK sheet, and the nickname dialog, against the backend inside it.
 /// </summary>
-public sealed class DefaultEditionLoginTests : IDisposable
+public sealed class EditionLoginTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("vireta-default-login-").FullName;
 
@@ -15,13 +15,13 @@ public sealed class DefaultEditionLoginTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    (int Code, string Output, string Errors) Drive(string script)
+    (int Code, string Output, string Errors) Drive(string script, string edition = "default")
     {
         var file = Path.Combine(folder, "script.txt");
         File.WriteAllText(file, script);
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         psi.Environment["SDL_VIDEO_DRIVER"] = "offscreen";
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "vireta-dev.dll"), "drive", file, "--data", Path.Combine(folder, "data"), "--edition", "default" })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "vireta-dev.dll"), "drive", file, "--data", Path.Combine(folder, "data"), "--edition", edition })
             psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
@@ -100,5 +100,37 @@ public sealed class DefaultEditionLoginTests : IDisposable
         Assert.Equal(["(none)", "雾港旅人", "M-kiki@harbour.cn", "M-kiki@harbour.cn"], prefs);
         var afterRestart = lines.SkipWhile(l => !l.StartsWith("M-", StringComparison.Ordinal)).Skip(1).ToArray();
         Assert.DoesNotContain("选择登录方式", afterRestart);
+    }
+
+    [Fact]
+    public void A_new_player_registers_on_the_sdk_sheet_by_clicks_and_the_backend_opens_a_session_for_that_account()
+    {
+        var (code, output, errors) = Drive("""
+            wait-scene Title
+            wait-text 账号登录
+            wait 0.5
+            tap-node PublisherLoginSheet/Sheet/Name
+            type harbour_pilot
+            tap-node PublisherLoginSheet/Sheet/Password
+            type lantern42
+            tap-text 注册
+            wait-text 修改昵称
+            wait 1
+            tap-node UI_Username/Box/Field
+            key End
+            key Backspace
+            key Backspace
+            key Backspace
+            key Backspace
+            key Backspace
+            type 夜航人
+            tap-text 确定
+            wait-text 点击屏幕开始
+            pref Nickname
+            pref ParseUser_name
+            """, "mainland");
+        Assert.True(code == 0, errors + output);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(["夜航人", "A-harbour_pilot"], lines[^2..]);
     }
 }
