@@ -1,6 +1,4 @@
 using Vireta.Game.Framework;
-using Vireta.Game.Menus.SelectSong;
-using Vireta.Game.Menus.Settings;
 using Vireta.Game.Story;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
@@ -22,12 +20,6 @@ public sealed class TeachingModule : IGameModule
         engine.Templates.Register(RoleDialog.TemplatePath, RoleDialog.Build);
         engine.Templates.Register(HandTips.TemplatePath, HandTips.Build);
         engine.Scenes.Register(Main_Teaching.SceneName, Main_Teaching.Build);
-        // The pages that open the tutorial and the hand pointer find them here.
-        SelectSongPages.Teaching = end => TeachingPage.Instance.Show(end);
-        SelectSongPages.TeachingClose = () => TeachingPage.Instance.OnClose();
-        SelectSongPages.HandTipShow = at => HandTips.Instance.ShowTip(at);
-        SelectSongPages.HandTipClose = () => HandTips.Instance.CloseTip();
-        SettingPage.TeachingPageShow = end => TeachingPage.Instance.Show(end);
     }
 
     public IReadOnlyList<TourScreen> TourScreens { get; } =

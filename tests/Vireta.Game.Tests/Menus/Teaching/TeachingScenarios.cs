@@ -56,7 +56,6 @@ public abstract class TeachingHost : IDisposable
         Log.Sink = previousSink;
         Tool_AssetBundle.Source = previousSource;
         PlayerPrefs.Store = previousStore;
-        Openers.Restore();
         GC.SuppressFinalize(this);
         Assert.Empty(sink.Errors);
     }
@@ -286,13 +285,11 @@ public sealed class TeachingPictureScenarios : PopupScenario, IDisposable
     {
         Dispose();
         PlayerPrefs.Store = previousStore;
-        Openers.Restore();
     }
 
     /// <summary>A fresh data folder, the modules of the tutorial and the play, and the pictures the tutorial asks for.</summary>
     public static TestBundles Arrange(GameHost host, TestBundles? pictures = null)
     {
-        Openers.Keep();
         pictures ??= new TestBundles();
         PlayerPrefs.Store = new MemoryPreferenceStore();
         new MenuModule().Register(host.Engine);
@@ -332,14 +329,3 @@ public sealed class TeachingPictureScenarios : PopupScenario, IDisposable
     }
 }
 
-/// <summary>The openers the tutorial's module installs for the pages that open it, kept and put back by each scenario.</summary>
-static class Openers
-{
-    static (Action<Action>?, Action?, Action<System.Numerics.Vector3>?, Action?, Action<Action>?) kept;
-
-    public static void Keep() => kept = (Vireta.Game.Menus.SelectSong.SelectSongPages.Teaching, Vireta.Game.Menus.SelectSong.SelectSongPages.TeachingClose,
-        Vireta.Game.Menus.SelectSong.SelectSongPages.HandTipShow, Vireta.Game.Menus.SelectSong.SelectSongPages.HandTipClose, Vireta.Game.Menus.Settings.SettingPage.TeachingPageShow);
-
-    public static void Restore() => (Vireta.Game.Menus.SelectSong.SelectSongPages.Teaching, Vireta.Game.Menus.SelectSong.SelectSongPages.TeachingClose,
-        Vireta.Game.Menus.SelectSong.SelectSongPages.HandTipShow, Vireta.Game.Menus.SelectSong.SelectSongPages.HandTipClose, Vireta.Game.Menus.Settings.SettingPage.TeachingPageShow) = kept;
-}
