@@ -142,6 +142,29 @@ public sealed class AccessTests
         if (!accepted) Assert.Equal(142, saved.ErrorCode);
     }
 
+    static JsonObject Date(DateTime utc) => new() { ["__type"] = "Date", ["iso"] = utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture) };
+
+    [Fact]
+    public async Task Ad_counters_rise_only_with_the_refill_onto_a_new_server_day()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        var a = await t.SignedUp(Transport.InProcess, "gail");
+        var now = t.Backend.Clock.UtcNow;
+        async Task<bool> Save(int left, DateTime? refresh)
+        {
+            a.CurrentUser!["AdsG"] = left;
+            if (refresh is { } r) a.CurrentUser["RefreshTime"] = Date(r);
+            return (await a.Save(a.CurrentUser)).Ok;
+        }
+        Assert.True(await Save(3, now.AddDays(-1)));
+        Assert.True(await Save(0, null));
+        Assert.False(await Save(3, null));
+        Assert.True(await Save(3, now));
+        Assert.True(await Save(1, null));
+        // The day's refill has happened: another one the same day is refused.
+        Assert.False(await Save(3, now));
+    }
+
     [Fact]
     public async Task Month_progress_step_is_written_only_from_the_expected_value()
     {

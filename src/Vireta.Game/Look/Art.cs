@@ -49,6 +49,10 @@ public static class Art
     public const string ChipSelected = Kit + "ChipSelected";
     public const string Spinner = Kit + "Spinner";
     public const string TipDot = Kit + "TipDot";
+    public const string DefSingerIcon = Kit + "DefSingerIcon";
+
+    /// <summary>A song's cover picture by its id.</summary>
+    public static string Cover(int songId) => "Texture/Cover/Cover" + songId.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
 
     static readonly string[] Chips = [Kit + "ChipEasy", Kit + "ChipNormal", Kit + "ChipHard", Kit + "ChipMaster", Kit + "ChipSP"];
 
@@ -86,5 +90,10 @@ public static class Art
         public const string Rank = Folder + "Rank";
         public const string Gift = Folder + "Gift";
         public const string Check = Folder + "Check";
+        public const string Sort = Folder + "Sort";
+        public const string Singer = Folder + "Singer";
+        public const string Calibrate = Folder + "Calibrate";
+        public const string Video = Folder + "Video";
+        public const string Story = Folder + "Story";
     }
 }

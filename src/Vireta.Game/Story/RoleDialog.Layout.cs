@@ -22,7 +22,8 @@ public partial class RoleDialog
 
     const float BoxZeroTextDrop = -10;
     static readonly Vector2 BoxSize = new(1480, 260);
-    static readonly Vector2 BoxPosition = new(0, 170);
+    /// <summary>The box's bottom edge above the screen's, centred across it.</summary>
+    static readonly Vector2 BoxPosition = new(0, 40);
     static readonly Vector2 FigureSize = new(560, 820);
     static readonly Vector3 LeftStage = new(-640, -60, 0), OffStage = new(-220, 0, 0);
     static readonly Vector2 PlateSize = new(300, 64);
@@ -80,7 +81,7 @@ public partial class RoleDialog
         var textGlide = text.Node.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.Text });
         var narration = new Node("Bg3").AddComponent<Image>();
         narration.Color = Palette.InkNight.WithAlpha(0.88f);
-        narration.Centered(Size.Screen, new Vector2(0, (Size.Screen.Y / 2) - BoxPosition.Y));
+        narration.Centered(Size.Screen, new Vector2(0, (Size.Screen.Y / 2) - BoxPosition.Y - (BoxSize.Y / 2)));
         var backgrounds = new Component[]
         {
             Kit.Paper("Bg0", BoxSize), Kit.Ink("Bg1", BoxSize), Kit.Glass("Bg2", BoxSize), narration,
@@ -98,7 +99,7 @@ public partial class RoleDialog
         var advance = new Node("SkipBtn").AddComponent<Image>();
         advance.Color = Color.Clear;
         advance.Fill();
-        var mark = Kit.Label(TypeScale.Subhead, "▼", Palette.Vermilion).At(new Vector2(0.5f, 0), new Vector2((BoxSize.X / 2) - 56, BoxPosition.Y - (BoxSize.Y / 2) + 40), new Vector2(48, 48));
+        var mark = Kit.Label(TypeScale.Subhead, "▼", Palette.Vermilion).At(new Vector2(0.5f, 0), new Vector2((BoxSize.X / 2) - 56, BoxPosition.Y + 24), new Vector2(48, 48));
         Ui.Adopt(advance.Node, [mark]);
         var advanceButton = advance.Node.AddComponent<UIButton>();
         advanceButton.MouseUpAsButtonEvent.Bind(player.OnSkip);

@@ -24,6 +24,7 @@ internal static class BenchCommand
 
     public static int Run(string[] args)
     {
+        if (args is ["backend", .. var rest]) return BackendBench.Run(rest);
         var json = false;
         var loadOnly = false;
         string? picture = null;
@@ -42,7 +43,8 @@ internal static class BenchCommand
                     picture = args[++i];
                     break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: ./dev bench [--json] [--load] [--picture FILE]");
+                    Console.WriteLine("usage: ./dev bench [--json] [--load] [--picture FILE]   or   ./dev bench backend [--json]");
+                    Console.WriteLine("  backend         only the backend: the request mix from " + BackendBench.Clients + " clients, in process and on ./serve");
                     Console.WriteLine("  Runs the stress scene (1,000 moving sprites, 200 CJK labels of which 20 count every frame,");
                     Console.WriteLine("  one blur over a still picture, 32 voices) offscreen with the GL and the software renderer,");
                     Console.WriteLine("  the play scene, and the start-up data load, cold (a new process) and warm (again in this one).");
@@ -86,6 +88,7 @@ internal static class BenchCommand
         {
             Console.Error.WriteLine("bench: the play scene did not run: " + e.Message);
         }
+        BackendBench.Measure(figures);
         figures.Add(("cold_glyph_us", ColdGlyphMicroseconds()));
         figures.Add(("mixer_ms_per_audio_second", MixerMilliseconds()));
         string[] required =
@@ -94,7 +97,7 @@ internal static class BenchCommand
             "software_logic_ms_p50", "software_logic_ms_p99", "software_draw_ms_p50", "software_draw_ms_p99", "software_bytes_per_frame",
             "cold_glyph_us", "mixer_ms_per_audio_second", .. loadFigures,
         ];
-        return Finish(figures, json, required);
+        return Finish(figures, json, [.. required, .. BackendBench.Required]);
     }
 
     static int Finish(List<(string Name, object? Value)> figures, bool json, string[] required)
@@ -187,7 +190,7 @@ internal static class BenchCommand
         return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 
-    static void Print(List<(string Name, object? Value)> figures, bool json)
+    internal static void Print(List<(string Name, object? Value)> figures, bool json)
     {
         if (!json)
         {

@@ -210,11 +210,12 @@ public sealed partial class Main_Hall2 : Component
         MyProcess = Process.Standby;
     }
 
-    /// <summary>Picks the current post; the post viewer is not open yet, so the hall goes on at once.</summary>
+    /// <summary>The next pending post in its popup, and the callback when it closes; at once when none is pending.</summary>
     public void ShowAnnouncement(Action callback)
     {
         AnnouncementData.ResetNowData();
-        callback();
+        if (AnnouncementData.NowActive) News.UI_Announcement.Instance.Show(callback);
+        else callback();
     }
 
     public void BgIn(float InTime)

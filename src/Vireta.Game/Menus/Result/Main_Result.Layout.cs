@@ -20,6 +20,7 @@ public static class Main_ResultLayout
     public const string RankCaption = "评级", CoinCaption = "获得金币", StatsCaption = "判定统计";
     public const string RetryText = "↻ 重试", NextText = "› 继续", ClearedMark = "达成";
     static readonly string[] Latin = ["PERFECT", "GOOD", "BAD", "MISS"];
+    const float WashAlpha = 0.62f;
     const float RowHeight = 92f, BarWidth = 178f, ButtonDrop = 240f;
     static readonly Vector2 LeaveButton = new(300, 100);
 
@@ -144,7 +145,10 @@ public static class Main_ResultLayout
         var gathered = Ui.Group("OptimizationTextObj");
         gathered.Fill();
 
-        var panel = Ui.Group("UI_Result", heading, headingLine, songRow, diffRow, scoreCaption, newBest, scoreRow, rankRow, coins,
+        // A rice-paper wash over the painting: the result reads as ink on pale paper, whatever the painting.
+        var wash = Picture("Wash", Art.White, Palette.RicePaper.WithAlpha(WashAlpha));
+        wash.Fill();
+        var panel = Ui.Group("UI_Result", wash, heading, headingLine, songRow, diffRow, scoreCaption, newBest, scoreRow, rankRow, coins,
             cloudIcon, cloudText, stats, warm, gathered, retry.Rect(), next.Rect());
         panel.Fill();
         var story = UI_StoryResultLayout.Build();

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Vireta.Game.Framework.Tweening;
-using Vireta.Game.Play.Scene;
 using Vireta.Platform.Core;
 using Vireta.Platform.Tweening;
 using Ease = Vireta.Platform.Tweening.Glide.EaseType;

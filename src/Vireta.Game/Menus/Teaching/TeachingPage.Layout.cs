@@ -37,7 +37,8 @@ public sealed partial class TeachingPage
     const float CameraLift = 24, CameraLeft = -25;
     const int CameraOrder = 30;
     const float BackdropDim = 0.45f;
-    const float HandSize = 26, HandLayerOrder = 20, FocusSize = 1.7f, BallSize = 0.38f;
+    const float HandSize = 26, FocusSize = 1.7f, BallSize = 0.38f;
+    const int HandLayerOrder = 20;
     static readonly Vector3 TapTitleLift = new(0, 17, 0);
     static readonly Vector2 TitleSize = new(900, 160);
     const float TopTitleY = -84, StepGap = 136;
@@ -177,7 +178,7 @@ public sealed partial class TeachingPage
         var handGlide = hand.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.None });
         handGlide.MoveSetMode.EaseType = Platform.Tweening.Glide.EaseType.easeInOutSine;
         var picture = new Node("HandSprite", hand).AddComponent<SpriteRenderer>();
-        (picture.Sprite, picture.SortingOrder) = (Kit.Sprite(Art.Icon.Hand), (int)HandLayerOrder);
+        (picture.Sprite, picture.SortingOrder) = (Kit.Sprite(Art.Icon.Hand), HandLayerOrder);
         var world = picture.Sprite?.WorldSize ?? Vector2.One;
         float s = HandSize / Math.Max(world.Y, 0.01f);
         picture.Node.LocalScale = new Vector3(s, s, 1);

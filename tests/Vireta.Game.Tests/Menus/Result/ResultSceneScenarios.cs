@@ -1,4 +1,8 @@
+using System.Diagnostics;
 using System.Numerics;
+using Vireta.Backend;
+using Vireta.Game.Online;
+using Vireta.Platform.Online;
 using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
@@ -121,6 +125,77 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         Seconds(3);
         Assert.Equal(Main_Result.SongScene, arrived);
         Assert.Equal(0, MGData.NoteTotal);
+    }
+
+    [Fact]
+    public async Task With_a_player_logged_in_the_result_uploads_the_month_and_the_all_time_score()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "vireta-result-" + Guid.NewGuid().ToString("N"));
+        using var backend = new ParseBackend(new BackendOptions
+        {
+            DataFolder = folder, PasswordIterations = 1000, VerifyPublisherToken = (_, token) => token == "ok",
+        });
+        var transport = new InProcessTransport(r =>
+        {
+            var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
+            return new WireReply(x.Status, x.Body);
+        });
+        var client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post);
+        var (previousClient, previousPlatform) = (Parse_Tool.Client, AppPlatform.Current);
+        var seams = (Vireta.Game.Data.Remote.Backend.User, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig);
+        try
+        {
+            await Wall(client.LogInWithPublisher("and_rita01", "ok", "and_rita01"));
+            Parse_Tool.Client = client;
+            // The gateway is made at start-up and puts itself behind the data code's seams.
+            _ = Parse_Tool.Instance;
+            // The editor uploads ranking scores but has no cloud save of the publisher to write.
+            AppPlatform.Current = RuntimePlatform.WindowsEditor;
+            AppPlatform.IsOnline = () => true;
+            PlayToResult();
+            TapPopupsUntilStandby();
+
+            foreach (var ranking in new[] { "LeaderBoard", "MonthLeaderBoard" })
+            {
+                List<ParseObject>? rows = null;
+                var clock = Stopwatch.StartNew();
+                while ((rows is null || rows.Count == 0) && clock.Elapsed < TimeSpan.FromSeconds(10))
+                    rows = (await Wall(client.Find(ranking))).Value;
+                var row = Assert.Single(rows!);
+                Assert.Equal(((int?)1_000_000, (int?)Song, (int?)Difficulty), (row.GetInt("score"), row.GetInt("songNumber"), row.GetInt("diffculty")));
+            }
+        }
+        finally
+        {
+            (Parse_Tool.Client, AppPlatform.Current) = (previousClient, previousPlatform);
+            (Vireta.Game.Data.Remote.Backend.User, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig) = seams;
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        }
+    }
+
+    /// <summary>Steps frames until a backend request, answered on a worker thread, has completed.</summary>
+    async Task<T> Wall<T>(Task<T> request)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!request.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(20)) Frames();
+        Assert.True(request.IsCompleted, "No answer came.");
+        return await request;
+    }
+
+    [Fact]
+    public void The_sample_result_opened_twice_gives_the_same_picture()
+    {
+        AppPlatform.IsOnline = () => false;
+        var pictures = new List<SkiaSharp.SKBitmap>();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            ResultSample.Open();
+            Seconds(ResultSample.RevealSeconds);
+            pictures.Add(Picture());
+            ResultSample.Close();
+        }
+        Keep(pictures[0], "result");
+        Assert.True(SamePixels(pictures[0], pictures[1]));
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public abstract class TeachingHost : IDisposable
 {
     readonly ILogSink previousSink;
     readonly IBundleSource previousSource;
+    readonly IPreferenceStore previousStore = PlayerPrefs.Store;
     readonly RecordingSink sink = new();
     protected readonly GameHost host;
 
@@ -54,6 +55,7 @@ public abstract class TeachingHost : IDisposable
         host.Dispose();
         Log.Sink = previousSink;
         Tool_AssetBundle.Source = previousSource;
+        PlayerPrefs.Store = previousStore;
         GC.SuppressFinalize(this);
         Assert.Empty(sink.Errors);
     }
@@ -272,12 +274,18 @@ public sealed class TeachingScenarios : TeachingHost
 [Collection(FrameworkCollection.Name)]
 public sealed class TeachingPictureScenarios : PopupScenario, IDisposable
 {
+    readonly IPreferenceStore previousStore = PlayerPrefs.Store;
+
     public TeachingPictureScenarios()
     {
         Tool_AssetBundle.Source = Arrange(Host, Pictures);
     }
 
-    void IDisposable.Dispose() => Dispose();
+    void IDisposable.Dispose()
+    {
+        Dispose();
+        PlayerPrefs.Store = previousStore;
+    }
 
     /// <summary>A fresh data folder, the modules of the tutorial and the play, and the pictures the tutorial asks for.</summary>
     public static TestBundles Arrange(GameHost host, TestBundles? pictures = null)
