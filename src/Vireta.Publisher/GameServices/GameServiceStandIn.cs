@@ -13,13 +13,15 @@ public sealed record AchievementRecord(string Id, double PercentComplete)
 public sealed record ScoreRecord(string LeaderboardId, long Value, long Context);
 
 /// <summary>
-/// The phone's game service: it signs the local player in, keeps their achievements and takes leaderboard scores.
-/// Each answer comes in a later frame, as the real service's does; what it holds can be read back.
+/// The phone's game service: it signs the local player in, keeps their achievements, takes leaderboard scores and
+/// keeps saved games by name. Each answer comes in a later frame, as the real service's does; what it holds can be
+/// read back.
 /// </summary>
 public sealed class GameServiceStandIn(string playerId, string alias)
 {
     readonly Dictionary<string, AchievementRecord> achievements = new(StringComparer.Ordinal);
     readonly List<ScoreRecord> scores = [];
+    readonly Dictionary<string, byte[]> savedGames = new(StringComparer.Ordinal);
     readonly object gate = new();
 
     public bool IsAuthenticated { get; private set; }
@@ -35,6 +37,12 @@ public sealed class GameServiceStandIn(string playerId, string alias)
     public IReadOnlyDictionary<string, AchievementRecord> Achievements
     {
         get { lock (gate) return new Dictionary<string, AchievementRecord>(achievements, StringComparer.Ordinal); }
+    }
+
+    /// <summary>The saved games by name, as the service keeps them.</summary>
+    public IReadOnlyDictionary<string, byte[]> SavedGames
+    {
+        get { lock (gate) return new Dictionary<string, byte[]>(savedGames, StringComparer.Ordinal); }
     }
 
     /// <summary>How many report requests arrived, achievements and scores alike.</summary>
@@ -56,6 +64,10 @@ public sealed class GameServiceStandIn(string playerId, string alias)
         public string alias => service.Alias;
         public void authenticate(Action<bool, string> done) => service.Authenticate(done);
         public void reportScore(string leaderboardId, long value, Action<bool> done) => service.ReportScore(new(leaderboardId, value, 0), done);
+        public void reportScoreWithContext(string leaderboardId, long value, long context, Action<bool> done) => service.ReportScore(new(leaderboardId, value, context), done);
+        public void saveGame(string name, byte[] data, Action<bool> done) => service.SaveGame(name, data, done);
+        public void fetchSavedGames(Action<bool, string[]> done) => service.FetchSavedGames(done);
+        public void loadSavedGame(string name, Action<bool, byte[]> done) => service.LoadSavedGame(name, done);
         public void reportAchievements(string[] ids, double percent, Action<bool> done) =>
             service.ReportAchievements([.. ids.Select(id => new AchievementRecord(id, percent))], done);
         public void loadAchievements(Action<bool, string[], double[]> done) =>
@@ -105,5 +117,27 @@ public sealed class GameServiceStandIn(string playerId, string alias)
         bool ok = IsAuthenticated;
         if (ok) lock (gate) achievements.Clear();
         Later(() => done(ok));
+    }
+
+    public void SaveGame(string name, byte[] data, Action<bool> done)
+    {
+        bool ok = IsAuthenticated;
+        if (ok) lock (gate) savedGames[name] = [.. data];
+        Later(() => done(ok));
+    }
+
+    public void FetchSavedGames(Action<bool, string[]> done)
+    {
+        bool ok = IsAuthenticated;
+        string[] names;
+        lock (gate) names = ok ? [.. savedGames.Keys] : [];
+        Later(() => done(ok, names));
+    }
+
+    public void LoadSavedGame(string name, Action<bool, byte[]> done)
+    {
+        byte[]? data;
+        lock (gate) data = IsAuthenticated && savedGames.TryGetValue(name, out var d) ? [.. d] : null;
+        Later(() => done(data is not null, data ?? []));
     }
 }

@@ -46,6 +46,49 @@ public sealed class GameServiceTests : DataTest
     }
 
     [Fact]
+    public void The_iphone_cloud_copy_is_saved_to_the_service_and_merged_back_from_its_bytes()
+    {
+        using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
+        var service = new GameServiceStandIn("G:0042", "Anna");
+        service.Install();
+        AppPlatform.Current = RuntimePlatform.IPhonePlayer;
+        var center = GameCenterBasic.Instance;
+        var codes = new List<int>();
+        center.AutoSavedGames(codes.Add);
+        Assert.Equal([GameCenterBasic.SaveNotSignedIn], codes);
+
+        // The player signed in to the service outside the game; the game notices it.
+        service.Authenticate((_, _) => { });
+        host.StepFrames(2);
+        Assert.True(center.isConnection);
+        var progress = "";
+        center.GetCloudData = () => progress;
+        var merged = new List<string>();
+        center.CloudDataFormatCheck = t => t.StartsWith("{\"雾", StringComparison.Ordinal);
+        center.SynchronizeCloudData = (text, done, step) =>
+        {
+            merged.Add(text);
+            step("S 1");
+            done(center.CloudDataFormatCheck(text));
+        };
+
+        center.AutoSavedGames(codes.Add);
+        Assert.Empty(service.SavedGames);
+        progress = "{\"雾港\":1}";
+        center.AutoSavedGames(codes.Add);
+        host.StepFrames(2);
+        Assert.Equal(progress, System.Text.Encoding.UTF8.GetString(service.SavedGames[GameCenterBasic.SavedGameName]));
+
+        var steps = new List<string>();
+        center.FetchCloudData_AutoLoad(codes.Add, steps.Add);
+        host.StepFrames(4);
+        // The service's text view does not read as a record; the bytes decoded as UTF-8 do.
+        Assert.Equal([progress], merged);
+        Assert.Equal(["S 1"], steps);
+        Assert.Equal([GameCenterBasic.SaveNotSignedIn, GameCenterBasic.SaveNothing, GameCenterBasic.SaveDone, GameCenterBasic.SaveDone], codes);
+    }
+
+    [Fact]
     public void Ids_follow_the_platform()
     {
         AppPlatform.Current = RuntimePlatform.IPhonePlayer;

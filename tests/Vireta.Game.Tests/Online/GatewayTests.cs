@@ -59,6 +59,7 @@ public sealed class GatewayTests : DataTest
         _ = World.Value;
         // Other tests of this run made engines of their own since; this one answers here.
         Engine.MakeCurrent();
+        Parse_Tool.Client = Client;
         Client.Offline = false;
         Parse_Tool.MonotonicSeconds = () => monotonic;
         CredentialStore.Protected = new Secrets(Path.Combine(World.Value.Folder, "secrets-" + Guid.NewGuid().ToString("N")));

@@ -50,6 +50,9 @@ public sealed class SdkBridgeTests : DataTest
         var engine = GatewayTests.SharedEngine;
         // Other tests of this run made engines of their own since; this one answers here.
         engine.MakeCurrent();
+        // An earlier test may have left the shared client offline, or another client in the gateway.
+        Parse_Tool.Client = GatewayTests.SharedClient;
+        Parse_Tool.Client.Offline = false;
         // Other tests install the publisher's own activity; this one must answer the SDK's methods here.
         NativeBridge.RegisterActivity(sdk);
         DataFolder.Use(Path.Combine(Path.GetTempPath(), "vireta-sdk-" + Guid.NewGuid().ToString("N")));

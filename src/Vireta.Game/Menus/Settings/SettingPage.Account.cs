@@ -243,8 +243,8 @@ public sealed partial class SettingPage
         if (Account is not null) Account.Text = isShowAppleAccount ? AccountStr : ProcessInfo.GetProcessDates(8, 85);
     }
 
-    /// <summary>The avatar page; until it is part of the game, the message that says so.</summary>
-    public static Action<Action>? AccountHeadPageShow { get; set; }
+    /// <summary>The avatar page, with the action it runs when it closes; without one, the message that it is not open.</summary>
+    public static Action<Action>? AccountHeadPageShow { get; set; } = end => Online.Accounts.AccountHeadPage.Instance.Show(end);
 
     public void OnHeadButton()
     {

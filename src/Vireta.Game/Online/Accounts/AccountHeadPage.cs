@@ -261,14 +261,12 @@ public sealed partial class AccountHeadPage : Component
         foreach (var a in ShowAnimations) a.Play(false);
         yield return Wait.Seconds(CloseWait);
         MyProcess = Process.Ready;
-        if (runEndEvent)
-        {
-            var end = OnCloseEvent;
-            OnCloseEvent = null;
-            end?.Invoke();
-        }
-        // Hidden after the end action, as the page is in every other way finished by then.
-        if (MyProcess == Process.Ready) Node.SetActive(false);
+        // Hidden before the end action, which may open this page again.
+        Node.SetActive(false);
+        if (!runEndEvent) yield break;
+        var end = OnCloseEvent;
+        OnCloseEvent = null;
+        end?.Invoke();
     }
 
     protected override void OnUpdate()
@@ -309,7 +307,8 @@ public sealed partial class AccountHeadPage : Component
         switch (answer)
         {
             case 1:
-                StartRoutine(GoToGacha());
+                // Run by the engine: the page hides itself on the way and its own routines end with it.
+                Engine.StartRoutine(GoToGacha());
                 break;
             case 0:
                 button?.UIClick(ReelPulseTime, ReelRefusedPulse);

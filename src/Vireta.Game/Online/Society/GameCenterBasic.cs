@@ -5,10 +5,11 @@ using Vireta.Platform.Native;
 namespace Vireta.Game.Online.Society;
 
 /// <summary>
-/// The platform game service on iPhone: sign-in of the local player, achievements with their percentages, and
-/// leaderboard scores, through the service's native plug-in. Every report first needs a signed-in player.
+/// The platform game service on iPhone: sign-in of the local player, achievements with their percentages,
+/// leaderboard scores and the iPhone copy of the cloud save, through the service's native plug-in. Every report
+/// first needs a signed-in player.
 /// </summary>
-public sealed class GameCenterBasic
+public sealed partial class GameCenterBasic
 {
     public const string ServiceClass = "vireta.gameservices.GameService";
     const double Complete = 100;
@@ -35,7 +36,7 @@ public sealed class GameCenterBasic
             if (!isInitCompleted && Authenticated)
             {
                 isInitCompleted = true;
-                LoadAchievements();
+                AuthenticatedSetUp();
             }
             return Authenticated;
         }
@@ -55,7 +56,7 @@ public sealed class GameCenterBasic
                 return;
             }
             isInitCompleted = true;
-            LoadAchievements();
+            AuthenticatedSetUp();
             Engine.Current.StartRoutine(Later(() => ConnectionEvent(true)));
         }));
     }
@@ -139,5 +140,18 @@ public sealed class GameCenterBasic
     {
         if (!isConnection) { callback?.Invoke(false); return; }
         Service!.CallStatic("reportScore", leaderBoardId, hiScore, new Action<bool>(ok => callback?.Invoke(ok)));
+    }
+
+    public void submitLeaderboards(string leaderBoardId, long hiScore, long Context, Action<bool>? callback)
+    {
+        if (!isConnection) { callback?.Invoke(false); return; }
+        Service!.CallStatic("reportScoreWithContext", leaderBoardId, hiScore, Context, new Action<bool>(ok => callback?.Invoke(ok)));
+    }
+
+    /// <summary>Reports every id of the list not yet complete at 100 % in one request (also when none is left).</summary>
+    public void UnlockAchievement(List<string> AchievementIDs, Action<bool>? callback)
+    {
+        if (!isConnection) { callback?.Invoke(false); return; }
+        Report([.. AchievementIDs.Where(id => !UnlockedAchIDCheck(id))], Complete, callback);
     }
 }
