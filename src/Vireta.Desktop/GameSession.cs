@@ -101,6 +101,7 @@ public sealed class GameSession : IDisposable
         PublisherAuthServer? publisher = options.Server is null ? new PublisherAuthServer(Path.Combine(folder, PublisherFolder)) : null;
         IPublisherAccounts accounts = publisher ?? (IPublisherAccounts)new PublisherAuthClient(new Platform.Online.HttpTransport(options.Server!));
         new PublisherLogin(accounts).Install();
+        new Publisher.Forum.PublisherForum(Publisher.Forum.PublisherForum.Shipped).Install();
         var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify);
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
