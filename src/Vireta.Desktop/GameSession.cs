@@ -29,6 +29,7 @@ public sealed class GameSession : IDisposable
     }
 
     public const string PublisherFolder = "publisher";
+    public const string AdsFolder = "ads";
 
     public GameHost Host { get; }
 
@@ -102,6 +103,7 @@ public sealed class GameSession : IDisposable
         IPublisherAccounts accounts = publisher ?? (IPublisherAccounts)new PublisherAuthClient(new Platform.Online.HttpTransport(options.Server!));
         new PublisherLogin(accounts).Install();
         new Publisher.Forum.PublisherForum(Publisher.Forum.PublisherForum.Shipped).Install();
+        new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
         var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify);
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.

@@ -18,14 +18,11 @@ namespace Vireta.Game.Missions;
 public static partial class WeeklyMissionData
 {
     public const int Agrees = 1, FetchFailed = 0, Differs = -1;
-    public const int GemsPerMissingHead = 20, OverDrawMark = 999;
+    public const int OverDrawMark = 999;
     const float LoginFadeOut = 0.5f;
 
     /// <summary>The stage whose reward is credited and whose progress upload is still outstanding.</summary>
     static string? redeemedStage;
-
-    /// <summary>The heads and gems a stage's head reward was split into at its first attempt.</summary>
-    static (string Stage, int Heads, int OverDraw)? headSplit;
 
     static string Position(int eventId, int phase, int stage) =>
         string.Join('-', new[] { eventId, phase, stage }.Select(n => n.ToString(CultureInfo.InvariantCulture)));
@@ -87,13 +84,8 @@ public static partial class WeeklyMissionData
                     redeemGem(rewardValue, answer);
                     break;
                 case StoryLevelData.RewardHeads:
-                    // The split is made once per stage: a retry draws what the first attempt decided. Heads beyond
-                    // the remaining draws are not paid: the backend has no grant for their gems yet.
-                    if (headSplit?.Stage != LocalPosition)
-                        headSplit = (LocalPosition, Math.Min(Parse_Gacha.RemainHeads, rewardValue), 0);
-                    var heads = headSplit!.Value.Heads;
-                    if (heads == 0) ProgressUp(answer);
-                    else redeemHead(heads, answer, 0);
+                    // The server draws what is still drawable; heads beyond that come as its consolation avatar.
+                    redeemHead(rewardValue, answer, Math.Max(0, rewardValue - Parse_Gacha.RemainHeads));
                     break;
                 default:
                     ProgressUp(answer);
@@ -141,9 +133,11 @@ public static partial class WeeklyMissionData
     public static void redeemHead(int headAmount, Action<bool> callback, int OverDrawNumber)
     {
         if (redeemedStage == LocalPosition) { ProgressUp(callback); return; }
-        Parse_Gacha.DoGacha(headAmount, 0, OverDrawNumber > 0, reply =>
+        var overDraw = OverDrawNumber > 0;
+        Parse_Gacha.DoGacha(headAmount, 0, overDraw, reply =>
         {
-            if (!Parse_Gacha.IsDraw(reply))
+            // With nothing left to draw, an over-draw answers no ids: all of it is the consolation avatar.
+            if (!Parse_Gacha.IsDraw(reply) && !(overDraw && reply.Length == 0))
             {
                 callback(false);
                 return;
@@ -159,10 +153,10 @@ public static partial class WeeklyMissionData
                     PlayerPrefsEncrypt.Save_Fast("UnlockedHead" + (id - 1).ToString(CultureInfo.InvariantCulture), PlayerData.UnlockedHead[id - 1]);
                 }
             }
-            if (OverDrawNumber > 0)
+            if (overDraw)
             {
                 PlayerPrefsEncrypt.Save_Fast("UnlockedHead" + OverDrawMark.ToString(CultureInfo.InvariantCulture), 1);
-                for (var i = 0; i < OverDrawNumber; i++) TempHeadID.Add(OverDrawMark);
+                while (TempHeadID.Count < headAmount) TempHeadID.Add(OverDrawMark);
             }
             ProgressUp(callback);
         });

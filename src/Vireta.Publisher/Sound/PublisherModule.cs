@@ -12,6 +12,7 @@ public sealed class PublisherModule : IGameModule
     {
         AudioBypass.Install(() => AudioHost.Current);
         Payments.PaymentSheetPreview.Register(engine);
+        Ads.AdVideoPreview.Register(engine);
     }
 
     /// <summary>The SDK's log-in sheet, as the game's login asks for it; closing it cancels, as the player would.</summary>

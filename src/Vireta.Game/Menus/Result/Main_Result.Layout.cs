@@ -20,12 +20,17 @@ public static class Main_ResultLayout
     public const string RankCaption = "评级", CoinCaption = "获得金币", StatsCaption = "判定统计";
     public const string RetryText = "↻ 重试", NextText = "› 继续", ClearedMark = "达成";
     static readonly string[] Latin = ["PERFECT", "GOOD", "BAD", "MISS"];
+    const float WashAlpha = 0.62f;
     const float RowHeight = 92f, BarWidth = 178f, ButtonDrop = 240f;
     static readonly Vector2 LeaveButton = new(300, 100);
 
     /// <summary>Places a part by its centre in screen pixels, measured from the top left.</summary>
     static T C<T>(this T c, float x, float y, float w, float h)
         where T : Component => c.At(Ui.Centre, new Vector2(x - (Size.Screen.X / 2), (Size.Screen.Y / 2) - y), new Vector2(w, h));
+
+    /// <summary>Places a part by its centre, offset from an anchor point of its parent.</summary>
+    public static T Ctr<T>(this T c, Vector2 anchor, Vector2 centre, Vector2 size)
+        where T : Component => c.At(anchor, centre + ((anchor - Ui.Centre) * size), size);
 
     static Image Picture(string name, string? sprite, Color color)
     {
@@ -48,8 +53,8 @@ public static class Main_ResultLayout
         songName.Wrap = false;
         var songRow = Ui.Group("SongRow", songName);
         songRow.Fill();
-        var chip = Picture("DiffBg", Art.Chip(0), Color.White).C(138, 216, 132, 40);
-        chip.Sprite = Kit.Sprite(Art.Chip(4));
+        // A pale chip, so that the difficulty's colour tints it truly.
+        var chip = Picture("DiffBg", Art.ButtonPaper, Color.White).C(138, 216, 140, 44);
         var diffTitle = Kit.Label(TypeScale.Caption, "", Palette.RicePaper, TextAlignment.MiddleLeft).C(130, 216, 100, 40);
         var diffValue = Kit.Label(TypeScale.Subhead with { Size = 24f }, "", Palette.RicePaper, TextAlignment.MiddleRight).C(150, 216, 100, 40);
         var singer = Kit.Label(TypeScale.Body, "", Palette.MistBlue, TextAlignment.MiddleLeft).C(420, 216, 400, 40);
@@ -62,7 +67,7 @@ public static class Main_ResultLayout
         Ui.Adopt(newBest.Node, [Kit.Label(TypeScale.Caption with { Weight = FontWeight.Bold }, NewBest, Palette.RicePaper)]);
         var delta = Kit.Label(TypeScale.Caption with { Size = 24f, Weight = FontWeight.Bold }, "", Palette.Vermilion, TextAlignment.MiddleLeft).C(420, 350, 260, 44);
         delta.Node.SetParent(newBest.Node, keepWorldPosition: true);
-        var score = Kit.Label(TypeScale.Display with { Size = 150f }, "0", Palette.PaperInk, TextAlignment.MiddleLeft).C(360, 470, 640, 170);
+        var score = Kit.Label(TypeScale.Display with { Size = 150f }, "0", Palette.PaperInk, TextAlignment.MiddleLeft).C(384, 470, 640, 170);
         score.Wrap = false;
         var scoreLine = Picture("ScoreLine", Art.ProgressFill, Palette.GoldLine.WithAlpha(0.8f)).C(380, 540, 620, 6);
         var fullScore = Kit.Label(TypeScale.Body, FullScore, Palette.MistBlue, TextAlignment.MiddleLeft).C(264, 578, 400, 40);
@@ -83,7 +88,7 @@ public static class Main_ResultLayout
         var coinGain = Kit.Label(TypeScale.Heading with { Size = 48f }, "+0", Palette.RicePaper, TextAlignment.MiddleLeft).Fill(130, 24, 64, 14);
         var coinHeld = Kit.Label(TypeScale.Caption with { Size = 22f }, "", Palette.MistGrey, TextAlignment.LowerRight).Fill(200, 28, 40, 20);
         var coins = Kit.Ink("CoinObj", new Vector2(520, 120),
-            Kit.Icon(Art.Icon.Coin, new Vector2(76, 76)).At(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(76, 76)),
+            Kit.Icon(Art.Icon.Coin, new Vector2(76, 76)).Ctr(new Vector2(0, 0.5f), new Vector2(70, 0), new Vector2(76, 76)),
             Kit.Label(TypeScale.Caption with { Size = 24f }, CoinCaption, Palette.PaleGold, TextAlignment.UpperLeft).Fill(130, 24, 24, 60),
             coinGain, coinHeld).C(324, 718, 520, 120);
 
@@ -104,28 +109,27 @@ public static class Main_ResultLayout
         {
             float y = -132 - (i * RowHeight);
             var grade = i + 1;
-            var tag = Picture("Tag", Art.ButtonPaper, Palette.GradeOnPaper[grade]).At(new Vector2(0, 1), new Vector2(134, y), new Vector2(168, 60));
+            var tag = Picture("Tag", Art.ButtonPaper, Palette.GradeOnPaper[grade]).Ctr(new Vector2(0, 1), new Vector2(134, y), new Vector2(168, 60));
             titles[i] = Kit.Label(TypeScale.Button, "", Palette.RicePaper);
             Ui.Adopt(tag.Node, [titles[i]]);
             var latin = Kit.Label(TypeScale.Latin with { Size = 20f }, Latin[i], Palette.GradeOnPaper[grade], TextAlignment.MiddleLeft)
-                .At(new Vector2(0, 1), new Vector2(322, y), new Vector2(160, 40));
-            var track = Picture("Track", Art.ProgressTrack, Color.White).At(new Vector2(0, 1), new Vector2(552, y), new Vector2(BarWidth, 10));
-            bars[i] = Picture("Bar", Art.ProgressFill, Palette.GradeOnPaper[grade]).At(new Vector2(0, 1), new Vector2(463, y), new Vector2(0, 10));
-            bars[i].Rect().Pivot = new Vector2(0, 0.5f);
-            values[i] = Kit.Label(TypeScale.Heading, "0", Palette.PaperInk, TextAlignment.MiddleRight).At(new Vector2(1, 1), new Vector2(-132, y), new Vector2(200, 60));
+                .Ctr(new Vector2(0, 1), new Vector2(322, y), new Vector2(160, 40));
+            var track = Picture("Track", Art.ProgressTrack, Color.White).Ctr(new Vector2(0, 1), new Vector2(552, y), new Vector2(BarWidth, 10));
+            bars[i] = Picture("Bar", Art.ProgressFill, Palette.GradeOnPaper[grade]).At(new Vector2(0, 1), new Vector2(463, y + 5), new Vector2(0, 10));
+            values[i] = Kit.Label(TypeScale.Heading, "0", Palette.PaperInk, TextAlignment.MiddleRight).Ctr(new Vector2(1, 1), new Vector2(-132, y), new Vector2(200, 60));
             rows[i] = Ui.Group("Row" + Latin[i], tag, latin, track, bars[i], values[i]);
             rows[i].Fill();
         }
-        var notes = Kit.Label(TypeScale.Caption with { Size = 24f }, "", Palette.MistBlue, TextAlignment.MiddleRight).At(new Vector2(1, 1), new Vector2(-150, -64), new Vector2(260, 40));
-        var combo = Kit.Label(TypeScale.Display with { Size = 60f }, "0", Palette.PaperInk, TextAlignment.MiddleRight).At(new Vector2(1, 0), new Vector2(-132, 62), new Vector2(200, 76));
-        var comboOf = Kit.Label(TypeScale.Body, "", Palette.MistBlue, TextAlignment.MiddleRight).At(new Vector2(1, 0), new Vector2(-292, 56), new Vector2(120, 40));
-        var comboTitle = Kit.Label(TypeScale.Subhead with { Size = 30f }, "", Palette.PaperInk, TextAlignment.MiddleLeft).At(new Vector2(0, 0), new Vector2(184, 60), new Vector2(300, 50));
+        var notes = Kit.Label(TypeScale.Caption with { Size = 24f }, "", Palette.MistBlue, TextAlignment.MiddleRight).Ctr(new Vector2(1, 1), new Vector2(-150, -64), new Vector2(260, 40));
+        var combo = Kit.Label(TypeScale.Display with { Size = 60f }, "0", Palette.PaperInk, TextAlignment.MiddleRight).Ctr(new Vector2(1, 0), new Vector2(-132, 62), new Vector2(200, 76));
+        var comboOf = Kit.Label(TypeScale.Body, "", Palette.MistBlue, TextAlignment.MiddleRight).Ctr(new Vector2(1, 0), new Vector2(-292, 56), new Vector2(120, 40));
+        var comboTitle = Kit.Label(TypeScale.Subhead with { Size = 30f }, "", Palette.PaperInk, TextAlignment.MiddleLeft).Ctr(new Vector2(0, 0), new Vector2(184, 60), new Vector2(300, 50));
         var comboRow = Ui.Group("ComboRow", combo, comboOf);
         comboRow.Fill();
         var stats = Kit.Paper("Stats", new Vector2(788, 700),
-            Kit.Label(TypeScale.Subhead with { Size = 30f }, StatsCaption, Palette.PaperInk, TextAlignment.MiddleLeft).At(new Vector2(0, 1), new Vector2(184, -64), new Vector2(300, 50)),
+            Kit.Label(TypeScale.Subhead with { Size = 30f }, StatsCaption, Palette.PaperInk, TextAlignment.MiddleLeft).Ctr(new Vector2(0, 1), new Vector2(184, -64), new Vector2(300, 50)),
             notes, rows[0], rows[1], rows[2], rows[3],
-            Kit.Divider(704).At(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(704, 16)),
+            Kit.Divider(704).Ctr(new Vector2(0.5f, 0), new Vector2(0, 120), new Vector2(704, 16)),
             comboTitle, comboRow).C(1462, 500, 788, 700);
 
         // Retry and Next, which slide down out of the screen when the result is left.
@@ -141,7 +145,10 @@ public static class Main_ResultLayout
         var gathered = Ui.Group("OptimizationTextObj");
         gathered.Fill();
 
-        var panel = Ui.Group("UI_Result", heading, headingLine, songRow, diffRow, scoreCaption, newBest, scoreRow, rankRow, coins,
+        // A rice-paper wash over the painting: the result reads as ink on pale paper, whatever the painting.
+        var wash = Picture("Wash", Art.White, Palette.RicePaper.WithAlpha(WashAlpha));
+        wash.Fill();
+        var panel = Ui.Group("UI_Result", wash, heading, headingLine, songRow, diffRow, scoreCaption, newBest, scoreRow, rankRow, coins,
             cloudIcon, cloudText, stats, warm, gathered, retry.Rect(), next.Rect());
         panel.Fill();
         var story = UI_StoryResultLayout.Build();

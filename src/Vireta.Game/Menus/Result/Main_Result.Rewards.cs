@@ -158,14 +158,22 @@ public sealed partial class Main_Result
     }
 
     /// <summary>
-    /// A month stage's reward as the month service granted it: the avatar and the role are shown only when they
-    /// were credited, coins and gems by the amounts the service reports.
+    /// A month stage's reward once the month service has credited it (its answer 1): coins and gems join the
+    /// amounts shown, the special avatar is the one the service granted, the role is unlocked on the device too.
     /// </summary>
     void MonthRewardShown()
     {
         if (TempMissionData is not { } stage) return;
         switch (stage.RewardType)
         {
+            case StoryLevelData.RewardCoin when stage.GetRewardValue() > 0:
+                Reward_Coin += stage.GetRewardValue();
+                isShowReward_Coin = true;
+                break;
+            case StoryLevelData.RewardGem when stage.GetRewardValue() > 0:
+                Reward_Gem += stage.GetRewardValue();
+                isShowReward_Gem = true;
+                break;
             case StoryLevelData.RewardSpecialHead when MonthMissionLib.TempHeadID.Count > 0:
                 isShowUnlock_Avatar = MonthMissionLib.TempHeadID[0];
                 break;

@@ -331,7 +331,14 @@ public sealed partial class Main_Result : Component
     public void Optimization()
     {
         if (OptimizationTextObj == null) return;
+        var screen = OptimizationTextObj.GetComponent<RectTransform>()?.WorldRect.Center ?? System.Numerics.Vector2.Zero;
         foreach (var text in new[] { Perfect, Good, Bad, Miss, Combo, MaxCombo, Score, Rank, SongNameText, DiffTitle, DiffValue })
-            text?.Node.SetParent(OptimizationTextObj, keepWorldPosition: true);
+        {
+            if (text?.Node.GetComponent<RectTransform>() is not { } rt) continue;
+            // The text keeps the rectangle it had on screen under its new parent.
+            var world = rt.WorldRect;
+            text.Node.SetParent(OptimizationTextObj, keepWorldPosition: true);
+            rt.Place(new System.Numerics.Vector2(0.5f, 0.5f), world.Center - screen, world.Size);
+        }
     }
 }

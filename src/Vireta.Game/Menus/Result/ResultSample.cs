@@ -1,3 +1,4 @@
+using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Play.Charts;
 using Vireta.Platform.Core;
@@ -12,16 +13,43 @@ public static class ResultSample
     public const int SampleSong = 1, SampleDifficulty = 3;
     public const int PerfectPlus = 612, Perfect = 188, Good = 21, Bad = 3, Miss = 2, BestCombo = 486;
 
-    public static TourScreen Screen => new(Main_Result.SceneName, Main_Result.SceneName, Open, MGData.Reset, RevealSeconds);
+    static Func<bool>? online;
+
+    /// <summary>The sample is shown offline: it uploads nothing and asks no account for a save.</summary>
+    public static TourScreen Screen => new(Main_Result.SceneName, Main_Result.SceneName, Open, Close, RevealSeconds);
+
+    static (int Coins, int Score, int Rank)? before;
+
+    /// <summary>Puts back what the sample's result credited, so that the next visit shows the same page.</summary>
+    public static void Close()
+    {
+        if (before is { } b && SongLibData.InLibrary(MGData.SongID))
+        {
+            var song = SongLibData.SongDataLib[MGData.SongID];
+            (song.Score[SampleDifficulty - 1], song.Rank[SampleDifficulty - 1]) = (b.Score, b.Rank);
+            Data.Player.PlayerData.Coin = b.Coins;
+        }
+        before = null;
+        MGData.Reset();
+        if (online != null) AppPlatform.IsOnline = online;
+        online = null;
+    }
 
     /// <summary>Writes the sample play into the play state and enters the result again with it.</summary>
     public static void Open()
     {
         MGData.Reset();
+        online ??= AppPlatform.IsOnline;
+        AppPlatform.IsOnline = () => false;
         MGData.GameMode = Main_Result.ModeFree;
         MGData.Difficulty = SampleDifficulty;
         MGData.SongID = SongLibData.InLibrary(SampleSong) ? SampleSong : 0;
         MGData.SongName = SongLibData.InLibrary(MGData.SongID) ? SongLibData.SongDataLib[MGData.SongID].SongName : "";
+        if (SongLibData.InLibrary(MGData.SongID))
+        {
+            var song = SongLibData.SongDataLib[MGData.SongID];
+            before = (Data.Player.PlayerData.Coin, song.Score[SampleDifficulty - 1], song.Rank[SampleDifficulty - 1]);
+        }
         Play(PerfectPlus, Perfect, Good, Bad, Miss, BestCombo);
         Engine.Current.Scenes.Load(Main_Result.SceneName);
     }

@@ -24,7 +24,7 @@ public static class UI_StoryResultLayout
         var failed = Seal("Failed", Palette.Vermilion, Data.Text.ProcessInfo.GetProcessDates(1, 25));
         var cleared = Seal("Cleared", Palette.Jade, Main_ResultLayout.ClearedMark);
         var body = Ui.Group("StoryResultObj", Kit.Scrim(),
-            Kit.Paper("Box", Box, Kit.Title(Heading, width: 760).At(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(760, 90)),
+            Kit.Paper("Box", Box, Kit.Title(Heading, width: 760).Ctr(new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(760, 90)),
                 target, reached, failed, cleared));
         body.Fill();
         Ui.Adopt(node, [body]);
@@ -41,7 +41,7 @@ public static class UI_StoryResultLayout
         seal.Sprite = Kit.Sprite(Art.ButtonPaper);
         seal.Color = color;
         seal.RaycastTarget = false;
-        seal.At(new Vector2(0.5f, 0), new Vector2(0, 90), Mark);
+        seal.Ctr(new Vector2(0.5f, 0), new Vector2(0, 100), Mark);
         Ui.Adopt(seal.Node, [Kit.Label(TypeScale.Heading, text, Palette.RicePaper)]);
         return seal;
     }

@@ -1,6 +1,6 @@
 using Vireta.Desktop;
 
-namespace Vireta.Dev.Tests.Launch;
+namespace Vireta.Desktop.Tests;
 
 public sealed class CommandLineTests
 {

@@ -1,0 +1,62 @@
+using System.Text.Json.Nodes;
+using Vireta.Platform.Online;
+
+namespace Vireta.Backend.Tests;
+
+/// <summary>A mission stage's gems: computed by the backend, granted once per stage, a repeat answered as the grant was.</summary>
+public sealed class MissionRewardTests
+{
+    static JsonObject Daily(string key, int diff = 3, bool adPlay = false) =>
+        new() { ["kind"] = "daily", ["key"] = key, ["diff"] = diff, ["adPlay"] = adPlay, ["shown"] = 9999 };
+
+    const string Tables = """
+        { "dailyReward": { "gems": 20, "byDifficulty": { "2": 20, "3": 30, "4": 40 } }, "weeklyStageRewards": { "12-0-1": 30 } }
+        """;
+
+    static async Task<long> Gems(ParseClient c) =>
+        (await c.Find("Property")).Value!.Single().GetInt("specialCoin") ?? 0;
+
+    [Fact]
+    public async Task A_daily_clear_is_granted_once_by_its_id_and_takes_one_of_the_days_clears()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        t.Backend.SetTables(Tables);
+        var a = await t.SignedUp(Transport.InProcess, "dora");
+
+        // The amount is the table's for the difficulty, whatever the client says it shows.
+        Assert.Equal("success:30:2", (await a.CallFunction("MissionReward", Daily("first"))).Value);
+        // The answer was lost and the client asks again for the same clear: nothing more is granted or taken.
+        Assert.Equal("success:30:2", (await a.CallFunction("MissionReward", Daily("first"))).Value);
+        Assert.Equal(30, await Gems(a));
+
+        Assert.Equal("success:40:1", (await a.CallFunction("MissionReward", Daily("second", diff: 4))).Value);
+        Assert.Equal("success:20:0", (await a.CallFunction("MissionReward", Daily("third", diff: 2))).Value);
+        Assert.StartsWith("failed", (await a.CallFunction("MissionReward", Daily("fourth"))).Value);
+        Assert.Equal(90, await Gems(a));
+
+        // A clear started by an ad uses no clear of the day.
+        Assert.Equal("success:30:0", (await a.CallFunction("MissionReward", Daily("ad", adPlay: true))).Value);
+        Assert.Equal(120, await Gems(a));
+    }
+
+    [Fact]
+    public async Task A_weekly_stage_pays_the_servers_gems_only_where_the_player_stands_and_only_once()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        t.Backend.SetTables(Tables);
+        var a = await t.SignedUp(Transport.InProcess, "emil");
+        var key = new JsonObject { ["kind"] = "weekly", ["key"] = "12-0-1" };
+
+        // Not yet standing on the stage: nothing is paid.
+        var user = a.CurrentUser!;
+        user["weeklyProgress"] = "12-0-0";
+        Assert.True((await a.Save(user)).Ok);
+        Assert.StartsWith("failed", (await a.CallFunction("MissionReward", (JsonObject)key.DeepClone())).Value);
+
+        user["weeklyProgress"] = "12-0-1";
+        Assert.True((await a.Save(user)).Ok);
+        Assert.Equal("success:30", (await a.CallFunction("MissionReward", (JsonObject)key.DeepClone())).Value);
+        Assert.Equal("success:30", (await a.CallFunction("MissionReward", (JsonObject)key.DeepClone())).Value);
+        Assert.Equal(30, await Gems(a));
+    }
+}

@@ -1,0 +1,215 @@
+using System.Diagnostics;
+using System.Numerics;
+using Vireta.Backend;
+using Vireta.Game.Online;
+using Vireta.Platform.Online;
+using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Songs;
+using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Framework.Process;
+using Vireta.Game.Menus;
+using Vireta.Game.Menus.Result;
+using Vireta.Game.Play;
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Play.Scene;
+using Vireta.Game.Tests.Framework;
+using Vireta.Platform.Core;
+using Xunit;
+
+namespace Vireta.Game.Tests.Menus.Result;
+
+/// <summary>
+/// A short chart played by auto-play to its end, its result revealed and left by touch, on the virtual clock with the
+/// real scenes and popups.
+/// </summary>
+[Collection(FrameworkCollection.Name)]
+public sealed class ResultSceneScenarios : PopupScenario, IDisposable
+{
+    const int Song = 1, Difficulty = 2;
+    readonly Func<bool> online = AppPlatform.IsOnline;
+    string? arrived;
+
+    public ResultSceneScenarios()
+    {
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        PlayerPrefsEncrypt.ResetState();
+        new PlayModule().Register(Host.Engine);
+        new MenuModule().Register(Host.Engine);
+        Host.Engine.Scenes.Register(Main_Result.SongScene, () => arrived = Main_Result.SongScene);
+        GameBasicProcess.Instance.InitialDataLoad();
+        MGData.Reset();
+        (MGData.WordSpeedLv, MGData.BgDelay, MGData.GameMode) = (3, 0, Main_Result.ModeFree);
+        MGData.SongID = Song;
+        MGData.Difficulty = Difficulty;
+        MGData.SongName = SongLibData.SongDataLib[Song].SongName;
+    }
+
+    void IDisposable.Dispose()
+    {
+        AppPlatform.IsOnline = online;
+        MGData.AutoPlay = false;
+        MGData.GameNoteDatas.Clear();
+        MGData.Reset();
+        Dispose();
+    }
+
+    static void ShortChart()
+    {
+        MGData.GameNoteDatas.Clear();
+        foreach (var (time, x) in new[] { (0.5f, -40f), (1.0f, 0f), (1.5f, 30f), (2.0f, -20f), (2.5f, 40f) })
+            MGData.GameNoteDatas.Add(new GameNoteData { time = time, Type = NoteCode.Tap, Pos = new Vector3(x, 0, 0), word = "雾", trackPos = -70 });
+    }
+
+    Main_Result? Result => Host.Engine.Roots.Select(r => r.GetComponent<Main_Result>()).FirstOrDefault(t => t != null);
+
+    void Until(Func<bool> done, int maxSeconds)
+    {
+        for (var f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
+        Assert.True(done());
+    }
+
+    void PlayToResult()
+    {
+        ShortChart();
+        MGData.AutoPlay = true;
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Until(() => Host.Engine.Scenes.Active == Main_Result.SceneName, 20);
+    }
+
+    /// <summary>Taps each reward popup away as it stands, until the result takes its leave buttons.</summary>
+    int TapPopupsUntilStandby()
+    {
+        var popups = 0;
+        for (var f = 0; f < 20 * 60 && Main_Result.MyProcess != Main_Result.Process.Standby; f++)
+        {
+            var popup = UI_MessageReward.Instance;
+            if (popup.Node.ActiveInHierarchy && popup.Status == UI_MessageReward.status.Show)
+            {
+                Tap(popup.MainObj!.Node.Find("Button " + ProcessInfo.GetProcessDates(0, 17))!);
+                popups++;
+            }
+            Frames();
+        }
+        Assert.Equal(Main_Result.Process.Standby, Main_Result.MyProcess);
+        return popups;
+    }
+
+    [Fact]
+    public void An_auto_play_offline_ends_in_its_rank_and_coins_saves_the_best_and_Next_leads_to_song_selection()
+    {
+        AppPlatform.IsOnline = () => false;
+        var song = SongLibData.SongDataLib[Song];
+        var coinsBefore = PlayerData.Coin;
+        var expectedCoins = Main_Result.CoinsOf(song.DifficultyValue[Difficulty - 1], Main_Result.RankAllPerfect);
+
+        PlayToResult();
+        var result = Result!;
+        Assert.Equal(1, TapPopupsUntilStandby());
+        Assert.Equal(Main_Result.RankAllPerfect, MGData.Rank);
+        Assert.Equal("1000000", result.Score!.Text);
+        Assert.Equal("5", result.Perfect!.Text);
+        Assert.Equal(Main_Result.RankName(7), result.Rank!.Text);
+        Assert.True(result.NewScore!.ActiveInHierarchy);
+        Assert.True(result.FullcomboFX!.ActiveInHierarchy);
+        Assert.Equal(coinsBefore + expectedCoins, PlayerData.Coin);
+        Assert.Equal(1_000_000, song.Score[Difficulty - 1]);
+        Assert.Equal(Main_Result.RankAllPerfect, song.Rank[Difficulty - 1]);
+
+        Until(() => result.NextBtn!.Node.ActiveInHierarchy, 5);
+        Assert.True(result.RetryBtn!.Node.ActiveInHierarchy);
+
+        Tap(result.NextBtn!.Node);
+        Seconds(3);
+        Assert.Equal(Main_Result.SongScene, arrived);
+        Assert.Equal(0, MGData.NoteTotal);
+    }
+
+    [Fact]
+    public async Task With_a_player_logged_in_the_result_uploads_the_month_and_the_all_time_score()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "vireta-result-" + Guid.NewGuid().ToString("N"));
+        using var backend = new ParseBackend(new BackendOptions
+        {
+            DataFolder = folder, PasswordIterations = 1000, VerifyPublisherToken = (_, token) => token == "ok",
+        });
+        var transport = new InProcessTransport(r =>
+        {
+            var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
+            return new WireReply(x.Status, x.Body);
+        });
+        var client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post);
+        var (previousClient, previousPlatform) = (Parse_Tool.Client, AppPlatform.Current);
+        var seams = (Vireta.Game.Data.Remote.Backend.User, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig);
+        try
+        {
+            await Wall(client.LogInWithPublisher("and_rita01", "ok", "and_rita01"));
+            Parse_Tool.Client = client;
+            // The gateway is made at start-up and puts itself behind the data code's seams.
+            _ = Parse_Tool.Instance;
+            // The editor uploads ranking scores but has no cloud save of the publisher to write.
+            AppPlatform.Current = RuntimePlatform.WindowsEditor;
+            AppPlatform.IsOnline = () => true;
+            PlayToResult();
+            TapPopupsUntilStandby();
+
+            foreach (var ranking in new[] { "LeaderBoard", "MonthLeaderBoard" })
+            {
+                List<ParseObject>? rows = null;
+                var clock = Stopwatch.StartNew();
+                while ((rows is null || rows.Count == 0) && clock.Elapsed < TimeSpan.FromSeconds(10))
+                    rows = (await Wall(client.Find(ranking))).Value;
+                var row = Assert.Single(rows!);
+                Assert.Equal(((int?)1_000_000, (int?)Song, (int?)Difficulty), (row.GetInt("score"), row.GetInt("songNumber"), row.GetInt("diffculty")));
+            }
+        }
+        finally
+        {
+            (Parse_Tool.Client, AppPlatform.Current) = (previousClient, previousPlatform);
+            (Vireta.Game.Data.Remote.Backend.User, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig) = seams;
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        }
+    }
+
+    /// <summary>Steps frames until a backend request, answered on a worker thread, has completed.</summary>
+    async Task<T> Wall<T>(Task<T> request)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!request.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(20)) Frames();
+        Assert.True(request.IsCompleted, "No answer came.");
+        return await request;
+    }
+
+    [Fact]
+    public void The_sample_result_opened_twice_gives_the_same_picture()
+    {
+        AppPlatform.IsOnline = () => false;
+        var pictures = new List<SkiaSharp.SKBitmap>();
+        for (var visit = 0; visit < 2; visit++)
+        {
+            ResultSample.Open();
+            Seconds(ResultSample.RevealSeconds);
+            pictures.Add(Picture());
+            ResultSample.Close();
+        }
+        Keep(pictures[0], "result");
+        Assert.True(SamePixels(pictures[0], pictures[1]));
+    }
+
+    [Fact]
+    public void Offline_the_cloud_button_tries_again_and_re_arms_when_it_cannot_connect()
+    {
+        AppPlatform.IsOnline = () => false;
+        PlayToResult();
+        var result = Result!;
+        Assert.Equal(-1, result.CloudUploadStatus);
+        TapPopupsUntilStandby();
+        Tap(result.CloudIcon!);
+        Frames(5);
+        Seconds(4);
+        Assert.Equal(-1, result.CloudUploadStatus);
+        Assert.NotEqual("", result.CloudText!.Text);
+    }
+}
