@@ -102,6 +102,7 @@ public sealed class GameSession : IDisposable
         PublisherAuthServer? publisher = options.Server is null ? new PublisherAuthServer(Path.Combine(folder, PublisherFolder)) : null;
         IPublisherAccounts accounts = publisher ?? (IPublisherAccounts)new PublisherAuthClient(new Platform.Online.HttpTransport(options.Server!));
         new PublisherLogin(accounts).Install();
+        new Publisher.Forum.PublisherForum(Publisher.Forum.PublisherForum.Shipped).Install();
         new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
         var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify);
         Parse_Tool.Client = backend.Client;

@@ -55,12 +55,24 @@ public sealed partial class Driver : IDisposable
     void WaitUntil(Func<bool> done, string what)
     {
         var frames = (int)(WaitLimitSeconds / GameHost.StepSeconds);
+        var real = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i <= frames; i++)
         {
             if (done())
                 return;
             Frame();
         }
+        // Backend requests take real time, which the virtual clock outruns on a busy machine: the wait goes on, frames
+        // paced at real time, until the limit has passed in real time too.
+        while (real.Elapsed.TotalSeconds < WaitLimitSeconds)
+        {
+            if (done())
+                return;
+            Frame();
+            Thread.Sleep(TimeSpan.FromSeconds(GameHost.StepSeconds));
+        }
+        if (done())
+            return;
         throw new DriveError(what + " did not happen within " + WaitLimitSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
     }
 

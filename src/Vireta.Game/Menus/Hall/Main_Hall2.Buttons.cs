@@ -151,11 +151,14 @@ public sealed partial class Main_Hall2
         PopupServices.Sounds?.Play_Click();
         MyProcess = Process.wait;
         tapTipOn = false;
-        UIMessage.Instance.ShowMessage(PageNotOpen, true, () =>
+        // Asked again once the feed has closed: the posts just read no longer count.
+        void Closed()
         {
             MyProcess = Process.Standby;
-            TapUpdate();
-        });
+            tapNotification();
+        }
+        // The publisher's feed, where the SDK has one; elsewhere there is nothing to open yet.
+        if (!Online.RARadManager.Instance.tapMoment(Closed)) UIMessage.Instance.ShowMessage(PageNotOpen, true, Closed);
     }
 
     public void TapInit()
@@ -166,12 +169,16 @@ public sealed partial class Main_Hall2
     }
 
     /// <summary>Asks for the forum notice count; the answer comes back through <see cref="TapUpdate"/>.</summary>
-    public void tapNotification() => TapUpdate();
+    public void tapNotification()
+    {
+        if (!Online.RARadManager.Instance.tapNotification(TapUpdate)) TapUpdate();
+    }
 
     public static string TapMessage(int n) => n < NoticeCap ? "社区动态[" + n.ToString(System.Globalization.CultureInfo.InvariantCulture) + "]" : "社区动态[99+]";
 
     public void TapUpdate()
     {
+        (tapNotificationCount, tapTipOn) = (Online.RARadManager.tapNotificationCount, Online.RARadManager.tapTipOn);
         if (TapMessageText != null)
         {
             TapMessageText.Text = TapMessage(tapNotificationCount);

@@ -2,7 +2,9 @@ using Vireta.Platform.Online;
 using Vireta.Publisher.Accounts;
 using Vireta.Server;
 
-namespace Vireta.Backend.Tests;
+using Vireta.Backend;
+
+namespace Vireta.Server.Tests;
 
 /// <summary>`./serve` with the publisher's account service beside the backend: SDK tokens are checked with it over HTTP.</summary>
 public sealed class ServePublisherTests : IAsyncDisposable
