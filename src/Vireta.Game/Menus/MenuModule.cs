@@ -35,6 +35,9 @@ public sealed class MenuModule : IGameModule
     public IReadOnlyList<TourScreen> TourScreens { get; } =
     [
         ResultSample.Screen,
+        SelectSongTour.Wheel,
+        SelectSongTour.Panel,
+        SelectSongTour.Details,
         .. Online.OnlineTour.Screens,
         new("avatar-page", Main_Hall2.SceneName, () => Online.Accounts.AccountHeadPage.Instance.Show(), () => Online.Accounts.AccountHeadPage.Instance.OnClose()),
         new("ranking-panel", Main_Hall2.SceneName,

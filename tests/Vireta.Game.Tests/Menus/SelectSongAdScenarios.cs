@@ -32,6 +32,7 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
         MGData.isAdsPlayMode = MGData.isAdsSongPlay = false;
         new MenuModule().Register(Host.Engine);
         new PlayModule().Register(Host.Engine);
+        new Vireta.Game.Menus.Teaching.TeachingModule().Register(Host.Engine);
         Host.Engine.Scenes.Register("WordMainGame", () => loaded = "WordMainGame");
         // Short spots: the player's rules do not depend on the length.
         sdk = new RewardedAdSdk(folder) { SpotLength = 3f, SkipAfter = 1f };
@@ -71,6 +72,7 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
         adSong.isAdsMode = true;
         (MGData.SortingID, MGData.SongID, MGData.Difficulty) = (at, adSong.SongID, 1);
         PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, 1);
+        PlayerPrefs.SetInt(Main_SelectSong.PlayTeachingKey, 1);
         PlayerPrefs.SetInt(LimitedAdsManager.SongAdsCountKey, adsLeft);
         RARadManager.Instance.ConnectionCompleted = true;
         Host.Engine.Scenes.Load(Main_SelectSong.SceneName);

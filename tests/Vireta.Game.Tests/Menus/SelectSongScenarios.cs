@@ -6,6 +6,7 @@ using Vireta.Game.Framework.Process;
 using Vireta.Game.Menus;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.SelectSong;
+using Vireta.Game.Menus.Teaching;
 using Vireta.Game.Online;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Charts;
@@ -31,6 +32,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         PopupServices.IsOnline = () => true;
         new MenuModule().Register(Host.Engine);
         new PlayModule().Register(Host.Engine);
+        new TeachingModule().Register(Host.Engine);
         Host.Engine.Scenes.Register("WordMainGame", () => loaded = "WordMainGame");
     }
 
@@ -66,6 +68,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         MGData.SongID = SongLibData.SortingDataLib[at].SongID;
         MGData.Difficulty = 2;
         PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, 1);
+        PlayerPrefs.SetInt(Main_SelectSong.PlayTeachingKey, 1);
         // Logged in through the publisher at the title, as every player who reaches the hall is.
         RARadManager.Instance.ConnectionCompleted = true;
         Host.Engine.Scenes.Load(Main_SelectSong.SceneName);
@@ -120,7 +123,12 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.Equal(3, MGData.Difficulty);
         Assert.Equal(Main_SelectSong.StartLook.Open, Scene.NowStartLook);
         Tap(StartButton);
-        Seconds(2.5);
+        // The first play goes through the tutorial; closing it early still leads to the play.
+        Until(Main_SelectSong.Process.Teaching);
+        Assert.Null(loaded);
+        Back();
+        Seconds(3);
+        Assert.Equal(1, PlayerPrefs.GetInt(Main_SelectSong.PlayTeachingKey));
         Assert.Equal("WordMainGame", loaded);
         Assert.Equal((song, 3, 0), (MGData.SongID, MGData.Difficulty, MGData.GameMode));
         Assert.Equal((song, 3), (PlayerPrefs.GetInt("LastSongID"), PlayerPrefs.GetInt(Main_SelectSong.SongDifficultyKey)));

@@ -10,6 +10,7 @@ using Vireta.Game.Framework.Sound;
 using Vireta.Game.Online;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Scene;
+using Vireta.Game.Menus.Teaching;
 using Vireta.Platform.Core;
 
 namespace Vireta.Game.Menus.SelectSong;
@@ -25,7 +26,7 @@ public sealed partial class Main_SelectSong
 
     public void ToGame()
     {
-        if (PlayerPrefs.GetInt(PlayTeachingKey, 0) == 1 || SelectSongPages.Teaching == null)
+        if (PlayerPrefs.GetInt(PlayTeachingKey, 0) == 1)
         {
             StopAllRoutines();
             StartRoutine(_ToGame(), nameof(_ToGame));
@@ -90,7 +91,7 @@ public sealed partial class Main_SelectSong
         ComBGMPlayer.Instance.FadeOut(TeachingMusicFade);
         SlideOut(BackBtn);
         yield return Wait.Seconds(TeachingWait1);
-        SelectSongPages.Teaching?.Invoke(EndToGame ? TeachingEndToGame : TeachingEnd);
+        TeachingPage.Instance.Show(EndToGame ? TeachingEndToGame : TeachingEnd);
         yield return Wait.Seconds(TeachingWait2);
         BackBtn?.Node.SetActive(false);
         yield return Wait.Seconds(TeachingWait3);

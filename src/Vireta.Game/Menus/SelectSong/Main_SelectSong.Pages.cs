@@ -8,6 +8,8 @@ using Vireta.Game.Framework.Scene;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Play.Calibration;
+using Vireta.Game.Online.Rankings;
+using Vireta.Game.Menus.Teaching;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 
@@ -55,7 +57,7 @@ public sealed partial class Main_SelectSong
                 break;
             case Process.RankPage:
                 ComSEPlayer.Instance.Play_Click();
-                SelectSongPages.LeaderBoardClose?.Invoke();
+                CloseLeaderBoard();
                 StartRoutine(ShowSingerPage(), nameof(ShowSingerPage));
                 break;
             case Process.SongDetailsPage:
@@ -81,7 +83,7 @@ public sealed partial class Main_SelectSong
                 break;
             case Process.RankPage:
                 ComSEPlayer.Instance.Play_Click();
-                SelectSongPages.LeaderBoardClose?.Invoke();
+                CloseLeaderBoard();
                 StartRoutine(ShowSongDetailsPage(), nameof(ShowSongDetailsPage));
                 break;
             case Process.SongDetailsPage:
@@ -129,6 +131,12 @@ public sealed partial class Main_SelectSong
 
     // ---- Ranking.
 
+    /// <summary>Closes the ranking without its completion action, when it has been made in this game.</summary>
+    static void CloseLeaderBoard()
+    {
+        if (UI_LeaderBoard.Exists) UI_LeaderBoard.Instance.Close(null);
+    }
+
     public void OnRankButton()
     {
         if (myProcess == Process.wait) return;
@@ -139,11 +147,6 @@ public sealed partial class Main_SelectSong
             return;
         }
         if (myProcess is not (Process.SetSong or Process.SingerPage or Process.SongDetailsPage)) return;
-        if (SelectSongPages.LeaderBoardShow == null)
-        {
-            NotOpenYet();
-            return;
-        }
         var from = myProcess;
         StartRoutine(ShowRank(), nameof(ShowRank));
         if (from == Process.SingerPage) SingerPage.Instance?.Close();
@@ -154,7 +157,7 @@ public sealed partial class Main_SelectSong
     {
         MyProcess = Process.wait;
         ComSEPlayer.Instance.Play_Click();
-        SelectSongPages.LeaderBoardShow?.Invoke(() => StartRoutine(_CloseRank(), nameof(_CloseRank)));
+        UI_LeaderBoard.Instance.Show(() => StartRoutine(_CloseRank(), nameof(_CloseRank)), UI_LeaderBoard.Type.Month);
         yield return Wait.Seconds(PageOpenWait);
         BackBtn?.Node.SetActive(false);
         MyProcess = Process.RankPage;
@@ -163,7 +166,7 @@ public sealed partial class Main_SelectSong
     public void CloseRank()
     {
         MyProcess = Process.wait;
-        SelectSongPages.LeaderBoardClose?.Invoke();
+        CloseLeaderBoard();
         StartRoutine(_CloseRank(), nameof(_CloseRank));
     }
 
@@ -224,11 +227,6 @@ public sealed partial class Main_SelectSong
         if (myProcess != Process.SetSong) return;
         ComSEPlayer.Instance.Play_Click();
         btn?.UIClick2(ClickTime, ClickScale);
-        if (SelectSongPages.Teaching == null)
-        {
-            NotOpenYet();
-            return;
-        }
         StartRoutine(ShowTeachingPage(false), nameof(ShowTeachingPage));
     }
 

@@ -9,6 +9,7 @@ using Vireta.Game.Framework.Tweening;
 using Vireta.Game.Look;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Store.Ads;
+using Vireta.Game.Online.Rankings;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
@@ -112,7 +113,11 @@ public sealed partial class Main_SelectSong
         MGData.Difficulty = d;
         if (SongLibData.SortingMode == SongLibData.ModeLevel) SongLibData.SortingSongDataLib(SongLibData.ModeLevel, d);
         DiffInfoSet(true);
-        if (myProcess == Process.RankPage) SelectSongPages.LeaderBoardRefresh?.Invoke();
+        if (myProcess == Process.RankPage)
+        {
+            UI_LeaderBoard.Instance.ListUIOut();
+            UI_LeaderBoard.Instance.RefreshCountDown = 1;
+        }
     }
 
     /// <summary>A chip of the panel: steps the difficulty as the button does until it reaches the chip, or comes round again.</summary>

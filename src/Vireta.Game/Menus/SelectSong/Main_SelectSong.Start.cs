@@ -12,6 +12,7 @@ using Vireta.Game.Framework.Sound;
 using Vireta.Game.Online;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Store.Ads;
+using Vireta.Game.Online.Rankings;
 using Vireta.Platform.Core;
 using Vireta.Platform.Tweening;
 
@@ -239,7 +240,7 @@ public sealed partial class Main_SelectSong
         switch (myProcess)
         {
             case Process.SongDetailsPage: SongDetailsPage.Instance?.Close(); break;
-            case Process.RankPage: SelectSongPages.LeaderBoardClose?.Invoke(); break;
+            case Process.RankPage: CloseLeaderBoard(); break;
             case Process.SingerPage: SingerPage.Instance?.Close(); break;
         }
     }

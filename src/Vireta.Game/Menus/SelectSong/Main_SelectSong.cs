@@ -14,7 +14,9 @@ using Vireta.Game.Framework.Sound;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Game.Look;
 using Vireta.Game.Menus.Hall;
+using Vireta.Game.Menus.Teaching;
 using Vireta.Game.Online;
+using Vireta.Game.Online.Rankings;
 using Vireta.Game.Play.Audio;
 using Vireta.Game.Play.Calibration;
 using Vireta.Game.Play.Charts;
@@ -32,7 +34,7 @@ namespace Vireta.Game.Menus.SelectSong;
 /// with the side pages over the panel. The process state gates every button and key; each move between screens holds
 /// it at <see cref="Process.wait"/> and sets the target only at its end.
 /// </summary>
-public sealed partial class Main_SelectSong : Component
+public sealed partial class Main_SelectSong : Component, ISongSelectionHold
 {
     public enum Process
     {
@@ -125,12 +127,15 @@ public sealed partial class Main_SelectSong : Component
         }
     }
 
-    /// <summary>Raw access for the ranking page, which parks the scene while its own log-in runs.</summary>
-    public Process myProcessRaw
+    /// <summary>The ranking page parks the scene while its own log-in runs, writing the state raw, without the hints.</summary>
+    public int Hold()
     {
-        get => myProcess;
-        set => myProcess = value;
+        var was = (int)myProcess;
+        myProcess = Process.wait;
+        return was;
     }
+
+    public void Release(int state) => myProcess = (Process)state;
 
     public static bool InStartStates(Process p) => ((1 << (int)p) & StartStates) != 0;
 
@@ -143,6 +148,8 @@ public sealed partial class Main_SelectSong : Component
         GameBasicProcess.Instance.InitialDataLoad();
         SongListObj ??= SongObjs.FirstOrDefault()?.Node.Parent;
         CorrectionPage.Creation();
+        TeachingPage.Instance.Creation();
+        UI_LeaderBoard.SongSelection = this;
         UI_MessageBuy.Instance.Creation();
         _ = UI_MessageReward.Instance;
         SongLibData.EventSongCheck();
@@ -160,6 +167,7 @@ public sealed partial class Main_SelectSong : Component
     protected override void OnDestroy()
     {
         _SwitchSongEvent -= SwitchSong;
+        if (ReferenceEquals(UI_LeaderBoard.SongSelection, this)) UI_LeaderBoard.SongSelection = null;
         if (ReferenceEquals(instance, this)) instance = null;
         foreach (var g in home.Keys)
             if (g.Node.GetComponent<RectTransform>() is { } rt) TargetTweens.Kill(rt);
@@ -338,9 +346,14 @@ public sealed partial class Main_SelectSong : Component
         if (SettingTip is { Node.ActiveSelf: true }) SettingTip.ColorOut(PageFade);
     }
 
-    public void TipSelectSong() => SelectSongPages.HandTipShow?.Invoke(new Vector3(100, 10, 0));
+    public static readonly Vector3 TipEnd = new(100, 10, 0);
 
-    static void CloseHandTip() => SelectSongPages.HandTipClose?.Invoke();
+    public void TipSelectSong() => HandTips.Instance.ShowTip(TipEnd);
+
+    static void CloseHandTip()
+    {
+        if (HandTips.Exists) HandTips.Instance.CloseTip();
+    }
 
     // ---- Confirming the centred song.
 
@@ -510,7 +523,7 @@ public sealed partial class Main_SelectSong : Component
                 StartRoutine(CloseCorrectionPage(), nameof(CloseCorrectionPage));
                 break;
             case Process.Teaching:
-                SelectSongPages.TeachingClose?.Invoke();
+                TeachingPage.Instance.OnClose();
                 break;
             case Process.SongDetailsPage:
                 ComSEPlayer.Instance.Play_Click();
