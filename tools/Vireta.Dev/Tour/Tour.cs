@@ -18,10 +18,7 @@ public static class Tour
     /// <summary>A second of game time: long enough for entrance tweens to finish.</summary>
     public const int SettleFrames = 60;
 
-    /// <summary>The scene after whose load the publisher asks the player to sign in.</summary>
-    const string SignInScene = "Title";
-
-    /// <summary>How long the tour waits for the sign-in sheet, and then for it to close: ten seconds of game time.</summary>
+    /// <summary>How long the tour waits for the sign-in sheet to close: ten seconds of game time.</summary>
     const int SignInWaitFrames = 600;
 
     /// <summary>The pictures saved, in visiting order; none (and the reason on <paramref name="log"/>) when the game did not start.</summary>
@@ -62,36 +59,30 @@ public static class Tour
             saved.Add(path);
             log.WriteLine(path);
         }
-        // The publisher asks for a sign-in once the title has loaded; the tour answers it as a new player would, with
-        // the guest button, so that the screens after it show a signed-in player instead of the sheet over them.
-        var signedIn = false;
+        // The publisher asks for a sign-in the first time a screen needs the player's account; the tour answers it as a
+        // new player would, with the guest button, and pictures the screen the signed-in player then sees. The sheet
+        // itself has a picture of its own among the overlays.
         void SignInWhenAsked()
         {
-            for (var f = 0; f < SignInWaitFrames && !signedIn; f++)
-            {
-                if (PublisherLogin.Installed?.Sheet is { IsDestroyed: false } sheet && sheet.Node.ActiveInHierarchy)
-                {
-                    var at = sheet.Guest.Node.GetComponent<RectTransform>()!.WorldRect.Center;
-                    host.Events.Push(InputEvent.PointerMove(at.X, at.Y));
-                    host.Events.Push(InputEvent.PointerDown(at.X, at.Y));
-                    host.StepFrame();
-                    host.Events.Push(InputEvent.PointerUp(at.X, at.Y));
-                    for (var g = 0; g < SignInWaitFrames && PublisherLogin.Installed.Sheet is { IsDestroyed: false }; g++)
-                        host.StepFrame();
-                    signedIn = true;
-                    log.WriteLine("tour: signed in as a guest on " + session.Engine.Scenes.Active);
-                    return;
-                }
+            if (PublisherLogin.Installed?.Sheet is not { IsDestroyed: false } sheet || !sheet.Node.ActiveInHierarchy)
+                return;
+            var at = sheet.Guest.Node.GetComponent<RectTransform>()!.WorldRect.Center;
+            host.Events.Push(InputEvent.PointerMove(at.X, at.Y));
+            host.Events.Push(InputEvent.PointerDown(at.X, at.Y));
+            host.StepFrame();
+            host.Events.Push(InputEvent.PointerUp(at.X, at.Y));
+            for (var g = 0; g < SignInWaitFrames && PublisherLogin.Installed.Sheet is { IsDestroyed: false }; g++)
                 host.StepFrame();
-            }
+            log.WriteLine("tour: signed in as a guest on " + session.Engine.Scenes.Active);
+            host.StepFrames(SettleFrames);
         }
         for (var i = 0; i < names.Count; i++)
         {
             if (i > 0)
                 session.Engine.Scenes.LoadNow(names[i]);
-            Save(names[i], Settle());
-            if (!signedIn && string.Equals(names[i], SignInScene, StringComparison.Ordinal))
-                SignInWhenAsked();
+            host.StepFrames(SettleFrames);
+            SignInWhenAsked();
+            Save(names[i], Settle(0));
         }
         foreach (var screen in modules.SelectMany(m => m.TourScreens))
         {
