@@ -301,4 +301,21 @@ public sealed class SettingsScenarios : PopupScenario, IDisposable
     [InlineData(5, 7, 20, 7)]
     public void The_chosen_avatar_index(int head, int headId, int normal, int index) =>
         Assert.Equal(index, SettingPage.HeadIndex(head, headId, normal));
+
+    [Fact]
+    public void The_tutorial_replays_from_the_settings_and_hands_the_overlay_back()
+    {
+        new Vireta.Game.Play.PlayModule().Register(Host.Engine);
+        new Vireta.Game.Menus.Teaching.TeachingModule().Register(Host.Engine);
+        PlayerPrefs.SetInt("PlayTeaching", 0);
+        OpenFromHall();
+        Tap(Find("Button 新手教学"));
+        Until(() => Page.MyStatus == SettingPage.status.Teaching);
+        var tutorial = Vireta.Game.Menus.Teaching.TeachingPage.Instance;
+        Assert.True(tutorial.Node.ActiveSelf);
+        tutorial.OnClose();
+        Until(() => Page.MyStatus == SettingPage.status.Show);
+        Assert.Equal(1, PlayerPrefs.GetInt("PlayTeaching", 0));
+        Assert.Equal(SettingPage.PlayPageId, Page.NowPageId);
+    }
 }

@@ -31,7 +31,7 @@ public sealed partial class FXPage
         var area = new Node("GamePage", root) { Layer = PageLayer, LocalPosition = new Vector3(8000, 0, 0) };
         var camera = new Node("Camera", area) { Layer = PageLayer, LocalPosition = new Vector3(60, 0, -100) }.AddComponent<Camera>();
         (camera.OrthographicSize, camera.Order, camera.CullingMask, camera.Background) = (90, CameraOrder, 1 << PageLayer, Palette.InkNight);
-        var ground = new Node("GamePageBg", area) { Layer = PageLayer, LocalPosition = new Vector3(-12, 0, 10), LocalScale = new Vector3(300, 170, 1) };
+        var ground = new Node("GamePageBg", area) { Layer = PageLayer, LocalPosition = new Vector3(3, 0, 10), LocalScale = new Vector3(2570, 2320, 1) };
         var groundSprite = ground.AddComponent<SpriteRenderer>();
         (groundSprite.Sprite, groundSprite.Color, groundSprite.SortingOrder) = (Kit.Sprite(Art.White), new Color(0, 0, 0, TintAlpha), -10);
         var points = new List<Node>();

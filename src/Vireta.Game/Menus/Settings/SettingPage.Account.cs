@@ -243,20 +243,11 @@ public sealed partial class SettingPage
         if (Account is not null) Account.Text = isShowAppleAccount ? AccountStr : ProcessInfo.GetProcessDates(8, 85);
     }
 
-    /// <summary>The avatar page, with the action it runs when it closes; without one, the message that it is not open.</summary>
-    public static Action<Action>? AccountHeadPageShow { get; set; } = end => Online.Accounts.AccountHeadPage.Instance.Show(end);
-
     public void OnHeadButton()
     {
         if (MyStatus != status.Show) return;
         PopupServices.Sounds?.Play_Click();
-        if (AccountHeadPageShow is not { } show)
-        {
-            MyStatus = status.wait;
-            Tell(Hall.Main_Hall2.PageNotOpen);
-            return;
-        }
-        show(() =>
+        AccountHeadPage.Instance.Show(() =>
         {
             AccountInitial();
             _Show(PlayerPageId, true);

@@ -231,29 +231,27 @@ public sealed partial class SettingPage
         _Show(PlayPageId, false);
     }
 
-    /// <summary>What the tutorial replay calls; none until the tutorial is part of the game.</summary>
-    public static Action<Action>? TeachingPageShow { get; set; }
-
     public void OnTeachingPage(UIButton btn)
     {
         if (!Press(btn)) return;
-        if (TeachingPageShow is not { } show)
+        // A launch without the tutorial's module (an editor, a staff screen) says so instead.
+        if (!Engine.Templates.Exists(Teaching.TeachingPage.TemplatePath))
         {
             MyStatus = status.wait;
             UIMessage.Instance.ShowMessage(Hall.Main_Hall2.PageNotOpen, true, () => MyStatus = status.Show);
             return;
         }
-        StartRoutine(ShowTeachingPage(show), nameof(ShowTeachingPage));
+        StartRoutine(ShowTeachingPage(), nameof(ShowTeachingPage));
     }
 
-    IEnumerator ShowTeachingPage(Action<Action> show)
+    IEnumerator ShowTeachingPage()
     {
         MyStatus = status.wait;
         FadeOut();
         ComBGMPlayer.Instance.FadeOut(LaunchFade);
         yield return Wait.Seconds(HandOverWait);
         MyStatus = status.Teaching;
-        show(TeachingEnd);
+        Teaching.TeachingPage.Instance.Show(TeachingEnd);
     }
 
     public void TeachingEnd()
