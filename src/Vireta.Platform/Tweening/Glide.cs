@@ -143,5 +143,5 @@ public static partial class Glide
 
     /// <summary>A named tween of the node whose step receives the eased progress (the core's own eases).</summary>
     public static Tween Tween(Node node, string name, float duration, Action<float> step) =>
-        TweenRunner.Current.Play(new Tween(duration, step) { Owner = node, Name = name });
+        TweenRunner.Current.Play(StepTween.Rent(duration, step).On(node, name));
 }
