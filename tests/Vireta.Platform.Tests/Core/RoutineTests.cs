@@ -34,6 +34,7 @@ public sealed class RoutineTests : EngineTest
         { "exactly ten frames", Wait.Seconds(10.0 / 60), ["w start 0", "w resumed 10"] },
         { "a little more than ten frames ends at the frame after", Wait.Seconds(10.5 / 60), ["w start 0", "w resumed 11"] },
         { "real seconds", Wait.RealSeconds(0.5), ["w start 0", "w resumed 30"] },
+        { "a kept timer, set again", Wait.Timer().Set(1).Set(10.0 / 60), ["w start 0", "w resumed 10"] },
     };
 
     [Theory]
