@@ -66,7 +66,8 @@ public sealed class Screen
         {
             screen.PixelScale = target?.PixelScale ?? 1f;
             screen.Renderer.Build(list);
-            target?.Submit(list);
+            if (host.Rasterising)
+                target?.Submit(list);
         };
         return screen;
     }

@@ -41,6 +41,13 @@ public sealed record HostOptions
 
     /// <summary>Where the virtual wall clock starts.</summary>
     public DateTime VirtualStartUtc { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    /// <summary>
+    /// Every frame still builds its draw list, and with it what takes hits, but only a frame whose picture is asked
+    /// for is rasterised and presented. For scenarios that act through input and look at a few pictures: software
+    /// rasterising of a full screen costs far more than the rest of a frame.
+    /// </summary>
+    public bool RasteriseOnlyCaptured { get; init; }
 }
 
 /// <summary>
@@ -116,6 +123,9 @@ public sealed class GameHost : IDisposable
     /// <summary>Draws the frame; set by the graphics layer.</summary>
     public Action? Draw { get; set; }
 
+    /// <summary>False while a frame's draw list is built without being rasterised (<see cref="HostOptions.RasteriseOnlyCaptured"/>).</summary>
+    public bool Rasterising { get; private set; } = true;
+
     public bool IsVirtual => Options.Mode == HostMode.VirtualClock;
 
     /// <summary>Reads the next frame's pixels (before present) and hands them to the callback.</summary>
@@ -177,6 +187,16 @@ public sealed class GameHost : IDisposable
 
     void DrawStage()
     {
+        if (Options.RasteriseOnlyCaptured && capture is null)
+        {
+            if (Draw is { } build)
+            {
+                Rasterising = false;
+                try { build(); }
+                finally { Rasterising = true; }
+            }
+            return;
+        }
         if (Draw is { } draw || capture is not null)
         {
             video.DrawFrame(Draw ?? NoDraw);

@@ -29,7 +29,7 @@ public abstract class PopupScenario : IDisposable
         previousSink = Log.Sink;
         Log.Sink = Sink;
         Device = new SdlVideoDevice(1920, 1080) { Renderer = "software" };
-        Host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 }, Device);
+        Host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080, RasteriseOnlyCaptured = true }, Device);
         Vireta.Platform.Graphics.Screen.Attach(Host);
         _ = EventSystem.Current;
         FrameworkTemplates.Register(Host.Engine.Templates);

@@ -328,3 +328,4 @@ public sealed class TeachingPictureScenarios : PopupScenario, IDisposable
         Assert.True(SamePixels(first, second));
     }
 }
+
