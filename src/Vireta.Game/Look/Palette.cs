@@ -46,6 +46,9 @@ public static class Palette
     /// <summary>Easy, Normal, Hard, Master, SP.</summary>
     public static readonly Color[] Difficulty = [Hex(0x4FA37A), Hex(0x4F86B8), Hex(0xD49A3A), Hex(0xC8452F), Hex(0x8E5CB4)];
 
+    /// <summary>A difficulty's name on its own chip: rice paper warmed by the difficulty's hue, so it reads and still tells them apart.</summary>
+    public static readonly Color[] DifficultyLabel = [Hex(0xE6F4EC), Hex(0xE4EEF8), Hex(0xFCEFD6), Hex(0xFBE4DD), Hex(0xF0E6F8)];
+
     /// <summary>Perfect+, Perfect, Good, Bad, Miss on dark.</summary>
     public static readonly Color[] GradeOnDark = [Hex(0xF3C26E), Hex(0x8FD8C8), Hex(0x8DB6E0), Hex(0xE8875E), Hex(0x8C96A3)];
 

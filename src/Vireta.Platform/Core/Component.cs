@@ -93,24 +93,30 @@ public abstract class Component : EngineObject
     /// <summary>Runs the routine at once up to its first wait; stopped when the node is deactivated or this is destroyed.</summary>
     public Routine StartRoutine(IEnumerator routine, string? name = null) => Engine.StartRoutine(this, routine, name);
 
+    /// <summary>
+    /// Starts the routine on the object kept in <paramref name="slot"/>, so a routine started again and again (on
+    /// every hit) makes no new object. A run still going is stopped first; one that restarts itself from inside its
+    /// own step gets a new object.
+    /// </summary>
+    public Routine RestartRoutine(ref Routine? slot, IEnumerator routine, string? name = null)
+    {
+        slot?.Stop();
+        return slot = Engine.StartRoutine(this, routine, name, slot);
+    }
+
     /// <summary>Stops every routine started here under this name.</summary>
     public void StopRoutine(string name)
     {
-        if (routines is null)
-            return;
-        foreach (var r in routines.ToArray())
-            if (string.Equals(r.Name, name, StringComparison.Ordinal))
-                r.Stop();
+        if (routines is not null)
+            Engine.StopAll(routines, name);
     }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines()
     {
-        if (routines is null)
-            return;
-        foreach (var r in routines.ToArray())
-            r.Stop();
+        if (routines is not null)
+            Engine.StopAll(routines);
     }
 
     /// <summary>Calls once after a delay in game seconds. Calls stack and fire on inactive nodes too.</summary>

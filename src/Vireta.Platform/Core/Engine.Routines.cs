@@ -24,15 +24,28 @@ public sealed partial class Engine
         return c != 0 ? c : a.sequence.CompareTo(b.sequence);
     };
 
-    static readonly Predicate<Routine> routineDone = r => r.IsDone;
+    static readonly Predicate<Routine> routineDone = r =>
+    {
+        if (!r.IsDone)
+            return false;
+        r.listed = false;
+        return true;
+    };
     static readonly Predicate<DelayedCall> callDone = c => c.IsCancelled;
 
     /// <summary>Starts a routine that belongs to no component: it ends only when it finishes or is stopped.</summary>
     public Routine StartRoutine(IEnumerator body, string? name = null) => StartRoutine(null, body, name);
 
-    internal Routine StartRoutine(Component? owner, IEnumerator body, string? name)
+    internal Routine StartRoutine(Component? owner, IEnumerator body, string? name, Routine? reuse = null)
     {
-        var routine = new Routine(owner, body, name, NextSequence());
+        Routine routine;
+        if (reuse is not null && reuse.Reusable(owner))
+        {
+            routine = reuse;
+            routine.Rearm(body, name, NextSequence());
+        }
+        else
+            routine = new Routine(owner, body, name, NextSequence());
         if (owner is not null)
         {
             if (owner.IsDestroyed || !owner.Node.ActiveInHierarchy)
@@ -44,8 +57,12 @@ public sealed partial class Engine
             (owner.routines ??= []).Add(routine);
         }
         Advance(routine);
-        if (!routine.IsDone)
+        // A reused routine that ended in this stage may still be listed: it must not be listed twice.
+        if (!routine.IsDone && !routine.listed)
+        {
+            routine.listed = true;
             routines.Add(routine);
+        }
         return routine;
     }
 
@@ -53,9 +70,16 @@ public sealed partial class Engine
     internal void StopRoutinesOf(Node node)
     {
         foreach (var c in node.components)
-            if (c.routines is { Count: > 0 })
-                foreach (var r in c.routines.ToArray())
-                    r.Stop();
+            if (c.routines is { } list)
+                StopAll(list);
+    }
+
+    /// <summary>Stops each routine of a component's list; each one that ends takes itself out, so the walk runs backwards.</summary>
+    internal static void StopAll(List<Routine> list, string? name = null)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count && (name is null || string.Equals(list[i].Name, name, StringComparison.Ordinal)))
+                list[i].Stop();
     }
 
     void Advance(Routine r)

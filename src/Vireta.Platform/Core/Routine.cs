@@ -10,13 +10,16 @@ public sealed class Routine
 {
     internal readonly Stack<IEnumerator> stack = new();
     internal readonly Component? owner;
-    internal readonly long sequence;
+    internal long sequence;
     internal WaitKind waitKind;
     internal double due;
     internal long yieldFrame;
     internal Func<bool>? condition;
     internal Routine? awaited;
     internal bool running;
+
+    /// <summary>In the engine's run list (a finished routine stays there until the end of its stage).</summary>
+    internal bool listed;
 
     internal Routine(Component? owner, IEnumerator body, string? name, long sequence)
     {
@@ -26,7 +29,7 @@ public sealed class Routine
         stack.Push(body);
     }
 
-    public string? Name { get; }
+    public string? Name { get; private set; }
 
     /// <summary>Finished, stopped, or ended with its node.</summary>
     public bool IsDone { get; private set; }
@@ -41,6 +44,25 @@ public sealed class Routine
         IsStopped = true;
         if (!running)
             Finish();
+    }
+
+    /// <summary>Whether this object can carry a new run: its last one has ended and is not on the stack now.</summary>
+    internal bool Reusable(Component? by) => IsDone && !running && ReferenceEquals(owner, by);
+
+    /// <summary>Starts a new run on this object; the caller checked <see cref="Reusable"/>.</summary>
+    internal void Rearm(IEnumerator body, string? name, long next)
+    {
+        sequence = next;
+        Name = name;
+        IsDone = false;
+        IsStopped = false;
+        waitKind = WaitKind.Frame;
+        due = 0;
+        yieldFrame = 0;
+        condition = null;
+        awaited = null;
+        stack.Clear();
+        stack.Push(body);
     }
 
     internal void Finish()

@@ -25,7 +25,7 @@ public sealed class Wait
 
     public WaitKind Kind { get; }
 
-    public double Duration { get; }
+    public double Duration { get; private set; }
 
     public Func<bool>? Condition { get; }
 
@@ -35,6 +35,23 @@ public sealed class Wait
 
     /// <summary>Game seconds, which follow the time scale.</summary>
     public static Wait Seconds(double seconds) => new(WaitKind.Seconds, seconds);
+
+    /// <summary>
+    /// A wait in game seconds that one routine keeps and sets again before each yield, so a routine run on every
+    /// hit with a varying wait makes nothing new. The length is read when it is yielded.
+    /// </summary>
+    public static Wait Timer() => new(WaitKind.Seconds) { settable = true };
+
+    /// <summary>Sets a <see cref="Timer"/>'s length; the shared waits cannot be changed.</summary>
+    public Wait Set(double seconds)
+    {
+        if (!settable)
+            throw new InvalidOperationException("Only a timer's length can be set.");
+        Duration = seconds;
+        return this;
+    }
+
+    bool settable;
 
     /// <summary>Unscaled seconds.</summary>
     public static Wait RealSeconds(double seconds) => new(WaitKind.RealSeconds, seconds);

@@ -7,6 +7,9 @@ public sealed class CircleCollider : Collider
     // Enough sides that an overlap test errs by well under a thousandth of the radius.
     const int OutlineSides = 48;
 
+    // The outline is made every frame: sized once here, it never grows on a note's first pass.
+    public CircleCollider() => outline.Capacity = OutlineSides;
+
     public float Radius { get; set; } = 0.5f;
 
     public override bool ContainsLocal(Vector2 local) => Vector2.DistanceSquared(local, Offset) <= Radius * Radius;

@@ -129,27 +129,19 @@ public static partial class Glide
     }
 
     /// <summary>Stops every tween of the node, whatever its name. None completes.</summary>
-    public static int Stop(Node node) => TweenRunner.Current.Kill(t => ReferenceEquals(t.Owner, node));
+    public static int Stop(Node node) => TweenRunner.Current.KillOwned(node, null);
 
     /// <summary>Stops the node's tweens of this name. None completes.</summary>
-    public static int Stop(Node node, string name) =>
-        TweenRunner.Current.Kill(t => ReferenceEquals(t.Owner, node) && string.Equals(t.Name, name, StringComparison.Ordinal));
+    public static int Stop(Node node, string name) => TweenRunner.Current.KillOwned(node, name);
 
-    public static void Pause(Node node) => TweenRunner.Current.ForEach(t => ReferenceEquals(t.Owner, node), t => t.IsPaused = true);
+    public static void Pause(Node node) => TweenRunner.Current.PauseOwned(node, true);
 
-    public static void Resume(Node node) => TweenRunner.Current.ForEach(t => ReferenceEquals(t.Owner, node), t => t.IsPaused = false);
+    public static void Resume(Node node) => TweenRunner.Current.PauseOwned(node, false);
 
     /// <summary>Whether the node has a running tween (of this name).</summary>
-    public static bool Has(Node node, string? name = null)
-    {
-        var any = false;
-        TweenRunner.Current.ForEach(
-            t => ReferenceEquals(t.Owner, node) && (name is null || string.Equals(t.Name, name, StringComparison.Ordinal)),
-            _ => any = true);
-        return any;
-    }
+    public static bool Has(Node node, string? name = null) => TweenRunner.Current.HasOwned(node, name);
 
     /// <summary>A named tween of the node whose step receives the eased progress (the core's own eases).</summary>
     public static Tween Tween(Node node, string name, float duration, Action<float> step) =>
-        TweenRunner.Current.Play(new Tween(duration, step) { Owner = node, Name = name });
+        TweenRunner.Current.Play(StepTween.Rent(duration, step).On(node, name));
 }

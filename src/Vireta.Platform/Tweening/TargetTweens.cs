@@ -11,91 +11,83 @@ namespace Vireta.Platform.Tweening;
 /// </summary>
 public static class TargetTweens
 {
+    static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => a + ((b - a) * t);
+    static readonly Func<float, float, float> AddFloat = static (a, b) => a + b;
+    static readonly Func<Vector3, Vector3, float, Vector3> LerpVector = static (a, b, t) => a + ((b - a) * t);
+    static readonly Func<Vector3, Vector3, Vector3> AddVector = static (a, b) => a + b;
+    static readonly Func<Color, Color, float, Color> LerpColor = Color.Lerp;
+    static readonly Func<Color, Color, Color> AddColor = static (a, b) => new Color(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
+
     /// <summary>A float from a start to an end value.</summary>
     public static Tween To(float from, float to, float duration, Action<float> set, object? target = null) =>
-        Play(new Tween(duration, e => set(from + ((to - from) * e))) { Target = target });
+        Play(ValueTween<float>.Between(from, to, duration, LerpFloat, set, target));
 
     /// <summary>From a value read when the tween begins (after its delay) to an end value (or by it, when relative).</summary>
     public static Tween To(Func<float> get, float to, float duration, Action<float> set, object? target = null) =>
-        To(get, to, duration, static (a, b, t) => a + ((b - a) * t), static (a, b) => a + b, set, target);
+        Play(ValueTween<float>.Of(get, to, duration, LerpFloat, AddFloat, set, target));
 
     public static Tween To(Func<Vector3> get, Vector3 to, float duration, Action<Vector3> set, object? target = null) =>
-        To(get, to, duration, static (a, b, t) => a + ((b - a) * t), static (a, b) => a + b, set, target);
+        Play(ValueTween<Vector3>.Of(get, to, duration, LerpVector, AddVector, set, target));
 
     public static Tween To(Func<Color> get, Color to, float duration, Action<Color> set, object? target = null) =>
-        To(get, to, duration, Color.Lerp, static (a, b) => new Color(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A), set, target);
+        Play(ValueTween<Color>.Of(get, to, duration, LerpColor, AddColor, set, target));
+
+    /// <summary>
+    /// Reads and sets through the target, which is also its key: with static delegates, a tween started on every
+    /// hit allocates nothing.
+    /// </summary>
+    public static Tween To(object target, Func<object, float> get, float to, float duration, Action<object, float> set) =>
+        Play(ValueTween<float>.Of(target, get, to, duration, LerpFloat, AddFloat, set));
+
+    public static Tween To(object target, Func<object, Vector3> get, Vector3 to, float duration, Action<object, Vector3> set) =>
+        Play(ValueTween<Vector3>.Of(target, get, to, duration, LerpVector, AddVector, set));
+
+    public static Tween To(object target, Func<object, Color> get, Color to, float duration, Action<object, Color> set) =>
+        Play(ValueTween<Color>.Of(target, get, to, duration, LerpColor, AddColor, set));
 
     /// <summary>
     /// Any value, blended by <paramref name="lerp"/> (which must accept progress outside 0..1 for overshooting eases);
     /// <paramref name="add"/> makes the end of a relative tween.
     /// </summary>
-    public static Tween To<T>(Func<T> get, T to, float duration, Func<T, T, float, T> lerp, Func<T, T, T> add, Action<T> set, object? target = null)
-    {
-        var from = default(T)!;
-        var end = to;
-        Tween? tween = null;
-        tween = new Tween(duration, e => set(lerp(from, end, e)), () =>
-        {
-            from = get();
-            end = tween!.IsRelative ? add(from, to) : to;
-        })
-        { Target = target };
-        return Play(tween);
-    }
+    public static Tween To<T>(Func<T> get, T to, float duration, Func<T, T, float, T> lerp, Func<T, T, T> add, Action<T> set, object? target = null) =>
+        Play(ValueTween<T>.Of(get, to, duration, lerp, add, set, target));
 
     public static Tween Delay(float seconds, Action then) => Play(new Tween(seconds, null)).OnComplete(then);
 
     public static Sequence Sequence() => Play(new Sequence());
 
     /// <summary>Kills the tweens of this target; none completes unless asked. Returns how many.</summary>
-    public static int Kill(object target, bool complete = false)
-    {
-        if (!complete)
-            return TweenRunner.Current.Kill(t => Equals(t.Target, target));
-        var n = 0;
-        TweenRunner.Current.ForEach(t => Equals(t.Target, target), t =>
-        {
-            t.Complete();
-            t.Kill();
-            n++;
-        });
-        return n;
-    }
+    public static int Kill(object target, bool complete = false) => TweenRunner.Current.KillTarget(target, complete);
 
-    public static bool IsTweening(object target)
-    {
-        var any = false;
-        TweenRunner.Current.ForEach(t => Equals(t.Target, target), _ => any = true);
-        return any;
-    }
+    public static bool IsTweening(object target) => TweenRunner.Current.HasTarget(target);
 
     static T Play<T>(T tween)
         where T : Tween => TweenRunner.Current.Play(tween);
 
     /// <summary>The local position; the target is the node.</summary>
     public static Tween MoveTo(this Node node, Vector3 to, float duration) =>
-        To(() => node.LocalPosition, to, duration, v => node.LocalPosition = v, node);
+        To(node, static n => ((Node)n).LocalPosition, to, duration, static (n, v) => ((Node)n).LocalPosition = v);
 
     /// <summary>The local scale; the target is the node.</summary>
     public static Tween ScaleTo(this Node node, Vector3 to, float duration) =>
-        To(() => node.LocalScale, to, duration, v => node.LocalScale = v, node);
+        To(node, static n => ((Node)n).LocalScale, to, duration, static (n, v) => ((Node)n).LocalScale = v);
 
     public static Tween ScaleTo(this Node node, float to, float duration) => node.ScaleTo(new Vector3(to, to, to), duration);
 
     /// <summary>Local Euler angles in degrees, as plain numbers (no shortest way round).</summary>
     public static Tween RotateTo(this Node node, Vector3 degrees, float duration) =>
-        To(() => node.LocalEulerAngles, degrees, duration, v => node.LocalEulerAngles = v, node);
+        To(node, static n => ((Node)n).LocalEulerAngles, degrees, duration, static (n, v) => ((Node)n).LocalEulerAngles = v);
 
     /// <summary>A graphic's colour; the target is the graphic.</summary>
     public static Tween ColorTo(this Graphic graphic, Color to, float duration) =>
-        To(() => graphic.Color, to, duration, c => graphic.Color = c, graphic);
+        To(graphic, static g => ((Graphic)g).Color, to, duration, static (g, c) => ((Graphic)g).Color = c);
 
     /// <summary>An alpha: a canvas group's, or a graphic's colour alpha (red, green and blue stay).</summary>
     public static Tween AlphaTo(this IAlphaTarget target, float to, float duration) =>
-        To(() => target.Alpha, to, duration, a => target.Alpha = a, target);
+        To(target, static a => ((IAlphaTarget)a).Alpha, to, duration, static (a, v) => ((IAlphaTarget)a).Alpha = v);
 
     public static Tween FillTo(this Image image, float to, float duration) =>
-        To(() => image.FillAmount, to, duration, f => image.FillAmount = f, image);
+        To(image, static i => ((Image)i).FillAmount, to, duration, static (i, f) => ((Image)i).FillAmount = f);
 
     /// <summary>
     /// Shakes the local position about where it was: <paramref name="vibrato"/> jolts a second of at most

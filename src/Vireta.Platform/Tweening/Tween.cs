@@ -26,6 +26,9 @@ public class Tween
     internal bool started;
     internal bool listed;
     internal Sequence? parent;
+
+    /// <summary>A record the front lends out: it goes back to its pool when it leaves the run list.</summary>
+    internal bool pooled;
     readonly Action<float>? step;
     Action? setup;
 
@@ -230,9 +233,7 @@ public class Tween
         if (!started)
         {
             started = true;
-            var s = setup;
-            setup = null;
-            s?.Invoke();
+            OnBegin();
             Started?.Invoke();
         }
         var local = Math.Max(0, position - Delay);
@@ -256,6 +257,47 @@ public class Tween
             progress = 1f - progress;
         var eased = CustomEase is { } custom ? custom(progress) : Easing.Evaluate(Ease, progress);
         OnStep(eased);
+    }
+
+    /// <summary>Runs once, when the tween begins after its delay: it reads the values it starts from.</summary>
+    protected virtual void OnBegin()
+    {
+        var s = setup;
+        setup = null;
+        s?.Invoke();
+    }
+
+    /// <summary>Makes a lent record new again: every setting and handler of its last use is gone.</summary>
+    internal void Rearm(float duration)
+    {
+        position = 0;
+        started = false;
+        listed = false;
+        parent = null;
+        setup = null;
+        Duration = Math.Max(0f, duration);
+        Delay = 0;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        Ease = Ease.Linear;
+        CustomEase = null;
+        Unscaled = false;
+        Name = null;
+        Owner = null;
+        Target = null;
+        IsPaused = false;
+        IsRelative = false;
+        IsBackwards = false;
+        IsComplete = false;
+        IsKilled = false;
+        Started = null;
+        Completed = null;
+        Looped = null;
+    }
+
+    /// <summary>Hands a lent record back to its pool once the runner has let it go.</summary>
+    internal virtual void Recycle()
+    {
     }
 
     /// <summary>Receives the eased progress; a sequence overrides it to drive its parts.</summary>

@@ -78,6 +78,8 @@ public sealed class TweenRunner
         if (t.IsActive)
             return false;
         t.listed = false;
+        if (t.pooled && t.parent is null)
+            t.Recycle();
         return true;
     };
 
@@ -93,6 +95,67 @@ public sealed class TweenRunner
                 killed++;
             }
         return killed;
+    }
+
+    // The fronts' own look-ups walk the list directly: a predicate made per call would allocate on every hit.
+
+    /// <summary>Kills the running tweens of a node (of one name, when given); none completes.</summary>
+    internal int KillOwned(Node owner, string? name)
+    {
+        var killed = 0;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+            if (running[i] is { IsActive: true } t && Owned(t, owner, name))
+            {
+                t.Kill();
+                killed++;
+            }
+        return killed;
+    }
+
+    internal void PauseOwned(Node owner, bool paused)
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+            if (running[i] is { IsActive: true } t && ReferenceEquals(t.Owner, owner))
+                t.IsPaused = paused;
+    }
+
+    internal bool HasOwned(Node owner, string? name)
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+            if (running[i] is { IsActive: true } t && Owned(t, owner, name))
+                return true;
+        return false;
+    }
+
+    static bool Owned(Tween t, Node owner, string? name) =>
+        ReferenceEquals(t.Owner, owner) && (name is null || string.Equals(t.Name, name, StringComparison.Ordinal));
+
+    /// <summary>Kills the running tweens of a target, completing each first when asked.</summary>
+    internal int KillTarget(object target, bool complete)
+    {
+        var killed = 0;
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+            if (running[i] is { IsActive: true } t && Equals(t.Target, target))
+            {
+                if (complete)
+                    t.Complete();
+                t.Kill();
+                killed++;
+            }
+        return killed;
+    }
+
+    internal bool HasTarget(object target)
+    {
+        var count = running.Count;
+        for (var i = 0; i < count; i++)
+            if (running[i] is { IsActive: true } t && Equals(t.Target, target))
+                return true;
+        return false;
     }
 
     /// <summary>Acts on each running tween that matches; tweens the action starts are not visited.</summary>

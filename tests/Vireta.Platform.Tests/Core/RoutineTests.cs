@@ -34,6 +34,7 @@ public sealed class RoutineTests : EngineTest
         { "exactly ten frames", Wait.Seconds(10.0 / 60), ["w start 0", "w resumed 10"] },
         { "a little more than ten frames ends at the frame after", Wait.Seconds(10.5 / 60), ["w start 0", "w resumed 11"] },
         { "real seconds", Wait.RealSeconds(0.5), ["w start 0", "w resumed 30"] },
+        { "a kept timer, set again", Wait.Timer().Set(1).Set(10.0 / 60), ["w start 0", "w resumed 10"] },
     };
 
     [Theory]
@@ -150,5 +151,69 @@ public sealed class RoutineTests : EngineTest
             yield return null;
             throw new InvalidOperationException("routine broke");
         }
+    }
+
+    /// <summary>A body that can run again: what a pooled note hands to <see cref="Component.RestartRoutine"/>.</summary>
+    sealed class Blink : IEnumerator
+    {
+        static readonly Wait Pause = Wait.Seconds(2.0 / 60);
+        int step;
+        public int Ended;
+
+        public object? Current => step == 1 ? Pause : null;
+
+        public Blink Again()
+        {
+            step = 0;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (++step == 2)
+                Ended++;
+            return step < 2;
+        }
+
+        public void Reset() => step = 0;
+    }
+
+    [Fact]
+    public void A_restarted_routine_reuses_its_object_and_stops_a_run_still_going()
+    {
+        var c = On();
+        Routine? slot = null;
+        var first = c.RestartRoutine(ref slot, Waits("a", Wait.Seconds(2.0 / 60)));
+        Frames(1);
+        // Still going: the first run is stopped and never resumes; the same object carries the new run.
+        var second = c.RestartRoutine(ref slot, Waits("b", Wait.Seconds(2.0 / 60)));
+        Frames(3);
+        var third = c.RestartRoutine(ref slot, Waits("c", [null]));
+        Assert.Same(first, second);
+        Assert.Same(second, third);
+        Frames(2);
+        Assert.Equal(["a start 0", "b start 1", "b resumed 3", "c start 4", "c resumed 5"], log);
+        Assert.True(third.IsDone);
+    }
+
+    [Fact]
+    public void A_routine_restarted_on_every_few_frames_allocates_nothing_once_warm()
+    {
+        var c = On();
+        var body = new Blink();
+        Routine? slot = null;
+        var frame = 0;
+        void Hit()
+        {
+            if (frame++ % 3 == 0)
+                c.RestartRoutine(ref slot, body.Again(), "Blink");
+            if (frame % 7 == 0)
+                c.StopRoutine("Blink");
+            Frames(1);
+        }
+        for (var i = 0; i < 30; i++)
+            Hit();
+        Assert.Equal(0, SteadyAllocations.Measure(Hit));
+        Assert.True(body.Ended > 50);
     }
 }

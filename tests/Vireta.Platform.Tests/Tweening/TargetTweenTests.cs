@@ -42,4 +42,47 @@ public sealed class TargetTweenTests : EngineTest
         Assert.Equal(["colour"], heard);
         Assert.Equal((1.5f, Color.Black), (node.LocalScale.X, image.Color));
     }
+
+    [Fact]
+    public void A_record_lent_again_keeps_nothing_of_its_last_use()
+    {
+        var node = new Node("n");
+        var heard = new List<string>();
+        node.ScaleTo(2f, 0.25f).SetDelay(0.5f).SetLoops(2).OnComplete(() => heard.Add("first"));
+        Frames(2);
+        TargetTweens.Kill(node);
+        Frames(1);
+        // The same record, lent again: no delay, one loop, and the first handler is gone.
+        node.ScaleTo(3f, 0.25f);
+        Frames(16);
+        Assert.Equal(3f, node.LocalScale.X);
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void Fades_started_and_stopped_on_every_frame_allocate_nothing_once_warm()
+    {
+        var nodes = new Node[8];
+        for (var i = 0; i < nodes.Length; i++)
+            nodes[i] = new Node("n" + i);
+        var images = Array.ConvertAll(nodes, n => n.AddComponent<Image>());
+        var frame = 0;
+        void Hit()
+        {
+            var k = frame++ % nodes.Length;
+            Glide.Stop(nodes[k]);
+            TargetTweens.Kill(nodes[k]);
+            TargetTweens.Kill(images[k]);
+            Glide.Pause(nodes[k]);
+            Glide.Resume(nodes[k]);
+            nodes[k].ScaleTo(1.5f, 0.1f).SetEase(Ease.OutSine);
+            images[k].ColorTo(Color.White.WithAlpha(0), 0.1f);
+            TargetTweens.To(images[k], static g => ((Image)g).FillAmount, 0f, 0.1f, static (g, f) => ((Image)g).FillAmount = f);
+            Frames(1);
+        }
+        for (var i = 0; i < 60; i++)
+            Hit();
+        Assert.Equal(0, SteadyAllocations.Measure(Hit));
+        Assert.Empty(Sink.Errors);
+    }
 }

@@ -47,6 +47,12 @@ public sealed class DoubleLine : Component
     }
 
     /// <summary>Shows the line between two note positions on the field, relative to its origin.</summary>
+    // The line is pooled and shown on every double pair: its grow step is made once.
+    float growLength;
+    Action<float>? grow;
+
+    void Grow(float p) => Width(p * growLength);
+
     public void Show(Vector3 SN, Vector3 EN)
     {
         MyState = State.Show;
@@ -59,8 +65,8 @@ public sealed class DoubleLine : Component
             TargetTweens.Kill(SpriteObj);
             SpriteObj.Color = Color.White;
         }
-        float length = Vector3.Distance(EN, SN) * LengthRate;
-        Glide.Tween(Node, "Grow", GrowTime, p => Width(p * length)).SetEase(Ease.InOutSine);
+        growLength = Vector3.Distance(EN, SN) * LengthRate;
+        Glide.Tween(Node, "Grow", GrowTime, grow ??= Grow).SetEase(Ease.InOutSine);
         var d = EN - SN;
         float a = d.LengthSquared() < 1e-12f ? 0 : MathF.Acos(Math.Clamp(Vector3.Normalize(d).Y, -1, 1)) * 180 / MathF.PI;
         if (SN.X > EN.X) a = 360 - a;
@@ -76,11 +82,16 @@ public sealed class DoubleLine : Component
             FastClose();
             return;
         }
-        TargetTweens.To(() => s.Color, Color.White.WithAlpha(0), GrowTime, c => s.Color = c, s).SetEase(Ease.InOutSine).OnComplete(() =>
-        {
-            Node.SetActive(false);
-            MyState = State.Ready;
-        });
+        TargetTweens.To(s, static r => ((WorldRenderer)r).Color, Color.White.WithAlpha(0), GrowTime, static (r, c) => ((WorldRenderer)r).Color = c)
+            .SetEase(Ease.InOutSine).OnComplete(closed ??= Closed);
+    }
+
+    Action? closed;
+
+    void Closed()
+    {
+        Node.SetActive(false);
+        MyState = State.Ready;
     }
 
     public void FastClose()

@@ -47,6 +47,12 @@ public sealed partial class WordModeMainGame
     public Note_WordBg[] BgNotePool = [];
     public DoubleLine[] DoubleLinePool = [];
     public const int DoubleLinePoolSize = 30;
+
+    /// <summary>Drag notes turn toward the next drag (taken from the drag template's note).</summary>
+    public bool UseLookNextNote;
+
+    /// <summary>The last drag direction in degrees; it lives for the scene and carries over into a retry.</summary>
+    public float DragAngle;
     int DoubleLineID;
     int bgCursor;
 
@@ -78,7 +84,12 @@ public sealed partial class WordModeMainGame
         score = 0;
         ScoreText?.SetNumber(0, ScoreFormat);
         if (SongText is not null) SongText.Text = MGData.SongName;
-        if (LvText is not null) LvText.Text = MGData.Difficulty is >= 1 and <= 5 ? ProcessInfo.GetProcessDates(1, LevelTexts[MGData.Difficulty - 1]) : "";
+        if (LvText is not null)
+        {
+            int lv = MGData.Difficulty;
+            LvText.Text = lv is >= 1 and <= 5 ? ProcessInfo.GetProcessDates(1, LevelTexts[lv - 1]) : "";
+            if (lv >= 1 && lv <= LvColor.Length) LvText.Color = LvColor[lv - 1];
+        }
         Debug.Log("GameNote:" + GameNoteDatas.Count.ToString(CultureInfo.InvariantCulture));
         Optimization();
         MaxTime = GameNoteDatas.Count > 0 ? GameNoteDatas[^1].time : 0;
@@ -104,6 +115,8 @@ public sealed partial class WordModeMainGame
                     }
             }
             NotePools[p] = [.. pool];
+            // Whether drags turn toward the next drag is the drag template's own choice.
+            if (p == DragPool && pool.Count > 0) UseLookNextNote = pool[0].LookNextNote;
         }
         string bgPath = NoteFolder + "WordBgNote" + style;
         var bg = new List<Note_WordBg>(BgPoolSize);
@@ -207,8 +220,31 @@ public sealed partial class WordModeMainGame
         if (own && note.MyNoteType == BasisNoteData.NoteType.HoldNote) note.HoldLengthSet(N.NoteValue);
         note.RestNote(Playtime, N.word);
         if (own && note.MyNoteType == BasisNoteData.NoteType.ArrowNote) note.ArrowAngleSet(N.NoteValue);
+        if (own && note.MyNoteType == BasisNoteData.NoteType.DragNote && UseLookNextNote) LookToNextDrag(note, N);
         MainGameSystem.Instance.ActiveNoteList.Add(note);
         return note;
+    }
+
+    /// <summary>
+    /// Turns a drag toward the next chart note when that one is a drag too; otherwise it keeps the last direction,
+    /// so a chain's last drag points the way the chain ran. The angle is clockwise from the chart's forward axis.
+    /// </summary>
+    void LookToNextDrag(BasisNote note, GameNoteData N)
+    {
+        int at = GameNoteDatas.IndexOf(N, GameNoteId);
+        if (at >= 0 && at + 1 < GameNoteDatas.Count && GameNoteDatas[at + 1] is { Type: NoteCode.Drag } next)
+            DragAngle = DirectionAngle(N.Pos, next.Pos);
+        // Only the picture turns: the field faces the camera, so the turn is about its z, and the word stays upright.
+        if (note.NoteSprite is { } sprite) sprite.Node.LocalEulerAngles = new Vector3(0, 0, -DragAngle);
+    }
+
+    /// <summary>Degrees from the forward axis (0, 0, 1) to the way from one chart position to the next, 0 to 360 clockwise.</summary>
+    public static float DirectionAngle(Vector3 from, Vector3 to)
+    {
+        var d = to - from;
+        if (d.LengthSquared() < 1e-12f) return 0;
+        float a = MathF.Acos(Math.Clamp(Vector3.Normalize(d).Z, -1, 1)) * 180 / MathF.PI;
+        return from.X > to.X ? 360 - a : a;
     }
 
     /// <summary>Chart positions lie on the floor (x, z); the field faces the camera, so z is drawn upward.</summary>

@@ -6,6 +6,8 @@ using Vireta.Game.Play.Charts.Effects;
 using Vireta.Game.Play.Charts.Notes;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
+using Vireta.Game.Look;
 using Vireta.Platform.Text;
 using Vireta.Platform.Tweening;
 
@@ -49,6 +51,9 @@ public sealed partial class WordModeMainGame : Component
     public float BarL = DefaultBarL;
     public Platform.Graphics.Image? TimeBarBg, TimeBar, TimePoint;
     public Label? LvText;
+
+    /// <summary>The difficulty label's colour for each difficulty, 1 to 5.</summary>
+    public Color[] LvColor = [.. Palette.DifficultyLabel];
 
     /// <summary>The score shows seven digits, leading zeros included.</summary>
     public const string ScoreFormat = "D7";

@@ -346,4 +346,58 @@ public sealed class PlaySceneTests : IDisposable
         RunUntilHandOver(60 * 4);
         Assert.Equal("menu", handedOver);
     }
+
+    [Fact]
+    public void A_drag_turns_toward_the_next_drag_and_keeps_the_last_direction_when_the_next_is_not_a_drag()
+    {
+        Chart(
+            (0.5f, NoteCode.Drag, 0, 0, 0, ""),
+            (0.8f, NoteCode.Drag, 10, 0, 0, ""),
+            (1.1f, NoteCode.Drag, 0, -10, 0, ""),
+            (1.4f, NoteCode.Tap, 20, 20, 0, ""),
+            (1.7f, NoteCode.Drag, -10, 0, 0, ""));
+        MGData.AutoPlay = true;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        var (_, engine) = Scene();
+        var turns = new List<float>();
+        var seen = new HashSet<BasisNote>();
+        for (int i = 0; i < 60 * 8 && turns.Count < 4; i++)
+        {
+            host.StepFrame();
+            foreach (var n in MainGameSystem.Instance.ActiveNoteList)
+                if (n.MyNoteType == BasisNoteData.NoteType.DragNote && seen.Add(n))
+                    turns.Add(((360 - n.NoteSprite!.Node.LocalEulerAngles.Z) % 360 + 360) % 360);
+        }
+        Assert.True(engine.UseLookNextNote);
+        // Right (90), then down and left (225), then kept twice: before a tap, and at the end of the chart.
+        Assert.Equal([90f, 225f, 225f, 225f], turns.Select(t => MathF.Round(t, 1)));
+        Assert.Equal(225f, engine.DragAngle, 1);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(4, true)]
+    [InlineData(9, false)]
+    public void The_difficulty_label_takes_its_text_and_colour_from_the_difficulty(int difficulty, bool named)
+    {
+        ShortChart();
+        int before = MGData.Difficulty;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        var (_, engine) = Scene();
+        // The load reads the player's saved choice; the chart is split again with the difficulty under test.
+        MGData.Difficulty = difficulty;
+        try
+        {
+            Assert.True(engine.PatternLoad());
+        }
+        finally
+        {
+            MGData.Difficulty = before;
+        }
+        var label = engine.LvText!;
+        Assert.Equal(named, label.Text.Length > 0);
+        if (named) Assert.Equal(engine.LvColor[difficulty - 1], label.Color);
+    }
 }

@@ -182,66 +182,76 @@ public class BasisNote : Component
     {
         MyStatus = Status.Death;
         if (fxid < 0) Node.SetActive(false);
-        else StartRoutine(DelNote_action(fxid), DeletionRoutine);
+        else RestartRoutine(ref deletionRun, DelNote_action(fxid), DeletionRoutine);
     }
 
     protected const string DeletionRoutine = "DelNote";
 
-    public virtual IEnumerator DelNote_action(int fxid)
-    {
-        if (MyNoteType == BasisNoteData.NoteType.ArrowNote)
-            return ArrowDeletion(fxid, 25, 0.4f);
-        return PlainDeletion();
-    }
+    /// <summary>The deletion shows its effect this long; one wait serves every note.</summary>
+    protected static readonly Wait DeletionShown = Wait.Seconds(DeletionShowTime);
 
-    /// <summary>A tap, double or drag: the note's picture gives way to the burst, then the node is hidden.</summary>
-    protected IEnumerator PlainDeletion()
-    {
-        if (!MGData.HitParticleFXShow)
-        {
-            Node.SetActive(false);
-            yield break;
-        }
-        ShowNoteSprite(false);
-        yield return Wait.Seconds(DeletionShowTime);
-        ShowNoteSprite(true);
-        Node.SetActive(false);
-    }
+    // A pooled note is deleted on every pass: the routine and its steps are kept and run again.
+    Routine? deletionRun;
+    NoteDeletion? deletion;
 
-    /// <summary>An arrow: a miss drops both pictures; a hit lets the arrow fly off in its direction and fade.</summary>
-    protected IEnumerator ArrowDeletion(int fxid, float rise, float riseTime)
+    public virtual IEnumerator DelNote_action(int fxid) =>
+        Deletion(MyNoteType == BasisNoteData.NoteType.ArrowNote ? NoteDeletion.Kind.Arrow : NoteDeletion.Kind.Plain, fxid, 25, 0.4f);
+
+    /// <summary>The note's own deletion steps, set for this deletion.</summary>
+    protected IEnumerator Deletion(NoteDeletion.Kind kind, int fxid, float rise = 0, float riseTime = 0) =>
+        (deletion ??= new NoteDeletion(this)).Start(kind, fxid, rise, riseTime);
+
+    /// <summary>
+    /// One step of a deletion: a tap, double or drag gives way to the burst, then the node is hidden; an arrow
+    /// missed drops both pictures, one hit lets the arrow fly off in its direction and fade. Answers what to wait
+    /// for before the next step, or <see cref="NoteDeletion.Done"/>.
+    /// </summary>
+    protected internal virtual object? DeletionStep(NoteDeletion d, int step)
     {
-        if (fxid == EffectId.Bad)
+        bool burst = d.Shape == NoteDeletion.Kind.Plain || d.Fx == EffectId.Bad;
+        if (burst)
         {
-            if (!MGData.HitParticleFXShow)
+            bool arrow = d.Shape == NoteDeletion.Kind.Arrow;
+            if (step == 0)
             {
-                Node.SetActive(false);
-                yield break;
+                if (!MGData.HitParticleFXShow) return Hide();
+                ShowNoteSprite(false);
+                if (arrow) ShowArrowSprite(false);
+                return DeletionShown;
             }
-            ShowNoteSprite(false);
-            ShowArrowSprite(false);
-            yield return Wait.Seconds(DeletionShowTime);
             ShowNoteSprite(true);
-            ShowArrowSprite(true);
-            Node.SetActive(false);
-            yield break;
+            if (arrow) ShowArrowSprite(true);
+            return Hide();
         }
-        ShowNoteSprite(false);
-        if (Arrow is not null) Glide.Stop(Arrow);
-        yield return Wait.EndOfFrame;
-        if (Arrow is not null)
+        switch (step)
         {
-            if (Arrow.GetComponent<SpriteRenderer>() is { } sprite)
-                NoteFades.ColorTo(sprite, new Color(0.5f, 0.5f, 0.5f, 0), 0.3f);
-            Arrow.MoveTo(Arrow.LocalPosition + new Vector3(0, rise, 0), riseTime);
+            case 0:
+                ShowNoteSprite(false);
+                if (Arrow is not null) Glide.Stop(Arrow);
+                return Wait.EndOfFrame;
+            case 1:
+                if (Arrow is not null)
+                {
+                    if (Arrow.GetComponent<SpriteRenderer>() is { } sprite)
+                        NoteFades.ColorTo(sprite, new Color(0.5f, 0.5f, 0.5f, 0), 0.3f);
+                    Arrow.MoveTo(Arrow.LocalPosition + new Vector3(0, d.Rise, 0), d.RiseTime);
+                }
+                return DeletionShown;
+            default:
+                ShowNoteSprite(true);
+                if (Arrow is not null)
+                {
+                    TargetTweens.Kill(Arrow);
+                    if (Arrow.GetComponent<SpriteRenderer>() is { } s) { TargetTweens.Kill(s); s.Color = Color.White; }
+                }
+                return Hide();
         }
-        yield return Wait.Seconds(DeletionShowTime);
-        ShowNoteSprite(true);
-        if (Arrow is not null)
-        {
-            TargetTweens.Kill(Arrow);
-            if (Arrow.GetComponent<SpriteRenderer>() is { } s) { TargetTweens.Kill(s); s.Color = Color.White; }
-        }
+    }
+
+    /// <summary>The last step of every deletion: the node is hidden and free for the pool again.</summary>
+    protected object Hide()
+    {
         Node.SetActive(false);
+        return NoteDeletion.Done;
     }
 }

@@ -68,7 +68,7 @@ public sealed class GameBigWord : Component
         if (Alpha(item) is { } a)
         {
             a.Alpha = 0;
-            TargetTweens.To(() => a.Alpha, 1f, EntranceTime, v => a.Alpha = v, a);
+            a.AlphaTo(1f, EntranceTime);
         }
     }
 
@@ -89,7 +89,7 @@ public sealed class GameBigWord : Component
         if (item is not null && Alpha(item) is { } a)
         {
             TargetTweens.Kill(a);
-            TargetTweens.To(() => a.Alpha, 0f, FadeOutTime, v => a.Alpha = v, a);
+            a.AlphaTo(0f, FadeOutTime);
         }
     }
 

@@ -9,7 +9,7 @@ static class NoteFades
     public static Tween ColorTo(WorldRenderer renderer, Color to, float time)
     {
         TargetTweens.Kill(renderer);
-        return TargetTweens.To(() => renderer.Color, to, time, c => renderer.Color = c, renderer);
+        return TargetTweens.To(renderer, static r => ((WorldRenderer)r).Color, to, time, static (r, c) => ((WorldRenderer)r).Color = c);
     }
 
     public static Tween ColorFromTo(WorldRenderer renderer, Color from, Color to, float time)

@@ -166,6 +166,14 @@ public class Note_Word2 : BasisNote
         }
     }
 
+    // Made once per note: a hold that starts on every pass must not make a new step each time.
+    Action<float>? pulse;
+
+    void Pulse(float p)
+    {
+        if (NoteSprite is { } sprite) sprite.Node.LocalScale = Vector3.One * (1 + (0.2f * p));
+    }
+
     public void HitHoldNote()
     {
         HoldBar?.SetActive(true);
@@ -176,7 +184,7 @@ public class Note_Word2 : BasisNote
         {
             var n = sprite.Node;
             n.LocalScale = Vector3.One;
-            Glide.Tween(n, "Pulse", 0.1f, p => n.LocalScale = Vector3.One * (1 + (0.2f * p))).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+            Glide.Tween(n, "Pulse", 0.1f, pulse ??= Pulse).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
         }
     }
 
@@ -247,14 +255,18 @@ public class Note_Word2 : BasisNote
         }
         return MyNoteType switch
         {
-            BasisNoteData.NoteType.ArrowNote => ArrowDeletion(fxid, MGData.HitParticleFXShow ? 24 : 25, MGData.HitParticleFXShow ? 0.7f : 0.4f),
-            BasisNoteData.NoteType.HoldNote => HoldDeletion(fxid),
-            _ => PlainDeletion(),
+            BasisNoteData.NoteType.ArrowNote => Deletion(NoteDeletion.Kind.Arrow, fxid, MGData.HitParticleFXShow ? 24 : 25, MGData.HitParticleFXShow ? 0.7f : 0.4f),
+            BasisNoteData.NoteType.HoldNote => Deletion(NoteDeletion.Kind.Hold, fxid),
+            _ => Deletion(NoteDeletion.Kind.Plain, fxid),
         };
     }
 
-    IEnumerator HoldDeletion(int fxid)
+    /// <summary>A hold swells and fades where it ended, its ring fading faster; then the node is hidden.</summary>
+    protected internal override object? DeletionStep(NoteDeletion d, int step)
     {
+        if (d.Shape != NoteDeletion.Kind.Hold) return base.DeletionStep(d, step);
+        if (step > 0) return Hide();
+        int fxid = d.Fx;
         HoldBar?.SetActive(false);
         HoldBar2?.SetActive(false);
         HoldFX?.Stop();
@@ -269,9 +281,8 @@ public class Note_Word2 : BasisNote
         if (HoldTip is { } tip)
         {
             TargetTweens.Kill(tip);
-            TargetTweens.To(() => tip.Color, Color.White.WithAlpha(0), 0.15f, c => tip.Color = c, tip);
+            TargetTweens.To(tip, static t => ((Graphic)t).Color, Color.White.WithAlpha(0), 0.15f, static (t, c) => ((Graphic)t).Color = c);
         }
-        yield return Wait.Seconds(DeletionShowTime);
-        Node.SetActive(false);
+        return DeletionShown;
     }
 }

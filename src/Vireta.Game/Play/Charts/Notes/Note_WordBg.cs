@@ -70,16 +70,56 @@ public class Note_WordBg : Component
     {
         if (MyStatus != Status.Normal) return;
         HitTime += MainGameSystem.Instance.NoteDeltaTime;
-        if (HitTime >= NoteTime) StartRoutine(ShowHit(), nameof(ShowHit));
+        if (HitTime >= NoteTime)
+        {
+            MyStatus = Status.Death;
+            RestartRoutine(ref hitRun, (hit ??= new ShowHit(this)).Again(), nameof(ShowHit));
+        }
     }
 
-    IEnumerator ShowHit()
+    // A background word is pooled and shown again and again: its hit routine and waits are made once.
+    Routine? hitRun;
+    ShowHit? hit;
+
+    /// <summary>Held for the word's hold time, then the hit look, then hidden once it has faded.</summary>
+    sealed class ShowHit(Note_WordBg word) : IEnumerator
     {
-        MyStatus = Status.Death;
-        yield return Wait.Seconds(HoldTime);
-        Animate?.Invoke("TextHit");
-        yield return Wait.Seconds(FadeTime);
-        Node.SetActive(false);
+        readonly Wait hold = Wait.Timer();
+        static readonly Wait Fade = Wait.Seconds(FadeTime);
+        int step;
+
+        public object? Current { get; private set; }
+
+        public ShowHit Again()
+        {
+            Reset();
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = hold.Set(word.HoldTime);
+                    return true;
+                case 1:
+                    word.Animate?.Invoke("TextHit");
+                    Current = Fade;
+                    return true;
+                case 2:
+                    word.Node.SetActive(false);
+                    break;
+            }
+            Current = null;
+            return false;
+        }
+
+        public void Reset()
+        {
+            step = 0;
+            Current = null;
+        }
     }
 
     public void Close()
