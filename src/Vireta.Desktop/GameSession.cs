@@ -17,6 +17,7 @@ namespace Vireta.Desktop;
 public sealed class GameSession : IDisposable
 {
     readonly InstanceLock folderLock;
+    Game.Data.Prefs.IPreferenceStore? previousPrefs;
 
     GameSession(GameHost host, InstanceLock folderLock, string dataFolder, LaunchOptions options, BackendConnection backend)
     {
@@ -28,6 +29,7 @@ public sealed class GameSession : IDisposable
     }
 
     public const string PublisherFolder = "publisher";
+    public const string AdsFolder = "ads";
 
     public GameHost Host { get; }
 
@@ -52,6 +54,9 @@ public sealed class GameSession : IDisposable
         if (held is null)
             return null;
         AppPlatform.Current = Reported(options.Platform);
+        // The game's preferences live in the data folder's preferences file, for this run only.
+        var previousPrefs = Game.Data.Prefs.PlayerPrefs.Store;
+        Game.Data.Prefs.PlayerPrefs.Store = new Game.Data.Prefs.PlatformPreferenceStore();
         // Scenes are known before any window opens, so a wrong name costs no window.
         var engine = new Engine();
         foreach (var m in modules)
@@ -62,6 +67,7 @@ public sealed class GameSession : IDisposable
             refusal = scene is null
                 ? "No scene is registered to start with; --scene list shows what there is."
                 : "No scene is registered as \"" + scene + "\"; --scene list shows what there is.";
+            Game.Data.Prefs.PlayerPrefs.Store = previousPrefs;
             held.Dispose();
             return null;
         }
@@ -83,6 +89,7 @@ public sealed class GameSession : IDisposable
         catch (InvalidOperationException e)
         {
             refusal = e.Message + (mode == HostMode.Window ? " (a window needs a display: is DISPLAY set?)" : "");
+            Game.Data.Prefs.PlayerPrefs.Store = previousPrefs;
             held.Dispose();
             return null;
         }
@@ -95,6 +102,7 @@ public sealed class GameSession : IDisposable
         PublisherAuthServer? publisher = options.Server is null ? new PublisherAuthServer(Path.Combine(folder, PublisherFolder)) : null;
         IPublisherAccounts accounts = publisher ?? (IPublisherAccounts)new PublisherAuthClient(new Platform.Online.HttpTransport(options.Server!));
         new PublisherLogin(accounts).Install();
+        new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
         var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify);
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
@@ -103,7 +111,7 @@ public sealed class GameSession : IDisposable
             OnlineServices.Install(edition == LaunchEdition.Mainland ? GameData.areaVer.Cn : GameData.areaVer.Def);
         host.Engine.Scenes.LoadNow(scene);
         Log.Info("Data folder: " + folder);
-        return new GameSession(host, held, folder, options, backend);
+        return new GameSession(host, held, folder, options, backend) { previousPrefs = previousPrefs };
     }
 
     /// <summary>The names every module registers, in order, without opening a window.</summary>
@@ -130,6 +138,7 @@ public sealed class GameSession : IDisposable
         Parse_Tool.Client = null;
         Backend.Dispose();
         Preferences.Close();
+        if (previousPrefs is not null) Game.Data.Prefs.PlayerPrefs.Store = previousPrefs;
         folderLock.Dispose();
     }
 }

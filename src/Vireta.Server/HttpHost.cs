@@ -28,8 +28,7 @@ public static class HttpHost
         // The backend answers an oversized body with its own error code; the server only caps what it buffers.
         builder.Services.Configure<KestrelServerOptions>(o => o.Limits.MaxRequestBodySize = null);
         var app = builder.Build();
-        if (publisher is not null)
-            app.MapPost(PublisherPath + "{**action}", (HttpContext http, string? action) => ServePublisher(publisher, http, action ?? ""));
+        if (publisher is not null) MapPublisher(app, publisher);
         app.Map(MountPath + "/{**path}", (HttpContext http, string? path) => Serve(backend, http, path ?? ""));
         return app;
     }
@@ -62,6 +61,10 @@ public static class HttpHost
         var reply = await Task.Run(() => backend.Handle(request.Method, path, query, headers, body));
         await Answer(http, reply);
     }
+
+    /// <summary>The SDK's account service under <see cref="PublisherPath"/>.</summary>
+    public static void MapPublisher(WebApplication app, PublisherAuthServer publisher) =>
+        app.MapPost(PublisherPath + "{**action}", (HttpContext http, string? action) => ServePublisher(publisher, http, action ?? ""));
 
     const int PublisherBodyLimit = 64 * 1024;
 

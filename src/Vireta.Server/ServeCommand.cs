@@ -21,7 +21,11 @@ public static class ServeCommand
                serve users find NAME [--data DIR]
                serve inventory NAME [--data DIR]                    a user's Property row
                serve clock shift SPAN [--data DIR]                  move the server's clock, e.g. +1d, -3h, +90m
-        Environment: VIRETA_MASTER_KEY (the master key; made and kept in the data folder when unset).
+               serve --webhooks URL [--public URL] [--urls URL]     our cloud functions and save triggers as webhooks of the
+                     [--app-id ID] [--data DIR] [--config DIR]      stock server at URL, which reaches us at --public; sets
+                                                                    its classes' columns and permissions from our schema
+        Environment: VIRETA_MASTER_KEY (the master key; made and kept in the data folder when unset; with --webhooks, the
+        stock server's), VIRETA_WEBHOOK_KEY (the stock server's webhook key, required with --webhooks).
         """;
 
     const string MasterKeyFile = "master.key";
@@ -31,6 +35,7 @@ public static class ServeCommand
         var rest = new List<string>();
         string urls = HttpHost.DefaultUrl;
         string data = DefaultDataFolder();
+        string? webhooks = null, publicUrl = null, appId = "vireta";
         string config = Path.Combine(AppContext.BaseDirectory, "content", "config");
         if (FindRepositoryConfig() is { } repo) config = repo;
         for (int i = 0; i < args.Length; i++)
@@ -41,9 +46,14 @@ public static class ServeCommand
                 case "--urls" when i + 1 < args.Length: urls = args[++i]; break;
                 case "--data" when i + 1 < args.Length: data = args[++i]; break;
                 case "--config" when i + 1 < args.Length: config = args[++i]; break;
+                case "--webhooks" when i + 1 < args.Length: webhooks = args[++i]; break;
+                case "--public" when i + 1 < args.Length: publicUrl = args[++i]; break;
+                case "--app-id" when i + 1 < args.Length: appId = args[++i]; break;
                 default: rest.Add(args[i]); break;
             }
         }
+        if (webhooks is not null)
+            return rest.Count == 0 ? await WebhookCommand.Run(webhooks, publicUrl ?? urls, urls, appId, data, config) : Usage();
         try
         {
             var publisher = Publisher(data);
@@ -91,8 +101,7 @@ public static class ServeCommand
                     Console.WriteLine("Server time " + ParseJson.Iso(backend.Clock.UtcNow));
                     return 0;
                 default:
-                    Console.Error.WriteLine(Help);
-                    return 2;
+                    return Usage();
             }
         }
         catch (ParseException e)
@@ -100,6 +109,12 @@ public static class ServeCommand
             Console.Error.WriteLine("error " + e.Code.ToString(CultureInfo.InvariantCulture) + ": " + e.Message);
             return 1;
         }
+    }
+
+    static int Usage()
+    {
+        Console.Error.WriteLine(Help);
+        return 2;
     }
 
     public const string PublisherFolder = "publisher";
@@ -155,7 +170,7 @@ public static class ServeCommand
     }
 
     /// <summary>The master key: the environment's, or one made once and kept readable by its owner only.</summary>
-    static string MasterKey(string data)
+    internal static string MasterKey(string data)
     {
         if (Environment.GetEnvironmentVariable("VIRETA_MASTER_KEY") is { Length: > 0 } env) return env;
         Directory.CreateDirectory(data);

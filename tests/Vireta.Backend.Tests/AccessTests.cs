@@ -84,6 +84,30 @@ public sealed class AccessTests
         Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
     }
 
+    [Fact]
+    public async Task A_month_stage_item_is_granted_once_and_only_on_the_stage_the_record_stands_on()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        t.Backend.SetTables("""{ "monthStageItems": { "0-0-0": { "type": 6, "id": 3 }, "1-0-1": { "type": 5, "id": 1001 } } }""");
+        var a = await t.SignedUp(Transport.InProcess, "mona");
+        static JsonObject Key(string key) => new() { ["key"] = key };
+
+        Assert.StartsWith("failed", (await a.CallFunction("RedeemMonthItem", Key("1-0-1"))).Value);
+        Assert.StartsWith("failed", (await a.CallFunction("RedeemMonthItem", Key("0-0-9"))).Value);
+        Assert.Equal("success:3", (await a.CallFunction("RedeemMonthItem", Key("0-0-0"))).Value);
+        Assert.Equal("Used", (await a.CallFunction("RedeemMonthItem", Key("0-0-0"))).Value);
+
+        a.CurrentUser!["MissionProgress2"] = 1;
+        Assert.True((await a.Save(a.CurrentUser)).Ok);
+        Assert.Equal("success:1001", (await a.CallFunction("RedeemMonthItem", Key("1-0-1"))).Value);
+        var owner = new JsonObject { ["owner"] = new JsonObject { ["__type"] = "Pointer", ["className"] = "_User", ["objectId"] = a.CurrentUser.ObjectId } };
+        var inv = Assert.Single((await a.Find("Property", owner)).Value!);
+        Assert.Equal([3], Ints(inv["unlockedRoles"]));
+        Assert.Equal([1001], Ints(inv["unlockedHeads"]));
+
+        static int[] Ints(JsonNode? n) => [.. ((JsonArray)n!).Select(x => (int)x!.GetValue<double>())];
+    }
+
     [Theory, MemberData(nameof(Transports))]
     public async Task Concurrent_spends_never_overdraw(Transport kind)
     {
@@ -116,6 +140,29 @@ public sealed class AccessTests
         var saved = await a.Save(a.CurrentUser);
         Assert.Equal(accepted, saved.Ok);
         if (!accepted) Assert.Equal(142, saved.ErrorCode);
+    }
+
+    static JsonObject Date(DateTime utc) => new() { ["__type"] = "Date", ["iso"] = utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture) };
+
+    [Fact]
+    public async Task Ad_counters_rise_only_with_the_refill_onto_a_new_server_day()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        var a = await t.SignedUp(Transport.InProcess, "gail");
+        var now = t.Backend.Clock.UtcNow;
+        async Task<bool> Save(int left, DateTime? refresh)
+        {
+            a.CurrentUser!["AdsG"] = left;
+            if (refresh is { } r) a.CurrentUser["RefreshTime"] = Date(r);
+            return (await a.Save(a.CurrentUser)).Ok;
+        }
+        Assert.True(await Save(3, now.AddDays(-1)));
+        Assert.True(await Save(0, null));
+        Assert.False(await Save(3, null));
+        Assert.True(await Save(3, now));
+        Assert.True(await Save(1, null));
+        // The day's refill has happened: another one the same day is refused.
+        Assert.False(await Save(3, now));
     }
 
     [Fact]

@@ -25,6 +25,9 @@ public static class UserRules
 
     static readonly string[] Timers = ["RefreshTime", "WMRefreshTime", "MMRefreshTime"];
 
+    /// <summary>The ad counters count what is left of the day; they rise only with the day's refill.</summary>
+    public static readonly IReadOnlySet<string> AdCounters = new HashSet<string>(StringComparer.Ordinal) { "AdsG", "AdsD", "AdsW", "AdsM", "CoinM" };
+
     /// <summary>How far ahead of the server's clock a timer may be set (clock differences of a round trip).</summary>
     static readonly TimeSpan TimerSlack = TimeSpan.FromMinutes(5);
 
@@ -44,6 +47,7 @@ public static class UserRules
                     throw Refuse("An adjustment is never taken back.");
             }
         }
+        CheckAdRefill(before, row, request.Changed, clock);
         foreach (var timer in Timers)
         {
             if (!request.Changed.Contains(timer) || row[timer] is null) continue;
@@ -59,6 +63,20 @@ public static class UserRules
             && Nicknames.Check(nick, tables()) is { } why)
             throw Refuse(why);
     };
+
+    // A counter that rises must come with "RefreshTime" moved onto today's server day from an earlier one; a new
+    // record's first values are its day's allowance and pass as they are.
+    static void CheckAdRefill(JsonObject before, JsonObject row, IReadOnlySet<string> changed, ServerClock clock)
+    {
+        var raised = changed.Where(c => AdCounters.Contains(c) && ParseJson.Integer(before[c]) is { } was
+            && ParseJson.Integer(row[c]) is { } now && now > was).ToList();
+        if (raised.Count == 0) return;
+        var today = Functions.ServerCalendar.Day(clock.UtcNow);
+        bool refilled = changed.Contains("RefreshTime") && ParseJson.TryDate(row["RefreshTime"], out var at)
+            && Functions.ServerCalendar.Day(at) == today
+            && (!ParseJson.TryDate(before["RefreshTime"], out var old) || string.CompareOrdinal(Functions.ServerCalendar.Day(old), today) < 0);
+        if (!refilled) throw Refuse(raised[0] + " rises only with the day's refill.");
+    }
 
     // Progress goes one step at a time; a new mission starts from 0.
     static void CheckMission(JsonObject before, JsonObject row, IReadOnlySet<string> changed, string suffix)

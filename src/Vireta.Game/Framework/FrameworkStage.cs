@@ -5,6 +5,7 @@ using Vireta.Game.Framework.Native;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Scene;
 using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 
 namespace Vireta.Game.Framework;
@@ -68,7 +69,8 @@ public sealed class FrameworkStage : Component
         new(name, SceneName,
             () =>
             {
-                SceneBgObj.Instance.BlurIn(BlurTime);
+                // With the tint, as the hall blurs it: the blur runs again even when a frozen picture is kept.
+                SceneBgObj.Instance.BlurIn(BlurTime, Color.White);
                 open();
             },
             () =>

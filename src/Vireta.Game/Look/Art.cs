@@ -48,6 +48,11 @@ public static class Art
     public const string PillDark = Kit + "PillDark";
     public const string ChipSelected = Kit + "ChipSelected";
     public const string Spinner = Kit + "Spinner";
+    public const string TipDot = Kit + "TipDot";
+    public const string DefSingerIcon = Kit + "DefSingerIcon";
+
+    /// <summary>A song's cover picture by its id.</summary>
+    public static string Cover(int songId) => "Texture/Cover/Cover" + songId.ToString("000", System.Globalization.CultureInfo.InvariantCulture);
 
     static readonly string[] Chips = [Kit + "ChipEasy", Kit + "ChipNormal", Kit + "ChipHard", Kit + "ChipMaster", Kit + "ChipSP"];
 
@@ -75,6 +80,7 @@ public static class Art
         public const string Close = Folder + "Close";
         public const string Next = Folder + "Next";
         public const string Heart = Folder + "Heart";
+        public const string Hand = Folder + "Hand";
         public const string Music = Folder + "Music";
         public const string Home = Folder + "Home";
         public const string Notice = Folder + "Notice";
@@ -83,5 +89,11 @@ public static class Art
         public const string Star = Folder + "Star";
         public const string Rank = Folder + "Rank";
         public const string Gift = Folder + "Gift";
+        public const string Check = Folder + "Check";
+        public const string Sort = Folder + "Sort";
+        public const string Singer = Folder + "Singer";
+        public const string Calibrate = Folder + "Calibrate";
+        public const string Video = Folder + "Video";
+        public const string Story = Folder + "Story";
     }
 }

@@ -18,12 +18,25 @@ public static partial class Kit
             Icon(Art.CloudLeft, new Vector2(64f, 32f)).At(Ui.Centre, Vector2.Zero, new Vector2(64f, 32f)),
             Icon(Art.CloudRight, new Vector2(64f, 32f)).At(Ui.Centre, Vector2.Zero, new Vector2(64f, 32f)),
             Divider(width).At(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width, 16f)));
-        // The curls hug the title whatever its length.
+        HugCurls(band, title);
+        title.Fill(0f, 0f, 0f, 16f);
+        return band;
+    }
+
+    /// <summary>Gives a title band of <see cref="Title"/> a new text, its curls moved to hug it.</summary>
+    public static void Retitle(RectTransform band, string text)
+    {
+        var title = band.Node.GetComponentInChildren<Label>(includeInactive: true)!;
+        title.Text = text;
+        HugCurls(band, title);
+    }
+
+    // The curls hug the title whatever its length.
+    static void HugCurls(RectTransform band, Label title)
+    {
         var half = (title.PreferredWidth / 2f) + 48f;
         band.Node.GetChild(1).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-half, 4f);
         band.Node.GetChild(2).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(half, 4f);
-        title.Fill(0f, 0f, 0f, 16f);
-        return band;
     }
 
     /// <summary>A one-line notice: ink glass with a vermilion edge and a mark, a line and a smaller line under it.</summary>

@@ -2,6 +2,8 @@ using Vireta.Game.Framework;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.Logo;
 using Vireta.Game.Menus.Result;
+using Vireta.Game.Menus.Settings;
+using Vireta.Game.Menus.SelectSong;
 using Vireta.Game.Menus.Start;
 using Vireta.Game.Menus.Title;
 using Vireta.Platform.Core;
@@ -20,10 +22,27 @@ public sealed class MenuModule : IGameModule
         engine.Scenes.Register(Main_Title.SceneName, Main_TitleLayout.Build);
         engine.Scenes.Register(Main_Hall2.SceneName, Main_Hall2Layout.Build);
         engine.Scenes.Register(Main_Result.SceneName, Main_ResultLayout.Build);
+        engine.Scenes.Register(Main_SelectSong.SceneName, Main_SelectSongLayout.Build);
         engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
+        engine.Templates.Register(Online.Accounts.AccountHeadPage.TemplatePath, Online.Accounts.AccountHeadPage.Build);
+        engine.Templates.Register(Online.Rankings.UI_LeaderBoard.TemplatePath, Online.Rankings.UI_LeaderBoard.Build);
+        SettingsTemplates.Register(engine.Templates);
     }
 
     public string? StartScene => Main_Start.SceneName;
 
-    public IReadOnlyList<TourScreen> TourScreens => [ResultSample.Screen];
+    /// <summary>The screens pictured over the menus: the result of a sample play, and the pages the hall opens.</summary>
+    public IReadOnlyList<TourScreen> TourScreens { get; } =
+    [
+        ResultSample.Screen,
+        SelectSongTour.Wheel,
+        SelectSongTour.Panel,
+        SelectSongTour.Details,
+        .. Online.OnlineTour.Screens,
+        new("avatar-page", Main_Hall2.SceneName, () => Online.Accounts.AccountHeadPage.Instance.Show(), () => Online.Accounts.AccountHeadPage.Instance.OnClose()),
+        new("ranking-panel", Main_Hall2.SceneName,
+            () => Online.Rankings.UI_LeaderBoard.Instance.Show(null, Online.Rankings.UI_LeaderBoard.Type.Month),
+            () => Online.Rankings.UI_LeaderBoard.Instance.Close(null)),
+        .. SettingsTour.Screens,
+    ];
 }

@@ -109,14 +109,19 @@ public static partial class MonthMissionLib
     public static void redeemRole(int id, Action<bool> callback) =>
         Redeem(credit => GrantItem(record => record.AddUnlockedRoles(id), () => { }, credit), callback);
 
+    /// <summary>The stage whose reward the mark stands for: a mark left by a stage given up on pays the next one.</summary>
+    static string? redeemedKey;
+
     /// <summary>The common steps: credit once, then write the progress; a written progress clears the mark.</summary>
     static void Redeem(Action<Action<bool>> credit, Action<bool> callback)
     {
-        if (hasRedeemed)
+        var key = StageRewardKey;
+        if (hasRedeemed && redeemedKey == key)
         {
             WriteProgress(callback);
             return;
         }
+        hasRedeemed = false;
         credit(ok =>
         {
             if (!ok)
@@ -124,7 +129,7 @@ public static partial class MonthMissionLib
                 callback(false);
                 return;
             }
-            hasRedeemed = true;
+            (hasRedeemed, redeemedKey) = (true, key);
             WriteProgress(callback);
         });
     }

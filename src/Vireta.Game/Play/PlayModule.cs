@@ -18,4 +18,6 @@ public sealed class PlayModule : IGameModule
         engine.Templates.Register(Framework.Sound.ComSEPlayer.TemplatePath, Framework.Sound.ComSEPlayer.Build);
         engine.Scenes.Register(Main_WordGame.SceneName, Main_WordGameLayout.Build);
     }
+
+    public IReadOnlyList<TourScreen> TourScreens => PlayTour.Screens;
 }

@@ -71,6 +71,12 @@ public static class NativeBridge
         engine.Post(() => Deliver(engine, objectName, method, text));
     }
 
+    /// <summary>
+    /// Calls a method of a callback object that the game handed to a plug-in (an interface proxy on the phone), by
+    /// name and arguments; false when it has no such method.
+    /// </summary>
+    public static bool Callback(object proxy, string method, params object?[] args) => NativeInvoker.TryCall(proxy, method, args, out _);
+
     private static Registration Find(string className)
     {
         lock (classes)

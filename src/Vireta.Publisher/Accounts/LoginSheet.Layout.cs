@@ -12,7 +12,7 @@ public sealed partial class LoginSheet
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 Top = new(0.5f, 1f);
     static readonly Vector2 TopPivot = new(0.5f, 1f);
-    static readonly Vector2 SheetSize = new(S.SheetSize.X, 940f);
+    static readonly Vector2 SheetSize = new(S.SheetSize.X, 860f);
     const float FieldHeight = 80f, RowGap = 20f, CheckSize = 40f, CheckInset = 8f, MessageHeight = 44f;
     static readonly Color FieldFace = Color.FromRgb(0xF7F8FA);
     static readonly Color Error = Color.FromRgb(0xD8402F);
@@ -120,6 +120,7 @@ public sealed partial class LoginSheet
         toggle.TargetGraphic = box;
         toggle.Checkmark = mark;
         toggle.SetIsOnWithoutNotify(false);
+        mark.Enabled = false;
         return toggle;
     }
 

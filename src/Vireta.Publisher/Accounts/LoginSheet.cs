@@ -54,7 +54,7 @@ public sealed partial class LoginSheet : Component
         sheet.Register.Click += () => sheet.Choose(LoginChoice.Register);
         sheet.Guest.Click += () => sheet.Choose(LoginChoice.Guest);
         sheet.Minor.Click += () => sheet.Choose(LoginChoice.MinorGuest);
-        sheet.Cancel.Click += sheet.OnCancel;
+        sheet.Cancel.Click += sheet.Dismiss;
         return sheet;
     }
 
@@ -72,7 +72,8 @@ public sealed partial class LoginSheet : Component
         Chosen?.Invoke(choice);
     }
 
-    void OnCancel()
+    /// <summary>The cancel button: closes without logging in, unless an attempt is under way.</summary>
+    public void Dismiss()
     {
         if (busy || answered) return;
         answered = true;

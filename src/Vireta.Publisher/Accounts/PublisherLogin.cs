@@ -22,6 +22,9 @@ public sealed class PublisherLogin(IPublisherAccounts accounts)
 
     PublisherSession? session;
 
+    /// <summary>The service the activity answers with, once installed.</summary>
+    public static PublisherLogin? Installed => Activity.Service;
+
     public void Install()
     {
         Activity.Service = this;

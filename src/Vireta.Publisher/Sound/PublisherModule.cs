@@ -12,5 +12,15 @@ public sealed class PublisherModule : IGameModule
     {
         AudioBypass.Install(() => AudioHost.Current);
         Payments.PaymentSheetPreview.Register(engine);
+        Ads.AdVideoPreview.Register(engine);
     }
+
+    /// <summary>The SDK's log-in sheet, as the game's login asks for it; closing it cancels, as the player would.</summary>
+    public IReadOnlyList<TourScreen> TourScreens { get; } =
+    [
+        // Over the framework's plain stage, a scene every launch of the game registers.
+        new("publisher-login", "FrameworkStage",
+            () => Platform.Native.NativeBridge.CurrentActivity.Call("login"),
+            () => Accounts.PublisherLogin.Installed?.Sheet?.Dismiss()),
+    ];
 }

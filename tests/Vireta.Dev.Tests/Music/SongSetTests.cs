@@ -32,6 +32,30 @@ public sealed class SongSetTests
     }
 
     [Fact]
+    public void Every_credited_name_and_every_song_text_has_its_other_language_forms()
+    {
+        foreach (var song in Songs.Value)
+        {
+            foreach (var name in new[] { song.Singer, song.Composer, song.Lyricist })
+                Assert.NotEqual(name, song.Names.En(name));
+            // Some names are written alike in Japanese (帆影); the English forms and the commentaries never are.
+            Assert.NotEqual(song.Name, song.NameEn);
+            Assert.NotEqual(song.About, song.AboutEn);
+            Assert.NotEqual(song.About, song.AboutJp);
+        }
+    }
+
+    [Theory]
+    [InlineData("sc\ttc\ten\n", "the header")]
+    [InlineData("sc\ttc\ten\tjp\n林雾\t林霧\tLin Wu\n", "all four forms")]
+    [InlineData("sc\ttc\ten\tjp\n林雾\t林霧\tLin Wu\t林霧\n林雾\t林霧\tLin Wu\t林霧\n", "twice")]
+    public void A_faulty_credits_table_names_its_line_and_reason(string text, string reason)
+    {
+        var e = Assert.Throws<ScoreException>(() => Credits.Parse(text, Credits.File));
+        Assert.Contains(reason, e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_set_covers_every_rule_and_no_two_songs_share_a_tune()
     {
         var problems = new ContentProblems();
@@ -67,7 +91,7 @@ public sealed class SongSetTests
         var first = Composer.Compose(Songs.Value[0].Score);
         var words = files[SongTables.WordList(0)].Where(c => c != '\n').Select(c => c.ToString());
         Assert.Equal(first.Sung.Select(n => n.Syllable), words);
-        Assert.Contains("，", files[SongTables.WordListB(0)], StringComparison.Ordinal);
+        Assert.Equal(first.Sung.Where(n => n.PhraseEnd).Select(n => n.Syllable + "\n"), files[SongTables.WordListB(0)].Split('\n')[..^1].Select(w => w + "\n"));
         Assert.EndsWith("SongLyrics/CN/SongLyrics07B.txt", SongTables.WordListB(7), StringComparison.Ordinal);
     }
 

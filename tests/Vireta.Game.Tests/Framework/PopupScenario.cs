@@ -132,12 +132,17 @@ public sealed class TestBundles : IBundleSource
 
     public void Add(string bundle, string asset, Color color) => pictures[bundle + "/" + asset] = color;
 
+    /// <summary>Every asset asked for, as "bundle/asset", in order.</summary>
+    public List<string> Asked { get; } = [];
+
     public Func<bool> LoadManifest(string sourceFolder) => () => true;
 
     public BundleLoad? Load(string bundle, string asset, AssetKind kind)
     {
         var op = new BundleLoad();
-        op.Complete(pictures.TryGetValue(bundle + "/" + asset, out var c) ? Sprite.FromTexture(Plain(c)) : null);
+        Asked.Add(bundle + "/" + asset);
+        object? found = pictures.TryGetValue(bundle + "/" + asset, out var c) ? (kind == AssetKind.Texture2D ? Plain(c) : Sprite.FromTexture(Plain(c))) : null;
+        op.Complete(found);
         return op;
     }
 

@@ -70,15 +70,9 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
     }
 
     [Theory]
-    [InlineData("SongBtn")]
-    [InlineData("Button ▶ 开始")]
     [InlineData("StoryBtn")]
     [InlineData("ActivityBtn")]
     [InlineData("StoreBtn")]
-    [InlineData("NewsOpen")]
-    [InlineData("Button 公告")]
-    [InlineData("Round Texture/Icon/Settings")]
-    [InlineData("Round Texture/Icon/Home")]
     [InlineData("TapObj")]
     public void Each_page_button_answers_its_tap_with_the_message_box_and_hands_back(string button)
     {

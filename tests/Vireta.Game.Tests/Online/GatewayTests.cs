@@ -48,6 +48,7 @@ public sealed class GatewayTests : DataTest
 
     /// <summary>The one engine of the online tests: the gateway and the bridge are kept across tests.</summary>
     public static Engine SharedEngine => Engine;
+
     static ParseClient Client => World.Value.Client;
     static Parse_Tool Tool => Parse_Tool.Instance;
 

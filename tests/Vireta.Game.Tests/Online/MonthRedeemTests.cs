@@ -20,6 +20,7 @@ public sealed class MonthRedeemTests : Data.DataTest
 
     readonly (Action<Action<bool>>, Action<string, Action>) kept = (MonthMissionLib.MissionProgressUp, MonthMissionLib.ShowMessage);
     readonly List<string> messages = [];
+    readonly int coins = Vireta.Game.Data.Player.PlayerData.Coin;
 
     public MonthRedeemTests()
     {
@@ -52,6 +53,7 @@ public sealed class MonthRedeemTests : Data.DataTest
         Parse_Tool.ParsePlayerProperty = null;
         Parse_PropertyData.PropertyCloudData = null;
         GatewayTests.SharedBackend.SetTables(GatewayTests.Tables);
+        Vireta.Game.Data.Player.PlayerData.Coin = coins;
     }
 
     /// <summary>A mission of <paramref name="stages"/> stages, each on a fixed song.</summary>
@@ -96,6 +98,21 @@ public sealed class MonthRedeemTests : Data.DataTest
         Assert.Equal([3], Parse_Tool.ParsePlayerProperty!.unlockedRoles);
         Assert.Equal(3, ServerProgress());
         Assert.Empty(messages);
+    }
+
+    [Fact]
+    public void Coins_are_paid_once_per_stage_whatever_the_retries_and_a_mark_left_on_another_stage_pays_nothing()
+    {
+        Vireta.Game.Data.Player.PlayerData.Coin = 100;
+        MonthMissionLib.MissionProgressUp = done => done(false);
+        Assert.False(Credit(StoryLevelData.RewardCoin, 20));
+        Assert.False(Credit(StoryLevelData.RewardCoin, 20));
+        Assert.Equal(120, Vireta.Game.Data.Player.PlayerData.Coin);
+
+        // The player gave that stage up; the record now stands on another one, whose coins are still owed.
+        GatewayTests.SharedClient.CurrentUser!["MissionProgress"] = 1;
+        Assert.False(Credit(StoryLevelData.RewardCoin, 20));
+        Assert.Equal(140, Vireta.Game.Data.Player.PlayerData.Coin);
     }
 
     [Fact]

@@ -28,6 +28,40 @@ public sealed class OnlineTextTests : DataTest
         Assert.Equal(["坏词"], IlligalTextChecker.CH);
     }
 
+    [Theory]
+    [InlineData("kite@harbour.cn", true)]
+    [InlineData("ki@harbour.cn", false)]           // local part of two characters
+    [InlineData("kite@harbour", false)]            // no dot in the domain
+    [InlineData("kite@h.cn", false)]               // first domain part of one character
+    [InlineData("kite@x@harbour.cn", false)]       // two at signs
+    [InlineData("kite@mail.harbour.c$n", true)]    // the third domain part is not examined
+    [InlineData("ki..te@harbour.cn", true)]        // passes the syntax; the forbidden pieces refuse it
+    [InlineData("ki-te@harbour.cn", false)]
+    public void E_mail_addresses_pass_on_their_two_first_domain_parts(string text, bool valid) =>
+        Assert.Equal(valid, Vireta.Game.Online.Accounts.Login.EmailDialog.IsValidEmail(text));
+
+    [Theory]
+    [InlineData("kite@harbour.cn", true)]
+    [InlineData("@.", true)]                      // every part may be empty
+    [InlineData("ki.te@harbour.cn", false)]        // a dot before the at sign
+    [InlineData("kite@mail.harbour.cn", false)]    // a second dot after it
+    [InlineData("ki_te@harbour.cn", false)]
+    public void The_account_change_dialog_takes_letters_and_digits_around_one_at_sign_and_one_dot(string text, bool valid) =>
+        Assert.Equal(valid, UI_ChangeUserInfo.IsValidEmail(text));
+
+    [Theory]
+    [InlineData("kite@harbour.cn", "")]
+    [InlineData("ki..te@harbour.cn", ".. ")]
+    [InlineData("pass(word;", "( ; ")]
+    [InlineData("a/nb/tc", "/n /t ")]
+    [InlineData("a#b,c", "")]
+    public void The_e_mail_dialogs_list_forbidden_pieces_in_their_order(string text, string list)
+    {
+        string seen = "";
+        Vireta.Game.Online.Accounts.Login.EmailDialog.ContainInvalidText(text, (found, l) => { Assert.Equal(list.Length > 0, found); seen = l; });
+        Assert.Equal(list, seen);
+    }
+
     [Fact]
     public void A_ranking_list_reads_rows_best_first_with_the_default_name_and_avatar()
     {

@@ -24,8 +24,11 @@ internal static class BenchCommand
 
     public static int Run(string[] args)
     {
+        if (args is ["backend", .. var rest]) return BackendBench.Run(rest);
         var json = false;
+        var loadOnly = false;
         string? picture = null;
+        if (args is [LoadBench.ColdChildOption]) return LoadBench.ColdChild();
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -33,23 +36,39 @@ internal static class BenchCommand
                 case "--json":
                     json = true;
                     break;
+                case "--load":
+                    loadOnly = true;
+                    break;
                 case "--picture" when i + 1 < args.Length:
                     picture = args[++i];
                     break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: ./dev bench [--json] [--picture FILE]");
+                    Console.WriteLine("usage: ./dev bench [--json] [--load] [--picture FILE]   or   ./dev bench backend [--json]");
+                    Console.WriteLine("  backend         only the backend: the request mix from " + BackendBench.Clients + " clients, in process and on ./serve");
                     Console.WriteLine("  Runs the stress scene (1,000 moving sprites, 200 CJK labels of which 20 count every frame,");
-                    Console.WriteLine("  one blur over a still picture, 32 voices) offscreen with the GL and the software renderer.");
+                    Console.WriteLine("  one blur over a still picture, 32 voices) offscreen with the GL and the software renderer,");
+                    Console.WriteLine("  the play scene, and the start-up data load, cold (a new process) and warm (again in this one).");
                     Console.WriteLine("  --json          print one flat JSON object of figures; the exit code is 1 when a figure is missing");
+                    Console.WriteLine("  --load          the start-up data load only: CPU ms and bytes per step and in total");
                     Console.WriteLine("  --picture FILE  save the last GL frame as a PNG, to see what was measured");
                     return 0;
                 default:
                     Console.Error.WriteLine("bench: unknown option '" + args[i] + "'");
-                    Console.Error.WriteLine("usage: ./dev bench [--json] [--picture FILE]");
+                    Console.Error.WriteLine("usage: ./dev bench [--json] [--load] [--picture FILE]");
                     return 2;
             }
         }
         var figures = new List<(string Name, object? Value)>();
+        string[] loadFigures = ["load_cold_total_cpu_ms", "load_warm_total_cpu_ms", "load_warm_max_step_cpu_ms", "load_warm_total_bytes"];
+        try
+        {
+            LoadBench.Run(figures);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("bench: the start-up load: " + e.Message);
+        }
+        if (loadOnly) return Finish(figures, json, loadFigures);
         foreach (var (prefix, renderer) in new[] { ("gl", "opengl"), ("software", "software") })
         {
             try
@@ -69,15 +88,21 @@ internal static class BenchCommand
         {
             Console.Error.WriteLine("bench: the play scene did not run: " + e.Message);
         }
+        BackendBench.Measure(figures);
         figures.Add(("cold_glyph_us", ColdGlyphMicroseconds()));
         figures.Add(("mixer_ms_per_audio_second", MixerMilliseconds()));
-        Print(figures, json);
         string[] required =
         [
             "gl_logic_ms_p50", "gl_logic_ms_p99", "gl_draw_ms_p50", "gl_draw_ms_p99", "gl_bytes_per_frame",
             "software_logic_ms_p50", "software_logic_ms_p99", "software_draw_ms_p50", "software_draw_ms_p99", "software_bytes_per_frame",
-            "cold_glyph_us", "mixer_ms_per_audio_second",
+            "cold_glyph_us", "mixer_ms_per_audio_second", .. loadFigures,
         ];
+        return Finish(figures, json, [.. required, .. BackendBench.Required]);
+    }
+
+    static int Finish(List<(string Name, object? Value)> figures, bool json, string[] required)
+    {
+        Print(figures, json);
         var missing = required.Where(r => !figures.Any(f => f.Name == r && f.Value is double d && double.IsFinite(d))).ToList();
         if (missing.Count > 0)
         {
@@ -165,7 +190,7 @@ internal static class BenchCommand
         return sorted[Math.Clamp(index, 0, sorted.Length - 1)];
     }
 
-    static void Print(List<(string Name, object? Value)> figures, bool json)
+    internal static void Print(List<(string Name, object? Value)> figures, bool json)
     {
         if (!json)
         {

@@ -65,7 +65,7 @@ public static class Tour
             for (var visit = 0; visit < 2; visit++)
             {
                 session.Engine.Scenes.LoadNow(screen.Scene);
-                host.StepFrames(SettleFrames);
+                host.StepFrames(SettleFrames + screen.LeadFrames);
                 screen.Open();
                 var png = Settle((int)MathF.Round(screen.SettleSeconds * SettleFrames));
                 screen.Close();

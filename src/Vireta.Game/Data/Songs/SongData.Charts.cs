@@ -28,6 +28,37 @@ public sealed partial class SongData
         return ChartLevel.CalStar(list);
     }
 
+    /// <summary>The older lane word chart of (this song, chapter, Diff) to the play state: one note per row of its first section.</summary>
+    public bool LoadWordTrackDate(int chapter, int Diff)
+    {
+        MGData.GameNoteDatas.Clear();
+        MGData.NoteSEId.Clear();
+        if (WordTrack.LoadResourcesWordTracks("", SongID, chapter, Diff) is not { Count: > 0 } tracks) return false;
+        foreach (var row in tracks[0].NoteDatas) MGData.GameNoteDatas.Add(new GameNoteData(row));
+        return true;
+    }
+
+    /// <summary>The grid editors' basis chart of (this song, chapter, Diff) to the play state.</summary>
+    public bool LoadTrackDate(int chapter, int Diff)
+    {
+        if (BasisTrack.LoadResourcesTracks("", SongID, chapter, Diff) is not { Count: > 0 } tracks)
+        {
+            MGData.GameNoteDatas.Clear();
+            MGData.NoteSEId.Clear();
+            return false;
+        }
+        TrackDateToMGData(tracks[0].MidiDatas);
+        return true;
+    }
+
+    /// <summary>One play note per lane row, in row order.</summary>
+    public static void TrackDateToMGData(List<BasisNoteData_Edit> rows)
+    {
+        MGData.GameNoteDatas.Clear();
+        MGData.NoteSEId.Clear();
+        foreach (var row in rows) MGData.GameNoteDatas.Add(new GameNoteData(row));
+    }
+
     /// <summary>
     /// Hands the chart of (this song, chapter, Diff) to the play state: tracks 1 and 2 merged, ordered by
     /// time then band, words replaced from the word lists. A chart that is missing or has fewer than two

@@ -88,10 +88,16 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
             if (MyStatus == Status.Close && value) return;
             _isDown = value;
             if (!AutoDown || Clicking) return;
-            TargetTweens.Kill(Node);
-            if (value) Node.ScaleTo(OriginalScale * DownScale, LookTime).SetEase(Ease.OutBack);
-            else Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad);
+            PressLook(value);
         }
+    }
+
+    /// <summary>The press feedback of <see cref="AutoDown"/>: shrink while pressed, back on release.</summary>
+    protected virtual void PressLook(bool down)
+    {
+        TargetTweens.Kill(Node);
+        if (down) Node.ScaleTo(OriginalScale * DownScale, LookTime).SetEase(Ease.OutBack);
+        else Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad);
     }
 
     public virtual void OnPointerDown(PointerEventData e)
@@ -147,20 +153,20 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
         MyStatus = Status.Normal;
     }
 
-    public void UIFadeOut()
+    public virtual void UIFadeOut()
     {
         MyStatus = Status.Close;
         ColorTween(CurrentColor().WithAlpha(0f), LookTime, Ease.OutQuad, ActiveOff);
     }
 
-    public void UIZoomOut(float time)
+    public virtual void UIZoomOut(float time)
     {
         MyStatus = Status.Close;
         Node.ScaleTo(OriginalScale * 2f, time).SetEase(Ease.InQuad);
         ColorTween(CurrentColor().WithAlpha(0f), time, Ease.Linear, ActiveOff);
     }
 
-    public void UIFadeIn()
+    public virtual void UIFadeIn()
     {
         MyStatus = Status.Normal;
         if (Renderer is not { } r) return;
@@ -182,7 +188,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
         if (Renderer is { } r) r.Color = OriginalColor;
     }
 
-    public void UIOff(float OffSize)
+    public virtual void UIOff(float OffSize)
     {
         TargetTweens.Kill(Node);
         Node.ScaleTo(OriginalScale * OffSize, LookTime).SetEase(Ease.InOutBack);
@@ -195,7 +201,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
         if (Renderer is { } r) r.Color = Grey;
     }
 
-    public void UIRest()
+    public virtual void UIRest()
     {
         TargetTweens.Kill(Node);
         Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad);
@@ -212,7 +218,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
 
     public void UIClick(float time, float ClickScale) => UIClick(time, new Vector2(ClickScale));
 
-    public void UIClick(float time, Vector2 ClickScale)
+    public virtual void UIClick(float time, Vector2 ClickScale)
     {
         ClickStart();
         var to = new Vector3(ClickScale.X * OriginalScale.X, ClickScale.Y * OriginalScale.Y, OriginalScale.Z);
@@ -221,7 +227,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
 
     public void UIClick1(float time, float ClickScale) => UIClick1(time, new Vector2(ClickScale));
 
-    public void UIClick1(float time, Vector2 ClickScale)
+    public virtual void UIClick1(float time, Vector2 ClickScale)
     {
         ClickStart();
         UIAnimation.Click1_N(Node, OriginalScale, new Vector3(ClickScale, 1f), time, ClickEnd);
@@ -229,7 +235,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
 
     public void UIClick2(float time, float ClickScale) => UIClick2(time, new Vector2(ClickScale));
 
-    public void UIClick2(float time, Vector2 ClickScale)
+    public virtual void UIClick2(float time, Vector2 ClickScale)
     {
         ClickStart();
         UIAnimation.Click2_N(Node, OriginalScale, new Vector3(ClickScale, 1f), time, ClickEnd);
@@ -242,7 +248,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
 
     void UIReScale2() => UIReScale1();
 
-    public void UIReScale() => Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad).OnComplete(ClickEnd);
+    public virtual void UIReScale() => Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad).OnComplete(ClickEnd);
 
     protected virtual void ClickStart() => Clicking = true;
 

@@ -9,7 +9,7 @@ namespace Vireta.Game.Framework.Buttons;
 /// The button of canvas graphics: the click rule, a repeating hold event, and a listener gate: an event fires only
 /// while it has a bound listener or a run-time count of one or more.
 /// </summary>
-public sealed class OvuButton : ButtonBase
+public class OvuButton : ButtonBase
 {
     public enum RendererType { None = 0, Image = 1, Text = 2 }
 

@@ -10,7 +10,7 @@ namespace Vireta.Game.Framework.Buttons;
 /// The button of collider objects and sprites: the click rule without a listener gate or hold event, a drag event
 /// every frame of a press, and a shrink-away close. Its pulses always start from the resting scale.
 /// </summary>
-public sealed class UIButton : ButtonBase, IDragHandler
+public class UIButton : ButtonBase, IDragHandler
 {
     public enum RendererType { None = 0, Image = 1, Sprite = 2, Text = 3 }
 
@@ -55,7 +55,7 @@ public sealed class UIButton : ButtonBase, IDragHandler
 
     public void OnDrag(PointerEventData e) { }
 
-    public void UIClose()
+    public virtual void UIClose()
     {
         MyStatus = Status.Close;
         if (!Node.ActiveInHierarchy) return;

@@ -75,21 +75,62 @@ public sealed partial class Main_Hall2
         MyProcess = Process.wait;
         PopupServices.Sounds?.Play_Click();
         btn.UIClick2(PressPulseTime, NewsPulse);
-        NotOpenYet();
+        StartRoutine(ToNewInfo(), nameof(ToNewInfo));
+    }
+
+    public const float NewsWait = 0.7f;
+
+    // The news page brings the hall back itself when it closes.
+    IEnumerator ToNewInfo()
+    {
+        StartRoutine(SceneOut(), nameof(SceneOut));
+        yield return Wait.Seconds(NewsWait);
+        News.Main_NewInfo.Instance.Show();
     }
 
     public void ToSetting()
     {
-        if (MyProcess != Process.Standby) return;
+        if (MyProcess != Process.Standby || Settings.SettingPage.Instance.MyStatus != Settings.SettingPage.status.Ready) return;
         MyProcess = Process.wait;
         PopupServices.Sounds?.Play_Click();
-        NotOpenYet();
+        StartRoutine(_ToSetting(), nameof(_ToSetting));
     }
+
+    public const float SettingWait = 0.6f;
+
+    IEnumerator _ToSetting()
+    {
+        MyProcess = Process.wait;
+        StartRoutine(SceneOut(), nameof(SceneOut));
+        yield return Wait.Seconds(SettingWait);
+        Settings.SettingPage.Instance.Show(OnCloseSetting);
+    }
+
+    /// <summary>The settings overlay has closed: the hall comes in again.</summary>
+    public void OnCloseSetting() => StartRoutine(SceneIn(), nameof(SceneIn));
 
     /// <summary>The currency plus buttons and the player's card lead to the store and the avatar page.</summary>
     public void OnClosedPage(UIButton? btn)
     {
         if (Press(btn, -1)) NotOpenYet();
+    }
+
+    /// <summary>The player's card: the avatar page, and the card shows the avatar chosen there.</summary>
+    public void OnHeadBtn(UIButton? btn)
+    {
+        if (!Press(btn, -1)) return;
+        Online.Accounts.AccountHeadPage.Instance.Show(() =>
+        {
+            PlayerHeadSet();
+            MyProcess = Process.Standby;
+        });
+    }
+
+    /// <summary>The ranking of the chart chosen last, on the month tab as the song selection opens it.</summary>
+    public void OnRankBtn(UIButton? btn)
+    {
+        if (!Press(btn, -1)) return;
+        Online.Rankings.UI_LeaderBoard.Instance.Show(() => MyProcess = Process.Standby, Online.Rankings.UI_LeaderBoard.Type.Month);
     }
 
     public void SwitchRoles(OvuButton btn)
@@ -156,6 +197,9 @@ public sealed partial class Main_Hall2
         RoleObj?.ColorTo(new Color(1, 1, 1, 0), CoverTime);
         NewInfoObj?.Close();
         yield return Wait.Seconds(CoverTime);
+        // The menu holds no renderer of its own for the fade to reach: it goes once the pages are out.
+        Hall_Obj?.Node.SetActive(false);
+        RoleObj?.Node.SetActive(false);
     }
 
     protected override void OnUpdate()

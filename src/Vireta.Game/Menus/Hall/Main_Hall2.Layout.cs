@@ -70,7 +70,10 @@ public static class Main_Hall2Layout
         // The player's card.
         var avatar = Kit.RoundButton(Art.Icon.Home, size: new Vector2(104, 104)).C(112, 92, 104, 104);
         avatar.Transition = Platform.UI.Transition.None;
-        Hit(avatar, hall.OnClosedPage);
+        Hit(avatar, hall.OnHeadBtn);
+        var rank = Kit.RoundButton(Art.Icon.Rank, size: new Vector2(72f, 72f)).C(470, 81, 72, 72);
+        rank.Transition = Platform.UI.Transition.None;
+        Hit(rank, hall.OnRankBtn);
         var playerName = Kit.Label(TypeScale.Subhead, DefaultPlayerName, Palette.RicePaper, TextAlignment.MiddleLeft).C(290, 70, 220, 44);
         var plays = Data.Player.PlayerData.GamePlayTimes;
         var level = Kit.Label(TypeScale.Caption, "Lv." + (1 + (plays / PlaysPerLevel)).ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.PaperInk)
@@ -89,7 +92,7 @@ public static class Main_Hall2Layout
         fill.RaycastTarget = false;
         var share = (plays % PlaysPerLevel + 1) / (float)PlaysPerLevel;
         fill.C(250 + (85 * share), 111, 170 * share, 12);
-        var card = Ui.Group("PlayerCard", avatar.Rect(), playerName, badge, level, track, fill);
+        var card = Ui.Group("PlayerCard", avatar.Rect(), rank.Rect(), playerName, badge, level, track, fill);
         card.Fill();
 
         // The news ticker.
@@ -211,6 +214,7 @@ public static class Main_Hall2Layout
         hall.CoinText = coins;
         hall.GemText = gems;
         hall.PlayerNameText = playerName;
+        hall.PlayerHead = avatar.Face!.Node.Children.First().GetComponent<Image>();
         _ = page;
         menu.Node.SetActive(false);
     }

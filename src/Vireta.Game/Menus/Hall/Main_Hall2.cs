@@ -55,6 +55,9 @@ public sealed partial class Main_Hall2 : Component
     public Tool_Glide? RoleObj, RoleGlide;
     public Image? RoleSprite;
     public Label? RoleNameText, RoleTitleText, RoleCountText, PlayerNameText;
+
+    /// <summary>The picture on the player's card: the avatar chosen on the avatar page.</summary>
+    public Image? PlayerHead;
     public Node? ActivityTip, StoreTip;
 
     /// <summary>The name box with the role arrows; hidden with a single role, where the arrows would do nothing.</summary>
@@ -98,6 +101,7 @@ public sealed partial class Main_Hall2 : Component
         GameBasicProcess.Instance.InitialDataLoad();
         NewInfoMinObj.DataInit();
         HallBtnSet();
+        PlayerHeadSet();
         StartRoutine(StartRoutine(), "Start");
     }
 
@@ -120,6 +124,22 @@ public sealed partial class Main_Hall2 : Component
         // The pages a play can return to are not open yet: every return enters the hall.
         HallIn();
     }
+
+    /// <summary>Shows the chosen avatar on the player's card; the card keeps its icon while the picture loads or is missing.</summary>
+    public void PlayerHeadSet()
+    {
+        if (PlayerHead is null) return;
+        var image = PlayerHead;
+        var position = Data.Prefs.PlayerPrefsEncrypt.Load(Online.Accounts.AccountHeadPage.CurrentHeadKey, 1);
+        Data.Bundles.Tool_AssetBundle.Instance.GetSprite(Data.Heads.HeadData.Bundle, Online.Accounts.HeadListElement.PictureName(position), s =>
+        {
+            if (s is not Sprite sprite || image.IsDestroyed) return;
+            image.Sprite = sprite;
+            Look.Placement.Rect(image).SizeDelta = AvatarOnCard;
+        });
+    }
+
+    static readonly Vector2 AvatarOnCard = new(88f, 88f);
 
     public void UIInitial()
     {
@@ -190,11 +210,12 @@ public sealed partial class Main_Hall2 : Component
         MyProcess = Process.Standby;
     }
 
-    /// <summary>Picks the current post; the post viewer is not open yet, so the hall goes on at once.</summary>
+    /// <summary>The next pending post in its popup, and the callback when it closes; at once when none is pending.</summary>
     public void ShowAnnouncement(Action callback)
     {
         AnnouncementData.ResetNowData();
-        callback();
+        if (AnnouncementData.NowActive) News.UI_Announcement.Instance.Show(callback);
+        else callback();
     }
 
     public void BgIn(float InTime)

@@ -82,7 +82,6 @@ public sealed partial class UI_LeaderBoard
         board.UnselectBtnSprite = Kit.Sprite(Art.ButtonSecondary);
         // The month's seal warms week by week.
         board.MonthRankSprite = [Kit.Sprite(Art.Rank(2)), Kit.Sprite(Art.Rank(3)), Kit.Sprite(Art.Rank(4)), Kit.Sprite(Art.Rank(5))];
-        board.RowRestX = 0f;
         board.OwnRowHome = OwnRowAt;
         root.AddComponent(board);
         return root;

@@ -6,6 +6,7 @@ using Vireta.Platform.Text;
 using Vireta.Platform.Tweening;
 using Vireta.Platform.UI;
 using Vireta.Platform.UI.Layout;
+using Vireta.Game.Look;
 
 namespace Vireta.Game.Online.Rankings;
 
@@ -16,7 +17,7 @@ public sealed partial class UI_LeaderBoard
     const float FirstInWait = 0.1f, LayoutOffWait = 0.1f, OwnRowSlide = 0.3f, OwnRowTravel = 120f;
     const string RowMotion = "Row", OwnMotion = "Own", WindowMotion = "Window";
 
-    /// <summary>The rows' resting x inside the list; the layout puts them there.</summary>
+    /// <summary>The rows' resting anchored x inside the list, as the layout last placed them.</summary>
     public float RowRestX;
 
     /// <summary>The window the close slides away: the panel that holds the tabs, the list and the own row.</summary>
@@ -61,9 +62,10 @@ public sealed partial class UI_LeaderBoard
                 Glide.Stop(row.Node);
                 FadeGroup(row.ImageControl, 0f, RowOutFade, RowOutFadeDelay, Glide.EaseType.easeInQuad);
                 var last = i == rows.Count - 1;
-                Glide.MoveAdd(row.Node, new Vector3(-RowTravel, 0f, 0f), new GlideArgs
+                var x = row.Rect().AnchoredPosition.X;
+                MoveX(row, x, x - RowTravel, new GlideArgs
                 {
-                    Name = RowMotion, Time = RowMove, Delay = i * RowStagger, Ease = Glide.EaseType.easeInBack, Space = Glide.Space.World,
+                    Name = RowMotion, Time = RowMove, Delay = i * RowStagger, Ease = Glide.EaseType.easeInBack,
                     OnComplete = last ? () =>
                     {
                         Arrange(true);
@@ -76,6 +78,8 @@ public sealed partial class UI_LeaderBoard
         }
         ShowTitle();
         Arrange(true);
+        // Where the layout rests the rows; they glide in to it.
+        if (rows.Count > 0) RowRestX = rows[0].Rect().AnchoredPosition.X;
         if (Layout is { } layout) layout.Enabled = false;
         if (ListRoot is not null) ListRoot.AnchoredPosition = new Vector2(ListRoot.AnchoredPosition.X, 0f);
         if (rows.Count == 0)
@@ -87,12 +91,10 @@ public sealed partial class UI_LeaderBoard
         for (var i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            var at = row.Node.LocalPosition;
-            row.Node.LocalPosition = new Vector3(RowRestX - RowTravel, at.Y, at.Z);
             Glide.Stop(row.Node);
             FadeGroup(row.ImageControl, 1f, RowInFade);
             var last = i == rows.Count - 1;
-            Glide.MoveTo(row.Node, new Vector3(RowRestX, at.Y, at.Z), new GlideArgs
+            MoveX(row, RowRestX - RowTravel, RowRestX, new GlideArgs
             {
                 Name = RowMotion, Time = RowMove, Delay = i * RowStagger, Ease = Glide.EaseType.easeOutBack,
                 OnComplete = last ? () =>
@@ -104,6 +106,16 @@ public sealed partial class UI_LeaderBoard
                 } : null,
             });
         }
+    }
+
+    // Rows are placed by their anchors, so they move by their anchored x; the layout is off meanwhile.
+    static void MoveX(LeaderBoardElement row, float from, float to, GlideArgs args)
+    {
+        var rt = row.Rect();
+        rt.AnchoredPosition = new Vector2(from, rt.AnchoredPosition.Y);
+        var ease = args.Ease;
+        Glide.Value(row.Node, 0f, 1f, args with { Ease = Glide.EaseType.linear }, t =>
+            rt.AnchoredPosition = new Vector2(Glide.Evaluate(ease, from, to, t), rt.AnchoredPosition.Y));
     }
 
     /// <summary>The own row slides up into view (forwards) or down out of it (backwards).</summary>
@@ -149,8 +161,8 @@ public sealed partial class UI_LeaderBoard
                 foreach (var row in elementPool)
                 {
                     Glide.Stop(row.Node);
-                    var at = row.Node.LocalPosition;
-                    row.Node.LocalPosition = new Vector3(RowRestX - RowTravel, at.Y, at.Z);
+                    var rt = row.Rect();
+                    rt.AnchoredPosition = new Vector2(RowRestX - RowTravel, rt.AnchoredPosition.Y);
                 }
             if (Window is not null && windowHomeKnown) Window.AnchoredPosition = windowHome;
             CleanLeaderBoard();

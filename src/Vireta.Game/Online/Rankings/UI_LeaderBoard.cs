@@ -65,10 +65,10 @@ public sealed partial class UI_LeaderBoard : Component
     public string Key_AskMyLB = "AskMyLeaderBoardCN";
     Action? onCloseCallback;
 
-    // The all-time list as the backend sent it and the player's standing in it, kept so that an own-rank reply
-    // arriving after the list can still place the player's row.
-    LeaderBoardList? lastList;
+    // The player's row in the all-time list is known by the own-rank reply, so a list that comes first waits for it.
     OwnRank? ownRank;
+    bool ownRankPending;
+    LeaderBoardList? heldList;
 
     /// <summary>How the song selection is held while a log-in started here runs; installed by the song selection.</summary>
     public static ISongSelectionHold? SongSelection { get; set; }
@@ -125,7 +125,7 @@ public sealed partial class UI_LeaderBoard : Component
     {
         if (frame is null) return;
         frame.Sprite = selected ? SelectBtnSprite : UnselectBtnSprite;
-        if (frame.Node.GetComponentInChildren<Label>() is { } label) label.Color = selected ? TabInkOn : TabInkOff;
+        if (frame.Node.GetComponentInChildren<Label>(includeInactive: true) is { } label) label.Color = selected ? TabInkOn : TabInkOff;
         Platform.Tweening.Glide.Stop(frame.Node);
         if (selected) Platform.Tweening.Glide.ScaleTo(frame.Node, new System.Numerics.Vector3(TabScale, TabScale, 1f), new Platform.Tweening.GlideArgs { Time = TabTime });
         else frame.Node.LocalScale = System.Numerics.Vector3.One;
@@ -146,14 +146,17 @@ public sealed partial class UI_LeaderBoard : Component
         {
             ["diff"] = currentDiffculty, ["score"] = LocalBest(currentSongID, currentDiffculty), ["songId"] = currentSongID,
         };
-        ownRank = null;
-        lastList = null;
+        // After a log-in here the own-rank reply has just come, and it still places the player.
+        if (!loginRefresh) ownRank = null;
+        heldList = null;
         Parse_Tool.Instance.callfunction(LeaderType == Type.Month ? MonthFunction : WorldFunction, request, ProcessLeadersDataNew);
         if (loginRefresh)
         {
             loginRefresh = false;
+            ownRankPending = false;
             return;
         }
+        ownRankPending = LeaderType == Type.World;
         AskOwnRank(request);
     }
 
@@ -162,11 +165,23 @@ public sealed partial class UI_LeaderBoard : Component
         if (code == Parse_AccountManager.SessionHere)
         {
             if (PhonePlatform)
+            {
                 Parse_Tool.Instance.callfunction(LeaderType == Type.Month ? MyMonthFunction : Key_AskMyLB, request, ProcessMyLeadersData);
-            else RequireLoginUI?.SetActive(false);
+                return;
+            }
+            RequireLoginUI?.SetActive(false);
         }
         else RequireLoginUI?.SetActive(PhonePlatform);
+        ownRankPending = false;
+        ReleaseHeld();
     });
+
+    void ReleaseHeld()
+    {
+        if (heldList is not { } list) return;
+        heldList = null;
+        Build(list);
+    }
 
     public void ProcessLeadersDataNew(string reply)
     {
@@ -184,7 +199,16 @@ public sealed partial class UI_LeaderBoard : Component
             return;
         }
         if (list.Difficulty != MGData.Difficulty || list.SongId != MGData.SongID) return;
-        lastList = list;
+        if (LeaderType == Type.World && ownRankPending)
+        {
+            heldList = list;
+            return;
+        }
+        Build(list);
+    }
+
+    void Build(LeaderBoardList list)
+    {
         Fill(list);
         if (currentScores.Count > 0) LeaderUIInit();
         else ShowEmpty();
@@ -320,9 +344,12 @@ public sealed partial class UI_LeaderBoard : Component
         if (!mine.Ok || !mine.HasEntry)
         {
             MyLeader?.Node.SetActive(false);
+            ownRankPending = false;
+            ReleaseHeld();
             return;
         }
         if (mine.Diff != MGData.Difficulty || mine.SongId != MGData.SongID) return;
+        ownRankPending = false;
         if (justLogin)
         {
             justLogin = false;
@@ -333,20 +360,19 @@ public sealed partial class UI_LeaderBoard : Component
                 RefreshList();
             }
         }
-        if (!int.TryParse(mine.Score, NumberStyles.Integer, CultureInfo.InvariantCulture, out var score)) return;
+        if (!int.TryParse(mine.Score, NumberStyles.Integer, CultureInfo.InvariantCulture, out var score))
+        {
+            ReleaseHeld();
+            return;
+        }
         if (mine.StatusOk) ownRank = new OwnRank(score, mine.Rank, mine.Diff, mine.SongId);
         if (SongLibData.InLibrary(mine.SongId) && score > LocalBest(mine.SongId, mine.Diff))
         {
             SongLibData.SongDataLib[mine.SongId].ResultSave(score, SongData.RankOfScore(score), mine.Diff);
             SongSelection?.ScoreInfoSet();
         }
-        // The player's place is known now: a list read before this reply is merged again.
-        if (LeaderType == Type.World && lastList is not null && !isListUIOut && MyProcess == Process.Show)
-        {
-            Fill(lastList);
-            for (var i = 0; i < currentScores.Count && i < elementPool.Count; i++)
-                elementPool[i].Init(currentUsers[i], currentScores[i], currentHeadIds[i], i + 1);
-        }
+        // The player's place is known now: a list that came first is built with it.
+        ReleaseHeld();
         if (MyLeader is null) return;
         MyLeader.Node.SetActive(true);
         Slide(MyLeader, true);

@@ -17,6 +17,7 @@ public sealed partial class CorrectionPage
     public const int PageLayer = 7;
 
     const int CameraOrder = 40;
+    const float DelayWidth = 460, StepButtonReach = 310;
     const int TuneRate = 48000;
 
     public static Node Build()
@@ -32,9 +33,10 @@ public sealed partial class CorrectionPage
         var tune = new Node("CorrectionBGM", root).AddComponent<AudioSource>();
         (tune.playOnAwake, tune.loop, tune.clip) = (false, true, Tune());
 
-        var delay = Kit.Label(TypeScale.Display, "0.00秒", Palette.LanternGold).OnPainting().At(new Vector2(0.75f, 0.5f), new Vector2(0, 60), new Vector2(520, 140));
-        var minus = Kit.Button("－", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0.75f, 0.5f), new Vector2(-190, 60), Size.RoundButton);
-        var plus = Kit.Button("＋", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0.75f, 0.5f), new Vector2(190, 60), Size.RoundButton);
+        // The delay reads up to "-0.50秒" at display size: the step buttons stand clear of its widest text.
+        var delay = Kit.Label(TypeScale.Display, "0.00秒", Palette.LanternGold).OnPainting().At(new Vector2(0.75f, 0.5f), new Vector2(0, 60), new Vector2(DelayWidth, 140));
+        var minus = Kit.Button("－", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0.75f, 0.5f), new Vector2(-StepButtonReach, 60), Size.RoundButton);
+        var plus = Kit.Button("＋", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0.75f, 0.5f), new Vector2(StepButtonReach, 60), Size.RoundButton);
         var done = Kit.Button("完成", ButtonStyle.Primary, Size.Button).At(new Vector2(0.75f, 0.5f), new Vector2(0, -160), Size.Button);
         var panel = Ui.Overlay("CorrectionSetPage",
             Kit.Label(TypeScale.Heading, "时间校正").OnPainting().At(new Vector2(0.75f, 0.5f), new Vector2(0, 260), new Vector2(600, 72)),
@@ -61,10 +63,10 @@ public sealed partial class CorrectionPage
     {
         var n = new Node("CorrectionNote") { Layer = PageLayer };
         var sprite = new Node("Sprite", n) { Layer = PageLayer }.AddComponent<SpriteRenderer>();
-        sprite.Sprite = NoteArt.TapDisk;
+        sprite.Sprite = NoteSkin.Face("WordNoteA", Data.Player.PlayerData.NoteStyle, NoteArt.TapDisk);
         var ring = new Node("TipCircle", n) { Layer = PageLayer };
         var r = ring.AddComponent<SpriteRenderer>();
-        (r.Sprite, r.SortingOrder) = (NoteArt.Ring, 2);
+        (r.Sprite, r.SortingOrder) = (NoteSkin.Ring, 2);
         n.AddComponent(new CorrectionNote { NoteSprite = sprite, TipCircle = ring });
         return n;
     }
@@ -73,8 +75,7 @@ public sealed partial class CorrectionPage
     {
         var n = new Node("CorrectionTipPiontObj") { Layer = PageLayer };
         var s = n.AddComponent<SpriteRenderer>();
-        (s.Sprite, s.SortingOrder, s.Color) = (NoteArt.Spark, 3, Palette.RicePaper);
-        n.LocalScale = new Vector3(0.8f, 0.8f, 1);
+        (s.Sprite, s.SortingOrder) = (NoteSkin.MainTip(Data.Player.PlayerData.NoteStyle), 3);
         n.AddComponent<CorrectionTipPiontObj>();
         return n;
     }

@@ -177,6 +177,42 @@ public sealed class BasisTrack
     public static List<BasisTrack>? LoadTracks(string text) => ChartLog.Report(ReadMidiData(text));
 
     /// <summary>Lane of the k-th MIDI-data section (from 0): 20 apart from -100, the second ten from 10, within ±100.</summary>
+    /// <summary>The sections of a built-in basis chart; none, logged, when it is missing or unreadable.</summary>
+    public static List<BasisTrack>? LoadResourcesTracks(string gameName, int Id, int chapter, int diff) =>
+        ChartFiles.Resource(ResourceName(gameName, Id, chapter, diff), ChartFiles.NoData) is { } text ? NoteTextToBasisTrack(text) : null;
+
+    public static List<BasisTrack>? LoadStreamingTracks(string gameName, int Id, int chapter, int diff) =>
+        ChartFiles.File(FilePath(ChartFiles.StreamingAssetsPath(), gameName, Id, chapter, diff), ChartFiles.NoData) is { } text ? NoteTextToBasisTrack(text) : null;
+
+    /// <summary>A built-in basis chart read as MIDI-track rows, show-note image ids kept.</summary>
+    public static List<MidiTrack>? LoadResourcesMidiTracks(string gameName, int Id, int chapter, int diff)
+    {
+        string name = ResourceName(gameName, Id, chapter, diff);
+        return ChartFiles.Resource(name, ChartFiles.NoData + "-path:" + name) is { } text ? NoteTextToMidiTracks(text) : null;
+    }
+
+    /// <summary>The editors' basis chart file read as MIDI-track rows: the audio grid editor's chart import.</summary>
+    public static List<MidiTrack>? LoadStreamingMidiTracks(string gameName, int Id, int chapter, int diff)
+    {
+        string path = FilePath(ChartFiles.StreamingAssetsPath(), gameName, Id, chapter, diff);
+        return ChartFiles.File(path, ChartFiles.NoData + "-path:" + path) is { } text ? NoteTextToMidiTracks(text) : null;
+    }
+
+    /// <summary>
+    /// Basis sections from the MIDI-data text of a song in the editors' folder. A raw MIDI event dump (a text that
+    /// begins with "BPM") is turned into MIDI-data text by the editors' MIDI import first; here it reads as unreadable.
+    /// </summary>
+    public static List<BasisTrack>? LoadTracks(int Id)
+    {
+        if (ChartFiles.File(MidiDataPath(ChartFiles.StreamingAssetsPath(), Id), ChartFiles.NoData) is not { } text) return null;
+        if (text.StartsWith("BPM", StringComparison.Ordinal))
+        {
+            ChartLog.Log(ChartFiles.Unreadable);
+            return null;
+        }
+        return LoadTracks(text);
+    }
+
     public static float MidiLane(int k) => Math.Clamp(k <= 10 ? k * 20 - 100 : k * 20 - 210, -100, 100);
 
     public static string ResourceName(string gameName, int Id, int chapter, int diff) =>

@@ -169,6 +169,18 @@ public sealed partial class FreeWordTrack
     public static float CalDiff(float[] stat) =>
         stat[6] > 0 ? (0.5f * stat[1] + stat[2] + stat[3] + 2 * stat[4] + 3 * stat[5]) / stat[6] : 0;
 
+    /// <summary>The sections of a built-in chart; none, logged, when it is missing or unreadable.</summary>
+    public static List<FreeWordTrack>? LoadResourcesWordTracks(string gameName, int Id, int chapter, int diff) =>
+        ChartFiles.Resource(ResourceName(gameName, Id, chapter, diff), ChartFiles.NoData) is { } text ? NoteTextToWordTrack(text) : null;
+
+    /// <summary>The sections of the editors' chart file.</summary>
+    public static List<FreeWordTrack>? LoadStreamingWordTracks(string gameName, int Id, int chapter, int diff) =>
+        ChartFiles.File(FilePath(ChartFiles.StreamingAssetsPath(), gameName, Id, chapter, diff), ChartFiles.MissingChart(Id, chapter, diff)) is { } text ? NoteTextToWordTrack(text) : null;
+
+    /// <summary>The sections of a chart kept in the player's data folder.</summary>
+    public static List<FreeWordTrack>? LoaddataPathWordTracks(int Id, int chapter, int diff, string gameName) =>
+        ChartFiles.File(FilePath(ChartFiles.PersistentDataPath(), gameName, Id, chapter, diff), ChartFiles.MissingChart(Id, chapter, diff)) is { } text ? NoteTextToWordTrack(text) : null;
+
     public static string ResourceName(string gameName, int Id, int chapter, int diff) =>
         ChartText.ResourcePath(Kind, gameName, Id, chapter, diff);
 

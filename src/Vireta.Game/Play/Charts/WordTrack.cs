@@ -116,6 +116,13 @@ public sealed class WordTrack
         sb.Append('\n');
     }
 
+    /// <summary>The sections of a built-in lane word chart; none, logged, when it is missing or unreadable.</summary>
+    public static List<WordTrack>? LoadResourcesWordTracks(string gameName, int Id, int chapter, int diff) =>
+        ChartFiles.Resource(ResourceName(gameName, Id, chapter, diff), ChartFiles.NoData) is { } text ? NoteTextToWordTrack(text) : null;
+
+    public static List<WordTrack>? LoadStreamingWordTracks(string gameName, int Id, int chapter, int diff) =>
+        ChartFiles.File(FilePath(ChartFiles.StreamingAssetsPath(), gameName, Id, chapter, diff), ChartFiles.NoData) is { } text ? NoteTextToWordTrack(text) : null;
+
     public static string ResourceName(string gameName, int Id, int chapter, int diff) =>
         ChartText.ResourcePath(Kind, gameName, Id, chapter, diff);
 

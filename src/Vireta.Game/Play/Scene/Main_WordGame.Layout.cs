@@ -2,6 +2,7 @@ using System.Numerics;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Look;
 using Vireta.Game.Play.Charts.Judgement;
+using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
@@ -42,11 +43,14 @@ public static class Main_WordGameLayout
         // The one music source of the game, which the play drives itself.
         var music = ComBGMPlayer.Instance.BGMPlayer;
 
-        var hud = Ui.Page("UI",
-            Kit.Label(TypeScale.Title, "").OnPainting().At(new Vector2(0, 1), new Vector2(420, -76), new Vector2(560, 72)),
-            Kit.Label(TypeScale.Display, "0", Palette.RicePaper, TextAlignment.MiddleRight).OnPainting().At(new Vector2(1, 1), new Vector2(-420, -96), new Vector2(640, 120)),
-            Kit.Label(TypeScale.Heading, "", Palette.PaleGold).Outlined().Centered(new Vector2(800, 120)));
-        var labels = hud.GetComponentsInChildren<Label>();
+        var title = Kit.Label(TypeScale.Title, "", Palette.RicePaper, TextAlignment.MiddleLeft).OnPainting().At(new Vector2(0, 1), new Vector2(TitleLeft, -78), new Vector2(600, 60));
+        var chip = Kit.Chip(Math.Clamp(MGData.Difficulty - 1, 0, 4), "", "").At(new Vector2(0, 1), new Vector2(TitleLeft, -142), new Vector2(160, 44));
+        var scoreCaption = Kit.Label(TypeScale.Caption, "分数", Palette.PaleGold, TextAlignment.MiddleRight).OnPainting().At(new Vector2(1, 1), new Vector2(-ScoreRight, -52), new Vector2(320, 32));
+        var score = Kit.Label(TypeScale.Display, "0000000", Palette.RicePaper, TextAlignment.MiddleRight).OnPainting().At(new Vector2(1, 1), new Vector2(-ScoreRight, -84), new Vector2(640, 96));
+        score.FontSize = ScoreSize;
+        var ready = Kit.Label(TypeScale.Heading, "", Palette.PaleGold).Outlined().Centered(new Vector2(800, 120));
+        var (barTrack, barFill, barPoint) = TimeBar();
+        var hud = Ui.Page("UI", title, chip, scoreCaption, score, ready, barTrack, barFill, barPoint);
         var combo = Combo(hud);
         var (show1, show2) = (FullComboShow(hud, withMainFx: true), FullComboShow(hud, withMainFx: false));
         var pauseButton = Kit.Button("II", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0, 1), new Vector2(120, -76), Size.RoundButton);
@@ -69,16 +73,22 @@ public static class Main_WordGameLayout
         {
             MainScene = play,
             Pool = pool,
-            SongText = labels[0],
-            ScoreText = labels[1],
+            SongText = title,
+            ScoreText = score,
             UI_Combo = combo,
-            ReadyText = labels[2],
+            ReadyText = ready,
+            LvText = chip.Node.GetComponentsInChildren<Label>()[0],
+            TimeBarBg = barTrack,
+            TimeBar = barFill,
+            TimePoint = barPoint,
             BigWordObj = bigWord,
             ShowObj = show,
             fullComboObj1 = show1,
             fullComboObj2 = show2,
             Backdrop = backdrop,
         });
+
+        WarmUpTexts(hud, engine);
 
         var drags = new Collider[DragAreas];
         for (int i = 0; i < DragAreas; i++)
@@ -97,6 +107,53 @@ public static class Main_WordGameLayout
         retry.Click += engine.OnRetry;
         quit.Click += engine.OnQuit;
         _ = controller;
+    }
+
+    /// <summary>
+    /// The warm-up texts, one a word size, drawn once at the notes' sizes before the play and all but invisible: a
+    /// faint line along the bottom edge, under the field's last row of notes.
+    /// </summary>
+    static void WarmUpTexts(Node hud, WordModeMainGame engine)
+    {
+        Label Text(float size, float x)
+        {
+            var label = Kit.Label(TypeScale.Title, "", Palette.RicePaper.WithAlpha(WarmUpAlpha)).At(new Vector2(0.5f, 0), new Vector2(x, 40), new Vector2(WarmUpWidth, 160));
+            (label.FontSize, label.Node.Name) = (size, "Optimization");
+            return label;
+        }
+        var single = Text(NoteLook.WordFontSize("雾", Data.Player.PlayerData.NoteStyle), -600);
+        var pair = Text(NoteLook.WordFontSize("雾港", 1), -200);
+        var wide = Text(NoteLook.WordFontSize("かなの", 1), 200);
+        var big = Text(NoteLook.BigWordFontSize("雾"), 600);
+        var grades = Text(TypeScale.Heading.Size, 0);
+        Ui.Adopt(hud, [single, pair, wide, big, grades]);
+        (engine.OptimizationText1, engine.OptimizationText1_2, engine.OptimizationText1_3) = (single, pair, wide);
+        (engine.OptimizationText2, engine.OptimizationText2_2, engine.OptimizationText2_3) = (single, pair, wide);
+        (engine.OptimizationText_Start1, engine.OptimizationText_Start2) = (grades, grades);
+        (engine.OptimizationBigText, engine.OptimizationBigText2, engine.OptimizationBigText3) = (big, big, big);
+        engine.OptimizationComboGrade = grades;
+    }
+
+    const float WarmUpAlpha = 0.01f, WarmUpWidth = 380;
+
+    /// <summary>Where the song's title starts, right of the pause button; placed rectangles hang from their anchor.</summary>
+    const float TitleLeft = 262;
+
+    /// <summary>The score's right edge, in from the screen's, and the size of its seven digits.</summary>
+    const float ScoreRight = 110, ScoreSize = 80;
+
+    /// <summary>The song's progress across the top: a track, its fill and a knob riding on the fill's end.</summary>
+    static (Image Track, Image Fill, Image Point) TimeBar()
+    {
+        var at = new Vector2(0.5f, 1);
+        var size = new Vector2(WordModeMainGame.DefaultBarL, 10);
+        var track = new Node("TimeBarBg").AddComponent<Image>();
+        (track.Sprite, track.Type, track.RaycastTarget) = (Kit.Sprite(Art.ProgressTrack), ImageType.Sliced, false);
+        var fill = new Node("TimeBar").AddComponent<Image>();
+        (fill.Sprite, fill.Type, fill.FillMethod, fill.FillAmount, fill.RaycastTarget) = (Kit.Sprite(Art.ProgressFill), ImageType.Filled, FillMethod.Horizontal, 0, false);
+        var point = Kit.Icon(Art.SliderKnob, new Vector2(30, 30));
+        point.Node.Name = "TimePoint";
+        return (track.At(at, new Vector2(0, -58), size), fill.At(at, new Vector2(0, -58), size), point.At(at, new Vector2(-WordModeMainGame.DefaultBarL / 2, -58), new Vector2(30, 30)));
     }
 
     /// <summary>The combo under the top bar: the count, its caption between two gold hairlines, and the grade word.</summary>

@@ -101,6 +101,8 @@ public sealed partial class Main_WordGame : Component
     {
         if (MGData.GameNoteDatas.Count > 0) return true;
         if (!SongLibData.InLibrary(MGData.SongID)) return false;
+        // Entered straight, without the song selection that names the song.
+        if (MGData.SongName.Length == 0) MGData.SongName = SongLibData.NowSongData.SongName;
         SongLibData.NowSongData.LoadFreeWordTrackDate(MGData.chapter, MGData.Difficulty);
         return MGData.GameNoteDatas.Count > 0;
     }

@@ -61,7 +61,10 @@ public static class NoteTemplates
         return label;
     }
 
-    static Node Note(Kind kind, Sprite disk, int style)
+    static Node Note(Kind kind, Sprite disk, int style) => Note(kind, disk, style, new Note_Word2());
+
+    /// <summary>A note of a kind and style carrying the given note component (the tutorial's self-playing note, say).</summary>
+    public static Node Note(Kind kind, Sprite disk, int style, Note_Word2 note)
     {
         var root = new Node(kind + "Note");
         var sprite = new Node("Sprite", root).AddComponent<SpriteRenderer>();
@@ -70,14 +73,11 @@ public static class NoteTemplates
         var ringSprite = ring.AddComponent<SpriteRenderer>();
         ringSprite.Sprite = NoteSkin.Ring;
         ringSprite.SortingOrder = 2;
-        var note = new Note_Word2
-        {
-            MyNoteType = kind,
-            NoteSprite = sprite,
-            TipCircle = ring,
-            WordText = Word(root, style == 1 ? 125 : 104),
-            LookNextNote = kind == Kind.DragNote,
-        };
+        note.MyNoteType = kind;
+        note.NoteSprite = sprite;
+        note.TipCircle = ring;
+        note.WordText = Word(root, style == 1 ? 125 : 104);
+        note.LookNextNote = kind == Kind.DragNote;
         if (kind == Kind.ArrowNote)
         {
             var turn = new Node("ArrowTurn", root);

@@ -15,12 +15,37 @@ public sealed partial class WordModeMainGame
 
     public SpriteRenderer? Backdrop;
 
+    SceneBgObj? hiddenMenuBackground;
+
+    void GiveBackMenuBackground()
+    {
+        if (hiddenMenuBackground is { IsDestroyed: false } bg) bg.Node.SetActive(true);
+        hiddenMenuBackground = null;
+    }
+
+    /// <summary>The current role's picture as the menus show it: a role's own, or the story picture of a key role.</summary>
+    static string PictureName()
+    {
+        var role = RoleLibData.NowRoleData;
+        if (role is { PictureType: RoleData.KeyRole }) return SceneBgObj.StoryPictureName(role.StoryId, role.PictureId, low: true);
+        return SceneBgObj.RolePictureName(Math.Clamp(role?.Rid ?? RoleLibData.NowRoleIndex, 0, MaxRolePicture), low: true);
+    }
+
+    const int MaxRolePicture = 10;
+
     /// <summary>The low picture is the soft one; scaled up it reads as a blurred painting.</summary>
     void ShowBackdrop()
     {
         if (Backdrop is not { } backdrop) return;
+        // The menus' background and its covers are drawn over every camera, so they would hide the field: the play
+        // shows its own painting and hands the menus theirs back, as it was, when the scene is left.
+        if (Engine.Templates.Exists(SceneBgObj.TemplatePath) && SceneBgObj.Instance is { Node.ActiveSelf: true } menuBackground)
+        {
+            menuBackground.Node.SetActive(false);
+            hiddenMenuBackground = menuBackground;
+        }
         backdrop.Color = BackdropTint;
-        Tool_AssetBundle.Instance.GetSprite(SceneBgObj.Bundle, SceneBgObj.RolePictureName(RoleLibData.NowRoleIndex, low: true), s =>
+        Tool_AssetBundle.Instance.GetSprite(SceneBgObj.Bundle, PictureName(), s =>
         {
             if (s is not Sprite sprite || backdrop.Node is null) return;
             backdrop.Sprite = sprite;

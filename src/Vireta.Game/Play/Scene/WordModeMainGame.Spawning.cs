@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Text;
 using Vireta.Game.Framework;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
@@ -18,6 +19,9 @@ public sealed partial class WordModeMainGame
     const float SameFrame = 0.016f;
 
     public const string NoteFolder = "prefab/Note/";
+
+    /// <summary>Entries of the UI text table naming difficulties 1 to 5.</summary>
+    static readonly int[] LevelTexts = [10, 11, 12, 13, 53];
 
     // Pool sizes by template: tap, tap without word, double, drag, arrow, hold, background word.
     public static readonly (string Template, int Size)[] PoolSizes =
@@ -72,9 +76,11 @@ public sealed partial class WordModeMainGame
         }
         MGData.BaseScoreReset(GameNoteDatas);
         score = 0;
-        ScoreText?.SetNumber(0);
+        ScoreText?.SetNumber(0, ScoreFormat);
         if (SongText is not null) SongText.Text = MGData.SongName;
+        if (LvText is not null) LvText.Text = MGData.Difficulty is >= 1 and <= 5 ? ProcessInfo.GetProcessDates(1, LevelTexts[MGData.Difficulty - 1]) : "";
         Debug.Log("GameNote:" + GameNoteDatas.Count.ToString(CultureInfo.InvariantCulture));
+        Optimization();
         MaxTime = GameNoteDatas.Count > 0 ? GameNoteDatas[^1].time : 0;
         return GameNoteDatas.Count > 0;
     }

@@ -43,6 +43,15 @@ public sealed partial class WordModeMainGame : Component
     public Label? ReadyText;
     public Label? SongText;
     public bool UseTimeBar = true;
+
+    /// <summary>Layout units across the time bar.</summary>
+    public const float DefaultBarL = 640;
+    public float BarL = DefaultBarL;
+    public Platform.Graphics.Image? TimeBarBg, TimeBar, TimePoint;
+    public Label? LvText;
+
+    /// <summary>The score shows seven digits, leading zeros included.</summary>
+    public const string ScoreFormat = "D7";
     public float MaxTime = 90;
     public float score;
     public float Addscore;
@@ -76,6 +85,8 @@ public sealed partial class WordModeMainGame : Component
         MGData.ComboClear -= comboClose;
         MGData._ComboSet -= comboSet;
     }
+
+    protected override void OnDestroy() => GiveBackMenuBackground();
 
     protected override void OnStart()
     {
@@ -113,6 +124,17 @@ public sealed partial class WordModeMainGame : Component
         driver.NoteUpdate();
         Check_ListAddNote(Playtime, PhaseTimer);
         if (MGData.UseTipBall) TipPointMove(PhaseTimer + MGData.BgDelay);
+        TimeBarUpdate();
+    }
+
+    /// <summary>The bar follows the clock; a chart of ten seconds or less keeps it as laid out.</summary>
+    void TimeBarUpdate()
+    {
+        if (!UseTimeBar || MaxTime <= 10) return;
+        float r = Math.Clamp(PhaseTimer / MaxTime, 0, 1);
+        if (TimeBar is not null) TimeBar.FillAmount = r;
+        if (TimePoint?.Node.GetComponent<Platform.Graphics.RectTransform>() is { } point)
+            point.AnchoredPosition = new Vector2((r - 0.5f) * BarL, point.AnchoredPosition.Y);
     }
 
     public void OnPause() => PauseBtnEvent?.Invoke();
@@ -132,6 +154,7 @@ public sealed partial class WordModeMainGame : Component
         TipStart(PhaseTimer);
         if (NoteDelayTime > 0) yield return Wait.Seconds(NoteDelayTime);
         BGMPlayer?.Play();
+        ClearWarmUp();
         MGData.NowGameStatus = MGData.GameStatus.Run;
     }
 
@@ -200,11 +223,12 @@ public sealed partial class WordModeMainGame : Component
         UI_Combo?.AllPerfectReset();
         ComboClose();
         score = 0;
-        ScoreText?.SetNumber(0);
+        ScoreText?.SetNumber(0, ScoreFormat);
         GameNoteId = BigWordId = BgNoteId = 0;
         PreviousNoteTime = 99;
         NoteReset();
         PhaseTimer = 0;
+        TimeBarUpdate();
         // Set once the clock is back at 0, so a speed mode's update cannot carry the old pitch into the new start.
         MainGameSystem.EditPlaySpeed = 1;
         if (BGMPlayer is not null) BGMPlayer.pitch = 1;
@@ -266,7 +290,7 @@ public sealed partial class WordModeMainGame : Component
         if (scoreStepTimer < ScoreStepTime) return;
         scoreStepTimer = 0;
         score = Math.Clamp(score + Math.Max(Addscore, 1), 0, MGData.Score);
-        ScoreText?.SetNumber((long)score);
+        ScoreText?.SetNumber((long)score, ScoreFormat);
     }
 
     void ComboClose() => UI_Combo?.ComboColse();

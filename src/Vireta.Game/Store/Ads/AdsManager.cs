@@ -1,10 +1,10 @@
-using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework.Singletons;
 
 namespace Vireta.Game.Store.Ads;
 
-/// <summary>What a rewarded-ad request ended with.</summary>
-public enum AdsResult { Null = 0, Finished = 1, Skipped = 2, Failed = 3 }
+/// <summary>What a rewarded-ad request ended with; only <see cref="Finished"/> earns a reward.</summary>
+public enum AdsResult { Finished = 0, Skipped = 1, Failed = 2, Closed = 3, AdLoading = 4, Null = 5 }
 
 /// <summary>The ad network as the front drives it.</summary>
 public interface IAdsSystem
@@ -20,29 +20,46 @@ public interface IAdsSystem
 }
 
 /// <summary>
-/// The rewarded-ad front: created by the start-up load when ads are on; its start creates the ad system, hands it
-/// the close and result handlers, and the system preloads a video for the player's account name.
+/// The rewarded-ad front: it starts a video on the ad system, records the outcome and hands it to the caller when the
+/// ad closes while the window has focus. It checks no limit and grants nothing: the caller does both.
 /// </summary>
 public sealed partial class AdsManager : EngineSingletonG<AdsManager>
 {
-    public enum AdsSystem { None = 0, Created = 1, Initialized = 2 }
+    public enum AdsSystem { Engine = 0, GAdMob = 1, TTAdsA = 2, TTAdsB = 3 }
 
-    /// <summary>Makes the ad network's client; installed by the publisher's ad SDK.</summary>
-    public static Func<IAdsSystem>? SystemFactory { get; set; }
-
-    public AdsSystem adsSystem = AdsSystem.Created;
+    public AdsSystem adsSystem = AdsSystem.GAdMob;
     public AdsResult NowAdsResult = AdsResult.Null;
     public Action<AdsResult>? RewardedEvent;
     public IAdsSystem? adsManager;
 
-    /// <summary>The account name the backend log-in stores; "guests" before any log-in.</summary>
-    public static string UserName => PlayerPrefs.GetString("ParseUser_name", "guests");
+    /// <summary>Whether the window has input focus; a result waits while it has not.</summary>
+    public bool HasFocus { get; private set; } = true;
 
     public override void Initialize()
     {
-        adsSystem = AdsSystem.Initialized;
-        adsManager = SystemFactory?.Invoke();
-        adsManager?.Initialize(AdsCloseEvent, SetAdsResult);
+        adsSystem = AdsSystem.TTAdsA;
+        adsManager = new AdsSystem_TTADA();
+        adsManager.Initialize(AdsCloseEvent, SetAdsResult);
+    }
+
+    public void ShowRewardedAd(Action<AdsResult> callback, int Type)
+    {
+        RewardedEvent = callback;
+        NowAdsResult = AdsResult.Null;
+        adsManager?.ShowRewardedAd(Type);
+    }
+
+    /// <summary>
+    /// An interstitial; an ad system that cannot show one answers at once as failed, because its caller waits for
+    /// an answer without any time limit.
+    /// </summary>
+    public void ShowInterstitialAd(Action<AdsResult> callback)
+    {
+        RewardedEvent = callback;
+        NowAdsResult = AdsResult.Null;
+        if (adsManager?.ShowInterstitialAd() == true) return;
+        if (NowAdsResult == AdsResult.Null) SetAdsResult(AdsResult.Failed);
+        Deliver();
     }
 
     /// <summary>The first "finished" of a request survives any later skip or failure.</summary>
@@ -51,18 +68,27 @@ public sealed partial class AdsManager : EngineSingletonG<AdsManager>
         if (NowAdsResult != AdsResult.Finished) NowAdsResult = R;
     }
 
-    /// <summary>Whether the window has input focus; a result waits while it has not.</summary>
-    public static Func<bool> HasFocus { get; set; } = () => true;
-
     /// <summary>Delivers the result to the waiting caller, then preloads the next video.</summary>
     public void AdsCloseEvent()
     {
-        if (!HasFocus()) return;
+        if (!HasFocus) return;
+        Deliver();
+    }
+
+    void Deliver()
+    {
         var cb = RewardedEvent;
         if (cb == null) return;
         RewardedEvent = null;
         cb(NowAdsResult);
         adsManager?.PreloadRewardedAd(false);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        HasFocus = !paused;
+        if (paused || AppPlatform.Current == RuntimePlatform.WindowsEditor) return;
+        if (adsSystem is AdsSystem.GAdMob or AdsSystem.TTAdsA or AdsSystem.TTAdsB) AdsCloseEvent();
     }
 
     public void UserIDSet(string Uid) => adsManager?.UserIDSet(Uid);

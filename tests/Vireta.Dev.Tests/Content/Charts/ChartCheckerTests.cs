@@ -12,7 +12,7 @@ public sealed class ChartCheckerTests
     static IReadOnlyList<string> Check(string text, float level)
     {
         var problems = new ContentProblems();
-        ChartChecker.CheckChart("chart.txt", text, level, ChartFixture.Arrangement.End, ChartFixture.Syllables, [], problems);
+        ChartChecker.CheckChart("chart.txt", text, level, ChartFixture.Arrangement.End, ChartFixture.Syllables, ChartFixture.SecondWords, problems);
         return problems.All;
     }
 

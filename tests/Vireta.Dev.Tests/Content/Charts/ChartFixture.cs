@@ -46,4 +46,8 @@ internal static class ChartFixture
     public static SongInfo Song { get; } = SongInfo.From(0, ScoreReader.Parse(Text, "song00.score"));
 
     public static Arrangement Arrangement { get; } = Composer.Compose(Song.Score);
+
+    /// <summary>The second word list as the game cuts it: each line's last syllable.</summary>
+    public static List<string> SecondWords { get; } =
+        Vireta.Game.Data.Songs.SongLyricsLib.LyricsDecryption(SongTables.SecondWords(Arrangement), ExclusionSymbol: false);
 }

@@ -11,8 +11,9 @@ public sealed class ChartGeneratorTests
 
     static List<FreeWordData_Edit> Rows(int difficulty)
     {
+        // The echoes that end the lines repeat a syllable; they have a test of their own.
         var chart = Charts.Single(c => c.Difficulty == difficulty);
-        return [.. chart.Notes, .. chart.Background];
+        return [.. chart.Notes, .. chart.Background.Where(r => r.trackPos != ChartBands.SecondList)];
     }
 
     [Fact]
@@ -23,8 +24,28 @@ public sealed class ChartGeneratorTests
         {
             var problems = new ContentProblems();
             ChartChecker.CheckChart("D" + chart.Difficulty, ChartGenerator.Text(ChartFixture.Song, chart), chart.Level,
-                ChartFixture.Arrangement.End, ChartFixture.Syllables, [], problems);
+                ChartFixture.Arrangement.End, ChartFixture.Syllables, SecondWords, problems);
             Assert.Empty(problems.All);
+        }
+    }
+
+    static List<string> SecondWords => ChartFixture.SecondWords;
+
+    [Fact]
+    public void Each_line_ends_with_an_echo_of_its_last_syllable_across_the_field_from_its_note()
+    {
+        // The five lines end on 口, 人, 远, 中 and 人; the second word list holds the same, in order.
+        Assert.Equal(["口", "人", "远", "中", "人"], SecondWords);
+        foreach (var chart in Charts)
+        {
+            var echoes = chart.Background.Where(r => r.trackPos == ChartBands.SecondList).ToList();
+            Assert.Equal(SecondWords, echoes.Select(e => e.word));
+            foreach (var echo in echoes)
+            {
+                var sung = chart.Notes.Concat(chart.Background).Where(r => r.trackPos != ChartBands.SecondList && r.word == echo.word && r.time < echo.time).MaxBy(r => r.time)!;
+                Assert.True(echo.Pos.X * sung.Pos.X <= 0, $"D{chart.Difficulty} echo of {echo.word} stands on the side of its note");
+                Assert.True(PlayField.Contains(new System.Numerics.Vector2(echo.Pos.X, echo.Pos.Z)));
+            }
         }
     }
 

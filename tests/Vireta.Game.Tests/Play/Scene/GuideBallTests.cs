@@ -86,6 +86,7 @@ public sealed class GuideBallTests : IDisposable
         for (int i = 0; i < 60 * 30 && !(Clock(engine) >= chartTime && !MGData.Pause); i++) host.StepFrame();
     }
 
+    /// <summary>A frame and a little: a flight set off during the engine's step may take its first step in the same frame.</summary>
     const float Frame = 1 / 60f + 0.001f;
 
     [Fact]
@@ -99,7 +100,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal(3, arrivals.Count);
         for (int i = 0; i < chart.Length; i++)
         {
-            Assert.InRange(arrivals[i].At, chart[i].time - 0.001f, chart[i].time + Frame);
+            Assert.InRange(arrivals[i].At, chart[i].time - Frame, chart[i].time + Frame);
             Assert.Equal(WordModeMainGame.FieldPoint(chart[i].Pos) + engine.OriginPosition, arrivals[i].Where);
         }
         Assert.Equal(MainTipPiontObj.TipState.End, engine.MainTipPiont[0].State);
@@ -143,7 +144,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal(new Vector3(-10, 0, 30), engine.WaitMoveStartPos[1]);
         var arrivals = Arrivals(engine, 1);
         Until(engine, 4.1f);
-        Assert.InRange(arrivals.Single().At, 4 - 0.001f, 4 + Frame);
+        Assert.InRange(arrivals.Single().At, 4 - Frame, 4 + Frame);
     }
 
     [Fact]
@@ -184,7 +185,7 @@ public sealed class GuideBallTests : IDisposable
         controller.ResumeGame();
         Until(engine, 2.6f);
         Assert.Equal(2, arrivals.Count);
-        Assert.InRange(arrivals[1].At, 2.5f - 0.001f, 2.5f + Frame);
+        Assert.InRange(arrivals[1].At, 2.5f - Frame, 2.5f + Frame);
     }
 
     [Fact]
@@ -204,6 +205,36 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal(0, engine.TipMoveId[1]);
         Until(engine, 2.1f);
         Assert.Equal([1f, 2f], arrivals.Select(a => MathF.Round(a.At, 1)));
+    }
+
+    [Fact]
+    public void A_play_test_from_thirty_seconds_skips_what_lies_before_and_plays_on_from_there()
+    {
+        MGData.GameNoteDatas.Clear();
+        MGData.GameNoteDatas.AddRange([Note(10, -70, 0, 0), Note(29, 20, 0, 0), Note(29.9f, -70, 10, 10), Note(30, -70, 20, 20), Note(31, -70, 30, 30), Note(32, 20, 5, 5)]);
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrame();
+        // The editor drives the engine itself: the scene's own start never runs.
+        host.Engine.Find("Main_WordGame")!.SetActive(false);
+        host.StepFrame();
+        var engine = host.Engine.Find("MainScene/WordModeMainGame")!.GetComponent<WordModeMainGame>()!;
+        var music = Game.Framework.Sound.ComBGMPlayer.Instance.BGMPlayer!;
+        music.clip = Platform.Audio.AudioClip.Create("Music_test", 48000 * 40, 2, 48000);
+        music.time = 30;
+        engine.BGMPlayer = music;
+        var arrivals = Arrivals(engine, 0);
+        engine.StartRoutine(engine.EditStart_RunGame());
+        // The free ball's cursor skips by a fixed 1.5 s lead: the note at 32 s still gets its ball.
+        Assert.Equal((3, 1, 2), (engine.GameNoteId, engine.TipPoolMoveId, engine.TipMoveId[0]));
+        host.StepFrame();
+        Assert.Equal(4, engine.GameNoteId);
+        Assert.Single(MainGameSystem.Instance.ActiveNoteList, n => ReferenceEquals(n.Engine, host.Engine));
+        for (int i = 0; i < 60 * 3 && arrivals.Count < 2; i++) host.StepFrame();
+        Assert.Equal([30f, 31f], arrivals.Select(a => MathF.Round(a.At, 1)));
+        engine.EditStopGame();
+        Assert.True(MGData.Pause);
+        Assert.DoesNotContain(MainGameSystem.Instance.ActiveNoteList, n => ReferenceEquals(n.Engine, host.Engine));
+        Assert.False(engine.MainScene!.ActiveSelf);
     }
 
     static WordModeMainGame Rules(params GameNoteData[] mainTrack)

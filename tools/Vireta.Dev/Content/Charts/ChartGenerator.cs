@@ -106,6 +106,7 @@ public static class ChartGenerator
             (p.IsJudged ? notes : background).Add(Row(p));
         if (BigWord(song, arrangement) is { } big)
             background.Add(big);
+        background.AddRange(EchoWords(arrangement, planned));
         notes.Sort(ByTimeThenBand);
         background.Sort(ByTimeThenBand);
         return new GeneratedChart(style.Difficulty, notes, background, LevelOf(notes), density);
@@ -163,6 +164,32 @@ public static class ChartGenerator
             isEndTip = p.IsJudged && p.EndTip,
         };
     }
+
+    /// <summary>
+    /// The echo of each sung line: its last syllable again, faint, as the line ends, across the field from the note
+    /// that sang it. These are the words of the second word list, one a line, in the same order.
+    /// </summary>
+    public static IEnumerable<FreeWordData_Edit> EchoWords(Arrangement arrangement, IReadOnlyList<PlannedNote> planned)
+    {
+        foreach (var last in LineEnds(arrangement))
+        {
+            var end = last.Time + last.Length;
+            var near = planned.MinBy(p => Math.Abs(p.Time - last.Time));
+            var at = near is null ? Vector2.Zero : PlayField.Clamp(new Vector2(-near.Position.X, near.Position.Y));
+            yield return new FreeWordData_Edit
+            {
+                time = Round(end),
+                trackPos = ChartBands.SecondList,
+                Pos = new Vector3(Round(at.X), 0, Round(at.Y)),
+                Type = NoteCode.Tap,
+                word = last.Syllable,
+            };
+        }
+    }
+
+    /// <summary>The last sung note of each lyric line, in the order sung.</summary>
+    public static IEnumerable<SungNote> LineEnds(Arrangement arrangement) =>
+        arrangement.Sung.GroupBy(n => n.Phrase).OrderBy(g => g.Key).Select(g => g.MaxBy(n => n.Time)!);
 
     /// <summary>The song's name as the big word over the intro, when the song begins without singing.</summary>
     private static FreeWordData_Edit? BigWord(SongInfo song, Arrangement arrangement)

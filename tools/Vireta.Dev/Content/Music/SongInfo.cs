@@ -21,6 +21,14 @@ public sealed record SongInfo(
     string Composer, string Lyricist, float[] Levels, int UnlockType, int UnlockValue, string OpenDate, SongPools Pools,
     int Pack, int Sort, int Recommend, int Label, string About)
 {
+    public string NameJp { get; init; } = Name;
+    public string AboutTc { get; init; } = About;
+    public string AboutEn { get; init; } = About;
+    public string AboutJp { get; init; } = About;
+
+    /// <summary>The credited names in the other text languages.</summary>
+    public Credits Names { get; init; } = Credits.None;
+
     public bool Timed => OpenDate.Length > 0;
     public bool HasSp => Levels[4] >= 0;
 
@@ -61,17 +69,24 @@ public sealed record SongInfo(
         return new SongInfo(id, s, name, s.Get("title_tc", name), s.Get("title_en"), s.Get("singer"), s.Get("singer_en"),
             ScoreNumbers.Int(s.Get("singerid", "0")), s.Get("composer"), s.Get("lyricist"), levels, type, value,
             s.Get("opendate"), pools, pack, ScoreNumbers.Int(s.Get("sort", (id * 10).ToString(CultureInfo.InvariantCulture))),
-            ScoreNumbers.Int(s.Get("recommend", "0")), ScoreNumbers.Int(s.Get("label", "0")), s.Get("about"));
+            ScoreNumbers.Int(s.Get("recommend", "0")), ScoreNumbers.Int(s.Get("label", "0")), s.Get("about"))
+        {
+            NameJp = s.Get("title_jp", name),
+            AboutTc = s.Get("about_tc", s.Get("about")),
+            AboutEn = s.Get("about_en", s.Get("about")),
+            AboutJp = s.Get("about_jp", s.Get("about")),
+        };
     }
 
     /// <summary>Every song in id order; ids must run from 0 without gaps, as the song table's order gives them.</summary>
     public static List<SongInfo> LoadAll(ContentPaths paths)
     {
         var list = new List<SongInfo>();
+        var credits = Credits.Load(paths);
         foreach (var (id, file) in SongScores.All(paths))
         {
             if (id != list.Count) throw new ScoreException(Path.GetFileName(file), 1, $"song ids must run from 0 without gaps: expected song{list.Count:00}");
-            list.Add(From(id, ScoreReader.Read(file)));
+            list.Add(From(id, ScoreReader.Read(file)) with { Names = credits });
         }
         return list;
     }

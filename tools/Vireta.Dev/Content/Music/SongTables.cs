@@ -61,11 +61,11 @@ public static class SongTables
         return sb.ToString();
     }
 
-    /// <summary>The lyric lines as sung, with their punctuation: the words of the background line notes.</summary>
+    /// <summary>The last syllable of each sung line, one a text line: the words of the echoes that end the lines.</summary>
     public static string SecondWords(Arrangement a)
     {
         var sb = new StringBuilder();
-        foreach (var line in a.SungLines) sb.Append(line).Append('\n');
+        foreach (var last in Charts.ChartGenerator.LineEnds(a)) sb.Append(last.Syllable).Append('\n');
         return sb.ToString();
     }
 
@@ -124,12 +124,12 @@ public static class SongTables
     // The levels are those the generated charts reach by the chart level rule, so the table and the charts agree.
     private static string[] SongRow(SongInfo s, float[] levels) =>
     [
-        I(s.Id), I(s.Sort), I(s.Label), s.NameTc, I(s.Recommend), I(s.SingerId), s.Singer, s.Composer, s.Lyricist,
+        I(s.Id), I(s.Sort), I(s.Label), s.NameTc, I(s.Recommend), I(s.SingerId), s.Names.Tc(s.Singer), s.Names.Tc(s.Composer), s.Names.Tc(s.Lyricist),
         F((float)s.Score.Bpm), F(levels[0]), F(levels[1]), F(levels[2]), F(levels[3]), F(levels[4]),
         I(s.UnlockType), I(s.UnlockValue), s.Timed ? "1" : "0", s.OpenDate,
         s.Name, s.Singer, s.Composer, s.Lyricist,
-        s.NameEn, s.SingerEn, "", "",
-        "", "", "", "",
+        s.NameEn, s.SingerEn.Length > 0 ? s.SingerEn : s.Names.En(s.Singer), s.Names.En(s.Composer), s.Names.En(s.Lyricist),
+        s.NameJp, s.Names.Jp(s.Singer), s.Names.Jp(s.Composer), s.Names.Jp(s.Lyricist),
     ];
 
     // The lyrics are written in Simplified Chinese only; the other slots show the same text.
@@ -139,5 +139,5 @@ public static class SongTables
         return [I(s.Id), s.Name, lyrics, lyrics];
     }
 
-    private static string[] InfoRow(SongInfo s) => [I(s.Id), s.Name, s.Lyricist, s.About, s.About, "", ""];
+    private static string[] InfoRow(SongInfo s) => [I(s.Id), s.Name, s.Lyricist, s.AboutTc, s.About, s.AboutEn, s.AboutJp];
 }

@@ -49,7 +49,8 @@ public abstract partial class EmailDialog
         page.RootTween = TweenAnimation.AddEntrance(box.Node, fade);
         (page.Account, page.Password, page.AccountError, page.PasswordError) = (account, password, accountError, passwordError);
         (page.ActionButton, page.ShowPasswordButton, page.CloseButton) = (act, show, close);
-        page.TitleText = heading.Node.GetComponent<Label>() ?? heading.Node.GetComponentInChildren<Label>()!;
+        page.TitleText = heading.Node.GetComponentInChildren<Label>()!;
+        page.titleBand = heading;
         var p = page;
         show.Click += p.ShowPassword;
         close.Click += p.Close;

@@ -42,6 +42,7 @@ public abstract partial class EmailDialog : Component
     public KitButton ShowPasswordButton { get; protected set; } = null!;
     public KitButton CloseButton { get; protected set; } = null!;
     public TweenAnimation RootTween { get; protected set; } = null!;
+    protected RectTransform titleBand = null!;
     protected Action<int>? closeCallback;
 
     protected static string T(int page, int entry) => ProcessInfo.GetProcessDates(page, entry);

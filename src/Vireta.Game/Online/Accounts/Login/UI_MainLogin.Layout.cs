@@ -45,6 +45,7 @@ public sealed partial class UI_MainLogin
         page.RootTween = TweenAnimation.AddEntrance(box.Node, fade);
         page.RootWindow = box.Node;
         page.TitleText = heading.Node.GetComponentInChildren<Label>()!;
+        page.titleBand = heading;
         (page.BtnGroup1, page.BtnGroup2) = (group1.Node, group2.Node);
         (page.AutoSignUpBtn, page.AutoSignUpBtn2, page.LoginBtn, page.SignUpBtn) = (oneTap1, oneTap2, login, signUp);
         (page.TwitterBtn, page.FacebookBtn, page.AppleBtn, page.LaterBtn) = (twitter, facebook, apple, later);

@@ -49,6 +49,7 @@ public sealed partial class UI_MainLogin : Component
     public KitButton FacebookBtn { get; private set; } = null!;
     public KitButton AppleBtn { get; private set; } = null!;
     public KitButton LaterBtn { get; private set; } = null!;
+    RectTransform titleBand = null!;
     Action<bool>? closeCallback;
 
     static string T(int page, int entry) => ProcessInfo.GetProcessDates(page, entry);
@@ -86,7 +87,7 @@ public sealed partial class UI_MainLogin : Component
         if (GameBasicProcess.NowScene == GameBasicProcess.Scene.Title) Sounds?.Play_Click();
         closeCallback = onClose;
         MyType = mode;
-        TitleText.Text = T(8, mode == Type.Link ? 66 : 39);
+        Kit.Retitle(titleBand, T(8, mode == Type.Link ? 66 : 39));
         var oneTap = GroupType == 1 ? AutoSignUpBtn : AutoSignUpBtn2;
         if (mode == Type.Link)
         {

@@ -1,6 +1,8 @@
 using Vireta.Game.Framework;
 using Vireta.Game.Framework.Popups;
 
+using Vireta.Game.Look;
+
 namespace Vireta.Game.Online.Accounts.Login;
 
 /// <summary>
@@ -18,7 +20,7 @@ public sealed partial class UI_ParseSignUp : EmailDialog
     public void Show(Action<int>? onClose, bool linkMode)
     {
         isLink = linkMode;
-        TitleText.Text = T(8, linkMode ? 66 : 2);
+        Kit.Retitle(titleBand, T(8, linkMode ? 66 : 2));
         ActionButton.Text = T(8, linkMode ? 42 : 2);
         Open(onClose);
     }

@@ -1,13 +1,17 @@
 using System.Diagnostics;
 using System.Net.Sockets;
+using Vireta.Backend;
 using Vireta.Backend.Storage;
 using Vireta.Platform.Online;
 
-namespace Vireta.Backend.Tests;
+namespace Vireta.Server.Tests;
 
 /// <summary>`./serve` killed outright in a burst of saves keeps every write it acknowledged.</summary>
 public sealed class CrashTests
 {
+    /// <summary>The keys a server started without options answers to.</summary>
+    const string AppId = "vireta", ClientKey = "vireta-client";
+
     static int FreePort()
     {
         using var l = new TcpListener(System.Net.IPAddress.Loopback, 0);
@@ -30,7 +34,7 @@ public sealed class CrashTests
             var ready = await server.StandardOutput.ReadLineAsync(TestContext.Current.CancellationToken);
             Assert.StartsWith("Serving", ready);
             var client = new ParseClient(new HttpTransport(new Uri("http://127.0.0.1:" + port + "/parse/")),
-                new ParseClientSettings(TestBackend.AppId, TestBackend.ClientKey, TimeSpan.FromSeconds(5)), a => a());
+                new ParseClientSettings(AppId, ClientKey, TimeSpan.FromSeconds(5)), a => a());
             var acknowledged = new System.Collections.Concurrent.ConcurrentBag<string>();
             var burst = Enumerable.Range(0, 8).Select(async worker =>
             {

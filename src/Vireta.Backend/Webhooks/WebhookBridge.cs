@@ -1,0 +1,175 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json.Nodes;
+using Vireta.Backend.Config;
+using Vireta.Backend.Functions;
+using Vireta.Backend.Protocol;
+using Vireta.Backend.Rules;
+using Vireta.Backend.Storage;
+
+namespace Vireta.Backend.Webhooks;
+
+/// <summary>
+/// Our cloud functions and save triggers as webhooks of a stock server: it calls them with the webhook key, they work
+/// on its rows through its REST interface with the master key, and SDK log-ins are vouched for by the publisher.
+/// </summary>
+public sealed class WebhookBridge(RestStore store, string webhookKey, Func<ServerTables> tables, ServerClock clock,
+    Func<string, string, bool>? verifyPublisherToken, Func<int, int>? random = null)
+{
+    public const string Root = "webhooks/";
+    public const string FunctionsPath = Root + "functions/";
+    public const string TriggersPath = Root + "triggers/";
+    public const string WebhookKeyHeader = "X-Parse-Webhook-Key";
+    public const string PublisherLogIn = "LogInWithPublisher";
+    public const string BeforeSave = "beforeSave";
+    const int Ok = 200, Refused = 403, NotFound = 404;
+
+    readonly Func<int, int> random = random ?? (n => RandomNumberGenerator.GetInt32(n));
+
+    /// <summary>The classes whose saves our triggers judge, with the trigger of each.</summary>
+    Dictionary<string, SaveTrigger> Triggers() => new(StringComparer.Ordinal)
+    {
+        [Schema.Property] = PropertyRules.Trigger(tables),
+        [Schema.User] = UserRules.Trigger(tables, clock),
+    };
+
+    /// <summary>Answers one webhook call: status and body. A call without the right key changes nothing.</summary>
+    public (int Status, string Body) Handle(string path, IReadOnlyDictionary<string, string> headers, string? body)
+    {
+        if (!headers.TryGetValue(WebhookKeyHeader, out var key)
+            || !CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(webhookKey)))
+            return (Refused, Error(ErrorCode.OperationForbidden, "unauthorized"));
+        JsonObject request;
+        try { request = ParseJson.ParseObject(body ?? "{}"); }
+        catch (ParseException e) { return (Ok, Error(e.Code, e.Message)); }
+        try
+        {
+            if (path.StartsWith(FunctionsPath, StringComparison.Ordinal))
+                return (Ok, Success(Function(path[FunctionsPath.Length..], request)));
+            if (path.StartsWith(TriggersPath, StringComparison.Ordinal) && path[TriggersPath.Length..].Split('/') is [var cls, BeforeSave])
+                return (Ok, Success(Trigger(cls, request)));
+            return (NotFound, Error(ErrorCode.ScriptFailed, "No webhook at " + path));
+        }
+        catch (ParseException e)
+        {
+            return (Ok, Error(e.Code, e.Message));
+        }
+    }
+
+    static Caller CallerOf(JsonObject request) =>
+        request["master"] is JsonValue m && m.TryGetValue(out bool master) && master ? Caller.Master
+        : ParseJson.Text(request["user"]?["objectId"]) is { } id ? Caller.ForUser(id)
+        : Caller.Anonymous;
+
+    JsonNode? Function(string name, JsonObject request)
+    {
+        var parameters = request["params"] as JsonObject ?? [];
+        if (name == PublisherLogIn) return LogInSdkAccount(parameters, ParseJson.Text(request["installationId"]));
+        if (!CloudFunctions.All.TryGetValue(name, out var function))
+            throw new ParseException(ErrorCode.ScriptFailed, "Invalid function: \"" + name + "\"");
+        return function(new FunctionContext(store, CallerOf(request), parameters, tables(), clock.UtcNow, random));
+    }
+
+    /// <summary>
+    /// The publisher vouches for the token; then the account's user is found or made and a session issued for it
+    /// (the stock server's master-key log-in as a user). The password the client derives is never trusted.
+    /// </summary>
+    JsonObject LogInSdkAccount(JsonObject parameters, string? installation)
+    {
+        string account = ParseJson.Text(parameters["account"]) ?? throw new ParseException(ErrorCode.ScriptFailed, "account is required.");
+        string token = ParseJson.Text(parameters["token"]) ?? throw new ParseException(ErrorCode.ScriptFailed, "token is required.");
+        if (verifyPublisherToken is not { } verify || !verify(account, token))
+            throw new ParseException(ErrorCode.ObjectNotFound, "The publisher did not vouch for this log-in.");
+        var existing = store.Find(Schema.User, new Query { Where = new JsonObject { ["sdkAccount"] = account }, Limit = 1 }).FirstOrDefault();
+        if (existing is null)
+        {
+            string username = ParseJson.Text(parameters["username"]) is { Length: > 0 } u ? u : account;
+            var created = store.Send("POST", "users", new JsonObject
+            {
+                ["username"] = username,
+                ["password"] = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24)),
+                ["sdkAccount"] = account,
+            }) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No user was made.");
+            var user = store.Get(Schema.User, ParseJson.Text(created["objectId"])!) ?? created;
+            user["sessionToken"] = created["sessionToken"]?.DeepClone();
+            return user;
+        }
+        var body = new JsonObject { ["userId"] = existing["objectId"]?.DeepClone() };
+        if (installation is not null) body["installationId"] = installation;
+        return store.Send("POST", "loginAs", body) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No session was issued.");
+    }
+
+    JsonObject Trigger(string className, JsonObject request)
+    {
+        if (!Triggers().TryGetValue(className, out var trigger)) throw new ParseException(ErrorCode.ScriptFailed, "No trigger for " + className);
+        var row = request["object"] as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "object is required.");
+        var original = request["original"] as JsonObject;
+        var changed = row.Where(p => original is null || !ParseJson.ValueEquals(p.Value, original[p.Key]))
+            .Select(p => p.Key).ToHashSet(StringComparer.Ordinal);
+        trigger(new SaveRequest(className, CallerOf(request), original, row, changed));
+        return row;
+    }
+
+    static string Success(JsonNode? result) => new JsonObject { ["success"] = result?.DeepClone() }.ToJsonString();
+
+    static string Error(int code, string message) => new JsonObject { ["code"] = code, ["error"] = message }.ToJsonString();
+
+    /// <summary>
+    /// Attaches the webhooks to the stock server at <paramref name="publicBase"/> (where it reaches us) and sets every
+    /// class's columns and permissions from our schema. Hooks and classes that exist are updated in place.
+    /// </summary>
+    public void Register(Uri publicBase)
+    {
+        string Url(string path) => publicBase.ToString().TrimEnd('/') + "/" + path;
+        foreach (var name in CloudFunctions.All.Keys.Append(PublisherLogIn))
+            Upsert("hooks/functions", "hooks/functions/" + name,
+                new JsonObject { ["functionName"] = name, ["url"] = Url(FunctionsPath + name) },
+                new JsonObject { ["url"] = Url(FunctionsPath + name) });
+        foreach (var cls in Triggers().Keys)
+            Upsert("hooks/triggers", "hooks/triggers/" + cls + "/" + BeforeSave,
+                new JsonObject { ["className"] = cls, ["triggerName"] = BeforeSave, ["url"] = Url(TriggersPath + cls + "/" + BeforeSave) },
+                new JsonObject { ["url"] = Url(TriggersPath + cls + "/" + BeforeSave) });
+        // The stock server keeps its own session class.
+        foreach (var c in Schema.Classes.Where(c => c.Name != Schema.Session))
+        {
+            var fields = new JsonObject();
+            foreach (var (column, type) in c.Columns)
+                if (!Schema.System.ContainsKey(column) && !(c.Name == Schema.User && StockUserColumns.Contains(column))) fields[column] = Field(type);
+            var permissions = Permissions(c.Permissions);
+            Upsert("schemas/" + c.Name, "schemas/" + c.Name,
+                new JsonObject { ["className"] = c.Name, ["fields"] = fields, ["classLevelPermissions"] = permissions },
+                new JsonObject { ["classLevelPermissions"] = permissions.DeepClone() });
+        }
+    }
+
+    // Columns the stock user class already has.
+    static readonly HashSet<string> StockUserColumns = new(StringComparer.Ordinal) { "username", "password", "email", "emailVerified", "authData" };
+
+    void Upsert(string createPath, string updatePath, JsonObject create, JsonObject update)
+    {
+        try { store.Send("POST", createPath, create); }
+        catch (ParseException) { store.Send("PUT", updatePath, update); }
+    }
+
+    static JsonObject Field(ColumnType type) => type switch
+    {
+        ColumnType.Pointer => new JsonObject { ["type"] = "Pointer", ["targetClass"] = Schema.User },
+        ColumnType.Acl => new JsonObject { ["type"] = "ACL" },
+        _ => new JsonObject { ["type"] = type.ToString() },
+    };
+
+    static JsonObject Permissions(ClassPermissions p)
+    {
+        static JsonObject Who(Access a) => a switch
+        {
+            Access.Public => new JsonObject { ["*"] = true },
+            Access.Authenticated => new JsonObject { ["requiresAuthentication"] = true },
+            _ => [],
+        };
+        return new JsonObject
+        {
+            ["find"] = Who(p.Find), ["get"] = Who(p.Get), ["count"] = Who(p.Count), ["create"] = Who(p.Create),
+            ["update"] = Who(p.Update), ["delete"] = Who(p.Delete), ["addField"] = Who(p.AddField),
+        };
+    }
+}

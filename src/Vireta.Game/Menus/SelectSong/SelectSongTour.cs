@@ -1,0 +1,37 @@
+using Vireta.Platform.Hosting;
+
+namespace Vireta.Game.Menus.SelectSong;
+
+/// <summary>Song selection as the tour pictures it: the wheel once it has come in, the panel of an open song, a side page.</summary>
+public static class SelectSongTour
+{
+    /// <summary>Frames before opening: the scene's entry runs about two seconds.</summary>
+    public const int EntryFrames = 150;
+
+    public static readonly TourScreen Wheel = new("song-select", Main_SelectSong.SceneName, PastTip, () => { }, 1f, EntryFrames);
+
+    public static readonly TourScreen Panel = new("song-select-panel", Main_SelectSong.SceneName, ToPanel, Back, 2f, EntryFrames);
+
+    public static readonly TourScreen Details = new("song-details", Main_SelectSong.SceneName, () =>
+    {
+        ToPanel();
+        Main_SelectSong.Instance?.Invoke(() => Main_SelectSong.Instance?.OnSongDetailsPage(), 1.5f);
+    }, Back, 3f, EntryFrames);
+
+    static void PastTip()
+    {
+        if (Main_SelectSong.Instance is { MyProcess: Main_SelectSong.Process.WaitTip } m) m.OnScrollTip();
+    }
+
+    /// <summary>The first open song from the selected one on, as the desktop keys step through the list, then its panel.</summary>
+    static void ToPanel()
+    {
+        PastTip();
+        if (Main_SelectSong.Instance is not { } m) return;
+        for (var i = 0; i < Data.Songs.SongLibData.SortingDataLib.Count && Main_SelectSong.NowSong is { isUnlocked: false }; i++) m.SwitchSongAdd(true);
+        m.SongListInfoSet();
+        m.OnMainSongObj();
+    }
+
+    static void Back() => Main_SelectSong.Instance?.OnBackKeyDownEvent(null);
+}

@@ -1,0 +1,77 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
+using Vireta.Backend.Config;
+using Vireta.Backend.Protocol;
+using Vireta.Backend.Storage;
+using Vireta.Backend.Webhooks;
+using Vireta.Publisher.Accounts;
+
+namespace Vireta.Server;
+
+/// <summary>
+/// `./serve --webhooks URL`: attaches our cloud functions and save triggers to a stock server and answers its webhook
+/// calls; the publisher's account service runs beside them, as in the plain `./serve`.
+/// </summary>
+public static class WebhookCommand
+{
+    public const string WebhookKeyVariable = "VIRETA_WEBHOOK_KEY";
+
+    public static async Task<int> Run(string stock, string publicUrl, string urls, string appId, string data, string? config)
+    {
+        var key = Environment.GetEnvironmentVariable(WebhookKeyVariable);
+        if (key is not { Length: > 0 })
+        {
+            Console.Error.WriteLine("serve: --webhooks needs the stock server's webhook key in " + WebhookKeyVariable);
+            return 2;
+        }
+        if (!Uri.TryCreate(stock, UriKind.Absolute, out var stockUri) || stockUri.Scheme is not ("http" or "https")
+            || !Uri.TryCreate(publicUrl, UriKind.Absolute, out var publicUri))
+        {
+            Console.Error.WriteLine("serve: --webhooks and --public take http or https addresses");
+            return 2;
+        }
+        var tablesFile = config is null ? null : Path.Combine(config, ConfigSeeder.TablesFile);
+        var tables = tablesFile is not null && File.Exists(tablesFile) ? ServerTables.Parse(File.ReadAllText(tablesFile)) : ServerTables.Empty;
+        var publisher = ServeCommand.Publisher(data);
+        using var store = new RestStore(stockUri, appId, ServeCommand.MasterKey(data));
+        var bridge = new WebhookBridge(store, key, () => tables, new ServerClock(), publisher.Verify);
+        try
+        {
+            bridge.Register(publicUri);
+        }
+        catch (Exception e) when (e is ParseException or HttpRequestException or TaskCanceledException)
+        {
+            Console.Error.WriteLine("serve: the stock server at " + stock + " refused the webhooks: " + e.Message);
+            return 1;
+        }
+        await using var app = Build(bridge, publisher, urls);
+        await app.StartAsync();
+        Console.WriteLine("Webhooks of " + stock + " on " + string.Join(", ", app.Urls));
+        await app.WaitForShutdownAsync();
+        return 0;
+    }
+
+    /// <summary>The webhook endpoints and the publisher's account service on <paramref name="urls"/>.</summary>
+    public static WebApplication Build(WebhookBridge bridge, PublisherAuthServer? publisher, string urls)
+    {
+        var builder = WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.UseUrls(urls);
+        var app = builder.Build();
+        app.MapPost("/" + WebhookBridge.Root + "{**path}", async (HttpContext http, string? path) =>
+        {
+            using var reader = new StreamReader(http.Request.Body);
+            var body = await reader.ReadToEndAsync(http.RequestAborted);
+            var headers = http.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
+            // The functions call the stock server synchronously: off the request thread.
+            var (status, reply) = await Task.Run(() => bridge.Handle(WebhookBridge.Root + (path ?? ""), headers, body));
+            http.Response.StatusCode = status;
+            http.Response.ContentType = "application/json; charset=utf-8";
+            await http.Response.WriteAsync(reply);
+        });
+        if (publisher is not null) HttpHost.MapPublisher(app, publisher);
+        return app;
+    }
+}

@@ -1,0 +1,225 @@
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Songs;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Framework.Process;
+using Vireta.Game.Menus;
+using Vireta.Game.Menus.Hall;
+using Vireta.Game.Menus.SelectSong;
+using Vireta.Game.Menus.Teaching;
+using Vireta.Game.Online;
+using Vireta.Game.Play;
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Tests.Framework;
+using Vireta.Platform.Core;
+using Vireta.Platform.Input;
+using Xunit;
+
+namespace Vireta.Game.Tests.Menus;
+
+/// <summary>Song selection as the player meets it, acting only by touch and key on the virtual clock.</summary>
+[Collection(FrameworkCollection.Name)]
+public sealed class SelectSongScenarios : PopupScenario, IDisposable
+{
+    readonly Func<bool> online = PopupServices.IsOnline;
+    string? loaded;
+
+    public SelectSongScenarios()
+    {
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.Hall;
+        Main_Hall2.isInitHall = false;
+        PopupServices.IsOnline = () => true;
+        new MenuModule().Register(Host.Engine);
+        new PlayModule().Register(Host.Engine);
+        new TeachingModule().Register(Host.Engine);
+        Host.Engine.Scenes.Register("WordMainGame", () => loaded = "WordMainGame");
+    }
+
+    void IDisposable.Dispose()
+    {
+        PopupServices.IsOnline = online;
+        Dispose();
+    }
+
+    Main_SelectSong? Scene => Host.Engine.Roots.Select(r => r.GetComponent<Main_SelectSong>()).FirstOrDefault(t => t != null);
+
+    void Until(Main_SelectSong.Process p, int maxSeconds = 10)
+    {
+        for (int f = 0; f < maxSeconds * 60 && Scene?.MyProcess != p; f++) Frames();
+        Assert.True(!Sink.Errors.Any(), string.Join("\n", Sink.Errors));
+        Assert.Equal(p, Scene?.MyProcess);
+    }
+
+    static Node? FindIn(Node root, string name) =>
+        root.Name == name ? root : root.Children.Select(c => FindIn(c, name)).FirstOrDefault(n => n != null);
+
+    Node Find(string name) => Host.Engine.Roots.Select(r => FindIn(r, name)).FirstOrDefault(n => n is { ActiveInHierarchy: true })
+        ?? throw new InvalidOperationException("no shown node " + name);
+
+    /// <summary>Opens the wheel past the first visit's scroll tip, on the first song of the list that <paramref name="pick"/> accepts.</summary>
+    void OpenWheel(Func<SongData, bool>? pick = null)
+    {
+        GameBasicProcess.Instance.InitialDataLoad();
+        SongLibData.SortingReset();
+        var at = SongLibData.SortingDataLib.FindIndex(s => (pick ?? (s => s.isUnlocked))(s));
+        Assert.True(at >= 0, "no such song in the list");
+        MGData.SortingID = at;
+        MGData.SongID = SongLibData.SortingDataLib[at].SongID;
+        MGData.Difficulty = 2;
+        PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, 1);
+        PlayerPrefs.SetInt(Main_SelectSong.PlayTeachingKey, 1);
+        // Logged in through the publisher at the title, as every player who reaches the hall is.
+        RARadManager.Instance.ConnectionCompleted = true;
+        Host.Engine.Scenes.Load(Main_SelectSong.SceneName);
+        Until(Main_SelectSong.Process.SelectSong);
+    }
+
+    void Wheel(int notches)
+    {
+        Push(InputEvent.PointerMove(1500, 540));
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Push(InputEvent.Wheel(0, notches > 0 ? -1 : 1));
+            Frames(5);
+        }
+        Seconds(1.5);
+    }
+
+    Node StartButton => Scene!.StartText!.Node.Parent!.Parent!;
+
+    void ToPanel()
+    {
+        Tap(Find("OKBtn").Children[0]);
+        Until(Main_SelectSong.Process.SetSong);
+    }
+
+    [Fact]
+    public void From_the_hall_a_chosen_song_and_difficulty_start_the_play()
+    {
+        RARadManager.Instance.ConnectionCompleted = true;
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        for (int f = 0; f < 600 && Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(h => h != null)?.MyProcess != Main_Hall2.Process.Standby; f++) Frames();
+        Tap(Find("SongBtn"));
+        // The first visit stops under the scroll tip until it is tapped away.
+        Until(Main_SelectSong.Process.WaitTip);
+        Assert.Equal(GameBasicProcess.Scene.Song, GameBasicProcess.NowScene);
+        Tap(960, 540);
+        Assert.Equal(Main_SelectSong.Process.SelectSong, Scene!.MyProcess);
+        Assert.Equal(1, PlayerPrefs.GetInt(Main_SelectSong.ScrollTipKey));
+
+        // Turn the wheel to the first open song after the selected one.
+        var list = SongLibData.SortingDataLib;
+        var from = MGData.SortingID;
+        var steps = Enumerable.Range(0, list.Count).First(i => list[(from + i) % list.Count].isUnlocked);
+        Wheel(steps);
+        Assert.Equal((from + steps) % list.Count, MGData.SortingID);
+        Assert.True(SongLibData.NowSongData.isUnlocked);
+        Assert.Equal(SongLibData.NowSongData.SongName, Scene.mainSongObj!.SongName!.Text);
+        var song = MGData.SongID;
+
+        ToPanel();
+        Tap(Find("Chip 困难"));
+        Assert.Equal(3, MGData.Difficulty);
+        Assert.Equal(Main_SelectSong.StartLook.Open, Scene.NowStartLook);
+        Tap(StartButton);
+        // The first play goes through the tutorial; closing it early still leads to the play.
+        Until(Main_SelectSong.Process.Teaching);
+        Assert.Null(loaded);
+        Back();
+        Seconds(3);
+        Assert.Equal(1, PlayerPrefs.GetInt(Main_SelectSong.PlayTeachingKey));
+        Assert.Equal("WordMainGame", loaded);
+        Assert.Equal((song, 3, 0), (MGData.SongID, MGData.Difficulty, MGData.GameMode));
+        Assert.Equal((song, 3), (PlayerPrefs.GetInt("LastSongID"), PlayerPrefs.GetInt(Main_SelectSong.SongDifficultyKey)));
+        Assert.False(MGData.isAdsPlayMode);
+    }
+
+    [Theory]
+    [InlineData(0f, 0)] // a tap leaves the wheel where it was
+    [InlineData(270f, 1)] // four entries per screen height
+    [InlineData(432f, 2)]
+    [InlineData(-540f, -2)]
+    public void A_drag_settles_on_a_whole_entry(float pixels, int steps)
+    {
+        OpenWheel(s => true);
+        var n = SongLibData.SortingDataLib.Count;
+        var from = MGData.SortingID;
+        const float x = 1500f, y = 400f;
+        Push(InputEvent.PointerMove(x, y));
+        Push(InputEvent.PointerDown(x, y));
+        const int moves = 30;
+        for (var i = 1; i <= moves; i++) Push(InputEvent.PointerMove(x, y + (pixels * i / moves)));
+        // Held still before the release, so no flick carries it on.
+        Frames(5);
+        Push(InputEvent.PointerUp(x, y + pixels));
+        Seconds(2);
+        Assert.False(Scene!.inertia);
+        Assert.Equal(steps, Scene.NowIdPos);
+        Assert.Equal(SongObj.Wrap(from + steps, n), MGData.SortingID);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(-2)]
+    public void Wheel_notches_turn_the_ring_one_entry_each(int notches)
+    {
+        OpenWheel(s => true);
+        var from = MGData.SortingID;
+        Wheel(notches);
+        Assert.Equal(SongObj.Wrap(from + notches, SongLibData.SortingDataLib.Count), MGData.SortingID);
+        Assert.Equal(notches, Scene!.NowIdPos);
+    }
+
+    [Fact]
+    public void A_locked_song_is_refused_with_its_message_and_the_wheel_waits_for_it()
+    {
+        OpenWheel(s => !s.isUnlocked && !s.isAdsMode && !s.isFreeSong && s.UnlockType == SongUnlockType.StorePage);
+        Tap(Find("OKBtn").Children[0]);
+        Assert.Equal(Main_SelectSong.Process.wait, Scene!.MyProcess);
+        Seconds(0.6);
+        Assert.Equal(Game.Data.Text.ProcessInfo.GetProcessDates(2, 18), UIMessage.Instance.MessageText!.Text);
+        Tap(960, 540);
+        Seconds(1);
+        Assert.Equal(Main_SelectSong.Process.SelectSong, Scene.MyProcess);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_the_panel_for_the_wheel_and_the_wheel_for_the_hall()
+    {
+        OpenWheel();
+        ToPanel();
+        Back();
+        Until(Main_SelectSong.Process.SelectSong);
+        Assert.True(Scene!.SongListObj!.ActiveInHierarchy);
+        Back();
+        Seconds(3);
+        Assert.Equal(Main_Hall2.SceneName, Host.Engine.Scenes.Active);
+        Assert.Equal(MGData.SongID, PlayerPrefs.GetInt("LastSongID"));
+    }
+
+    [Fact]
+    public void A_side_page_opened_twice_looks_the_same()
+    {
+        OpenWheel();
+        ToPanel();
+        SongDetailsOpen();
+        var first = Picture();
+        Keep(first, "select-details");
+        Back();
+        Until(Main_SelectSong.Process.SetSong);
+        SongDetailsOpen();
+        Assert.True(SamePixels(first, Picture()));
+        Back();
+        Until(Main_SelectSong.Process.SetSong);
+        Keep(Picture(), "select-panel");
+    }
+
+    void SongDetailsOpen()
+    {
+        Tap(Find("Side 曲目").Children[0]);
+        Until(Main_SelectSong.Process.SongDetailsPage);
+        Seconds(1);
+    }
+}

@@ -1,0 +1,304 @@
+using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Framework.Process;
+using Vireta.Game.Menus;
+using Vireta.Game.Menus.Hall;
+using Vireta.Game.Menus.News;
+using Vireta.Game.Menus.Settings;
+using Vireta.Game.Play.Audio;
+using Vireta.Game.Play.Charts;
+using Vireta.Game.Tests.Framework;
+using Vireta.Platform.Core;
+using Xunit;
+
+namespace Vireta.Game.Tests.Menus;
+
+/// <summary>The settings overlay opened from the hall and used only through touches and keys.</summary>
+[Collection(FrameworkCollection.Name)]
+public sealed class SettingsScenarios : PopupScenario, IDisposable
+{
+    readonly Func<bool> online = PopupServices.IsOnline;
+    readonly IPreferenceStore prefs = PlayerPrefs.Store;
+    readonly int style = PlayerData.FXStyle;
+    readonly (int Speed, float Volume, bool Show, float Delay, int Mode) play = (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow, MGData.BgDelay, MGData.GameMode);
+
+    public SettingsScenarios()
+    {
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
+        Main_Hall2.isInitHall = false;
+        PopupServices.IsOnline = () => false;
+        new MenuModule().Register(Host.Engine);
+        GameData.PlayerSettingLoad();
+    }
+
+    void IDisposable.Dispose()
+    {
+        PopupServices.IsOnline = online;
+        PlayerPrefs.Store = prefs;
+        PlayerData.FXStyle = style;
+        (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow, MGData.BgDelay, MGData.GameMode) = play;
+        Dispose();
+    }
+
+    Main_Hall2? Hall => Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(t => t != null);
+
+    static SettingPage Page => SettingPage.Instance;
+
+    void Until(Func<bool> done, int maxSeconds = 10)
+    {
+        for (int f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
+        Assert.True(done());
+    }
+
+    static Node? FindIn(Node root, string name) =>
+        root.Name == name ? root : root.Children.Select(c => FindIn(c, name)).FirstOrDefault(n => n != null);
+
+    Node Find(string name) => Host.Engine.Roots.Select(r => FindIn(r, name)).FirstOrDefault(n => n is { ActiveInHierarchy: true })
+        ?? throw new InvalidOperationException("no shown node " + name);
+
+    Node Under(string parent, string child) => FindIn(Find(parent), child) ?? throw new InvalidOperationException("no " + child + " under " + parent);
+
+    /// <summary>From the hall, by its settings button, to the overlay taking input.</summary>
+    void OpenFromHall()
+    {
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+        Tap(Find("Round Texture/Icon/Settings"));
+        Until(() => Page.MyStatus == SettingPage.status.Show);
+    }
+
+    void CloseToHall()
+    {
+        Tap(Under("Panel", "Round Texture/Icon/Close"));
+        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+        Assert.Equal(SettingPage.status.Ready, Page.MyStatus);
+    }
+
+    [Fact]
+    public void The_hall_opens_the_overlay_and_gets_its_standby_back_once_it_closes_and_a_second_visit_looks_the_same()
+    {
+        OpenFromHall();
+        Seconds(1);
+        var first = Picture();
+        Keep(first, "settings-play");
+        CloseToHall();
+        Assert.False(Page.SettingPageObj!.Node.ActiveSelf);
+
+        Tap(Find("Round Texture/Icon/Settings"));
+        Until(() => Page.MyStatus == SettingPage.status.Show);
+        Seconds(1);
+        Assert.True(SamePixels(first, Picture()));
+
+        // The back key closes it as the close button does.
+        Back();
+        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+    }
+
+    [Fact]
+    public void A_second_close_during_the_closing_wait_is_ignored_and_the_callback_runs_once()
+    {
+        OpenFromHall();
+        int closed = 0;
+        Page.OnEndEvent += () => closed++;
+        var close = Under("Panel", "Round Texture/Icon/Close");
+        Tap(close);
+        Frames(6);
+        Back();
+        Seconds(1.5);
+        Assert.Equal(1, closed);
+        Assert.Equal(SettingPage.status.Ready, Page.MyStatus);
+    }
+
+    [Theory]
+    [InlineData(1, true, 2)]
+    [InlineData(5, true, 1)]
+    [InlineData(1, false, 5)]
+    public void Speed_steps_wrap(int from, bool up, int to) => Assert.Equal(to, SettingPage.StepSpeed(from, up));
+
+    [Theory]
+    [InlineData(1f, true, 0f)]
+    [InlineData(0f, false, 1f)]
+    [InlineData(0.1f, false, 0f)]
+    [InlineData(0.9f, true, 1f)]
+    [InlineData(0.8999f, true, 1f)]
+    [InlineData(0.1001f, false, 0f)]
+    [InlineData(0.4f, true, 0.5f)]
+    public void Volume_steps_wrap_and_snap_to_the_ends(float from, bool up, float to) =>
+        Assert.Equal(to, SettingPage.StepVolume(from, up), 4);
+
+    [Theory]
+    [InlineData(9, true, 0)]
+    [InlineData(0, false, 9)]
+    public void Sound_types_wrap(int from, bool up, int to) => Assert.Equal(to, SettingPage.StepSEType(from, up));
+
+    [Theory]
+    [InlineData(6, 30f)]
+    [InlineData(7, 25f)]
+    public void The_column_tightens_past_six_rows(int rows, float spacing) => Assert.Equal(spacing, SettingPage.RowSpacing(rows));
+
+    /// <summary>
+    /// Each control pressed on the overlay: the next play sees the new value at once, and a fresh start that reloads
+    /// the play settings from the preferences sees it too.
+    /// </summary>
+    [Theory]
+    [InlineData("SpeedOption", "Round Texture/Icon/Next", "speed", 4)]
+    [InlineData("SpeedOption", "Round Texture/Icon/Back", "speed", 2)]
+    [InlineData("VolumeOption", "Round Texture/Icon/Next", "volume", 0.5f)]
+    [InlineData("VolumeOption", "Round Texture/Icon/Back", "volume", 0.3f)]
+    [InlineData("UseSEOption", "Button ", "show", 0)]
+    [InlineData("SETypeOption", "Round Texture/Icon/Next", "type", 1)]
+    [InlineData("SETypeOption", "Round Texture/Icon/Back", "type", 9)]
+    [InlineData("TouchEffectsOption", "Button ", "ripples", 0)]
+    public void Each_control_changes_the_next_play_and_survives_a_restart(string row, string control, string setting, float expected)
+    {
+        OpenFromHall();
+        Tap(Under(row, control));
+        Assert.Equal(expected, Read(setting), 4);
+
+        // A restart: the play state back to nothing, then loaded from the stored preferences as the start-up does.
+        (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow) = (3, 0.4f, true);
+        MGSESystem.Instance.SEClip1_ID = 0;
+        GameData.PlayerSettingLoad();
+        Assert.Equal(expected, Read(setting), 4);
+        CloseToHall();
+    }
+
+    static float Read(string setting) => setting switch
+    {
+        "speed" => MGData.WordSpeedLv,
+        "volume" => MGData.HitSEVolume,
+        "show" => MGData.HitSEShow ? 1 : 0,
+        "type" => MGSESystem.Instance.SEClip1_ID,
+        "ripples" => PlayerData.TouchEffects ? 1 : 0,
+        _ => throw new ArgumentException(setting),
+    };
+
+    [Fact]
+    public void Turning_the_volume_to_zero_switches_hit_sounds_off_and_stores_it()
+    {
+        PlayerPrefs.SetFloat("HitSEVolume", 0.1f);
+        GameData.PlayerSettingLoad();
+        OpenFromHall();
+        Tap(Under("VolumeOption", "Round Texture/Icon/Back"));
+        Assert.Equal(0f, MGData.HitSEVolume);
+        Assert.False(MGData.HitSEShow);
+        Assert.Equal(0, PlayerPrefs.GetInt("HitSEShow", 1));
+        Assert.Equal(Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(0, 10), Page.UseSEText!.Text);
+    }
+
+    [Fact]
+    public void The_tabs_switch_pages_and_the_shown_tab_stands_out()
+    {
+        OpenFromHall();
+        Tap(Find("Tab 玩家资料"));
+        Assert.Equal(SettingPage.PlayerPageId, Page.NowPageId);
+        Assert.True(Page.PageObjs[1].ActiveSelf);
+        Assert.False(Page.PageObjs[0].ActiveSelf);
+        Seconds(0.5);
+        Keep(Picture(), "settings-player");
+        Tap(Find("Tab 兑换 · 其他"));
+        Seconds(0.5);
+        Keep(Picture(), "settings-other");
+        Tap(Find("Tab 画廊"));
+        Seconds(0.5);
+        Keep(Picture(), "settings-gallery");
+        Assert.Equal(SettingPage.GalleryPageId, Page.NowPageId);
+    }
+
+    [Fact]
+    public void A_locked_effect_style_cannot_be_kept_and_an_unlocked_one_closes_the_page_once()
+    {
+        OpenFromHall();
+        Tap(Find("Button 打击特效"));
+        var fx = FXPage.Instance;
+        Until(() => FXPage.MyProcess == FXPage.Process.Show);
+        Until(() => Page.MyStatus == SettingPage.status.FXSetting);
+
+        // Style 2 is locked at first: it can be looked at, not kept.
+        for (int i = 0; i < PlayerData.FXCount && PlayerData.NowFXStyleIsUnlocked; i++) Step("Round Texture/Icon/Next");
+        Assert.False(PlayerData.NowFXStyleIsUnlocked);
+        Tap(Under("FXSetPage", "Button 完成"));
+        Assert.Equal(FXPage.Process.ShowTip, FXPage.MyProcess);
+        Seconds(1);
+        Tap(960, 540);
+        Until(() => FXPage.MyProcess == FXPage.Process.Show);
+        for (int i = 0; i < PlayerData.FXCount && !PlayerData.NowFXStyleIsUnlocked; i++) Step("Round Texture/Icon/Back");
+        Assert.True(PlayerData.NowFXStyleIsUnlocked);
+        var kept = PlayerData.FXStyle;
+        Tap(Under("FXSetPage", "Button 完成"));
+        Until(() => Page.MyStatus == SettingPage.status.Show);
+        Assert.Equal(FXPage.Process.Ready, FXPage.MyProcess);
+        Assert.Equal(kept, PlayerPrefs.GetInt("FXStyleSet", -1));
+        Assert.False(fx.Node.ActiveSelf);
+    }
+
+    void Step(string arrow)
+    {
+        Tap(Under("FXSetPage", arrow));
+        Seconds(0.3);
+    }
+
+    [Fact]
+    public void The_preview_loop_puts_a_guide_point_and_notes_at_the_points_then_rests() =>
+        Assert.Equal([0, 1, 2, 3, 4, 0, 1], Enumerable.Range(0, 7).Select(c => FXPage.StepOf(c, 4)));
+
+    [Fact]
+    public void A_chosen_buffer_size_is_stored_when_the_page_closes_and_the_overlay_takes_over_again()
+    {
+        OpenFromHall();
+        Tap(Find("Button 音频缓冲"));
+        Until(() => DspBufferPage.MyProcess == DspBufferPage.Process.Show);
+        Tap(Find("Button 4096"));
+        Assert.Equal(DspBufferPage.SizeText(4096), DspBufferPage.Instance.DspSizeText!.Text);
+        Assert.Equal(-1, PlayerPrefs.GetInt(GameSettings.DspBufferKey, -1));
+        Back();
+        Until(() => Page.MyStatus == SettingPage.status.Show);
+        Assert.Equal(4096, PlayerPrefs.GetInt(GameSettings.DspBufferKey, -1));
+        Assert.Equal(6, DspBufferPage.LevelOf(4096));
+        Assert.Null(DspBufferPage.LevelOf(960));
+    }
+
+    [Fact]
+    public void The_news_button_opens_the_news_page_and_its_back_key_brings_the_hall_back()
+    {
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+        Tap(Find("NewsOpen"));
+        var news = Main_NewInfo.Instance;
+        Until(() => news.MyProcess == Main_NewInfo.Process.Standby);
+        Assert.Equal(GameBasicProcess.Scene.NewInfo, GameBasicProcess.NowScene);
+        Back();
+        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+        Assert.False(news.Node.ActiveSelf);
+        Assert.True(Hall!.Hall_Obj!.Node.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 1, "◆")]
+    [InlineData(1, 3, "◇ ◆ ◇")]
+    [InlineData(7, 3, "◆ ◇ ◇")]
+    [InlineData(0, 9, "◆ ◇ ◇ ◇ ◇ ◇")]
+    [InlineData(0, 0, "")]
+    public void News_page_dots(int page, int pages, string dots) => Assert.Equal(dots, Main_NewInfo.PageDots(page, pages));
+
+    [Fact]
+    public void Gallery_pages_of_four_wrap_and_show_their_dots()
+    {
+        Assert.Equal(3, SettingPage.GalleryPages(9));
+        Assert.Equal("◇◇◆", SettingPage.GalleryDots(3, 2));
+        Assert.Equal(0, SettingPage.StepGalleryPage(2, 3, true));
+        Assert.Equal(2, SettingPage.StepGalleryPage(0, 3, false));
+        Assert.Equal("港故事 第2章解锁", StoryPictureObj.LockedHint(true, 0, 2));
+        Assert.Equal("购买雾故事解锁", StoryPictureObj.LockedHint(false, 3, 3));
+    }
+
+    [Theory]
+    [InlineData(1, 999, 20, 21)]
+    [InlineData(5, 1, 20, 5)]
+    [InlineData(5, 7, 20, 7)]
+    public void The_chosen_avatar_index(int head, int headId, int normal, int index) =>
+        Assert.Equal(index, SettingPage.HeadIndex(head, headId, normal));
+}

@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using Vireta.Game.Data.Player;
+using Vireta.Game.Framework;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Menus.Settings;
+using Vireta.Game.Online;
+using Vireta.Game.Online.Accounts;
+using Vireta.Game.Online.Inventory;
+using Vireta.Game.Tests.Data;
+using Vireta.Platform.Core;
+using Vireta.Platform.Native;
+using Vireta.Platform.Storage;
+using Xunit;
+
+namespace Vireta.Game.Tests.Online;
+
+/// <summary>The account page's online work, through the game's client against the backend in this process: reward codes and the ranking re-sync.</summary>
+public sealed class SettingsOnlineTests : DataTest, IDisposable
+{
+    const string Personal = "MISTSONG-7Q2K9X", Shared = "WELCOME-HARBOUR";
+
+    readonly TestSdkActivity sdk = TestSdkActivity.Current;
+    readonly Func<bool> online = PopupServices.IsOnline;
+
+    public SettingsOnlineTests()
+    {
+        var engine = GatewayTests.SharedEngine;
+        engine.MakeCurrent();
+        foreach (var (path, build) in FrameworkTemplates.All.Concat(SettingsTemplates.All))
+            if (!engine.Templates.Exists(path)) engine.Templates.Register(path, build);
+        NativeBridge.RegisterActivity(sdk);
+        DataFolder.Use(Path.Combine(Path.GetTempPath(), "vireta-codes-" + Guid.NewGuid().ToString("N")));
+        CredentialStore.Protected = new Secrets(DataFolder.File("secrets.txt"));
+        Content["SettingFile/SaveSlotSetting"] = File.ReadAllText(Path.Combine(ShippedContent, "SettingFile", "SaveSlotSetting.txt"));
+        GatewayTests.SharedBackend.SetTables("""
+            { "songPrices": { "3": 20 }, "adReward": { "gems": 10, "perDay": 2 },
+              "rewardCodes": [ { "code": "WELCOME-HARBOUR", "common": true, "reward": "-4:100-5:500," },
+                               { "code": "MISTSONG-7Q2K9X", "common": false, "reward": "-4:50" } ] }
+            """);
+        PopupServices.IsOnline = () => true;
+        Parse_Tool.Client!.Offline = false;
+        Parse_Tool.ParsePlayerProperty = null;
+        var id = Random.Shared.Next(100_000, 999_999).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        sdk.Answer = m => m == "login" ? "login|" + id + "|wren" + id + "|signed:" + id + "|1" : null;
+        var rad = RARadManager.Instance;
+        rad.Initialize();
+        (rad.ConnectionCompleted, rad.InitStatus) = (false, 0);
+        Assert.Equal(1, GatewayTests.Run<int>(cb => Parse_AccountManager.Instance.PubLogin(cb)));
+    }
+
+    void IDisposable.Dispose()
+    {
+        PopupServices.IsOnline = online;
+        Dispose();
+    }
+
+    /// <summary>Redeems a code, closing each reward popup as a player would once it takes a tap.</summary>
+    static int Redeem(Action<string, Action<int>> ask, string code)
+    {
+        int? answer = null;
+        ask(code, r => answer = r);
+        var watch = Stopwatch.StartNew();
+        while (answer is null)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "No answer came.");
+            GatewayTests.SharedEngine.Step(1 / 60.0);
+            if (UI_MessageReward.Instance.Status == UI_MessageReward.status.Show) UI_MessageReward.Instance.Close();
+        }
+        return answer.Value;
+    }
+
+    static int? Gems()
+    {
+        int? gems = null;
+        GatewayTests.Run<int>(cb => Parse_Tool.Instance.GetPropertyData((code, record) =>
+        {
+            gems = record?.SpecialCoin;
+            cb(code);
+        }));
+        return gems;
+    }
+
+    [Fact]
+    public void A_personal_code_is_granted_once_and_refused_as_used_the_second_time()
+    {
+        var codes = Parse_CuponCode.Instance;
+        Assert.Equal(Parse_CuponCode.Granted, Redeem(codes.AskCupon_Cloud, Personal));
+        Assert.Equal(50, Gems());
+        Assert.Equal(2, Redeem(codes.AskCupon_Cloud, Personal));
+        Assert.Equal(50, Gems());
+        Assert.Equal(SettingPage.CuponResultText(2), Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(4, 14));
+    }
+
+    [Fact]
+    public void A_shared_code_pays_its_coins_and_gems_once_per_account()
+    {
+        var coins = PlayerData.Coin;
+        var codes = Parse_CuponCode.Instance;
+        Assert.Equal(Parse_CuponCode.Granted, Redeem(codes.AskCupon_Com, Shared));
+        Assert.Equal(coins + 500, PlayerData.Coin);
+        Assert.Equal(100, Gems());
+        Assert.Equal(3, Redeem(codes.AskCupon_Com, Shared));
+        Assert.Equal(coins + 500, PlayerData.Coin);
+        Assert.Equal(100, Gems());
+    }
+
+    [Theory]
+    [InlineData("NOSUCHCODE-1", 0)]
+    [InlineData(Shared, 4)]
+    public void Unknown_codes_and_codes_of_the_other_kind_are_refused(string code, int result) =>
+        Assert.Equal(result, Redeem(Parse_CuponCode.Instance.AskCupon_Cloud, code));
+
+    [Fact]
+    public void Offline_nothing_is_asked()
+    {
+        Parse_Tool.Client!.Offline = true;
+        Assert.Equal(Parse_CuponCode.Offline, Redeem(Parse_CuponCode.Instance.AskCupon_Cloud, Personal));
+        Parse_Tool.Client.Offline = false;
+    }
+
+    [Fact]
+    public void A_failed_ranking_query_is_shown_as_the_failure_and_never_as_a_finished_sync()
+    {
+        var page = SettingPage.Instance;
+        Parse_Tool.Client!.Offline = true;
+        try
+        {
+            page.SyncLeaderBoardScores();
+            var reward = UI_MessageReward.Instance;
+            var watch = Stopwatch.StartNew();
+            while (reward.Status != UI_MessageReward.status.Show)
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "No answer came.");
+                GatewayTests.SharedEngine.Step(1 / 60.0);
+            }
+            Assert.Equal(SettingPage.RankSyncText(0), reward.MessageText!.Text);
+            Assert.DoesNotContain(SettingPage.FinishedSync, reward.MessageText.Text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Parse_Tool.Client.Offline = false;
+        }
+        Assert.EndsWith(SettingPage.FinishedSync, SettingPage.RankSyncText(1), StringComparison.Ordinal);
+    }
+}
