@@ -221,5 +221,8 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Tap(Find("Side 曲目").Children[0]);
         Until(Main_SelectSong.Process.SongDetailsPage);
         Seconds(1);
+        var page = SongDetailsPage.Instance!;
+        Assert.True(page.PageObj!.Node.ActiveInHierarchy);
+        Assert.Equal(SongLibData.NowSongData.SongNameR, page.Info_SongName!.Text);
     }
 }

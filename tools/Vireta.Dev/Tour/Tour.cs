@@ -1,7 +1,10 @@
 using System.Globalization;
 using Vireta.Desktop;
 using Vireta.Platform.Hosting;
+using Vireta.Platform.Input;
 using Vireta.Platform.Sdl;
+using Vireta.Platform.Graphics;
+using Vireta.Publisher.Accounts;
 
 namespace Vireta.Dev.Tour;
 
@@ -14,6 +17,9 @@ public static class Tour
 {
     /// <summary>A second of game time: long enough for entrance tweens to finish.</summary>
     public const int SettleFrames = 60;
+
+    /// <summary>How long the tour waits for the sign-in sheet to close: ten seconds of game time.</summary>
+    const int SignInWaitFrames = 600;
 
     /// <summary>The pictures saved, in visiting order; none (and the reason on <paramref name="log"/>) when the game did not start.</summary>
     public static IReadOnlyList<string> Visit(string folder, LaunchOptions options, IReadOnlyList<IGameModule> modules, TextWriter log)
@@ -53,11 +59,30 @@ public static class Tour
             saved.Add(path);
             log.WriteLine(path);
         }
+        // The publisher asks for a sign-in the first time a screen needs the player's account; the tour answers it as a
+        // new player would, with the guest button, and pictures the screen the signed-in player then sees. The sheet
+        // itself has a picture of its own among the overlays.
+        void SignInWhenAsked()
+        {
+            if (PublisherLogin.Installed?.Sheet is not { IsDestroyed: false } sheet || !sheet.Node.ActiveInHierarchy)
+                return;
+            var at = sheet.Guest.Node.GetComponent<RectTransform>()!.WorldRect.Center;
+            host.Events.Push(InputEvent.PointerMove(at.X, at.Y));
+            host.Events.Push(InputEvent.PointerDown(at.X, at.Y));
+            host.StepFrame();
+            host.Events.Push(InputEvent.PointerUp(at.X, at.Y));
+            for (var g = 0; g < SignInWaitFrames && PublisherLogin.Installed.Sheet is { IsDestroyed: false }; g++)
+                host.StepFrame();
+            log.WriteLine("tour: signed in as a guest on " + session.Engine.Scenes.Active);
+            host.StepFrames(SettleFrames);
+        }
         for (var i = 0; i < names.Count; i++)
         {
             if (i > 0)
                 session.Engine.Scenes.LoadNow(names[i]);
-            Save(names[i], Settle());
+            host.StepFrames(SettleFrames);
+            SignInWhenAsked();
+            Save(names[i], Settle(0));
         }
         foreach (var screen in modules.SelectMany(m => m.TourScreens))
         {

@@ -80,7 +80,7 @@ public static class Main_SelectSongLayout
         // The role's portrait beside the wheel.
         var portrait = new Node("RolePortrait").AddComponent<Image>();
         (portrait.PreserveAspect, portrait.RaycastTarget) = (true, false);
-        portrait.C(500, 600, 860, 960);
+        portrait.C(430, 590, 660, 760);
         var roleLayer = Ui.Group("RolePictureObj", portrait);
         var role = roleLayer.Node.AddComponent<RolePictureObj>();
         role.RolePortraitImage = portrait;
@@ -183,9 +183,8 @@ public static class Main_SelectSongLayout
         main.InnerDiffTipRoot = innerTip;
         main.OptimizationMainSong = warm1;
         main.OptimizationSong = warm2;
-        _ = detailsPage;
-        _ = singerPage;
-        foreach (var n in new Node[] { scrollTip.Node, outerTip.Node, innerTip.Node, settingTip.Node, songSet.Node, rankIcon.Node, details.Node, singer.Node })
+        // The pages' holders stay on, so that the pages are found; their panels wait hidden.
+        foreach (var n in new Node[] { scrollTip.Node, outerTip.Node, innerTip.Node, settingTip.Node, songSet.Node, rankIcon.Node, detailsPage.PageObj!.Node, singerPage.Info_SingerPage!.Node })
             n.SetActive(false);
     }
 
@@ -361,15 +360,12 @@ public static class Main_SelectSongLayout
 
         // The start area, in the difficulty's colour at half strength.
         var startBg = new Node("StartBg").AddComponent<Image>();
-        startBg.Sprite = Kit.Sprite(Art.PanelPlain);
+        startBg.Sprite = Kit.Sprite(Art.ChipSelected);
         startBg.Type = startBg.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
         startBg.TL(40, 700, 720, 140);
         var diffTitle = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper, TextAlignment.MiddleLeft).TL(28, 26, 110, 44);
         var diffValue = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper, TextAlignment.MiddleLeft).TL(140, 26, 90, 44);
         var adCount = Caption("", Palette.RicePaper).TL(28, 78, 220, 36);
-        var diffBg = new Node("DiffBg").AddComponent<Image>();
-        (diffBg.Sprite, diffBg.RaycastTarget) = (Kit.Sprite(Art.White), false);
-        diffBg.TL(28, 118, 200, 4);
         var start = Kit.Button("", ButtonStyle.Primary, new Vector2(420, 108), main.OnStart);
         start.Rect().At(new Vector2(1, 0.5f), new Vector2(-24, 0), new Vector2(420, 108));
         var face = start.Face!.Node;
@@ -382,7 +378,7 @@ public static class Main_SelectSongLayout
             Kit.Icon(Art.Icon.Video, new Vector2(48, 48)).At(Ui.Centre, new Vector2(-150, 0), new Vector2(48, 48)),
             Kit.Label(TypeScale.Button, AdCaption, Palette.RicePaper).At(Ui.Centre, new Vector2(30, 0), new Vector2(300, 60)));
         Ui.Adopt(face, [startText, lockGroup, pass, movieGroup]);
-        Ui.Adopt(startBg.Node, [diffTitle, diffValue, adCount, diffBg, start.Rect()]);
+        Ui.Adopt(startBg.Node, [diffTitle, diffValue, adCount, start.Rect()]);
 
         var panel = Kit.Ink("SongSetPanel", PanelSize, cover, name, singer, info, credits, creditsNone, meta, divider,
             chips[0], chips[1], chips[2], chips[3], chips[4], scoreBox, startBg).C(464, 590, PanelSize.X, PanelSize.Y);
@@ -413,7 +409,6 @@ public static class Main_SelectSongLayout
         main.DiffBg = scoreChip;
         main._StartBg = PieceOf(startBg);
         main._DiffBg = PieceOf(scoreChip);
-        _ = diffBg;
         return panel;
     }
 

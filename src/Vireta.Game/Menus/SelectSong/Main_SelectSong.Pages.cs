@@ -7,6 +7,7 @@ using Vireta.Game.Framework.Process;
 using Vireta.Game.Framework.Scene;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Menus.Hall;
+using Vireta.Game.Menus.Settings;
 using Vireta.Game.Play.Calibration;
 using Vireta.Game.Online.Rankings;
 using Vireta.Game.Menus.Teaching;
@@ -248,13 +249,8 @@ public sealed partial class Main_SelectSong
 
     public void ToSetting()
     {
-        if (myProcess is not (Process.SelectSong or Process.SetSong) || !SelectSongPages.SettingClosed()) return;
+        if (myProcess is not (Process.SelectSong or Process.SetSong) || SettingPage.Instance.MyStatus != SettingPage.status.Ready) return;
         ComSEPlayer.Instance.Play_Click();
-        if (SelectSongPages.Setting == null)
-        {
-            NotOpenYet();
-            return;
-        }
         SettingCloseProcess = myProcess;
         StartRoutine(_ToSetting(), nameof(_ToSetting));
     }
@@ -271,7 +267,7 @@ public sealed partial class Main_SelectSong
         else StartRoutine(SelectSongOut(), nameof(SelectSongOut));
         yield return Wait.Seconds(SettingWait);
         BackBtn?.Node.SetActive(false);
-        SelectSongPages.Setting?.Invoke(CloseSetting);
+        SettingPage.Instance.Show(CloseSetting);
         yield return Wait.Seconds(SettingOpenWait);
         MyProcess = Process.Setting;
     }

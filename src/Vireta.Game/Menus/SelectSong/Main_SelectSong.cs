@@ -53,6 +53,7 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
     public const float ClickTime = 0.15f, ClickScale = 1.15f;
     public const int NewLayout = 4, SettingTipShows = 6, RoleAlphaSplit = 1000;
     public const float DefaultCoverAlpha = 0.4f;
+    public const string LastSongKey = "LastSongID";
     public const string OuterDiffTipKey = "OuterDiffTip", InnerDiffTipKey = "InnerDiffTip", ScrollTipKey = "ScrollTip", SettingTipKey = "SettingTipCount";
 
     /// <summary>The states in which the start and difficulty buttons act, as a bit mask: SetSong and the pages over it.</summary>
@@ -146,6 +147,8 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
         instance = this;
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Song;
         GameBasicProcess.Instance.InitialDataLoad();
+        // The chosen song is read back by the list's reset at the next start-up.
+        MGData.LastSongIdStore ??= id => PlayerPrefs.SetInt(LastSongKey, id);
         SongListObj ??= SongObjs.FirstOrDefault()?.Node.Parent;
         CorrectionPage.Creation();
         TeachingPage.Instance.Creation();

@@ -43,6 +43,10 @@ public class Note_Word2 : BasisNote
     /// <summary>One-shot: raised and cleared by <see cref="DelNote"/>.</summary>
     public NoteEndEvent? OnEndEvent;
 
+    // The word's fade reads and writes its colour through delegates made once, not once a hit.
+    Func<Color>? wordColor;
+    Action<Color>? setWordColor;
+
     /// <summary>The word armed on this spawn (empty when none).</summary>
     public string Word { get; private set; } = "";
 
@@ -53,8 +57,9 @@ public class Note_Word2 : BasisNote
         PerfectTime = 0.18f;
         GoodTime = 0.4f;
         base.OnCreate();
-        if (WordText is not null)
+        if (WordText is { } label)
         {
+            (wordColor, setWordColor) = (() => label.Color, c => label.Color = c);
             WordOrgColor = WordText.Color;
             WordOrgScale = WordText.Node.LocalScale;
             WordText.Node.SetActive(false);
@@ -238,7 +243,7 @@ public class Note_Word2 : BasisNote
             var from = fxid >= EffectId.Good ? WordHitColor : new Color(0.5f, 0.5f, 0.5f, WordOrgColor.A);
             word.Color = fxid >= EffectId.Good ? Color.Lerp(WordOrgColor, from, 0.6f) : from;
             TargetTweens.Kill(word);
-            TargetTweens.To(() => word.Color, word.Color.WithAlpha(0), WordFadeTime, c => word.Color = c, word);
+            TargetTweens.To(wordColor!, word.Color.WithAlpha(0), WordFadeTime, setWordColor!, word);
         }
         return MyNoteType switch
         {
