@@ -30,6 +30,9 @@ public static class Palette
     public static readonly Color PaleGold = Hex(0xE6CF98);
     public static readonly Color LanternGold = Hex(0xF3C26E);
 
+    /// <summary>Gold for text on paper, where the line gold is too pale to read.</summary>
+    public static readonly Color GoldInk = Hex(0x8A6A30);
+
     public static readonly Color Vermilion = Hex(0xC8452F);
     public static readonly Color BrightVermilion = Hex(0xE86E3C);
 

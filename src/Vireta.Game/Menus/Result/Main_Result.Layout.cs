@@ -47,7 +47,7 @@ public static class Main_ResultLayout
         result.DiffColor = [.. Palette.Difficulty];
 
         // The song and its difficulty.
-        var heading = Kit.Label(TypeScale.Body with { LetterSpacing = 6f }, Heading, Palette.GoldLine, TextAlignment.MiddleLeft).C(214, 64, 300, 40);
+        var heading = Kit.Label(TypeScale.Body with { LetterSpacing = 6f }, Heading, Palette.GoldInk, TextAlignment.MiddleLeft).C(214, 64, 300, 40);
         var headingLine = Kit.Divider(300).C(214, 92, 300, 8);
         var songName = Kit.Label(TypeScale.Title, "", Palette.PaperInk, TextAlignment.MiddleLeft).C(564, 146, 1000, 84);
         songName.Wrap = false;

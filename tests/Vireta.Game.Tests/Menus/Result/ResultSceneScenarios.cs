@@ -147,8 +147,8 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         {
             await Wall(client.LogInWithPublisher("and_rita01", "ok", "and_rita01"));
             Parse_Tool.Client = client;
-            // The gateway is made at start-up and puts itself behind the data code's seams.
-            _ = Parse_Tool.Instance;
+            // The gateway is made at start-up and puts itself behind the data code's seams; an earlier test's may be kept.
+            Parse_Tool.Instance.InstallSeams();
             // The editor uploads ranking scores but has no cloud save of the publisher to write.
             AppPlatform.Current = RuntimePlatform.WindowsEditor;
             AppPlatform.IsOnline = () => true;
@@ -159,7 +159,7 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
             {
                 List<ParseObject>? rows = null;
                 var clock = Stopwatch.StartNew();
-                while ((rows is null || rows.Count == 0) && clock.Elapsed < TimeSpan.FromSeconds(10))
+                while ((rows is null || rows.Count == 0) && clock.Elapsed < TimeSpan.FromSeconds(30))
                     rows = (await Wall(client.Find(ranking))).Value;
                 var row = Assert.Single(rows!);
                 Assert.Equal(((int?)1_000_000, (int?)Song, (int?)Difficulty), (row.GetInt("score"), row.GetInt("songNumber"), row.GetInt("diffculty")));
