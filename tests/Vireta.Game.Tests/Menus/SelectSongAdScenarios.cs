@@ -10,6 +10,7 @@ using Vireta.Game.Play.Charts;
 using Vireta.Game.Store.Ads;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
+using Vireta.Platform.Online;
 using Vireta.Publisher.Ads;
 using Xunit;
 
@@ -20,6 +21,8 @@ namespace Vireta.Game.Tests.Menus;
 public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
 {
     readonly Func<bool> online = PopupServices.IsOnline;
+    // Ads are counted on the device here; a gateway left by an earlier test would answer on an engine that no longer steps.
+    readonly ParseClient? client = Parse_Tool.Client;
     readonly string folder = Path.Combine(Path.GetTempPath(), "vireta-ads-" + Guid.NewGuid().ToString("N"));
     readonly RewardedAdSdk sdk;
     SongData? adSong;
@@ -28,6 +31,7 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
     public SelectSongAdScenarios()
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
+        Parse_Tool.Client = null;
         PopupServices.IsOnline = () => true;
         MGData.isAdsPlayMode = MGData.isAdsSongPlay = false;
         new MenuModule().Register(Host.Engine);
@@ -43,6 +47,7 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
     {
         if (adSong != null) adSong.isAdsMode = false;
         PopupServices.IsOnline = online;
+        Parse_Tool.Client = client;
         MGData.isAdsPlayMode = MGData.isAdsSongPlay = false;
         Dispose();
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
