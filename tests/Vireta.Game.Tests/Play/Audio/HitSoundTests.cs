@@ -1,3 +1,4 @@
+using Vireta.Platform.Native;
 using Vireta.Game.Play.Audio;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Tests.Play.Charts;
@@ -8,8 +9,17 @@ using Xunit;
 namespace Vireta.Game.Tests.Play.Audio;
 
 [Collection(PlayStateCollection.Name)]
-public sealed class HitSoundTests
+public sealed class HitSoundTests : IDisposable
 {
+    // The plug-in these tests install is taken away again, so that later plays use the path they would otherwise.
+    readonly bool installedBefore = NativeBridge.IsRegistered(AudioBypass.ClassName);
+
+    public void Dispose()
+    {
+        if (!installedBefore && NativeBridge.IsRegistered(AudioBypass.ClassName))
+            NativeBridge.Unregister(AudioBypass.ClassName);
+    }
+
     /// <summary>A short 16-bit mono wave file: a decaying tone.</summary>
     static string WaveFile()
     {
