@@ -44,9 +44,10 @@ public sealed class GameSession : IDisposable
 
     /// <summary>
     /// Starts a run. Returns none, with the reason, when the data folder is in use by another game or no scene can open.
-    /// <paramref name="video"/> replaces the SDL device (window, or offscreen when not <see cref="HostMode.Window"/>).
+    /// <paramref name="video"/> replaces the SDL device (window, or offscreen when not <see cref="HostMode.Window"/>);
+    /// <paramref name="picturesOnly"/> rasterises only the frames whose picture is taken.
     /// </summary>
-    public static GameSession? Start(LaunchOptions options, HostMode mode, IReadOnlyList<IGameModule> modules, out string? refusal, IVideoDevice? video = null)
+    public static GameSession? Start(LaunchOptions options, HostMode mode, IReadOnlyList<IGameModule> modules, out string? refusal, IVideoDevice? video = null, bool picturesOnly = false)
     {
         Log.MinimumLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
         var folder = Platform.Storage.DataFolder.Use(options.DataFolder);
@@ -82,6 +83,7 @@ public sealed class GameSession : IDisposable
                     Height = options.Height,
                     Fullscreen = options.Fullscreen,
                     EditorMode = options.Platform == LaunchPlatform.Editor,
+                    RasteriseOnlyCaptured = picturesOnly,
                 },
                 video ?? new SdlVideoDevice(),
                 engine: engine);

@@ -32,7 +32,7 @@ public static class Tour
         // The first scene opens with the session; the rest are loaded one after another.
         options = options with { Scene = names[0] };
         var video = new SdlVideoDevice(options.Width, options.Height) { Renderer = "software" };
-        using var session = GameSession.Start(options, HostMode.VirtualClock, modules, out var refusal, video);
+        using var session = GameSession.Start(options, HostMode.VirtualClock, modules, out var refusal, video, picturesOnly: true);
         if (session is null)
         {
             log.WriteLine("tour: " + refusal);
