@@ -14,6 +14,8 @@ public sealed partial class Parse_Tool
         Backend.RemoteConfig = new RemoteConfigSeam(this);
         Backend.User = new UserSeam();
         Data.Analytics.AnalyticsManager.Service = new AnalyticsSeam(this);
+        // A watched ad's gems: the backend decides the amount and the day's allowance, whatever the page claims.
+        Store.Ads.LimitedAdsManager.GemGrant = (_, done) => RedeemGem("ad", "", done);
     }
 
     sealed class ServerTimeSeam(Parse_Tool tool) : IServerTimeSource

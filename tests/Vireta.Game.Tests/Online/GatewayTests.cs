@@ -196,7 +196,8 @@ public sealed class GatewayTests : DataTest
         Assert.Equal(0, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
 
         Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
-        Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+        // The ad page's own path: whatever it claims, the backend pays its table's amount.
+        Assert.True(Run<bool>(cb => Vireta.Game.Store.Ads.LimitedAdsManager.RedeemGem(500, cb)));
         Assert.False(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
         var record = Parse_Tool.ParsePlayerProperty!;
         Assert.Equal(20, record.specialCoin);
