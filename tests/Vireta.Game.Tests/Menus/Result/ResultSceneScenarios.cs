@@ -159,8 +159,12 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
             {
                 List<ParseObject>? rows = null;
                 var clock = Stopwatch.StartNew();
+                // The uploads may still be on their way: the game goes on running while the rows are looked for.
                 while ((rows is null || rows.Count == 0) && clock.Elapsed < TimeSpan.FromSeconds(30))
+                {
+                    Frames(6);
                     rows = (await Wall(client.Find(ranking))).Value;
+                }
                 var row = Assert.Single(rows!);
                 Assert.Equal(((int?)1_000_000, (int?)Song, (int?)Difficulty), (row.GetInt("score"), row.GetInt("songNumber"), row.GetInt("diffculty")));
             }
