@@ -36,6 +36,8 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         PlayerPrefsEncrypt.ResetState();
+        // The songs are read again from these empty preferences: no best score of an earlier test comes along.
+        ShippedLibraries.Reload();
         new PlayModule().Register(Host.Engine);
         new MenuModule().Register(Host.Engine);
         Host.Engine.Scenes.Register(Main_Result.SongScene, () => arrived = Main_Result.SongScene);
