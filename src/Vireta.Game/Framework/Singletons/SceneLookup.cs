@@ -42,4 +42,20 @@ public static class SceneLookup
         if (!Alive(instance)) instance = page;
         return instance!;
     }
+
+    /// <summary>
+    /// The accessor of a player kept across scenes: the stored one, else one anywhere in the scenes (hidden ones too),
+    /// else the template at <paramref name="templatePath"/>, else the one <paramref name="build"/> makes. The new
+    /// one's creation hook stores itself.
+    /// </summary>
+    public static T Kept<T>(ref T? instance, string templatePath, Func<Node> build)
+        where T : Component
+    {
+        if (Alive(instance)) return instance!;
+        foreach (var root in Engine.Current.Roots)
+            if (root.GetComponentInChildren<T>(includeInactive: true) is { IsDestroying: false } found)
+                return instance = found;
+        var made = Templates.Instantiate(templatePath) ?? build();
+        return made.GetComponent<T>()!;
+    }
 }

@@ -55,21 +55,7 @@ public sealed partial class ComBGMPlayer : Component
     public int PreviewId = -1;
     public int StoryBGMId = -1;
 
-    public static ComBGMPlayer Instance
-    {
-        get
-        {
-            if (Live(instance)) return instance!;
-            foreach (var root in Engine.Current.Roots)
-                if (root.GetComponentInChildren<ComBGMPlayer>(includeInactive: true) is { IsDestroying: false } found)
-                    return instance = found;
-            var made = Templates.Instantiate(TemplatePath) ?? Build();
-            return made.GetComponent<ComBGMPlayer>()!;
-        }
-    }
-
-    // One left by an engine that has since been replaced counts as absent.
-    static bool Live(ComBGMPlayer? p) => p is { IsDestroyed: false } && ReferenceEquals(p.Engine, Engine.Current);
+    public static ComBGMPlayer Instance => Framework.Singletons.SceneLookup.Kept(ref instance, TemplatePath, Build);
 
     /// <summary>The template: the player and its music source, silent until asked.</summary>
     public static Node Build()
@@ -83,7 +69,7 @@ public sealed partial class ComBGMPlayer : Component
 
     protected override void OnCreate()
     {
-        if (Live(instance) && !ReferenceEquals(instance, this))
+        if (Framework.Singletons.SceneLookup.Alive(instance) && !ReferenceEquals(instance, this))
         {
             Node.Destroy();
             return;

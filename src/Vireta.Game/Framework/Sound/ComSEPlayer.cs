@@ -18,21 +18,7 @@ public sealed class ComSEPlayer : Component
     public AudioSource? SEPlayer;
     public AudioClip? SE_Click, SE_ClickS, SE_OK, SE_Cancel, SE_Error, SE_Cutover, SE_Clear, SE_Failure, SE_Get, SE_Unlocked, SE_Unlocked2;
 
-    public static ComSEPlayer Instance
-    {
-        get
-        {
-            if (Live(instance)) return instance!;
-            foreach (var root in Engine.Current.Roots)
-                if (root.GetComponentInChildren<ComSEPlayer>(includeInactive: true) is { IsDestroying: false } found)
-                    return instance = found;
-            var made = Templates.Instantiate(TemplatePath) ?? Build();
-            return made.GetComponent<ComSEPlayer>()!;
-        }
-    }
-
-    // One left by an engine that has since been replaced counts as absent.
-    static bool Live(ComSEPlayer? p) => p is { IsDestroyed: false } && ReferenceEquals(p.Engine, Engine.Current);
+    public static ComSEPlayer Instance => Framework.Singletons.SceneLookup.Kept(ref instance, TemplatePath, Build);
 
     /// <summary>The template: the source and the eleven clips of the baked content.</summary>
     public static Node Build()
@@ -62,7 +48,7 @@ public sealed class ComSEPlayer : Component
 
     protected override void OnCreate()
     {
-        if (Live(instance) && !ReferenceEquals(instance, this))
+        if (Framework.Singletons.SceneLookup.Alive(instance) && !ReferenceEquals(instance, this))
         {
             Node.Destroy();
             return;

@@ -18,18 +18,6 @@ public sealed class GuideBallTests : IDisposable
     readonly GameHost host;
     readonly IBundleSource previousSource = Tool_AssetBundle.Source;
 
-    sealed class NoSongs : IBundleSource
-    {
-        public Func<bool> LoadManifest(string sourceFolder) => () => true;
-
-        public BundleLoad? Load(string bundle, string asset, AssetKind kind)
-        {
-            var load = new BundleLoad();
-            load.Complete(null);
-            return load;
-        }
-    }
-
     public GuideBallTests()
     {
         Tool_AssetBundle.Source = new NoSongs();

@@ -22,18 +22,6 @@ public sealed class PlayAllocationTests : IDisposable
     readonly ILogSink previousLog = Log.Sink;
     readonly RecordingLog log = new();
 
-    sealed class NoSongs : IBundleSource
-    {
-        public Func<bool> LoadManifest(string sourceFolder) => () => true;
-
-        public BundleLoad? Load(string bundle, string asset, AssetKind kind)
-        {
-            var load = new BundleLoad();
-            load.Complete(null);
-            return load;
-        }
-    }
-
     public PlayAllocationTests()
     {
         Log.Sink = log;

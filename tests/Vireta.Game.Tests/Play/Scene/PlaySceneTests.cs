@@ -27,19 +27,6 @@ public sealed class PlaySceneTests : IDisposable
     readonly IBundleSource previousSource = Tool_AssetBundle.Source;
     string? handedOver;
 
-    /// <summary>Holds no song: the charts here are short fixtures, and a shipped song's length must not decide when they end.</summary>
-    sealed class NoSongs : IBundleSource
-    {
-        public Func<bool> LoadManifest(string sourceFolder) => () => true;
-
-        public BundleLoad? Load(string bundle, string asset, AssetKind kind)
-        {
-            var load = new BundleLoad();
-            load.Complete(null);
-            return load;
-        }
-    }
-
     public PlaySceneTests()
     {
         previous = Log.Sink;

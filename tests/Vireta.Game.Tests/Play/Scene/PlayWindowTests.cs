@@ -27,18 +27,6 @@ public sealed partial class PlayWindowTests : IDisposable
     readonly string? display;
     readonly IBundleSource previousSource = Tool_AssetBundle.Source;
 
-    sealed class NoSongs : IBundleSource
-    {
-        public Func<bool> LoadManifest(string sourceFolder) => () => true;
-
-        public BundleLoad? Load(string bundle, string asset, AssetKind kind)
-        {
-            var load = new BundleLoad();
-            load.Complete(null);
-            return load;
-        }
-    }
-
     public PlayWindowTests()
     {
         if (!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool"))
