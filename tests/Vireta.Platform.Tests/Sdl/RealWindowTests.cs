@@ -19,48 +19,15 @@ public sealed partial class RealWindowTests : IDisposable
     const int WindowHeight = 540;
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    readonly Process? xvfb;
-    readonly string? display;
+    readonly VirtualDisplay screen = new();
 
-    public RealWindowTests()
-    {
-        if (!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool"))
-            return;
-        // Xvfb picks a free display number itself and reports it: test runs side by side never collide,
-        // and a display left behind by a crashed run is not in the way.
-        xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        var reported = new ManualResetEventSlim();
-        string? number = null;
-        xvfb.OutputDataReceived += (_, e) =>
-        {
-            if (number is null && !string.IsNullOrWhiteSpace(e.Data))
-            {
-                number = e.Data.Trim();
-                reported.Set();
-            }
-        };
-        xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.BeginOutputReadLine();
-        xvfb.BeginErrorReadLine();
-        if (reported.Wait(Patience))
-            display = ":" + number;
-    }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int SendSignal(int pid, int signal);
-
-    const int SigTerm = 15;
 
     [Fact]
     public void A_click_from_xdotool_reaches_a_button_and_the_window_can_be_photographed()
     {
-        Assert.SkipWhen(xvfb is null, "Xvfb and xdotool are not installed (./test installs them).");
-        Assert.True(display is not null, "Xvfb reported no display within " + Patience.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s.");
-        // SDL reads the display from the C environment, which .NET's own copy does not reach.
-        SetEnv("DISPLAY", display!, 1);
+        Assert.SkipWhen(!screen.Installed, "Xvfb and xdotool are not installed (./test installs them).");
+        Assert.True(screen.Name is not null, VirtualDisplay.NoDisplayMessage);
+        screen.Use();
         using var host = new GameHost(new HostOptions { Mode = HostMode.Window, Title = Title, Width = WindowWidth, Height = WindowHeight }, new SdlVideoDevice());
         Vireta.Platform.Graphics.Screen.Attach(host);
         _ = EventSystem.Current;
@@ -103,7 +70,7 @@ public sealed partial class RealWindowTests : IDisposable
     string Xdotool(params string[] args)
     {
         var start = new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display;
+        start.Environment["DISPLAY"] = screen.Name;
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
@@ -113,14 +80,6 @@ public sealed partial class RealWindowTests : IDisposable
 
     public void Dispose()
     {
-        if (xvfb is { HasExited: false })
-        {
-            // Terminated, not killed, so that the server removes its socket and lock file.
-            SendSignal(xvfb.Id, SigTerm);
-            if (!xvfb.WaitForExit(Patience))
-                xvfb.Kill();
-            xvfb.WaitForExit();
-        }
-        xvfb?.Dispose();
+        screen.Dispose();
     }
 }

@@ -11,6 +11,7 @@ using Vireta.Game.Tests.Play.Charts;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Sdl;
+using Vireta.Platform.Tests;
 using Xunit;
 
 namespace Vireta.Game.Tests.Play.Scene;
@@ -23,40 +24,9 @@ public sealed partial class PlayWindowTests : IDisposable
     const int WindowWidth = 960, WindowHeight = 540;
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
 
-    readonly Process? xvfb;
-    readonly string? display;
+    readonly VirtualDisplay screen = new();
     readonly IBundleSource previousSource = Tool_AssetBundle.Source;
 
-    public PlayWindowTests()
-    {
-        if (!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool"))
-            return;
-        // Xvfb picks a free display itself and reports it, so runs side by side never collide.
-        xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
-        var reported = new ManualResetEventSlim();
-        string? number = null;
-        xvfb.OutputDataReceived += (_, e) =>
-        {
-            if (number is null && !string.IsNullOrWhiteSpace(e.Data))
-            {
-                number = e.Data.Trim();
-                reported.Set();
-            }
-        };
-        xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.BeginOutputReadLine();
-        xvfb.BeginErrorReadLine();
-        if (reported.Wait(Patience))
-            display = ":" + number;
-    }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
-
-    [LibraryImport("libc", EntryPoint = "kill")]
-    private static partial int SendSignal(int pid, int signal);
-
-    const int SigTerm = 15;
 
     /// <summary>A tap a second from 1 s to 9 s, zigzagging across the field.</summary>
     static void TenSecondChart()
@@ -77,9 +47,9 @@ public sealed partial class PlayWindowTests : IDisposable
     [Fact]
     public void Clicks_on_the_notes_in_a_real_window_are_graded_and_the_grades_show()
     {
-        Assert.SkipWhen(xvfb is null, "Xvfb and xdotool are not installed (./test installs them).");
-        Assert.True(display is not null, "Xvfb reported no display within " + Patience.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s.");
-        SetEnv("DISPLAY", display!, 1);
+        Assert.SkipWhen(!screen.Installed, "Xvfb and xdotool are not installed (./test installs them).");
+        Assert.True(screen.Name is not null, VirtualDisplay.NoDisplayMessage);
+        screen.Use();
         Tool_AssetBundle.Source = new NoSongs();
         MGData.Reset();
         TenSecondChart();
@@ -135,7 +105,7 @@ public sealed partial class PlayWindowTests : IDisposable
     string Xdotool(params string[] args)
     {
         var start = new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display;
+        start.Environment["DISPLAY"] = screen.Name;
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEnd();
         p.WaitForExit();
@@ -145,14 +115,6 @@ public sealed partial class PlayWindowTests : IDisposable
 
     public void Dispose()
     {
-        if (xvfb is { HasExited: false })
-        {
-            // Terminated, not killed, so that the server removes its socket and lock file.
-            SendSignal(xvfb.Id, SigTerm);
-            if (!xvfb.WaitForExit(Patience))
-                xvfb.Kill();
-            xvfb.WaitForExit();
-        }
-        xvfb?.Dispose();
+        screen.Dispose();
     }
 }

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Vireta.Platform.Tests;
+
+/// <summary>
+/// A private Xvfb display for a test that opens a real window and clicks it with xdotool. Xvfb picks a free display
+/// number itself and reports it: test runs side by side never collide, and a display left behind by a crashed run
+/// is not in the way.
+/// </summary>
+internal sealed partial class VirtualDisplay : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    const int SigTerm = 15;
+
+    readonly Process? xvfb;
+
+    public VirtualDisplay()
+    {
+        if (!File.Exists("/usr/bin/Xvfb") || !File.Exists("/usr/bin/xdotool"))
+            return;
+        xvfb = Process.Start(new ProcessStartInfo("/usr/bin/Xvfb", ["-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) { RedirectStandardOutput = true, RedirectStandardError = true })!;
+        var reported = new ManualResetEventSlim();
+        string? number = null;
+        xvfb.OutputDataReceived += (_, e) =>
+        {
+            if (number is null && !string.IsNullOrWhiteSpace(e.Data))
+            {
+                number = e.Data.Trim();
+                reported.Set();
+            }
+        };
+        xvfb.ErrorDataReceived += (_, _) => { };
+        xvfb.BeginOutputReadLine();
+        xvfb.BeginErrorReadLine();
+        if (reported.Wait(Patience))
+            Name = ":" + number;
+    }
+
+    /// <summary>Xvfb and xdotool are on this machine.</summary>
+    public bool Installed => xvfb is not null;
+
+    /// <summary>The display's name (":N"), or none when Xvfb reported none in time.</summary>
+    public string? Name { get; }
+
+    public static string NoDisplayMessage => "Xvfb reported no display within " + Patience.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s.";
+
+    /// <summary>Makes the display this process's own: SDL reads it from the C environment, which .NET's copy does not reach.</summary>
+    public void Use() => SetEnv("DISPLAY", Name!, 1);
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
+    public void Dispose()
+    {
+        if (xvfb is { HasExited: false })
+        {
+            // Terminated, not killed, so that the server removes its socket and lock file.
+            SendSignal(xvfb.Id, SigTerm);
+            if (!xvfb.WaitForExit(Patience))
+                xvfb.Kill();
+            xvfb.WaitForExit();
+        }
+        xvfb?.Dispose();
+    }
+}
