@@ -72,14 +72,8 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
             SEPlayer_Drag = new SoundChannel(host.Mixer);
             isInitial = true;
         }
-        if (SEClip == null || SEReload) SEClip = LoadClip(SEClip1_ID);
+        if (SEClip == null || SEReload) RequestClip(SEClip1_ID);
         SEPlayerReset();
-    }
-
-    private static AudioClip? LoadClip(int id)
-    {
-        var bytes = ContentSource.LoadBytes(ClipName(id), ".wav", ".ogg");
-        return bytes == null ? null : AudioDecoder.Decode(bytes, ClipName(id), out _);
     }
 
     public void SEPlayerReset()
@@ -98,19 +92,23 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
 
     public void LoadSEClip()
     {
-        if (!AndroidSEMode) SEClip = LoadClip(SEClip1_ID);
+        if (!AndroidSEMode) RequestClip(SEClip1_ID);
     }
 
     public void HitNoteSE()
     {
         if (!MGData.HitSEShow) return;
-        if (!(AndroidSEMode && AndroidAudioPlay(SEClip1_ID))) SEPlayer?.PlayOneShot(SEClip);
+        if (AndroidSEMode && AndroidAudioPlay(SEClip1_ID)) return;
+        TakeFinishedClip();
+        SEPlayer?.PlayOneShot(SEClip);
     }
 
     public void HitNoteSE_Drag()
     {
         if (!MGData.HitSEShow) return;
-        if (!(AndroidSEMode && AndroidAudioPlay(SEClip1_ID))) SEPlayer_Drag?.PlayOneShot(SEClip);
+        if (AndroidSEMode && AndroidAudioPlay(SEClip1_ID)) return;
+        TakeFinishedClip();
+        SEPlayer_Drag?.PlayOneShot(SEClip);
     }
 
     /// <summary>
