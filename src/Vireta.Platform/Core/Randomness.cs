@@ -3,12 +3,18 @@ namespace Vireta.Platform.Core;
 /// <summary>The game's only source of chance: replaceable as a whole, seedable for tests.</summary>
 public sealed class Randomness
 {
-    readonly Random random;
+    Random random;
 
 #pragma warning disable RS0030 // the one place allowed to make a generator
     public Randomness() => random = new Random();
 
     public Randomness(int seed) => random = new Random(seed);
+
+    /// <summary>
+    /// Starts this source again from a seed: everything that kept a reference to it (a particle system, a page) draws
+    /// the same sequence again, so that a run repeated from the same state looks the same.
+    /// </summary>
+    public void Reseed(int seed) => random = new Random(seed);
 #pragma warning restore RS0030
 
     static Randomness shared = new();

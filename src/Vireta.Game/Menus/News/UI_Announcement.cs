@@ -36,7 +36,7 @@ public sealed partial class UI_Announcement : Component
     public RectTransform? ContentRoot;
     public Label? Title, Content;
     public Image? InternetImage;
-    public Node? UrlBtn;
+    public Node? UrlBtn, CloseBtn;
     public Tool_Glide? LoadingText;
     public string LinkImageUrl = "", LinkUrl = "";
     public Action? onCloseCallback;
@@ -45,6 +45,9 @@ public sealed partial class UI_Announcement : Component
     public Label? EventSongTitleText, EventSongText, MonthAdsTitleText, MonthAdsText, MonthAdsWeekText, FreeSongTitleText, FreeSongText;
 
     public static UI_Announcement Instance => SceneLookup.Page(ref instance, TemplatePath);
+
+    /// <summary>The close button while the popup shows, for the tour to tap as a player would.</summary>
+    public static Node? ShownCloseButton => SceneLookup.Alive(instance) && instance!.Node.ActiveInHierarchy ? instance.CloseBtn : null;
 
     public void Initialize() { }
 

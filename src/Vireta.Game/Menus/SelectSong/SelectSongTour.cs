@@ -8,7 +8,12 @@ public static class SelectSongTour
     /// <summary>Frames before opening: the scene's entry runs about two seconds.</summary>
     public const int EntryFrames = 150;
 
-    public static readonly TourScreen Wheel = new("song-select", Main_SelectSong.SceneName, PastTip, () => { }, 1f, EntryFrames);
+    /// <summary>The wheel as a returning player sees it: the one-time hints, shown on the first visit only, put away.</summary>
+    public static readonly TourScreen Wheel = new("song-select", Main_SelectSong.SceneName, () =>
+    {
+        PastTip();
+        Main_SelectSong.Instance?.CloseListTip();
+    }, () => { }, 1f, EntryFrames);
 
     public static readonly TourScreen Panel = new("song-select-panel", Main_SelectSong.SceneName, ToPanel, Back, 2f, EntryFrames);
 

@@ -62,6 +62,8 @@ public sealed partial class Main_WordGame : Component
 
     protected override void OnEnable()
     {
+        // Entered straight, the scene loads the game's data before any part of the play starts and reads the settings.
+        GameBasicProcess.Instance.InitialDataLoad();
         MGData.GameEndEvent += gameEnd;
         var se = MGSESystem.Instance;
         (hitSE, hitSEDrag) = (se.HitNoteSE, se.HitNoteSE_Drag);
@@ -79,7 +81,6 @@ public sealed partial class Main_WordGame : Component
     protected override void OnStart()
     {
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Game;
-        GameBasicProcess.Instance.InitialDataLoad();
         MainGameSystem.Instance.GameEndClear();
         if (GameEngine is null) return;
         GameEngine.PauseBtnEvent = PauseGame;

@@ -327,5 +327,40 @@ public sealed class TeachingPictureScenarios : PopupScenario, IDisposable
         Keep(second, "tutorial-second");
         Assert.True(SamePixels(first, second));
     }
+
+    // Put away at once while the drag chain is being struck (as when the scene under it goes), the pooled notes are
+    // cut off mid-fade; the next opening must still show every note of the chain.
+    [Fact]
+    public void Put_away_mid_stroke_the_tutorial_shows_the_same_drag_chain_when_opened_again()
+    {
+        // The sparks of the hits are drawn at random: each opening draws from the same seed.
+        var chance = Randomness.Shared;
+        Randomness.Shared = new Randomness(1);
+        try
+        {
+            Host.Engine.Scenes.Load("Empty");
+            Frames();
+            var first = Run();
+            Keep(first, "tutorial-drag-first");
+            var second = Run();
+            Keep(second, "tutorial-drag-second");
+            Assert.True(SamePixels(first, second));
+        }
+        finally
+        {
+            Randomness.Shared = chance;
+        }
+
+        SkiaSharp.SKBitmap Run()
+        {
+            Randomness.Shared.Reseed(1);
+            Page.Show();
+            Seconds(TeachingModule.DragSeconds);
+            var picture = Picture();
+            Page.Dismiss();
+            Seconds(1);
+            return picture;
+        }
+    }
 }
 

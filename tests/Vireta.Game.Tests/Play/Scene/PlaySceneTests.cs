@@ -1,5 +1,6 @@
 using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Prefs;
 using System.Numerics;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Charts;
@@ -25,6 +26,7 @@ public sealed class PlaySceneTests : IDisposable
     readonly ILogSink previous;
     readonly RecordingLog log = new();
     readonly IBundleSource previousSource = Tool_AssetBundle.Source;
+    readonly IPreferenceStore previousStore = PlayerPrefs.Store;
     string? handedOver;
 
     public PlaySceneTests()
@@ -38,6 +40,10 @@ public sealed class PlaySceneTests : IDisposable
         new PlayModule().Register(host.Engine);
         host.Engine.Scenes.Register(Main_WordGame.ResultScene, () => handedOver = "Result " + MGData.AllNote + "/" + MGData.NoteTotal);
         MGData.Reset();
+        // The play loads the saved settings as it starts: the middle word speed and no calibration.
+        PlayerPrefs.Store = new MemoryPreferenceStore();
+        PlayerPrefs.SetInt("WordSpeedLv", 3);
+        PlayerPrefs.SetFloat("BgDelay", 0);
         MGData.WordSpeedLv = 3;
         MGData.BgDelay = 0;
     }
@@ -48,6 +54,7 @@ public sealed class PlaySceneTests : IDisposable
         MGData.GameNoteDatas.Clear();
         MGData.Reset();
         host.Dispose();
+        PlayerPrefs.Store = previousStore;
         Tool_AssetBundle.Source = previousSource;
         Log.Sink = previous;
     }
@@ -360,6 +367,18 @@ public sealed class PlaySceneTests : IDisposable
         // Right (90), then down and left (225), then kept twice: before a tap, and at the end of the chart.
         Assert.Equal([90f, 225f, 225f, 225f], turns.Select(t => MathF.Round(t, 1)));
         Assert.Equal(225f, engine.DragAngle, 1);
+    }
+
+    [Fact]
+    public void Entered_straight_the_first_play_already_approaches_at_the_player_s_saved_word_speed_and_calibration()
+    {
+        PlayerPrefs.SetInt("WordSpeedLv", 5);
+        PlayerPrefs.SetFloat("BgDelay", 0.05f);
+        ShortChart();
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrames(2);
+        // The fastest word speed approaches in 0.6 s; the calibration adds its 0.05 s.
+        Assert.Equal(0.65f, Scene().Engine.NoteDelayTime, 4);
     }
 
     [Theory]

@@ -116,6 +116,7 @@ public class BasisNote : Component
     {
         SpeedVaule = MGData.DownSpeed;
         NoteTime = MGData.NoteDelayTime(MGData.MoveDown);
+        ShowLookAgain();
         if (MyNoteType == BasisNoteData.NoteType.ArrowNote)
         {
             TurnArrow();
@@ -131,6 +132,23 @@ public class BasisNote : Component
     protected void ShowNoteSprite(bool shown)
     {
         if (NoteSprite is not null) NoteSprite.Enabled = shown;
+    }
+
+    /// <summary>
+    /// A deletion cut short (its page put away mid-fade) leaves the note's picture hidden and its arrow faded: every
+    /// spawn shows them again, so that a pooled note looks the same each time it is used.
+    /// </summary>
+    protected void ShowLookAgain()
+    {
+        ShowNoteSprite(true);
+        if (Arrow is null) return;
+        Glide.Stop(Arrow);
+        TargetTweens.Kill(Arrow);
+        if (Arrow.GetComponent<SpriteRenderer>() is { } s)
+        {
+            TargetTweens.Kill(s);
+            s.Color = Color.White;
+        }
     }
 
     public virtual void NoteUpdate()

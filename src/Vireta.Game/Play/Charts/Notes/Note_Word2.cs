@@ -100,6 +100,7 @@ public class Note_Word2 : BasisNote
 
     public override void RestNoteSet()
     {
+        ShowLookAgain();
         if (MyNoteType == BasisNoteData.NoteType.HoldNote)
         {
             HoldBar?.SetActive(false);
