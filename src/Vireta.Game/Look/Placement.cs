@@ -35,6 +35,22 @@ public static class Placement
         return c;
     }
 
+    /// <summary>
+    /// The parent's left or right half, inset from its top and bottom and held <paramref name="gap"/> away from the
+    /// middle: two such columns read as one table (headings beside their rows).
+    /// </summary>
+    public static T HalfColumn<T>(this T c, bool left, float gap, float top, float bottom)
+        where T : Component
+    {
+        var rt = c.Rect();
+        rt.Stretch();
+        rt.AnchorMin = new Vector2(left ? 0f : 0.5f, 0f);
+        rt.AnchorMax = new Vector2(left ? 0.5f : 1f, 1f);
+        rt.SizeDelta = new Vector2(-gap, -(top + bottom));
+        rt.AnchoredPosition = new Vector2(left ? -gap / 2f : gap / 2f, (bottom - top) / 2f);
+        return c;
+    }
+
     /// <summary>A band along the parent's top, a given height, inset from the sides and the top.</summary>
     public static T Top<T>(this T c, float height, float inset = 0f, float sides = 0f)
         where T : Component

@@ -122,7 +122,7 @@ public sealed partial class UI_Announcement : Component
         Open(MonthAdsObj, onClose);
         Set(MonthAdsTitleText, data.GetMonthSongTitle());
         Set(MonthAdsText, data.GetMonthSongInfo());
-        Set(MonthAdsWeekText, AnnouncementData.GetWeekInfo());
+        Set(MonthAdsWeekText, AnnouncementData.GetWeekInfo(data));
         FadeIn();
     }
 
@@ -163,6 +163,9 @@ public sealed partial class UI_Announcement : Component
 
     void FadeIn()
     {
+        // The close button stands beside the link button, or alone in the middle when the post has no link.
+        if (CloseBtn?.GetComponent<RectTransform>() is { } close)
+            close.AnchoredPosition = new Vector2(UrlBtn is { ActiveSelf: true } ? ButtonSpread : 0f, ButtonY);
         if (Root is { } group) TargetTweens.To(0f, 1f, OpenTime, a => group.Alpha = a, group);
         if (WindowRoot is not { } window) return;
         window.LocalScale = new Vector3(StartScale, StartScale, 1f);
