@@ -17,6 +17,14 @@ public static class Placement
         return c;
     }
 
+    /// <summary>Anchored at a normalised point of the parent, offset, with a size, and centred on that point.</summary>
+    public static T AtCentred<T>(this T c, Vector2 anchor, Vector2 offset, Vector2 size)
+        where T : Component
+    {
+        c.Rect().Place(anchor, offset, size, new Vector2(0.5f, 0.5f));
+        return c;
+    }
+
     /// <summary>Centred in the parent with a size.</summary>
     public static T Centered<T>(this T c, Vector2 size, Vector2 offset = default)
         where T : Component => c.At(new Vector2(0.5f, 0.5f), offset, size);

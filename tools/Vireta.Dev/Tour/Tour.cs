@@ -149,6 +149,7 @@ public static class Tour
                 Randomness.Shared.Reseed(VisitSeed);
                 session.Engine.Scenes.LoadNow(screen.Scene);
                 host.StepFrames(SettleFrames + screen.LeadFrames);
+                SignInWhenAsked();
                 TapAway(0);
                 screen.Open();
                 var png = Settle((int)MathF.Round(screen.SettleSeconds * SettleFrames));

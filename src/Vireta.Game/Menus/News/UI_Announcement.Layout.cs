@@ -64,7 +64,7 @@ public sealed partial class UI_Announcement
         var main = Ui.Group("Root", Kit.Scrim(), window);
         var root = Ui.Overlay(nameof(UI_Announcement), main);
         page.Root = main.Node.AddComponent<CanvasGroup>();
-        (page.WindowRoot, page.ContentRoot, page.Title, page.Content) = (window.Node, body.Content, title, content);
+        (page.WindowRoot, page.ContentRoot, page.Title, page.Content, page.BodyList) = (window.Node, body.Content, title, content, body.Node);
         (page.InternetImage, page.UrlBtn, page.CloseBtn, page.LoadingText) = (picture, link.Node, close.Node, loadingGlide);
         (page.EventSongObj, page.EventSongTitleText, page.EventSongText) = (events.Node, eventTitle, eventText);
         (page.MonthAdsObj, page.MonthAdsTitleText, page.MonthAdsText, page.MonthAdsWeekText) = (month.Node, monthTitle, monthText, monthWeek);

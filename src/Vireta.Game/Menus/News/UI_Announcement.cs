@@ -36,7 +36,7 @@ public sealed partial class UI_Announcement : Component
     public RectTransform? ContentRoot;
     public Label? Title, Content;
     public Image? InternetImage;
-    public Node? UrlBtn, CloseBtn;
+    public Node? UrlBtn, CloseBtn, BodyList;
     public Tool_Glide? LoadingText;
     public string LinkImageUrl = "", LinkUrl = "";
     public Action? onCloseCallback;
@@ -143,6 +143,8 @@ public sealed partial class UI_Announcement : Component
     void Open(Node? panel, Action? onClose)
     {
         foreach (var p in new[] { EventSongObj, MonthAdsObj, FreeSongObj }) p?.SetActive(ReferenceEquals(p, panel));
+        // A song post shows its own panel: the plain post's scrolling text, and its bar, are put away.
+        BodyList?.SetActive(panel is null);
         if (panel is not null)
         {
             Title?.Node.Parent?.SetActive(false);
