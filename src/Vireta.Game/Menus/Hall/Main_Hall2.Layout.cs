@@ -74,7 +74,8 @@ public static class Main_Hall2Layout
         var rank = Kit.RoundButton(Art.Icon.Rank, size: new Vector2(72f, 72f)).C(470, 81, 72, 72);
         rank.Transition = Platform.UI.Transition.None;
         Hit(rank, hall.OnRankBtn);
-        var playerName = Kit.Label(TypeScale.Subhead, DefaultPlayerName, Palette.RicePaper, TextAlignment.MiddleLeft).C(290, 70, 220, 44);
+        // Straight on the painting, which is pale by day: the name needs the painting's text shadow to be read.
+        var playerName = Kit.Label(TypeScale.Subhead, DefaultPlayerName, Palette.RicePaper, TextAlignment.MiddleLeft).OnPainting().C(290, 70, 220, 44);
         var plays = Data.Player.PlayerData.GamePlayTimes;
         var level = Kit.Label(TypeScale.Caption, "Lv." + (1 + (plays / PlaysPerLevel)).ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.PaperInk)
             .C(211, 111, 64, 28);
@@ -106,7 +107,8 @@ public static class Main_Hall2Layout
         Hit(newsHit, hall.OnNewInfoBtn);
         var newsTitle = Kit.Label(TypeScale.Body, "", Palette.RicePaper, TextAlignment.MiddleLeft).C(880, 72, 460, 40);
         var dots = Kit.Label(TypeScale.Micro, "", Palette.MistGrey, TextAlignment.MiddleLeft).C(760, 105, 200, 24);
-        var hint = Kit.Label(TypeScale.Micro, NewsHint, Palette.MistGrey, TextAlignment.MiddleLeft).C(950, 105, 240, 24);
+        // The hint starts where the page dots end, so that six pages of dots never run into it.
+        var hint = Kit.Label(TypeScale.Micro, NewsHint, Palette.MistGrey, TextAlignment.MiddleLeft).C(992, 105, 240, 24);
         var prev = Kit.RoundButton(Art.Icon.Back, size: new Vector2(48, 48)).C(1179, 80, 48, 48);
         var next = Kit.RoundButton(Art.Icon.Next, size: new Vector2(48, 48)).C(1231, 80, 48, 48);
         prev.Transition = next.Transition = Platform.UI.Transition.None;
