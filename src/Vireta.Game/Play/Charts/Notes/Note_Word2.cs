@@ -212,7 +212,7 @@ public class Note_Word2 : BasisNote
                 HitHoldNote();
                 CheckHoldNote();
             }
-            else Missed(EffectId.Bad);
+            else Missed(EffectId.Bad, effectBeforeCombo: true);
             return;
         }
         if (late <= GoodTime) return;
