@@ -55,28 +55,52 @@ public sealed class UnjudgedNoteTests
     }
 
     [Fact]
-    public void A_background_word_stays_its_hold_time_after_its_moment_then_leaves()
+    public void A_background_word_rises_in_stays_its_hold_time_after_its_moment_then_swells_away()
     {
         using var field = new PlayField();
-        var word = Templates.Instantiate(() =>
-        {
-            var n = new Node("Bg");
-            n.AddComponent<Note_WordBg>();
-            return n;
-        }).GetComponent<Note_WordBg>()!;
-        var seen = new List<(string, long)>();
-        word.Animate = s => seen.Add((s, field.Engine.Time.FrameCount));
+        NoteTemplates.Register(field.Engine.Templates);
+        var word = Templates.Instantiate(WordModeMainGame.NoteFolder + "WordBgNote1")!.GetComponent<Note_WordBg>()!;
+        var states = new List<(string?, long, float)>();
         long start = field.Engine.Time.FrameCount;
         word.ShowWord("灯塔", 2);
         MainGameSystem.Instance.ActiveBgNoteList.Add(word);
-        field.Frames(60 + 120 + 30);
-        Assert.True(word.Node.ActiveSelf);
-        Assert.DoesNotContain(word, MainGameSystem.Instance.ActiveBgNoteList);
-        field.Frames(35);
+        for (int f = 0; f < 60 + 120 + 70; f++)
+        {
+            field.Frames();
+            if (word.Node.ActiveSelf) states.Add((word.NoteAnimator!.CurrentState, field.Engine.Time.FrameCount - start, word.WordText!.Alpha));
+        }
         Assert.False(word.Node.ActiveSelf);
-        Assert.Equal("TextIn", seen[0].Item1);
-        Assert.Equal("TextHit", seen[1].Item1);
-        Assert.InRange(seen[1].Item2 - start, 180, 182);
+        Assert.DoesNotContain(word, MainGameSystem.Instance.ActiveBgNoteList);
+        Assert.Equal("TextIn", states[0].Item1);
+        Assert.Equal(0.85f, states[30].Item3, 2);
+        var hit = states.First(s => s.Item1 == "TextHit");
+        Assert.InRange(hit.Item2, 180, 182);
+        // Gone from sight before the node is hidden, a second after its end.
+        Assert.Equal(0, states[^1].Item3, 2);
+        Assert.InRange(states[^1].Item2, 238, 242);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_notes_word_lights_up_and_swells_away_when_hit_and_sinks_away_when_missed(bool touched)
+    {
+        using var field = new PlayField();
+        NoteTemplates.Register(field.Engine.Templates);
+        var note = Templates.Instantiate(WordModeMainGame.NoteFolder + "WordNoteA1")!.GetComponent<Note_Word2>()!;
+        note.Node.Position = new Vector3(600, 500, 0);
+        note.Node.SetActive(true);
+        note.RestNote(0, "灯");
+        MainGameSystem.Instance.ActiveNoteList.Add(note);
+        Assert.Equal("TextDef", note.WordAnimator!.CurrentState);
+        field.Run(touched ? "0 mouse down 600 500\n2 mouse up" : "", tail: 0);
+        field.Frames(touched ? 2 : PlayField.FramesToDue + 26);
+        Assert.Equal(touched ? "TextHit" : "TextOut", note.WordAnimator.CurrentState);
+        var hitColor = note.WordHitColor;
+        if (touched) Assert.Equal((hitColor.R, hitColor.G, hitColor.B), (note.WordText!.Color.R, note.WordText.Color.G, note.WordText.Color.B));
+        field.Frames(30);
+        Assert.True(note.Node.ActiveSelf);
+        Assert.Equal(0, note.WordText!.Alpha, 2);
     }
 
     [Theory]
