@@ -202,15 +202,22 @@ public sealed class BasisTrack
 
     /// <summary>
     /// Basis sections from the MIDI-data text of a song in the editors' folder. A raw MIDI event dump (a text that
-    /// begins with "BPM") is turned into MIDI-data text by the editors' MIDI import first; here it reads as unreadable.
+    /// begins with "BPM") is first converted in place to MIDI-data text in beat time, then read from the file again.
     /// </summary>
     public static List<BasisTrack>? LoadTracks(int Id)
     {
-        if (ChartFiles.File(MidiDataPath(ChartFiles.StreamingAssetsPath(), Id), ChartFiles.NoData) is not { } text) return null;
+        string path = MidiDataPath(ChartFiles.StreamingAssetsPath(), Id);
+        if (ChartFiles.File(path, ChartFiles.NoData) is not { } text) return null;
         if (text.StartsWith("BPM", StringComparison.Ordinal))
         {
-            ChartLog.Log(ChartFiles.Unreadable);
-            return null;
+            if (!MidiTrack.ConvertMidiData(path, text, 0))
+            {
+                ChartLog.Log(ChartFiles.Unreadable);
+                return null;
+            }
+            ChartLog.Log("ConvertMidiData-OK:");
+            if (ChartFiles.File(path, ChartFiles.NoData) is not { } converted) return null;
+            text = converted;
         }
         return LoadTracks(text);
     }

@@ -85,14 +85,3 @@ public sealed class MidiNoteData_Edit
         return x >= 0 ? size : -size;
     }
 }
-
-/// <summary>One track of a MIDI-data or basis chart read as MIDI rows.</summary>
-public sealed class MidiTrack
-{
-    public string SongName = "";
-    public string Compose = "";
-    public float BPM;
-    public float Length;
-    public List<int> MultipleBeat = [];
-    public List<MidiNoteData_Edit> MidiDatas = [];
-}
