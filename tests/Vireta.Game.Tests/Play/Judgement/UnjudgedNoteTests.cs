@@ -80,18 +80,40 @@ public sealed class UnjudgedNoteTests
         Assert.InRange(states[^1].Item2, 238, 242);
     }
 
+    static Note_Word2 TemplateNote(PlayField field, string word)
+    {
+        NoteTemplates.Register(field.Engine.Templates);
+        var note = Templates.Instantiate(WordModeMainGame.NoteFolder + "WordNoteA1")!.GetComponent<Note_Word2>()!;
+        note.Node.Position = new Vector3(600, 500, 0);
+        note.Node.SetActive(true);
+        note.RestNote(0, word);
+        MainGameSystem.Instance.ActiveNoteList.Add(note);
+        return note;
+    }
+
+    [Fact]
+    public void A_note_armed_with_no_word_shows_none_and_plays_no_word_state_when_judged()
+    {
+        using var field = new PlayField();
+        var note = TemplateNote(field, "灯");
+        note.DelNote(EffectId.None);
+        note.Node.SetActive(true);
+        note.RestNote(0, "");
+        Assert.False(note.isWord);
+        Assert.False(note.WordText!.Node.ActiveSelf);
+        field.Run("0 mouse down 600 500\n2 mouse up", tail: 2);
+        Assert.Equal([Grade.PerfectPlus], field.Grades);
+        Assert.False(note.WordText.Node.ActiveSelf);
+        Assert.Equal("TextDef", note.WordAnimator!.CurrentState);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_notes_word_lights_up_and_swells_away_when_hit_and_sinks_away_when_missed(bool touched)
     {
         using var field = new PlayField();
-        NoteTemplates.Register(field.Engine.Templates);
-        var note = Templates.Instantiate(WordModeMainGame.NoteFolder + "WordNoteA1")!.GetComponent<Note_Word2>()!;
-        note.Node.Position = new Vector3(600, 500, 0);
-        note.Node.SetActive(true);
-        note.RestNote(0, "灯");
-        MainGameSystem.Instance.ActiveNoteList.Add(note);
+        var note = TemplateNote(field, "灯");
         Assert.Equal("TextDef", note.WordAnimator!.CurrentState);
         field.Run(touched ? "0 mouse down 600 500\n2 mouse up" : "", tail: 0);
         field.Frames(touched ? 2 : PlayField.FramesToDue + 26);
