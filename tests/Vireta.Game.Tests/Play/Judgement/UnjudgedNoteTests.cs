@@ -92,6 +92,22 @@ public sealed class UnjudgedNoteTests
     }
 
     [Fact]
+    public void The_approach_ring_shrinks_from_five_times_the_note_and_comes_in_faint_until_the_note_is_due()
+    {
+        using var field = new PlayField();
+        var note = TemplateNote(field, "灯");
+        var ring = note.TipCircle!;
+        float full = note.TipCircleOrgScale.X;
+        Assert.Equal((5 * full, 0.3f), (ring.LocalScale.X, note._TipCircle!.Alpha));
+        field.Frames(30);
+        Assert.Equal(3 * full, ring.LocalScale.X, 3);
+        Assert.Equal(0.65f, note._TipCircle.Alpha, 2);
+        // Gone in the first frame at or past the due time.
+        field.Frames(31);
+        Assert.False(ring.ActiveSelf);
+    }
+
+    [Fact]
     public void A_note_armed_with_no_word_shows_none_and_plays_no_word_state_when_judged()
     {
         using var field = new PlayField();

@@ -21,6 +21,9 @@ public class Note_Word2 : BasisNote
     /// <summary>The ring is this many times its size at spawn and shrinks to its own size at the due time.</summary>
     const float TipCircleSpawnScale = 5;
 
+    /// <summary>The ring comes in faint and is at its full colour when the note is due, so far rings crowd less.</summary>
+    const float TipCircleSpawnAlpha = 0.3f;
+
     public bool LookNextNote;
     public bool isWord;
     public Label? WordText;
@@ -31,7 +34,12 @@ public class Note_Word2 : BasisNote
     public Color WordHitColor = Color.Black;
     public Vector3 WordOrgScale = Vector3.One;
     public Node? TipCircle;
+
+    /// <summary>The ring's picture, taken from the ring at creation; its colour comes in along the approach.</summary>
+    public SpriteRenderer? _TipCircle;
+
     public Vector3 TipCircleOrgScale = Vector3.One;
+    float tipCircleAlpha = 1;
     public Image? HoldTip;
     public Node? HoldBar;
     public Node? HoldBar2;
@@ -49,7 +57,12 @@ public class Note_Word2 : BasisNote
 
     protected override void OnCreate()
     {
-        if (TipCircle is not null) TipCircleOrgScale = TipCircle.LocalScale;
+        if (TipCircle is not null)
+        {
+            TipCircleOrgScale = TipCircle.LocalScale;
+            _TipCircle = TipCircle.GetComponent<SpriteRenderer>();
+            if (_TipCircle is not null) tipCircleAlpha = _TipCircle.Alpha;
+        }
         PerfectSTime = 0.1f;
         PerfectTime = 0.18f;
         GoodTime = 0.4f;
@@ -146,7 +159,11 @@ public class Note_Word2 : BasisNote
     {
         if (TipCircle is null) return;
         if (HitTime < NoteTime)
-            TipCircle.LocalScale = TipCircleOrgScale * Math.Clamp(TipCircleSpawnScale - ((TipCircleSpawnScale - 1) * HitTime / NoteTime), 1, TipCircleSpawnScale);
+        {
+            float p = HitTime / NoteTime;
+            TipCircle.LocalScale = TipCircleOrgScale * Math.Clamp(TipCircleSpawnScale - ((TipCircleSpawnScale - 1) * p), 1, TipCircleSpawnScale);
+            if (_TipCircle is not null) _TipCircle.Alpha = tipCircleAlpha * Math.Clamp(TipCircleSpawnAlpha + ((1 - TipCircleSpawnAlpha) * p), 0, 1);
+        }
         else if (TipCircle.ActiveSelf)
             TipCircle.SetActive(false);
     }
