@@ -64,20 +64,20 @@ public sealed partial class MidiSong_Original
             switch (f[1].Trim())
             {
                 case "Tempo":
-                    if (f.Length < 4 || !at.TryRead(f[0], trimmed: true)) return null;
+                    if (f.Length < 4 || !at.TryRead(f[0])) return null;
                     var parts = f[3].Trim().Split('=');
                     if (parts.Length < 2 || !ChartNumber.TryFloat(parts[1], out float microseconds)) return null;
                     float bpm = (float)Math.Round((double)(MicrosecondsPerMinute / microseconds), 2, MidpointRounding.ToEven);
                     song.BPMTrack.Add(song.SetMidiData(at.Bar, at.Beat, at.Tick, MidiData_Original.TempoPitch, bpm));
                     break;
                 case "On Note":
-                    if (f.Length < 4 || !at.TryRead(f[0], trimmed: true)) return null;
+                    if (f.Length < 4 || !at.TryRead(f[0])) return null;
                     string value = f[3].Trim();
                     if (value.Length < 6) return null;
                     track.Add(song.SetMidiData(at.Bar, at.Beat, at.Tick, value[6..]));
                     break;
                 case "(Off) Note" or "Off Note":
-                    if (!at.TryRead(f[0], trimmed: false)) return null;
+                    if (!at.TryRead(f[0])) return null;
                     break;
                 case "End of track":
                     track = null;
@@ -122,9 +122,9 @@ public sealed partial class MidiSong_Original
     {
         public int Bar, Beat, Tick;
 
-        public bool TryRead(string field, bool trimmed)
+        public bool TryRead(string field)
         {
-            string text = trimmed ? field.Trim() : field;
+            string text = field.Trim();
             var parts = text.Split(':');
             var v = new int[Math.Min(parts.Length, 3)];
             for (int i = 0; i < v.Length; i++)
