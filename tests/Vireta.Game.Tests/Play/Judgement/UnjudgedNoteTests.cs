@@ -107,6 +107,26 @@ public sealed class UnjudgedNoteTests
         Assert.False(ring.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(EffectId.None, false)]
+    [InlineData(EffectId.Miss, false)]
+    [InlineData(EffectId.Bad, true)]
+    [InlineData(EffectId.Good, true)]
+    [InlineData(EffectId.PerfectPlus, true)]
+    public void A_deleted_note_stays_shown_for_its_effect_only_when_it_has_one(int fxid, bool shown)
+    {
+        using var field = new PlayField();
+        var note = TemplateNote(field, "灯");
+        note.DelNote(fxid);
+        Assert.Equal(BasisNote.Status.Death, note.MyStatus);
+        Assert.Equal(shown, note.Node.ActiveSelf);
+        field.Frames(55);
+        Assert.Equal(shown, note.Node.ActiveSelf);
+        // Hidden once its effect has shown, and free for the pool again.
+        field.Frames(10);
+        Assert.False(note.Node.ActiveSelf);
+    }
+
     [Fact]
     public void A_note_armed_with_no_word_shows_none_and_plays_no_word_state_when_judged()
     {
