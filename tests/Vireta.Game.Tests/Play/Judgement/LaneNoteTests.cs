@@ -20,6 +20,7 @@ public sealed class LaneNoteTests
     {
         readonly float downNoteTime = MGData.DownNoteTime;
         readonly int speedLv = MGData.SpeedLv;
+        readonly bool autoPlay = MGData.AutoPlay;
 
         public LaneField()
         {
@@ -56,6 +57,7 @@ public sealed class LaneNoteTests
             MGData.BPMRate = 1;
             MGData.MidiMode = false;
             Field.Dispose();
+            MGData.AutoPlay = autoPlay;
         }
     }
 
