@@ -52,6 +52,20 @@ public sealed class RewardPopupScenarios : PopupScenario
     }
 
     [Fact]
+    public void A_reward_announced_before_any_popup_was_opened_is_shown_and_its_callback_runs_on_close()
+    {
+        var closed = 0;
+        RewardPopups.ShowRewardCoin(120, () => closed++);
+        Frames();
+        Assert.True(Shown);
+        Assert.Equal("+120", Popup.CoinText!.Text);
+        Seconds(0.6);
+        TapClose();
+        Seconds(0.5);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
     public void The_next_reward_opened_from_a_close_callback_shows_at_once_with_its_own_callback()
     {
         var second = 0;

@@ -61,6 +61,78 @@ public sealed class SpendDialogScenarios : PopupScenario
     }
 
     [Fact]
+    public void The_dialog_plays_cancel_for_no_click_for_yes_then_the_error_or_the_unlock_sound()
+    {
+        var sounds = new SoundLog();
+        PopupServices.Sounds = sounds;
+        try
+        {
+            void Played(string[] expected)
+            {
+                Assert.Equal(expected, sounds.Played);
+                sounds.Played.Clear();
+            }
+            PlayerData.Coin = 10;
+            Dialog.ShowBuyMaster(Song(300), false, Answer);
+            Seconds(0.6);
+            Tap(Dialog.YesBtn!);
+            Seconds(0.5);
+            Played(["click", "error"]);
+            Seconds(0.6);
+            Tap(300, 300);
+            Seconds(0.5);
+            Dialog.ShowDialog_YesNo("确认", "是否继续？", Answer);
+            Seconds(0.6);
+            Tap(Dialog.NoBtn!);
+            Seconds(0.5);
+            Played(["cancel"]);
+            PlayerData.Coin = 500;
+            Dialog.ShowBuyMaster(Song(300), false, Answer);
+            Seconds(0.6);
+            Tap(Dialog.YesBtn!);
+            Seconds(0.5);
+            Played(["click", "unlocked"]);
+            Assert.Equal([-1, 0], answers);
+        }
+        finally
+        {
+            PopupServices.Sounds = null;
+        }
+    }
+
+    [Fact]
+    public void The_daily_retry_of_the_game_spends_coins_through_the_daily_challenge()
+    {
+        var online = Vireta.Game.Data.Settings.AppPlatform.IsOnline;
+        Vireta.Game.Data.Settings.AppPlatform.IsOnline = () => true;
+        try
+        {
+            PlayerData.Coin = 120;
+            Dialog.ShowChallengeAgain(50, false, Answer, 0);
+            Seconds(0.6);
+            Tap(Dialog.YesBtn!);
+            Seconds(0.5);
+            Assert.Equal([1], answers);
+            Assert.Equal(70, PlayerData.Coin);
+        }
+        finally
+        {
+            Vireta.Game.Data.Settings.AppPlatform.IsOnline = online;
+        }
+    }
+
+    sealed class SoundLog : IUISounds
+    {
+        public List<string> Played { get; } = [];
+
+        public void Play_Click() => Played.Add("click");
+        public void Play_Cancel() => Played.Add("cancel");
+        public void Play_Error() => Played.Add("error");
+        public void Play_Unlocked() => Played.Add("unlocked");
+        public void Play_Get() => Played.Add("get");
+    }
+
+    [Fact]
     public void Too_few_coins_shows_the_message_and_answers_minus_1_when_it_is_tapped_away()
     {
         PlayerData.Coin = 10;
@@ -84,6 +156,7 @@ public sealed class SpendDialogScenarios : PopupScenario
     [InlineData(1, 1, -1)]
     public void The_daily_retry_answers_by_the_mission_result(int result, int heard, int messageEntry)
     {
+        var game = PopupServices.DailyChallengeAgain;
         PopupServices.DailyChallengeAgain = () => result;
         try
         {
@@ -102,7 +175,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         }
         finally
         {
-            PopupServices.DailyChallengeAgain = () => -2;
+            PopupServices.DailyChallengeAgain = game;
         }
     }
 

@@ -69,9 +69,12 @@ public sealed partial class UI_MessageReward : Component
         Node.SetActive(false);
         MainObj!.Node.Parent!.SetActive(true);
         HeadObj = Head!.Node.Parent;
-        // The data code announces its rewards through this seam.
-        RewardPopups.Popup = new Seam(this);
     }
+
+    IRewardPopup? announcer;
+
+    /// <summary>This popup as the data code announces its rewards through it.</summary>
+    internal IRewardPopup Announcer => announcer ??= new Seam(this);
 
     public Type MessageType
     {
