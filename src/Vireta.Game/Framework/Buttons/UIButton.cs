@@ -48,9 +48,26 @@ public class UIButton : ButtonBase, IDragHandler
         _ => null,
     };
 
+    // Held from a press on this button to its release wherever that is; leaving the button does not end the drag.
+    bool pressed;
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        pressed = true;
+        base.OnPointerDown(e);
+    }
+
+    public override void OnPointerUp(PointerEventData e)
+    {
+        pressed = false;
+        base.OnPointerUp(e);
+    }
+
+    protected override void OnDisable() => pressed = false;
+
     protected override void OnUpdate()
     {
-        if (isDown && Open) MouseDragEvent.Invoke();
+        if (pressed && Open) MouseDragEvent.Invoke();
     }
 
     public void OnDrag(PointerEventData e) { }
