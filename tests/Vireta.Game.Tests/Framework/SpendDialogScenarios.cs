@@ -179,6 +179,33 @@ public sealed class SpendDialogScenarios : PopupScenario
         }
     }
 
+    // (dialog: 1 weekly retry, 2 month retry, 3 one coin-paid play; the player's coins, the code heard, the coins left)
+    [Theory]
+    [InlineData(1, 150, 1, 50)]
+    [InlineData(1, 99, -1, 99)]
+    [InlineData(2, 100, 1, 0)]
+    [InlineData(2, 40, -1, 40)]
+    [InlineData(3, 60, 1, 10)]
+    [InlineData(3, 49, -1, 49)]
+    public void The_coin_paid_mission_dialogs_spend_their_price_or_refuse_with_too_few_coins(int dialog, int coins, int heard, int left)
+    {
+        PlayerData.Coin = coins;
+        if (dialog == 3) Dialog.ShowChallengeOne(50, 2, false, Answer);
+        else Dialog.ShowChallengeAgain(100, false, Answer, dialog);
+        Seconds(0.6);
+        Tap(Dialog.YesBtn!);
+        Seconds(0.5);
+        if (heard < 0)
+        {
+            Assert.Equal(ProcessInfo.GetProcessDates(4, 10), UIMessage.Instance.MessageText!.Text);
+            Seconds(0.6);
+            Tap(300, 300);
+            Seconds(0.5);
+        }
+        Assert.Equal([heard], answers);
+        Assert.Equal(left, PlayerData.Coin);
+    }
+
     [Fact]
     public void The_watch_ad_button_answers_2_and_spends_nothing()
     {
@@ -193,15 +220,16 @@ public sealed class SpendDialogScenarios : PopupScenario
     }
 
     [Fact]
-    public void The_gem_adjustment_refuses_without_gems_and_without_network_and_spends_on_the_backend()
+    public void The_gem_adjustment_refuses_without_gems_or_network_spends_on_the_backend_and_reports_a_refused_spend()
     {
         var spent = new List<int>();
         var gems = (int?)null;
         var online = true;
+        var spendOk = true;
         var (oldGems, oldOnline, oldSpend) = (Vireta.Game.Missions.MonthMissionLib.InventoryGems, PopupServices.IsOnline, PopupServices.SpendGem);
         Vireta.Game.Missions.MonthMissionLib.InventoryGems = () => gems;
         PopupServices.IsOnline = () => online;
-        PopupServices.SpendGem = (price, done) => { spent.Add(price); done(true); };
+        PopupServices.SpendGem = (price, done) => { spent.Add(price); done(spendOk); };
         try
         {
             void Confirm()
@@ -228,8 +256,59 @@ public sealed class SpendDialogScenarios : PopupScenario
             online = true;
             Confirm();
             Seconds(0.5);
-            Assert.Equal([-1, 0, 1], answers);
-            Assert.Equal([200], spent);
+            spendOk = false;
+            Confirm();
+            Assert.Equal(ProcessInfo.GetProcessDates(8, 27), UIMessage.Instance.MessageText!.Text);
+            TapMessageAway();
+            Assert.Equal([-1, 0, 1, 0], answers);
+            Assert.Equal([200, 200], spent);
+        }
+        finally
+        {
+            (Vireta.Game.Missions.MonthMissionLib.InventoryGems, PopupServices.IsOnline, PopupServices.SpendGem) = (oldGems, oldOnline, oldSpend);
+        }
+    }
+
+    [Fact]
+    public void A_show_during_the_closing_fade_opens_after_the_answer_and_a_late_answer_reaches_its_own_opener()
+    {
+        var second = new List<int>();
+        Dialog.ShowDialog_YesNo("确认", "是否继续？", Answer);
+        Seconds(0.6);
+        Tap(Dialog.NoBtn!);
+        Seconds(0.2);
+        Dialog.ShowDialog_OK("通知", "已保存", second.Add);
+        Seconds(0.3);
+        Assert.Equal([0], answers);
+        Assert.True(DialogShown);
+        Assert.Equal(UI_MessageBuy.Type.Dialog_OK, Dialog.CurrentType);
+
+        Seconds(0.6);
+        Tap(Dialog.YesBtn!);
+        Seconds(0.5);
+        Assert.Equal([1], second);
+
+        // The backend answers a gem spend after the dialog has been opened for someone else.
+        Action<bool>? answerSpend = null;
+        var (oldGems, oldOnline, oldSpend) = (Vireta.Game.Missions.MonthMissionLib.InventoryGems, PopupServices.IsOnline, PopupServices.SpendGem);
+        Vireta.Game.Missions.MonthMissionLib.InventoryGems = () => 500;
+        PopupServices.IsOnline = () => true;
+        PopupServices.SpendGem = (_, done) => answerSpend = done;
+        try
+        {
+            Dialog.ShowMissionDiffAdjust(200, "提高难度", Answer, 1);
+            Seconds(0.6);
+            Tap(Dialog.YesBtn!);
+            Seconds(0.5);
+            Dialog.ShowDialog_YesNo("确认", "是否继续？", second.Add);
+            Seconds(0.6);
+            answerSpend!(true);
+            Assert.Equal([0, 1], answers);
+            Assert.Equal([1], second);
+            Seconds(0.5);
+            Tap(Dialog.NoBtn!);
+            Seconds(0.5);
+            Assert.Equal([1, 0], second);
         }
         finally
         {
