@@ -66,6 +66,26 @@ public sealed class RewardPopupScenarios : PopupScenario
     }
 
     [Fact]
+    public void A_reward_opened_during_the_closing_fade_opens_after_the_callbacks_of_the_one_closing()
+    {
+        var order = new List<string>();
+        Popup.ShowRewardGem(30, () => order.Add("gems"));
+        Seconds(0.6);
+        TapClose();
+        Seconds(0.2);
+        Popup.ShowRewardCoin(100, () => order.Add("coins"), 0.5f, false);
+        Seconds(0.3);
+        Assert.Equal(["gems"], order);
+        Assert.True(Shown);
+        Assert.Equal(UI_MessageReward.Type.Coin, Popup.MessageType);
+        Seconds(0.6);
+        TapClose();
+        Seconds(0.5);
+        Assert.Equal(["gems", "coins"], order);
+        Assert.False(Shown);
+    }
+
+    [Fact]
     public void The_next_reward_opened_from_a_close_callback_shows_at_once_with_its_own_callback()
     {
         var second = 0;

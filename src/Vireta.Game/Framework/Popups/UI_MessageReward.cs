@@ -214,9 +214,13 @@ public sealed partial class UI_MessageReward : Component
 
     public void ShowUnlockSong(SongData SData)
     {
-        // Off and on again, so the panel's entrance replays even over an open popup.
-        Node.SetActive(false);
-        Node.SetActive(true);
+        // Off and on again, so the panel's entrance replays even over an open popup; a closing one replays it when
+        // it opens again.
+        if (!closing)
+        {
+            Node.SetActive(false);
+            Node.SetActive(true);
+        }
         Unlock(Type.UnlockSong, T(4, 8), SData);
     }
 
@@ -293,8 +297,18 @@ public sealed partial class UI_MessageReward : Component
 
     // ---- Opening and closing.
 
+    // From a close to the end of its fade the popup still belongs to the view that closed; a view opened then
+    // opens when that view's callbacks have run.
+    bool closing;
+    (float ShowTime, bool AutoClose)? held;
+
     void Open(float ShowTime, bool AutoClose)
     {
+        if (closing)
+        {
+            held = (ShowTime, AutoClose);
+            return;
+        }
         Node.SetActive(true);
         StopAllRoutines();
         StartRoutine(Opening(ShowTime, AutoClose));
@@ -313,24 +327,30 @@ public sealed partial class UI_MessageReward : Component
     {
         if (Status != status.Show) return;
         Status = status.wait;
+        closing = true;
         MainObj!.ColorTo(0f, CloseTime);
-        StartRoutine(Closing());
+        // The callbacks of the view that closes; a view opened during the fade keeps its own.
+        var plain = CloseCallBack;
+        var evented = CloseCallBack2;
+        var id = CallBackEventId;
+        CloseCallBack = null;
+        CloseCallBack2 = null;
+        CallBackEventId = 0;
+        StartRoutine(Closing(plain, evented, id));
     }
 
-    IEnumerator Closing()
+    IEnumerator Closing(Action? plain, Action<int>? evented, int id)
     {
         yield return Wait.Seconds(CloseTime);
+        closing = false;
         Status = status.Ready;
         Node.SetActive(false);
         // Hidden and ready first: a callback may open the next reward at once.
-        var plain = CloseCallBack;
-        CloseCallBack = null;
         plain?.Invoke();
-        var evented = CloseCallBack2;
-        var id = CallBackEventId;
-        CloseCallBack2 = null;
-        CallBackEventId = 0;
         evented?.Invoke(id);
+        var next = held;
+        held = null;
+        if (next is { } n && Status == status.Ready) Open(n.ShowTime, n.AutoClose);
     }
 
     protected override void OnUpdate()
