@@ -62,6 +62,7 @@ public sealed class FrameworkStage : Component
         new("busy-overlay", SceneName, UM_PreloaderJux.LockScreen, UM_PreloaderJux.UnlockScreen),
         new("review-prompt", SceneName, OpenReview, NativeSurface.CloseAll),
         new("scene-background-blur", SceneName, () => SceneBgObj.Instance.BlurIn(BlurTime), () => SceneBgObj.Instance.BlurOut(BlurTime)),
+        new("frame-rate-overlay", SceneName, () => Diagnostics.Tool_DebugInfo.Instance.ShowFPS(), () => Diagnostics.Tool_DebugInfo.Instance.Close()),
     ];
 
     /// <summary>A popup over the blurred background, as the game opens its dialogs.</summary>
