@@ -141,6 +141,14 @@ public class ButtonLook(ButtonBase button, LookRules rules)
 
     public virtual void UIReScale() => Node.ScaleTo(Rest, LookTime).SetEase(Ease.OutQuad).OnComplete(ClickEnd);
 
+    /// <summary>The returns of the first and the second pulse; this edition's pulses return by themselves.</summary>
+    protected virtual void UIReScale1() => Node.ScaleTo(Rest, LookTime).SetEase(Ease.OutBack).OnComplete(ClickEnd);
+
+    protected virtual void UIReScale2() => UIReScale1();
+
+    // The pressed look as a selection: kept for templates that bind it.
+    protected void UIDown() => UIOn(DownScale);
+
     /// <summary>x and y to factors of the resting scale, the depth at rest.</summary>
     protected Vector3 Axes(Vector2 factor) => new(Rest.X * factor.X, Rest.Y * factor.Y, Rest.Z);
 

@@ -61,16 +61,20 @@ public sealed class NodeLook(ButtonBase button, LookRules rules) : ButtonLook(bu
     public override void UIClick1(float time, Vector2 factor)
     {
         ClickStart();
-        Scale(Axes(factor), time, Glide.EaseType.easeOutSine, () => Back(Glide.EaseType.easeClick1));
+        Scale(Axes(factor), time, Glide.EaseType.easeOutSine, UIReScale1);
     }
 
     public override void UIClick2(float time, Vector2 factor)
     {
         ClickStart();
-        Scale(Axes(factor), time, Glide.EaseType.easeOutSine, () => Back(Glide.EaseType.easeClick2));
+        Scale(Axes(factor), time, Glide.EaseType.easeOutSine, UIReScale2);
     }
 
     public override void UIReScale() => Back(Glide.EaseType.easeOutQuad);
+
+    protected override void UIReScale1() => Back(Glide.EaseType.easeClick1);
+
+    protected override void UIReScale2() => Back(Glide.EaseType.easeClick2);
 
     void Back(Glide.EaseType ease)
     {
