@@ -67,6 +67,16 @@ public sealed partial class UI_MessageBuy : Component
 
     public static UI_MessageBuy Instance => SceneLookup.Page(ref instance, TemplatePath);
 
+    /// <summary>Hides a dialog left open, at once and without answering (a stage that shows one popup at a time).</summary>
+    internal static void PutAway()
+    {
+        if (!SceneLookup.Alive(instance)) return;
+        var dialog = instance!;
+        dialog.StopAllRoutines();
+        (dialog.Status, dialog.closing, dialog.held, dialog.CloseCallBack, dialog.NowSongData) = (status.Ready, false, null, null, null);
+        dialog.Node.SetActive(false);
+    }
+
     public Type CurrentType => messageType;
 
     public void Creation() { }

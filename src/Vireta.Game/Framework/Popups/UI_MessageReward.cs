@@ -58,6 +58,17 @@ public sealed partial class UI_MessageReward : Component
 
     public static UI_MessageReward Instance => SceneLookup.Page(ref instance, TemplatePath);
 
+    /// <summary>Hides a popup left open, at once and without its callbacks (a stage that shows one popup at a time).</summary>
+    internal static void PutAway()
+    {
+        if (!SceneLookup.Alive(instance)) return;
+        var popup = instance!;
+        popup.StopAllRoutines();
+        (popup.Status, popup.closing, popup.held) = (status.Ready, false, null);
+        (popup.CloseCallBack, popup.CloseCallBack2, popup.CallBackEventId) = (null, null, 0);
+        popup.Node.SetActive(false);
+    }
+
     public void Creation() { }
 
     protected override void OnCreate()
