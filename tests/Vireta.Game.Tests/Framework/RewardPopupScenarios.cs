@@ -165,4 +165,16 @@ public sealed class RewardListScenarios : PopupScenario
         Assert.Equal(1, closed);
         Assert.False(list.Node.ActiveSelf);
     }
+
+    [Fact]
+    public void A_list_opened_again_from_its_close_callback_stays_open()
+    {
+        var list = UI_MessageRewardList.Instance;
+        list.Show([RewardElementType.Coin], ["+100"], () => list.Show([RewardElementType.SpecialCoin], ["+5"], null));
+        Seconds(0.5);
+        list.Close();
+        Seconds(0.5);
+        Assert.True(list.Node.ActiveSelf);
+        Assert.Equal("+5", list.elementPool[0].InfoText!.Text);
+    }
 }
