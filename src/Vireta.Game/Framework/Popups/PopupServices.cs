@@ -2,6 +2,7 @@ using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Missions;
 using Vireta.Game.Online;
+using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 
 namespace Vireta.Game.Framework.Popups;
@@ -36,10 +37,10 @@ public static class PopupServices
 
     public static Func<bool> IsOnline { get; set; } = () => AppPlatform.IsOnline();
 
-    /// <summary>The UI sound player of the running game (made on first use), or the one put in its place.</summary>
+    /// <summary>The UI sound player of the running game (made on first use; none without sound), or the one put in its place.</summary>
     public static IUISounds? Sounds
     {
-        get => sounds ?? (Engine.HasCurrent ? ComSEPlayer.Instance : null);
+        get => sounds ?? (Engine.HasCurrent && AudioHost.Current is not null ? ComSEPlayer.Instance : null);
         set => sounds = value;
     }
 }

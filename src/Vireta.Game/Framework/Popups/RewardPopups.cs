@@ -1,4 +1,5 @@
 using Vireta.Game.Framework.Sound;
+using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 
 namespace Vireta.Game.Framework.Popups;
@@ -40,7 +41,7 @@ public static class RewardPopups
     /// <summary>The UI sound player of the running game, or the one put in its place.</summary>
     public static IRewardSounds? Sounds
     {
-        get => sounds ?? (Engine.HasCurrent ? ComSEPlayer.Instance : null);
+        get => sounds ?? (Engine.HasCurrent && AudioHost.Current is not null ? ComSEPlayer.Instance : null);
         set => sounds = value;
     }
 
