@@ -116,6 +116,31 @@ public sealed class RewardPopupScenarios : PopupScenario
         Assert.Equal(1, closed);
     }
 
+    [Fact]
+    public void A_special_avatar_whose_picture_is_missing_opens_with_the_picture_hidden()
+    {
+        const int Known = 9_990;
+        Vireta.Game.Data.Heads.HeadData.ID.Add(Known);
+        Vireta.Game.Data.Heads.HeadData.HeadName.Add("PlayerIconMissing");
+        try
+        {
+            var closed = 0;
+            Popup.ShowRewardHeadSP(Known, () => closed++);
+            Seconds(0.7);
+            Assert.True(Shown);
+            Assert.Equal(UI_MessageReward.Type.HeadSP, Popup.MessageType);
+            Assert.False(Popup.HeadSP!.Enabled);
+            TapClose();
+            Seconds(0.5);
+            Assert.Equal(1, closed);
+        }
+        finally
+        {
+            Vireta.Game.Data.Heads.HeadData.ID.RemoveAt(Vireta.Game.Data.Heads.HeadData.ID.Count - 1);
+            Vireta.Game.Data.Heads.HeadData.HeadName.RemoveAt(Vireta.Game.Data.Heads.HeadData.HeadName.Count - 1);
+        }
+    }
+
     [Theory]
     [InlineData("云笙", "《云笙》")]
     [InlineData("雾港\n守灯人", "雾港\n守灯人")]
