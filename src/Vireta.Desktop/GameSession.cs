@@ -110,6 +110,7 @@ public sealed class GameSession : IDisposable
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
         Parse_Tool.Instance.Creation();
+        if (options.Verbose) Game.Framework.Diagnostics.DevelopmentKeys.Install();
         if (options.Edition is { } edition)
             OnlineServices.Install(edition == LaunchEdition.Mainland ? GameData.areaVer.Cn : GameData.areaVer.Def);
         host.Engine.Scenes.LoadNow(scene);
@@ -141,6 +142,7 @@ public sealed class GameSession : IDisposable
         Parse_Tool.Client = null;
         Backend.Dispose();
         Preferences.Close();
+        Game.Framework.Debug.Shipped();
         if (previousPrefs is not null) Game.Data.Prefs.PlayerPrefs.Store = previousPrefs;
         folderLock.Dispose();
     }
