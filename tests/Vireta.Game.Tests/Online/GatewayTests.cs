@@ -304,6 +304,34 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void A_life_timer_is_stored_as_the_instant_the_servers_clock_names()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Tool.InstallSeams();
+        var user = Client.CurrentUser!;
+        user[MonthMissionLib.LifeColumn] = 1;
+        Assert.True(Run<bool>(cb => _ = Save(cb)));
+
+        Run<bool>(cb => MonthMissionLib.UpdateLifeRefreshTime(() => cb(true)));
+        var watch = Stopwatch.StartNew();
+        System.Text.Json.Nodes.JsonObject? stored;
+        // The save runs in the background; the backend's row shows when it was accepted.
+        while ((stored = SharedBackend.Master.Get("_User", user.ObjectId!)) is null || stored[MonthMissionLib.RefreshColumn] is null)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "The refill timer was not saved.");
+            Engine.Step(1 / 60.0);
+        }
+        var iso = (string)stored[MonthMissionLib.RefreshColumn]!["iso"]!;
+        var instant = DateTime.Parse(iso, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        Assert.InRange((SharedBackend.Clock.UtcNow - instant).TotalMinutes, -1, 1);
+        // Read back on the server's clock, the timer is the time the server told.
+        Assert.True(Game.Data.Remote.Backend.User.TryGetDate(MonthMissionLib.RefreshColumn, out var read));
+        Assert.Equal(instant + Game.Data.Remote.Backend.ServerZone, read);
+
+        static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
+    }
+
+    [Fact]
     public void Ad_views_of_a_day_add_up_on_one_row()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
