@@ -29,6 +29,7 @@ public sealed partial class Parse_Tool : EngineSingletonG<Parse_Tool>
 
     public override void Initialize()
     {
+        ParseBasic.Instance.Creation();
         InstallSeams();
         Invoke(FetchConfigIfNeeded, ConfigDelay);
     }
@@ -62,15 +63,27 @@ public sealed partial class Parse_Tool : EngineSingletonG<Parse_Tool>
     }
 
     public void getParseObject(string className, string objectId, Action<ParseObject?> callback) =>
-        StartRoutine(Poll(Client?.Get(className, objectId), RowPoll, r => callback(r is { Ok: true } ? r.Value : null)));
+        StartRoutine(GetParseObject(className, objectId, callback));
+
+    /// <summary>The row of the class with that object id, or none when there is none or the request failed.</summary>
+    public IEnumerator GetParseObject(string className, string objectId, Action<ParseObject?> callback) =>
+        Poll(Client?.Get(className, objectId), RowPoll, r =>
+        {
+            if (r is not { Ok: true }) Debug.Log("IsFaulted " + r?.Message);
+            callback(r is { Ok: true } ? r.Value : null);
+        });
 
     public void getParseObjectList(string className, Action<List<ParseObject>?> callback) =>
-        StartRoutine(Poll(Client?.Find(className), RowPoll, r =>
+        StartRoutine(GetParseObjectList(className, callback));
+
+    /// <summary>The rows of one unconditional query of the class, in the order returned; none when it failed.</summary>
+    public IEnumerator GetParseObjectList(string className, Action<List<ParseObject>?> callback) =>
+        Poll(Client?.Find(className), RowPoll, r =>
         {
-            if (r is not { Ok: true, Value: { } rows }) { Debug.Log("IsFaulted"); callback(null); return; }
+            if (r is not { Ok: true, Value: { } rows }) { Debug.Log("IsFaulted " + r?.Message); callback(null); return; }
             Debug.Log(className + ":" + rows.Count);
             callback([.. rows]);
-        }));
+        });
 
     /// <summary>Counts the users; a failed count gives no answer at all.</summary>
     public void GetParseUserTotalCount(Action<int>? callback) =>

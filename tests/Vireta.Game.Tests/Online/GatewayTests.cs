@@ -84,6 +84,24 @@ public sealed class GatewayTests : DataTest
     static string NewName() => "player" + Guid.NewGuid().ToString("N")[..10];
 
     [Fact]
+    public void The_bootstrap_keeps_its_first_instance_and_the_row_fetches_answer_none_on_a_miss()
+    {
+        var first = ParseBasic.Instance;
+        Assert.EndsWith(ParseBasic.PaymentNoticePath, first.IAP_CPToken_URL_And);
+        var second = ParseBasic.Build(ParseBasic.TemplateCN);
+        Engine.Step(1 / 60.0);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, ParseBasic.Instance);
+
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Assert.Null(Run<ParseObject?>(cb => Tool.getParseObject("Property", "nosuchrow", cb)));
+        var own = Run<ParseObject?>(cb => Tool.getParseObject("_User", Client.CurrentUser!.ObjectId!, cb));
+        Assert.Equal(Client.CurrentUser!.ObjectId, own?.ObjectId);
+        Client.FailNextRequest();
+        Assert.Null(Run<List<ParseObject>?>(cb => Tool.getParseObjectList("LeaderBoard", cb)));
+    }
+
+    [Fact]
     public void Sign_up_stores_the_credentials_and_log_in_tells_a_wrong_password_from_an_unknown_name()
     {
         var name = NewName();
