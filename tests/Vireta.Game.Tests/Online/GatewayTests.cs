@@ -124,6 +124,28 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void An_e_mail_account_is_found_by_its_address_and_a_rename_keeps_the_address_unless_given_one()
+    {
+        var name = "M-" + NewName() + "@harbour.cn";
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.QueryUserEmail(name, cb)));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(name, "secret1", true, cb)));
+        Assert.Equal(name, Client.CurrentUser!.GetString("email"));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.QueryUserEmail(name, cb)));
+
+        var renamed = NewName();
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SetName_Email(renamed, "", cb)));
+        Assert.Equal((renamed, name), (CredentialStore.Name, Client.CurrentUser!.GetString("email")));
+        var address = "M-" + NewName() + "@harbour.cn";
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SetName_PW_Email(address, "secret2", address, cb)));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.QueryUserEmail(address, cb)));
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.QueryUserEmail(name, cb)));
+
+        Run<bool>(cb => Tool.LogOut(cb));
+        Assert.Equal(AccountCode.NoAccount, Run<int>(cb => Tool.SetPassword("secret3", cb)));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.LoggingIn(address, "secret2", cb)));
+    }
+
+    [Fact]
     public void The_stored_user_check_keeps_the_credentials_when_the_network_fails()
     {
         var name = NewName();
