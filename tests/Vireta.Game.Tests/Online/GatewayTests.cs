@@ -259,6 +259,43 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void The_inventory_row_is_made_when_missing_bought_from_atomically_and_deleted_with_its_count()
+    {
+        SharedBackend.SetTables("""{ "songPrices": { "3": 20 }, "spChartPrices": { "5": 20 }, "adReward": { "gems": 10, "perDay": 2 } }""");
+        try
+        {
+            Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+            Parse_Tool.ParsePlayerProperty = null;
+            Parse_PropertyData.PropertyCloudData = null;
+            var (made, record) = Run<(int, Parse_PropertyData?)>(cb => Tool.GetPropertyData_New((code, r) => cb((code, r))));
+            Assert.Equal(1, made);
+            Assert.Same(Parse_Tool.ParsePlayerProperty, record);
+            Assert.False(record!.isDirty);
+            Assert.Equal(1, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
+
+            Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+            Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+            record = Parse_Tool.ParsePlayerProperty!;
+            // A refused write puts the record back, and the row does not send the decrement again later.
+            Client.FailNextRequest();
+            Assert.Equal(0, Run<int>(cb => Tool.BuySPChart2(5, 20, (code, _) => cb(code))));
+            Assert.Equal((20, false), (record.specialCoin, record.unlockedSPChart.Contains(5)));
+            Assert.Equal(1, Run<int>(cb => Tool.BuySPChart2(5, 20, (code, _) => cb(code))));
+            Assert.Equal(1, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
+            Assert.Equal(0, Parse_Tool.ParsePlayerProperty!.specialCoin);
+            Assert.Equal([5], Parse_Tool.ParsePlayerProperty.unlockedSPChart);
+
+            Assert.Equal(1, Run<int>(cb => Tool.DeleteCloudProperty(cb)));
+            Assert.Null(Parse_Tool.ParsePlayerProperty);
+            Assert.False(Run<bool>(cb => Tool.UpdateProperty(cb)));
+        }
+        finally
+        {
+            SharedBackend.SetTables(Tables);
+        }
+    }
+
+    [Fact]
     public void A_failed_month_progress_write_returns_the_copy_to_its_old_values()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
@@ -329,7 +366,9 @@ public sealed class GatewayTests : DataTest
         Vireta.Game.Data.Analytics.AnalyticsManager.AnalyticsPurchase(new Vireta.Game.Data.Store.StoreItemData { SKU = sku, Type = 2, CNPrice = 30 }, true);
         var master = SharedBackend.Master;
         var watch = Stopwatch.StartNew();
+        // Each report is a request of its own; all three must have arrived.
         while (master.Count(Parse_Tool.AnalyticsTransactionClass, new System.Text.Json.Nodes.JsonObject { ["productId"] = sku }) == 0
+               || master.Count(Parse_Tool.AnalyticsEventClass, new System.Text.Json.Nodes.JsonObject { ["name"] = "PlayAdsSong" }) == 0
                || Tool.NowAdsAnalytics?.GetInt("T2") is not > 0)
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "The reports did not arrive.");
