@@ -10,8 +10,8 @@ public sealed partial class CloudDataSystem
     public static Action<bool>? ConnectionEvent;
     public static Action<int>? SynchronizeEvent;
     public static Action<string>? SynchronizeUpdateEvent;
-    public static Action<int>? UploadingEvent;
-    public static Action<int>? UploadEndEvent;
+    public static CloudCallbackEvent? UploadingEvent;
+    public static CloudCallbackEvent? UploadEndEvent;
 
     static bool CloudPlatform => AppPlatform.IsPhone;
 
@@ -111,6 +111,14 @@ public sealed partial class CloudDataSystem
             else handler?.Invoke(SyncFailed);
         }, null);
     }
+
+    /// <summary>The platform game service's saved game in place of the publisher's slot; no flow of this edition uses it.</summary>
+    public static void iOSCloudSynchronize(Action<int> handler, Action<string> progress) =>
+        Society.GameCenterBasic.Instance.FetchCloudData_AutoLoad(handler, progress);
+
+    public static void iOSUploadCloudData(Action<int> handler) => Society.GameCenterBasic.Instance.AutoSavedGames(handler);
+
+    public static void iOSUploadNullData(Action<int> handler) => Society.GameCenterBasic.Instance.AutoSavedNull(handler);
 
     /// <summary>Writes the empty save (account deletion); 1 at once where there is no cloud save.</summary>
     public static void UploadNullData(Action<int>? handler, Action<int>? status)
