@@ -182,13 +182,13 @@ public sealed partial class Parse_Tool
     /// Takes gems with the backend's atomic decrement, refused below 0. The record follows only an accepted spend,
     /// so a failed one leaves the balance as it was.
     /// </summary>
-    public void SpendGem(int cost, Action<bool> callback)
+    public void SpendGem(int Cost, Action<bool> callback)
     {
-        if (ParsePlayerProperty is { } held && held.specialCoin < cost) { callback(false); return; }
-        callfunction("SpendGem", new Dictionary<string, object> { ["cost"] = cost }, reply =>
+        if (ParsePlayerProperty is { } held && held.specialCoin < Cost) { callback(false); return; }
+        callfunction("SpendGem", new Dictionary<string, object> { ["cost"] = Cost }, reply =>
         {
             bool ok = reply.StartsWith(Success, StringComparison.Ordinal);
-            if (ok && ParsePlayerProperty is { } record) record.specialCoin -= cost;
+            if (ok && ParsePlayerProperty is { } record) record.specialCoin -= Cost;
             callback(ok);
         });
     }

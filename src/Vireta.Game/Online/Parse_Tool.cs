@@ -36,14 +36,14 @@ public sealed partial class Parse_Tool : EngineSingletonG<Parse_Tool>
 
     public void callfunction(string name, Action<string> callback) => StartRoutine(CallFunction(name, callback));
 
-    public void callfunction(string name, IReadOnlyDictionary<string, object> parameters, Action<string> callback) =>
-        StartRoutine(CallFunction(name, parameters, callback));
+    public void callfunction(string name, IDictionary<string, object> param, Action<string> callback) =>
+        StartRoutine(CallFunction(name, param, callback));
 
     public IEnumerator CallFunction(string name, Action<string> callback) =>
         CallFunction(name, new Dictionary<string, object>(), callback);
 
     /// <summary>One cloud function; the reply text, or "failed" for any fault of the request.</summary>
-    public IEnumerator CallFunction(string name, IReadOnlyDictionary<string, object> parameters, Action<string> callback)
+    public IEnumerator CallFunction(string name, IDictionary<string, object> parameters, Action<string> callback)
     {
         if (Client is not { } client)
         {
@@ -102,7 +102,7 @@ public sealed partial class Parse_Tool : EngineSingletonG<Parse_Tool>
     // The client completes on the main thread, so the continuation runs there too.
     static async Task Deliver<T>(Task<ParseResult<T>> task, Action<ParseResult<T>> answer) => answer(await task);
 
-    static JsonObject ToJson(IReadOnlyDictionary<string, object> parameters)
+    static JsonObject ToJson(IEnumerable<KeyValuePair<string, object>> parameters)
     {
         var o = new JsonObject();
         foreach (var (k, v) in parameters) o[k] = ToNode(v);

@@ -51,7 +51,7 @@ public sealed partial class Parse_AccountManager : EngineSingletonG<Parse_Accoun
     }
 
     /// <summary>Makes sure a user is logged in: 1 logged in and synced, -1 a fresh login failed, -2 the check failed.</summary>
-    public void ParseLoginAuto(Action<int> callback, params bool[] flags) => CheckLogin(code =>
+    public void ParseLoginAuto(Action<int> callback, params bool[] hasAutoSignup) => CheckLogin(code =>
     {
         Debug.Log("登入狀態:" + code);
         switch (code)

@@ -29,9 +29,9 @@ public static class Parse_CuponCode
     /// <summary>Whether the backend recorded the rewards on the inventory, which is then read back.</summary>
     public static bool cloudArchive;
 
-    public static void AskCupon_Cloud(string cuponCode, Action<int>? callback) => AskRecorded(PersonalFunction, cuponCode, callback);
+    public static void AskCupon_Cloud(string cuponCode, Action<int>? onCompeleteCallback) => AskRecorded(PersonalFunction, cuponCode, onCompeleteCallback);
 
-    public static void AskCupon_Com(string cuponCode, Action<int>? callback) => AskRecorded(SharedFunction, cuponCode, callback);
+    public static void AskCupon_Com(string cuponCode, Action<int>? onCompeleteCallback) => AskRecorded(SharedFunction, cuponCode, onCompeleteCallback);
 
     static void AskRecorded(string function, string code, Action<int>? callback)
     {
