@@ -145,7 +145,10 @@ public sealed partial class Parse_Tool
                 AccountCode.Offline => "未連線",
                 _ => "異常錯誤",
             });
-            callback(code);
+            if (code != AccountCode.Done) { callback(code); return; }
+            // Once more after the log-in's own: the session and the nickname are settled before the answer.
+            UpdateInstallationId();
+            CheckNickname(() => callback(code));
         });
     }
 

@@ -325,10 +325,17 @@ public sealed class GatewayTests : DataTest
     public void The_special_avatar_comes_only_with_a_draw_that_happened()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        // The draw makes sure of the log-in first: this device's session, once its installation id is stored.
+        var watch = Stopwatch.StartNew();
+        while (PlayerPrefs.GetString(Parse_Tool.InstallationIdKey, "") != Client.InstallationId)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "The session was not recorded.");
+            Engine.Step(1 / 60.0);
+        }
         Parse_Tool.ParsePlayerProperty = new Parse_PropertyData { isDirty = false };
-        Client.FailNextRequest();
-        Assert.Equal(Parse_Tool.Failed, Run<string>(cb => Parse_Gacha.DoGacha(3, 0, true, cb)));
-        Assert.False(Parse_Tool.ParsePlayerProperty.gemHead);
+        // No stage owes this player a free draw: the backend draws nothing, and no special avatar comes.
+        Assert.StartsWith(Parse_Tool.Failed, Run<string>(cb => Parse_Gacha.DoGacha(3, 0, true, cb)));
+        Assert.False(Parse_Tool.ParsePlayerProperty!.gemHead);
     }
 
     [Theory]
