@@ -34,6 +34,15 @@ public sealed partial class Parse_Tool : EngineSingletonG<Parse_Tool>
         Invoke(FetchConfigIfNeeded, ConfigDelay);
     }
 
+    /// <summary>
+    /// The application quits: the backend user is logged out, so every start logs in again with the stored
+    /// credentials, which stay.
+    /// </summary>
+    public static void ApplicationQuit()
+    {
+        if (Client is { CurrentUser: not null } && Exists) Instance.LogOut();
+    }
+
     public void callfunction(string name, Action<string> callback) => StartRoutine(CallFunction(name, callback));
 
     public void callfunction(string name, IDictionary<string, object> param, Action<string> callback) =>

@@ -112,8 +112,10 @@ public sealed class GatewayTests : DataTest
         Assert.Equal("", PlayerPrefs.GetString(CredentialStore.PasswordKey, ""));
         Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.SigningUp(name, "other12", false, cb)));
 
-        Run<bool>(cb => Tool.LogOut(cb));
+        // Quitting logs the user out at once and keeps the credentials for the next start.
+        Parse_Tool.ApplicationQuit();
         Assert.Null(Client.CurrentUser);
+        Assert.Equal(name, CredentialStore.Name);
         Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.LoggingIn(name, "wrong12", cb)));
         Assert.Equal(AccountCode.NoAccount, Run<int>(cb => Tool.LoggingIn(NewName(), "secret1", cb)));
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.LoggingIn_Auto(cb)));
