@@ -138,6 +138,7 @@ public sealed class GameSession : IDisposable
     /// <summary>Quits: storage flushes, the devices close, the data folder is let go.</summary>
     public void Dispose()
     {
+        Parse_Tool.ApplicationQuit();
         Host.Dispose();
         Parse_Tool.Client = null;
         Backend.Dispose();
