@@ -12,6 +12,7 @@ using Vireta.Game.Menus.Title;
 using Vireta.Game.Play.Charts;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
+using Vireta.Platform.UI;
 using Vireta.Publisher.Accounts;
 
 namespace Vireta.Dev.Soak;
@@ -197,7 +198,9 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
         string? text = null;
         Node? target = null;
         if (PublisherLogin.Installed?.Sheet is { IsDestroyed: false } sheet && sheet.Node.ActiveInHierarchy)
-            (text, target) = (LoginSheet.GuestText, sheet.Guest.Node);
+            (text, target) = (LoginSheet.LogInText, sheet.LogIn.Node);
+        else if (driver.Shows(NicknameTitle) && driver.Shows(NicknameOk))
+            text = NicknameOk;
         else if (driver.Shows(AnnouncementClose))
             text = AnnouncementClose;
         else if (driver.Shows(TipClose))
@@ -219,6 +222,13 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
         }
         if (driver.ScriptSeconds - shownSince < ReadSeconds)
             return;
+        if (target is not null && PublisherLogin.Installed?.Sheet is { IsDestroyed: false } signIn && ReferenceEquals(target, signIn.LogIn.Node))
+        {
+            SignIn(signIn);
+            shownText = null;
+            return;
+        }
+        ledger.WriteLine("answer " + text.Replace('\n', ' ') + " (" + Active + ", coins " + PlayerData.Coin.ToString(CultureInfo.InvariantCulture) + ")");
         if (target is null)
             driver.TapText(text);
         else
@@ -226,7 +236,44 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
         shownSince = driver.ScriptSeconds;
     }
 
-    const string AnnouncementClose = "知道了", TipClose = "点按任意处继续";
+    const string AnnouncementClose = "知道了", TipClose = "点按任意处继续", NicknameTitle = "修改昵称", NicknameOk = "确定";
+
+    /// <summary>The soak's one player, who comes back to the same account on every run.</summary>
+    public const string PlayerName = "harbour_soak", PlayerPassword = "lantern42";
+
+    /// <summary>
+    /// Signs in on the publisher's sheet as a returning player: the account's name and password, then log-in; the first
+    /// time of all the account does not exist yet and the player registers it instead.
+    /// </summary>
+    void SignIn(LoginSheet sheet)
+    {
+        void Fill(InputField field, string value)
+        {
+            if (string.Equals(field.Text, value, StringComparison.Ordinal))
+                return;
+            driver.TryTap(field.Node);
+            driver.Key(Key.End, down: true);
+            driver.Key(Key.End, down: false);
+            for (var i = field.Text.Length; i > 0; i--)
+            {
+                driver.Key(Key.Backspace, down: true);
+                driver.Key(Key.Backspace, down: false);
+            }
+            driver.Type(value);
+        }
+        Fill(sheet.AccountName, PlayerName);
+        Fill(sheet.Password, PlayerPassword);
+        var gone = new Func<bool>(() => sheet.IsDestroyed || !sheet.Node.ActiveInHierarchy);
+        var refused = sheet.Message.Text;
+        ledger.WriteLine("answer " + LoginSheet.LogInText + " " + PlayerName + " (" + Active + ")");
+        driver.TryTap(sheet.LogIn.Node);
+        driver.WaitUntil(() => gone() || sheet.Message.Text is { Length: > 0 } m && m != refused && m != LoginSheet.WorkingText, "the sign-in's answer", StepLimit, null);
+        if (gone())
+            return;
+        ledger.WriteLine("answer " + LoginSheet.RegisterText + " " + PlayerName + " (" + sheet.Message.Text + ")");
+        driver.TryTap(sheet.Register.Node);
+        driver.WaitUntil(gone, "the registration's answer", StepLimit, null);
+    }
 
     int frame;
 
