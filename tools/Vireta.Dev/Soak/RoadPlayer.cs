@@ -199,6 +199,9 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
         Node? target = null;
         if (PublisherLogin.Installed?.Sheet is { IsDestroyed: false } sheet && sheet.Node.ActiveInHierarchy)
             (text, target) = (LoginSheet.LogInText, sheet.LogIn.Node);
+        else if (Find<UI_MessageBuy>() is { Node.ActiveInHierarchy: true, Status: UI_MessageBuy.status.Show } && driver.Shows(Decline))
+            // The timed event's offer before a play: the player declines and plays the song as it is.
+            text = Decline;
         else if (driver.Shows(NicknameTitle) && driver.Shows(NicknameOk))
             text = NicknameOk;
         else if (driver.Shows(AnnouncementClose))
@@ -236,7 +239,7 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
         shownSince = driver.ScriptSeconds;
     }
 
-    const string AnnouncementClose = "知道了", TipClose = "点按任意处继续", NicknameTitle = "修改昵称", NicknameOk = "确定";
+    const string AnnouncementClose = "知道了", TipClose = "点按任意处继续", NicknameTitle = "修改昵称", NicknameOk = "确定", Decline = "否";
 
     /// <summary>The soak's one player, who comes back to the same account on every run.</summary>
     public const string PlayerName = "harbour_soak", PlayerPassword = "lantern42";
