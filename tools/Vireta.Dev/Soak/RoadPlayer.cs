@@ -42,6 +42,18 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
 
     public int FaultsInjected { get; private set; }
 
+    /// <summary>Each distinct text of the title's progress line, in order, as the player saw it.</summary>
+    public List<string> TitleLines { get; } = [];
+
+    /// <summary>The rank the last result showed.</summary>
+    public int LastRank { get; private set; }
+
+    /// <summary>How many times the tutorial stood between a start and its play.</summary>
+    public int TutorialsShown { get; private set; }
+
+    /// <summary>Called back at song selection after each play, with the song and difficulty played, before the road goes on.</summary>
+    public Action<int, int>? BackAtSongSelection { get; init; }
+
     static readonly Vector2 Middle = new(960, 540), WheelPoint = new(1500, 540);
     static readonly string[] ChipNames = ["简单", "普通", "困难", "大师", "SP"];
 
@@ -56,6 +68,10 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
         {
             if (Active == Main_Title.SceneName && Title?.MyProcess == Main_Title.Process.Standby)
                 driver.Tap(Middle);
+        }, watch: () =>
+        {
+            if (Active == Main_Title.SceneName && Title?.LoadText is { Node.ActiveInHierarchy: true } line && (TitleLines.Count == 0 || TitleLines[^1] != line.Text))
+                TitleLines.Add(line.Text);
         });
         WriteKept();
         for (var i = 0; i < plays; i++)
@@ -86,17 +102,24 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
         Fault();
         var start = Select!.StartText!.Node.Parent!.Parent!;
         MGData.AutoPlay = true;
+        var tutorial = false;
         driver.TryTap(start);
         // The first play of all goes through the tutorial, which the back key closes.
         Until(() => Active == Main_WordGame, "the play", () =>
         {
             if (Select is { MyProcess: Main_SelectSong.Process.Teaching })
+            {
+                if (!tutorial)
+                    TutorialsShown++;
+                tutorial = true;
                 Back();
+            }
         });
         Until(() => Active == Main_Result.SceneName, "the result", null, PlayLimit);
         Fault();
         var score = MGData.Score;
         Until(() => Main_Result.MyProcess == Main_Result.Process.Standby && ResultScene?.NextBtn is { Node.ActiveInHierarchy: true }, "the result's buttons");
+        LastRank = MGData.Rank;
         Until(() => Active == Main_SelectSong.SceneName, "song selection after the result", () =>
         {
             if (Active == Main_Result.SceneName && ResultScene?.NextBtn is { Node.ActiveInHierarchy: true } next)
@@ -106,6 +129,7 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
         ledger.WriteLine("saved " + PlayerData.Coin.ToString(CultureInfo.InvariantCulture) + " " + song.ToString(CultureInfo.InvariantCulture) + " " +
             diff.ToString(CultureInfo.InvariantCulture) + " " + kept.ToString(CultureInfo.InvariantCulture) + " " + ((int)score).ToString(CultureInfo.InvariantCulture));
         ledger.Flush();
+        BackAtSongSelection?.Invoke(song, diff);
         // Back to the hall, as the next road begins there.
         Until(() => Active == Main_Hall2.SceneName, "the hall after song selection", () =>
         {
@@ -280,11 +304,11 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
 
     int frame;
 
-    void Until(Func<bool> done, string what, Action? act = null, double limit = StepLimit)
+    void Until(Func<bool> done, string what, Action? act = null, double limit = StepLimit, Action? watch = null)
     {
         try
         {
-            Wait(done, what, act, limit);
+            Wait(done, what, act, limit, watch);
         }
         catch (DriveError e)
         {
@@ -294,9 +318,10 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
         }
     }
 
-    void Wait(Func<bool> done, string what, Action? act, double limit) =>
+    void Wait(Func<bool> done, string what, Action? act, double limit, Action? watch) =>
         driver.WaitUntil(done, what, limit, () =>
         {
+            watch?.Invoke();
             // Looking for popups scans the scene; ten times a second is quick enough for a player.
             if (frame++ % 6 != 0)
                 return;
