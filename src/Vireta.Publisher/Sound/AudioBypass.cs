@@ -21,10 +21,17 @@ public sealed class AudioBypass
 
     AudioBypass(VoiceBank bank) => this.bank = bank;
 
-    /// <summary>Makes the class known to the native bridge; instances are made with the activity as argument.</summary>
-    public static void Install(Func<AudioHost?> host) =>
+    /// <summary>
+    /// Makes the class known to the native bridge; instances are made with the activity as argument, and each one made
+    /// is handed to <paramref name="made"/> when given.
+    /// </summary>
+    public static void Install(Func<AudioHost?> host, Action<AudioBypass>? made = null) =>
         NativeBridge.Register(ClassName, new object(), _ =>
-            host() is { } h ? new AudioBypass(h.Mixer.CreateBank(Voices)) : throw new InvalidOperationException("No audio output."));
+        {
+            var plugin = host() is { } h ? new AudioBypass(h.Mixer.CreateBank(Voices)) : throw new InvalidOperationException("No audio output.");
+            made?.Invoke(plugin);
+            return plugin;
+        });
 
     /// <summary>
     /// A sound of the game's packaged assets, by its path there; -1 when it is missing. As the phone's sound pool

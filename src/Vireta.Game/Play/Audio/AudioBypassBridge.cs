@@ -1,15 +1,26 @@
+using Vireta.Game.Framework;
 using Vireta.Platform.Native;
 
 namespace Vireta.Game.Play.Audio;
 
-/// <summary>The low-latency sound plug-in reached through the native bridge, where the device has it.</summary>
+/// <summary>
+/// The low-latency sound plug-in reached through the native bridge, where the device has it. Its methods are bound
+/// once when it is made, so a hit costs one direct call and allocates nothing.
+/// </summary>
 public sealed class AudioBypassBridge : IAudioBypass
 {
     public const string ClassName = "com.vireta.sound.AudioBypass";
 
-    readonly NativeObject plugin;
+    readonly Func<string, int> registerMethod;
+    readonly Func<string, int> registerExternalMethod;
+    readonly Func<int, float, float, int, int, float, int> playMethod;
 
-    AudioBypassBridge(NativeObject plugin) => this.plugin = plugin;
+    AudioBypassBridge(NativeObject plugin)
+    {
+        registerMethod = plugin.Method<Func<string, int>>(nameof(register));
+        registerExternalMethod = plugin.Method<Func<string, int>>(nameof(register_external));
+        playMethod = plugin.Method<Func<int, float, float, int, int, float, int>>(nameof(play));
+    }
 
     /// <summary>The plug-in made with the activity, or none on a device without it.</summary>
     public static IAudioBypass? Create()
@@ -19,16 +30,17 @@ public sealed class AudioBypassBridge : IAudioBypass
         {
             return new AudioBypassBridge(NativeBridge.Create(ClassName, NativeBridge.CurrentActivity));
         }
-        catch (NativeBridgeException)
+        catch (NativeBridgeException e)
         {
+            Debug.LogError(e.Message);
             return null;
         }
     }
 
-    public int register(string streamingAssetsPath) => plugin.Call<int>(nameof(register), streamingAssetsPath);
+    public int register(string streamingAssetsPath) => registerMethod(streamingAssetsPath);
 
-    public int register_external(string path) => plugin.Call<int>(nameof(register_external), path);
+    public int register_external(string path) => registerExternalMethod(path);
 
     public int play(int soundId, float leftVolume, float rightVolume, int priority, int loop, float rate) =>
-        plugin.Call<int>(nameof(play), soundId, leftVolume, rightVolume, priority, loop, rate);
+        playMethod(soundId, leftVolume, rightVolume, priority, loop, rate);
 }
