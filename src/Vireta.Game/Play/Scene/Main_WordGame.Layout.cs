@@ -9,6 +9,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Physics;
 using Vireta.Platform.Text;
+using Vireta.Platform.Tweening;
 using Size = Vireta.Game.Look.Size;
 
 namespace Vireta.Game.Play.Scene;
@@ -63,6 +64,12 @@ public static class Main_WordGameLayout
             Kit.Scrim(),
             Kit.Label(TypeScale.Heading, "暂停").OnPainting().Centered(new Vector2(600, 80), new Vector2(0, 300)),
             resume, retry, quit);
+        // Comes in each time it is shown and plays backwards as it closes.
+        TweenAnimation.AddEntrance(menu, menu.AddComponent<CanvasGroup>());
+        var readyPause = Kit.Label(TypeScale.Caption, "再按一次暂停", Palette.PaleGold).OnPainting().At(new Vector2(0, 1), new Vector2(TitleLeft - 150, -132), new Vector2(240, 32));
+        Ui.Adopt(hud, [readyPause]);
+        readyPause.Node.SetActive(false);
+        var (debug, autoPlayText, debugButtons) = DebugPanel();
 
         var engineNode = new Node("WordModeMainGame", play);
         var pool = new Node("Pool", engineNode);
@@ -86,6 +93,9 @@ public static class Main_WordGameLayout
             fullComboObj1 = show1,
             fullComboObj2 = show2,
             Backdrop = backdrop,
+            ReadyPauseIcon = readyPause.Node,
+            RetryText = retry.Caption,
+            RetryBg = retry.Face,
         });
 
         WarmUpTexts(hud, engine);
@@ -101,12 +111,28 @@ public static class Main_WordGameLayout
         }
         new Node("CheckArea", play).AddComponent(new CheckArea_Word { MainCamera = camera, DragCheckArea = drags });
 
-        var controller = new Node("Main_WordGame").AddComponent(new Main_WordGame { GameEngine = engine, PauseMenu = menu, BGMPlayer = music });
-        pauseButton.Click += engine.OnPause;
+        var controller = new Node("Main_WordGame").AddComponent(new Main_WordGame { GameEngine = engine, PauseMenu = menu, BGMPlayer = music, DebugCanvas = debug, AutoPlayText = autoPlayText });
+        pauseButton.Click += () => engine.OnPause(null);
+        debugButtons[0].Click += controller.Test_PerfectEndGame;
+        debugButtons[1].Click += controller.Test_EndGame;
+        debugButtons[2].Click += controller.Test_ClearGame;
+        debugButtons[3].Click += controller.OnAutoPlay;
         resume.Click += engine.OnResume;
         retry.Click += engine.OnRetry;
         quit.Click += engine.OnQuit;
-        _ = controller;
+    }
+
+    static readonly string[] DebugCaptions = ["完美结束", "结束", "通关", "自动"];
+
+    /// <summary>The developers' panel: four ends and the auto-play switch down the right edge, hidden in every build.</summary>
+    static (Node Panel, Label AutoPlay, KitButton[] Buttons) DebugPanel()
+    {
+        var buttons = new KitButton[DebugCaptions.Length];
+        for (int i = 0; i < buttons.Length; i++)
+            buttons[i] = Kit.Button(DebugCaptions[i], ButtonStyle.Secondary, Size.Button).At(new Vector2(1, 0.5f), new Vector2(-180, 180 - (i * 100)), Size.Button);
+        var autoPlay = Kit.Label(TypeScale.Caption, "", Palette.RicePaper).OnPainting().At(new Vector2(1, 0.5f), new Vector2(-180, -240), new Vector2(320, 32));
+        var panel = Ui.Overlay("DebugCanvas", [.. buttons, autoPlay]);
+        return (panel, autoPlay, buttons);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Buttons;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Effects;
 using Vireta.Game.Play.Charts.Notes;
@@ -62,7 +63,15 @@ public sealed partial class WordModeMainGame : Component
     public float Addscore;
     float scoreStepTimer;
 
-    public Action? PauseBtnEvent, ResumeBtnEvent, RetryBtnEvent, QuitBtnEvent;
+    public Action<ButtonBase?>? PauseBtnEvent;
+    public Action? ResumeBtnEvent, RetryBtnEvent, QuitBtnEvent;
+
+    /// <summary>Shown between the two presses of a two-press pause.</summary>
+    public Node? ReadyPauseIcon;
+
+    /// <summary>The pause menu's retry caption and face, dimmed where retry is not offered.</summary>
+    public Label? RetryText;
+    public Platform.Graphics.Image? RetryBg;
 
     readonly Action<int> comboSet;
     readonly Action comboClose;
@@ -142,7 +151,7 @@ public sealed partial class WordModeMainGame : Component
             point.AnchoredPosition = new Vector2((r - 0.5f) * BarL, point.AnchoredPosition.Y);
     }
 
-    public void OnPause() => PauseBtnEvent?.Invoke();
+    public void OnPause(ButtonBase? btn) => PauseBtnEvent?.Invoke(btn);
     public void OnResume() => ResumeBtnEvent?.Invoke();
     public void OnRetry() => RetryBtnEvent?.Invoke();
     public void OnQuit() => QuitBtnEvent?.Invoke();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Settings;
+using Vireta.Game.Framework.Process;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Audio;
 using Vireta.Game.Play.Charts;
@@ -36,6 +37,8 @@ public sealed class PlayAllocationTests : IDisposable
         Platform.Graphics.Screen.Attach(host);
         _ = new Platform.UI.EventSystem(host.Engine, host.Input);
         new PlayModule().Register(host.Engine);
+        // The data load of a scene entered straight runs first, so that the settings below are the ones played.
+        GameBasicProcess.Instance.InitialDataLoad();
         MGData.Reset();
         MGData.WordSpeedLv = 3;
         MGData.BgDelay = 0;
@@ -83,7 +86,12 @@ public sealed class PlayAllocationTests : IDisposable
     {
         AudioBypass? plugin = null;
         AppPlatform.Current = RuntimePlatform.Android;
-        if (throughPlugIn) AudioBypass.Install(() => host.Audio, made => plugin = made);
+        if (throughPlugIn)
+        {
+            AudioBypass.Install(() => host.Audio, made => plugin = made);
+            // The hit-sound system came with the data load; its plug-in start runs again now that the plug-in exists.
+            MGSESystem.Instance.Android_ToolSet();
+        }
         DenseChart();
         MGData.AutoPlay = true;
         MGData.HitSEShow = true;
