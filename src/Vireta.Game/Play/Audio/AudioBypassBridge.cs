@@ -22,13 +22,16 @@ public sealed class AudioBypassBridge : IAudioBypass
         playMethod = plugin.Method<Func<int, float, float, int, int, float, int>>(nameof(play));
     }
 
-    /// <summary>The plug-in made with the activity, or none on a device without it.</summary>
-    public static IAudioBypass? Create()
+    /// <summary>The running activity, or none where the device has no plug-in to hand it to.</summary>
+    public static NativeObject? CurrentActivity() => NativeBridge.IsRegistered(ClassName) ? NativeBridge.CurrentActivity : null;
+
+    /// <summary>The plug-in made for the activity by its class's <c>createInstance</c>, or none on a device without it.</summary>
+    public static IAudioBypass? Create(NativeObject? activity)
     {
-        if (!NativeBridge.IsRegistered(ClassName)) return null;
+        if (activity is null || !NativeBridge.IsRegistered(ClassName)) return null;
         try
         {
-            return new AudioBypassBridge(NativeBridge.Create(ClassName, NativeBridge.CurrentActivity));
+            return NativeBridge.Class(ClassName).CallStatic<NativeObject>("createInstance", activity) is { } plugin ? new AudioBypassBridge(plugin) : null;
         }
         catch (NativeBridgeException e)
         {
@@ -36,6 +39,8 @@ public sealed class AudioBypassBridge : IAudioBypass
             return null;
         }
     }
+
+    public static IAudioBypass? Create() => Create(CurrentActivity());
 
     public int register(string streamingAssetsPath) => registerMethod(streamingAssetsPath);
 
