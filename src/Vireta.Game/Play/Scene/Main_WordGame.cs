@@ -139,7 +139,11 @@ public sealed partial class Main_WordGame : Component
             yield return Refuse();
             yield break;
         }
-        if (song is not null) (BPM, SongLength) = (song.BPM, song.Length);
+        if (song is not null)
+        {
+            (BPM, SongLength) = (song.BPM, song.Length);
+            GameEngine.SongInfoSet(song);
+        }
         GameEngine.BGMPlayer = BGMPlayer;
         MGSESystem.Instance.Creation();
         yield return Wait.Seconds(MusicRequestDelay);

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Songs;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework;
 using Vireta.Game.Play.Charts;
@@ -71,7 +73,12 @@ public sealed partial class WordModeMainGame
         Debug.Log("ALLNOTE" + MGData.GameNoteDatas.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var n in MGData.GameNoteDatas)
         {
-            if (n.trackPos == BigWordBand) BigWordDatas.Add(n);
+            if (n.trackPos == BigWordBand)
+            {
+                // The mainland build shows some big words in a form of its own.
+                if (BaseSetting.Current.bigWordCN && SongLyricsLib.BigWordData.TryGetValue(n.word, out var local)) n.word = local;
+                BigWordDatas.Add(n);
+            }
             else if (n.trackPos > LastShownBand) continue;
             else if (n.trackPos > LastPlayableBand) BgNoteDatas.Add(n);
             else if (Playable(n))
@@ -93,6 +100,7 @@ public sealed partial class WordModeMainGame
         Debug.Log("GameNote:" + GameNoteDatas.Count.ToString(CultureInfo.InvariantCulture));
         Optimization();
         MaxTime = GameNoteDatas.Count > 0 ? GameNoteDatas[^1].time : 0;
+        LyricLinesBuild();
         return GameNoteDatas.Count > 0;
     }
 

@@ -104,6 +104,7 @@ public sealed partial class WordModeMainGame : Component
 
     protected override void OnStart()
     {
+        BarsHide();
         MainGameSystem.Instance.Creation();
         NoteFXSystem.Creation();
         NoteFXSystem.Instance.FXReload();
@@ -141,6 +142,12 @@ public sealed partial class WordModeMainGame : Component
         TimeBarUpdate();
     }
 
+    protected override void OnLateUpdate()
+    {
+        TimeTextUpdate();
+        LyricUpdate();
+    }
+
     /// <summary>The bar follows the clock; a chart of ten seconds or less keeps it as laid out.</summary>
     void TimeBarUpdate()
     {
@@ -160,6 +167,7 @@ public sealed partial class WordModeMainGame : Component
     {
         MGData.NowGameStatus = MGData.GameStatus.Wait;
         MainScene?.SetActive(true);
+        BarsShow();
         StartRoutine(ShowReady(), nameof(ShowReady));
         yield return Wait.Seconds(ReadyTime);
         MGData.Pause = false;
@@ -273,18 +281,25 @@ public sealed partial class WordModeMainGame : Component
 
     public void GameEnd()
     {
+        BarsOut();
         ComboClose();
         MGData.NowGameStatus = MGData.GameStatus.End;
         NoteFXSystem.Instance.ResetPos();
     }
 
-    public void GameOut()
+    /// <summary>Closes what the play shows, letting each piece leave by its own animation.</summary>
+    public void NoteClose()
     {
         MainGameSystem.Instance.ClearActiveNote();
         TipClose();
         BigWordObj?.Out();
         ShowObj?.Out();
         CloseBgWords();
+    }
+
+    public void GameOut()
+    {
+        NoteClose();
         GameEnd();
     }
 

@@ -333,6 +333,34 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void The_time_texts_and_the_lyric_line_follow_the_play_clock()
+    {
+        Chart((0.5f, NoteCode.Tap, -40, 0, 0, "月"), (1.0f, NoteCode.Tap, 0, 0, 0, "照"), (1.5f, NoteCode.Tap, 40, 0, 0, "雾"),
+            (4.0f, NoteCode.Tap, -20, 0, 0, "灯"), (4.5f, NoteCode.Tap, 20, 0, 0, ""), (5.0f, NoteCode.Tap, 20, 0, 0, "火"));
+        MGData.AutoPlay = true;
+        Tool_AssetBundle.Source = new SilentSong(75);
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrames(2);
+        var (_, engine) = Scene();
+        Assert.Equal("月照雾", engine.LyricText!.Text);
+        const string Gold = "<color=" + WordModeMainGame.SungColour + ">";
+        // A pause in the words longer than a line's gap starts the next line, shown a moment before its first word.
+        (float At, string Now, string Lyric)[] steps =
+        [
+            (1.2f, "0:01", Gold + "月照</color>雾"),
+            (2.0f, "0:02", Gold + "月照雾</color>"),
+            (3.3f, "0:03", "灯火"),
+            (4.7f, "0:04", Gold + "灯</color>火"),
+        ];
+        foreach (var (at, now, lyric) in steps)
+        {
+            Until(at);
+            host.StepFrame();
+            Assert.Equal((now, "1:15", lyric), (engine.TimeNowText!.Text, engine.TimeAllText!.Text, engine.LyricText.Text));
+        }
+    }
+
+    [Fact]
     public void A_chart_without_a_playable_note_goes_back_to_the_menu()
     {
         Chart((1, 9, 0, 0, 0, "?"));
