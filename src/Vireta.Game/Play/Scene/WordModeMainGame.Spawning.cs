@@ -206,14 +206,21 @@ public sealed partial class WordModeMainGame
         _ => HoldPool,
     };
 
+    // The pools a kind falls back on, in order; an arrow or a hold taken from another pool plays as a plain note.
+    static readonly int[][] PoolChains =
+    [
+        [TapPool, DoublePool], [TapNoWordPool, TapPool, DoublePool], [DoublePool, TapPool], [DragPool], [ArrowPool, TapPool, DoublePool], [HoldPool, TapPool, DoublePool],
+    ];
+
     /// <summary>
-    /// Takes a free note for the chart item from its pool, searched whole, then from the plain tap pool. With none
-    /// free the note is judged Miss at once, so the count of judged notes still reaches the total and the play ends.
+    /// Takes a free note for the chart item from the pools of its chain, each searched whole. With none free the note
+    /// is judged Miss at once, so the count of judged notes still reaches the total and the play ends.
     /// </summary>
     public BasisNote? AddNote(GameNoteData N)
     {
-        int p = PoolOf(N);
-        var note = Free(p) ?? (p is TapPool or DragPool ? null : Free(TapPool));
+        Note_Word2? note = null;
+        foreach (int p in PoolChains[PoolOf(N)])
+            if ((note = Free(p)) is not null) break;
         if (note is null)
         {
             Debug.Log("NOTE不足");

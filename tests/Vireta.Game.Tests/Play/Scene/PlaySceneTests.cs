@@ -361,6 +361,18 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void Notes_beyond_a_full_pool_are_missed_at_once_and_an_unknown_kind_is_left_out_so_the_play_still_ends()
+    {
+        const int Drags = 130;
+        Chart([.. Enumerable.Range(0, Drags).Select(i => (1f, NoteCode.Drag, (i % 13 * 8f) - 48, (i / 13 * 8f) - 40, 0f, "")), (1.5f, 9, 0, 0, 0, "?")]);
+        MGData.AutoPlay = true;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        RunUntilHandOver(60 * 16);
+        Assert.Equal("Result " + Drags + "/" + Drags, handedOver);
+        Assert.Equal(Drags - WordModeMainGame.PoolSizes[3].Size, MGData.Miss);
+    }
+
+    [Fact]
     public void A_chart_without_a_playable_note_goes_back_to_the_menu()
     {
         Chart((1, 9, 0, 0, 0, "?"));
