@@ -244,7 +244,7 @@ public static class Main_WordGameLayout
         var grade = Kit.Label(TypeScale.Heading, "", Palette.LanternGold).Outlined().At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(600, 64));
         var group = Ui.Group("Combo", count, caption, grade);
         Ui.Adopt(hud, [group]);
-        var combo = hud.AddComponent(new UICombo { ComboText = count, UI_GradeText = grade, ComboAnimator = group.Node, AllPerfectColor = Palette.LanternGold });
+        var combo = hud.AddComponent(new UICombo { UseText = true, ComboText = count, UI_GradeText = grade, ComboAnimator = group.Node, AllPerfectColor = Palette.LanternGold });
         group.Node.SetActive(false);
         return combo;
     }
