@@ -131,7 +131,7 @@ public sealed partial class WordModeMainGame : Component
 
     protected override void OnUpdate()
     {
-        RollScore();
+        ScoreSet();
         if (MGData.Pause) return;
         var driver = MainGameSystem.Instance;
         PhaseTimer += driver.NoteDeltaTimeUpdate(PhaseTimer, MusicPosition);
@@ -312,7 +312,7 @@ public sealed partial class WordModeMainGame : Component
         Addscore = Math.Clamp(MGData.Score - score, 0, MGData.Score) / 5;
     }
 
-    void RollScore()
+    void ScoreSet()
     {
         if (score >= MGData.Score) return;
         scoreStepTimer += (float)Engine.Time.Delta;
