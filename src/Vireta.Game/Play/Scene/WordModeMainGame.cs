@@ -86,7 +86,11 @@ public sealed partial class WordModeMainGame : Component
 
     public float EndCountdown => MaxTime - PhaseTimer;
 
-    protected override void OnCreate() => OriginPosition = Node.Position;
+    protected override void OnCreate()
+    {
+        if (ProcessInfo.GetProcessClassCount() == 0) ProcessInfo.LoadAllDatas();
+        OriginPosition = Node.Position;
+    }
 
     protected override void OnEnable()
     {
