@@ -166,6 +166,27 @@ public sealed class AccessTests
     }
 
     [Fact]
+    public async Task Daily_clears_rise_with_the_refill_or_by_one_bought_clear_after_the_last()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        var a = await t.SignedUp(Transport.InProcess, "hal");
+        var now = t.Backend.Clock.UtcNow;
+        async Task<bool> Save(int left, DateTime? refresh = null)
+        {
+            a.CurrentUser!["dailyLife"] = left;
+            if (refresh is { } r) a.CurrentUser["RefreshTime"] = Date(r);
+            return (await a.Save(a.CurrentUser)).Ok;
+        }
+        Assert.True(await Save(2, now.AddDays(-1)));
+        Assert.True(await Save(0));
+        Assert.False(await Save(3));
+        Assert.False(await Save(2));
+        Assert.True(await Save(1));
+        Assert.True(await Save(0));
+        Assert.True(await Save(3, now));
+    }
+
+    [Fact]
     public async Task Month_progress_step_is_written_only_from_the_expected_value()
     {
         await using var t = await TestBackend.Start(Transport.InProcess);

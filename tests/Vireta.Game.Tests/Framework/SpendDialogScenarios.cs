@@ -84,6 +84,7 @@ public sealed class SpendDialogScenarios : PopupScenario
     [InlineData(1, 1, -1)]
     public void The_daily_retry_answers_by_the_mission_result(int result, int heard, int messageEntry)
     {
+        var retry = PopupServices.DailyChallengeAgain;
         PopupServices.DailyChallengeAgain = () => result;
         try
         {
@@ -102,7 +103,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         }
         finally
         {
-            PopupServices.DailyChallengeAgain = () => -2;
+            PopupServices.DailyChallengeAgain = retry;
         }
     }
 

@@ -117,6 +117,7 @@ public sealed class AdLimitTests : IDisposable
         user.SetDate(LimitedAdsManager.RefreshKey, new DateTime(2023, 3, 5, 1, 0, 0));
         LimitedAdsManager.LocalAdsRefreshTimeNet = new DateTime(2000, 1, 1);
         var refills = 0;
+        var dailyRefill = LimitedAdsManager.DailyRefill;
         LimitedAdsManager.DailyRefill = () => refills++;
         try
         {
@@ -124,7 +125,7 @@ public sealed class AdLimitTests : IDisposable
         }
         finally
         {
-            LimitedAdsManager.DailyRefill = null;
+            LimitedAdsManager.DailyRefill = dailyRefill;
         }
         Assert.Equal(1, refills);
         // Stored as the instant the server's clock named.

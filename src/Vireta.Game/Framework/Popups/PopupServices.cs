@@ -15,13 +15,12 @@ public interface IUISounds
 
 /// <summary>
 /// What the spending dialog asks of the rest of the game: the daily challenge's retry, the player's gems and the
-/// backend's gem spend. The mission and gateway code install theirs; until they do, the daily retry reports no
-/// network, the gems are unknown (as before the inventory is loaded) and a spend fails.
+/// backend's gem spend. The gateway installs its spend; until it does, a spend fails.
 /// </summary>
 public static class PopupServices
 {
     /// <summary>-2 without network, -1 with too few coins, 1 after spending them.</summary>
-    public static Func<int> DailyChallengeAgain { get; set; } = () => -2;
+    public static Func<int> DailyChallengeAgain { get; set; } = DailyMissionData.ChallengeAgain;
 
     /// <summary>The gems of the player's cloud inventory, or none before it is loaded.</summary>
     public static Func<int?> Gems { get; set; } = () => MonthMissionLib.InventoryGems();

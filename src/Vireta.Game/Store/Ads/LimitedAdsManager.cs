@@ -38,8 +38,8 @@ public static partial class LimitedAdsManager
     public static DateTime LocalAdsRefreshTime = Start;
     public static DateTime LocalAdsRefreshTimeNet = Start;
 
-    /// <summary>The daily mission's part of a refill: today's clears back to 0 and a new challenge; installed by the daily mission.</summary>
-    public static Action? DailyRefill { get; set; }
+    /// <summary>The daily mission's part of a refill: today's clears back to 0 and a new challenge.</summary>
+    public static Action? DailyRefill { get; set; } = Missions.DailyMissionData.DailyReset;
 
     /// <summary>The account's creation and last update, when a player is logged in; installed by the backend gateway.</summary>
     public static Func<(DateTime Created, DateTime Updated)?> AccountTimes { get; set; } = () => null;
@@ -194,13 +194,14 @@ public static partial class LimitedAdsManager
                 callback?.Invoke(false);
                 return;
             }
+            // The new day goes into the same save as the raised counts: the backend lets a count rise only with it.
+            User.SetDate(RefreshKey, server - ServerZone);
             User.SetInt("AdsG", GemAdsCountMax);
             User.SetInt("AdsD", DAdsCountMax);
             User.SetInt("AdsW", WAdsCountMax);
             User.SetInt("AdsM", MAdsCountMax);
             User.SetInt("CoinM", MCoinCountMax);
             DailyRefill?.Invoke();
-            User.SetDate(RefreshKey, server - ServerZone);
             User.SaveInBackground();
             callback?.Invoke(true);
         });
