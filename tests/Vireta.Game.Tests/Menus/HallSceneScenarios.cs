@@ -67,6 +67,8 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
         Assert.True(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
         Assert.Equal(Main_Hall2.TapMessage(0), Hall.TapMessageText!.Text);
+        // Leaving the title gave the first run its song and Master ads.
+        Assert.Equal((20, 20), (Vireta.Game.Store.Ads.LimitedAdsManager.SongAdsCount, Vireta.Game.Store.Ads.LimitedAdsManager.MasterAdsCount));
         Assert.Empty(Sink.Errors);
     }
 
