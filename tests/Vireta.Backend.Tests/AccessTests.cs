@@ -124,7 +124,7 @@ public sealed class AccessTests
     public static TheoryData<string, JsonNode, bool> UserSaves => new()
     {
         { "dailyLife", 3, true }, { "dailyLife", 4, false }, { "dailyLife", -1, false },
-        { "AdsM", 20, true }, { "AdsM", 21, false }, { "MissionDiffAdj", 3, true }, { "MissionDiffAdj", 4, false },
+        { "AdsM", 20, true }, { "AdsM", 21, false }, { "AdsS", 20, true }, { "AdsS", 21, false }, { "AdsC", 4, false }, { "MissionDiffAdj", 3, true }, { "MissionDiffAdj", 4, false },
         { "MissionProgress", 1, true }, { "MissionProgress", 2, false },
         { "weeklyProgress", "7-0-0", true }, { "weeklyProgress", "7-0-3", false }, { "weeklyProgress", "7-x-0", false },
         { "nickname", "Mist", true }, { "nickname", "a<b", false }, { "nickname", "my BadWord", false },

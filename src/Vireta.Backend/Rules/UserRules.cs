@@ -19,14 +19,14 @@ public static class UserRules
     public static readonly IReadOnlyDictionary<string, int> CounterLimits = new Dictionary<string, int>(StringComparer.Ordinal)
     {
         ["dailyLife"] = MaxLives, ["weeklyLife"] = MaxLives, ["monthLife"] = MaxLives,
-        ["AdsG"] = 3, ["AdsD"] = 5, ["AdsW"] = 5, ["AdsM"] = 20, ["CoinM"] = 21,
+        ["AdsG"] = 3, ["AdsD"] = 5, ["AdsW"] = 5, ["AdsM"] = 20, ["CoinM"] = 21, ["AdsC"] = 3, ["AdsS"] = 20, ["AdsMs"] = 20,
         ["MissionDiffAdj"] = MaxAdjust, ["MissionDiffAdj2"] = MaxAdjust, ["platform"] = 2,
     };
 
     static readonly string[] Timers = ["RefreshTime", "WMRefreshTime", "MMRefreshTime"];
 
     /// <summary>The ad counters count what is left of the day; they rise only with the day's refill.</summary>
-    public static readonly IReadOnlySet<string> AdCounters = new HashSet<string>(StringComparer.Ordinal) { "AdsG", "AdsD", "AdsW", "AdsM", "CoinM" };
+    public static readonly IReadOnlySet<string> AdCounters = new HashSet<string>(StringComparer.Ordinal) { "AdsG", "AdsD", "AdsW", "AdsM", "CoinM", "AdsC", "AdsS", "AdsMs" };
 
     /// <summary>How far ahead of the server's clock a timer may be set (clock differences of a round trip).</summary>
     static readonly TimeSpan TimerSlack = TimeSpan.FromMinutes(5);

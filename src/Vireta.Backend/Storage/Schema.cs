@@ -79,6 +79,7 @@ public static class Schema
     [
         "platform", "coin", "dailyLife", "weeklyLife", "monthLife", "MissionId", "MissionId2", "MissionProgress",
         "MissionProgress2", "MissionDiffAdj", "MissionDiffAdj2", "AdsG", "AdsD", "AdsW", "AdsM", "CoinM",
+        "AdsC", "AdsS", "AdsMs",
     ];
 
     public static readonly string[] PropertyLists =
