@@ -29,6 +29,9 @@ public sealed class ServerTables
 
     /// <summary>The gems of each weekly stage that pays gems, keyed "event-phase-stage".</summary>
     public Dictionary<string, int> WeeklyStageGems { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The avatars of the weekly stages that reward them, keyed "event-phase-stage".</summary>
+    public Dictionary<string, int> WeeklyStageHeads { get; init; } = new(StringComparer.Ordinal);
     public int HeadPrice { get; init; }
     public int MaxHeadId { get; init; }
     public int[] HeadMaxRepeat { get; init; } = [];
@@ -91,6 +94,7 @@ public sealed class ServerTables
             MonthStageRewardGems = month,
             MonthStageItems = items,
             WeeklyStageGems = TextMap(o["weeklyStageRewards"]),
+            WeeklyStageHeads = TextMap(o["weeklyStageHeads"]),
             HeadPrice = (int)(ParseJson.Integer(o["headDraw"]?["price"]) ?? 20),
             MaxHeadId = (int)(ParseJson.Integer(o["headDraw"]?["maxHeadId"]) ?? 0),
             HeadMaxRepeat = o["headDraw"]?["maxRepeat"] is JsonArray mr

@@ -24,10 +24,21 @@ public static partial class CloudFunctions
         int unit = price == 0 ? 0 : c.Tables.HeadPrice;
         if (price != 0 && price != unit) return "failed: price";
         var row = OwnProperty(c, create: true);
+        var drawn = DrawHeads(c, row, count);
+        if (drawn.Count == 0 && !overDraw) return "failed: nothing left to draw";
+        var also = new JsonObject();
+        if (drawn.Count > 0) also["unlockedHeads"] = Add(drawn);
+        if (overDraw) also["gemHead"] = true;
+        if (!TryTakeGems(c, Id(row), unit * drawn.Count, also)) return NotEnoughJade;
+        return string.Join(',', drawn.Select(d => d.ToString(CultureInfo.InvariantCulture)));
+    }
+
+    /// <summary>Up to <paramref name="count"/> avatars drawn among those the inventory row may still take copies of.</summary>
+    static List<int> DrawHeads(FunctionContext c, JsonObject row, int count)
+    {
         var owned = new Dictionary<int, int>();
         if (row["unlockedHeads"] is JsonArray have)
             foreach (var h in have) if (ParseJson.Integer(h) is { } id) owned[(int)id] = owned.GetValueOrDefault((int)id) + 1;
-
         var drawn = new List<int>();
         for (int i = 0; i < count; i++)
         {
@@ -38,12 +49,7 @@ public static partial class CloudFunctions
             owned[pick] = owned.GetValueOrDefault(pick) + 1;
             drawn.Add(pick);
         }
-        if (drawn.Count == 0 && !overDraw) return "failed: nothing left to draw";
-        var also = new JsonObject();
-        if (drawn.Count > 0) also["unlockedHeads"] = Add(drawn);
-        if (overDraw) also["gemHead"] = true;
-        if (!TryTakeGems(c, Id(row), unit * drawn.Count, also)) return NotEnoughJade;
-        return string.Join(',', drawn.Select(d => d.ToString(CultureInfo.InvariantCulture)));
+        return drawn;
     }
 
     static int MaxCopies(FunctionContext c, int id) =>

@@ -78,7 +78,8 @@ public static class ConfigBaker
                 ["dailyReward"] = DailyReward(),
                 ["adReward"] = server["adReward"]?.DeepClone(),
                 ["weeklyRewards"] = WeeklyRewards(remoteRows),
-                ["weeklyStageRewards"] = WeeklyStageRewards(remoteRows),
+                ["weeklyStageRewards"] = WeeklyStageRewards(remoteRows, StoryLevelData.RewardGem),
+                ["weeklyStageHeads"] = WeeklyStageRewards(remoteRows, StoryLevelData.RewardHeads),
                 ["monthStageRewards"] = MonthStageRewards(),
                 ["monthStageItems"] = MonthStageItems(),
                 ["headDraw"] = HeadDraw(),
@@ -150,8 +151,8 @@ public static class ConfigBaker
         return IdMap(events);
     }
 
-    /// <summary>The gems of each weekly stage that pays gems, keyed "event-phase-stage" as the player's position reads.</summary>
-    static JsonObject WeeklyStageRewards(IReadOnlyList<RemoteValues.Row> remote)
+    /// <summary>The amounts of the playable weekly stages that reward one kind, keyed "event-phase-stage" as the player's position reads.</summary>
+    static JsonObject WeeklyStageRewards(IReadOnlyList<RemoteValues.Row> remote, int kind)
     {
         var o = new JsonObject();
         foreach (var r in remote.Where(r => r.Key.StartsWith("WeeklyMissionData", StringComparison.Ordinal)))
@@ -160,7 +161,7 @@ public static class ConfigBaker
             if (lib.EventId < 0) continue;
             for (var p = 0; p < lib.DataLibs.Count; p++)
                 for (var s = 0; s < lib.DataLibs[p].Count; s++)
-                    if (lib.DataLibs[p][s] is { RewardType: StoryLevelData.RewardGem, RewardValue: > 0 } stage && WeeklyStageLib.IsPlayable(stage, out _))
+                    if (lib.DataLibs[p][s] is { RewardValue: > 0 } stage && stage.RewardType == kind && WeeklyStageLib.IsPlayable(stage, out _))
                         o[string.Create(CultureInfo.InvariantCulture, $"{lib.EventId}-{p}-{s}")] = stage.RewardValue;
         }
         return o;
