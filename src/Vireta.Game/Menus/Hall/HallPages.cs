@@ -3,10 +3,14 @@ namespace Vireta.Game.Menus.Hall;
 /// <summary>
 /// The pages the hall opens over itself that come with their own features: each installs its opener when it is
 /// built. Until then the hall's button answers with the message that the page is not open yet, and a return to it
-/// after a play enters the hall. Every opener shows its page and calls back once when it closes.
+/// after a play enters the hall; an offer without its popup is not offered. Every opener shows its page and calls back
+/// once when it closes.
 /// </summary>
 public static class HallPages
 {
+    /// <summary>The special-offer popup of the current offer; the callback runs when it closes.</summary>
+    public static Action<Action>? SpecialOffer { get; set; }
+
     /// <summary>The store page; the callback runs when it closes.</summary>
     public static Action<Action>? Store { get; set; }
 

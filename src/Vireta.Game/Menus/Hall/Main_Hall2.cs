@@ -205,9 +205,19 @@ public sealed partial class Main_Hall2 : Component
         ShowAnnouncement(AfterAnnouncement);
     }
 
+    /// <summary>At most one special offer a run, never on an entry that finds the offers not yet read.</summary>
     void AfterAnnouncement()
     {
-        if (!SpecialOfferLib.isInit && !SpecialOfferLib.isIniting) SpecialOfferLib.Initial(null);
+        if (!SpecialOfferLib.isInit)
+        {
+            if (!SpecialOfferLib.isIniting) SpecialOfferLib.Initial(null);
+        }
+        else if (SpecialOfferLib.SpecialOfferActive() && HallPages.SpecialOffer is { } offer)
+        {
+            SpecialOfferLib.ShowCount++;
+            offer(() => MyProcess = Process.Standby);
+            return;
+        }
         MyProcess = Process.Standby;
     }
 
