@@ -29,6 +29,8 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Main_Hall2.isInitHall = false;
         BaseSetting.Current.useForumNotice = true;
         new MenuModule().Register(Host.Engine);
+        // Logged in through the publisher at the title, as every player who reaches the hall is.
+        RARadManager.Instance.ConnectionCompleted = true;
     }
 
     void IDisposable.Dispose()

@@ -219,6 +219,9 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Seconds(3);
         Assert.Equal(Main_Hall2.SceneName, Host.Engine.Scenes.Active);
         Assert.Equal(MGData.SongID, PlayerPrefs.GetInt("LastSongID"));
+        // The loading overlay of the way out is gone once the hall has come in.
+        Seconds(1);
+        Assert.False(Vireta.Game.Framework.Popups.LoadPage.Instance.PageObj!.Node.ActiveInHierarchy);
     }
 
     [Fact]

@@ -141,6 +141,8 @@ public sealed partial class Main_Hall2
 
     IEnumerator Reopen()
     {
+        // Logs in to the publisher in the background when online and not yet logged in.
+        Online.RARadManager.Instance.CheckConnection(null);
         var scene = GameBasicProcess.NowScene;
         switch (scene)
         {
@@ -168,6 +170,8 @@ public sealed partial class Main_Hall2
                 yield return MissionReturn(scene);
                 break;
             default:
+                // The scene that loaded the hall left its loading overlay up.
+                LoadPage.Instance.FadeOut(ReturnWait, (Action?)null);
                 HallIn();
                 break;
         }
