@@ -199,21 +199,28 @@ public sealed partial class Main_Hall2
                 return;
             }
             MyProcess = Process.wait;
-            StartRoutine(ToMissionPage(scene), nameof(ToMissionPage));
+            switch (scene)
+            {
+                case GameBasicProcess.Scene.DailyMission: StartRoutine(ToDailyMission(), nameof(ToDailyMission)); break;
+                case GameBasicProcess.Scene.WeeklyMission: StartRoutine(ToWeeklyMission(), nameof(ToWeeklyMission)); break;
+                default: StartRoutine(ToMonthMission(), nameof(ToMonthMission)); break;
+            }
         }, true);
         yield return Wait.Seconds(ReturnWait);
         ComBGMPlayer.Instance.PlayMainBGM();
     }
 
-    IEnumerator ToMissionPage(GameBasicProcess.Scene scene)
+    IEnumerator ToDailyMission() => ToMissionPage(() => HallPages.DailyMission!(DailyClosed));
+
+    // No difficulty is saved; the reward sequence plays when the last weekly play cleared its stage.
+    IEnumerator ToWeeklyMission() => ToMissionPage(() => HallPages.WeeklyMission!(false, WeeklyMissionData.StageCleared, WeeklyClosed));
+
+    IEnumerator ToMonthMission() => ToMissionPage(() => HallPages.MonthMission!(MonthMissionLib.StageCleared, MonthClosed));
+
+    IEnumerator ToMissionPage(Action open)
     {
         StartRoutine(SceneOut(), nameof(SceneOut));
         yield return Wait.Seconds(MissionWait);
-        switch (scene)
-        {
-            case GameBasicProcess.Scene.DailyMission: HallPages.DailyMission!(DailyClosed); break;
-            case GameBasicProcess.Scene.WeeklyMission: HallPages.WeeklyMission!(false, WeeklyMissionData.StageCleared, WeeklyClosed); break;
-            default: HallPages.MonthMission!(MonthMissionLib.StageCleared, MonthClosed); break;
-        }
+        open();
     }
 }
