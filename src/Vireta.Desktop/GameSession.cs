@@ -30,6 +30,7 @@ public sealed class GameSession : IDisposable
 
     public const string PublisherFolder = "publisher";
     public const string AdsFolder = "ads";
+    public const string GameServiceFolder = "gameservice";
 
     public GameHost Host { get; }
 
@@ -106,6 +107,8 @@ public sealed class GameSession : IDisposable
         new PublisherLogin(accounts).Install();
         new Publisher.Forum.PublisherForum(Publisher.Forum.PublisherForum.Shipped).Install();
         new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
+        // The phone's game service keeps the device's account, achievements, scores and saved games beside the game's data.
+        Publisher.GameServices.GameServiceStandIn.ForDevice(Path.Combine(folder, GameServiceFolder)).Install();
         var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify);
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.

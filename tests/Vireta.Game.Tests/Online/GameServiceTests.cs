@@ -105,6 +105,7 @@ public sealed class GameServiceTests : DataTest
     {
         AppPlatform.Current = RuntimePlatform.Android;
         Action<bool>? pending = null;
+        var login = SocietySystem.AndroidLogin;
         SocietySystem.AndroidLogin = done => pending = done;
         var a = new List<bool>();
         var b = new List<bool>();
@@ -121,7 +122,7 @@ public sealed class GameServiceTests : DataTest
         {
             SocietySystem.ConnectionEventSet(a.Add, false);
             SocietySystem.ConnectionEventSet(b.Add, false);
-            SocietySystem.AndroidLogin = null;
+            SocietySystem.AndroidLogin = login;
         }
     }
 }

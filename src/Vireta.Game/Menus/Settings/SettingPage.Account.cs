@@ -7,6 +7,7 @@ using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Buttons;
+using Vireta.Game.Framework.Native;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Online;
@@ -148,6 +149,15 @@ public sealed partial class SettingPage
             Tell(ProcessInfo.GetProcessDates(4, 13));
             return;
         }
+        if (AppPlatform.Current == RuntimePlatform.IPhonePlayer)
+        {
+            // On iPhone the sign-in belongs to the service itself; the page only tells where the player stands.
+            var signedIn = SocietySystem.isConnection;
+            SignStatusSet(signedIn);
+            if (signedIn) Reward(ProcessInfo.GetProcessDates(8, 8));
+            else UM_DialogsUtilityJux.ShowMessage("", ProcessInfo.GetProcessDates(8, 79), () => MyStatus = status.Show);
+            return;
+        }
         if (AppPlatform.Current != RuntimePlatform.Android)
         {
             MyStatus = status.Show;
@@ -163,6 +173,20 @@ public sealed partial class SettingPage
         }
         SocietySystem.ConnectionEventSet(Answered, true);
         SocietySystem.Connection();
+    }
+
+    /// <summary>The service's own leaderboard screen over the game (on iPhone; elsewhere there is none).</summary>
+    public void ShowRank(UIButton btn)
+    {
+        if (MyStatus != status.Show) return;
+        SocietySystem.ShowLeaderboards(SignStatusSet);
+    }
+
+    /// <summary>The service's own achievement screen over the game (on iPhone; elsewhere there is none).</summary>
+    public void ShowAchievement(UIButton btn)
+    {
+        if (MyStatus != status.Show) return;
+        SocietySystem.ShowAchievements(SignStatusSet);
     }
 
     /// <summary>The backend log-in behind the loading overlay; true when a user is logged in.</summary>
