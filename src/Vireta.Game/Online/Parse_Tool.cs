@@ -29,6 +29,7 @@ public sealed partial class Parse_Tool : EngineSingletonG<Parse_Tool>
 
     public override void Initialize()
     {
+        ParseBasic.Instance.Creation();
         InstallSeams();
         Invoke(FetchConfigIfNeeded, ConfigDelay);
     }

@@ -23,8 +23,6 @@ public static class GameServiceCatalogue
         new("Score_Rank_Master", "大师 · 总分"),
     ];
 
-    public static readonly IReadOnlyList<AchievementInfo> Achievements = Build();
-
     public static LeaderboardInfo? Leaderboard(string id) => Leaderboards.FirstOrDefault(l => l.Id == id);
 
     public static AchievementInfo? Achievement(string id) => Achievements.FirstOrDefault(a => a.Id == id);
@@ -52,6 +50,9 @@ public static class GameServiceCatalogue
         ("HardLevelSong_", [1, 5, 10, 20, 30, 40, 50, 100], "困难 · {0}", "通关 {0} 张困难谱面。"),
         ("MasterLevelSong_", [1, 5, 10, 20, 30, 40, 50, 100], "大师 · {0}", "通关 {0} 张大师谱面。"),
     ];
+
+    // After the tables it is built from, which static initialisers fill in order.
+    public static readonly IReadOnlyList<AchievementInfo> Achievements = Build();
 
     static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
 
