@@ -20,6 +20,13 @@ public static class SocietySystem
     static bool IPhone => AppPlatform.Current == RuntimePlatform.IPhonePlayer;
     static bool Android => AppPlatform.Current == RuntimePlatform.Android;
 
+    /// <summary>Brings the platform's service objects into being: the game service on iPhone, and the SDK bridge on both phones.</summary>
+    public static void Creation()
+    {
+        if (IPhone) _ = GameCenterBasic.Instance;
+        if (IPhone || Android) _ = RARadManager.Instance;
+    }
+
     public static void ConnectionEventSet(Action<bool> handler, bool add)
     {
         if (IPhone)
