@@ -29,7 +29,6 @@ public sealed partial class Parse_Tool : EngineSingletonG<Parse_Tool>
 
     public override void Initialize()
     {
-        ParseBasic.Instance.Creation();
         InstallSeams();
         Invoke(FetchConfigIfNeeded, ConfigDelay);
     }

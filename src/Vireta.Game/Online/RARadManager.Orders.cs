@@ -7,7 +7,7 @@ namespace Vireta.Game.Online;
 public sealed partial class RARadManager : IPublisherSdk
 {
     /// <summary>The payment-notification address of the build, handed to the SDK with each payment.</summary>
-    public string IAP_CPToken_URL => ParseBasic.Instance.IAP_CPToken_URL_And;
+    public string IAP_CPToken_URL => (BackendSetting.Instance?.serverAddress ?? "").TrimEnd('/') + "/publisher/payment";
 
     ParseClient? IPublisherSdk.Backend => Parse_Tool.Client;
 
