@@ -1,15 +1,10 @@
 using System.Collections;
 using System.Numerics;
 using Vireta.Game.Data.Bundles;
-using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
-using Vireta.Game.Data.Text;
-using Vireta.Game.Framework;
-using Vireta.Game.Framework.Native;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
 using Vireta.Game.Framework.Tweening;
-using Vireta.Game.Online.Society;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Tweening;
@@ -27,8 +22,6 @@ public sealed class Main_Logo : Component
 
     public static readonly Color Fade = new(1, 1, 1, 0);
     public const float LogoGrow = 1.15f;
-    public const string GameCenterTipKey = "GameCenterTip";
-    const int MaxTips = 1;
 
     public Tool_Glide? LogoPage;
     public Tool_Glide? PublisherLogo;
@@ -89,33 +82,10 @@ public sealed class Main_Logo : Component
         yield return AfterLogos(0.3f);
     }
 
-    protected override void OnEnable() => SocietySystem.ConnectionEventSet(InitializeEvent, true);
-
-    protected override void OnDisable() => SocietySystem.ConnectionEventSet(InitializeEvent, false);
-
-    // On iPhone the platform's sign-in answers first, and its handler goes on to the title.
+    // On iPhone the platform's sign-in answers first; no such service runs on this build's platforms.
     IEnumerator AfterLogos(float wait)
     {
-        if (AppPlatform.Current == RuntimePlatform.IPhonePlayer)
-        {
-            SocietySystem.Connection();
-            yield break;
-        }
         yield return Wait.Seconds(wait);
-        StartRoutine(ToTitleScene(), nameof(ToTitleScene));
-    }
-
-    /// <summary>The platform sign-in's answer. A failed one on iPhone shows the sign-in tip on at most two launches with network.</summary>
-    public void InitializeEvent(bool R)
-    {
-        Debug.Log("初始登入結果:" + (R ? "True" : "False"));
-        var tips = PlayerPrefs.GetInt(GameCenterTipKey, 0);
-        if (!R && AppPlatform.Current == RuntimePlatform.IPhonePlayer && tips <= MaxTips && PopupServices.IsOnline())
-        {
-            PlayerPrefs.SetInt(GameCenterTipKey, tips + 1);
-            UM_DialogsUtilityJux.ShowMessage("", ProcessInfo.GetProcessDates(8, 79), () => StartRoutine(ToTitleScene(), nameof(ToTitleScene)));
-            return;
-        }
         StartRoutine(ToTitleScene(), nameof(ToTitleScene));
     }
 

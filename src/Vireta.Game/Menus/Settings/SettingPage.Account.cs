@@ -7,7 +7,6 @@ using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Buttons;
-using Vireta.Game.Framework.Native;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Online;
@@ -147,15 +146,6 @@ public sealed partial class SettingPage
         if (!PopupServices.IsOnline())
         {
             Tell(ProcessInfo.GetProcessDates(4, 13));
-            return;
-        }
-        if (AppPlatform.Current == RuntimePlatform.IPhonePlayer)
-        {
-            // On iPhone the sign-in belongs to the service itself; the page only tells where the player stands.
-            var signedIn = SocietySystem.isConnection;
-            SignStatusSet(signedIn);
-            if (signedIn) Reward(ProcessInfo.GetProcessDates(8, 8));
-            else UM_DialogsUtilityJux.ShowMessage("", ProcessInfo.GetProcessDates(8, 79), () => MyStatus = status.Show);
             return;
         }
         if (AppPlatform.Current != RuntimePlatform.Android)
