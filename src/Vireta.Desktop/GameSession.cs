@@ -109,10 +109,17 @@ public sealed class GameSession : IDisposable
         new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
         // The phone's game service keeps the device's account, achievements, scores and saved games beside the game's data.
         Publisher.GameServices.GameServiceStandIn.ForDevice(Path.Combine(folder, GameServiceFolder)).Install();
-        var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify);
+        // The publisher's payment service notifies the backend in this process, signing with the key the two share.
+        var noticeKey = publisher is null ? null : Publisher.Payments.PaymentNoticeKey.LoadOrCreate(Path.Combine(folder, PublisherFolder));
+        var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify, noticeKey);
+        if (noticeKey is not null)
+            new Publisher.Payments.PublisherPayment(new Publisher.Payments.PublisherPayServer(backend.Transport, backend.ApplicationId, noticeKey),
+                () => PublisherLogin.Installed?.Account?.Id).Install();
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
         Parse_Tool.Instance.Creation();
+        // Purchases pay through the SDK bridge, which also redeems the player's orders.
+        RARadManager.Instance.InstallPayments();
         if (options.Edition is { } edition)
             OnlineServices.Install(edition == LaunchEdition.Mainland ? GameData.areaVer.Cn : GameData.areaVer.Def);
         host.Engine.Scenes.LoadNow(scene);
