@@ -112,9 +112,11 @@ public sealed class GameSession : IDisposable
         // The publisher's payment service notifies the backend in this process, signing with the key the two share.
         var noticeKey = publisher is null ? null : Publisher.Payments.PaymentNoticeKey.LoadOrCreate(Path.Combine(folder, PublisherFolder));
         var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify, noticeKey);
-        if (noticeKey is not null)
-            new Publisher.Payments.PublisherPayment(new Publisher.Payments.PublisherPayServer(backend.Transport, backend.ApplicationId, noticeKey),
-                () => PublisherLogin.Installed?.Account?.Id).Install();
+        // With a server, the payment goes there, with the SDK's session, and the publisher's side there notifies the backend.
+        Publisher.Payments.IPaymentNotifier payments = noticeKey is null
+            ? new Publisher.Payments.PublisherPayClient(new Platform.Online.HttpTransport(options.Server!), () => PublisherLogin.Installed?.Session)
+            : new Publisher.Payments.PublisherPayServer(backend.Transport, backend.ApplicationId, noticeKey);
+        new Publisher.Payments.PublisherPayment(payments, noticeKey is null ? null : () => PublisherLogin.Installed?.Account?.Id).Install();
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
         Parse_Tool.Instance.Creation();

@@ -12,7 +12,7 @@ namespace Vireta.Publisher.Payments;
 /// The publisher knows who pays by its own log-in: with <paramref name="payer"/> (the SDK account id of the signed-in
 /// player, none when nobody is) the notice names that account, never the name the game passed.
 /// </remarks>
-public sealed class PublisherPayment(PublisherPayServer server, Func<string?>? payer = null)
+public sealed class PublisherPayment(IPaymentNotifier server, Func<string?>? payer = null)
 {
     public const string BridgeObject = "VEDuviRODAzorarar";
     public const string AnswerMethod = "getResponse";
