@@ -71,11 +71,14 @@ public sealed class GameServiceDashboardTests : IDisposable
     public void The_dashboard_moves_between_its_screens_by_touch_and_closes_once()
     {
         var service = SignedIn(GameServiceStandIn.ForDevice(folder));
+        Assert.Equal(GameServiceBanner.WelcomeText + service.Alias, Find(Shown(GameServiceBanner.NodeName), "Text")!.GetComponent<Label>()!.Text);
         service.ReportScore(new("Total_Score_Rank", 1_234_567, 0), _ => { });
         service.ReportAchievements([new("FullComboClear", 100), new("FullComboLv2", 40)], _ => { });
         service.ShowDashboard(GameServiceScreen.Leaderboards);
         Until(() => service.Sheet is not null);
         var sheet = service.Sheet!;
+        host.StepFrame();
+        Assert.DoesNotContain(host.Engine.Roots, r => r.Name == GameServiceBanner.NodeName && !r.IsDestroyed);
         Assert.Equal("第 1 名 · 1,234,567  ›", TextOf("Leaderboard Total_Score_Rank", "Standing"));
         Assert.Equal(GameServiceSheet.NoScoreText + "  ›", TextOf("Leaderboard Score_Rank_Hard", "Standing"));
 

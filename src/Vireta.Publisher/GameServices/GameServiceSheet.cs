@@ -32,6 +32,7 @@ public sealed partial class GameServiceSheet : Component
 
     public static GameServiceSheet Show(GameServiceStandIn service, GameServiceScreen screen, string? leaderboardId, TimeScope scope)
     {
+        GameServiceBanner.Dismiss();
         var root = Build(out var sheet);
         root.KeepAcrossScenes();
         sheet.service = service;

@@ -63,7 +63,7 @@ public sealed partial class GameServiceStandIn
             state.Alias = AliasStem + string.Concat(Enumerable.Range(0, AliasDigits).Select(_ => (char)('0' + random.Next(10))));
             state.Save(folder);
         }
-        return new GameServiceStandIn(state, folder);
+        return new GameServiceStandIn(state, folder) { ShowsBanner = true };
     }
 
     /// <summary>The one installed in the game, whose dashboard the plug-in opens.</summary>
@@ -73,6 +73,9 @@ public sealed partial class GameServiceStandIn
     public string BundleId { get; init; } = "vireta.game";
 
     public bool IsAuthenticated { get; private set; }
+
+    /// <summary>Whether a sign-in greets the player at the top of the screen, as the device's service does.</summary>
+    public bool ShowsBanner { get; init; }
 
     /// <summary>Whether the next sign-in succeeds (a player who declines the service's prompt).</summary>
     public bool SignInAllowed { get; set; } = true;
@@ -129,6 +132,7 @@ public sealed partial class GameServiceStandIn
                 state.SignedIn = ok;
                 Changed();
             }
+            if (ok && ShowsBanner) GameServiceBanner.Show(state.PlayerId, state.Alias);
             done(ok, ok ? "" : "The player declined the sign-in.");
         });
     }
