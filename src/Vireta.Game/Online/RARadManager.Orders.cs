@@ -1,5 +1,9 @@
+using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Native;
+using Vireta.Game.Framework.Popups;
 using Vireta.Game.Online.Orders;
 using Vireta.Game.Store;
+using Vireta.Platform.Graphics;
 using Vireta.Platform.Online;
 
 namespace Vireta.Game.Online;
@@ -19,11 +23,31 @@ public sealed partial class RARadManager : IPublisherSdk, IPublisherBridge
     // The pending consumptions are read when the bridge is made.
     void InitializeOrders() => Orders.ConsumptionRecordInit();
 
-    /// <summary>Makes this bridge the purchase manager's way to pay and to redeem orders; the launcher calls it once.</summary>
+    static readonly Color OverlayFrom = new(0f, 0f, 0f, 0f), OverlayTo = new(0f, 0f, 0f, 0.5f);
+    const float OverlayFade = 0.2f;
+
+    /// <summary>
+    /// Makes this bridge the purchase manager's way to pay and to redeem orders, with the loading page over a
+    /// redemption and the busy overlay taken away when a purchase ends; the launcher calls it once.
+    /// </summary>
     public void InstallPayments()
     {
         IAPManager.Orders = Orders;
         IAPManager.Bridge = this;
+        IAPManager.UnlockScreen = UM_PreloaderJux.UnlockScreen;
+        ZEVOrders.LoadingOverlay = RedemptionOverlay;
+    }
+
+    static void RedemptionOverlay(bool show)
+    {
+        var page = LoadPage.Instance;
+        if (!show)
+        {
+            page.FadeOut(OverlayFade, (Action?)null);
+            return;
+        }
+        page.ShowLoadInfo(ProcessInfo.GetProcessDates(4, 40));
+        page.BgFadeTo(OverlayFrom, OverlayTo, OverlayFade);
     }
 
     public void Purchase(int money, string SKU, string ProductName, Action<int, string?> callback) =>

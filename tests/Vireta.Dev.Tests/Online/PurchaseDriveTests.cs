@@ -36,6 +36,9 @@ public sealed class PurchaseDriveTests : IDisposable
 
         static void Build()
         {
+            // The texts of the dialogs, as the start-up data load reads them.
+            Game.Data.Settings.GameData.LanguageInit();
+            Game.Data.Text.ProcessInfo.LoadAllDatas();
             var canvas = new Node("Canvas");
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<RectTransform>().Stretch();
@@ -86,6 +89,11 @@ public sealed class PurchaseDriveTests : IDisposable
             tap-text 账号登录
             wait-text 游客登录
             tap-text 游客登录
+            wait-text 修改昵称
+            wait 1
+            tap-node UI_Username/Box/Field
+            type 夜航人
+            tap-text 确定
             wait 3
             tap-text 购买金币
             wait-text 确认支付
