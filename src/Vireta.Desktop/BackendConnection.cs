@@ -53,6 +53,7 @@ public sealed class BackendConnection : IDisposable
             ApplicationId = setting.applicationId,
             ClientKey = setting.clientKey,
             ConfigFolder = ContentFolder.Root is { } root ? Path.Combine(root, ConfigFolder) : null,
+            RefreshTables = true,
             VerifyPublisherToken = verifyPublisherToken,
             PaymentNoticeKey = paymentNoticeKey,
         });

@@ -122,6 +122,7 @@ public sealed class GameSession : IDisposable
         Parse_Tool.Instance.Creation();
         // Purchases pay through the SDK bridge, which also redeems the player's orders.
         RARadManager.Instance.InstallPayments();
+        if (options.Verbose) Game.Framework.Diagnostics.DevelopmentKeys.Install();
         if (options.Edition is { } edition)
             OnlineServices.Install(edition == LaunchEdition.Mainland ? GameData.areaVer.Cn : GameData.areaVer.Def);
         host.Engine.Scenes.LoadNow(scene);
@@ -149,10 +150,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Quits: storage flushes, the devices close, the data folder is let go.</summary>
     public void Dispose()
     {
+        Parse_Tool.ApplicationQuit();
         Host.Dispose();
         Parse_Tool.Client = null;
         Backend.Dispose();
         Preferences.Close();
+        Game.Framework.Debug.Shipped();
         if (previousPrefs is not null) Game.Data.Prefs.PlayerPrefs.Store = previousPrefs;
         folderLock.Dispose();
     }

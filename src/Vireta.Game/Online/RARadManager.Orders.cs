@@ -78,7 +78,7 @@ public sealed partial class RARadManager : IPublisherSdk, IPublisherBridge
     }
 
     /// <summary>The payment-notification address of the build, handed to the SDK with each payment.</summary>
-    public string IAP_CPToken_URL => (BackendSetting.Instance?.serverAddress ?? "").TrimEnd('/') + "/publisher/payment";
+    public string IAP_CPToken_URL => ParseBasic.Instance.IAP_CPToken_URL_And;
 
     ParseClient? IPublisherSdk.Backend => Parse_Tool.Client;
 

@@ -32,9 +32,6 @@ public static partial class LimitedAdsManager
 
     static readonly DateTime Start = new(2000, 1, 1);
 
-    /// <summary>The server's clock reads in the players' zone; its dates are stored as the instants they name.</summary>
-    public static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
-
     public static DateTime LocalAdsRefreshTime = Start;
     public static DateTime LocalAdsRefreshTimeNet = Start;
 
@@ -177,17 +174,16 @@ public static partial class LimitedAdsManager
                 callback?.Invoke(false);
                 return;
             }
-            if (!User.HasUser || !User.TryGetDate(RefreshKey, out var storedUtc))
+            if (!User.HasUser || !User.TryGetDate(RefreshKey, out var stored))
             {
                 if (User.HasUser)
                 {
-                    User.SetDate(RefreshKey, server - ServerZone);
+                    User.SetDate(RefreshKey, server);
                     User.SaveInBackground();
                 }
                 callback?.Invoke(false);
                 return;
             }
-            var stored = storedUtc + ServerZone;
             LocalAdsRefreshTimeNet = DeviceNow + UntilNextServerDay(server);
             if (!IsEarlierDay(stored, server))
             {
@@ -200,7 +196,7 @@ public static partial class LimitedAdsManager
             User.SetInt("AdsM", MAdsCountMax);
             User.SetInt("CoinM", MCoinCountMax);
             DailyRefill?.Invoke();
-            User.SetDate(RefreshKey, server - ServerZone);
+            User.SetDate(RefreshKey, server);
             User.SaveInBackground();
             callback?.Invoke(true);
         });
