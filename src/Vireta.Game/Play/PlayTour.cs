@@ -18,7 +18,7 @@ public static class PlayTour
     // visit starts the song afresh rather than over the music still running from this one.
     public static readonly IReadOnlyList<TourScreen> Screens =
     [
-        new("pause-menu", Main_WordGame.SceneName, () => Controller()?.PauseGame(), () => Controller()?.QuitGame(), LeadFrames: PauseLeadFrames),
+        new("pause-menu", Main_WordGame.SceneName, () => Controller()?.OnPause(null), () => Controller()?.OnQuit(), LeadFrames: PauseLeadFrames),
         new("calibration", FrameworkStage.SceneName, () => CorrectionPage.Instance.Show(), () => CorrectionPage.Instance.Close()),
     ];
 }

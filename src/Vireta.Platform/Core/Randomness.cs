@@ -10,10 +10,7 @@ public sealed class Randomness
 
     public Randomness(int seed) => random = new Random(seed);
 
-    /// <summary>
-    /// Starts this source again from a seed: everything that kept a reference to it (a particle system, a page) draws
-    /// the same sequence again, so that a run repeated from the same state looks the same.
-    /// </summary>
+    /// <summary>Starts the sequence again from a seed, for those who hold this generator already (a replay, a tour).</summary>
     public void Reseed(int seed) => random = new Random(seed);
 #pragma warning restore RS0030
 

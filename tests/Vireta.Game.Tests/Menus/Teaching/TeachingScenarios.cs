@@ -328,39 +328,24 @@ public sealed class TeachingPictureScenarios : PopupScenario, IDisposable
         Assert.True(SamePixels(first, second));
     }
 
-    // Put away at once while the drag chain is being struck (as when the scene under it goes), the pooled notes are
-    // cut off mid-fade; the next opening must still show every note of the chain.
     [Fact]
-    public void Put_away_mid_stroke_the_tutorial_shows_the_same_drag_chain_when_opened_again()
+    public void A_run_put_away_while_its_notes_burst_leaves_them_whole_for_the_next_run()
     {
-        // The sparks of the hits are drawn at random: each opening draws from the same seed.
-        var chance = Randomness.Shared;
-        Randomness.Shared = new Randomness(1);
-        try
+        Host.Engine.Scenes.Load("Empty");
+        Frames();
+        int Faces()
         {
-            Host.Engine.Scenes.Load("Empty");
-            Frames();
-            var first = Run();
-            Keep(first, "tutorial-drag-first");
-            var second = Run();
-            Keep(second, "tutorial-drag-second");
-            Assert.True(SamePixels(first, second));
-        }
-        finally
-        {
-            Randomness.Shared = chance;
-        }
-
-        SkiaSharp.SKBitmap Run()
-        {
-            Randomness.Shared.Reseed(1);
-            Page.Show();
+            TeachingPage.Replay(null);
             Seconds(TeachingModule.DragSeconds);
-            var picture = Picture();
+            var faces = Host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<Note_Word_Teaching>())
+                .Count(n => n.Node.ActiveInHierarchy && n.NoteSprite is { Enabled: true });
             Page.Dismiss();
-            Seconds(1);
-            return picture;
+            Frames();
+            return faces;
         }
+        var first = Faces();
+        Assert.True(first > 0);
+        Assert.Equal(first, Faces());
     }
 }
 

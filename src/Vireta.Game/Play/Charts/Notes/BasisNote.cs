@@ -116,7 +116,6 @@ public class BasisNote : Component
     {
         SpeedVaule = MGData.DownSpeed;
         NoteTime = MGData.NoteDelayTime(MGData.MoveDown);
-        ShowLookAgain();
         if (MyNoteType == BasisNoteData.NoteType.ArrowNote)
         {
             TurnArrow();
@@ -132,23 +131,6 @@ public class BasisNote : Component
     protected void ShowNoteSprite(bool shown)
     {
         if (NoteSprite is not null) NoteSprite.Enabled = shown;
-    }
-
-    /// <summary>
-    /// A deletion cut short (its page put away mid-fade) leaves the note's picture hidden and its arrow faded: every
-    /// spawn shows them again, so that a pooled note looks the same each time it is used.
-    /// </summary>
-    protected void ShowLookAgain()
-    {
-        ShowNoteSprite(true);
-        if (Arrow is null) return;
-        Glide.Stop(Arrow);
-        TargetTweens.Kill(Arrow);
-        if (Arrow.GetComponent<SpriteRenderer>() is { } s)
-        {
-            TargetTweens.Kill(s);
-            s.Color = Color.White;
-        }
     }
 
     public virtual void NoteUpdate()
@@ -168,7 +150,7 @@ public class BasisNote : Component
             if (Judge.Auto(PerfectSTime, PerfectTime, GoodTime, late) is { } grade)
                 Judged(grade);
             else
-                Missed(EffectId.Bad);
+                Missed(EffectId.Bad, effectBeforeCombo: true);
             return;
         }
         if (HitTime > NoteTime + GoodTime)
@@ -186,14 +168,18 @@ public class BasisNote : Component
         MGData.OnHitNoteFXOf(fx, this);
     }
 
-    /// <summary>A miss by time, deleted with <paramref name="deletionFx"/>: hidden at once (−1) or faded (0).</summary>
-    protected void Missed(int deletionFx)
+    /// <summary>
+    /// A miss by time, deleted with <paramref name="deletionFx"/>: hidden at once (−1) or faded (0). The miss
+    /// deadline raises the combo event before the effect; an auto-play hit that came too late, the effect first.
+    /// </summary>
+    protected void Missed(int deletionFx, bool effectBeforeCombo = false)
     {
         DelNote(deletionFx);
         GradeRules.Count(Grade.Miss);
         GradeRules.ApplyCombo(Grade.Miss);
+        if (effectBeforeCombo) MGData.OnHitNoteFXOf(EffectId.Miss, this);
         MGData.ComboSet((int)Grade.Miss);
-        MGData.OnHitNoteFXOf(EffectId.Miss, this);
+        if (!effectBeforeCombo) MGData.OnHitNoteFXOf(EffectId.Miss, this);
     }
 
     public virtual void DelNote(int fxid)
