@@ -14,11 +14,9 @@ public static class PlayTour
 
     static Main_WordGame? Controller() => Engine.Current.Find("Main_WordGame")?.GetComponent<Main_WordGame>();
 
-    // The menu is left by its quit button, as a player leaves a song: the music kept across scenes stops, and the next
-    // visit starts the song afresh rather than over the music still running from this one.
     public static readonly IReadOnlyList<TourScreen> Screens =
     [
-        new("pause-menu", Main_WordGame.SceneName, () => Controller()?.OnPause(null), () => Controller()?.OnQuit(), LeadFrames: PauseLeadFrames),
+        new("pause-menu", Main_WordGame.SceneName, () => Controller()?.OnPause(null), () => Controller()?.OnResume(), LeadFrames: PauseLeadFrames),
         new("calibration", FrameworkStage.SceneName, () => CorrectionPage.Instance.Show(), () => CorrectionPage.Instance.Close()),
     ];
 }
