@@ -25,6 +25,8 @@ public static class Debug
             else Vireta.Platform.Core.Log.Debug(text);
         };
         DebugLines.Drawing = true;
+        // The chart readers report through their own log; in a development run it is this one.
+        Play.Charts.ChartLog.Sink = text => Log(text);
     }
 
     /// <summary>Back to the shipped silence.</summary>
@@ -32,6 +34,7 @@ public static class Debug
     {
         Sink = null;
         DebugLines.Drawing = false;
+        Play.Charts.ChartLog.Sink = null;
     }
 
     static string Format(string format, object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
