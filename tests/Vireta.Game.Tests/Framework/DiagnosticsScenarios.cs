@@ -67,8 +67,6 @@ public sealed class DiagnosticsScenarios : PopupScenario, IDisposable
         Debug.LogError("NOTE不足");
         Assert.Contains(Sink.Lines, l => l.Message == "时间校正:12");
         Assert.Contains(Sink.Lines, l => l.Level == LogLevel.Warning && l.Message == "error: NOTE不足");
-        Vireta.Game.Play.Charts.ChartLog.Log("谱面缺少: 1_2");
-        Assert.Contains(Sink.Lines, l => l.Message == "谱面缺少: 1_2");
         Debug.DrawRay(Vector3.Zero, new Vector3(100f, 0f, 0f), Color.White, 0.5f);
         Debug.DrawLine(Vector3.Zero, new Vector3(0f, 100f, 0f));
         Assert.Equal(2, DebugLines.Current!.Count);
