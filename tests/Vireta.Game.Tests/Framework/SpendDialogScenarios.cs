@@ -363,6 +363,24 @@ public sealed class SpendDialogScenarios : PopupScenario
     }
 
     [Fact]
+    public void A_press_held_past_half_a_second_is_no_answer_and_a_short_one_is()
+    {
+        Dialog.ShowDialog_YesNo("确认", "是否继续？", Answer);
+        Seconds(0.6);
+        var at = Dialog.YesBtn!.GetComponent<RectTransform>()!.WorldRect.Center;
+        Push(Vireta.Platform.Input.InputEvent.PointerMove(at.X, at.Y));
+        Push(Vireta.Platform.Input.InputEvent.PointerDown(at.X, at.Y));
+        Seconds(0.6);
+        Push(Vireta.Platform.Input.InputEvent.PointerUp(at.X, at.Y));
+        Seconds(0.5);
+        Assert.Empty(answers);
+        Assert.True(DialogShown);
+        Tap(Dialog.YesBtn!);
+        Seconds(0.5);
+        Assert.Equal([1], answers);
+    }
+
+    [Fact]
     public void A_button_lying_under_an_open_dialog_never_fires()
     {
         var fired = 0;
