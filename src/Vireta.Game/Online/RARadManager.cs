@@ -61,7 +61,12 @@ public sealed partial class RARadManager : Component
     public void Initialize()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(SaveFilePath)!);
+        // The payment and order side of the bridge, which the purchases, the order restore and the hall's retry use.
+        IAPManager.Orders ??= new Orders.ZEVOrders(this);
     }
+
+    /// <summary>The kind of the SDK's answer to a payment.</summary>
+    public const string PayAnswer = "buyResult";
 
     static NativeObject Activity => NativeBridge.CurrentActivity;
 
@@ -156,6 +161,7 @@ public sealed partial class RARadManager : Component
             case "createSaveResult": CreateSaveEvent?.Invoke(true); break;
             case "updateSaveResult": UpdateSaveEvent?.Invoke(true); break;
             case "downloadSaveResult": DownloadSaveCallback(fields); break;
+            case PayAnswer: IAPManager.Orders?.PurchaseCallback(fields); break;
         }
     }
 
