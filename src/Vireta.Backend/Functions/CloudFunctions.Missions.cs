@@ -94,7 +94,7 @@ public static partial class CloudFunctions
     static string GrantHeads(FunctionContext c, string ledger, int count)
     {
         var row = OwnProperty(c, create: true);
-        var drawn = DrawHeads(c, row, count);
+        var drawn = Draw(c, row, count);
         int gems = (count - drawn.Count) * GemExchange;
         var ids = string.Join(',', drawn.Select(d => d.ToString(CultureInfo.InvariantCulture)));
         if (!Record(c, ledger, gems, ids))

@@ -141,7 +141,7 @@ public static class Schema
             Cols(ColumnType.String, "username", "cp_order_id", "SKU"),
             Cols(ColumnType.Number, "amount", "ItemValue", "Type", "platform"), Cols(ColumnType.Pointer, "user"))),
         new(GrantLedger, ClassPermissions.MasterOnly, Merge(
-            Cols(ColumnType.Pointer, "user"), Cols(ColumnType.String, "key", "kind", "day", "heads"), Cols(ColumnType.Number, "amount"))),
+            Cols(ColumnType.Pointer, "user"), Cols(ColumnType.String, "key", "kind", "day", "reply", "heads"), Cols(ColumnType.Number, "amount"))),
         new(AnalyticsEvent, Reports, Merge(Cols(ColumnType.String, "name", "platform"), Cols(ColumnType.Object, "parameters"))),
         new(AnalyticsTransaction, Reports, Merge(
             Cols(ColumnType.String, "productId", "currency", "platform"), Cols(ColumnType.Number, "amount"))),

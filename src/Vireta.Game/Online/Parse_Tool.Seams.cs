@@ -79,11 +79,15 @@ public sealed partial class Parse_Tool
 
         public void SetString(string column, string value) { if (Row is { } r) r[column] = value; }
 
+        // A date column holds the instant; the game reads and writes it on the server's clock, as getServerTime tells it.
         public bool TryGetDate(string column, out DateTime value)
         {
             value = default;
-            return Row?[column] is JsonObject d && (string?)d["__type"] == "Date" && d["iso"] is JsonValue iso
-                   && DateTime.TryParse((string?)iso, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out value);
+            if (Row?[column] is not JsonObject d || (string?)d["__type"] != "Date" || d["iso"] is not JsonValue iso
+                || !DateTime.TryParse((string?)iso, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var instant))
+                return false;
+            value = DateTime.SpecifyKind(instant + Backend.ServerZone, DateTimeKind.Unspecified);
+            return true;
         }
 
         public void SetDate(string column, DateTime value)
@@ -92,7 +96,7 @@ public sealed partial class Parse_Tool
                 r[column] = new JsonObject
                 {
                     ["__type"] = "Date",
-                    ["iso"] = value.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
+                    ["iso"] = (value - Backend.ServerZone).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
                 };
         }
 

@@ -104,7 +104,8 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         // The first visit stops under the scroll tip until it is tapped away.
         Until(Main_SelectSong.Process.WaitTip);
         Assert.Equal(GameBasicProcess.Scene.Song, GameBasicProcess.NowScene);
-        Tap(960, 540);
+        // "Tap anywhere": on the toast that says so, too.
+        Tap(FindIn(Find("ScrollTipRoot"), "Toast")!);
         Assert.Equal(Main_SelectSong.Process.SelectSong, Scene!.MyProcess);
         Assert.Equal(1, PlayerPrefs.GetInt(Main_SelectSong.ScrollTipKey));
 

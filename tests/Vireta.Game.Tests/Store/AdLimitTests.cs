@@ -120,7 +120,7 @@ public sealed class AdLimitTests : IDisposable
         Assert.True(user.Columns.ContainsKey(LimitedAdsManager.RefreshKey));
 
         user.SetInt("AdsD", 0);
-        user.SetDate(LimitedAdsManager.RefreshKey, new DateTime(2023, 3, 5, 1, 0, 0));
+        user.SetDate(LimitedAdsManager.RefreshKey, new DateTime(2023, 3, 5, 9, 0, 0));
         LimitedAdsManager.LocalAdsRefreshTimeNet = new DateTime(2000, 1, 1);
         var refills = 0;
         var dailyRefill = LimitedAdsManager.DailyRefill;
@@ -134,8 +134,7 @@ public sealed class AdLimitTests : IDisposable
             LimitedAdsManager.DailyRefill = dailyRefill;
         }
         Assert.Equal(1, refills);
-        // Stored as the instant the server's clock named.
-        Assert.Equal(server.Now - LimitedAdsManager.ServerZone, user.Columns[LimitedAdsManager.RefreshKey]);
+        Assert.Equal(server.Now, user.Columns[LimitedAdsManager.RefreshKey]);
     }
 
     [Fact]

@@ -168,6 +168,20 @@ public sealed partial class SettingPage
         SocietySystem.Connection();
     }
 
+    /// <summary>The service's own leaderboard screen over the game (on iPhone; elsewhere there is none).</summary>
+    public void ShowRank(UIButton btn)
+    {
+        if (MyStatus != status.Show) return;
+        SocietySystem.ShowLeaderboards(SignStatusSet);
+    }
+
+    /// <summary>The service's own achievement screen over the game (on iPhone; elsewhere there is none).</summary>
+    public void ShowAchievement(UIButton btn)
+    {
+        if (MyStatus != status.Show) return;
+        SocietySystem.ShowAchievements(SignStatusSet);
+    }
+
     /// <summary>The backend log-in behind the loading overlay; true when a user is logged in.</summary>
     void GameSignIn(Action<bool> callback)
     {

@@ -211,6 +211,9 @@ public sealed partial class SettingPage
         Hit(play, page.SignIn);
         var crown = Kit.Icon(Art.Icon.Heart, new Vector2(56f, 56f)).At(new Vector2(0f, 0f), new Vector2(96f, 44f), new Vector2(56f, 56f));
         var achievement = Kit.Icon(Art.Icon.Notice, new Vector2(56f, 56f)).At(new Vector2(0f, 0f), new Vector2(176f, 44f), new Vector2(56f, 56f));
+        (crown.RaycastTarget, achievement.RaycastTarget) = (true, true);
+        Hit(crown, page.ShowRank);
+        Hit(achievement, page.ShowAchievement);
         page.LogInTitle = Kit.Label(TypeScale.Body, "", Palette.MistGrey, TextAlignment.MiddleLeft).At(new Vector2(0f, 0f), new Vector2(264f, 44f), new Vector2(420f, 56f));
         (page.Icon_PlayGame, page.Icon_Crown, page.Icon_Achievement) = (play, crown, achievement);
 

@@ -138,6 +138,8 @@ public sealed class Main_Title : Component
         }
         while (InitializeLoadOK < ReadyCount);
 
+        // Paid orders not yet granted (a payment whose answer was lost) are redeemed without a word.
+        Online.RARadManager.Instance.HiddenOrderRestore(null);
         SongLibData.CheckSongAchievement();
         StartRoutine(LogoInRoutine(), nameof(LogoInRoutine));
     }

@@ -32,9 +32,6 @@ public static partial class LimitedAdsManager
 
     static readonly DateTime Start = new(2000, 1, 1);
 
-    /// <summary>The server's clock reads in the players' zone; its dates are stored as the instants they name.</summary>
-    public static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
-
     public static DateTime LocalAdsRefreshTime = Start;
     public static DateTime LocalAdsRefreshTimeNet = Start;
 
@@ -201,17 +198,16 @@ public static partial class LimitedAdsManager
                 callback?.Invoke(false);
                 return;
             }
-            if (!User.HasUser || !User.TryGetDate(RefreshKey, out var storedUtc))
+            if (!User.HasUser || !User.TryGetDate(RefreshKey, out var stored))
             {
                 if (User.HasUser)
                 {
-                    User.SetDate(RefreshKey, server - ServerZone);
+                    User.SetDate(RefreshKey, server);
                     User.SaveInBackground();
                 }
                 callback?.Invoke(false);
                 return;
             }
-            var stored = storedUtc + ServerZone;
             LocalAdsRefreshTimeNet = DeviceNow + UntilNextServerDay(server);
             if (!IsEarlierDay(stored, server))
             {
@@ -219,7 +215,7 @@ public static partial class LimitedAdsManager
                 return;
             }
             // The new day goes into the same save as the raised counts: the backend lets a count rise only with it.
-            User.SetDate(RefreshKey, server - ServerZone);
+            User.SetDate(RefreshKey, server);
             User.SetInt("AdsG", GemAdsCountMax);
             User.SetInt("AdsD", DAdsCountMax);
             User.SetInt("AdsW", WAdsCountMax);
