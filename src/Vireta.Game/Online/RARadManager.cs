@@ -65,12 +65,7 @@ public sealed partial class RARadManager : Component
     public void Initialize()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(SaveFilePath)!);
-        // The payment and order side of the bridge, which the purchases, the order restore and the hall's retry use.
-        IAPManager.Orders ??= new Orders.ZEVOrders(this);
     }
-
-    /// <summary>The kind of the SDK's answer to a payment.</summary>
-    public const string PayAnswer = "buyResult";
 
     static NativeObject Activity => NativeBridge.CurrentActivity;
 
@@ -171,7 +166,6 @@ public sealed partial class RARadManager : Component
             case "createSaveResult": CreateSaveCallback(fields); break;
             case "updateSaveResult": UpdateSaveCallback(fields); break;
             case "downloadSaveResult": DownloadSaveCallback(fields); break;
-            case PayAnswer: IAPManager.Orders?.PurchaseCallback(fields); break;
         }
     }
 

@@ -81,25 +81,6 @@ public sealed class SdkBridgeTests : DataTest
     }
 
     [Fact]
-    public void A_payment_answer_reaches_the_orders_of_the_bridge()
-    {
-        var orders = Vireta.Game.Store.IAPManager.Orders;
-        Assert.NotNull(orders);
-        var heard = new List<int>();
-        orders!.PurchaseEvent = (code, _) => heard.Add(code);
-        try
-        {
-            rad.getResponse(RARadManager.PayAnswer + "|PAY_CANCEL");
-            GatewayTests.Run<bool>(cb => rad.Invoke(() => cb(true), 0.5f));
-            Assert.Equal([Vireta.Game.Online.Orders.PurchaseCode.Cancelled], heard);
-        }
-        finally
-        {
-            orders.PurchaseEvent = null;
-        }
-    }
-
-    [Fact]
     public void Another_sdk_account_resets_the_local_progress_and_the_same_one_keeps_it()
     {
         sdk.Answer = m => m == "login" ? "login|1234|kite|tok|1" : null;
