@@ -262,6 +262,27 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
+    public void Back_from_the_settings_the_ticker_stands_where_it_stood()
+    {
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        Frames();
+        if (NewInfoData.NewDataLib.Count == 0)
+            NewInfoData.NewDataLib.Add(new NewData(string.Join("\t", "k", "2026/01/01", "甲", "", "", "甲", "", "", "", "", ""), 1));
+        UntilStandby();
+        var panel = Hall!.NewInfoObj!.NewInfoObj!.Node;
+        var at = panel.LocalPosition;
+        Assert.True(panel.ActiveInHierarchy);
+        Tap(Find("Round Texture/Icon/Settings"));
+        Seconds(2);
+        Assert.False(panel.ActiveInHierarchy);
+        Back();
+        UntilStandby();
+        Seconds(1);
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal(at, panel.LocalPosition);
+    }
+
+    [Fact]
     public void The_news_arrows_page_the_ticker_and_wrap()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
