@@ -18,7 +18,8 @@ public static class SoakCommand
         var files = new Argument<string[]>("SCRIPT") { Description = "driver scripts (default: every *.drive in " + ScriptFolder + ")", Arity = ArgumentArity.ZeroOrMore };
         var rounds = new Option<int>("--rounds") { Description = "rounds over all scripts (default 10)", DefaultValueFactory = _ => 10 };
         var seed = new Option<int>("--seed") { Description = "seed of the fault draw (default 1)", DefaultValueFactory = _ => 1 };
-        var root = new RootCommand("Runs driver scripts in a loop, injecting a restart or a focus loss before a random step, and reports crashes, lost records and failed steps.") { files, rounds, seed };
+        var online = new Option<bool>("--online") { Description = "soak the online side instead: devices log in, save, are granted gems and upload and merge their cloud save over a network that drops and slows requests" };
+        var root = new RootCommand("Runs driver scripts in a loop, injecting a restart or a focus loss before a random step, and reports crashes, lost records and failed steps.") { files, rounds, seed, online };
         var parsed = root.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
@@ -31,6 +32,12 @@ public static class SoakCommand
                 errors.WriteLine("soak: " + e.Message);
             root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = errors });
             return 2;
+        }
+        if (parsed.GetValue(online))
+        {
+            var soak = OnlineSoak.Run(parsed.GetValue(rounds), parsed.GetValue(seed), output);
+            Print(soak, output);
+            return soak.Clean ? 0 : 1;
         }
         var paths = parsed.GetValue(files) is { Length: > 0 } given
             ? given
@@ -50,6 +57,16 @@ public static class SoakCommand
         var report = Soaker.Run(scripts, parsed.GetValue(rounds), parsed.GetValue(seed), modules, output);
         Print(report, output);
         return report.Clean ? 0 : 1;
+    }
+
+    public static void Print(OnlineSoakReport report, TextWriter to)
+    {
+        to.WriteLine("online rounds " + report.Rounds.ToString(CultureInfo.InvariantCulture) + "; requests " + report.Requests.ToString(CultureInfo.InvariantCulture)
+            + ": failed before sending " + report.FailedBeforeSending.ToString(CultureInfo.InvariantCulture) + ", replies lost " + report.RepliesLost.ToString(CultureInfo.InvariantCulture)
+            + ", slowed " + report.Slowed.ToString(CultureInfo.InvariantCulture));
+        to.WriteLine("crashes " + report.Crashes.Count.ToString(CultureInfo.InvariantCulture) + ", lost records " + report.LostRecords.Count.ToString(CultureInfo.InvariantCulture));
+        foreach (var line in report.Crashes.Concat(report.LostRecords))
+            to.WriteLine("  " + line);
     }
 
     public static void Print(SoakReport report, TextWriter to)
