@@ -57,6 +57,7 @@ public sealed partial class RARadManager : Component
         instance = this;
         Node.KeepAcrossScenes();
         Initialize();
+        InitializeOrders();
     }
 
     public void Creation() { }
@@ -147,6 +148,9 @@ public sealed partial class RARadManager : Component
                 InitStatus = 1;
                 LoginCompleted(fields);
                 StoreReady();
+                break;
+            case BuyResult:
+                Orders.PurchaseCallback(fields);
                 break;
             case "loginCancelled":
                 LoginCancelled();
