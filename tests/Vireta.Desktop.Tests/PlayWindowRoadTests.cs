@@ -46,7 +46,14 @@ public sealed class PlayWindowRoadTests : IDisposable
         session.Host.StepFrame();
         window = Xdotool("search", "--sync", "--name", "^Vireta$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
-        Until("the title's tap prompt", () => Engine.Scenes.Active == Main_Title.SceneName && Find<Main_Title>()?.MyProcess == Main_Title.Process.Standby);
+        // The plain launch is the mainland edition: the title logs a new player in on the SDK's sheet, as a guest here,
+        // and the nickname dialog takes the default name.
+        Until("the title's tap prompt", () => Engine.Scenes.Active == Main_Title.SceneName && Find<Main_Title>()?.MyProcess == Main_Title.Process.Standby, () =>
+        {
+            if (PublisherLogin.Installed?.Sheet is { IsDestroyed: false } sheet && sheet.Node.ActiveInHierarchy)
+                Click(sheet.Guest.Node);
+            Answer("确定");
+        });
         ClickAt(new Vector2(960, 540));
         Until("the hall, standing by", () => Main_Hall2.Instance is { IsDestroyed: false, MyProcess: Main_Hall2.Process.Standby }, () => Answer("知道了"));
         Until("the song wheel", () => Main_SelectSong.Instance is { IsDestroyed: false, MyProcess: Main_SelectSong.Process.SelectSong }, () =>
