@@ -206,7 +206,9 @@ public static class Main_WordGameLayout
         var wide = Text(NoteLook.WordFontSize("かなの", 1), 200);
         var big = Text(NoteLook.BigWordFontSize("雾"), 600);
         var grades = Text(TypeScale.Heading.Size, 0);
-        Ui.Adopt(hud, [single, pair, wide, big, grades]);
+        var lyric = Text(LyricSize, 400);
+        Ui.Adopt(hud, [single, pair, wide, big, grades, lyric]);
+        engine.OptimizationLyricText = lyric;
         (engine.OptimizationText1, engine.OptimizationText1_2, engine.OptimizationText1_3) = (single, pair, wide);
         (engine.OptimizationText2, engine.OptimizationText2_2, engine.OptimizationText2_3) = (single, pair, wide);
         (engine.OptimizationText_Start1, engine.OptimizationText_Start2) = (grades, grades);

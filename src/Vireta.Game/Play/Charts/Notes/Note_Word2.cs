@@ -52,6 +52,7 @@ public class Note_Word2 : BasisNote
 
     protected override void OnCreate()
     {
+        pulse = Pulse;
         if (TipCircle is not null) TipCircleOrgScale = TipCircle.LocalScale;
         PerfectSTime = 0.1f;
         PerfectTime = 0.18f;
