@@ -73,6 +73,15 @@ public sealed class FaultTests
         Assert.Equal(ResultCode.Failed, (await a.Save(user)).Code);
         Assert.True((await a.Save(user)).Ok);
         Assert.Equal(1, t.Backend.Master.Get("_User", user.ObjectId!)!["dailyLife"]!.GetValue<int>());
+
+        // An answer later than the timeout is a failure, though the server's change stands; a shorter delay only waits.
+        var late = new ParseClient(a.Transport, new ParseClientSettings(TestBackend.AppId, TestBackend.ClientKey, TimeSpan.FromMilliseconds(300)), x => x());
+        var row = new ParseObject("SongStat") { ["SongId"] = 7 };
+        late.SlowNextRequest(TimeSpan.FromSeconds(2));
+        Assert.Equal(ResultCode.Failed, (await late.Save(row)).Code);
+        Assert.Single(t.Backend.Master.Find("SongStat", new Storage.Query()));
+        late.SlowNextRequest(TimeSpan.FromMilliseconds(50));
+        Assert.True((await late.Save(new ParseObject("SongStat") { ["SongId"] = 8 })).Ok);
     }
 
     [Fact]

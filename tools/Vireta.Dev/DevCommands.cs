@@ -11,7 +11,7 @@ internal static class DevCommands
         new("tour", "tour DIR: a picture of every screen", Tour.TourCommand.Run),
         new("content", "content bake [--only art|tables|music|charts] | content check", Content.ContentCommand.Run),
         new("drive", "drive SCRIPT: play a script of taps, touches, keys and checks headless (drive --help)", Drive.DriveCommand.Run),
-        new("soak", "soak [SCRIPT...] [--rounds N] [--seed S]: driver scripts in a loop with injected faults", Soak.SoakCommand.Run),
+        new("soak", "soak [--plays N] [--seed S] | soak SCRIPT... : the road of one play with kills and backend faults, or scripts in a loop", Soak.SoakCommand.Run),
         new("load", "load [--data DIR]: the start-up data load, its 26 labels and percentages", Load.LoadCommand.Run),
     ];
 

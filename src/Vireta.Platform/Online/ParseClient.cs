@@ -18,6 +18,7 @@ public sealed record ParseClientSettings(string ApplicationId, string ClientKey,
 public sealed partial class ParseClient(IBackendTransport transport, ParseClientSettings settings, Action<Action> toMainThread)
 {
     int failNext;
+    long slowNextTicks;
 
     public IBackendTransport Transport { get; } = transport;
 
@@ -33,6 +34,12 @@ public sealed partial class ParseClient(IBackendTransport transport, ParseClient
 
     /// <summary>Makes the next request fail as a network fault would (driver and fault tests).</summary>
     public void FailNextRequest() => Interlocked.Increment(ref failNext);
+
+    /// <summary>
+    /// Makes the next request's answer arrive this much later, as on a slow network (driver and fault tests). The server
+    /// has acted by then; an answer later than the timeout is a failure, though the server's change stands.
+    /// </summary>
+    public void SlowNextRequest(TimeSpan delay) => Interlocked.Exchange(ref slowNextTicks, delay.Ticks);
 
     /// <summary>Sends one request; the answer is delivered on the main thread.</summary>
     Task<ParseResult<JsonNode>> Send(string method, string path, JsonObject? body = null,
@@ -52,17 +59,19 @@ public sealed partial class ParseClient(IBackendTransport transport, ParseClient
         var request = new WireRequest(method, path, query ?? new Dictionary<string, string>(), headers, body?.ToJsonString());
         bool fail = Interlocked.Decrement(ref failNext) >= 0;
         if (!fail) Interlocked.Exchange(ref failNext, 0);
-        _ = Run(request, fail, Finish);
+        var slow = TimeSpan.FromTicks(Interlocked.Exchange(ref slowNextTicks, 0));
+        _ = Run(request, fail, slow, Finish);
         return done.Task;
     }
 
-    async Task Run(WireRequest request, bool fail, Action<ParseResult<JsonNode>> finish)
+    async Task Run(WireRequest request, bool fail, TimeSpan slow, Action<ParseResult<JsonNode>> finish)
     {
         using var timeout = new CancellationTokenSource(settings.Timeout);
         try
         {
             if (fail) throw new HttpRequestException("The request was made to fail.");
             var reply = await Transport.SendAsync(request, timeout.Token).ConfigureAwait(false);
+            if (slow > TimeSpan.Zero) await Task.Delay(slow, timeout.Token).ConfigureAwait(false);
             JsonNode? json;
             try { json = JsonNode.Parse(reply.Body); }
             catch (JsonException) { finish(new(ResultCode.Failed, null, 0, "The server's answer is not JSON.")); return; }

@@ -18,10 +18,10 @@ public sealed class BackendVerbTests : IDisposable
     [Fact]
     public void The_backend_verbs_act_on_the_embedded_backend_and_refuse_what_they_cannot_do()
     {
-        Assert.Equal(0, Drive("server-clock 2031-05-06T07:08:09Z\noffline on\noffline off\nfail-next\nwait 0.1\n").Exit);
+        Assert.Equal(0, Drive("server-clock 2031-05-06T07:08:09Z\noffline on\noffline off\nfail-next\nslow-next 0.2\nauto-play on\nauto-play off\nwait 0.1\n").Exit);
         Assert.True(File.Exists(Path.Combine(folder.FullName, "data", BackendConnection.BackendFolder, "backend.db")));
 
-        foreach (var (line, says) in new[] { ("offline maybe", "on or off"), ("server-clock soon", "ISO 8601"), ("fail-next UploadScore", "no call name") })
+        foreach (var (line, says) in new[] { ("offline maybe", "on or off"), ("server-clock soon", "ISO 8601"), ("fail-next UploadScore", "no call name"), ("slow-next soon", "not a number of seconds"), ("auto-play always", "on or off") })
         {
             var (exit, errors) = Drive(line + "\n");
             Assert.Equal(1, exit);

@@ -9,6 +9,7 @@ public static class BackendVerbs
     {
         DriveVerbs.Fill("server-clock", ServerClock);
         DriveVerbs.Fill("fail-next", FailNext);
+        DriveVerbs.Fill("slow-next", SlowNext);
         DriveVerbs.Fill("offline", Offline);
     }
 
@@ -27,6 +28,9 @@ public static class BackendVerbs
             throw new DriveError("fail-next: the client fails its next request, whichever call it is; give no call name");
         d.Session.Backend.Client.FailNextRequest();
     }
+
+    static void SlowNext(Driver d, DriveStep s) =>
+        d.Session.Backend.Client.SlowNextRequest(TimeSpan.FromSeconds(DriveVerbs.Seconds(s, DriveScript.Text(s.Rest))));
 
     static void Offline(Driver d, DriveStep s) =>
         d.Session.Backend.Client.Offline = DriveScript.Text(s.Rest) switch

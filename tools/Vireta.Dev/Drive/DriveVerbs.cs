@@ -26,9 +26,11 @@ public static class DriveVerbs
         new("screenshot", "screenshot FILE", "save the next frame as a PNG picture", (d, s) => d.Screenshot(DriveScript.Text(s.Rest))),
         new("texts", "texts", "print every visible text, front-most last", (d, _) => d.PrintTexts()),
         new("pref", "pref KEY", "print the value of a preference (the key is exact, blanks included; quote it)", (d, s) => d.PrintPreference(DriveScript.Text(s.Rest))),
+        new("auto-play", "auto-play on|off", "let the play scene hit every note on time by itself, or stop it", AutoPlayVerb),
         new("restart", "restart", "quit the game (flushing what it keeps) and start it again on the same data folder", (d, _) => d.Restart()),
         new("server-clock", "server-clock TIME", "set the backend's clock (ISO 8601, UTC)", Missing),
         new("fail-next", "fail-next [CALL]", "make the next backend request (or the next of this call) fail", Missing),
+        new("slow-next", "slow-next SECONDS", "make the answer to the next backend request arrive this much later (real time)", Missing),
         new("offline", "offline on|off", "cut the game off from the backend, or reconnect it", Missing),
     ];
 
@@ -54,6 +56,14 @@ public static class DriveVerbs
             throw new DriveError(s.Verb + ": '" + text + "' is not a number of seconds");
         return v;
     }
+
+    static void AutoPlayVerb(Driver d, DriveStep s) =>
+        Game.Play.Charts.MGData.AutoPlay = DriveScript.Text(s.Rest) switch
+        {
+            "on" => true,
+            "off" => false,
+            _ => throw new DriveError("auto-play: on or off, not '" + s.Rest + "'"),
+        };
 
     static void TouchVerb(Driver d, DriveStep s)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Vireta.Desktop;
+using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Input;
@@ -52,28 +53,39 @@ public sealed partial class Driver : IDisposable
             Frame();
     }
 
-    void WaitUntil(Func<bool> done, string what)
+    void WaitUntil(Func<bool> done, string what) => WaitUntil(done, what, WaitLimitSeconds, null);
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/>, for up to <paramref name="limitSeconds"/> of game time and then as
+    /// long again in real time; <paramref name="eachFrame"/> may act before each check (answer a popup, say).
+    /// </summary>
+    public void WaitUntil(Func<bool> done, string what, double limitSeconds, Action? eachFrame)
     {
-        var frames = (int)(WaitLimitSeconds / GameHost.StepSeconds);
+        bool Done()
+        {
+            eachFrame?.Invoke();
+            return done();
+        }
+        var frames = (int)(limitSeconds / GameHost.StepSeconds);
         var real = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i <= frames; i++)
         {
-            if (done())
+            if (Done())
                 return;
             Frame();
         }
         // Backend requests take real time, which the virtual clock outruns on a busy machine: the wait goes on, frames
         // paced at real time, until the limit has passed in real time too.
-        while (real.Elapsed.TotalSeconds < WaitLimitSeconds)
+        while (real.Elapsed.TotalSeconds < limitSeconds)
         {
-            if (done())
+            if (Done())
                 return;
             Frame();
             Thread.Sleep(TimeSpan.FromSeconds(GameHost.StepSeconds));
         }
-        if (done())
+        if (Done())
             return;
-        throw new DriveError(what + " did not happen within " + WaitLimitSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+        throw new DriveError(what + " did not happen within " + limitSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
     }
 
     public void WaitForText(string text) => WaitUntil(() => FindText(text) is not null, "the text \"" + text + "\"");
@@ -93,6 +105,37 @@ public sealed partial class Driver : IDisposable
         WaitUntil(() => (found = FindNode(path)) is not null, "a drawn node \"" + path + "\"");
         Tap(Centre(found!.Value));
     }
+
+    /// <summary>Whether a drawn, shown label shows this text (or contains it).</summary>
+    public bool Shows(string text) => FindText(text) is not null;
+
+    /// <summary>Taps the front-most graphic drawn last frame on <paramref name="node"/> or below it; false when none was drawn.</summary>
+    public bool TryTap(Node node)
+    {
+        var drawn = Screen.Of(session.Engine).Renderer.Drawn;
+        for (var i = drawn.Count - 1; i >= 0; i--)
+            for (var n = drawn[i].Graphic.Node; n is not null; n = n.Parent)
+                if (ReferenceEquals(n, node))
+                {
+                    Tap(Centre(drawn[i]));
+                    return true;
+                }
+        return false;
+    }
+
+    /// <summary>Turns the mouse wheel at a point, one notch every few frames (positive turns away from the player).</summary>
+    public void Wheel(Vector2 at, int notches)
+    {
+        Host.Events.Push(InputEvent.PointerMove(at.X, at.Y));
+        for (var i = 0; i < Math.Abs(notches); i++)
+        {
+            Host.Events.Push(InputEvent.Wheel(0, notches > 0 ? 1 : -1));
+            for (var f = 0; f < WheelNotchFrames; f++)
+                Frame();
+        }
+    }
+
+    const int WheelNotchFrames = 5;
 
     /// <summary>A click of the left button: press in one frame, release in the next.</summary>
     public void Tap(Vector2 at)
@@ -146,9 +189,16 @@ public sealed partial class Driver : IDisposable
 
     public void PrintTexts()
     {
+        foreach (var text in VisibleTexts())
+            output.WriteLine(text);
+    }
+
+    /// <summary>Every text drawn last frame, front-most last, line breaks written as \n.</summary>
+    public IEnumerable<string> VisibleTexts()
+    {
         foreach (var c in Screen.Of(session.Engine).Renderer.Drawn)
             if (c.Graphic is Label label && Plain(label.Text) is { Length: > 0 } text)
-                output.WriteLine(text.Replace("\n", "\\n", StringComparison.Ordinal));
+                yield return text.Replace("\n", "\\n", StringComparison.Ordinal);
     }
 
     public void PrintPreference(string key) => output.WriteLine(Preferences.Store.Describe(key) ?? "(none)");

@@ -460,6 +460,9 @@ public static class Main_SelectSongLayout
         var dim = Kit.Scrim(main.OnScrollTip);
         var toast = Kit.Toast(ScrollTip, "点按任意处继续").C(1400, 860, Size.Toast.X, Size.Toast.Y);
         var hand = Kit.Icon(Art.Icon.Hand, new Vector2(120, 120)).C(1700, 430, 120, 120);
+        // "Anywhere" includes the toast and the hand: their taps fall through to the scrim.
+        foreach (var g in toast.Node.GetComponentsInChildren<Graphic>().Concat(hand.Node.GetComponentsInChildren<Graphic>()))
+            g.RaycastTarget = false;
         var layer = Ui.Group("ScrollTipRoot", dim, toast, hand);
         layer.Node.AddComponent<CanvasGroup>();
         return layer;

@@ -313,5 +313,12 @@ public sealed class GuideBallTests : IDisposable
         rules.PhaseTimer = 3.3f;
         Assert.Null(rules.nearMainNote(4, true));
         Assert.Null(rules.nearMainNote(0.5f, false));
+
+        // The looser search takes 3.6 s with the limit too, and without it looks one note further back.
+        rules.PhaseTimer = 2;
+        Assert.Equal(3.6f, rules.nearMainNote_2(4, true)!.time);
+        rules.TipMoveId[0] = 3;
+        Assert.Null(rules.nearMainNote(3, false));
+        Assert.Equal(2.5f, rules.nearMainNote_2(3, false)!.time);
     }
 }
