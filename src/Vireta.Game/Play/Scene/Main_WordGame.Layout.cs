@@ -100,6 +100,8 @@ public static class Main_WordGameLayout
             fullComboObj2 = show2,
             Backdrop = backdrop,
             ReadyPauseIcon = readyPause.Node,
+            PauseOption = menu,
+            UI_Ready = ready.Node,
             UI_Top = Bar(top, new Vector2(0, BarTravel)),
             UI_Bottom = bottom,
             TimeNowText = timeNow,
@@ -122,7 +124,7 @@ public static class Main_WordGameLayout
         }
         new Node("CheckArea", play).AddComponent(new CheckArea_Word { MainCamera = camera, DragCheckArea = drags });
 
-        var controller = new Node("Main_WordGame").AddComponent(new Main_WordGame { GameEngine = engine, PauseMenu = menu, BGMPlayer = music, DebugCanvas = debug, AutoPlayText = autoPlayText });
+        var controller = new Node("Main_WordGame").AddComponent(new Main_WordGame { GameEngine = engine, BGMPlayer = music, DebugCanvas = debug, AutoPlayText = autoPlayText });
         pauseButton.Click += () => engine.OnPause(null);
         debugButtons[0].Click += controller.Test_PerfectEndGame;
         debugButtons[1].Click += controller.Test_EndGame;

@@ -49,7 +49,8 @@ public sealed partial class Main_WordGame : Component
     public const float EndStepTime = 1;
 
     public WordModeMainGame? GameEngine;
-    public Node? PauseMenu;
+    /// <summary>The engine's pause menu.</summary>
+    public Node? PauseMenu => GameEngine?.PauseOption;
     public AudioSource? BGMPlayer;
     public Node? DebugCanvas;
     public Label? AutoPlayText;
