@@ -17,7 +17,7 @@ public sealed partial class CorrectionPage
     public const int PageLayer = 7;
 
     const int CameraOrder = 40;
-    const float DelayWidth = 460, StepButtonReach = 310;
+    const float DelayWidth = 440, StepButtonReach = 330, DelaySize = 84;
     const int TuneRate = 48000;
 
     public static Node Build()
@@ -35,6 +35,7 @@ public sealed partial class CorrectionPage
 
         // The delay reads up to "-0.50秒" at display size: the step buttons stand clear of its widest text.
         var delay = Kit.Label(TypeScale.Display, "0.00秒", Palette.LanternGold).OnPainting().At(new Vector2(0.75f, 0.5f), new Vector2(0, 60), new Vector2(DelayWidth, 140));
+        delay.FontSize = DelaySize;
         var minus = Kit.Button("－", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0.75f, 0.5f), new Vector2(-StepButtonReach, 60), Size.RoundButton);
         var plus = Kit.Button("＋", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0.75f, 0.5f), new Vector2(StepButtonReach, 60), Size.RoundButton);
         var done = Kit.Button("完成", ButtonStyle.Primary, Size.Button).At(new Vector2(0.75f, 0.5f), new Vector2(0, -160), Size.Button);
