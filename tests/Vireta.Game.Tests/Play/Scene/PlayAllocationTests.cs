@@ -78,11 +78,8 @@ public sealed class PlayAllocationTests : IDisposable
         }
     }
 
-    // The hit sounds go through the engine's sources, or through the phone's low-latency plug-in as on Android.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void An_auto_play_allocates_nothing_per_frame_once_started(bool throughPlugIn)
+    /// <summary>Enters the play scene on the dense chart with auto-play; answers the plug-in when the hit sounds use it.</summary>
+    AudioBypass? StartPlay(bool throughPlugIn)
     {
         AudioBypass? plugin = null;
         AppPlatform.Current = RuntimePlatform.Android;
@@ -99,14 +96,46 @@ public sealed class PlayAllocationTests : IDisposable
         host.StepFrame();
         var controller = host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
         controller.BGMPlayer!.clip = AudioClip.Create("Music_test", 48000 * 100, 2, 48000);
-        var se = MGSESystem.Instance;
         if (throughPlugIn)
         {
             Assert.NotNull(plugin);
             // The packaged sounds are decoded on a worker, as the phone's sound pool does.
-            foreach (var id in se.SoundIds)
+            foreach (var id in MGSESystem.Instance.SoundIds)
                 Assert.True(SpinWait.SpinUntil(() => plugin!.play(id, 0, 0, 0, 0, 1) > 0, TimeSpan.FromSeconds(10)), "hit sound " + id + " never loaded");
         }
+        return plugin;
+    }
+
+    // Every pooled note and background word is first used somewhere in the first 25 s of this chart: what it makes
+    // on that first use must have been made with the pool, so the span is summed whole, not its quietest window.
+    const int SettleFrames = 60 * 10;
+    const int FirstPassFrames = 60 * 20;
+
+    [Fact]
+    public void The_first_use_of_every_pooled_note_allocates_nothing()
+    {
+        StartPlay(throughPlugIn: false);
+        for (int i = 0; i < 60 * 30 && MGData.NowGameStatus != MGData.GameStatus.Run; i++) host.StepFrame();
+        for (int i = 0; i < SettleFrames; i++) host.StepFrame();
+        int judged = MGData.AllNote;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < FirstPassFrames; i++) host.StepFrame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(MGData.AllNote - judged > 300, "judged " + (MGData.AllNote - judged) + " notes while measured");
+        Assert.Equal(0, bytes);
+        Assert.Equal(0, MGData.Miss + MGData.Bad);
+        Assert.Empty(log.Errors);
+    }
+
+    // The hit sounds go through the engine's sources, or through the phone's low-latency plug-in as on Android.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_auto_play_allocates_nothing_per_frame_once_started(bool throughPlugIn)
+    {
+        var plugin = StartPlay(throughPlugIn);
         for (int i = 0; i < WarmUpFrames; i++) host.StepFrame();
         int judged = MGData.AllNote;
 

@@ -75,6 +75,7 @@ public class BasisNote : Component
     {
         // Made with the pooled note, so that its first deletion in a play allocates nothing.
         deletion = new NoteDeletion(this);
+        ReserveRoutine(ref deletionRun);
         OptimizationSet();
         Node.SetActive(false);
         if (MyNoteType == BasisNoteData.NoteType.ArrowNote && Arrow is not null)
