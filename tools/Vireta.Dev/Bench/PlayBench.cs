@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Vireta.Game.Menus.Settings;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Audio;
 using Vireta.Game.Play.Charts;
@@ -24,7 +25,11 @@ internal static class PlayBench
     const int WarmUpSeconds = 5;
     const int MeasuredFrames = 1800;
 
-    public static void Run(string prefix, string renderer, List<(string, object?)> figures)
+    /// <summary>The output chunk the latency aim is set for, one of the sizes the player can choose in the settings.</summary>
+    public const int ChosenBufferFrames = 256;
+
+    /// <param name="bufferFrames">The output chunk the player chose: asked of the device as the settings page asks for it.</param>
+    public static void Run(string prefix, string renderer, int bufferFrames, List<(string, object?)> figures)
     {
         var (chart, notes) = DensestChart();
         if (chart is null) return;
@@ -32,6 +37,8 @@ internal static class PlayBench
         var device = new TimedVideoDevice(sdl);
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = Screen.DefaultWidth, Height = Screen.DefaultHeight }, device);
         Screen.Attach(host);
+        // Reopening the output stops every sound, so the chunk is set before anything plays.
+        GameSettings.dspBufferSizeSet(bufferFrames);
         AudioBypass? plugin = null;
         AudioBypass.Install(() => host.Audio, made => plugin = made);
         new PlayModule().Register(host.Engine);
@@ -105,7 +112,9 @@ internal static class PlayBench
         figures.Add((prefix + "_hit_latency_frames_max", measured == 0 ? double.NaN : heard.Max()));
         figures.Add((prefix + "_hit_latency_ms_max", measured == 0 ? double.NaN : heard.Max() * 1000 / Mixer.SampleRate));
         figures.Add((prefix + "_hit_latency_ms_mean", measured == 0 ? double.NaN : heard.Average() * 1000 / Mixer.SampleRate));
+        figures.Add((prefix + "_device_chunk_frames_asked", (double)bufferFrames));
         figures.Add((prefix + "_device_chunk_frames", (double)host.Audio.BufferFrames));
+        figures.Add((prefix + "_device_chunk_ms", host.Audio.BufferFrames * 1000.0 / Mixer.SampleRate));
     }
 
     /// <summary>The chart with the most playable notes a second, over its first two tracks.</summary>
