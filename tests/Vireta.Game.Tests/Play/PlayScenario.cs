@@ -6,7 +6,7 @@ using Vireta.Game.Tests.Play.Judgement;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 
-namespace Vireta.Game.Tests.Play.Scene;
+namespace Vireta.Game.Tests.Play;
 
 /// <summary>
 /// The play scene's world on the virtual clock at 1920×1080: the given songs, the game's data loaded as a scene entered
