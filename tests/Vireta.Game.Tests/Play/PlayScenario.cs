@@ -1,10 +1,12 @@
 using Vireta.Game.Data.Bundles;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Look;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Tests.Play.Judgement;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
+using Vireta.Platform.Input;
 
 namespace Vireta.Game.Tests.Play;
 
@@ -35,6 +37,19 @@ public abstract class PlayScenario : IDisposable
     protected GameHost Host { get; }
 
     protected RecordingLog Logged { get; } = new();
+
+    protected KitButton Button(string caption) => Host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
+
+    /// <summary>Clicks the button of this caption where it is drawn.</summary>
+    protected void Click(string caption)
+    {
+        var at = Drawn.Centre(Host.Engine, Button(caption).Node);
+        Host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
+        Host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
+        Host.StepFrame();
+        Host.Input.Push(InputEvent.PointerUp(at.X, at.Y));
+        Host.StepFrame();
+    }
 
     /// <summary>What a scenario changed beyond the play's own state; put back first.</summary>
     protected virtual void Restore()

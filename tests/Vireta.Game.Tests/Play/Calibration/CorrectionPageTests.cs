@@ -36,17 +36,6 @@ public sealed class CorrectionPageTests : PlayScenario
         Assert.Equal(-2f, CorrectionPage.StepDelay(-1.995f, false));
     }
 
-    void Click(string caption)
-    {
-        var button = Host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
-        var at = Drawn.Centre(Host.Engine, button.Node);
-        Host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
-        Host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
-        Host.StepFrame();
-        Host.Input.Push(InputEvent.PointerUp(at.X, at.Y));
-        Host.StepFrame();
-    }
-
     [Fact]
     public void The_page_flashes_on_the_beat_moves_BgDelay_by_its_buttons_and_calls_back_once_when_closed()
     {

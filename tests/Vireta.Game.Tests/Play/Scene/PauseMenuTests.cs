@@ -57,18 +57,6 @@ public sealed class PauseMenuTests : PlayScenario
         Host.StepFrame();
     }
 
-    KitButton Button(string caption) => Host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
-
-    void Click(string caption)
-    {
-        var at = Drawn.Centre(Host.Engine, Button(caption).Node);
-        Host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
-        Host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
-        Host.StepFrame();
-        Host.Input.Push(InputEvent.PointerUp(at.X, at.Y));
-        Host.StepFrame();
-    }
-
     /// <summary>Until the music plays: the ready texts and the lead-in are over.</summary>
     void UntilMusic(Main_WordGame c)
     {

@@ -175,18 +175,6 @@ public sealed class PlaySceneTests : PlayScenario
         Host.StepFrame();
     }
 
-    /// <summary>Clicks the pause menu's button of this caption where it is drawn.</summary>
-    void Click(string caption)
-    {
-        var button = Host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
-        var at = Drawn.Centre(Host.Engine, button.Node);
-        Host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
-        Host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
-        Host.StepFrame();
-        Host.Input.Push(InputEvent.PointerUp(at.X, at.Y));
-        Host.StepFrame();
-    }
-
     (Main_WordGame Controller, WordModeMainGame Engine) Scene()
     {
         var c = Host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
