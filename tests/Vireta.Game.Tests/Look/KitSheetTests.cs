@@ -1,4 +1,3 @@
-using Xunit;
 using System.Numerics;
 using SkiaSharp;
 using Vireta.Game.Look;
@@ -9,6 +8,7 @@ using Vireta.Platform.Input;
 using Vireta.Platform.Sdl;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
+using Xunit;
 
 namespace Vireta.Game.Tests.Look;
 

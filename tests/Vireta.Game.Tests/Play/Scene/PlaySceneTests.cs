@@ -1,19 +1,19 @@
+using System.Numerics;
 using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Player;
-using System.Numerics;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Look;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
-using Vireta.Platform.Graphics;
-using Vireta.Platform.Input;
-using Vireta.Game.Look;
 using Vireta.Game.Play.Scene;
 using Vireta.Game.Tests.Play.Charts;
 using Vireta.Game.Tests.Play.Judgement;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
+using Vireta.Platform.Input;
 using Xunit;
 
 namespace Vireta.Game.Tests.Play.Scene;
