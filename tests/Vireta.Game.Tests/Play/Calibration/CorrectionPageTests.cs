@@ -42,9 +42,13 @@ public sealed class CorrectionPageTests : PlayScenario
         Host.Engine.Scenes.Register("Empty", () => new Node("Nothing"));
         Host.Engine.Scenes.Load("Empty");
         Host.StepFrame();
+        // The menus' background, drawn over every camera, is put away while the page shows.
+        var background = Vireta.Game.Framework.Scene.SceneBgObj.Instance.Node;
         var page = CorrectionPage.Instance;
         int closed = 0;
         Assert.True(page.Show(() => closed++));
+        Host.StepFrame();
+        Assert.False(background.ActiveSelf);
         Assert.False(page.Show(() => closed += 10));
 
         var hits = new List<float>();
@@ -79,6 +83,7 @@ public sealed class CorrectionPageTests : PlayScenario
         Click("完成");
         Host.StepSecondsOf(1);
         Assert.Equal(1, closed);
+        Assert.True(background.ActiveSelf);
         Assert.Equal(CorrectionPage.Process.Ready, CorrectionPage.MyProcess);
         Assert.False(page.Node.ActiveSelf);
         Assert.True(page.Show());
