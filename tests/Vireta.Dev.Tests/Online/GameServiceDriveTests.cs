@@ -40,6 +40,7 @@ public sealed class GameServiceDriveTests : IDisposable
             texts
             """, options, Vireta.Desktop.GameModules.Shipped, output, errors);
         Assert.True(exit == 0, errors + "\n" + output);
-        Assert.DoesNotContain("已达成", output.ToString().Split("texts").Last(), StringComparison.Ordinal);
+        // The only texts printed are those left once the dashboard closed.
+        Assert.DoesNotContain("已达成", output.ToString(), StringComparison.Ordinal);
     }
 }
