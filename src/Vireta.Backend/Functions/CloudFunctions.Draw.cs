@@ -34,8 +34,8 @@ public static partial class CloudFunctions
     }
 
     /// <summary>
-    /// Free draws are owed only by a stage that gives them and on which the player's record stands (the weekly
-    /// position, or either month area's), at most the table's number, once per stage. The stage is claimed before
+    /// Free draws are owed only by a month stage that gives them and on which the player's record stands (either
+    /// area's), at most the table's number, once per stage. The stage is claimed before
     /// drawing, so two calls at once draw once; a later call for a drawn stage answers the ids it got.
     /// </summary>
     static string FreeDraw(FunctionContext c, int count, bool overDraw)
@@ -68,9 +68,8 @@ public static partial class CloudFunctions
     /// <summary>The stages the player's record stands on that give free draws, with their number.</summary>
     static IEnumerable<(string Key, int Draws)> OwedDraws(FunctionContext c)
     {
+        // A weekly stage's avatars come with its mission grant, which draws them itself; only month stages are owed here.
         var user = c.Store.Get(Schema.User, c.UserId);
-        if (ParseJson.Text(user?["weeklyProgress"]) is { Length: > 0 } weekly && c.Tables.WeeklyStageHeads.TryGetValue(weekly, out int w))
-            yield return ("weeklyheads:" + weekly, w);
         foreach (var (area, suffix) in new[] { (0, ""), (1, "2") })
         {
             long mission = ParseJson.Integer(user?["MissionId" + suffix]) ?? 0, stage = ParseJson.Integer(user?["MissionProgress" + suffix]) ?? 0;

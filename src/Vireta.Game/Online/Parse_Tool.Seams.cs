@@ -16,7 +16,13 @@ public sealed partial class Parse_Tool
         Data.Analytics.AnalyticsManager.Service = new AnalyticsSeam(this);
         // A watched ad's gems: the backend decides the amount and the day's allowance, whatever the page claims.
         Store.Ads.LimitedAdsManager.GemGrant = (_, done) => RedeemGem("ad", "", done);
+        Store.Ads.LimitedAdsManager.AccountTimes = AccountTimes;
+        Framework.Popups.PopupServices.SpendGem = SpendGem;
     }
+
+    /// <summary>When the logged-in account was created and last updated, as the backend last told.</summary>
+    static (DateTime Created, DateTime Updated)? AccountTimes() =>
+        Client?.CurrentUser is { CreatedAt: { } created, UpdatedAt: { } updated } ? (created, updated) : null;
 
     sealed class ServerTimeSeam(Parse_Tool tool) : IServerTimeSource
     {

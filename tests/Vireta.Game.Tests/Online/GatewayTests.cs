@@ -6,6 +6,7 @@ using Vireta.Game.Online.Accounts;
 using Vireta.Game.Missions;
 using Vireta.Game.Online.Inventory;
 using Vireta.Game.Online.Rankings;
+using Vireta.Game.Store.Ads;
 using Vireta.Game.Tests.Data;
 using Vireta.Platform.Core;
 using Vireta.Platform.Online;
@@ -417,6 +418,46 @@ public sealed class GatewayTests : DataTest
         Assert.Equal(instant + Game.Data.Remote.Backend.ServerZone, read);
 
         static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
+    }
+
+    [Fact]
+    public void A_new_server_day_gives_back_the_daily_clears_on_the_backend_and_a_bought_clear_is_accepted()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Tool.InstallSeams();
+        ShippedLibraries.Reload();
+        var user = Vireta.Game.Data.Remote.Backend.User;
+        var refreshNet = LimitedAdsManager.LocalAdsRefreshTimeNet;
+        try
+        {
+            // A fresh account counts as new for the first run's coin ads.
+            Assert.True(LimitedAdsManager.AccountTimes() is { } times && times.Updated - times.Created < LimitedAdsManager.NewAccountWindow);
+
+            var now = Run<DateTime>(cb => Tool.GetServerTime(cb));
+            user.SetInt(DailyMissionData.LifeColumn, 0);
+            user.SetInt("AdsG", 0);
+            user.SetDate(LimitedAdsManager.RefreshKey, now - TimeSpan.FromDays(1));
+            user.SaveInBackground();
+            var challenge = DailyMissionData.CurrentChallengeData;
+            LimitedAdsManager.LocalAdsRefreshTimeNet = new DateTime(2000, 1, 1);
+            Assert.True(Run<bool>(cb => LimitedAdsManager.AdsRefreshCheckNet(cb)));
+            Assert.True(Run<bool>(cb => user.Fetch(cb)));
+            Assert.Equal((0, 3), (DailyMissionData.ClearTimes, LimitedAdsManager.GemAdsCount));
+            Assert.NotSame(challenge, DailyMissionData.CurrentChallengeData);
+            Assert.Equal(DailyMissionData.ToJson(DailyMissionData.CurrentChallengeData), PlayerPrefsEncrypt.Load(DailyMissionData.ChallengeKey, ""));
+
+            // All three used: the spending dialog's retry sells one more, which the backend keeps.
+            DailyMissionData.ClearTimes = DailyMissionData.MaxplayTimes;
+            Vireta.Game.Data.Player.PlayerData.Coin = 60;
+            Assert.Equal(1, Vireta.Game.Framework.Popups.PopupServices.DailyChallengeAgain());
+            Assert.True(Run<bool>(cb => user.Fetch(cb)));
+            Assert.Equal((2, 10), (DailyMissionData.ClearTimes, Vireta.Game.Data.Player.PlayerData.Coin));
+        }
+        finally
+        {
+            LimitedAdsManager.LocalAdsRefreshTimeNet = refreshNet;
+            DailyMissionData.ClearCache();
+        }
     }
 
     [Fact]

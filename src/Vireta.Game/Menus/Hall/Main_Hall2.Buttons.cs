@@ -47,28 +47,6 @@ public sealed partial class Main_Hall2
         StartRoutine(ExitScene(SongScene), nameof(ExitScene));
     }
 
-    public void OnStoreBtn(UIButton btn)
-    {
-        if (Press(btn, 1)) NotOpenYet();
-    }
-
-    public void OnStoryBtn(UIButton btn)
-    {
-        if (Press(btn, 2)) NotOpenYet();
-    }
-
-    public void OnActivityBtn(UIButton btn)
-    {
-        if (!Press(btn, 3)) return;
-        if (!PopupServices.IsOnline())
-        {
-            foreach (var on in BtnOnObjs) on?.SetActive(false);
-            UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(4, 13), true, () => MyProcess = Process.Standby);
-            return;
-        }
-        NotOpenYet();
-    }
-
     public void OnNewInfoBtn(UIButton btn)
     {
         if (MyProcess != Process.Standby) return;

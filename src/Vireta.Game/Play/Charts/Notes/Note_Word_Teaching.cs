@@ -60,6 +60,8 @@ public sealed class Note_Word_Teaching : Note_Word2
         _isPause = false;
         MyStatus = Status.Normal;
         HitTime = 0;
+        // A note put away in the middle of its burst still has its face hidden.
+        ShowNoteSprite(true);
         Node.SetActive(true);
         base.RestNoteSet();
     }
