@@ -32,8 +32,12 @@ public sealed class StartSceneScenarios : PopupScenario
     {
         Host.Engine.Scenes.Load(Main_Start.SceneName);
         Seconds(0.1);
+        // The SDK bridge exists from the scene's creation; the account manager only after the 0.2 s wait.
+        Assert.NotNull(Host.Engine.Find(Game.Online.RARadManager.ObjectName)?.GetComponent<Game.Online.RARadManager>());
         Assert.NotEqual(GameBasicProcess.Scene.Logo, GameBasicProcess.NowScene);
+        Assert.DoesNotContain(Host.Engine.Roots, r => r.GetComponent<Game.Online.Accounts.Parse_AccountManager>() is not null);
         Seconds(0.2);
+        Assert.Contains(Host.Engine.Roots, r => r.GetComponent<Game.Online.Accounts.Parse_AccountManager>() is not null);
         Assert.Equal(GameBasicProcess.Scene.Logo, GameBasicProcess.NowScene);
         Assert.False(Shows(ForcedUpdate.Message));
 
