@@ -23,6 +23,8 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
 
     public HallSceneScenarios()
     {
+        // Logged in through the publisher at the title, as every player who reaches the hall is.
+        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = true;
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
@@ -71,7 +73,6 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
 
     [Theory]
     [InlineData("StoryBtn")]
-    [InlineData("ActivityBtn")]
     [InlineData("StoreBtn")]
     [InlineData("TapObj")]
     public void Each_page_button_answers_its_tap_with_the_message_box_and_hands_back(string button)
@@ -81,14 +82,41 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         UntilStandby();
         Tap(Find(button));
         Assert.Equal(Main_Hall2.Process.wait, Hall!.MyProcess);
-        Seconds(0.5);
+        // The store and the story go out of the hall first, as to their pages.
+        for (int f = 0; f < 120 && UIMessage.Instance.Status != UIMessage.status.Show; f++) Frames();
         Assert.Equal(UIMessage.status.Show, UIMessage.Instance.Status);
         Assert.Equal(Main_Hall2.PageNotOpen, UIMessage.Instance.MessageText!.Text);
 
-        // A second press while the box is up reaches no other page.
+        // A second press while the box is up reaches no other page; its close brings the hall back.
+        Seconds(0.6);
         Tap(960, 540);
-        Seconds(1);
-        Assert.Equal(Main_Hall2.Process.Standby, Hall.MyProcess);
+        UntilStandby();
+        Assert.True(Hall.Hall_Obj!.Node.ActiveInHierarchy);
+        Assert.Empty(Sink.Errors);
+    }
+
+    [Theory]
+    [InlineData(GameBasicProcess.Scene.Store, true)]
+    [InlineData(GameBasicProcess.Scene.Story, true)]
+    [InlineData(GameBasicProcess.Scene.WeeklyMission, false)] // offline: no login can open it, the plain hall at once
+    public void A_play_returning_to_a_page_not_open_yet_says_so_and_the_hall_comes_in(GameBasicProcess.Scene from, bool told)
+    {
+        Main_Hall2.isInitHall = true;
+        GameBasicProcess.NowScene = from;
+        PopupServices.IsOnline = () => told;
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        for (int f = 0; f < 180 && UIMessage.Instance.Status != UIMessage.status.Show && Hall?.MyProcess != Main_Hall2.Process.Standby; f++) Frames();
+        Assert.Equal(told, UIMessage.Instance.Status == UIMessage.status.Show);
+        if (told)
+        {
+            Assert.Equal(Main_Hall2.PageNotOpen, UIMessage.Instance.MessageText!.Text);
+            Seconds(0.6);
+            Tap(960, 540);
+        }
+        UntilStandby();
+        Assert.True(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
+        Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
+        Assert.Empty(Sink.Errors);
     }
 
     [Fact]
@@ -108,15 +136,18 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Fact]
-    public void Missions_offline_say_so_and_come_back()
+    [Theory]
+    [InlineData(false, 4, 13)]
+    [InlineData(true, 8, 27)] // online, but no backend answers the login the missions need
+    public void Missions_without_network_or_login_say_so_and_come_back(bool online, int page, int entry)
     {
-        PopupServices.IsOnline = () => false;
+        PopupServices.IsOnline = () => online;
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
         UntilStandby();
         Tap(Find("ActivityBtn"));
-        Seconds(0.5);
-        Assert.Equal(ProcessInfo.GetProcessDates(4, 13), UIMessage.Instance.MessageText!.Text);
+        for (int f = 0; f < 120 && UIMessage.Instance.Status != UIMessage.status.Show; f++) Frames();
+        Assert.Equal(ProcessInfo.GetProcessDates(page, entry), UIMessage.Instance.MessageText!.Text);
+        Seconds(0.6);
         Tap(960, 540);
         Seconds(1);
         Assert.Equal(Main_Hall2.Process.Standby, Hall!.MyProcess);

@@ -49,12 +49,12 @@ public sealed partial class Main_Hall2
 
     public void OnStoreBtn(UIButton btn)
     {
-        if (Press(btn, 1)) NotOpenYet();
+        if (Press(btn, 1)) StartRoutine(ToStore(), nameof(ToStore));
     }
 
     public void OnStoryBtn(UIButton btn)
     {
-        if (Press(btn, 2)) NotOpenYet();
+        if (Press(btn, 2)) StartRoutine(ToStorySelect(), nameof(ToStorySelect));
     }
 
     public void OnActivityBtn(UIButton btn)
@@ -66,7 +66,17 @@ public sealed partial class Main_Hall2
             UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(4, 13), true, () => MyProcess = Process.Standby);
             return;
         }
-        NotOpenYet();
+        // The missions live on the player's backend record: a login that answers 1 first.
+        Online.Accounts.Parse_AccountManager.Instance.ParseLoginAuto(r =>
+        {
+            if (r == 1)
+            {
+                StartRoutine(ToActivity(), nameof(ToActivity));
+                return;
+            }
+            foreach (var on in BtnOnObjs) on?.SetActive(false);
+            UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(8, 27), true, () => MyProcess = Process.Standby);
+        }, true);
     }
 
     public void OnNewInfoBtn(UIButton btn)
@@ -187,6 +197,11 @@ public sealed partial class Main_Hall2
         TapTip?.SetActive(tapTipOn);
         TapObj?.SetActive(true);
     }
+
+    /// <summary>The staff's cloud-save test scene, reached only from the debug tools through the hall's exit.</summary>
+    public const string CloudTestScene = "CloudTest";
+
+    public void ToCloudTest() => StartRoutine(ExitScene(CloudTestScene), nameof(ExitScene));
 
     public IEnumerator ExitScene(string toScene)
     {

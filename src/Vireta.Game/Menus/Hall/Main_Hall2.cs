@@ -114,15 +114,14 @@ public sealed partial class Main_Hall2 : Component
             isInitHall = true;
             GameBasicProcess.NowScene = GameBasicProcess.Scene.Hall;
         }
-        ComBGMPlayer.Instance.PlayMainBGM();
         yield return null;
         if (!GameData.VerCheck())
         {
             StartRoutine(ForcedUpdate.Block(this));
             yield break;
         }
-        // The pages a play can return to are not open yet: every return enters the hall.
-        HallIn();
+        Online.RARadManager.Instance.CheckConnection(null);
+        yield return Reopen(GameBasicProcess.NowScene);
     }
 
     /// <summary>Shows the chosen avatar on the player's card; the card keeps its icon while the picture loads or is missing.</summary>
