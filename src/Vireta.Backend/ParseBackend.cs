@@ -27,6 +27,12 @@ public sealed record BackendOptions
     /// <summary>The folder of `tables.json` and `remote.json`, seeded on first start when given.</summary>
     public string? ConfigFolder { get; init; }
 
+    /// <summary>
+    /// The game's own backend: its tables follow the content it ships with at every start, so a newer build's prices
+    /// and rewards reach a data folder seeded by an older one. A server's tables change only by `config seed`.
+    /// </summary>
+    public bool RefreshTables { get; init; }
+
     /// <summary>The publisher's server side: whether a log-in token belongs to an SDK account.</summary>
     public Func<string, string, bool>? VerifyPublisherToken { get; init; }
 
@@ -66,7 +72,12 @@ public sealed partial class ParseBackend : IDisposable
         if (Store.GetSetting(ClockOffsetKey) is { } offset && long.TryParse(offset, System.Globalization.NumberStyles.Integer,
                 System.Globalization.CultureInfo.InvariantCulture, out long ticks))
             Clock.Offset = TimeSpan.FromTicks(ticks);
-        if (Store.GetSetting(ServerTables.SettingKey) is { } t) tables = ServerTables.Parse(t);
+        if (Store.GetSetting(ServerTables.SettingKey) is { } t)
+        {
+            tables = ServerTables.Parse(t);
+            if (options.RefreshTables && options.ConfigFolder is { } shipped && ConfigSeeder.ShippedTables(shipped) is { } now && now != t)
+                SetTables(now);
+        }
         else if (options.ConfigFolder is { } folder && Directory.Exists(folder)) ConfigSeeder.Seed(this, folder);
         Store.SetTrigger(Schema.Property, PropertyRules.Trigger(() => tables));
         Store.SetTrigger(Schema.User, UserRules.Trigger(() => tables, Clock));

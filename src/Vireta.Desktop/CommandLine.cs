@@ -18,7 +18,7 @@ public static class CommandLine
     static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels (default 1920x1080)", HelpName = "WxH" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     static readonly Option<bool> Verbose = new("--log") { Description = "Log debug lines too" };
-    static readonly Option<string?> Edition = new("--edition") { Description = "Login of this edition on the title: mainland (the publisher's SDK) or default (its own login dialogs)", HelpName = "NAME" };
+    static readonly Option<string?> Edition = new("--edition") { Description = "Login of this edition on the title: mainland (default, the publisher's SDK) or default (its own login dialogs)", HelpName = "NAME" };
 
     public static RootCommand Build()
     {
@@ -65,6 +65,8 @@ public static class CommandLine
             Scene = result.GetValue(Scene),
             Fullscreen = result.GetValue(Fullscreen),
             Verbose = result.GetValue(Verbose),
+            // This build is the mainland edition: a plain launch logs in through the publisher's SDK on the title.
+            Edition = LaunchEdition.Mainland,
         };
         if (result.GetValue(Server) is { } url)
         {

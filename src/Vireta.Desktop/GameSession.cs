@@ -30,6 +30,7 @@ public sealed class GameSession : IDisposable
 
     public const string PublisherFolder = "publisher";
     public const string AdsFolder = "ads";
+    public const string GameServiceFolder = "gameservice";
 
     public GameHost Host { get; }
 
@@ -106,10 +107,22 @@ public sealed class GameSession : IDisposable
         new PublisherLogin(accounts).Install();
         new Publisher.Forum.PublisherForum(Publisher.Forum.PublisherForum.Shipped).Install();
         new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
-        var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify);
+        // The phone's game service keeps the device's account, achievements, scores and saved games beside the game's data.
+        Publisher.GameServices.GameServiceStandIn.ForDevice(Path.Combine(folder, GameServiceFolder)).Install();
+        // The publisher's payment service notifies the backend in this process, signing with the key the two share.
+        var noticeKey = publisher is null ? null : Publisher.Payments.PaymentNoticeKey.LoadOrCreate(Path.Combine(folder, PublisherFolder));
+        var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify, noticeKey);
+        // With a server, the payment goes there, with the SDK's session, and the publisher's side there notifies the backend.
+        Publisher.Payments.IPaymentNotifier payments = noticeKey is null
+            ? new Publisher.Payments.PublisherPayClient(new Platform.Online.HttpTransport(options.Server!), () => PublisherLogin.Installed?.Session)
+            : new Publisher.Payments.PublisherPayServer(backend.Transport, backend.ApplicationId, noticeKey);
+        new Publisher.Payments.PublisherPayment(payments, noticeKey is null ? null : () => PublisherLogin.Installed?.Account?.Id).Install();
         Parse_Tool.Client = backend.Client;
         // The gateway exists before the first scene, so the data code reads the server clock and configuration through it.
         Parse_Tool.Instance.Creation();
+        // Purchases pay through the SDK bridge, which also redeems the player's orders.
+        RARadManager.Instance.InstallPayments();
+        if (options.Verbose) Game.Framework.Diagnostics.DevelopmentKeys.Install();
         if (options.Edition is { } edition)
             OnlineServices.Install(edition == LaunchEdition.Mainland ? GameData.areaVer.Cn : GameData.areaVer.Def);
         host.Engine.Scenes.LoadNow(scene);
@@ -137,10 +150,12 @@ public sealed class GameSession : IDisposable
     /// <summary>Quits: storage flushes, the devices close, the data folder is let go.</summary>
     public void Dispose()
     {
+        Parse_Tool.ApplicationQuit();
         Host.Dispose();
         Parse_Tool.Client = null;
         Backend.Dispose();
         Preferences.Close();
+        Game.Framework.Debug.Shipped();
         if (previousPrefs is not null) Game.Data.Prefs.PlayerPrefs.Store = previousPrefs;
         folderLock.Dispose();
     }

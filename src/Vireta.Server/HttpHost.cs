@@ -8,6 +8,7 @@ using Microsoft.Extensions.Logging;
 using Vireta.Backend;
 using Vireta.Backend.Protocol;
 using Vireta.Publisher.Accounts;
+using Vireta.Publisher.Payments;
 
 namespace Vireta.Server;
 
@@ -19,8 +20,13 @@ public static class HttpHost
 
     public const string PublisherPath = MountPath + "/" + PublisherAuthServer.RoutePrefix;
 
-    /// <summary>The backend on <paramref name="urls"/>; with <paramref name="publisher"/>, the SDK's account service beside it.</summary>
-    public static WebApplication Build(ParseBackend backend, string urls, PublisherAuthServer? publisher = null)
+    public const string PayPath = MountPath + "/" + PublisherPayServer.PayPath;
+
+    /// <summary>
+    /// The backend on <paramref name="urls"/>; with <paramref name="publisher"/>, the SDK's account service beside it, and
+    /// with <paramref name="payments"/> too, its payment service.
+    /// </summary>
+    public static WebApplication Build(ParseBackend backend, string urls, PublisherAuthServer? publisher = null, PublisherPayServer? payments = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -29,6 +35,8 @@ public static class HttpHost
         builder.Services.Configure<KestrelServerOptions>(o => o.Limits.MaxRequestBodySize = null);
         var app = builder.Build();
         if (publisher is not null) MapPublisher(app, publisher);
+        if (publisher is not null && payments is not null)
+            app.MapPost(PayPath, (HttpContext http) => ServePay(payments, publisher, http));
         app.Map(MountPath + "/{**path}", (HttpContext http, string? path) => Serve(backend, http, path ?? ""));
         return app;
     }
@@ -79,6 +87,19 @@ public static class HttpHost
         var body = await reader.ReadToEndAsync(http.RequestAborted);
         // Password hashing is slow work: off the request thread, as the backend's own requests are.
         var (status, reply) = await Task.Run(() => publisher.Handle(action, body));
+        await Answer(http, new BackendReply(status, reply));
+    }
+
+    static async Task ServePay(PublisherPayServer payments, PublisherAuthServer publisher, HttpContext http)
+    {
+        if (http.Request.ContentLength is > PublisherBodyLimit)
+        {
+            await Answer(http, new BackendReply(413, "{\"error\":\"The request is too large.\"}"));
+            return;
+        }
+        using var reader = new StreamReader(http.Request.Body, Encoding.UTF8);
+        var body = await reader.ReadToEndAsync(http.RequestAborted);
+        var (status, reply) = await payments.HandlePay(body, publisher.Verify, http.RequestAborted);
         await Answer(http, new BackendReply(status, reply));
     }
 

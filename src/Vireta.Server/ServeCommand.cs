@@ -4,7 +4,9 @@ using Vireta.Backend;
 using Vireta.Backend.Config;
 using Vireta.Backend.Protocol;
 using Vireta.Backend.Storage;
+using Vireta.Platform.Online;
 using Vireta.Publisher.Accounts;
+using Vireta.Publisher.Payments;
 
 namespace Vireta.Server;
 
@@ -57,11 +59,12 @@ public static class ServeCommand
         try
         {
             var publisher = Publisher(data);
-            using var backend = Open(data, config, publisher);
+            var noticeKey = PaymentNoticeKey.LoadOrCreate(Path.Combine(data, PublisherFolder));
+            using var backend = Open(data, config, publisher, noticeKey);
             switch (rest.ToArray())
             {
                 case []:
-                    await using (var app = HttpHost.Build(backend, urls, publisher))
+                    await using (var app = HttpHost.Build(backend, urls, publisher, PayServer(backend, noticeKey)))
                     {
                         await app.StartAsync();
                         Console.WriteLine("Serving " + string.Join(", ", app.Urls.Select(u => u + HttpHost.MountPath)) + " from " + data);
@@ -123,13 +126,22 @@ public static class ServeCommand
     public static PublisherAuthServer Publisher(string data) => new(Path.Combine(data, PublisherFolder));
 
     /// <summary>The backend of a data folder; SDK log-ins are vouched for by <paramref name="publisher"/>, and refused without one.</summary>
-    public static ParseBackend Open(string data, string? config, PublisherAuthServer? publisher = null) => new(new BackendOptions
+    public static ParseBackend Open(string data, string? config, PublisherAuthServer? publisher = null, string? paymentNoticeKey = null) => new(new BackendOptions
     {
         DataFolder = data,
         MasterKey = MasterKey(data),
         ConfigFolder = config,
         VerifyPublisherToken = publisher is null ? null : publisher.Verify,
+        PaymentNoticeKey = paymentNoticeKey,
     });
+
+    /// <summary>The publisher's payment service beside the backend: it notifies the backend inside this process.</summary>
+    public static PublisherPayServer PayServer(ParseBackend backend, string noticeKey) =>
+        new(new InProcessTransport(r =>
+        {
+            var reply = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
+            return new WireReply(reply.Status, reply.Body);
+        }), backend.Options.ApplicationId, noticeKey);
 
     static string? PrintUser(ParseBackend backend, string name)
     {

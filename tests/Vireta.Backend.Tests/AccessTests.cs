@@ -108,6 +108,48 @@ public sealed class AccessTests
         static int[] Ints(JsonNode? n) => [.. ((JsonArray)n!).Select(x => (int)x!.GetValue<double>())];
     }
 
+    [Fact]
+    public async Task Free_avatar_draws_are_owed_only_by_the_stage_the_record_stands_on_and_only_once()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        t.Backend.SetTables("""
+            { "headDraw": { "price": 20, "maxHeadId": 3, "maxRepeat": [1, 2, 2] },
+              "weeklyStageHeads": { "12-0-0": 1 }, "monthStageHeads": { "1-0-1": 2 } }
+            """);
+        var a = await t.SignedUp(Transport.InProcess, "hedda");
+        JsonObject Draw(int n, int price = 0) => new()
+        {
+            ["maxHeadId"] = 99, ["maxRepeat"] = new JsonArray(9, 9, 9), ["drawNumber"] = n, ["price"] = price,
+            ["userId"] = a.CurrentUser!.ObjectId,
+        };
+        async Task<string> Call(JsonObject p) => (await a.CallFunction("RandomHead", p)).Value!;
+        async Task<int> Heads() => ((await a.Find("Property")).Value!.SingleOrDefault()?["unlockedHeads"] as JsonArray)?.Count ?? 0;
+
+        // Standing on no stage that gives draws, nothing is drawn free, whatever the parameters say.
+        Assert.StartsWith("failed", await Call(Draw(1)));
+        Assert.Equal(0, await Heads());
+
+        // A paid draw costs the server's price.
+        Assert.Equal("Not Enough Jade", await Call(Draw(1, price: 20)));
+        Assert.StartsWith("failed", await Call(Draw(1, price: 1)));
+        Assert.Equal(0, await Heads());
+
+        // A weekly stage's avatars come with its mission grant, never as a free draw beside it.
+        a.CurrentUser!["weeklyProgress"] = "12-0-0";
+        Assert.True((await a.Save(a.CurrentUser)).Ok);
+        Assert.StartsWith("failed", await Call(Draw(1)));
+        Assert.Equal(0, await Heads());
+
+        a.CurrentUser!["MissionProgress2"] = 1;
+        Assert.True((await a.Save(a.CurrentUser)).Ok);
+        Assert.StartsWith("failed", await Call(Draw(3)));
+        var month = await Call(Draw(2));
+        Assert.Matches("^[1-3],[1-3]$", month);
+        // A lost answer asked again gets the same avatars, and no more.
+        Assert.Equal(month, await Call(Draw(2)));
+        Assert.Equal(2, await Heads());
+    }
+
     [Theory, MemberData(nameof(Transports))]
     public async Task Concurrent_spends_never_overdraw(Transport kind)
     {
@@ -124,7 +166,7 @@ public sealed class AccessTests
     public static TheoryData<string, JsonNode, bool> UserSaves => new()
     {
         { "dailyLife", 3, true }, { "dailyLife", 4, false }, { "dailyLife", -1, false },
-        { "AdsM", 20, true }, { "AdsM", 21, false }, { "MissionDiffAdj", 3, true }, { "MissionDiffAdj", 4, false },
+        { "AdsM", 20, true }, { "AdsM", 21, false }, { "AdsS", 20, true }, { "AdsS", 21, false }, { "AdsC", 4, false }, { "MissionDiffAdj", 3, true }, { "MissionDiffAdj", 4, false },
         { "MissionProgress", 1, true }, { "MissionProgress", 2, false },
         { "weeklyProgress", "7-0-0", true }, { "weeklyProgress", "7-0-3", false }, { "weeklyProgress", "7-x-0", false },
         { "nickname", "Mist", true }, { "nickname", "a<b", false }, { "nickname", "my BadWord", false },
@@ -163,6 +205,27 @@ public sealed class AccessTests
         Assert.True(await Save(1, null));
         // The day's refill has happened: another one the same day is refused.
         Assert.False(await Save(3, now));
+    }
+
+    [Fact]
+    public async Task Daily_clears_rise_with_the_refill_or_by_one_bought_clear_after_the_last()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        var a = await t.SignedUp(Transport.InProcess, "hal");
+        var now = t.Backend.Clock.UtcNow;
+        async Task<bool> Save(int left, DateTime? refresh = null)
+        {
+            a.CurrentUser!["dailyLife"] = left;
+            if (refresh is { } r) a.CurrentUser["RefreshTime"] = Date(r);
+            return (await a.Save(a.CurrentUser)).Ok;
+        }
+        Assert.True(await Save(2, now.AddDays(-1)));
+        Assert.True(await Save(0));
+        Assert.False(await Save(3));
+        Assert.False(await Save(2));
+        Assert.True(await Save(1));
+        Assert.True(await Save(0));
+        Assert.True(await Save(3, now));
     }
 
     [Fact]

@@ -54,4 +54,28 @@ public sealed class ConfigSeedTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(true, 30)]    // the game's own backend takes the tables it now ships with
+    [InlineData(false, 20)]   // a server keeps what was seeded until the next seed
+    public void A_later_start_takes_the_shipped_tables_only_when_told_to(bool refresh, int gems)
+    {
+        var data = Directory.CreateTempSubdirectory("vireta-refresh-").FullName;
+        var config = Directory.CreateTempSubdirectory("vireta-refresh-config-").FullName;
+        try
+        {
+            BackendOptions Options() => new() { DataFolder = data, ConfigFolder = config, RefreshTables = refresh, PasswordIterations = 1000 };
+            File.WriteAllText(Path.Combine(config, ConfigSeeder.TablesFile), """{ "dailyReward": { "gems": 20 } }""");
+            new ParseBackend(Options()).Dispose();
+            File.WriteAllText(Path.Combine(config, ConfigSeeder.TablesFile), """{ "dailyReward": { "gems": 30 } }""");
+            using var again = new ParseBackend(Options());
+            Assert.Equal(gems, again.Tables.DailyRewardGems);
+        }
+        finally
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(data, true);
+            Directory.Delete(config, true);
+        }
+    }
 }

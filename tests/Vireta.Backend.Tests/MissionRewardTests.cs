@@ -59,4 +59,28 @@ public sealed class MissionRewardTests
         Assert.Equal("success:30", (await a.CallFunction("MissionReward", (JsonObject)key.DeepClone())).Value);
         Assert.Equal(30, await Gems(a));
     }
+
+    [Fact]
+    public async Task A_weekly_avatar_stage_draws_what_is_left_pays_the_rest_as_gems_and_answers_a_repeat_alike()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        t.Backend.SetTables("""{ "weeklyStageHeads": { "12-0-2": 3 }, "headDraw": { "maxHeadId": 2, "maxRepeat": [1, 1] } }""");
+        var a = await t.SignedUp(Transport.InProcess, "finn");
+        var user = a.CurrentUser!;
+        user["weeklyProgress"] = "12-0-0";
+        Assert.True((await a.Save(user)).Ok);
+        user["weeklyProgress"] = "12-0-1";
+        Assert.True((await a.Save(user)).Ok);
+        user["weeklyProgress"] = "12-0-2";
+        Assert.True((await a.Save(user)).Ok);
+        var key = new JsonObject { ["kind"] = "weekly", ["key"] = "12-0-2", ["shown"] = 9 };
+
+        // Two avatars are left to draw: both come, the third is paid as gems.
+        var reply = (await a.CallFunction("MissionReward", (JsonObject)key.DeepClone())).Value!;
+        Assert.StartsWith("success:20:", reply);
+        Assert.Equal(["1", "2"], reply.Split(':')[2].Split(',').Order());
+        Assert.Equal(reply, (await a.CallFunction("MissionReward", (JsonObject)key.DeepClone())).Value);
+        var property = (await a.Find("Property")).Value!.Single();
+        Assert.Equal((20, 2), (property.GetInt("specialCoin"), ((JsonArray)property["unlockedHeads"]!).Count));
+    }
 }

@@ -73,6 +73,24 @@ public sealed class OrderTests
         return notice;
     }
 
+    [Fact]
+    public async Task A_discount_of_the_server_configuration_is_paid_at_its_price_only_while_it_is_open()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        var anna = await Player(t, "anna01");
+        var today = t.Backend.Clock.UtcNow;
+        t.Backend.SetConfiguration("SpecialOfferN_And1", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{today.Year}/{today.Month}/{today.Day}\t5\t80\tvireta_songpack_2\t冬至特惠"));
+        // 80 % of 18 yuan, truncated as the game charges it.
+        Assert.Equal(200, Post(t, Notice("anna01", "M_2_1", sku: "vireta_songpack_2", amount: 14)));
+        Assert.NotEqual(200, Post(t, Notice("anna01", "M_2_2", sku: "vireta_songpack_2", amount: 13)));
+        Assert.NotEqual(200, Post(t, Notice("anna01", "C_1_3", amount: 4)));
+        t.Backend.ShiftClock(TimeSpan.FromDays(5));
+        Assert.NotEqual(200, Post(t, Notice("anna01", "M_2_4", sku: "vireta_songpack_2", amount: 14)));
+        Assert.Equal(200, Post(t, Notice("anna01", "M_2_5", sku: "vireta_songpack_2", amount: 18)));
+        Assert.Equal(2, (await anna.Find("ZEVOrderHistory")).Value!.Count);
+    }
+
     [Theory, MemberData(nameof(Tampered))]
     public async Task A_tampered_or_unpaid_notice_writes_no_order(string why, JsonObject notice)
     {

@@ -19,7 +19,7 @@ public sealed class CommandLineTests
         Assert.Equal(
             new LaunchOptions { DataFolder = "saves", Scene = "Title", Server = new Uri("https://example.org:8443/parse"), Platform = LaunchPlatform.IPhone, Width = 1280, Height = 720, Fullscreen = true, Verbose = true, Edition = LaunchEdition.Default },
             o);
-        Assert.Equal(new LaunchOptions(), Parse().Options);
+        Assert.Equal(new LaunchOptions { Edition = LaunchEdition.Mainland }, Parse().Options);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Vireta.Platform.Online;
 using Vireta.Publisher.Accounts;
+using Vireta.Publisher.Payments;
 using Vireta.Server;
 
 using Vireta.Backend;
@@ -16,8 +17,9 @@ public sealed class ServePublisherTests : IAsyncDisposable
     async Task<Uri> Serve()
     {
         var publisher = ServeCommand.Publisher(folder);
-        backend = ServeCommand.Open(folder, null, publisher);
-        app = HttpHost.Build(backend, "http://127.0.0.1:0", publisher);
+        var key = PaymentNoticeKey.LoadOrCreate(Path.Combine(folder, ServeCommand.PublisherFolder));
+        backend = ServeCommand.Open(folder, null, publisher, key);
+        app = HttpHost.Build(backend, "http://127.0.0.1:0", publisher, ServeCommand.PayServer(backend, key));
         await app.StartAsync(TestContext.Current.CancellationToken);
         return new Uri(app.Urls.First() + HttpHost.MountPath + "/");
     }
@@ -56,6 +58,28 @@ public sealed class ServePublisherTests : IAsyncDisposable
         Assert.True(await sdk.SaveSlot(session, "Save01", "CAFE"));
         Assert.Equal("CAFE", await sdk.LoadSlot(session, "Save01"));
         Assert.Null(await sdk.LoadSlot(session with { Token = guest.Token }, "Save01"));
+    }
+
+    [Fact]
+    public async Task A_payment_sent_with_the_sdk_session_writes_one_order_for_that_account_and_a_forged_one_writes_none()
+    {
+        var server = await Serve();
+        backend!.SetTables("""{ "orderPrices": { "vireta_buy_1": { "type": 2, "itemValue": 600, "amount": 6 } } }""");
+        var (session, _) = await new PublisherAuthClient(new HttpTransport(server)).Guest(false);
+        Assert.True((await Client(server).LogInWithPublisher(session!.Account.Id, session.Token, "A-" + session.Account.Name)).Ok);
+        var paid = new PaymentRequest("1", "A-x", 1, "ViretaCN", "A-x", "C_1_6390000000000001", 6, 1, "金币", "", "vireta_buy_1");
+        int Orders() => backend.Master.Find("ZEVOrderHistory", new Backend.Storage.Query()).Count;
+
+        var forged = session with { Token = new string('0', session.Token.Length) };
+        Assert.False(await new PublisherPayClient(new HttpTransport(server), () => forged).NotifyPaid(paid, TestContext.Current.CancellationToken));
+        Assert.False(await new PublisherPayClient(new HttpTransport(server), () => session).NotifyPaid(paid with { Amount = 1 }, TestContext.Current.CancellationToken));
+        Assert.Equal(0, Orders());
+
+        var sdk = new PublisherPayClient(new HttpTransport(server), () => session);
+        Assert.True(await sdk.NotifyPaid(paid, TestContext.Current.CancellationToken));
+        Assert.True(await sdk.NotifyPaid(paid, TestContext.Current.CancellationToken)); // a repeated notice writes nothing new
+        var row = Assert.Single(backend.Master.Find("ZEVOrderHistory", new Backend.Storage.Query()));
+        Assert.Equal("A-" + session.Account.Name, row["username"]!.GetValue<string>());
     }
 
     [Fact]

@@ -26,6 +26,13 @@ public static partial class ConfigSeeder
                 backend.SetConfiguration(k, Live(v, backend.Clock.UtcNow));
     }
 
+    /// <summary>The text of a configuration folder's tables, or none when it has none.</summary>
+    public static string? ShippedTables(string folder)
+    {
+        string path = Path.Combine(folder, TablesFile);
+        return File.Exists(path) ? File.ReadAllText(path) : null;
+    }
+
     [GeneratedRegex(@"\{date([+-]\d+)\}|\{month\}", RegexOptions.CultureInvariant)]
     private static partial Regex DateToken();
 

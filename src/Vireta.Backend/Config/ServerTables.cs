@@ -29,6 +29,11 @@ public sealed class ServerTables
 
     /// <summary>The gems of each weekly stage that pays gems, keyed "event-phase-stage".</summary>
     public Dictionary<string, int> WeeklyStageGems { get; init; } = new(StringComparer.Ordinal);
+    /// <summary>The free avatar draws of the weekly stages that give them, keyed "event-phase-stage".</summary>
+    public Dictionary<string, int> WeeklyStageHeads { get; init; } = new(StringComparer.Ordinal);
+
+    /// <summary>The free avatar draws of the month stages that give them, keyed "area-mission-stage".</summary>
+    public Dictionary<string, int> MonthStageHeads { get; init; } = new(StringComparer.Ordinal);
     public int HeadPrice { get; init; }
     public int MaxHeadId { get; init; }
     public int[] HeadMaxRepeat { get; init; } = [];
@@ -91,6 +96,8 @@ public sealed class ServerTables
             MonthStageRewardGems = month,
             MonthStageItems = items,
             WeeklyStageGems = TextMap(o["weeklyStageRewards"]),
+            WeeklyStageHeads = TextMap(o["weeklyStageHeads"]),
+            MonthStageHeads = TextMap(o["monthStageHeads"]),
             HeadPrice = (int)(ParseJson.Integer(o["headDraw"]?["price"]) ?? 20),
             MaxHeadId = (int)(ParseJson.Integer(o["headDraw"]?["maxHeadId"]) ?? 0),
             HeadMaxRepeat = o["headDraw"]?["maxRepeat"] is JsonArray mr

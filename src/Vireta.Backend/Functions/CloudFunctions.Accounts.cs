@@ -34,4 +34,8 @@ public static partial class CloudFunctions
     /// <summary>Whether a user name is taken, without making `_User` queryable: "1" taken, "0" free.</summary>
     static string QueryUserName(FunctionContext c) =>
         c.Store.Count(Schema.User, new JsonObject { ["username"] = c.Text("username") }) > 0 ? "1" : "0";
+
+    /// <summary>The same on the e-mail column; an empty address is never taken.</summary>
+    static string QueryUserEmail(FunctionContext c) =>
+        c.Text("email") is { Length: > 0 } email && c.Store.Count(Schema.User, new JsonObject { ["email"] = email }) > 0 ? "1" : "0";
 }

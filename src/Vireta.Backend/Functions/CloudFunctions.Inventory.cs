@@ -108,7 +108,7 @@ public static partial class CloudFunctions
     }
 
     /// <summary>Writes a grant's ledger row, keyed by user and grant; the second grant of a key is refused.</summary>
-    static bool Record(FunctionContext c, string key, int amount)
+    static bool Record(FunctionContext c, string key, int amount, string? heads = null)
     {
         var parts = key.Split(':');
         var body = new JsonObject
@@ -116,6 +116,7 @@ public static partial class CloudFunctions
             ["user"] = c.UserPointer, ["key"] = key, ["amount"] = amount, ["kind"] = parts[0],
             ["day"] = parts.Length > 1 ? parts[1] : "",
         };
+        if (heads is not null) body["heads"] = heads;
         try { c.Store.Create(Schema.GrantLedger, body, LedgerId(c.UserId, key)); return true; }
         catch (ParseException e) when (e.Code == ErrorCode.DuplicateValue) { return false; }
     }

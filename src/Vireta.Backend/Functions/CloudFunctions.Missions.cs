@@ -31,7 +31,8 @@ public static partial class CloudFunctions
             _ => throw new ParseException(ErrorCode.ScriptFailed, "Unknown mission: " + kind),
         };
         if (c.Store.Get(Schema.GrantLedger, LedgerId(c.UserId, ledger)) is { } done)
-            return Granted(c, kind, (int)(ParseJson.Integer(done["amount"]) ?? 0));
+            return Granted(c, kind, (int)(ParseJson.Integer(done["amount"]) ?? 0), ParseJson.Text(done["heads"]));
+        if (kind == WeeklyKind && WeeklyHeads(c, key) is > 0 and var heads) return GrantHeads(c, ledger, heads);
         int gems = kind == DailyKind ? DailyGems(c, day) : WeeklyGems(c, key);
         if (gems <= 0) return "failed: nothing to grant";
         if (kind == DailyKind && !TakeDailyClear(c, day)) return "failed: no clears left";
@@ -41,9 +42,10 @@ public static partial class CloudFunctions
         return Granted(c, kind, gems);
     }
 
-    static string Granted(FunctionContext c, string kind, int gems)
+    static string Granted(FunctionContext c, string kind, int gems, string? heads = null)
     {
         var text = Success + ":" + gems.ToString(CultureInfo.InvariantCulture);
+        if (heads is not null) return text + ":" + heads;
         if (kind != DailyKind) return text;
         var user = c.Store.Get(Schema.User, c.UserId);
         return text + ":" + (ParseJson.Integer(user?["dailyLife"]) ?? UserRules.MaxLives).ToString(CultureInfo.InvariantCulture);
@@ -72,6 +74,42 @@ public static partial class CloudFunctions
         if ((ParseJson.Integer(answer["dailyLife"]) ?? 0) >= 0) return true;
         c.Store.Update(Schema.User, c.UserId, new JsonObject { ["dailyLife"] = Increment(1) });
         return false;
+    }
+
+    /// <summary>The gems paid for each avatar of a weekly reward that is left to draw no more.</summary>
+    public const int GemExchange = 20;
+
+    /// <summary>The avatars of the weekly stage the player stands on, from the server's table; another position gives none.</summary>
+    static int WeeklyHeads(FunctionContext c, string key)
+    {
+        var user = c.Store.Get(Schema.User, c.UserId);
+        if (ParseJson.Text(user?["weeklyProgress"]) != key) return 0;
+        return c.Tables.WeeklyStageHeads.GetValueOrDefault(key);
+    }
+
+    /// <summary>
+    /// A stage's avatars, drawn here among those still drawable; each one short is paid as <see cref="GemExchange"/>
+    /// gems. Answers "success:" gems ":" the drawn ids, and a repeat answers the same.
+    /// </summary>
+    static string GrantHeads(FunctionContext c, string ledger, int count)
+    {
+        var row = OwnProperty(c, create: true);
+        var drawn = Draw(c, row, count);
+        int gems = (count - drawn.Count) * GemExchange;
+        var ids = string.Join(',', drawn.Select(d => d.ToString(CultureInfo.InvariantCulture)));
+        if (!Record(c, ledger, gems, ids))
+            return c.Store.Get(Schema.GrantLedger, LedgerId(c.UserId, ledger)) is { } done
+                ? Granted(c, WeeklyKind, (int)(ParseJson.Integer(done["amount"]) ?? 0), ParseJson.Text(done["heads"]) ?? "")
+                : "failed: grant";
+        var change = new JsonObject();
+        if (drawn.Count > 0) change["unlockedHeads"] = Add(drawn);
+        if (gems > 0)
+        {
+            change["specialCoin"] = Increment(gems);
+            change["gemHead"] = true;
+        }
+        if (change.Count > 0) c.Store.Update(Schema.Property, Id(row), change);
+        return Granted(c, WeeklyKind, gems, ids);
     }
 
     /// <summary>The gems of the weekly stage the player stands on, from the server's table; another position pays nothing.</summary>

@@ -22,6 +22,7 @@ public static partial class CloudFunctions
         ["DelUser"] = DelUser,
         ["UpdateUserToken"] = UpdateUserToken,
         ["QueryUserName"] = QueryUserName,
+        ["QueryUserEmail"] = QueryUserEmail,
         ["SpendGem"] = SpendGem,
         ["GemBuy_SPChart"] = GemBuySpChart,
         ["RedeemGem"] = RedeemGem,

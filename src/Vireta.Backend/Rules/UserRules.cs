@@ -19,14 +19,14 @@ public static class UserRules
     public static readonly IReadOnlyDictionary<string, int> CounterLimits = new Dictionary<string, int>(StringComparer.Ordinal)
     {
         ["dailyLife"] = MaxLives, ["weeklyLife"] = MaxLives, ["monthLife"] = MaxLives,
-        ["AdsG"] = 3, ["AdsD"] = 5, ["AdsW"] = 5, ["AdsM"] = 20, ["CoinM"] = 21,
+        ["AdsG"] = 3, ["AdsD"] = 5, ["AdsW"] = 5, ["AdsM"] = 20, ["CoinM"] = 21, ["AdsC"] = 3, ["AdsS"] = 20, ["AdsMs"] = 20,
         ["MissionDiffAdj"] = MaxAdjust, ["MissionDiffAdj2"] = MaxAdjust, ["platform"] = 2,
     };
 
     static readonly string[] Timers = ["RefreshTime", "WMRefreshTime", "MMRefreshTime"];
 
     /// <summary>The ad counters count what is left of the day; they rise only with the day's refill.</summary>
-    public static readonly IReadOnlySet<string> AdCounters = new HashSet<string>(StringComparer.Ordinal) { "AdsG", "AdsD", "AdsW", "AdsM", "CoinM" };
+    public static readonly IReadOnlySet<string> AdCounters = new HashSet<string>(StringComparer.Ordinal) { "AdsG", "AdsD", "AdsW", "AdsM", "CoinM", "AdsC", "AdsS", "AdsMs" };
 
     /// <summary>How far ahead of the server's clock a timer may be set (clock differences of a round trip).</summary>
     static readonly TimeSpan TimerSlack = TimeSpan.FromMinutes(5);
@@ -65,11 +65,12 @@ public static class UserRules
     };
 
     // A counter that rises must come with "RefreshTime" moved onto today's server day from an earlier one; a new
-    // record's first values are its day's allowance and pass as they are.
+    // record's first values are its day's allowance and pass as they are. The daily clears rise so too, and else
+    // only from none to one: the one more clear that the device sells for its own coins.
     static void CheckAdRefill(JsonObject before, JsonObject row, IReadOnlySet<string> changed, ServerClock clock)
     {
-        var raised = changed.Where(c => AdCounters.Contains(c) && ParseJson.Integer(before[c]) is { } was
-            && ParseJson.Integer(row[c]) is { } now && now > was).ToList();
+        var raised = changed.Where(c => AdCounters.Contains(c) && Raised(before, row, c) is not null).ToList();
+        if (Raised(before, row, DailyLives) is { } lives && lives != (0, 1)) raised.Add(DailyLives);
         if (raised.Count == 0) return;
         var today = Functions.ServerCalendar.Day(clock.UtcNow);
         bool refilled = changed.Contains("RefreshTime") && ParseJson.TryDate(row["RefreshTime"], out var at)
@@ -77,6 +78,12 @@ public static class UserRules
             && (!ParseJson.TryDate(before["RefreshTime"], out var old) || string.CompareOrdinal(Functions.ServerCalendar.Day(old), today) < 0);
         if (!refilled) throw Refuse(raised[0] + " rises only with the day's refill.");
     }
+
+    const string DailyLives = "dailyLife";
+
+    /// <summary>The column's old and new values when a save raises it.</summary>
+    static (long Was, long Now)? Raised(JsonObject before, JsonObject row, string column) =>
+        ParseJson.Integer(before[column]) is { } was && ParseJson.Integer(row[column]) is { } now && now > was ? (was, now) : null;
 
     // Progress goes one step at a time; a new mission starts from 0.
     static void CheckMission(JsonObject before, JsonObject row, IReadOnlySet<string> changed, string suffix)

@@ -79,6 +79,7 @@ public static class Schema
     [
         "platform", "coin", "dailyLife", "weeklyLife", "monthLife", "MissionId", "MissionId2", "MissionProgress",
         "MissionProgress2", "MissionDiffAdj", "MissionDiffAdj2", "AdsG", "AdsD", "AdsW", "AdsM", "CoinM",
+        "AdsC", "AdsS", "AdsMs",
     ];
 
     public static readonly string[] PropertyLists =
@@ -140,7 +141,7 @@ public static class Schema
             Cols(ColumnType.String, "username", "cp_order_id", "SKU"),
             Cols(ColumnType.Number, "amount", "ItemValue", "Type", "platform"), Cols(ColumnType.Pointer, "user"))),
         new(GrantLedger, ClassPermissions.MasterOnly, Merge(
-            Cols(ColumnType.Pointer, "user"), Cols(ColumnType.String, "key", "kind", "day"), Cols(ColumnType.Number, "amount"))),
+            Cols(ColumnType.Pointer, "user"), Cols(ColumnType.String, "key", "kind", "day", "reply", "heads"), Cols(ColumnType.Number, "amount"))),
         new(AnalyticsEvent, Reports, Merge(Cols(ColumnType.String, "name", "platform"), Cols(ColumnType.Object, "parameters"))),
         new(AnalyticsTransaction, Reports, Merge(
             Cols(ColumnType.String, "productId", "currency", "platform"), Cols(ColumnType.Number, "amount"))),

@@ -38,6 +38,10 @@ public sealed class FrameworkStage : Component
 
     protected override void OnCreate()
     {
+        // The shared popups are kept across scenes: what an earlier scene left open goes, so each stands here alone.
+        UIMessage.PutAway();
+        UI_MessageBuy.PutAway();
+        UI_MessageReward.PutAway();
         ProcessInfo.LoadAllDatas();
         GameData.LanguageInit();
         SongLibData.DataInitialize();
@@ -61,7 +65,9 @@ public sealed class FrameworkStage : Component
         new("native-dialog", SceneName, () => UM_DialogsUtilityJux.ShowMessage(T(0, 8), T(0, 25), null), NativeSurface.CloseAll),
         new("busy-overlay", SceneName, UM_PreloaderJux.LockScreen, UM_PreloaderJux.UnlockScreen),
         new("review-prompt", SceneName, OpenReview, NativeSurface.CloseAll),
-        new("scene-background-blur", SceneName, () => SceneBgObj.Instance.BlurIn(BlurTime), () => SceneBgObj.Instance.BlurOut(BlurTime)),
+        // Blurred to full strength as the pages do; a plain BlurIn would show the frozen picture a clearing left.
+        new("scene-background-blur", SceneName, () => SceneBgObj.Instance.BlurTo(SceneBgObj.FullBlur, BlurTime, Color.White), () => SceneBgObj.Instance.BlurOut(BlurTime)),
+        new("frame-rate-overlay", SceneName, () => Diagnostics.Tool_DebugInfo.Instance.ShowFPS(), () => Diagnostics.Tool_DebugInfo.Instance.Close()),
     ];
 
     /// <summary>A popup over the blurred background, as the game opens its dialogs.</summary>

@@ -17,6 +17,7 @@ public static class FrameworkTemplates
         (UI_MessageRewardList.TemplatePath, UI_MessageRewardList.Build),
         (SceneBgObj.TemplatePath, SceneBgObj.Build),
         ("prefab/Com/" + nameof(TouchPanel), TouchPanel.Build),
+        (Diagnostics.Tool_DebugInfo.TemplatePath, Diagnostics.Tool_DebugInfo.Build),
     ];
 
     public static void Register(TemplateRegistry templates)

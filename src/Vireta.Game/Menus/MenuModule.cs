@@ -27,6 +27,8 @@ public sealed class MenuModule : IGameModule
         engine.Templates.Register(Online.Accounts.AccountHeadPage.TemplatePath, Online.Accounts.AccountHeadPage.Build);
         engine.Templates.Register(Online.Rankings.UI_LeaderBoard.TemplatePath, Online.Rankings.UI_LeaderBoard.Build);
         SettingsTemplates.Register(engine.Templates);
+        engine.Templates.Register(Online.ParseBasic.TemplateCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateCN));
+        engine.Templates.Register(Online.ParseBasic.TemplateReviewCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateReviewCN));
     }
 
     public string? StartScene => Main_Start.SceneName;

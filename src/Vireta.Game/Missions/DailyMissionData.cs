@@ -56,6 +56,13 @@ public static class DailyMissionData
         PlayerPrefsEncrypt.Save(ChallengeKey, ToJson(currentChallengeData));
     }
 
+    /// <summary>The daily part of the ad limiter's refill on a new server day: three clears and a new challenge.</summary>
+    public static void DailyReset()
+    {
+        ClearTimes = 0;
+        RefreshChallenge();
+    }
+
     /// <summary>Forgets the cached challenge, so that the next read takes the stored one.</summary>
     public static void ClearCache()
     {

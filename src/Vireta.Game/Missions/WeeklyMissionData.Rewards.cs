@@ -84,7 +84,7 @@ public static partial class WeeklyMissionData
                     redeemGem(rewardValue, answer);
                     break;
                 case StoryLevelData.RewardHeads:
-                    // The server draws what is still drawable; heads beyond that come as its consolation avatar.
+                    // The server draws what is still drawable and pays the rest as gems, once for the stage.
                     redeemHead(rewardValue, answer, Math.Max(0, rewardValue - Parse_Gacha.RemainHeads));
                     break;
                 default:
@@ -130,35 +130,58 @@ public static partial class WeeklyMissionData
             Parse_Tool.Instance.GetPropertyData((_, _) => callback(true));
         });
 
+    /// <summary>
+    /// The stage's avatars, drawn by the backend from its own table with the stage's position; those it can no longer
+    /// draw it pays as gems. A stage already credited only advances. <paramref name="OverDrawNumber"/> is what the
+    /// device expects to be short; the backend's answer decides.
+    /// </summary>
     public static void redeemHead(int headAmount, Action<bool> callback, int OverDrawNumber)
     {
         if (redeemedStage == LocalPosition) { ProgressUp(callback); return; }
-        var overDraw = OverDrawNumber > 0;
-        Parse_Gacha.DoGacha(headAmount, 0, overDraw, reply =>
+        Parse_Tool.Instance.callfunction(DailyMissionData.GrantFunction, new Dictionary<string, object>
         {
-            // With nothing left to draw, an over-draw answers no ids: all of it is the consolation avatar.
-            if (!Parse_Gacha.IsDraw(reply) && !(overDraw && reply.Length == 0))
+            ["kind"] = "weekly", ["key"] = LocalPosition, ["shown"] = headAmount,
+        }, reply =>
+        {
+            if (HeadsReply(reply) is not { } granted)
             {
                 callback(false);
                 return;
             }
+            var (GemExchange, ids) = granted;
             TempHeadID.Clear();
-            foreach (var piece in reply.Split(',', StringSplitOptions.RemoveEmptyEntries))
+            foreach (var id in ids)
             {
-                var id = int.Parse(piece, CultureInfo.InvariantCulture);
                 TempHeadID.Add(id);
-                if (id - 1 < PlayerData.UnlockedHead.Count)
-                {
-                    PlayerData.UnlockedHead[id - 1]++;
-                    PlayerPrefsEncrypt.Save_Fast("UnlockedHead" + (id - 1).ToString(CultureInfo.InvariantCulture), PlayerData.UnlockedHead[id - 1]);
-                }
+                if (id - 1 < 0 || id - 1 >= PlayerData.UnlockedHead.Count) continue;
+                PlayerData.UnlockedHead[id - 1]++;
+                PlayerPrefsEncrypt.Save_Fast("UnlockedHead" + (id - 1).ToString(CultureInfo.InvariantCulture), PlayerData.UnlockedHead[id - 1]);
             }
-            if (overDraw)
+            if (GemExchange > 0)
             {
                 PlayerPrefsEncrypt.Save_Fast("UnlockedHead" + OverDrawMark.ToString(CultureInfo.InvariantCulture), 1);
-                while (TempHeadID.Count < headAmount) TempHeadID.Add(OverDrawMark);
+                for (var i = 0; i < GemExchange / HeadGems; i++) TempHeadID.Add(OverDrawMark);
             }
-            ProgressUp(callback);
+            // The inventory takes the server's avatars and gems before the progress moves on.
+            Parse_Tool.Instance.GetPropertyData((_, _) => ProgressUp(callback));
         });
+    }
+
+    /// <summary>The gems paid for each avatar that is left to draw no more.</summary>
+    public const int HeadGems = 20;
+
+    /// <summary>"success:gems:id,id,…" as the backend answers an avatar grant; none for any other reply.</summary>
+    public static (int Gems, List<int> Ids)? HeadsReply(string reply)
+    {
+        var parts = reply.Split(':');
+        if (parts.Length != 3 || parts[0] != Parse_Tool.Success
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var gems)) return null;
+        var ids = new List<int>();
+        foreach (var piece in parts[2].Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            if (!int.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out var id)) return null;
+            ids.Add(id);
+        }
+        return (gems, ids);
     }
 }

@@ -1,3 +1,4 @@
+using Vireta.Game.Data.Bundles;
 using Vireta.Platform.Storage;
 
 namespace Vireta.Game.Online;
@@ -15,7 +16,7 @@ public sealed partial class CloudDataSystem
     public static void ExportBackupData() => ExportBackupData(CloudPlayerData.GetNowCloudData_Json());
 
     /// <summary>Replaces the backup by write, flush, rename: a crash leaves the old backup or the new one.</summary>
-    public static void ExportBackupData(string text) => AtomicFile.WriteAllText(BackupPath, text);
+    public static void ExportBackupData(string text) => CloudPlayerData.CreateTextFile(BackupPath, text, replace: true);
 
     /// <summary>Imports the backup: 1 when imported, 0 otherwise. A backup that is not a record is set aside.</summary>
     public static int InputBackupData()
@@ -45,6 +46,29 @@ public sealed partial class CloudDataSystem
         catch (IOException) { }
         catch (UnauthorizedAccessException) { }
     }
+
+    /// <summary>A fresh snapshot to a file the operator names; false for a path too short to be one (a cancelled panel).</summary>
+    public static bool SaveToLocal(string path)
+    {
+        if (path.Length < Tool_File.MinPathLength) return false;
+        Tool_File.SaveTextFile(path, CloudPlayerData.GetNowCloudData_Json());
+        return true;
+    }
+
+    /// <summary>Imports a record file the operator names; false for a too short path or a file that is no record.</summary>
+    public static bool LoadToLocal(string path)
+    {
+        if (path.Length < Tool_File.MinPathLength) return false;
+        string text;
+        try { text = Tool_File.LoadTextFile(path); }
+        catch (IOException) { return false; }
+        catch (UnauthorizedAccessException) { return false; }
+        return SynchronizeCloudDataToGame(text, true);
+    }
+
+    public static bool SaveToLocal_EDITOR() => SaveToLocal(Tool_File.SaveFilePanel("SaveData", "txt"));
+
+    public static bool LoadToLocal_EDITOR() => LoadToLocal(Tool_File.OpenFilePanel("txt"));
 
     /// <summary>Whether a text is a cloud save record.</summary>
     public static bool CloudDataFormatCheck(string text) => CloudPlayerData.GetCloudPlayerData(text) is not null;

@@ -10,8 +10,8 @@ public sealed partial class CloudDataSystem
     public static Action<bool>? ConnectionEvent;
     public static Action<int>? SynchronizeEvent;
     public static Action<string>? SynchronizeUpdateEvent;
-    public static Action<int>? UploadingEvent;
-    public static Action<int>? UploadEndEvent;
+    public static CloudCallbackEvent? UploadingEvent;
+    public static CloudCallbackEvent? UploadEndEvent;
 
     static bool CloudPlatform => AppPlatform.IsPhone;
 
@@ -51,11 +51,11 @@ public sealed partial class CloudDataSystem
         else SynchronizeEvent?.Invoke(0);
     }
 
-    public static void InitialSynchronize(Action<int>? handler, Action<string>? progress)
+    public static void InitialSynchronize(Action<int>? SynchronizeCallback, Action<string>? synchronizeUpdateCllback)
     {
-        SynchronizeUpdateEvent = progress;
-        if (isSynchronized) handler?.Invoke(1);
-        else SynchronizeCloudData(handler, progress);
+        SynchronizeUpdateEvent = synchronizeUpdateCllback;
+        if (isSynchronized) SynchronizeCallback?.Invoke(1);
+        else SynchronizeCloudData(SynchronizeCallback, synchronizeUpdateCllback);
     }
 
     /// <summary>One download and merge; 1, 3 and 4 count the run as synchronised.</summary>
@@ -69,11 +69,11 @@ public sealed partial class CloudDataSystem
         }, progress);
     }
 
-    public static void UploadCloudData(Action<int>? handler, Action<int>? status)
+    public static void UploadCloudData(Action<int>? Callback, Action<int>? Calling)
     {
         if (!CloudPlatform) return;
-        status?.Invoke(StatusUploading);
-        RARadManager.Instance.LocalUploadSave(handler);
+        Calling?.Invoke(StatusUploading);
+        RARadManager.Instance.LocalUploadSave(Callback);
     }
 
     public static void UploadCloudData()
@@ -100,17 +100,25 @@ public sealed partial class CloudDataSystem
         }, null);
     }
 
-    public static void UploadCloudData_Synchronize(Action<int>? handler, Action<int>? status)
+    public static void UploadCloudData_Synchronize(Action<int>? Callback, Action<int>? Calling)
     {
         if (!CloudPlatform) return;
-        if (isSynchronized) { UploadCloudData(handler, status); return; }
-        status?.Invoke(StatusSynchronizing);
+        if (isSynchronized) { UploadCloudData(Callback, Calling); return; }
+        Calling?.Invoke(StatusSynchronizing);
         InitialSynchronize(code =>
         {
-            if (code is SlotCode.Synchronised or SlotCode.NoSave) UploadCloudData(handler, status);
-            else handler?.Invoke(SyncFailed);
+            if (code is SlotCode.Synchronised or SlotCode.NoSave) UploadCloudData(Callback, Calling);
+            else Callback?.Invoke(SyncFailed);
         }, null);
     }
+
+    /// <summary>The platform game service's saved game in place of the publisher's slot; no flow of this edition uses it.</summary>
+    public static void iOSCloudSynchronize(Action<int> handler, Action<string> progress) =>
+        Society.GameCenterBasic.Instance.FetchCloudData_AutoLoad(handler, progress);
+
+    public static void iOSUploadCloudData(Action<int> handler) => Society.GameCenterBasic.Instance.AutoSavedGames(handler);
+
+    public static void iOSUploadNullData(Action<int> handler) => Society.GameCenterBasic.Instance.AutoSavedNull(handler);
 
     /// <summary>Writes the empty save (account deletion); 1 at once where there is no cloud save.</summary>
     public static void UploadNullData(Action<int>? handler, Action<int>? status)

@@ -67,6 +67,16 @@ public sealed partial class CloudPlayerData
     internal List<List<int>> WuList(int set) => set switch { 0 => WuLevelClear, 1 => WuLevelClearH, _ => WuLevelClearM };
     internal List<List<int>> SPList(int set) => set switch { 0 => SPLevelClear, 1 => SPLevelClearH, _ => SPLevelClearM };
 
+    /// <summary>
+    /// Appends the text to a file, or makes the file with it. With <paramref name="replace"/> the file is replaced
+    /// whole by write, flush, rename, so that a crash leaves the old file or the new one.
+    /// </summary>
+    public static void CreateTextFile(string path, string text, bool replace = false)
+    {
+        if (replace || !File.Exists(path)) Platform.Storage.AtomicFile.WriteAllText(path, text);
+        else File.AppendAllText(path, text);
+    }
+
     /// <summary>A fresh snapshot as JSON: the text that goes into the save slot.</summary>
     public static string GetNowCloudData_Json() => new CloudPlayerData().ToJsonString();
 

@@ -35,12 +35,25 @@ public sealed partial class Parse_Tool
     static ParseObject? CurrentUser => Client?.CurrentUser;
 
     /// <summary>1 the name is taken, 0 free, -1 the look-up failed. Names come from a function: users are not public.</summary>
-    public void QueryUserName(string name, Action<int> callback)
+    public void QueryUserName(string name, Action<int> callback) => StartRoutine(_QueryUserName(name, callback));
+
+    public IEnumerator _QueryUserName(string name, Action<int> callback)
     {
         Debug.Log("查詢" + name);
-        callfunction("QueryUserName", new Dictionary<string, object> { ["username"] = name }, reply =>
-            callback(reply switch { "1" => AccountCode.Done, "0" => AccountCode.Negative, _ => AccountCode.Failed }));
+        return CallFunction("QueryUserName", new Dictionary<string, object> { ["username"] = name }, reply => callback(Found(reply)));
     }
+
+    /// <summary>The same look-up on the e-mail column.</summary>
+    public void QueryUserEmail(string email, Action<int> callback) => StartRoutine(_QueryUserEmail(email, callback));
+
+    public IEnumerator _QueryUserEmail(string email, Action<int> callback) =>
+        CallFunction("QueryUserEmail", new Dictionary<string, object> { ["email"] = email }, reply => callback(Found(reply)));
+
+    static int Found(string reply) => reply switch { "1" => AccountCode.Done, "0" => AccountCode.Negative, _ => AccountCode.Failed };
+
+    /// <summary>Fetches a user by object id and writes its object id and user name to the log.</summary>
+    public void Parse_GetUser(string objectId) =>
+        getParseObject("_User", objectId, user => Debug.Log(user is null ? "查無使用者 " + objectId : user.ObjectId + " " + user.GetString("username")));
 
     public void SigningUp(string name, string password, bool _nameAsEmail, Action<int> callback)
     {
@@ -50,23 +63,30 @@ public sealed partial class Parse_Tool
             if (found == AccountCode.Failed) { Debug.Log("異常錯誤"); callback(AccountCode.Failed); return; }
             if (found == AccountCode.Done) { Debug.Log("註冊失敗 用戶已存在"); callback(AccountCode.Negative); return; }
             Debug.Log("進行註冊");
-            var columns = _nameAsEmail ? new JsonObject { ["email"] = name } : null;
-            StartRoutine(Poll(Client!.SignUp(name, password, columns), RowPoll, r =>
+            StartRoutine(Parse_SigningUp(name, password, _nameAsEmail, callback));
+        });
+    }
+
+    /// <summary>The sign-up request itself, once the name is known to be free.</summary>
+    public IEnumerator Parse_SigningUp(string name, string password, bool _nameAsEmail, Action<int> callback)
+    {
+        var columns = _nameAsEmail ? new JsonObject { ["email"] = name } : null;
+        if (Client is not { } client) { callback(AccountCode.Offline); yield break; }
+        yield return Poll(client.SignUp(name, password, columns), RowPoll, r =>
+        {
+            if (r is not { Ok: true, Value: { } user })
             {
-                if (r is not { Ok: true, Value: { } user })
-                {
-                    Debug.Log(r?.Message);
-                    callback(AccountCode.Negative);
-                    return;
-                }
-                StoreCredentials(user, name, password);
-                user["platform"] = PlatformNumber;
-                _ = Client.Save(user);
-                UpdateInstallationId();
-                // The sign-up's loading overlay gives way before the nickname dialog may open over it.
-                if (Engine.Current.Templates.Exists(LoadPage.TemplatePath)) LoadPage.Instance.FadeOut(LoadingFadeOut, null);
-                CheckNickname(() => callback(AccountCode.Done));
-            }));
+                Debug.Log(r?.Message);
+                callback(AccountCode.Negative);
+                return;
+            }
+            StoreCredentials(user, name, password);
+            user["platform"] = PlatformNumber;
+            _ = client.Save(user);
+            UpdateInstallationId();
+            // The sign-up's loading overlay gives way before the nickname dialog may open over it.
+            if (Engine.Current.Templates.Exists(LoadPage.TemplatePath)) LoadPage.Instance.FadeOut(LoadingFadeOut, null);
+            CheckNickname(() => callback(AccountCode.Done));
         });
     }
 
@@ -80,19 +100,26 @@ public sealed partial class Parse_Tool
             if (found == AccountCode.Failed) { Debug.Log("異常錯誤"); callback(AccountCode.Failed); return; }
             if (found == AccountCode.Negative) { Debug.Log("帳號不存在"); callback(AccountCode.NoAccount); return; }
             Debug.Log("用戶存在，進行登入");
-            StartRoutine(Poll(Client!.LogIn(name, password), RowPoll, r =>
+            StartRoutine(Parse_LoggingIn(name, password, callback));
+        });
+    }
+
+    /// <summary>The log-in request itself, once the name is known to exist; a wrong password answers 0.</summary>
+    public IEnumerator Parse_LoggingIn(string name, string password, Action<int> callback)
+    {
+        if (Client is not { } client) { callback(AccountCode.Offline); yield break; }
+        yield return Poll(client.LogIn(name, password), RowPoll, r =>
+        {
+            if (r is not { Ok: true, Value: { } user })
             {
-                if (r is not { Ok: true, Value: { } user })
-                {
-                    Debug.Log(r?.Message);
-                    callback(AccountCode.Negative);
-                    return;
-                }
-                Debug.Log(user.ObjectId);
-                StoreCredentials(user, name, password);
-                UpdateInstallationId();
-                CheckNickname(() => callback(AccountCode.Done));
-            }));
+                Debug.Log(r?.Message);
+                callback(AccountCode.Negative);
+                return;
+            }
+            Debug.Log(user.ObjectId);
+            StoreCredentials(user, name, password);
+            UpdateInstallationId();
+            CheckNickname(() => callback(AccountCode.Done));
         });
     }
 
@@ -118,7 +145,10 @@ public sealed partial class Parse_Tool
                 AccountCode.Offline => "未連線",
                 _ => "異常錯誤",
             });
-            callback(code);
+            if (code != AccountCode.Done) { callback(code); return; }
+            // Once more after the log-in's own: the session and the nickname are settled before the answer.
+            UpdateInstallationId();
+            CheckNickname(() => callback(code));
         });
     }
 
@@ -130,25 +160,35 @@ public sealed partial class Parse_Tool
         SigningUp(name, password, false, code => callback(code == AccountCode.Done ? AccountCode.Done : AccountCode.Negative));
     }
 
-    public void SetName(string name, Action<int> callback) => SetAccount(name, null, null, callback);
+    public void SetName(string name, Action<int> callback) => StartRoutine(Parse_SetName(name, [], callback));
 
-    public void SetName_Email(string name, string email, Action<int> callback) => SetAccount(name, null, email, callback);
+    public void SetName_Email(string name, string email, Action<int> callback) => StartRoutine(Parse_SetName(name, [email], callback));
 
-    public void SetName_PW(string name, string password, Action<int> callback) => SetAccount(name, password, null, callback);
+    public void SetName_PW(string name, string password, Action<int> callback) =>
+        StartRoutine(Parse_SetName_PW(name, password, [], callback));
 
     public void SetName_PW_Email(string name, string password, string email, Action<int> callback) =>
-        SetAccount(name, password, email, callback);
+        StartRoutine(Parse_SetName_PW(name, password, [email], callback));
 
-    public void SetPassword(string password, Action<int> callback) => SetAccount(null, password, null, callback);
+    public void SetPassword(string password, Action<int> callback) => StartRoutine(Parse_SetPassword(password, callback));
 
-    void SetAccount(string? name, string? password, string? email, Action<int> callback)
+    /// <summary>Renames the current user; the e-mail list's one entry, when there is one and it is not empty, is its e-mail too.</summary>
+    public IEnumerator Parse_SetName(string name, IReadOnlyList<string> email, Action<int> callback) =>
+        SaveAccount(name, null, email, callback);
+
+    public IEnumerator Parse_SetName_PW(string name, string password, IReadOnlyList<string> email, Action<int> callback) =>
+        SaveAccount(name, password, email, callback);
+
+    public IEnumerator Parse_SetPassword(string password, Action<int> callback) => SaveAccount(null, password, [], callback);
+
+    IEnumerator SaveAccount(string? name, string? password, IReadOnlyList<string> email, Action<int> callback)
     {
-        if (CurrentUser is not { } user) { callback(AccountCode.NoAccount); return; }
-        if (!Reachable) { callback(AccountCode.Offline); return; }
+        if (CurrentUser is not { } user) { callback(AccountCode.NoAccount); yield break; }
+        if (!Reachable) { callback(AccountCode.Offline); yield break; }
         if (name is not null) user["username"] = name;
         if (password is not null) user["password"] = password;
-        if (!string.IsNullOrEmpty(email)) user["email"] = email;
-        StartRoutine(Poll(Client!.Save(user), RowPoll, r =>
+        if (email is [{ Length: > 0 } address, ..]) user["email"] = address;
+        yield return Poll(Client!.Save(user), RowPoll, r =>
         {
             if (r is not { Ok: true })
             {
@@ -160,7 +200,7 @@ public sealed partial class Parse_Tool
             if (password is not null) CredentialStore.Password = password;
             PlayerPrefs.Save();
             callback(AccountCode.Done);
-        }));
+        });
     }
 
     /// <summary>Logs the user out at once; the stored credentials stay for the next automatic log-in.</summary>
@@ -219,15 +259,17 @@ public sealed partial class Parse_Tool
     }
 
     /// <summary>Records this device on the session, then keeps the session's installation id.</summary>
-    public void UpdateInstallationId()
+    public void UpdateInstallationId() => StartRoutine(updateInstallationId());
+
+    public IEnumerator updateInstallationId()
     {
-        if (Client is not { } c) return;
-        StartRoutine(Poll(c.SaveInstallationId(), RowPoll, r =>
+        if (Client is not { } c) yield break;
+        yield return Poll(c.SaveInstallationId(), RowPoll, r =>
         {
             if (r is not { Ok: true }) { Debug.Log("查詢使用者Session發生錯誤"); return; }
             Debug.Log("Session搜尋成功");
             PlayerPrefs.SetString(InstallationIdKey, c.InstallationId);
-        }));
+        });
     }
 
     /// <summary>

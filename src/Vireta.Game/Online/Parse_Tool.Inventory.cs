@@ -35,7 +35,14 @@ public sealed partial class Parse_Tool
     }
 
     /// <summary>Saves a changed record: 1 saved, 0 failed with the error, -1 nothing to save.</summary>
-    public void LocalBaseUpload(Parse_PropertyData record, Action<int, string?> callback)
+    public void LocalBaseUpload(Parse_PropertyData record, Action<int, string?> callback) =>
+        Upload(record, callback, UploadToParseServer);
+
+    /// <summary>As <see cref="LocalBaseUpload"/>, but with no row loaded it always makes a new row.</summary>
+    public void LocalBaseNewSave(Parse_PropertyData record, Action<int, string?> callback) =>
+        Upload(record, callback, NewSaveToParseServer);
+
+    void Upload(Parse_PropertyData record, Action<int, string?> callback, Func<Parse_PropertyData, Action<int, string?>, IEnumerator> save)
     {
         if (!record.isDirty)
         {
@@ -44,38 +51,123 @@ public sealed partial class Parse_Tool
             return;
         }
         Debug.Log("Parse資產更新中");
-        StartRoutine(UploadToParseServer(record, (code, error) =>
+        StartRoutine(save(record, (code, error) =>
         {
             callback(code, error);
-            // Cleared after the caller has seen the answer, so that it still reads the record as changed.
-            if (code == 1) record.isDirty = false;
+            // After the caller has seen the answer, so that it still reads the record as changed.
+            record.OnUploadSuccess(code, error);
         }));
     }
 
-    IEnumerator UploadToParseServer(Parse_PropertyData record, Action<int, string?> answer)
+    /// <summary>The record's nine columns to its loaded row, or to the user's row found or made.</summary>
+    public IEnumerator UploadToParseServer(Parse_PropertyData record, Action<int, string?> answer) =>
+        Parse_PropertyData.PropertyCloudData is { } row ? SaveRecordRow(record, row, answer) : SavePlayerProperty(record.ToColumns(), answer);
+
+    /// <summary>As <see cref="UploadToParseServer"/>, but with no row loaded the columns go to a new row.</summary>
+    public IEnumerator NewSaveToParseServer(Parse_PropertyData record, Action<int, string?> answer) =>
+        Parse_PropertyData.PropertyCloudData is { } row ? SaveRecordRow(record, row, answer) : newPlayerProperty(record.ToColumns(), answer);
+
+    IEnumerator SaveRecordRow(Parse_PropertyData record, ParseObject row, Action<int, string?> answer)
     {
-        if (CurrentUser is not { } user || Client is not { } c) { answer(0, "No user is logged in."); yield break; }
-        var row = Parse_PropertyData.PropertyCloudData;
-        if (row is null)
-        {
-            ParseResult<List<ParseObject>>? found = null;
-            yield return Poll(c.Find(Parse_PropertyData.ClassName, OwnedBy(user)), RowPoll, f => found = f);
-            if (found is not { Ok: true, Value: { } rows })
-            {
-                Debug.Log("資產查詢發生錯誤 " + found?.Message);
-                answer(0, found?.Message ?? "");
-                yield break;
-            }
-            Debug.Log(rows.Count > 0 ? "資產存在" : "找無資產");
-            row = rows.Count > 0 ? rows[0] : NewOwnedRow(user);
-            Parse_PropertyData.PropertyCloudData = row;
-        }
         foreach (var (k, v) in record.ToColumns()) row[k] = v;
+        return SavePlayerProperty(row, answer);
+    }
+
+    /// <summary>Saves one inventory row: 1, or 0 and the error's text.</summary>
+    public IEnumerator SavePlayerProperty(ParseObject row, Action<int, string?> answer)
+    {
+        if (Client is not { } c) { answer(0, "No backend."); yield break; }
         ParseResult<bool>? saved = null;
         yield return Poll(c.Save(row), RowPoll, s => saved = s);
         if (saved is { Ok: true }) { answer(1, null); yield break; }
         Debug.Log("Save Property Fail " + saved?.Message);
         answer(0, saved?.Message ?? "");
+    }
+
+    /// <summary>The columns to the user's first inventory row, or to a new owner-only row when there is none.</summary>
+    public IEnumerator SavePlayerProperty(JsonObject columns, Action<int, string?> answer)
+    {
+        if (CurrentUser is not { } user || Client is not { } c) { answer(0, "No user is logged in."); yield break; }
+        ParseResult<List<ParseObject>>? found = null;
+        yield return Poll(c.Find(Parse_PropertyData.ClassName, OwnedBy(user)), RowPoll, f => found = f);
+        if (found is not { Ok: true, Value: { } rows })
+        {
+            Debug.Log("資產查詢發生錯誤 " + found?.Message);
+            answer(0, found?.Message ?? "");
+            yield break;
+        }
+        Debug.Log(rows.Count > 0 ? "資產存在" : "找無資產");
+        var row = rows.Count > 0 ? rows[0] : NewOwnedRow(user);
+        Parse_PropertyData.PropertyCloudData = row;
+        foreach (var (k, v) in columns) row[k] = v?.DeepClone();
+        yield return SavePlayerProperty(row, answer);
+    }
+
+    /// <summary>The columns to a new owner-only row, without looking for one.</summary>
+    public IEnumerator newPlayerProperty(JsonObject columns, Action<int, string?> answer)
+    {
+        if (CurrentUser is not { } user) { answer(0, "No user is logged in."); yield break; }
+        var row = NewOwnedRow(user);
+        foreach (var (k, v) in columns) row[k] = v?.DeepClone();
+        yield return SavePlayerProperty(row, (code, error) =>
+        {
+            if (code == 1) Parse_PropertyData.PropertyCloudData = row;
+            answer(code, error);
+        });
+    }
+
+    public void savePlayerProperty(JsonObject columns, Action<int, string?> callback) => StartRoutine(SavePlayerProperty(columns, callback));
+
+    public void savePlayerProperty(ParseObject row, Action<int, string?> callback) => StartRoutine(SavePlayerProperty(row, callback));
+
+    /// <summary>Saves one row: 1 saved, 0 failed.</summary>
+    public void savePlayerProperty(ParseObject row, Action<int> callback) =>
+        StartRoutine(SavePlayerProperty(row, (code, _) => callback(code)));
+
+    public void NewPlayerProperty(JsonObject columns, Action<int, string?> callback) => StartRoutine(newPlayerProperty(columns, callback));
+
+    /// <summary>The user's record, made and saved when there is no row: 1 and the record, or -1.</summary>
+    public void GetPropertyData_New(Action<int, Parse_PropertyData?> callback) =>
+        GetPropertyData((code, record) =>
+        {
+            if (code != 0) { callback(code, record); return; }
+            var fresh = new Parse_PropertyData();
+            ParsePlayerProperty = fresh;
+            LocalBaseUpload(fresh, (saved, error) =>
+            {
+                Debug.Log("LocalBasedResult" + saved);
+                Debug.Log("Exception" + error);
+                callback(saved != 0 ? 1 : -1, saved != 0 ? ParsePlayerProperty : null);
+            });
+        });
+
+    /// <summary>Deletes every inventory row of the user: the number of rows, or -1 when the query failed.</summary>
+    public void DeleteCloudProperty(Action<int> callback)
+    {
+        if (CurrentUser is not { } user || Client is not { } c) { callback(-1); return; }
+        StartRoutine(Poll(c.Find(Parse_PropertyData.ClassName, OwnedBy(user)), RowPoll, r =>
+        {
+            if (r is not { Ok: true, Value: { } rows }) { Debug.Log("資產查詢發生錯誤"); callback(-1); return; }
+            foreach (var row in rows) _ = c.Delete(row);
+            ParsePlayerProperty = null;
+            Debug.Log("資產刪除成功");
+            callback(rows.Count);
+        }));
+    }
+
+    /// <summary>Fetches the loaded row again; the record's own fields are not rebuilt from it.</summary>
+    public void UpdateProperty(Action<bool> callback)
+    {
+        if (ParsePlayerProperty is null || Parse_PropertyData.PropertyCloudData is not { } row || Client is not { } c)
+        {
+            callback(false);
+            return;
+        }
+        StartRoutine(Poll(c.Fetch(row), RowPoll, r =>
+        {
+            if (r is not { Ok: true }) Debug.Log(r?.Message);
+            callback(r is { Ok: true });
+        }));
     }
 
     static ParseObject NewOwnedRow(ParseObject user)
@@ -90,13 +182,13 @@ public sealed partial class Parse_Tool
     /// Takes gems with the backend's atomic decrement, refused below 0. The record follows only an accepted spend,
     /// so a failed one leaves the balance as it was.
     /// </summary>
-    public void SpendGem(int cost, Action<bool> callback)
+    public void SpendGem(int Cost, Action<bool> callback)
     {
-        if (ParsePlayerProperty is { } held && held.specialCoin < cost) { callback(false); return; }
-        callfunction("SpendGem", new Dictionary<string, object> { ["cost"] = cost }, reply =>
+        if (ParsePlayerProperty is { } held && held.specialCoin < Cost) { callback(false); return; }
+        callfunction("SpendGem", new Dictionary<string, object> { ["cost"] = Cost }, reply =>
         {
             bool ok = reply.StartsWith(Success, StringComparison.Ordinal);
-            if (ok && ParsePlayerProperty is { } record) record.specialCoin -= cost;
+            if (ok && ParsePlayerProperty is { } record) record.specialCoin -= Cost;
             callback(ok);
         });
     }
@@ -126,6 +218,51 @@ public sealed partial class Parse_Tool
             else record.Restore(kept);
             callback(code, error);
         });
+        return true;
+    }
+
+    /// <summary>An SP chart bought as a song is: one row write that lowers gems by the price and adds the chart.</summary>
+    public bool BuySPChart(int songId, int price, Action<int, string?> callback)
+    {
+        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
+            return false;
+        var kept = record.Keep();
+        record.SpecialCoin = record.specialCoin - price;
+        record.unlockedSPChart.Add(songId);
+        LocalBaseUpload(record, (code, error) =>
+        {
+            if (code == 1) record.SyncToLocal();
+            else record.Restore(kept);
+            callback(code, error);
+        });
+        return true;
+    }
+
+    /// <summary>
+    /// An SP chart bought with the row's atomic decrement of the gems beside the chart's unlock; the backend's
+    /// balance decides, and a refused save puts the record back.
+    /// </summary>
+    public bool BuySPChart2(int songId, int price, Action<int, string?> callback)
+    {
+        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is not { } row || record.specialCoin < price)
+            return false;
+        var kept = record.Keep();
+        record.unlockedSPChart.Add(songId);
+        row.AddToList("unlockedSPChart", songId, unique: true);
+        record.SpecialCoin = record.specialCoin - price;
+        row.Increment("specialCoin", -price);
+        StartRoutine(SavePlayerProperty(row, (code, error) =>
+        {
+            if (code == 1) record.SyncToLocal();
+            else
+            {
+                // The row's refused decrement and unlock give way to the kept values, so no later save sends them.
+                record.Restore(kept);
+                foreach (var column in new[] { "specialCoin", "unlockedSPChart" }) row[column] = record.ToColumns()[column]!.DeepClone();
+            }
+            callback(code, error);
+            record.OnUploadSuccess(code, error);
+        }));
         return true;
     }
 

@@ -18,7 +18,7 @@ public sealed partial class Parse_Tool
     [
         "dailyLife", "weeklyLife", "monthLife", "RefreshTime", "WMRefreshTime", "MMRefreshTime", "MissionDiffAdj",
         "MissionDiffAdj2", "scoreUploaded", "MissionId", "MissionId2", "MissionProgress", "MissionProgress2",
-        "weeklyProgress", "AdsG", "AdsD", "AdsW", "AdsM", "CoinM",
+        "weeklyProgress", "AdsG", "AdsD", "AdsW", "AdsM", "CoinM", "AdsC", "AdsS", "AdsMs",
     ];
 
     /// <summary>Empties the account: rankings, inventory, then the user row's game columns.</summary>

@@ -14,14 +14,17 @@ public sealed partial class Parse_Tool
     public const int NoUserLoggedIn = -2, ColumnMissing = -1;
 
     /// <summary>Fetches the user row again; false without a user or when the fetch fails.</summary>
-    public void UpdateParseUserData(Action<bool>? callback = null)
+    public void UpdateParseUserData(Action<bool>? callback = null) => StartRoutine(_updateParseUserData(callback));
+
+    /// <summary>Fetches the current user row into the client's copy; false when the fetch failed or nobody is logged in.</summary>
+    public IEnumerator _updateParseUserData(Action<bool>? callback)
     {
-        if (Client is not { } c) { callback?.Invoke(false); return; }
-        StartRoutine(Poll(c.FetchCurrentUser(), RowPoll, r =>
+        if (Client is not { } c) { callback?.Invoke(false); yield break; }
+        yield return Poll(c.FetchCurrentUser(), RowPoll, r =>
         {
             if (r is not { Ok: true }) Debug.Log(r?.Message);
             callback?.Invoke(r is { Ok: true });
-        }));
+        });
     }
 
     /// <summary>Advances the weekly event by one stage on the user row; the weekly data's own phase stays.</summary>

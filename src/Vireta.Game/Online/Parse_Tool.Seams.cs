@@ -16,7 +16,13 @@ public sealed partial class Parse_Tool
         Data.Analytics.AnalyticsManager.Service = new AnalyticsSeam(this);
         // A watched ad's gems: the backend decides the amount and the day's allowance, whatever the page claims.
         Store.Ads.LimitedAdsManager.GemGrant = (_, done) => RedeemGem("ad", "", done);
+        Store.Ads.LimitedAdsManager.AccountTimes = AccountTimes;
+        Framework.Popups.PopupServices.SpendGem = SpendGem;
     }
+
+    /// <summary>When the logged-in account was created and last updated, as the backend last told.</summary>
+    static (DateTime Created, DateTime Updated)? AccountTimes() =>
+        Client?.CurrentUser is { CreatedAt: { } created, UpdatedAt: { } updated } ? (created, updated) : null;
 
     sealed class ServerTimeSeam(Parse_Tool tool) : IServerTimeSource
     {
@@ -73,11 +79,15 @@ public sealed partial class Parse_Tool
 
         public void SetString(string column, string value) { if (Row is { } r) r[column] = value; }
 
+        // A date column holds the instant; the game reads and writes it on the server's clock, as getServerTime tells it.
         public bool TryGetDate(string column, out DateTime value)
         {
             value = default;
-            return Row?[column] is JsonObject d && (string?)d["__type"] == "Date" && d["iso"] is JsonValue iso
-                   && DateTime.TryParse((string?)iso, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out value);
+            if (Row?[column] is not JsonObject d || (string?)d["__type"] != "Date" || d["iso"] is not JsonValue iso
+                || !DateTime.TryParse((string?)iso, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out var instant))
+                return false;
+            value = DateTime.SpecifyKind(instant + Backend.ServerZone, DateTimeKind.Unspecified);
+            return true;
         }
 
         public void SetDate(string column, DateTime value)
@@ -86,7 +96,7 @@ public sealed partial class Parse_Tool
                 r[column] = new JsonObject
                 {
                     ["__type"] = "Date",
-                    ["iso"] = value.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
+                    ["iso"] = (value - Backend.ServerZone).ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture),
                 };
         }
 

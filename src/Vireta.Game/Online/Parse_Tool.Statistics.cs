@@ -50,7 +50,7 @@ public sealed partial class Parse_Tool
     }
 
     /// <summary>Counts one play start of a song in the current half-year of the last known server time.</summary>
-    public void SongStat(int songId, string songName) => StartRoutine(_SongStat(songId, songName));
+    public void SongStat(int SId, string SName) => StartRoutine(_SongStat(SId, SName));
 
     public IEnumerator _SongStat(int songId, string songName)
     {
@@ -72,8 +72,8 @@ public sealed partial class Parse_Tool
     }
 
     /// <summary>Answers the rows of a class as comma-separated text; the empty text when the query fails.</summary>
-    public void StatExport(string className, IReadOnlyList<string> columns, Action<string> callback, string order = "") =>
-        StartRoutine(_StatExport(className, columns, callback, order));
+    public void StatExport(string MainKey, IReadOnlyList<string> Keys, Action<string> callback, string OrderKey = "") =>
+        StartRoutine(_StatExport(MainKey, Keys, callback, OrderKey));
 
     public IEnumerator _StatExport(string className, IReadOnlyList<string> columns, Action<string> callback, string order) =>
         Poll(Client?.Find(className, order: order.Length > 0 ? order : null), RowPoll, r =>

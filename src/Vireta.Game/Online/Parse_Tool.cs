@@ -29,20 +29,30 @@ public sealed partial class Parse_Tool : EngineSingletonG<Parse_Tool>
 
     public override void Initialize()
     {
+        ParseBasic.Instance.Creation();
         InstallSeams();
         Invoke(FetchConfigIfNeeded, ConfigDelay);
     }
 
+    /// <summary>
+    /// The application quits: the backend user is logged out, so every start logs in again with the stored
+    /// credentials, which stay.
+    /// </summary>
+    public static void ApplicationQuit()
+    {
+        if (Client is { CurrentUser: not null } && Exists) Instance.LogOut();
+    }
+
     public void callfunction(string name, Action<string> callback) => StartRoutine(CallFunction(name, callback));
 
-    public void callfunction(string name, IReadOnlyDictionary<string, object> parameters, Action<string> callback) =>
-        StartRoutine(CallFunction(name, parameters, callback));
+    public void callfunction(string name, IDictionary<string, object> param, Action<string> callback) =>
+        StartRoutine(CallFunction(name, param, callback));
 
     public IEnumerator CallFunction(string name, Action<string> callback) =>
         CallFunction(name, new Dictionary<string, object>(), callback);
 
     /// <summary>One cloud function; the reply text, or "failed" for any fault of the request.</summary>
-    public IEnumerator CallFunction(string name, IReadOnlyDictionary<string, object> parameters, Action<string> callback)
+    public IEnumerator CallFunction(string name, IDictionary<string, object> parameters, Action<string> callback)
     {
         if (Client is not { } client)
         {
@@ -62,15 +72,27 @@ public sealed partial class Parse_Tool : EngineSingletonG<Parse_Tool>
     }
 
     public void getParseObject(string className, string objectId, Action<ParseObject?> callback) =>
-        StartRoutine(Poll(Client?.Get(className, objectId), RowPoll, r => callback(r is { Ok: true } ? r.Value : null)));
+        StartRoutine(GetParseObject(className, objectId, callback));
+
+    /// <summary>The row of the class with that object id, or none when there is none or the request failed.</summary>
+    public IEnumerator GetParseObject(string className, string objectId, Action<ParseObject?> callback) =>
+        Poll(Client?.Get(className, objectId), RowPoll, r =>
+        {
+            if (r is not { Ok: true }) Debug.Log("IsFaulted " + r?.Message);
+            callback(r is { Ok: true } ? r.Value : null);
+        });
 
     public void getParseObjectList(string className, Action<List<ParseObject>?> callback) =>
-        StartRoutine(Poll(Client?.Find(className), RowPoll, r =>
+        StartRoutine(GetParseObjectList(className, callback));
+
+    /// <summary>The rows of one unconditional query of the class, in the order returned; none when it failed.</summary>
+    public IEnumerator GetParseObjectList(string className, Action<List<ParseObject>?> callback) =>
+        Poll(Client?.Find(className), RowPoll, r =>
         {
-            if (r is not { Ok: true, Value: { } rows }) { Debug.Log("IsFaulted"); callback(null); return; }
+            if (r is not { Ok: true, Value: { } rows }) { Debug.Log("IsFaulted " + r?.Message); callback(null); return; }
             Debug.Log(className + ":" + rows.Count);
             callback([.. rows]);
-        }));
+        });
 
     /// <summary>Counts the users; a failed count gives no answer at all.</summary>
     public void GetParseUserTotalCount(Action<int>? callback) =>
@@ -89,7 +111,7 @@ public sealed partial class Parse_Tool : EngineSingletonG<Parse_Tool>
     // The client completes on the main thread, so the continuation runs there too.
     static async Task Deliver<T>(Task<ParseResult<T>> task, Action<ParseResult<T>> answer) => answer(await task);
 
-    static JsonObject ToJson(IReadOnlyDictionary<string, object> parameters)
+    static JsonObject ToJson(IEnumerable<KeyValuePair<string, object>> parameters)
     {
         var o = new JsonObject();
         foreach (var (k, v) in parameters) o[k] = ToNode(v);

@@ -52,6 +52,32 @@ public sealed partial class RARadManager
         catch (UnauthorizedAccessException) { return ""; }
     }
 
+    /// <summary>A text's UTF-16 code units, low byte first; none on failure. The save path does not use it.</summary>
+    public static byte[]? GetBytes(string text)
+    {
+        try { return Encoding.Unicode.GetBytes(text); }
+        catch (EncoderFallbackException) { return null; }
+    }
+
+    /// <summary>The text of UTF-16 code units, low byte first; an odd last byte gets a zero high byte.</summary>
+    public static string GetString(byte[] bytes)
+    {
+        try
+        {
+            if (bytes.Length % 2 == 0) return Encoding.Unicode.GetString(bytes);
+            return Encoding.Unicode.GetString([.. bytes, 0]);
+        }
+        catch (DecoderFallbackException) { return ""; }
+    }
+
+    /// <summary>The debug panel's tool: a slot text picked from a file, deciphered and imported over the progress.</summary>
+    public static void LoadToLocal_EDITOR()
+    {
+        var path = Data.Bundles.Tool_File.OpenFilePanel("txt");
+        if (path.Length <= 3) return;
+        CloudDataSystem.SynchronizeCloudDataToGame(DecryptStr(Data.Bundles.Tool_File.LoadTextFile(path)), true);
+    }
+
     static DES? Cipher()
     {
         if (SaveSlotSetting.Instance is not { IsUsable: true } setting) return null;

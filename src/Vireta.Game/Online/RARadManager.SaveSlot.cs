@@ -151,6 +151,12 @@ public sealed partial class RARadManager
     public void LocalUploadNull(Action<int>? handler) =>
         Guarded(() => CreateNullSave(_ => UploadSave(handler)), () => handler?.Invoke(SlotCode.NotConnected));
 
+    /// <summary>The slot is written; whatever the SDK says, the upload or reload that waits on it goes on.</summary>
+    void CreateSaveCallback(string[] parts) => CreateSaveEvent?.Invoke(true);
+
+    /// <summary>The SDK's own answer to the debug panel's slot check.</summary>
+    void UpdateSaveCallback(string[] parts) => UpdateSaveEvent?.Invoke(true);
+
     void UploadSaveCallback(string[] parts) =>
         UploadSaveEvent?.Invoke(parts.Length >= 2 && parts[1] == "success" ? 1 : -1);
 

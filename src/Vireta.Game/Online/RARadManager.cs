@@ -29,6 +29,9 @@ public sealed partial class RARadManager : Component
 
     public bool ConnectionCompleted;
     public int InitStatus;
+
+    /// <summary>The iPhone SDK's status; that SDK reports none, so it stays 0.</summary>
+    public int iOSInitStatus;
     public string UserId = "", UserNameOrg = "", UserName = "";
     public Action<bool>? LoginEvent, InitEvent;
 
@@ -54,6 +57,7 @@ public sealed partial class RARadManager : Component
         instance = this;
         Node.KeepAcrossScenes();
         Initialize();
+        InitializeOrders();
     }
 
     public void Creation() { }
@@ -76,6 +80,9 @@ public sealed partial class RARadManager : Component
     public bool IsConnection => AppPlatform.IsOnline() && ConnectionCompleted;
 
     public bool isDisable => false;
+
+    /// <summary>1 when the iPhone SDK reported itself ready, which it never does; nothing calls it.</summary>
+    public int iOSInitSDK() => iOSInitStatus == 1 ? 1 : 0;
 
     public int GetInitStatus()
     {
@@ -142,6 +149,9 @@ public sealed partial class RARadManager : Component
                 LoginCompleted(fields);
                 StoreReady();
                 break;
+            case BuyResult:
+                Orders.PurchaseCallback(fields);
+                break;
             case "loginCancelled":
                 LoginCancelled();
                 break;
@@ -153,8 +163,8 @@ public sealed partial class RARadManager : Component
                 break;
             case "reloadSaveResult": StartRoutine(ReloadSaveCallback(fields)); break;
             case "uploadSaveResult": UploadSaveCallback(fields); break;
-            case "createSaveResult": CreateSaveEvent?.Invoke(true); break;
-            case "updateSaveResult": UpdateSaveEvent?.Invoke(true); break;
+            case "createSaveResult": CreateSaveCallback(fields); break;
+            case "updateSaveResult": UpdateSaveCallback(fields); break;
             case "downloadSaveResult": DownloadSaveCallback(fields); break;
         }
     }

@@ -10,6 +10,8 @@ public sealed class PlayModule : IGameModule
 {
     public void Register(Engine engine)
     {
+        // The play leans on the shared popups: the loading overlay, the message box and the touch ripples.
+        Framework.FrameworkTemplates.Register(engine.Templates);
         NoteTemplates.Register(engine.Templates);
         Scene.TipPiont.TipPiontTemplates.Register(engine.Templates);
         HitEffectTemplates.Register(engine.Templates);

@@ -16,7 +16,7 @@ public static class PlayTour
 
     public static readonly IReadOnlyList<TourScreen> Screens =
     [
-        new("pause-menu", Main_WordGame.SceneName, () => Controller()?.PauseGame(), () => Controller()?.ResumeGame(), LeadFrames: PauseLeadFrames),
+        new("pause-menu", Main_WordGame.SceneName, () => Controller()?.OnPause(null), () => Controller()?.OnResume(), LeadFrames: PauseLeadFrames),
         new("calibration", FrameworkStage.SceneName, () => CorrectionPage.Instance.Show(), () => CorrectionPage.Instance.Close()),
     ];
 }

@@ -3,12 +3,15 @@ namespace Vireta.Platform.Core;
 /// <summary>The game's only source of chance: replaceable as a whole, seedable for tests.</summary>
 public sealed class Randomness
 {
-    readonly Random random;
+    Random random;
 
 #pragma warning disable RS0030 // the one place allowed to make a generator
     public Randomness() => random = new Random();
 
     public Randomness(int seed) => random = new Random(seed);
+
+    /// <summary>Starts the sequence again from a seed, for those who hold this generator already (a replay, a tour).</summary>
+    public void Reseed(int seed) => random = new Random(seed);
 #pragma warning restore RS0030
 
     static Randomness shared = new();

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Vireta.Platform.Native;
 
 /// <summary>An object on the plug-in side, reached by method and field names.</summary>
@@ -15,6 +17,23 @@ public sealed class NativeObject
         NativeInvoker.TryGet(Target, field, out var value)
             ? NativeInvoker.As<T>(value)
             : throw new NativeBridgeException($"No field \"{field}\" on {Target.GetType().Name}.");
+
+    /// <summary>
+    /// A method of this object bound once, as a method id is looked up once on the phone: calls through it go straight
+    /// to the plug-in without matching names or boxing arguments. Its parameters and result must match exactly.
+    /// </summary>
+    public TDelegate Method<TDelegate>(string method)
+        where TDelegate : Delegate
+    {
+        if (Target is ActivityMethods)
+            throw new NativeBridgeException($"The activity's method \"{method}\" is reached by name only.");
+        var signature = typeof(TDelegate).GetMethod("Invoke")!;
+        var parameters = Array.ConvertAll(signature.GetParameters(), p => p.ParameterType);
+        var found = Target.GetType().GetMethod(method, BindingFlags.Public | BindingFlags.Instance, parameters);
+        if (found is null || found.ReturnType != signature.ReturnType)
+            throw new NativeBridgeException($"No method \"{method}\" of that signature on {Target.GetType().Name}.");
+        return found.CreateDelegate<TDelegate>(Target);
+    }
 
     private object? Invoke(string method, object?[] args) =>
         Target is ActivityMethods activity ? activity.Dispatch(method, args)

@@ -14,6 +14,7 @@ public sealed class ParseObject(string className, string? objectId = null)
     public string ClassName { get; } = className;
     public string? ObjectId { get; internal set; } = objectId;
     public DateTime? UpdatedAt { get; internal set; }
+    public DateTime? CreatedAt { get; internal set; }
 
     /// <summary>The serial chain of this row's saves and fetches.</summary>
     internal Task Chain { get; set; } = Task.CompletedTask;
@@ -96,7 +97,12 @@ public sealed class ParseObject(string className, string? objectId = null)
             if (k == "updatedAt" || k == "createdAt")
             {
                 if (v is JsonValue s && s.TryGetValue(out string? iso) && DateTime.TryParse(iso, System.Globalization.CultureInfo.InvariantCulture,
-                        System.Globalization.DateTimeStyles.AdjustToUniversal, out var at)) UpdatedAt = at;
+                        System.Globalization.DateTimeStyles.AdjustToUniversal, out var at))
+                {
+                    // A creation's answer carries only "createdAt", which is then also the last update.
+                    if (k == "createdAt") CreatedAt = at;
+                    if (k == "updatedAt" || !server.ContainsKey("updatedAt")) UpdatedAt = at;
+                }
                 if (k == "createdAt") continue;
             }
             if (k is "sessionToken" or "updatedAt") continue;

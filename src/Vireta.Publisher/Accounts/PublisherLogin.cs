@@ -20,6 +20,9 @@ public sealed class PublisherLogin(IPublisherAccounts accounts)
 
     public PublisherAccount? Account => session?.Account;
 
+    /// <summary>The signed-in account with its token, none before a log-in.</summary>
+    public PublisherSession? Session => session;
+
     PublisherSession? session;
 
     /// <summary>The service the activity answers with, once installed.</summary>

@@ -1,4 +1,6 @@
+using System.Security.Cryptography;
 using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
 
 namespace Vireta.Publisher.GameServices;
 
@@ -12,68 +14,112 @@ public sealed record AchievementRecord(string Id, double PercentComplete)
 /// <summary>One reported leaderboard score.</summary>
 public sealed record ScoreRecord(string LeaderboardId, long Value, long Context);
 
+/// <summary>Whose scores a leaderboard load gives.</summary>
+public enum PlayerScope { Global = 0, FriendsOnly = 1 }
+
+/// <summary>Which scores count: those of the last day, of the last week, or of all time.</summary>
+public enum TimeScope { Today = 0, Week = 1, AllTime = 2 }
+
+/// <summary>The screens of the service's own dashboard.</summary>
+public enum GameServiceScreen { Leaderboards = 0, Achievements = 1, Challenges = 2 }
+
 /// <summary>
-/// The phone's game service: it signs the local player in, keeps their achievements, takes leaderboard scores and
-/// keeps saved games by name. Each answer comes in a later frame, as the real service's does; what it holds can be
-/// read back.
+/// The phone's game service: it signs the device's player in, keeps their achievements, takes leaderboard scores,
+/// keeps saved games by name, gives the player's photo and identity signature, and shows its own dashboard over the
+/// game. Each answer comes in a later frame, as the real service's does; what it holds lives in its folder (or in
+/// memory without one) and can be read back.
 /// </summary>
-public sealed class GameServiceStandIn(string playerId, string alias)
+public sealed partial class GameServiceStandIn
 {
-    readonly Dictionary<string, AchievementRecord> achievements = new(StringComparer.Ordinal);
-    readonly List<ScoreRecord> scores = [];
-    readonly Dictionary<string, byte[]> savedGames = new(StringComparer.Ordinal);
+    const int PlayerDigits = 9, AliasDigits = 4;
+    const string AliasStem = "雾港旅人";
+
+    readonly GameServiceState state;
+    readonly string? folder;
     readonly object gate = new();
+    readonly ECDsa identityKey = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+
+    /// <summary>A service whose device is signed in as this player, holding nothing yet and writing nothing.</summary>
+    public GameServiceStandIn(string playerId, string alias)
+    {
+        state = new GameServiceState { PlayerId = playerId, Alias = alias };
+    }
+
+    GameServiceStandIn(GameServiceState state, string folder)
+    {
+        this.state = state;
+        this.folder = folder;
+        IsAuthenticated = state.SignedIn;
+    }
+
+    /// <summary>The service of this device, kept in <paramref name="folder"/>; its account is made on first use.</summary>
+    public static GameServiceStandIn ForDevice(string folder)
+    {
+        var state = GameServiceState.Load(folder);
+        if (state.PlayerId.Length == 0)
+        {
+            var random = Randomness.Shared;
+            state.PlayerId = "G:" + string.Concat(Enumerable.Range(0, PlayerDigits).Select(_ => (char)('0' + random.Next(10))));
+            state.Alias = AliasStem + string.Concat(Enumerable.Range(0, AliasDigits).Select(_ => (char)('0' + random.Next(10))));
+            state.Save(folder);
+        }
+        return new GameServiceStandIn(state, folder) { ShowsBanner = true };
+    }
+
+    /// <summary>The one installed in the game, whose dashboard the plug-in opens.</summary>
+    public static GameServiceStandIn? Installed { get; private set; }
+
+    /// <summary>The app whose players the identity signature vouches for.</summary>
+    public string BundleId { get; init; } = "vireta.game";
 
     public bool IsAuthenticated { get; private set; }
+
+    /// <summary>Whether a sign-in greets the player at the top of the screen, as the device's service does.</summary>
+    public bool ShowsBanner { get; init; }
 
     /// <summary>Whether the next sign-in succeeds (a player who declines the service's prompt).</summary>
     public bool SignInAllowed { get; set; } = true;
 
-    public string PlayerId => IsAuthenticated ? playerId : "";
-    public string Alias => IsAuthenticated ? alias : "";
+    public string PlayerId => IsAuthenticated ? state.PlayerId : "";
+    public string Alias => IsAuthenticated ? state.Alias : "";
 
-    public IReadOnlyList<ScoreRecord> Scores { get { lock (gate) return [.. scores]; } }
+    /// <summary>The local player's reported scores, in the order they came.</summary>
+    public IReadOnlyList<ScoreRecord> Scores
+    {
+        get { lock (gate) return [.. state.Scores.Where(s => s.PlayerId == state.PlayerId).Select(s => new ScoreRecord(s.LeaderboardId, s.Value, s.Context))]; }
+    }
 
     public IReadOnlyDictionary<string, AchievementRecord> Achievements
     {
-        get { lock (gate) return new Dictionary<string, AchievementRecord>(achievements, StringComparer.Ordinal); }
+        get
+        {
+            lock (gate)
+                return Own(state.Achievements).ToDictionary(p => p.Key, p => new AchievementRecord(p.Key, p.Value), StringComparer.Ordinal);
+        }
     }
 
     /// <summary>The saved games by name, as the service keeps them.</summary>
     public IReadOnlyDictionary<string, byte[]> SavedGames
     {
-        get { lock (gate) return new Dictionary<string, byte[]>(savedGames, StringComparer.Ordinal); }
+        get { lock (gate) return new Dictionary<string, byte[]>(Own(state.SavedGames), StringComparer.Ordinal); }
     }
 
     /// <summary>How many report requests arrived, achievements and scores alike.</summary>
     public int Requests { get; private set; }
 
+    /// <summary>The dashboard shown over the game, if any.</summary>
+    public GameServiceSheet? Sheet { get; private set; }
+
+    Dictionary<string, T> Own<T>(Dictionary<string, Dictionary<string, T>> byPlayer)
+    {
+        if (!byPlayer.TryGetValue(state.PlayerId, out var own))
+            byPlayer[state.PlayerId] = own = new(StringComparer.Ordinal);
+        return own;
+    }
+
     static void Later(Action answer) => Engine.Current.Post(answer);
 
-    /// <summary>The plug-in class name the game reaches the service by.</summary>
-    public const string ClassName = "vireta.gameservices.GameService";
-
-    /// <summary>Offers the service to the game through the native bridge, under its class name.</summary>
-    public void Install() => Vireta.Platform.Native.NativeBridge.Register(ClassName, new Plugin(this));
-
-    // The plug-in's face: plain values and callbacks, as a native plug-in takes them.
-    sealed class Plugin(GameServiceStandIn service)
-    {
-        public bool isAuthenticated => service.IsAuthenticated;
-        public string playerId => service.PlayerId;
-        public string alias => service.Alias;
-        public void authenticate(Action<bool, string> done) => service.Authenticate(done);
-        public void reportScore(string leaderboardId, long value, Action<bool> done) => service.ReportScore(new(leaderboardId, value, 0), done);
-        public void reportScoreWithContext(string leaderboardId, long value, long context, Action<bool> done) => service.ReportScore(new(leaderboardId, value, context), done);
-        public void saveGame(string name, byte[] data, Action<bool> done) => service.SaveGame(name, data, done);
-        public void fetchSavedGames(Action<bool, string[]> done) => service.FetchSavedGames(done);
-        public void loadSavedGame(string name, Action<bool, byte[]> done) => service.LoadSavedGame(name, done);
-        public void reportAchievements(string[] ids, double percent, Action<bool> done) =>
-            service.ReportAchievements([.. ids.Select(id => new AchievementRecord(id, percent))], done);
-        public void loadAchievements(Action<bool, string[], double[]> done) =>
-            service.LoadAchievements((ok, list) => done(ok, [.. list.Select(r => r.Id)], [.. list.Select(r => r.PercentComplete)]));
-        public void resetAchievements(Action<bool> done) => service.ResetAchievements(done);
-    }
+    void Changed() => state.Save(folder);
 
     public void Authenticate(Action<bool, string> done)
     {
@@ -81,6 +127,12 @@ public sealed class GameServiceStandIn(string playerId, string alias)
         Later(() =>
         {
             IsAuthenticated = ok;
+            lock (gate)
+            {
+                state.SignedIn = ok;
+                Changed();
+            }
+            if (ok && ShowsBanner) GameServiceBanner.Show(state.PlayerId, state.Alias);
             done(ok, ok ? "" : "The player declined the sign-in.");
         });
     }
@@ -89,7 +141,12 @@ public sealed class GameServiceStandIn(string playerId, string alias)
     {
         Requests++;
         bool ok = IsAuthenticated;
-        if (ok) lock (gate) scores.Add(score);
+        if (ok)
+            lock (gate)
+            {
+                state.Scores.Add(new(score.LeaderboardId, state.PlayerId, state.Alias, score.Value, score.Context, Clock.UtcNow));
+                Changed();
+            }
         Later(() => done(ok));
     }
 
@@ -100,8 +157,12 @@ public sealed class GameServiceStandIn(string playerId, string alias)
         bool ok = IsAuthenticated;
         if (ok)
             lock (gate)
+            {
+                var own = Own(state.Achievements);
                 foreach (var r in records)
-                    if (!achievements.TryGetValue(r.Id, out var old) || old.PercentComplete < r.PercentComplete) achievements[r.Id] = r;
+                    if (!own.TryGetValue(r.Id, out var old) || old < r.PercentComplete) own[r.Id] = r.PercentComplete;
+                Changed();
+            }
         Later(() => done(ok));
     }
 
@@ -115,14 +176,24 @@ public sealed class GameServiceStandIn(string playerId, string alias)
     public void ResetAchievements(Action<bool> done)
     {
         bool ok = IsAuthenticated;
-        if (ok) lock (gate) achievements.Clear();
+        if (ok)
+            lock (gate)
+            {
+                Own(state.Achievements).Clear();
+                Changed();
+            }
         Later(() => done(ok));
     }
 
     public void SaveGame(string name, byte[] data, Action<bool> done)
     {
         bool ok = IsAuthenticated;
-        if (ok) lock (gate) savedGames[name] = [.. data];
+        if (ok)
+            lock (gate)
+            {
+                Own(state.SavedGames)[name] = [.. data];
+                Changed();
+            }
         Later(() => done(ok));
     }
 
@@ -130,14 +201,21 @@ public sealed class GameServiceStandIn(string playerId, string alias)
     {
         bool ok = IsAuthenticated;
         string[] names;
-        lock (gate) names = ok ? [.. savedGames.Keys] : [];
+        lock (gate) names = ok ? [.. Own(state.SavedGames).Keys] : [];
         Later(() => done(ok, names));
     }
 
     public void LoadSavedGame(string name, Action<bool, byte[]> done)
     {
         byte[]? data;
-        lock (gate) data = IsAuthenticated && savedGames.TryGetValue(name, out var d) ? [.. d] : null;
+        lock (gate) data = IsAuthenticated && Own(state.SavedGames).TryGetValue(name, out var d) ? [.. d] : null;
         Later(() => done(data is not null, data ?? []));
+    }
+
+    /// <summary>The player's photo at a size of the service; none before sign-in.</summary>
+    public void LoadPhoto(int size, Action<Texture?> done)
+    {
+        var id = PlayerId;
+        Later(() => done(id.Length == 0 ? null : PlayerPhoto.Draw(id, size)));
     }
 }

@@ -10,9 +10,13 @@ namespace Vireta.Publisher.Payments;
 /// The publisher's server side of payments: it numbers each paid order and notifies the game's backend, signing the
 /// notice with the key the two share. The game's client never sees that key.
 /// </summary>
-public sealed class PublisherPayServer(IBackendTransport backend, string applicationId, string noticeKey)
+public sealed class PublisherPayServer(IBackendTransport backend, string applicationId, string noticeKey) : IPaymentNotifier
 {
     public const string NoticePath = "publisher/payment";
+
+    /// <summary>Where, on a server, the SDK sends a confirmed payment (beside the account service).</summary>
+    public const string PayPath = "publisher/pay";
+    const int Ok = 200, BadRequest = 400, Refused = 403, Failed = 502;
     const string ApplicationHeader = "X-Parse-Application-Id";
     long serial;
 
@@ -32,6 +36,26 @@ public sealed class PublisherPayServer(IBackendTransport backend, string applica
             return false;
         }
     }
+
+    /// <summary>
+    /// A confirmed payment from an SDK on another machine: paid for the account whose token <paramref name="verify"/>
+    /// vouches for, never for a name the request merely gives.
+    /// </summary>
+    public async Task<(int Status, string Body)> HandlePay(string? body, Func<string, string, bool> verify, CancellationToken cancel = default)
+    {
+        JsonObject request;
+        try { request = JsonNode.Parse(body ?? "{}") as JsonObject ?? []; }
+        catch (System.Text.Json.JsonException) { return (BadRequest, Error("malformed JSON")); }
+        string Text(string name) => request[name] is JsonValue v && v.TryGetValue(out string? t) ? t : "";
+        int amount = request["amount"] is JsonValue a && a.TryGetValue(out int n) ? n : 0;
+        string account = Text("account");
+        if (!verify(account, Text("token"))) return (Refused, Error("not logged in"));
+        if (Text("cp_order_id").Length == 0 || Text("sku").Length == 0 || amount <= 0) return (BadRequest, Error("incomplete payment"));
+        var paid = new PaymentRequest("", "", 0, "", account, Text("cp_order_id"), amount, 1, "", "", Text("sku"));
+        return await NotifyPaid(paid, cancel).ConfigureAwait(false) ? (Ok, "{}") : (Failed, Error("the game's server refused the notice"));
+    }
+
+    static string Error(string message) => new JsonObject { ["error"] = message }.ToJsonString();
 
     /// <summary>The notice's body with its signature over the fields in name order.</summary>
     public static JsonObject Notice(string account, string orderId, string payOrder, string sku, int amount, string status, string key)

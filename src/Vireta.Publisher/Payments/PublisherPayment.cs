@@ -8,7 +8,11 @@ namespace Vireta.Publisher.Payments;
 /// confirmation is paid through the publisher's server side, which notifies the game's backend, and only then is
 /// "buyResult|PAY_SUCC" sent to the game. Every answer arrives later, as a message to the SDK's named object.
 /// </summary>
-public sealed class PublisherPayment(PublisherPayServer server)
+/// <remarks>
+/// The publisher knows who pays by its own log-in: with <paramref name="payer"/> (the SDK account id of the signed-in
+/// player, none when nobody is) the notice names that account, never the name the game passed.
+/// </remarks>
+public sealed class PublisherPayment(IPaymentNotifier server, Func<string?>? payer = null)
 {
     public const string BridgeObject = "VEDuviRODAzorarar";
     public const string AnswerMethod = "getResponse";
@@ -60,7 +64,12 @@ public sealed class PublisherPayment(PublisherPayServer server)
     async Task Finish(Engine engine, PaymentSheet sheet, bool confirmed)
     {
         string status = PayStatus.Cancel;
-        if (confirmed) status = await server.NotifyPaid(sheet.Request).ConfigureAwait(false) ? PayStatus.Success : PayStatus.Fail;
+        if (confirmed)
+        {
+            var account = payer is null ? sheet.Request.Account : payer();
+            status = account is { Length: > 0 } && await server.NotifyPaid(sheet.Request with { Account = account }).ConfigureAwait(false)
+                ? PayStatus.Success : PayStatus.Fail;
+        }
         // Back on the main thread: the sheet is a node of the scene.
         engine.Post(() =>
         {

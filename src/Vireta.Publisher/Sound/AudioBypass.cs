@@ -21,10 +21,26 @@ public sealed class AudioBypass
 
     AudioBypass(VoiceBank bank) => this.bank = bank;
 
-    /// <summary>Makes the class known to the native bridge; instances are made with the activity as argument.</summary>
-    public static void Install(Func<AudioHost?> host) =>
-        NativeBridge.Register(ClassName, new object(), _ =>
-            host() is { } h ? new AudioBypass(h.Mixer.CreateBank(Voices)) : throw new InvalidOperationException("No audio output."));
+    /// <summary>
+    /// Makes the class known to the native bridge: its static <c>createInstance</c> makes an instance for the activity,
+    /// and each one made is handed to <paramref name="made"/> when given.
+    /// </summary>
+    public static void Install(Func<AudioHost?> host, Action<AudioBypass>? made = null)
+    {
+        AudioBypass Make()
+        {
+            var plugin = host() is { } h ? new AudioBypass(h.Mixer.CreateBank(Voices)) : throw new InvalidOperationException("No audio output.");
+            made?.Invoke(plugin);
+            return plugin;
+        }
+        NativeBridge.Register(ClassName, new Statics(Make), _ => Make());
+    }
+
+    sealed class Statics(Func<AudioBypass> make)
+    {
+        /// <summary>The plug-in for the activity; the activity itself is not needed by the stand-in's mixer.</summary>
+        public AudioBypass createInstance(object activity) => make();
+    }
 
     /// <summary>
     /// A sound of the game's packaged assets, by its path there; -1 when it is missing. As the phone's sound pool

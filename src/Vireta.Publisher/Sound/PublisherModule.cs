@@ -22,5 +22,18 @@ public sealed class PublisherModule : IGameModule
         new("publisher-login", "FrameworkStage",
             () => Platform.Native.NativeBridge.CurrentActivity.Call("login"),
             () => Accounts.PublisherLogin.Installed?.Sheet?.Dismiss()),
+        // The game service's dashboard, signed in as the device's player, on the screens the settings page opens.
+        new("gameservice-leaderboards", "FrameworkStage",
+            () => ShowSignedIn(GameServices.GameServiceScreen.Leaderboards),
+            () => GameServices.GameServiceStandIn.Installed?.Sheet?.Dismiss()),
+        new("gameservice-achievements", "FrameworkStage",
+            () => ShowSignedIn(GameServices.GameServiceScreen.Achievements),
+            () => GameServices.GameServiceStandIn.Installed?.Sheet?.Dismiss()),
     ];
+
+    static void ShowSignedIn(GameServices.GameServiceScreen screen)
+    {
+        if (GameServices.GameServiceStandIn.Installed is { } service)
+            service.Authenticate((ok, _) => { if (ok) service.ShowDashboard(screen); });
+    }
 }

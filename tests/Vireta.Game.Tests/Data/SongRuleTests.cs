@@ -73,4 +73,33 @@ public sealed class SongRuleTests : DataTest
         Assert.False(song.LoadFreeWordTrackDate(1, 2));
         Assert.Empty(MGData.GameNoteDatas);
     }
+
+    [Fact]
+    public void The_lyric_words_reach_the_notes_by_band_in_play_order()
+    {
+        var song = Songs.One(Content, Songs.AllCharts);
+        Content[FreeWordTrack.ResourceName("", 0, 1, 2)] =
+            "120|Song|Someone|0\n" +
+            "#1\n" +
+            "1|-30|0|0|1|0|x,2|40|0|0|4|1|大,4|61|0|0|1|0|z,6|20|0|0|1|0|,7|0|0|0|1|0|v\n" +
+            "#2\n" +
+            "3|60|0|0|1|0|y,5|80|0|0|1|0|w,5|-70|0|0|1|0|u\n";
+        SongLyricsLib.LyricsData[0] = ["雾", "港", "", "乐", "谣"];
+        SongLyricsLib.LyricsDataB[0] = ["灯"];
+        try
+        {
+            Assert.True(song.LoadFreeWordTrackDate(1, 2));
+            // Bands up to 60 but the big word take the main list in play order (by time, then band), an empty chart
+            // word takes none and empty list entries are passed over; band 80 takes the second list; others keep theirs.
+            Assert.Equal(
+                [(1f, "雾"), (2f, "大"), (3f, "港"), (4f, "z"), (5f, "乐"), (5f, "灯"), (6f, ""), (7f, "谣")],
+                MGData.GameNoteDatas.Select(n => (n.time, n.word)));
+        }
+        finally
+        {
+            SongLyricsLib.LyricsData.Remove(0);
+            SongLyricsLib.LyricsDataB.Remove(0);
+            MGData.GameNoteDatas.Clear();
+        }
+    }
 }

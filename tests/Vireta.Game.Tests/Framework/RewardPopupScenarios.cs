@@ -52,6 +52,40 @@ public sealed class RewardPopupScenarios : PopupScenario
     }
 
     [Fact]
+    public void A_reward_announced_before_any_popup_was_opened_is_shown_and_its_callback_runs_on_close()
+    {
+        var closed = 0;
+        RewardPopups.ShowRewardCoin(120, () => closed++);
+        Frames();
+        Assert.True(Shown);
+        Assert.Equal("+120", Popup.CoinText!.Text);
+        Seconds(0.6);
+        TapClose();
+        Seconds(0.5);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void A_reward_opened_during_the_closing_fade_opens_after_the_callbacks_of_the_one_closing()
+    {
+        var order = new List<string>();
+        Popup.ShowRewardGem(30, () => order.Add("gems"));
+        Seconds(0.6);
+        TapClose();
+        Seconds(0.2);
+        Popup.ShowRewardCoin(100, () => order.Add("coins"), 0.5f, false);
+        Seconds(0.3);
+        Assert.Equal(["gems"], order);
+        Assert.True(Shown);
+        Assert.Equal(UI_MessageReward.Type.Coin, Popup.MessageType);
+        Seconds(0.6);
+        TapClose();
+        Seconds(0.5);
+        Assert.Equal(["gems", "coins"], order);
+        Assert.False(Shown);
+    }
+
+    [Fact]
     public void The_next_reward_opened_from_a_close_callback_shows_at_once_with_its_own_callback()
     {
         var second = 0;
@@ -80,6 +114,31 @@ public sealed class RewardPopupScenarios : PopupScenario
         TapClose();
         Seconds(0.5);
         Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void A_special_avatar_whose_picture_is_missing_opens_with_the_picture_hidden()
+    {
+        const int Known = 9_990;
+        Vireta.Game.Data.Heads.HeadData.ID.Add(Known);
+        Vireta.Game.Data.Heads.HeadData.HeadName.Add("PlayerIconMissing");
+        try
+        {
+            var closed = 0;
+            Popup.ShowRewardHeadSP(Known, () => closed++);
+            Seconds(0.7);
+            Assert.True(Shown);
+            Assert.Equal(UI_MessageReward.Type.HeadSP, Popup.MessageType);
+            Assert.False(Popup.HeadSP!.Enabled);
+            TapClose();
+            Seconds(0.5);
+            Assert.Equal(1, closed);
+        }
+        finally
+        {
+            Vireta.Game.Data.Heads.HeadData.ID.RemoveAt(Vireta.Game.Data.Heads.HeadData.ID.Count - 1);
+            Vireta.Game.Data.Heads.HeadData.HeadName.RemoveAt(Vireta.Game.Data.Heads.HeadData.HeadName.Count - 1);
+        }
     }
 
     [Theory]
@@ -130,5 +189,17 @@ public sealed class RewardListScenarios : PopupScenario
         Seconds(0.5);
         Assert.Equal(1, closed);
         Assert.False(list.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_list_opened_again_from_its_close_callback_stays_open()
+    {
+        var list = UI_MessageRewardList.Instance;
+        list.Show([RewardElementType.Coin], ["+100"], () => list.Show([RewardElementType.SpecialCoin], ["+5"], null));
+        Seconds(0.5);
+        list.Close();
+        Seconds(0.5);
+        Assert.True(list.Node.ActiveSelf);
+        Assert.Equal("+5", list.elementPool[0].InfoText!.Text);
     }
 }

@@ -61,6 +61,78 @@ public sealed class SpendDialogScenarios : PopupScenario
     }
 
     [Fact]
+    public void The_dialog_plays_cancel_for_no_click_for_yes_then_the_error_or_the_unlock_sound()
+    {
+        var sounds = new SoundLog();
+        PopupServices.Sounds = sounds;
+        try
+        {
+            void Played(string[] expected)
+            {
+                Assert.Equal(expected, sounds.Played);
+                sounds.Played.Clear();
+            }
+            PlayerData.Coin = 10;
+            Dialog.ShowBuyMaster(Song(300), false, Answer);
+            Seconds(0.6);
+            Tap(Dialog.YesBtn!);
+            Seconds(0.5);
+            Played(["click", "error"]);
+            Seconds(0.6);
+            Tap(300, 300);
+            Seconds(0.5);
+            Dialog.ShowDialog_YesNo("确认", "是否继续？", Answer);
+            Seconds(0.6);
+            Tap(Dialog.NoBtn!);
+            Seconds(0.5);
+            Played(["cancel"]);
+            PlayerData.Coin = 500;
+            Dialog.ShowBuyMaster(Song(300), false, Answer);
+            Seconds(0.6);
+            Tap(Dialog.YesBtn!);
+            Seconds(0.5);
+            Played(["click", "unlocked"]);
+            Assert.Equal([-1, 0], answers);
+        }
+        finally
+        {
+            PopupServices.Sounds = null;
+        }
+    }
+
+    [Fact]
+    public void The_daily_retry_of_the_game_spends_coins_through_the_daily_challenge()
+    {
+        var online = Vireta.Game.Data.Settings.AppPlatform.IsOnline;
+        Vireta.Game.Data.Settings.AppPlatform.IsOnline = () => true;
+        try
+        {
+            PlayerData.Coin = 120;
+            Dialog.ShowChallengeAgain(50, false, Answer, 0);
+            Seconds(0.6);
+            Tap(Dialog.YesBtn!);
+            Seconds(0.5);
+            Assert.Equal([1], answers);
+            Assert.Equal(70, PlayerData.Coin);
+        }
+        finally
+        {
+            Vireta.Game.Data.Settings.AppPlatform.IsOnline = online;
+        }
+    }
+
+    sealed class SoundLog : IUISounds
+    {
+        public List<string> Played { get; } = [];
+
+        public void Play_Click() => Played.Add("click");
+        public void Play_Cancel() => Played.Add("cancel");
+        public void Play_Error() => Played.Add("error");
+        public void Play_Unlocked() => Played.Add("unlocked");
+        public void Play_Get() => Played.Add("get");
+    }
+
+    [Fact]
     public void Too_few_coins_shows_the_message_and_answers_minus_1_when_it_is_tapped_away()
     {
         PlayerData.Coin = 10;
@@ -84,6 +156,7 @@ public sealed class SpendDialogScenarios : PopupScenario
     [InlineData(1, 1, -1)]
     public void The_daily_retry_answers_by_the_mission_result(int result, int heard, int messageEntry)
     {
+        var game = PopupServices.DailyChallengeAgain;
         PopupServices.DailyChallengeAgain = () => result;
         try
         {
@@ -102,8 +175,35 @@ public sealed class SpendDialogScenarios : PopupScenario
         }
         finally
         {
-            PopupServices.DailyChallengeAgain = () => -2;
+            PopupServices.DailyChallengeAgain = game;
         }
+    }
+
+    // (dialog: 1 weekly retry, 2 month retry, 3 one coin-paid play; the player's coins, the code heard, the coins left)
+    [Theory]
+    [InlineData(1, 150, 1, 50)]
+    [InlineData(1, 99, -1, 99)]
+    [InlineData(2, 100, 1, 0)]
+    [InlineData(2, 40, -1, 40)]
+    [InlineData(3, 60, 1, 10)]
+    [InlineData(3, 49, -1, 49)]
+    public void The_coin_paid_mission_dialogs_spend_their_price_or_refuse_with_too_few_coins(int dialog, int coins, int heard, int left)
+    {
+        PlayerData.Coin = coins;
+        if (dialog == 3) Dialog.ShowChallengeOne(50, 2, false, Answer);
+        else Dialog.ShowChallengeAgain(100, false, Answer, dialog);
+        Seconds(0.6);
+        Tap(Dialog.YesBtn!);
+        Seconds(0.5);
+        if (heard < 0)
+        {
+            Assert.Equal(ProcessInfo.GetProcessDates(4, 10), UIMessage.Instance.MessageText!.Text);
+            Seconds(0.6);
+            Tap(300, 300);
+            Seconds(0.5);
+        }
+        Assert.Equal([heard], answers);
+        Assert.Equal(left, PlayerData.Coin);
     }
 
     [Fact]
@@ -120,15 +220,16 @@ public sealed class SpendDialogScenarios : PopupScenario
     }
 
     [Fact]
-    public void The_gem_adjustment_refuses_without_gems_and_without_network_and_spends_on_the_backend()
+    public void The_gem_adjustment_refuses_without_gems_or_network_spends_on_the_backend_and_reports_a_refused_spend()
     {
         var spent = new List<int>();
         var gems = (int?)null;
         var online = true;
+        var spendOk = true;
         var (oldGems, oldOnline, oldSpend) = (Vireta.Game.Missions.MonthMissionLib.InventoryGems, PopupServices.IsOnline, PopupServices.SpendGem);
         Vireta.Game.Missions.MonthMissionLib.InventoryGems = () => gems;
         PopupServices.IsOnline = () => online;
-        PopupServices.SpendGem = (price, done) => { spent.Add(price); done(true); };
+        PopupServices.SpendGem = (price, done) => { spent.Add(price); done(spendOk); };
         try
         {
             void Confirm()
@@ -155,8 +256,59 @@ public sealed class SpendDialogScenarios : PopupScenario
             online = true;
             Confirm();
             Seconds(0.5);
-            Assert.Equal([-1, 0, 1], answers);
-            Assert.Equal([200], spent);
+            spendOk = false;
+            Confirm();
+            Assert.Equal(ProcessInfo.GetProcessDates(8, 27), UIMessage.Instance.MessageText!.Text);
+            TapMessageAway();
+            Assert.Equal([-1, 0, 1, 0], answers);
+            Assert.Equal([200, 200], spent);
+        }
+        finally
+        {
+            (Vireta.Game.Missions.MonthMissionLib.InventoryGems, PopupServices.IsOnline, PopupServices.SpendGem) = (oldGems, oldOnline, oldSpend);
+        }
+    }
+
+    [Fact]
+    public void A_show_during_the_closing_fade_opens_after_the_answer_and_a_late_answer_reaches_its_own_opener()
+    {
+        var second = new List<int>();
+        Dialog.ShowDialog_YesNo("确认", "是否继续？", Answer);
+        Seconds(0.6);
+        Tap(Dialog.NoBtn!);
+        Seconds(0.2);
+        Dialog.ShowDialog_OK("通知", "已保存", second.Add);
+        Seconds(0.3);
+        Assert.Equal([0], answers);
+        Assert.True(DialogShown);
+        Assert.Equal(UI_MessageBuy.Type.Dialog_OK, Dialog.CurrentType);
+
+        Seconds(0.6);
+        Tap(Dialog.YesBtn!);
+        Seconds(0.5);
+        Assert.Equal([1], second);
+
+        // The backend answers a gem spend after the dialog has been opened for someone else.
+        Action<bool>? answerSpend = null;
+        var (oldGems, oldOnline, oldSpend) = (Vireta.Game.Missions.MonthMissionLib.InventoryGems, PopupServices.IsOnline, PopupServices.SpendGem);
+        Vireta.Game.Missions.MonthMissionLib.InventoryGems = () => 500;
+        PopupServices.IsOnline = () => true;
+        PopupServices.SpendGem = (_, done) => answerSpend = done;
+        try
+        {
+            Dialog.ShowMissionDiffAdjust(200, "提高难度", Answer, 1);
+            Seconds(0.6);
+            Tap(Dialog.YesBtn!);
+            Seconds(0.5);
+            Dialog.ShowDialog_YesNo("确认", "是否继续？", second.Add);
+            Seconds(0.6);
+            answerSpend!(true);
+            Assert.Equal([0, 1], answers);
+            Assert.Equal([1], second);
+            Seconds(0.5);
+            Tap(Dialog.NoBtn!);
+            Seconds(0.5);
+            Assert.Equal([1, 0], second);
         }
         finally
         {

@@ -23,8 +23,12 @@ public sealed class TouchPanelScenarios : PopupScenario
         }
         Assert.Equal([.. Enumerable.Range(1, 29), 0, 1], used);
         Assert.True(panel.TouchList[1].Enabled);
+        Tap(960, 540);
+        Frames(8);
+        Keep(Picture(), "touch-ripples");
         Seconds(0.6);
         Assert.False(panel.TouchList[1].Enabled);
+        Assert.False(panel.TouchList[2].Enabled);
     }
 
     [Fact]

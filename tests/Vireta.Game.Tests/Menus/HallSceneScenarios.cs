@@ -7,6 +7,7 @@ using Vireta.Game.Framework.Process;
 using Vireta.Game.Menus;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.Title;
+using Vireta.Game.Online;
 using Vireta.Game.Story;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
@@ -23,13 +24,13 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
 
     public HallSceneScenarios()
     {
-        // Logged in through the publisher at the title, as every player who reaches the hall is.
-        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = true;
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
         BaseSetting.Current.useForumNotice = true;
         new MenuModule().Register(Host.Engine);
+        // Logged in through the publisher at the title, as every player who reaches the hall is.
+        RARadManager.Instance.ConnectionCompleted = true;
     }
 
     void IDisposable.Dispose()
@@ -68,6 +69,8 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
         Assert.True(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
         Assert.Equal(Main_Hall2.TapMessage(0), Hall.TapMessageText!.Text);
+        // Leaving the title gave the first run its song and Master ads.
+        Assert.Equal((20, 20), (Vireta.Game.Store.Ads.LimitedAdsManager.SongAdsCount, Vireta.Game.Store.Ads.LimitedAdsManager.MasterAdsCount));
         Assert.Empty(Sink.Errors);
     }
 
@@ -82,41 +85,14 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         UntilStandby();
         Tap(Find(button));
         Assert.Equal(Main_Hall2.Process.wait, Hall!.MyProcess);
-        // The store and the story go out of the hall first, as to their pages.
-        for (int f = 0; f < 120 && UIMessage.Instance.Status != UIMessage.status.Show; f++) Frames();
+        Seconds(0.5);
         Assert.Equal(UIMessage.status.Show, UIMessage.Instance.Status);
         Assert.Equal(Main_Hall2.PageNotOpen, UIMessage.Instance.MessageText!.Text);
 
-        // A second press while the box is up reaches no other page; its close brings the hall back.
-        Seconds(0.6);
+        // A second press while the box is up reaches no other page.
         Tap(960, 540);
-        UntilStandby();
-        Assert.True(Hall.Hall_Obj!.Node.ActiveInHierarchy);
-        Assert.Empty(Sink.Errors);
-    }
-
-    [Theory]
-    [InlineData(GameBasicProcess.Scene.Store, true)]
-    [InlineData(GameBasicProcess.Scene.Story, true)]
-    [InlineData(GameBasicProcess.Scene.WeeklyMission, false)] // offline: no login can open it, the plain hall at once
-    public void A_play_returning_to_a_page_not_open_yet_says_so_and_the_hall_comes_in(GameBasicProcess.Scene from, bool told)
-    {
-        Main_Hall2.isInitHall = true;
-        GameBasicProcess.NowScene = from;
-        PopupServices.IsOnline = () => told;
-        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
-        for (int f = 0; f < 180 && UIMessage.Instance.Status != UIMessage.status.Show && Hall?.MyProcess != Main_Hall2.Process.Standby; f++) Frames();
-        Assert.Equal(told, UIMessage.Instance.Status == UIMessage.status.Show);
-        if (told)
-        {
-            Assert.Equal(Main_Hall2.PageNotOpen, UIMessage.Instance.MessageText!.Text);
-            Seconds(0.6);
-            Tap(960, 540);
-        }
-        UntilStandby();
-        Assert.True(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
-        Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
-        Assert.Empty(Sink.Errors);
+        Seconds(1);
+        Assert.Equal(Main_Hall2.Process.Standby, Hall.MyProcess);
     }
 
     [Fact]
@@ -136,21 +112,134 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(false, 4, 13)]
-    [InlineData(true, 8, 27)] // online, but no backend answers the login the missions need
-    public void Missions_without_network_or_login_say_so_and_come_back(bool online, int page, int entry)
+    [Fact]
+    public void Missions_offline_say_so_and_come_back()
     {
-        PopupServices.IsOnline = () => online;
+        PopupServices.IsOnline = () => false;
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
         UntilStandby();
         Tap(Find("ActivityBtn"));
-        for (int f = 0; f < 120 && UIMessage.Instance.Status != UIMessage.status.Show; f++) Frames();
-        Assert.Equal(ProcessInfo.GetProcessDates(page, entry), UIMessage.Instance.MessageText!.Text);
-        Seconds(0.6);
+        Seconds(0.5);
+        Assert.Equal(ProcessInfo.GetProcessDates(4, 13), UIMessage.Instance.MessageText!.Text);
         Tap(960, 540);
         Seconds(1);
         Assert.Equal(Main_Hall2.Process.Standby, Hall!.MyProcess);
+    }
+
+    [Fact]
+    public void Missions_with_a_failed_log_in_say_so_and_come_back()
+    {
+        PopupServices.IsOnline = () => true;
+        var client = Parse_Tool.Client;
+        Parse_Tool.Client = null;
+        try
+        {
+            Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+            UntilStandby();
+            Tap(Find("ActivityBtn"));
+            Seconds(1);
+            Assert.Equal(ProcessInfo.GetProcessDates(8, 27), UIMessage.Instance.MessageText!.Text);
+            Tap(960, 540);
+            Seconds(1);
+            Assert.Equal(Main_Hall2.Process.Standby, Hall!.MyProcess);
+        }
+        finally
+        {
+            Parse_Tool.Client = client;
+        }
+    }
+
+    /// <summary>Installs openers of the later pages that note each opening; put back when disposed.</summary>
+    sealed class Openers : IDisposable
+    {
+        readonly (Action<Action>?, Action<Action<int>>?, Action<Action<int>>?, Action<bool, bool, Action<int>>?, Action<bool, Action<int>>?) saved =
+            (HallPages.Store, HallPages.StorySelect, HallPages.DailyMission, HallPages.WeeklyMission, HallPages.MonthMission);
+        public readonly List<string> Opened = [];
+        public Action? StoreClose;
+        public Action<int>? StoryClose;
+
+        public Openers()
+        {
+            HallPages.Store = close => { Opened.Add("Store"); StoreClose = close; };
+            HallPages.StorySelect = close => { Opened.Add("StorySelect"); StoryClose = close; };
+            HallPages.DailyMission = _ => Opened.Add("Daily");
+            HallPages.WeeklyMission = (_, _, _) => Opened.Add("Weekly");
+            HallPages.MonthMission = (_, _) => Opened.Add("Month");
+        }
+
+        public void Dispose() =>
+            (HallPages.Store, HallPages.StorySelect, HallPages.DailyMission, HallPages.WeeklyMission, HallPages.MonthMission) = saved;
+    }
+
+    [Fact]
+    public void The_store_and_story_buttons_open_their_pages_over_the_hall_and_take_it_back_on_close()
+    {
+        using var pages = new Openers();
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        UntilStandby();
+        Tap(Find("StoreBtn"));
+        Seconds(1);
+        Assert.Equal(["Store"], pages.Opened);
+        Assert.False(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
+        pages.StoreClose!();
+        UntilStandby();
+
+        Tap(Find("StoryBtn"));
+        Seconds(1);
+        // A story page that took over keeps the hall waiting; code 0 brings it back.
+        pages.StoryClose!(1);
+        Seconds(1);
+        Assert.Equal(Main_Hall2.Process.wait, Hall.MyProcess);
+        pages.StoryClose!(0);
+        UntilStandby();
+        Assert.True(Hall.Hall_Obj.Node.ActiveInHierarchy);
+        Assert.Equal(["Store", "StorySelect"], pages.Opened);
+    }
+
+    [Theory]
+    [InlineData(GameBasicProcess.Scene.DailyMission, false)]
+    [InlineData(GameBasicProcess.Scene.WeeklyMission, false)]
+    [InlineData(GameBasicProcess.Scene.MonthMission, false)]
+    [InlineData(GameBasicProcess.Scene.DailyMission, true)]
+    public void A_mission_page_reopened_without_a_log_in_enters_the_hall_once(GameBasicProcess.Scene from, bool online)
+    {
+        using var pages = new Openers();
+        var (clears, client) = (Main_Hall2.DailyClearTimes, Parse_Tool.Client);
+        var entries = 0;
+        Main_Hall2.DailyClearTimes = () => { entries++; return 0; };
+        // Online the log-in fails: no backend answers in this scenario.
+        PopupServices.IsOnline = () => online;
+        Parse_Tool.Client = null;
+        try
+        {
+            Main_Hall2.isInitHall = true;
+            GameBasicProcess.NowScene = from;
+            Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+            UntilStandby();
+            Seconds(3);
+            Assert.Equal(1, entries);
+            Assert.Empty(pages.Opened);
+            Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
+            Assert.True(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
+        }
+        finally
+        {
+            (Main_Hall2.DailyClearTimes, Parse_Tool.Client) = (clears, client);
+        }
+    }
+
+    [Fact]
+    public void Back_from_a_store_play_the_store_opens_again_and_its_close_enters_the_hall()
+    {
+        using var pages = new Openers();
+        Main_Hall2.isInitHall = true;
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.Store;
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        Seconds(1);
+        Assert.Equal(["Store"], pages.Opened);
+        Assert.NotEqual(Main_Hall2.Process.Standby, Hall!.MyProcess);
+        pages.StoreClose!();
+        UntilStandby();
     }
 
     [Fact]

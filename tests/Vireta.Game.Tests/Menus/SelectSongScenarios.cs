@@ -174,6 +174,28 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
+    public void An_idle_wheel_points_the_hand_at_the_centred_song_until_a_chart_is_finished()
+    {
+        OpenWheel();
+        Seconds(Main_SelectSong.HINT_CD + 0.5f);
+        Assert.Equal(HandTips.status.Show, HandTips.Instance.Status);
+        Seconds(2);
+        Assert.Equal(HandTips.status.Ready, HandTips.Instance.Status);
+
+        var played = SongLibData.SongDataLib[0];
+        played.Rank[0] = 1;
+        try
+        {
+            Seconds(Main_SelectSong.HINT_CD);
+            Assert.Equal(HandTips.status.Ready, HandTips.Instance.Status);
+        }
+        finally
+        {
+            played.Rank[0] = 0;
+        }
+    }
+
+    [Fact]
     public void A_locked_song_is_refused_with_its_message_and_the_wheel_waits_for_it()
     {
         OpenWheel(s => !s.isUnlocked && !s.isAdsMode && !s.isFreeSong && s.UnlockType == SongUnlockType.StorePage);
@@ -198,6 +220,9 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Seconds(3);
         Assert.Equal(Main_Hall2.SceneName, Host.Engine.Scenes.Active);
         Assert.Equal(MGData.SongID, PlayerPrefs.GetInt("LastSongID"));
+        // The loading overlay of the way out is gone once the hall has come in.
+        Seconds(1);
+        Assert.False(Vireta.Game.Framework.Popups.LoadPage.Instance.PageObj!.Node.ActiveInHierarchy);
     }
 
     [Fact]

@@ -149,6 +149,29 @@ public sealed class CloudSaveTests : DataTest
         finally { Directory.Delete(folder, recursive: true); }
     }
 
+    [Theory]
+    [InlineData("{}", 0, 20)]                                // equal to the device: nothing is imported
+    [InlineData("{\"Coin\":500,\"UsedCoin\":10}", 12, 500)]  // the cloud earned more: the stepwise import runs
+    public void A_synchronisation_reports_its_nine_merge_steps_and_the_imports_twelve(string text, int importSteps, int coins)
+    {
+        var engine = GatewayTests.SharedEngine;
+        engine.MakeCurrent();
+        PlayerData.CoinFastSave(20);
+        PlayerPrefsEncrypt.Save_Fast("UsedCoin", 0);
+        var seen = new List<string>();
+        bool? ended = null;
+        CloudDataSystem.SynchronizeCloudDataToGame(text, ok => ended = ok, seen.Add);
+        for (var frame = 0; ended is null; frame++)
+        {
+            Assert.True(frame < 600, "The synchronisation did not end.");
+            engine.Step(1 / 60.0);
+        }
+        Assert.True(ended);
+        Assert.Equal(Enumerable.Range(1, 9).Select(n => "C " + n), seen.Where(p => p.StartsWith('C')));
+        Assert.Equal(Enumerable.Range(1, importSteps).Select(n => "S " + n), seen.Where(p => p.StartsWith('S')));
+        Assert.Equal(coins, PlayerData.Coin);
+    }
+
     [Fact]
     public void The_overwrite_import_writes_coins_counters_and_stage_states()
     {

@@ -101,10 +101,58 @@ public sealed class GameServiceTests : DataTest
     }
 
     [Fact]
+    public void Every_game_center_id_is_registered_with_the_service_and_lands_on_its_dashboard()
+    {
+        var ids = typeof(GameCenter_ID).GetFields()
+            .Where(f => f.IsLiteral && f.Name.EndsWith("_iOS", StringComparison.Ordinal) && f.Name != nameof(GameCenter_ID.PlayedCharts_40_iOS))
+            .Select(f => (string)f.GetRawConstantValue()!).ToHashSet();
+        var registered = GameServiceCatalogue.Leaderboards.Select(l => l.Id).Concat(GameServiceCatalogue.Achievements.Select(a => a.Id)).ToList();
+        Assert.Equal(107, ids.Count);
+        Assert.Equal(ids.Order(StringComparer.Ordinal), registered.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void Leaderboard_loads_and_photos_answer_through_the_service_and_fail_before_sign_in()
+    {
+        using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
+        var service = new GameServiceStandIn("G:0042", "Anna");
+        service.Install();
+        AppPlatform.Current = RuntimePlatform.IPhonePlayer;
+        var center = GameCenterBasic.Instance;
+        var results = new List<LeaderboardLoadResult>();
+        center.LoadLeaderboardInfo(results.Add);
+        Vireta.Platform.Graphics.Texture? photo = null;
+        var photoAnswered = false;
+        center.GetPlayerSmallPhoto(t => (photo, photoAnswered) = (t, true));
+        host.StepFrames(2);
+        Assert.False(results.Single().Success);
+        Assert.True(photoAnswered);
+        Assert.Null(photo);
+
+        service.Authenticate((_, _) => { });
+        host.StepFrames(2);
+        center.submitLeaderboards(GameCenter_ID.Leaderboard_ScoreHard, 4321, null);
+        host.StepFrames(2);
+        center.LoadLeaderboardInfo(results.Add);
+        center.LoadLeaderboardInfo(GameCenter_ID.Leaderboard_ScoreHard, results.Add, Vireta.Game.Online.Society.PlayerScope.Global, Vireta.Game.Online.Society.TimeScope.Week);
+        center.GetPlayerBigPhoto(t => photo = t);
+        var signed = new List<bool>();
+        center.RetrievePlayerSignature(signed.Add);
+        host.StepFrames(2);
+        Assert.Equal(5, results[1].Leaderboards.Count);
+        Assert.Equal(new LeaderboardScore(1, "G:0042", "Anna", 4321), results[2].LocalPlayerScore);
+        Assert.Equal(PlayerPhoto.NormalSize, photo!.Width);
+        Assert.Equal([true], signed);
+        Assert.True(service.VerifyIdentity("G:0042", new(center.PlayerSignature!.PublicKeyUrl, center.PlayerSignature.Timestamp,
+            center.PlayerSignature.Salt, center.PlayerSignature.Signature)));
+    }
+
+    [Fact]
     public void On_android_a_sign_in_reaches_every_handler_registered_through_the_dispatcher()
     {
         AppPlatform.Current = RuntimePlatform.Android;
         Action<bool>? pending = null;
+        var login = SocietySystem.AndroidLogin;
         SocietySystem.AndroidLogin = done => pending = done;
         var a = new List<bool>();
         var b = new List<bool>();
@@ -121,7 +169,7 @@ public sealed class GameServiceTests : DataTest
         {
             SocietySystem.ConnectionEventSet(a.Add, false);
             SocietySystem.ConnectionEventSet(b.Add, false);
-            SocietySystem.AndroidLogin = null;
+            SocietySystem.AndroidLogin = login;
         }
     }
 }

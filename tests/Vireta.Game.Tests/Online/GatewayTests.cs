@@ -6,6 +6,7 @@ using Vireta.Game.Online.Accounts;
 using Vireta.Game.Missions;
 using Vireta.Game.Online.Inventory;
 using Vireta.Game.Online.Rankings;
+using Vireta.Game.Store.Ads;
 using Vireta.Game.Tests.Data;
 using Vireta.Platform.Core;
 using Vireta.Platform.Online;
@@ -84,6 +85,24 @@ public sealed class GatewayTests : DataTest
     static string NewName() => "player" + Guid.NewGuid().ToString("N")[..10];
 
     [Fact]
+    public void The_bootstrap_keeps_its_first_instance_and_the_row_fetches_answer_none_on_a_miss()
+    {
+        var first = ParseBasic.Instance;
+        Assert.EndsWith(ParseBasic.PaymentNoticePath, first.IAP_CPToken_URL_And);
+        var second = ParseBasic.Build(ParseBasic.TemplateCN);
+        Engine.Step(1 / 60.0);
+        Assert.True(second.IsDestroyed);
+        Assert.Same(first, ParseBasic.Instance);
+
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Assert.Null(Run<ParseObject?>(cb => Tool.getParseObject("Property", "nosuchrow", cb)));
+        var own = Run<ParseObject?>(cb => Tool.getParseObject("_User", Client.CurrentUser!.ObjectId!, cb));
+        Assert.Equal(Client.CurrentUser!.ObjectId, own?.ObjectId);
+        Client.FailNextRequest();
+        Assert.Null(Run<List<ParseObject>?>(cb => Tool.getParseObjectList("LeaderBoard", cb)));
+    }
+
+    [Fact]
     public void Sign_up_stores_the_credentials_and_log_in_tells_a_wrong_password_from_an_unknown_name()
     {
         var name = NewName();
@@ -94,8 +113,10 @@ public sealed class GatewayTests : DataTest
         Assert.Equal("", PlayerPrefs.GetString(CredentialStore.PasswordKey, ""));
         Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.SigningUp(name, "other12", false, cb)));
 
-        Run<bool>(cb => Tool.LogOut(cb));
+        // Quitting logs the user out at once and keeps the credentials for the next start.
+        Parse_Tool.ApplicationQuit();
         Assert.Null(Client.CurrentUser);
+        Assert.Equal(name, CredentialStore.Name);
         Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.LoggingIn(name, "wrong12", cb)));
         Assert.Equal(AccountCode.NoAccount, Run<int>(cb => Tool.LoggingIn(NewName(), "secret1", cb)));
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.LoggingIn_Auto(cb)));
@@ -103,6 +124,28 @@ public sealed class GatewayTests : DataTest
 
         Client.Offline = true;
         Assert.Equal(AccountCode.Offline, Run<int>(cb => Tool.LoggingIn(name, "secret1", cb)));
+    }
+
+    [Fact]
+    public void An_e_mail_account_is_found_by_its_address_and_a_rename_keeps_the_address_unless_given_one()
+    {
+        var name = "M-" + NewName() + "@harbour.cn";
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.QueryUserEmail(name, cb)));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(name, "secret1", true, cb)));
+        Assert.Equal(name, Client.CurrentUser!.GetString("email"));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.QueryUserEmail(name, cb)));
+
+        var renamed = NewName();
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SetName_Email(renamed, "", cb)));
+        Assert.Equal((renamed, name), (CredentialStore.Name, Client.CurrentUser!.GetString("email")));
+        var address = "M-" + NewName() + "@harbour.cn";
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SetName_PW_Email(address, "secret2", address, cb)));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.QueryUserEmail(address, cb)));
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.QueryUserEmail(name, cb)));
+
+        Run<bool>(cb => Tool.LogOut(cb));
+        Assert.Equal(AccountCode.NoAccount, Run<int>(cb => Tool.SetPassword("secret3", cb)));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.LoggingIn(address, "secret2", cb)));
     }
 
     [Fact]
@@ -219,6 +262,43 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void The_inventory_row_is_made_when_missing_bought_from_atomically_and_deleted_with_its_count()
+    {
+        SharedBackend.SetTables("""{ "songPrices": { "3": 20 }, "spChartPrices": { "5": 20 }, "adReward": { "gems": 10, "perDay": 2 } }""");
+        try
+        {
+            Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+            Parse_Tool.ParsePlayerProperty = null;
+            Parse_PropertyData.PropertyCloudData = null;
+            var (made, record) = Run<(int, Parse_PropertyData?)>(cb => Tool.GetPropertyData_New((code, r) => cb((code, r))));
+            Assert.Equal(1, made);
+            Assert.Same(Parse_Tool.ParsePlayerProperty, record);
+            Assert.False(record!.isDirty);
+            Assert.Equal(1, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
+
+            Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+            Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+            record = Parse_Tool.ParsePlayerProperty!;
+            // A refused write puts the record back, and the row does not send the decrement again later.
+            Client.FailNextRequest();
+            Assert.Equal(0, Run<int>(cb => Tool.BuySPChart2(5, 20, (code, _) => cb(code))));
+            Assert.Equal((20, false), (record.specialCoin, record.unlockedSPChart.Contains(5)));
+            Assert.Equal(1, Run<int>(cb => Tool.BuySPChart2(5, 20, (code, _) => cb(code))));
+            Assert.Equal(1, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
+            Assert.Equal(0, Parse_Tool.ParsePlayerProperty!.specialCoin);
+            Assert.Equal([5], Parse_Tool.ParsePlayerProperty.unlockedSPChart);
+
+            Assert.Equal(1, Run<int>(cb => Tool.DeleteCloudProperty(cb)));
+            Assert.Null(Parse_Tool.ParsePlayerProperty);
+            Assert.False(Run<bool>(cb => Tool.UpdateProperty(cb)));
+        }
+        finally
+        {
+            SharedBackend.SetTables(Tables);
+        }
+    }
+
+    [Fact]
     public void A_failed_month_progress_write_returns_the_copy_to_its_old_values()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
@@ -248,10 +328,17 @@ public sealed class GatewayTests : DataTest
     public void The_special_avatar_comes_only_with_a_draw_that_happened()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        // The draw makes sure of the log-in first: this device's session, once its installation id is stored.
+        var watch = Stopwatch.StartNew();
+        while (PlayerPrefs.GetString(Parse_Tool.InstallationIdKey, "") != Client.InstallationId)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "The session was not recorded.");
+            Engine.Step(1 / 60.0);
+        }
         Parse_Tool.ParsePlayerProperty = new Parse_PropertyData { isDirty = false };
-        Client.FailNextRequest();
-        Assert.Equal(Parse_Tool.Failed, Run<string>(cb => Parse_Gacha.DoGacha(3, 0, true, cb)));
-        Assert.False(Parse_Tool.ParsePlayerProperty.gemHead);
+        // No stage owes this player a free draw: the backend draws nothing, and no special avatar comes.
+        Assert.StartsWith(Parse_Tool.Failed, Run<string>(cb => Parse_Gacha.DoGacha(3, 0, true, cb)));
+        Assert.False(Parse_Tool.ParsePlayerProperty!.gemHead);
     }
 
     [Theory]
@@ -289,7 +376,9 @@ public sealed class GatewayTests : DataTest
         Vireta.Game.Data.Analytics.AnalyticsManager.AnalyticsPurchase(new Vireta.Game.Data.Store.StoreItemData { SKU = sku, Type = 2, CNPrice = 30 }, true);
         var master = SharedBackend.Master;
         var watch = Stopwatch.StartNew();
+        // Each report is a request of its own; all three must have arrived.
         while (master.Count(Parse_Tool.AnalyticsTransactionClass, new System.Text.Json.Nodes.JsonObject { ["productId"] = sku }) == 0
+               || master.Count(Parse_Tool.AnalyticsEventClass, new System.Text.Json.Nodes.JsonObject { ["name"] = "PlayAdsSong" }) == 0
                || Tool.NowAdsAnalytics?.GetInt("T2") is not > 0)
         {
             Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "The reports did not arrive.");
@@ -301,6 +390,74 @@ public sealed class GatewayTests : DataTest
         Assert.Equal((sku, "Coin"), ((string)bought["parameters"]!["SKU"]!, (string)bought["parameters"]!["Type"]!));
         var tx = master.Find(Parse_Tool.AnalyticsTransactionClass, new Vireta.Backend.Storage.Query { Where = new() { ["productId"] = sku } })[0];
         Assert.Equal((30.0, "CNY"), ((double)tx["amount"]!, (string)tx["currency"]!));
+    }
+
+    [Fact]
+    public void A_life_timer_is_stored_as_the_instant_the_servers_clock_names()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Tool.InstallSeams();
+        var user = Client.CurrentUser!;
+        user[MonthMissionLib.LifeColumn] = 1;
+        Assert.True(Run<bool>(cb => _ = Save(cb)));
+
+        Run<bool>(cb => MonthMissionLib.UpdateLifeRefreshTime(() => cb(true)));
+        var watch = Stopwatch.StartNew();
+        System.Text.Json.Nodes.JsonObject? stored;
+        // The save runs in the background; the backend's row shows when it was accepted.
+        while ((stored = SharedBackend.Master.Get("_User", user.ObjectId!)) is null || stored[MonthMissionLib.RefreshColumn] is null)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "The refill timer was not saved.");
+            Engine.Step(1 / 60.0);
+        }
+        var iso = (string)stored[MonthMissionLib.RefreshColumn]!["iso"]!;
+        var instant = DateTime.Parse(iso, System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.AdjustToUniversal);
+        Assert.InRange((SharedBackend.Clock.UtcNow - instant).TotalMinutes, -1, 1);
+        // Read back on the server's clock, the timer is the time the server told.
+        Assert.True(Game.Data.Remote.Backend.User.TryGetDate(MonthMissionLib.RefreshColumn, out var read));
+        Assert.Equal(instant + Game.Data.Remote.Backend.ServerZone, read);
+
+        static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
+    }
+
+    [Fact]
+    public void A_new_server_day_gives_back_the_daily_clears_on_the_backend_and_a_bought_clear_is_accepted()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Tool.InstallSeams();
+        ShippedLibraries.Reload();
+        var user = Vireta.Game.Data.Remote.Backend.User;
+        var refreshNet = LimitedAdsManager.LocalAdsRefreshTimeNet;
+        try
+        {
+            // A fresh account counts as new for the first run's coin ads.
+            Assert.True(LimitedAdsManager.AccountTimes() is { } times && times.Updated - times.Created < LimitedAdsManager.NewAccountWindow);
+
+            var now = Run<DateTime>(cb => Tool.GetServerTime(cb));
+            user.SetInt(DailyMissionData.LifeColumn, 0);
+            user.SetInt("AdsG", 0);
+            user.SetDate(LimitedAdsManager.RefreshKey, now - TimeSpan.FromDays(1));
+            user.SaveInBackground();
+            var challenge = DailyMissionData.CurrentChallengeData;
+            LimitedAdsManager.LocalAdsRefreshTimeNet = new DateTime(2000, 1, 1);
+            Assert.True(Run<bool>(cb => LimitedAdsManager.AdsRefreshCheckNet(cb)));
+            Assert.True(Run<bool>(cb => user.Fetch(cb)));
+            Assert.Equal((0, 3), (DailyMissionData.ClearTimes, LimitedAdsManager.GemAdsCount));
+            Assert.NotSame(challenge, DailyMissionData.CurrentChallengeData);
+            Assert.Equal(DailyMissionData.ToJson(DailyMissionData.CurrentChallengeData), PlayerPrefsEncrypt.Load(DailyMissionData.ChallengeKey, ""));
+
+            // All three used: the spending dialog's retry sells one more, which the backend keeps.
+            DailyMissionData.ClearTimes = DailyMissionData.MaxplayTimes;
+            Vireta.Game.Data.Player.PlayerData.Coin = 60;
+            Assert.Equal(1, Vireta.Game.Framework.Popups.PopupServices.DailyChallengeAgain());
+            Assert.True(Run<bool>(cb => user.Fetch(cb)));
+            Assert.Equal((2, 10), (DailyMissionData.ClearTimes, Vireta.Game.Data.Player.PlayerData.Coin));
+        }
+        finally
+        {
+            LimitedAdsManager.LocalAdsRefreshTimeNet = refreshNet;
+            DailyMissionData.ClearCache();
+        }
     }
 
     [Fact]

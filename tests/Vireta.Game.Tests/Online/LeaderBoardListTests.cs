@@ -52,6 +52,14 @@ public sealed class LeaderBoardListTests
     }
 
     [Fact]
+    public void The_players_listed_row_leads_the_scores_equal_to_it()
+    {
+        var list = List(("al", 900), ("bo", 700), ("me", 700), ("cy", 600));
+        list.MergeOwn(new OwnRank(700, 2, 2, 17), 650, "me", 4);
+        Assert.Equal("al:900 me:700 bo:700 cy:600", Names(list));
+    }
+
+    [Fact]
     public void A_full_list_takes_the_best_before_an_equal_score_and_drops_its_last_row()
     {
         var list = List([.. Enumerable.Range(0, 50).Select(i => ("p" + i, 1000 - i))]);

@@ -28,6 +28,18 @@ public sealed class OnlineTextTests : DataTest
         Assert.Equal(["坏词"], IlligalTextChecker.CH);
     }
 
+    [Fact]
+    public void The_combined_list_takes_its_chinese_column_and_its_english_words_followed_by_a_blank()
+    {
+        Content[IlligalTextChecker.ListCombined] = "坏词\tbad\r\nabc\tfoo\r\n\r\n\tbar\n";
+        IlligalTextChecker.IlligleDataLoad2();
+        Assert.Equal(["坏词"], IlligalTextChecker.CH);
+        Assert.Equal(["bad ", "foo ", "bar "], IlligalTextChecker.EN);
+        Assert.True(IlligalTextChecker.TextChecker("so bad  day"));
+        Assert.False(IlligalTextChecker.TextChecker("abc"));
+        IlligalTextChecker.isInitialized = false;
+    }
+
     [Theory]
     [InlineData("kite@harbour.cn", true)]
     [InlineData("ki@harbour.cn", false)]           // local part of two characters

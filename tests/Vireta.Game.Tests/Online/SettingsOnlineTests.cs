@@ -83,10 +83,9 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
     [Fact]
     public void A_personal_code_is_granted_once_and_refused_as_used_the_second_time()
     {
-        var codes = Parse_CuponCode.Instance;
-        Assert.Equal(Parse_CuponCode.Granted, Redeem(codes.AskCupon_Cloud, Personal));
+        Assert.Equal(Parse_CuponCode.Granted, Redeem(Parse_CuponCode.AskCupon_Cloud, Personal));
         Assert.Equal(50, Gems());
-        Assert.Equal(2, Redeem(codes.AskCupon_Cloud, Personal));
+        Assert.Equal(2, Redeem(Parse_CuponCode.AskCupon_Cloud, Personal));
         Assert.Equal(50, Gems());
         Assert.Equal(SettingPage.CuponResultText(2), Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(4, 14));
     }
@@ -95,11 +94,10 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
     public void A_shared_code_pays_its_coins_and_gems_once_per_account()
     {
         var coins = PlayerData.Coin;
-        var codes = Parse_CuponCode.Instance;
-        Assert.Equal(Parse_CuponCode.Granted, Redeem(codes.AskCupon_Com, Shared));
+        Assert.Equal(Parse_CuponCode.Granted, Redeem(Parse_CuponCode.AskCupon_Com, Shared));
         Assert.Equal(coins + 500, PlayerData.Coin);
         Assert.Equal(100, Gems());
-        Assert.Equal(3, Redeem(codes.AskCupon_Com, Shared));
+        Assert.Equal(3, Redeem(Parse_CuponCode.AskCupon_Com, Shared));
         Assert.Equal(coins + 500, PlayerData.Coin);
         Assert.Equal(100, Gems());
     }
@@ -108,13 +106,48 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
     [InlineData("NOSUCHCODE-1", 0)]
     [InlineData(Shared, 4)]
     public void Unknown_codes_and_codes_of_the_other_kind_are_refused(string code, int result) =>
-        Assert.Equal(result, Redeem(Parse_CuponCode.Instance.AskCupon_Cloud, code));
+        Assert.Equal(result, Redeem(Parse_CuponCode.AskCupon_Cloud, code));
+
+    [Fact]
+    public void A_grant_raises_each_avatar_copy_and_shows_one_popup_per_reward_before_it_answers()
+    {
+        var kept = PlayerData.UnlockedHead.ToList();
+        PlayerData.UnlockedHead.Clear();
+        PlayerData.UnlockedHead.AddRange([1, 1, 0, 0]);
+        try
+        {
+            // Two groups of the same avatar, an empty group, a gift package and an unknown type.
+            var data = CuponRewardData.Parse("-3:3,-3:3-0:-6:4-9:1-4:20,30,");
+            Assert.Equal([3, 3], data.unlockedHeads);
+            Assert.Equal((50, 0, 1), (data.specialCoin, data.unlockedSongs.Count, data.giftpPackage.Count));
+            int shown = 0, answer = 0;
+            var reward = UI_MessageReward.Instance;
+            Parse_Tool.Instance.StartRoutine(Parse_Tool.Instance._achieve(data, false, r => answer = r));
+            var watch = Stopwatch.StartNew();
+            while (answer == 0)
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "No answer came.");
+                GatewayTests.SharedEngine.Step(1 / 60.0);
+                if (reward.Status != UI_MessageReward.status.Show) continue;
+                shown++;
+                reward.Close();
+            }
+            // Two avatar popups and one of 50 gems, each waited for.
+            Assert.Equal((1, 3), (answer, shown));
+            Assert.Equal(2, PlayerData.UnlockedHead[2]);
+        }
+        finally
+        {
+            PlayerData.UnlockedHead.Clear();
+            PlayerData.UnlockedHead.AddRange(kept);
+        }
+    }
 
     [Fact]
     public void Offline_nothing_is_asked()
     {
         Parse_Tool.Client!.Offline = true;
-        Assert.Equal(Parse_CuponCode.Offline, Redeem(Parse_CuponCode.Instance.AskCupon_Cloud, Personal));
+        Assert.Equal(Parse_CuponCode.Offline, Redeem(Parse_CuponCode.AskCupon_Cloud, Personal));
         Parse_Tool.Client.Offline = false;
     }
 

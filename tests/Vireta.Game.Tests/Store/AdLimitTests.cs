@@ -71,6 +71,8 @@ public sealed class AdLimitTests : IDisposable
     [Fact]
     public void A_new_server_day_refills_the_local_kinds_even_minutes_after_the_last_refill()
     {
+        // Nobody is logged in: the device keeps its own counts.
+        user.HasUser = false;
         PlayerPrefs.SetString(LimitedAdsManager.RefreshAdsKey, "2023-03-05 23:50:00");
         PlayerPrefs.SetInt(LimitedAdsManager.SongAdsCountKey, 0);
         server.Now = new DateTime(2023, 3, 6, 0, 5, 0);
@@ -82,6 +84,8 @@ public sealed class AdLimitTests : IDisposable
     [Fact]
     public void The_same_day_does_not_refill_and_the_next_check_falls_due_at_the_day_boundary()
     {
+        // Nobody is logged in: the device keeps its own counts.
+        user.HasUser = false;
         PlayerPrefs.SetString(LimitedAdsManager.RefreshAdsKey, "2023-03-05 08:00:00");
         PlayerPrefs.SetInt(LimitedAdsManager.SongAdsCountKey, 1);
         server.Now = new DateTime(2023, 3, 5, 20, 0, 0);
@@ -100,6 +104,8 @@ public sealed class AdLimitTests : IDisposable
     [Fact]
     public void Without_a_server_time_nothing_refills()
     {
+        // Nobody is logged in: the device keeps its own counts.
+        user.HasUser = false;
         PlayerPrefs.SetString(LimitedAdsManager.RefreshAdsKey, "2023-03-01 08:00:00");
         PlayerPrefs.SetInt(LimitedAdsManager.SongAdsCountKey, 0);
         server.Now = new DateTime(1999, 12, 31);
@@ -114,9 +120,10 @@ public sealed class AdLimitTests : IDisposable
         Assert.True(user.Columns.ContainsKey(LimitedAdsManager.RefreshKey));
 
         user.SetInt("AdsD", 0);
-        user.SetDate(LimitedAdsManager.RefreshKey, new DateTime(2023, 3, 5, 1, 0, 0));
+        user.SetDate(LimitedAdsManager.RefreshKey, new DateTime(2023, 3, 5, 9, 0, 0));
         LimitedAdsManager.LocalAdsRefreshTimeNet = new DateTime(2000, 1, 1);
         var refills = 0;
+        var dailyRefill = LimitedAdsManager.DailyRefill;
         LimitedAdsManager.DailyRefill = () => refills++;
         try
         {
@@ -124,11 +131,28 @@ public sealed class AdLimitTests : IDisposable
         }
         finally
         {
-            LimitedAdsManager.DailyRefill = null;
+            LimitedAdsManager.DailyRefill = dailyRefill;
         }
         Assert.Equal(1, refills);
-        // Stored as the instant the server's clock named.
-        Assert.Equal(server.Now - LimitedAdsManager.ServerZone, user.Columns[LimitedAdsManager.RefreshKey]);
+        Assert.Equal(server.Now, user.Columns[LimitedAdsManager.RefreshKey]);
+    }
+
+    [Fact]
+    public void A_players_song_ads_live_on_the_record_from_the_devices_count_and_refill_with_the_server_day()
+    {
+        PlayerPrefs.SetInt(LimitedAdsManager.SongAdsCountKey, 7);
+        server.Now = new DateTime(2023, 3, 6, 9, 0, 0);
+        Assert.Equal(7, Count(LimitedAdsManager.SongAdsKey));
+        LimitedAdsManager.ActiveRewardCompletedN(LimitedAdsManager.SongAdsKey);
+        Assert.Equal(6, user.Columns[LimitedAdsManager.SongAdsColumn]);
+
+        // A refill of the device alone does not reach the player's count; the server's new day does.
+        PlayerPrefs.SetString(LimitedAdsManager.RefreshAdsKey, "2023-03-01 08:00:00");
+        Assert.Equal(6, Count(LimitedAdsManager.SongAdsKey));
+        user.SetDate(LimitedAdsManager.RefreshKey, new DateTime(2023, 3, 5, 1, 0, 0));
+        LimitedAdsManager.LocalAdsRefreshTimeNet = new DateTime(2000, 1, 1);
+        Assert.Equal(LimitedAdsManager.SongAdsCountMax, Count(LimitedAdsManager.SongAdsKey));
+        Assert.Equal((3, 20), (user.Columns[LimitedAdsManager.CoinAdsColumn], user.Columns[LimitedAdsManager.MasterAdsColumn]));
     }
 
     [Fact]
@@ -142,7 +166,7 @@ public sealed class AdLimitTests : IDisposable
         LimitedAdsManager.ActiveRewardCompletedN(LimitedAdsManager.GemAdsKey);
         LimitedAdsManager.ActiveRewardCompletedN(LimitedAdsManager.GemAdsKey);
         Assert.Equal(0, LimitedAdsManager.GemAdsCount);
-        Assert.Equal(2, user.Saves);
+        Assert.Equal((0, 0), ((int)user.Columns["AdsS"], (int)user.Columns["AdsG"]));
     }
 
     [Fact]
@@ -166,6 +190,7 @@ public sealed class AdLimitTests : IDisposable
             LimitedAdsManager.Initialize();
             Assert.Equal((3, 20, 20), (LimitedAdsManager.CoinAdsCount, LimitedAdsManager.SongAdsCount, LimitedAdsManager.MasterAdsCount));
             PlayerPrefs.Store = new MemoryPreferenceStore();
+            user.Columns.Clear();
             LimitedAdsManager.AccountTimes = () => (created, created.AddDays(30));
             LimitedAdsManager.Initialize();
             Assert.Equal((0, 20, 20), (LimitedAdsManager.CoinAdsCount, LimitedAdsManager.SongAdsCount, LimitedAdsManager.MasterAdsCount));

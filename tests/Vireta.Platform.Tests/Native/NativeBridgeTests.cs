@@ -109,6 +109,19 @@ public sealed class NativeBridgeTests : EngineTest, IDisposable
         Assert.Equal("ping", Assert.Single(shown.Heard).Text);
     }
 
+    [Fact]
+    public void A_bound_method_calls_the_instance_directly_and_a_wrong_signature_is_refused()
+    {
+        var counter = NativeBridge.Create(Counter, 3);
+        var add = counter.Method<Action<int>>("add");
+        add(4);
+        add(5);
+        Assert.Equal(12, counter.Get<int>("count"));
+        Assert.Throws<NativeBridgeException>(() => counter.Method<Action<float>>("add"));
+        Assert.Throws<NativeBridgeException>(() => counter.Method<Func<int, int>>("add"));
+        Assert.Throws<NativeBridgeException>(() => NativeBridge.CurrentActivity.Method<Func<float>>("density"));
+    }
+
     public new void Dispose()
     {
         NativeBridge.Unregister(SdkClass);

@@ -21,7 +21,8 @@ public static class DriveCommand
         var platform = new Option<string?>("--platform") { Description = "platform the game reports (default android)", HelpName = "NAME" };
         var log = new Option<bool>("--log") { Description = "log debug lines too" };
         var edition = new Option<string?>("--edition") { Description = "login of this edition on the title: mainland or default", HelpName = "NAME" };
-        var root = new RootCommand("Runs the game headless on a virtual clock from a script of player actions.") { script, data, scene, size, platform, log, edition };
+        var server = new Option<string?>("--server") { Description = "use the backend at this http or https address instead of the one inside the game", HelpName = "URL" };
+        var root = new RootCommand("Runs the game headless on a virtual clock from a script of player actions.") { script, data, scene, size, platform, log, edition, server };
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
@@ -51,6 +52,13 @@ public static class DriveCommand
                 options = options with { Edition = le };
             else
                 problems.Add("--edition takes mainland or default, not '" + e + "'");
+        }
+        if (parsed.GetValue(server) is { } url)
+        {
+            if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
+                options = options with { Server = uri };
+            else
+                problems.Add("--server takes an http or https address, not '" + url + "'");
         }
         string? text = null;
         if (problems.Count == 0)

@@ -18,6 +18,9 @@ public static class Tour
     /// <summary>A second of game time: long enough for entrance tweens to finish.</summary>
     public const int SettleFrames = 60;
 
+    /// <summary>The seed of the shared chances at the start of each visit of an overlay.</summary>
+    const int VisitSeed = 1;
+
     /// <summary>How long the tour waits for the sign-in sheet to close: ten seconds of game time.</summary>
     const int SignInWaitFrames = 600;
 
@@ -84,11 +87,24 @@ public static class Tour
             SignInWhenAsked();
             Save(names[i], Settle(0));
         }
+        // A popup that a scene or an earlier overlay left open would cover the next overlay: a player would have
+        // closed it first, so the tour does.
+        void ClosePopupsLeftOpen()
+        {
+            foreach (var root in session.Engine.Roots.ToList())
+            {
+                foreach (var reward in root.GetComponentsInChildren<Vireta.Game.Framework.Popups.UI_MessageReward>()) reward.Close();
+                foreach (var post in root.GetComponentsInChildren<Vireta.Game.Menus.News.UI_Announcement>()) post.Close();
+            }
+        }
         foreach (var screen in modules.SelectMany(m => m.TourScreens))
         {
             byte[]? first = null;
             for (var visit = 0; visit < 2; visit++)
             {
+                ClosePopupsLeftOpen();
+                // Both visits draw the same chances, so that only a difference of state shows.
+                Vireta.Platform.Core.Randomness.Shared.Reseed(VisitSeed);
                 session.Engine.Scenes.LoadNow(screen.Scene);
                 host.StepFrames(SettleFrames + screen.LeadFrames);
                 screen.Open();

@@ -40,7 +40,10 @@ public interface IUserRecord
     void SetInt(string column, int value);
     bool TryGetString(string column, out string value);
     void SetString(string column, string value);
+    /// <summary>A date column, on the server's clock (the time <c>getServerTime</c> answers, not the stored instant).</summary>
     bool TryGetDate(string column, out DateTime value);
+
+    /// <summary>Sets a date column to a time of the server's clock; it is stored as the instant that time names.</summary>
     void SetDate(string column, DateTime value);
 
     /// <summary>Starts a save of the changed columns; not awaited.</summary>
@@ -62,6 +65,9 @@ public static class Backend
 
     /// <summary>Creates the backend client object; installed by the backend gateway.</summary>
     public static Action? ClientCreation { get; set; }
+
+    /// <summary>The server's clock reads in the players' zone; its dates are stored as the instants they name.</summary>
+    public static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
 
     /// <summary>A server year of 2000 or earlier means no server date is known yet.</summary>
     public static bool IsKnown(DateTime serverTime) => serverTime.Year > 2000;

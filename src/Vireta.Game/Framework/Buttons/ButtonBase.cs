@@ -1,28 +1,32 @@
 using System.Collections;
 using System.Numerics;
-using Vireta.Game.Framework.Tweening;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Input;
-using Vireta.Platform.Text;
-using Vireta.Platform.Tweening;
 using Vireta.Platform.UI;
 
 namespace Vireta.Game.Framework.Buttons;
 
+/// <summary>The colour of a button's renderer, and the object its tweens belong to.</summary>
+public interface IButtonColor
+{
+    Color Color { get; set; }
+
+    object Target { get; }
+
+    bool IsSprite { get; }
+}
+
 /// <summary>
-/// What the two button components share: the click rule on the real-time clock, the press feedback, and the look
-/// operations on the target front of the tween core (the scale's tweens belong to the node, a colour's to its renderer).
+/// What the button components share: the click rule on the real-time clock and their events; the look operations
+/// are played by the <see cref="ButtonLook"/> of each kind of button.
 /// </summary>
 public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public enum Status { Normal = 0, Close = 1 }
 
-    protected static readonly Color Grey = new(0.4f, 0.4f, 0.4f, 1f);
     protected static readonly Vector2 AutoPulse = new(1.2f, 1.1f);
     protected const float AutoPulseTime = 0.15f;
-    protected const float LookTime = 0.3f;
-    protected const float DownScale = 0.9f;
 
     public Status MyStatus = Status.Normal;
     public bool AutoDown;
@@ -72,7 +76,7 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
     protected abstract void FindRenderer();
 
     /// <summary>The renderer the colour operations address, or none.</summary>
-    protected abstract IColored? Renderer { get; }
+    protected abstract IButtonColor? Renderer { get; }
 
     /// <summary>Gates an event: true when it may be raised (the listener gate of the canvas button).</summary>
     protected virtual bool Gate(ButtonEvent e) => true;
@@ -90,14 +94,6 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
             if (!AutoDown || Clicking) return;
             PressLook(value);
         }
-    }
-
-    /// <summary>The press feedback of <see cref="AutoDown"/>: shrink while pressed, back on release.</summary>
-    protected virtual void PressLook(bool down)
-    {
-        TargetTweens.Kill(Node);
-        if (down) Node.ScaleTo(OriginalScale * DownScale, LookTime).SetEase(Ease.OutBack);
-        else Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad);
     }
 
     public virtual void OnPointerDown(PointerEventData e)
@@ -145,40 +141,34 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
         if (Open && Gate(MouseExitEvent)) MouseExitEvent.Invoke();
     }
 
-    // ---- The look.
+    // ---- The look, played by the look of this kind of button.
 
-    public virtual void show()
+    ButtonLook? look;
+
+    /// <summary>The look of this kind of button, made on first use.</summary>
+    protected ButtonLook Look => look ??= MakeLook();
+
+    protected abstract ButtonLook MakeLook();
+
+    /// <summary>The renderer the colour operations address, as the look sees it.</summary>
+    internal IButtonColor? ColorTarget => Renderer;
+
+    /// <summary>The press feedback of <see cref="AutoDown"/>: shrink while pressed, back on release.</summary>
+    protected void PressLook(bool down) => Look.PressLook(down);
+
+    public void show()
     {
         Node.SetActive(true);
         MyStatus = Status.Normal;
     }
 
-    public virtual void UIFadeOut()
-    {
-        MyStatus = Status.Close;
-        ColorTween(CurrentColor().WithAlpha(0f), LookTime, Ease.OutQuad, ActiveOff);
-    }
+    public void UIFadeOut() => Look.UIFadeOut();
 
-    public virtual void UIZoomOut(float time)
-    {
-        MyStatus = Status.Close;
-        Node.ScaleTo(OriginalScale * 2f, time).SetEase(Ease.InQuad);
-        ColorTween(CurrentColor().WithAlpha(0f), time, Ease.Linear, ActiveOff);
-    }
+    public void UIZoomOut(float time) => Look.UIZoomOut(time);
 
-    public virtual void UIFadeIn()
-    {
-        MyStatus = Status.Normal;
-        if (Renderer is not { } r) return;
-        r.Color = new Color(0.5f, 0.5f, 0.5f, 0f);
-        ColorTween(OriginalColor, LookTime, Ease.OutQuad, null);
-    }
+    public void UIFadeIn() => Look.UIFadeIn();
 
-    public virtual void UIOn(float OnSize)
-    {
-        Node.ScaleTo(OriginalScale * OnSize, LookTime).SetEase(Ease.InOutBack);
-        ColorTween(OriginalColor, LookTime, Ease.InOutSine, null);
-    }
+    public void UIOn(float OnSize) => Look.UIOn(OnSize);
 
     public void UIOn() => UIOn(1.3f);
 
@@ -188,25 +178,11 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
         if (Renderer is { } r) r.Color = OriginalColor;
     }
 
-    public virtual void UIOff(float OffSize)
-    {
-        TargetTweens.Kill(Node);
-        Node.ScaleTo(OriginalScale * OffSize, LookTime).SetEase(Ease.InOutBack);
-        ColorTween(Grey, LookTime, Ease.InOutSine, null);
-    }
+    public void UIOff(float OffSize) => Look.UIOff(OffSize);
 
-    public virtual void UIOff_NoAction(float OffSize)
-    {
-        Node.LocalScale = OriginalScale * OffSize;
-        if (Renderer is { } r) r.Color = Grey;
-    }
+    public void UIOff_NoAction(float OffSize) => Look.UIOff_NoAction(OffSize);
 
-    public virtual void UIRest()
-    {
-        TargetTweens.Kill(Node);
-        Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad);
-        ColorTween(OriginalColor, LookTime, Ease.OutQuad, null);
-    }
+    public void UIRest() => Look.UIRest();
 
     public void UIRest_NoAct()
     {
@@ -218,83 +194,43 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
 
     public void UIClick(float time, float ClickScale) => UIClick(time, new Vector2(ClickScale));
 
-    public virtual void UIClick(float time, Vector2 ClickScale)
-    {
-        ClickStart();
-        var to = new Vector3(ClickScale.X * OriginalScale.X, ClickScale.Y * OriginalScale.Y, OriginalScale.Z);
-        Node.ScaleTo(to, time).SetEase(Ease.OutBack).OnComplete(UIReScale);
-    }
+    public void UIClick(float time, Vector2 ClickScale) => Look.UIClick(time, ClickScale);
 
     public void UIClick1(float time, float ClickScale) => UIClick1(time, new Vector2(ClickScale));
 
-    public virtual void UIClick1(float time, Vector2 ClickScale)
-    {
-        ClickStart();
-        UIAnimation.Click1_N(Node, OriginalScale, new Vector3(ClickScale, 1f), time, ClickEnd);
-    }
+    public void UIClick1(float time, Vector2 ClickScale) => Look.UIClick1(time, ClickScale);
 
     public void UIClick2(float time, float ClickScale) => UIClick2(time, new Vector2(ClickScale));
 
-    public virtual void UIClick2(float time, Vector2 ClickScale)
-    {
-        ClickStart();
-        UIAnimation.Click2_N(Node, OriginalScale, new Vector3(ClickScale, 1f), time, ClickEnd);
-    }
+    public void UIClick2(float time, Vector2 ClickScale) => Look.UIClick2(time, ClickScale);
 
-    // Kept for templates that bind them; the look operations above do not use them.
-    void UIDown() => UIOn(DownScale);
-
-    void UIReScale1() => Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutBack).OnComplete(ClickEnd);
-
-    void UIReScale2() => UIReScale1();
-
-    public virtual void UIReScale() => Node.ScaleTo(OriginalScale, LookTime).SetEase(Ease.OutQuad).OnComplete(ClickEnd);
-
-    protected virtual void ClickStart() => Clicking = true;
-
-    void ClickEnd() => Clicking = false;
-
-    protected void ActiveOff() => Node.SetActive(false);
-
-    protected virtual Color CurrentColor() => Renderer?.Color ?? OriginalColor;
-
-    /// <summary>A colour tween of the renderer; with no renderer nothing starts, so a chained completion never runs.</summary>
-    protected void ColorTween(Color to, float time, Ease ease, Action? complete)
-    {
-        if (Renderer is not { } r) return;
-        var from = Color.White;
-        var tween = TargetTweens.To(() => 0f, 1f, time, e => r.Color = Color.Lerp(from, to, e), r.Target).SetEase(ease);
-        from = r.Color;
-        if (complete is not null) tween.OnComplete(complete);
-    }
+    public void UIReScale() => Look.UIReScale();
 
     /// <summary>The colour of one renderer kind, and the object its tweens belong to.</summary>
-    protected interface IColored
-    {
-        Color Color { get; set; }
-
-        object Target { get; }
-    }
-
-    protected sealed class GraphicColor(Graphic g) : IColored
+    protected sealed class GraphicColor(Graphic g) : IButtonColor
     {
         public Color Color { get => g.Color; set => g.Color = value; }
 
         public object Target => g;
+
+        public bool IsSprite => false;
     }
 
-    protected sealed class WorldColor(WorldRenderer r) : IColored
+    protected sealed class WorldColor(WorldRenderer r) : IButtonColor
     {
         public Color Color { get => r.Color; set => r.Color = value; }
 
         public object Target => r;
+
+        public bool IsSprite => true;
     }
 
-    protected static IColored? Wrap(Graphic? g) => g is null ? null : new GraphicColor(g);
+    protected static IButtonColor? Wrap(Graphic? g) => g is null ? null : new GraphicColor(g);
 
-    protected static IColored? Wrap(WorldRenderer? r) => r is null ? null : new WorldColor(r);
+    protected static IButtonColor? Wrap(WorldRenderer? r) => r is null ? null : new WorldColor(r);
 
-    protected static IEnumerator HoldRepeats(Func<bool> held, float firstWait, Action raise)
+    /// <summary>A hold: the first wait, then one raise each repeat time while held (game time, at most once a frame).</summary>
+    internal static IEnumerator HoldRepeats(Func<bool> held, float firstWait, Action raise)
     {
         yield return Wait.Seconds(firstWait);
         while (held())
@@ -304,8 +240,5 @@ public abstract class ButtonBase : Component, IPointerDownHandler, IPointerUpHan
         }
     }
 
-    protected const float HoldRepeatTime = 0.02f;
-
-    /// <summary>Unused by the look, kept for handlers that read the cached label.</summary>
-    protected Label? LabelOf() => Node.GetComponent<Label>();
+    internal const float HoldRepeatTime = 0.02f;
 }

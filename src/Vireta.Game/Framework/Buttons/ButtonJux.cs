@@ -13,7 +13,6 @@ public sealed class ButtonJux : Button
     public enum Status { Normal = 0, Close = 1 }
 
     const float HoldFirstWait = 0.05f;
-    const float HoldRepeat = 0.02f;
 
     public Status MyStatus = Status.Normal;
     public int Index;
@@ -73,15 +72,10 @@ public sealed class ButtonJux : Button
         if (Gate(onEnterEvent, onEnterCount) && Open) onEnterEvent.Invoke();
     }
 
-    IEnumerator Hold()
+    IEnumerator Hold() => ButtonBase.HoldRepeats(() => isDown, HoldFirstWait, () =>
     {
-        yield return Wait.Seconds(HoldFirstWait);
-        while (isDown)
-        {
-            if (Gate(onHoldEvent, onHoldCount) && Open) onHoldEvent.Invoke();
-            yield return Wait.Seconds(HoldRepeat);
-        }
-    }
+        if (Gate(onHoldEvent, onHoldCount) && Open) onHoldEvent.Invoke();
+    });
 
     public void onDownEventAdd(Action call) { onDownCount++; onDownEvent.AddListener(call); }
     public void onDownEventSub(Action call) { onDownCount--; onDownEvent.RemoveListener(call); }

@@ -1,6 +1,5 @@
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
-using Vireta.Platform.Tweening;
 using Vireta.Platform.UI;
 
 namespace Vireta.Game.Framework.Buttons;
@@ -36,7 +35,7 @@ public class OvuButton : ButtonBase
         else MyRendererType = RendererType.None;
     }
 
-    protected override IColored? Renderer => MyRendererType switch
+    protected override IButtonColor? Renderer => MyRendererType switch
     {
         RendererType.Image => Wrap(myImage),
         RendererType.Text => Wrap(myText),
@@ -59,11 +58,7 @@ public class OvuButton : ButtonBase
             if (Gate(MouseHoldEvent) && Open) MouseHoldEvent.Invoke();
         }));
 
-    public override void UIOn(float OnSize)
-    {
-        TargetTweens.Kill(Node);
-        base.UIOn(OnSize);
-    }
+    protected override ButtonLook MakeLook() => new(this, LookRules.Canvas);
 
     public void MouseDownEventAdd(Action call) { MouseDownEventCount++; MouseDownEvent.AddListener(call); }
     public void MouseDownEventSub(Action call) { MouseDownEventCount--; MouseDownEvent.RemoveListener(call); }

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
-using Vireta.Platform.Tweening;
 using Vireta.Platform.UI;
 
 namespace Vireta.Game.Framework.Buttons;
@@ -40,7 +38,7 @@ public class UIButton : ButtonBase, IDragHandler
         else MyRendererType = RendererType.None;
     }
 
-    protected override IColored? Renderer => MyRendererType switch
+    protected override IButtonColor? Renderer => MyRendererType switch
     {
         RendererType.Image => Wrap(myImage ??= Node.GetComponent<Image>()),
         RendererType.Text => Wrap(myText ??= Node.GetComponent<Label>()),
@@ -48,30 +46,32 @@ public class UIButton : ButtonBase, IDragHandler
         _ => null,
     };
 
+    // Held from a press on this button to its release wherever that is; leaving the button does not end the drag.
+    bool pressed;
+
+    public override void OnPointerDown(PointerEventData e)
+    {
+        pressed = true;
+        base.OnPointerDown(e);
+    }
+
+    public override void OnPointerUp(PointerEventData e)
+    {
+        pressed = false;
+        base.OnPointerUp(e);
+    }
+
+    protected override void OnDisable() => pressed = false;
+
     protected override void OnUpdate()
     {
-        if (isDown && Open) MouseDragEvent.Invoke();
+        if (pressed && Open) MouseDragEvent.Invoke();
     }
 
     public void OnDrag(PointerEventData e) { }
 
-    public virtual void UIClose()
-    {
-        MyStatus = Status.Close;
-        if (!Node.ActiveInHierarchy) return;
-        Node.ScaleTo(Vector3.Zero, LookTime).SetEase(Ease.OutQuad).OnComplete(ActiveOff);
-    }
+    protected override ButtonLook MakeLook() => new(this, LookRules.Collider);
 
-    protected override void ClickStart()
-    {
-        Node.LocalScale = OriginalScale;
-        base.ClickStart();
-    }
-
-    // A sprite keeps its colour in the immediate unselected look.
-    public override void UIOff_NoAction(float OffSize)
-    {
-        Node.LocalScale = OriginalScale * OffSize;
-        if (MyRendererType is RendererType.Image or RendererType.Text && Renderer is { } r) r.Color = new Color(0.4f, 0.4f, 0.4f, 1f);
-    }
+    /// <summary>Closes the button and, while it is shown, shrinks it away and hides it.</summary>
+    public void UIClose() => Look.UIClose();
 }

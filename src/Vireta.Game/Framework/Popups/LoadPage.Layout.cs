@@ -13,8 +13,25 @@ public sealed partial class LoadPage
 {
     static readonly Vector2 StatusPos = new(-Space.MarginX - 240f, Space.MarginY + 40f);
     static readonly Vector2 StatusSize = new(480f, 56f);
+    static readonly Vector2 StatusPlatePadding = new(Space.S16, Space.S16);
     static readonly Vector2 TipPos = new(0f, 140f);
     static readonly Vector2 SpinnerSize = new(96f, 96f);
+
+    // Where the status text ends and the diamonds begin, in the status group.
+    const float IndicatorStart = 120f;
+
+    Image? statusPlate;
+
+    /// <summary>The dark pill hugs the status text and the diamonds, whatever the text's length.</summary>
+    void FitPlate()
+    {
+        if (statusPlate is null) return;
+        var left = IndicatorStart - LoadText!.PreferredWidth - StatusPlatePadding.X;
+        var right = IndicatorStart + LoadInfo!.PreferredWidth + StatusPlatePadding.X;
+        var rt = statusPlate.Rect();
+        rt.AnchoredPosition = new Vector2((left + right) / 2f, 0f);
+        rt.SetSize(new Vector2(right - left, StatusSize.Y + StatusPlatePadding.Y));
+    }
 
     public static Node Build()
     {
@@ -23,9 +40,11 @@ public sealed partial class LoadPage
         bg.Color = Palette.InkNight;
         bg.Fill();
         var bgGlide = bg.Node.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.Image });
-        var loadText = Kit.Label(TypeScale.Body, color: Palette.PaleGold, alignment: TextAlignment.MiddleRight).At(Ui.Centre, new Vector2(-60f, 0f), new Vector2(360f, 48f)).OnPainting();
-        var loadInfo = Kit.Label(TypeScale.Body, color: Palette.LanternGold, alignment: TextAlignment.MiddleLeft).At(Ui.Centre, new Vector2(180f, 0f), new Vector2(120f, 48f)).OnPainting();
-        var status = PopupLook.Group("LoadObj", Vector2.Zero, StatusSize, loadText, loadInfo);
+        var loadText = Kit.Label(TypeScale.Body, color: Palette.PaleGold, alignment: TextAlignment.MiddleRight).At(Ui.Centre, new Vector2(IndicatorStart - 180f, 0f), new Vector2(360f, 48f)).OnPainting();
+        var loadInfo = Kit.Label(TypeScale.Body, color: Palette.LanternGold, alignment: TextAlignment.MiddleLeft).At(Ui.Centre, new Vector2(IndicatorStart + 60f, 0f), new Vector2(120f, 48f)).OnPainting();
+        // A dark pill under the status, so that it reads over a bright painting as well as over the curtain.
+        var plate = PopupLook.Plate(Vector2.Zero, StatusSize + StatusPlatePadding, Color.White, Art.PillDark);
+        var status = PopupLook.Group("LoadObj", Vector2.Zero, StatusSize, plate, loadText, loadInfo);
         var statusGlide = status.Node.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.None, RestStartValue = Tool_Glide.RestStart.OriginalValue, ScaleFlag = true });
         statusGlide.ScaleSetMode.Mode = Tool_Glide.Style.To;
         statusGlide.ScaleSetMode.To = Vector3.One;
@@ -50,7 +69,7 @@ public sealed partial class LoadPage
         pageGlide.ColorSetMode.To = Color.White;
         var root = Ui.Root("LoadPageObj", Ui.OverlayOrder, pageGroup);
         (page.PageObj, page.PageBg, page.InfoTextObj, page.Info1, page.Info2) = (pageGlide, bgGlide, info2.Node, info1, info2);
-        (page.LoadInfo, page.LoadText, page.PreloaderImage) = (loadInfo, loadText, spinner.Node);
+        (page.LoadInfo, page.LoadText, page.PreloaderImage, page.statusPlate) = (loadInfo, loadText, spinner.Node, plate);
         root.AddComponent(page);
         return root;
     }

@@ -129,6 +129,7 @@ public sealed partial class LoadPage : Component
         LoadObj.Node.SetActive(true);
         LoadCount = 1;
         LoadInfo!.Text = Indicator[0];
+        FitPlate();
         CancelInvoke(IndicatorStep);
         Invoke(IndicatorStep, StepTime);
     }

@@ -50,11 +50,11 @@ internal static class PopupLook
         return rt;
     }
 
-    /// <summary>A flat tinted plate (the price pill behind a price and a balance).</summary>
-    public static Image Plate(Vector2 position, Vector2 size, Color color)
+    /// <summary>A flat tinted plate (the price pill behind a price and a balance; a dark one behind a status line).</summary>
+    public static Image Plate(Vector2 position, Vector2 size, Color color, string picture = Art.PillPaper)
     {
         var image = new Node("Plate").AddComponent<Image>();
-        image.Sprite = Kit.Sprite(Art.PillPaper);
+        image.Sprite = Kit.Sprite(picture);
         image.Type = image.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
         image.Color = color;
         image.RaycastTarget = false;

@@ -1,8 +1,12 @@
+using Vireta.Game.Framework.Sound;
+using Vireta.Platform.Audio;
+using Vireta.Platform.Core;
+
 namespace Vireta.Game.Framework.Popups;
 
 /// <summary>
 /// The shared reward popup as the data code needs it: a text, a coin amount, an unlocked song or role, each with
-/// the callback that runs when the popup closes. The popup page installs itself here when it is created.
+/// the callback that runs when the popup closes.
 /// </summary>
 public interface IRewardPopup
 {
@@ -21,10 +25,25 @@ public interface IRewardSounds
 
 public static class RewardPopups
 {
-    /// <summary>None until the popup page exists; a reward shown before then only runs its callback.</summary>
-    public static IRewardPopup? Popup { get; set; }
+    static IRewardPopup? popup;
+    static IRewardSounds? sounds;
 
-    public static IRewardSounds? Sounds { get; set; }
+    /// <summary>
+    /// The game's reward popup, made on first use, so that a reward announced before any popup was opened is still
+    /// shown; or the one put in its place. None only without a running game, when a reward just runs its callback.
+    /// </summary>
+    public static IRewardPopup? Popup
+    {
+        get => popup ?? (Engine.HasCurrent ? UI_MessageReward.Instance.Announcer : null);
+        set => popup = value;
+    }
+
+    /// <summary>The UI sound player of the running game, or the one put in its place.</summary>
+    public static IRewardSounds? Sounds
+    {
+        get => sounds ?? (Engine.HasCurrent && AudioHost.Current is not null ? ComSEPlayer.Instance : null);
+        set => sounds = value;
+    }
 
     public static void Show(string text, Action? closed, float showTime = 0.5f, bool autoClose = false)
     {

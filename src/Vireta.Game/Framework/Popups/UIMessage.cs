@@ -46,6 +46,16 @@ public sealed partial class UIMessage : Component
 
     public static UIMessage Instance => SceneLookup.Page(ref instance, TemplatePath);
 
+    /// <summary>Hides a box left open, at once and without its callback (a stage that shows one popup at a time).</summary>
+    internal static void PutAway()
+    {
+        if (!SceneLookup.Alive(instance)) return;
+        var box = instance!;
+        box.StopAllRoutines();
+        (box.Status, box.Skip, box.SkipCallback) = (status.Ready, false, null);
+        box.MainObj!.SetActive(false);
+    }
+
     protected override void OnCreate()
     {
         Node.KeepAcrossScenes();

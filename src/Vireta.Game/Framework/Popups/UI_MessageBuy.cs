@@ -67,6 +67,16 @@ public sealed partial class UI_MessageBuy : Component
 
     public static UI_MessageBuy Instance => SceneLookup.Page(ref instance, TemplatePath);
 
+    /// <summary>Hides a dialog left open, at once and without answering (a stage that shows one popup at a time).</summary>
+    internal static void PutAway()
+    {
+        if (!SceneLookup.Alive(instance)) return;
+        var dialog = instance!;
+        dialog.StopAllRoutines();
+        (dialog.Status, dialog.closing, dialog.held, dialog.CloseCallBack, dialog.NowSongData) = (status.Ready, false, null, null, null);
+        dialog.Node.SetActive(false);
+    }
+
     public Type CurrentType => messageType;
 
     public void Creation() { }
@@ -130,36 +140,42 @@ public sealed partial class UI_MessageBuy : Component
 
     public void ShowDialog_OK(string Title, string DialogTxt, Action<int> CallBack)
     {
+        if (HeldWhileClosing(() => ShowDialog_OK(Title, DialogTxt, CallBack))) return;
         CloseCallBack = CallBack;
         Open(Type.Dialog_OK, 1, Title, DialogTxt);
     }
 
     public void ShowDialog_YesNo(string Title, string DialogTxt, Action<int> CallBack)
     {
+        if (HeldWhileClosing(() => ShowDialog_YesNo(Title, DialogTxt, CallBack))) return;
         CloseCallBack = CallBack;
         Open(Type.Dialog_YesNo, 2, Title, DialogTxt);
     }
 
     public void ShowDialog_Event(string Title, string DialogTxt, bool isAds, Action<int> CallBack)
     {
+        if (HeldWhileClosing(() => ShowDialog_Event(Title, DialogTxt, isAds, CallBack))) return;
         CloseCallBack = CallBack;
         Open(Type.Dialog_YesNo, isAds ? 4 : 5, Title, DialogTxt);
     }
 
     public void ShowDialog_Retry(string Title, Action<int> CallBack)
     {
+        if (HeldWhileClosing(() => ShowDialog_Retry(Title, CallBack))) return;
         CloseCallBack = CallBack;
         Open(Type.Dialog_YesNo, 6, Title, "", bgCloses: false);
     }
 
     public void ShowForgetPassword(Action<int> CallBack)
     {
+        if (HeldWhileClosing(() => ShowForgetPassword(CallBack))) return;
         CloseCallBack = CallBack;
         Open(Type.Dialog_YesNo, 8, null, null);
     }
 
     public void ShowBuySong(SongData SData, Action<int> CallBack)
     {
+        if (HeldWhileClosing(() => ShowBuySong(SData, CallBack))) return;
         CloseCallBack = CallBack;
         NowSongData = SData;
         OpenPrice(Type.BuySong, 2, T(4, 6), SData.SongName, SData.UnlockValue);
@@ -167,6 +183,7 @@ public sealed partial class UI_MessageBuy : Component
 
     public void ShowBuyMaster(SongData SData, bool AdsOn, Action<int> CallBack)
     {
+        if (HeldWhileClosing(() => ShowBuyMaster(SData, AdsOn, CallBack))) return;
         CloseCallBack = CallBack;
         NowSongData = SData;
         OpenPrice(Type.BuyMaster, AdsOn ? 3 : 2, T(4, 7), SData.SongName, SData.MasterUnlockValue);
@@ -174,6 +191,7 @@ public sealed partial class UI_MessageBuy : Component
 
     public void ShowChallengeAgain(int price, bool AddAds, Action<int> CallBack, int Mission)
     {
+        if (HeldWhileClosing(() => ShowChallengeAgain(price, AddAds, CallBack, Mission))) return;
         CloseCallBack = CallBack;
         var type = Mission switch { 0 => Type.ChallengeAgain, 1 => Type.ChallengeAgain_Weekly, _ => Type.ChallengeAgain_Mission };
         OpenPrice(type, AddAds ? 9 : 7, T(11, 12), T(11, 13), price);
@@ -181,6 +199,7 @@ public sealed partial class UI_MessageBuy : Component
 
     public void ShowChallengeOne(int price, int Usetimes, bool AddAds, Action<int> CallBack)
     {
+        if (HeldWhileClosing(() => ShowChallengeOne(price, Usetimes, AddAds, CallBack))) return;
         CloseCallBack = CallBack;
         var uses = T(11, 50).Replace("*", Usetimes.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         OpenPrice(Type.ChallengeOne, AddAds ? 9 : 7, T(11, 12), T(11, 13) + "\n<color=#ac1414><size=26>" + uses + "</size></color>", price);
@@ -188,6 +207,7 @@ public sealed partial class UI_MessageBuy : Component
 
     public void ShowMissionDiffAdjust(int price, string info, Action<int> CallBack, int Mode)
     {
+        if (HeldWhileClosing(() => ShowMissionDiffAdjust(price, info, CallBack, Mode))) return;
         CloseCallBack = CallBack;
         DiffAdjustPrice = price;
         OpenPrice(Type.MissionDiffAdjust, 2, Mode != 0 ? T(11, 60) : T(11, 59), info, price);
@@ -233,10 +253,22 @@ public sealed partial class UI_MessageBuy : Component
 
     // ---- Answers.
 
+    // From a confirmed close to its dispatch, the dialog still answers its opener; a show then waits its turn.
+    bool closing;
+    Action? held;
+
+    bool HeldWhileClosing(Action show)
+    {
+        if (!closing) return false;
+        held = show;
+        return true;
+    }
+
     public void Close(int R)
     {
         if (Status != status.Show) return;
         Status = status.wait;
+        closing = true;
         if (R <= 0) PopupServices.Sounds?.Play_Cancel();
         else PopupServices.Sounds?.Play_Click();
         MainObj!.ColorTo(0f, CloseTime);
@@ -251,61 +283,66 @@ public sealed partial class UI_MessageBuy : Component
     IEnumerator Closing(int R)
     {
         yield return Wait.Seconds(CloseTime);
-        var type = messageType;
+        // What this close answers is taken now: a show made while the answer is on its way (a backend spend, an
+        // error message, the unlock popup) has a callback, song and price of its own.
+        var answer = new Pending(messageType, NowSongData, DiffAdjustPrice, CloseCallBack);
+        CloseCallBack = null;
+        NowSongData = null;
         // Hidden and ready before any answer runs, since an answer may open this dialog again.
         Node.SetActive(false);
         Status = status.Ready;
-        if (IsCoinType(type) || type == Type.MissionDiffAdjust) BuyCloseEvent(type, R);
-        else if (type is Type.Dialog_YesNo or Type.Dialog_OK) TakeCallback()?.Invoke(R);
+        closing = false;
+        if (IsCoinType(answer.Type) || answer.Type == Type.MissionDiffAdjust) BuyCloseEvent(answer, R);
+        else if (answer.Type is Type.Dialog_YesNo or Type.Dialog_OK) answer.Callback?.Invoke(R);
+        // A show asked for during the fade opens now, unless the answer has opened the dialog already.
+        var show = held;
+        held = null;
+        if (Status == status.Ready) show?.Invoke();
     }
 
-    Action<int>? TakeCallback()
-    {
-        var callback = CloseCallBack;
-        CloseCallBack = null;
-        return callback;
-    }
+    /// <summary>The dialog's use, song, gem price and opener's callback as they were when the player answered.</summary>
+    readonly record struct Pending(Type Type, SongData? Song, int Price, Action<int>? Callback);
 
-    void BuyCloseEvent(Type type, int R)
+    void BuyCloseEvent(Pending p, int R)
     {
         var code = R;
         if (R == Yes)
         {
-            switch (type)
+            switch (p.Type)
             {
-                case Type.BuyMaster: code = NowSongData is null ? 0 : NowSongData.BuyMasterCheck() ? 1 : -1; break;
-                case Type.BuySong: code = NowSongData is null ? 0 : NowSongData.BuySongCheck() ? 1 : -1; break;
+                case Type.BuyMaster: code = p.Song is null ? 0 : p.Song.BuyMasterCheck() ? 1 : -1; break;
+                case Type.BuySong: code = p.Song is null ? 0 : p.Song.BuySongCheck() ? 1 : -1; break;
                 case Type.ChallengeAgain: code = PopupServices.DailyChallengeAgain(); break;
                 case Type.ChallengeAgain_Weekly: code = WeeklyMissionData.ChallengeAgain() ? 1 : -1; break;
                 case Type.ChallengeAgain_Mission: code = MonthMissionLib.ChallengeAgain() ? 1 : -1; break;
                 case Type.ChallengeOne: code = MonthMissionLib.CheckChallengeOne(ChallengeOnePrice) ? 1 : -1; break;
                 case Type.MissionDiffAdjust:
-                    if (!MonthMissionLib.CheckAdjustDiffPrice(DiffAdjustPrice)) code = -3;
+                    if (!MonthMissionLib.CheckAdjustDiffPrice(p.Price)) code = -3;
                     else if (!PopupServices.IsOnline()) code = -2;
                     else
                     {
-                        SpendOnBackend(type);
+                        SpendOnBackend(p);
                         return;
                     }
                     break;
             }
         }
-        else if (type is Type.BuyMaster or Type.BuySong && NowSongData is null)
+        else if (p.Type is Type.BuyMaster or Type.BuySong && p.Song is null)
         {
             code = 0;
         }
-        BuyResult(type, code);
+        BuyResult(p, code);
     }
 
-    void SpendOnBackend(Type type)
+    static void SpendOnBackend(Pending p)
     {
         var overlay = LoadPage.Instance;
         overlay.ShowLoadInfo(T(8, 13));
         overlay.BgFadeTo(new Color(0, 0, 0, 0), new Color(0, 0, 0, 0.5f), WaitDimTime);
-        PopupServices.SpendGem(DiffAdjustPrice, ok =>
+        PopupServices.SpendGem(p.Price, ok =>
         {
             overlay.FadeOut(WaitFadeOut, (Action?)null);
-            BuyResult(type, ok ? 1 : -4);
+            BuyResult(p, ok ? 1 : -4);
         });
     }
 
@@ -319,37 +356,33 @@ public sealed partial class UI_MessageBuy : Component
         _ => null,
     };
 
-    void BuyResult(Type type, int code)
+    static void BuyResult(Pending p, int code)
     {
-        var song = NowSongData;
         if (code == 1)
         {
             PopupServices.Sounds?.Play_Unlocked();
-            var callback = TakeCallback();
-            NowSongData = null;
-            if (type is Type.BuyMaster or Type.BuySong && song is not null)
+            if (p.Type is Type.BuyMaster or Type.BuySong && p.Song is not null)
             {
                 // The opener hears 1 when the unlock popup has closed.
                 var reward = UI_MessageReward.Instance;
                 reward.CallBackEventId = 1;
-                reward.CloseCallBack2 = callback;
-                if (type == Type.BuyMaster) reward.ShowUnlockMaster(song, null);
-                else reward.ShowUnlockSong(song, null);
+                reward.CloseCallBack2 = p.Callback;
+                if (p.Type == Type.BuyMaster) reward.ShowUnlockMaster(p.Song, null);
+                else reward.ShowUnlockSong(p.Song, null);
             }
             else
             {
-                callback?.Invoke(1);
+                p.Callback?.Invoke(1);
             }
             return;
         }
-        NowSongData = null;
         if (Refusal(code) is { } refusal)
         {
             PopupServices.Sounds?.Play_Error();
-            UIMessage.Instance.ShowMessage(T(refusal.Page, refusal.Entry), true, () => TakeCallback()?.Invoke(refusal.Answer));
+            UIMessage.Instance.ShowMessage(T(refusal.Page, refusal.Entry), true, () => p.Callback?.Invoke(refusal.Answer));
             return;
         }
-        TakeCallback()?.Invoke(code);
+        p.Callback?.Invoke(code);
     }
 
     protected override void OnUpdate()

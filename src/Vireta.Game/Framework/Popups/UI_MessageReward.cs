@@ -58,6 +58,17 @@ public sealed partial class UI_MessageReward : Component
 
     public static UI_MessageReward Instance => SceneLookup.Page(ref instance, TemplatePath);
 
+    /// <summary>Hides a popup left open, at once and without its callbacks (a stage that shows one popup at a time).</summary>
+    internal static void PutAway()
+    {
+        if (!SceneLookup.Alive(instance)) return;
+        var popup = instance!;
+        popup.StopAllRoutines();
+        (popup.Status, popup.closing, popup.held) = (status.Ready, false, null);
+        (popup.CloseCallBack, popup.CloseCallBack2, popup.CallBackEventId) = (null, null, 0);
+        popup.Node.SetActive(false);
+    }
+
     public void Creation() { }
 
     protected override void OnCreate()
@@ -69,9 +80,12 @@ public sealed partial class UI_MessageReward : Component
         Node.SetActive(false);
         MainObj!.Node.Parent!.SetActive(true);
         HeadObj = Head!.Node.Parent;
-        // The data code announces its rewards through this seam.
-        RewardPopups.Popup = new Seam(this);
     }
+
+    IRewardPopup? announcer;
+
+    /// <summary>This popup as the data code announces its rewards through it.</summary>
+    internal IRewardPopup Announcer => announcer ??= new Seam(this);
 
     public Type MessageType
     {
@@ -211,9 +225,13 @@ public sealed partial class UI_MessageReward : Component
 
     public void ShowUnlockSong(SongData SData)
     {
-        // Off and on again, so the panel's entrance replays even over an open popup.
-        Node.SetActive(false);
-        Node.SetActive(true);
+        // Off and on again, so the panel's entrance replays even over an open popup; a closing one replays it when
+        // it opens again.
+        if (!closing)
+        {
+            Node.SetActive(false);
+            Node.SetActive(true);
+        }
         Unlock(Type.UnlockSong, T(4, 8), SData);
     }
 
@@ -290,8 +308,18 @@ public sealed partial class UI_MessageReward : Component
 
     // ---- Opening and closing.
 
+    // From a close to the end of its fade the popup still belongs to the view that closed; a view opened then
+    // opens when that view's callbacks have run.
+    bool closing;
+    (float ShowTime, bool AutoClose)? held;
+
     void Open(float ShowTime, bool AutoClose)
     {
+        if (closing)
+        {
+            held = (ShowTime, AutoClose);
+            return;
+        }
         Node.SetActive(true);
         StopAllRoutines();
         StartRoutine(Opening(ShowTime, AutoClose));
@@ -310,24 +338,30 @@ public sealed partial class UI_MessageReward : Component
     {
         if (Status != status.Show) return;
         Status = status.wait;
+        closing = true;
         MainObj!.ColorTo(0f, CloseTime);
-        StartRoutine(Closing());
+        // The callbacks of the view that closes; a view opened during the fade keeps its own.
+        var plain = CloseCallBack;
+        var evented = CloseCallBack2;
+        var id = CallBackEventId;
+        CloseCallBack = null;
+        CloseCallBack2 = null;
+        CallBackEventId = 0;
+        StartRoutine(Closing(plain, evented, id));
     }
 
-    IEnumerator Closing()
+    IEnumerator Closing(Action? plain, Action<int>? evented, int id)
     {
         yield return Wait.Seconds(CloseTime);
+        closing = false;
         Status = status.Ready;
         Node.SetActive(false);
         // Hidden and ready first: a callback may open the next reward at once.
-        var plain = CloseCallBack;
-        CloseCallBack = null;
         plain?.Invoke();
-        var evented = CloseCallBack2;
-        var id = CallBackEventId;
-        CloseCallBack2 = null;
-        CallBackEventId = 0;
         evented?.Invoke(id);
+        var next = held;
+        held = null;
+        if (next is { } n && Status == status.Ready) Open(n.ShowTime, n.AutoClose);
     }
 
     protected override void OnUpdate()

@@ -77,10 +77,11 @@ public sealed partial class UI_MessageRewardList : Component
         TargetTweens.To(() => Root!.Alpha, 0f, FadeTime, a => Root!.Alpha = a, Root).SetEase(Ease.InBack);
         WindowRoot!.ScaleTo(Vector3.Zero, FadeTime).SetEase(Ease.InBack).OnComplete(() =>
         {
+            // Hidden before the callback, which may open the list again.
+            Node.SetActive(false);
             var callback = onCloseCallback;
             onCloseCallback = null;
             callback?.Invoke();
-            Node.SetActive(false);
         });
     }
 }

@@ -8,7 +8,7 @@ namespace Vireta.Game.Framework.Sound;
 /// The user interface's short sounds, each played once on one source as a one-shot, so that overlapping calls sound
 /// together and nothing already playing is cut. One instance, made from its template, survives scene loads.
 /// </summary>
-public sealed class ComSEPlayer : Component
+public sealed class ComSEPlayer : Component, Popups.IUISounds, Popups.IRewardSounds
 {
     public const string TemplatePath = "prefab/Com/ComSEPlayer";
     const string ClipFolder = "Sound/UI/";

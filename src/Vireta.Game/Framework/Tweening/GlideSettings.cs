@@ -1,6 +1,5 @@
 using System.Numerics;
 using Vireta.Platform.Graphics;
-
 using Vireta.Platform.Tweening;
 
 namespace Vireta.Game.Framework.Tweening;
@@ -18,6 +17,14 @@ public sealed class GlideSetDef
     public Vector3 To;
     public bool CompleteColse;
     public bool CompleteEvent;
+
+    // The points axis by axis, as the pages that slide a part in from off screen read and move them.
+    public float Form_x { get => Form.X; set => Form.X = value; }
+    public float Form_y { get => Form.Y; set => Form.Y = value; }
+    public float Form_z { get => Form.Z; set => Form.Z = value; }
+    public float To_x { get => To.X; set => To.X = value; }
+    public float To_y { get => To.Y; set => To.Y = value; }
+    public float To_z { get => To.Z; set => To.Z = value; }
 }
 
 /// <summary>Settings of the scale channel; with <see cref="UseRatio"/> the values are factors of the resting scale.</summary>

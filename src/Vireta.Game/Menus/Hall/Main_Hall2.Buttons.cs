@@ -47,38 +47,6 @@ public sealed partial class Main_Hall2
         StartRoutine(ExitScene(SongScene), nameof(ExitScene));
     }
 
-    public void OnStoreBtn(UIButton btn)
-    {
-        if (Press(btn, 1)) StartRoutine(ToStore(), nameof(ToStore));
-    }
-
-    public void OnStoryBtn(UIButton btn)
-    {
-        if (Press(btn, 2)) StartRoutine(ToStorySelect(), nameof(ToStorySelect));
-    }
-
-    public void OnActivityBtn(UIButton btn)
-    {
-        if (!Press(btn, 3)) return;
-        if (!PopupServices.IsOnline())
-        {
-            foreach (var on in BtnOnObjs) on?.SetActive(false);
-            UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(4, 13), true, () => MyProcess = Process.Standby);
-            return;
-        }
-        // The missions live on the player's backend record: a login that answers 1 first.
-        Online.Accounts.Parse_AccountManager.Instance.ParseLoginAuto(r =>
-        {
-            if (r == 1)
-            {
-                StartRoutine(ToActivity(), nameof(ToActivity));
-                return;
-            }
-            foreach (var on in BtnOnObjs) on?.SetActive(false);
-            UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(8, 27), true, () => MyProcess = Process.Standby);
-        }, true);
-    }
-
     public void OnNewInfoBtn(UIButton btn)
     {
         if (MyProcess != Process.Standby) return;

@@ -105,8 +105,9 @@ public static class Main_Hall2Layout
         Hit(tag, hall.OnNewInfoBtn);
         Hit(newsHit, hall.OnNewInfoBtn);
         var newsTitle = Kit.Label(TypeScale.Body, "", Palette.RicePaper, TextAlignment.MiddleLeft).C(880, 72, 460, 40);
-        var dots = Kit.Label(TypeScale.Micro, "", Palette.MistGrey, TextAlignment.MiddleLeft).C(760, 105, 200, 24);
-        var hint = Kit.Label(TypeScale.Micro, NewsHint, Palette.MistGrey, TextAlignment.MiddleLeft).C(950, 105, 240, 24);
+        // Up to six page dots run from the left; the hint keeps to the right, clear of them.
+        var dots = Kit.Label(TypeScale.Micro, "", Palette.MistGrey, TextAlignment.MiddleLeft).C(790, 105, 260, 24);
+        var hint = Kit.Label(TypeScale.Micro, NewsHint, Palette.MistGrey, TextAlignment.MiddleRight).C(1040, 105, 200, 24);
         var prev = Kit.RoundButton(Art.Icon.Back, size: new Vector2(48, 48)).C(1179, 80, 48, 48);
         var next = Kit.RoundButton(Art.Icon.Next, size: new Vector2(48, 48)).C(1231, 80, 48, 48);
         prev.Transition = next.Transition = Platform.UI.Transition.None;
@@ -174,14 +175,15 @@ public static class Main_Hall2Layout
         var area3 = Ui.Group("BtnArea3");
 
         // The forum notice.
-        var tapText = Kit.Label(TypeScale.Body, "", Palette.RicePaper).Fill(56, 16, 0, 0);
+        // The dot sits between the icon and the text, which moves aside for it.
+        var tapText = Kit.Label(TypeScale.Body, "", Palette.RicePaper).Fill(74, 16, 0, 0);
         var tapDot = new Node("TapTip").AddComponent<Image>();
         tapDot.Color = Palette.BrightVermilion;
         tapDot.RaycastTarget = false;
-        tapDot.At(new Vector2(0, 0.5f), new Vector2(62, 0), new Vector2(12, 12));
-        var tap = Kit.Glass("TapObj", new Vector2(262, 56),
+        tapDot.At(new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(12, 12));
+        var tap = Kit.Glass("TapObj", new Vector2(290, 56),
             Kit.Icon(Art.Icon.Info, new Vector2(36, 36)).At(new Vector2(0, 0.5f), new Vector2(20, 0), new Vector2(36, 36)), tapDot, tapText)
-            .C(1726, 991, 262, 56);
+            .C(1712, 991, 290, 56);
         var tapButton = tap.Node.AddComponent<UIButton>();
         tapButton.MouseUpAsButtonEvent.Bind(hall.tapMoment);
 

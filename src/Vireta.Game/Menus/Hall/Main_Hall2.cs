@@ -12,6 +12,7 @@ using Vireta.Game.Framework.Sound;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Game.Menus.Start;
 using Vireta.Game.Menus.Title;
+using Vireta.Game.Missions;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Story;
 using Vireta.Platform.Core;
@@ -114,14 +115,14 @@ public sealed partial class Main_Hall2 : Component
             isInitHall = true;
             GameBasicProcess.NowScene = GameBasicProcess.Scene.Hall;
         }
+        ComBGMPlayer.Instance.PlayMainBGM();
         yield return null;
         if (!GameData.VerCheck())
         {
             StartRoutine(ForcedUpdate.Block(this));
             yield break;
         }
-        Online.RARadManager.Instance.CheckConnection(null);
-        yield return Reopen(GameBasicProcess.NowScene);
+        yield return Reopen();
     }
 
     /// <summary>Shows the chosen avatar on the player's card; the card keeps its icon while the picture loads or is missing.</summary>
@@ -173,15 +174,16 @@ public sealed partial class Main_Hall2 : Component
         StoreTip?.SetActive(false);
     }
 
-    /// <summary>How many daily challenges were cleared today; none until the daily mission data is kept.</summary>
-    public static Func<int> DailyClearTimes { get; set; } = () => 0;
+    /// <summary>How many daily challenges were cleared today.</summary>
+    public static Func<int> DailyClearTimes { get; set; } = () => DailyMissionData.ClearTimes;
 
-    /// <summary>Retries the stored consumption orders when online and logged in.</summary>
-    public static Action? RetryConsumptionOrders { get; set; }
+    /// <summary>Retries the stored consumption orders of the publisher's payments.</summary>
+    public static Action? RetryConsumptionOrders { get; set; } = () => Store.IAPManager.Orders?.ClearConsumptionRecord();
 
+    /// <summary>Only with the network and a logged-in player: the retry redeems on the player's backend record.</summary>
     public void ClearConsumptionRecord()
     {
-        if (PopupServices.IsOnline()) RetryConsumptionOrders?.Invoke();
+        if (PopupServices.IsOnline() && Data.Remote.Backend.User.HasUser) RetryConsumptionOrders?.Invoke();
     }
 
     IEnumerator SceneIn()
@@ -203,9 +205,19 @@ public sealed partial class Main_Hall2 : Component
         ShowAnnouncement(AfterAnnouncement);
     }
 
+    /// <summary>At most one special offer a run, never on an entry that finds the offers not yet read.</summary>
     void AfterAnnouncement()
     {
-        if (!SpecialOfferLib.isInit && !SpecialOfferLib.isIniting) SpecialOfferLib.Initial(null);
+        if (!SpecialOfferLib.isInit)
+        {
+            if (!SpecialOfferLib.isIniting) SpecialOfferLib.Initial(null);
+        }
+        else if (SpecialOfferLib.SpecialOfferActive() && HallPages.SpecialOffer is { } offer)
+        {
+            SpecialOfferLib.ShowCount++;
+            offer(() => MyProcess = Process.Standby);
+            return;
+        }
         MyProcess = Process.Standby;
     }
 

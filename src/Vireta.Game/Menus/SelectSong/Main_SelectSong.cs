@@ -585,6 +585,8 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
 
     void RestartHint()
     {
+        // A player who has never finished a chart is also shown the hand pointing at the centred song.
+        if (!SongLibData.SongDataLib.Any(s => s.Rank.Any(r => r > 0))) TipSelectSong();
         if (OKBtnHintTween == null) return;
         OKBtnHintTween.Node.SetActive(false);
         OKBtnHintTween.Node.SetActive(true);

@@ -29,6 +29,9 @@ public sealed partial class SettingPage
     public const string FinishedSync = "-Finish", NoUserSync = "-0";
 
     static readonly Color DimLight = new(1f, 1f, 1f, 0.5f), DimDark = new(0f, 0f, 0f, 0.5f);
+
+    /// <summary>An icon that is off: a half black would vanish on the dark panel, the kit's disabled tint still reads.</summary>
+    static readonly Color IconOff = Look.Palette.Disabled;
     const float SignPulseTime = 0.1f, SignPulse = 1.2f, LoadFade = 0.2f;
     static readonly System.Numerics.Vector2 CloudPulse = new(1.2f, 1.1f);
 
@@ -57,8 +60,8 @@ public sealed partial class SettingPage
     public void SignStatusSet(bool LogInOK)
     {
         if (Icon_PlayGame is not null) Icon_PlayGame.Color = LogInOK ? Icon_OnColor : DimLight;
-        if (Icon_Crown is not null) Icon_Crown.Color = LogInOK ? Icon_OnColor : DimDark;
-        if (Icon_Achievement is not null) Icon_Achievement.Color = LogInOK ? Icon_OnColor : DimDark;
+        if (Icon_Crown is not null) Icon_Crown.Color = LogInOK ? Icon_OnColor : IconOff;
+        if (Icon_Achievement is not null) Icon_Achievement.Color = LogInOK ? Icon_OnColor : IconOff;
         if (LogInTitle is not null) LogInTitle.Text = LogInOK ? "" : ProcessInfo.GetProcessDates(8, 4);
         CloudIconSet();
     }
@@ -73,14 +76,14 @@ public sealed partial class SettingPage
     public void CloudIconSetCN()
     {
         if (Icon_UploadCN is null) return;
-        Icon_UploadCN.Color = CloudDataSystem.isConnection ? Icon_OnColor : DimDark;
+        Icon_UploadCN.Color = CloudDataSystem.isConnection ? Icon_OnColor : IconOff;
         Icon_UploadCN.Node.SetActive(BaseSetting.Current.uploadDataModeCN);
     }
 
     public void AutoCloudIconSet()
     {
         if (Icon_Synchronous is null) return;
-        Icon_Synchronous.Color = !CloudDataSystem.isConnection ? DimDark
+        Icon_Synchronous.Color = !CloudDataSystem.isConnection ? IconOff
             : PlayerPrefs.GetInt(AutoCloudKey, AutoCloudOn) == AutoCloudOn ? Icon_OnColor : DimLight;
     }
 
@@ -163,6 +166,20 @@ public sealed partial class SettingPage
         }
         SocietySystem.ConnectionEventSet(Answered, true);
         SocietySystem.Connection();
+    }
+
+    /// <summary>The service's own leaderboard screen over the game (on iPhone; elsewhere there is none).</summary>
+    public void ShowRank(UIButton btn)
+    {
+        if (MyStatus != status.Show) return;
+        SocietySystem.ShowLeaderboards(SignStatusSet);
+    }
+
+    /// <summary>The service's own achievement screen over the game (on iPhone; elsewhere there is none).</summary>
+    public void ShowAchievement(UIButton btn)
+    {
+        if (MyStatus != status.Show) return;
+        SocietySystem.ShowAchievements(SignStatusSet);
     }
 
     /// <summary>The backend log-in behind the loading overlay; true when a user is logged in.</summary>

@@ -81,8 +81,8 @@ public sealed partial class SettingPage
             AskCuponResult(CuponUsedShared);
             return;
         }
-        if (shared) Parse_CuponCode.Instance.AskCupon_Com(code, AskCuponResult);
-        else Parse_CuponCode.Instance.AskCupon_Cloud(code, AskCuponResult);
+        if (shared) Parse_CuponCode.AskCupon_Com(code, AskCuponResult);
+        else Parse_CuponCode.AskCupon_Cloud(code, AskCuponResult);
     }
 
     const int CuponUsedShared = 3;

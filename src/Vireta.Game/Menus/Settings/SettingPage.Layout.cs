@@ -24,6 +24,9 @@ public sealed partial class SettingPage
     static readonly Vector2 StepSize = new(64f, 64f);
     static readonly Vector2 ValueSize = new(200f, 64f);
     static readonly Vector2 LaunchSize = new(340f, 96f);
+
+    // Three totals a row, clear of the cloud-save buttons at the pane's right.
+    static readonly Vector2 TotalSize = new(260f, 128f);
     static readonly Vector2 CardSize = new(272f, 372f);
     static readonly Vector2 FieldSize = new(640f, 80f);
     const float TabOn = 16f, TabOff = 0f, TabStep = 100f, PaneLeft = 340f;
@@ -163,9 +166,9 @@ public sealed partial class SettingPage
     static RectTransform Total(string caption, out Label value, Vector2 at)
     {
         value = Kit.Label(TypeScale.Number, "0", Palette.LanternGold);
-        return Kit.Glass("Total " + caption, new Vector2(280f, 128f),
+        return Kit.Glass("Total " + caption, TotalSize,
             Kit.Label(TypeScale.Caption, caption, Palette.MistGrey).Top(40f, 16f),
-            value.Fill(16f, 16f, 56f, 16f)).At(new Vector2(0f, 1f), at, new Vector2(280f, 128f));
+            value.Fill(16f, 16f, 56f, 16f)).At(new Vector2(0f, 1f), at, TotalSize);
     }
 
     static RectTransform PlayerPage(SettingPage page)
@@ -194,10 +197,10 @@ public sealed partial class SettingPage
         var totals = new[]
         {
             Total("金币", out page.CoinText, new Vector2(0f, -200f)),
-            Total("总分", out page.TotalScore, new Vector2(300f, -200f)),
-            Total("通关谱面", out page.ClearPattern, new Vector2(600f, -200f)),
+            Total("总分", out page.TotalScore, new Vector2(280f, -200f)),
+            Total("通关谱面", out page.ClearPattern, new Vector2(560f, -200f)),
             Total("全连", out page.FullComboPattern, new Vector2(0f, -350f)),
-            Total("全妙", out page.AllPerfectPattern, new Vector2(300f, -350f)),
+            Total("全妙", out page.AllPerfectPattern, new Vector2(280f, -350f)),
         };
         page.TotalScoreObj = totals[1].Node;
         page.ClearPatternObj = totals[2].Node;
@@ -208,6 +211,9 @@ public sealed partial class SettingPage
         Hit(play, page.SignIn);
         var crown = Kit.Icon(Art.Icon.Heart, new Vector2(56f, 56f)).At(new Vector2(0f, 0f), new Vector2(96f, 44f), new Vector2(56f, 56f));
         var achievement = Kit.Icon(Art.Icon.Notice, new Vector2(56f, 56f)).At(new Vector2(0f, 0f), new Vector2(176f, 44f), new Vector2(56f, 56f));
+        (crown.RaycastTarget, achievement.RaycastTarget) = (true, true);
+        Hit(crown, page.ShowRank);
+        Hit(achievement, page.ShowAchievement);
         page.LogInTitle = Kit.Label(TypeScale.Body, "", Palette.MistGrey, TextAlignment.MiddleLeft).At(new Vector2(0f, 0f), new Vector2(264f, 44f), new Vector2(420f, 56f));
         (page.Icon_PlayGame, page.Icon_Crown, page.Icon_Achievement) = (play, crown, achievement);
 

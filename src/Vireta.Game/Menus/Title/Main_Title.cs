@@ -138,6 +138,8 @@ public sealed class Main_Title : Component
         }
         while (InitializeLoadOK < ReadyCount);
 
+        // Paid orders not yet granted (a payment whose answer was lost) are redeemed without a word.
+        Online.RARadManager.Instance.HiddenOrderRestore(null);
         SongLibData.CheckSongAchievement();
         StartRoutine(LogoInRoutine(), nameof(LogoInRoutine));
     }
@@ -297,6 +299,7 @@ public sealed class Main_Title : Component
         }
         TitlePage?.ColorTo(new Color(1, 1, 1, 0), 0.6f);
         yield return Wait.Seconds(0.9f);
+        Store.Ads.LimitedAdsManager.Initialize();
         MonthMissionLib.Init(null);
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Hall;
         Scenes.Load(HallScene);

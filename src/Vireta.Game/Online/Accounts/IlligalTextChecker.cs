@@ -12,6 +12,9 @@ public static class IlligalTextChecker
     public const string ListCN = "Data/Etc/IlligalTextDataCN";
     public const string ListEng = "Data/Etc/IlligalTextDataEng";
 
+    /// <summary>The combined list of <see cref="IlligleDataLoad2"/>: a Chinese word, a tab, an English word, per row.</summary>
+    public const string ListCombined = "Data/IlligalTextData";
+
     public static readonly List<string> CH = [];
     public static readonly List<string> EN = [];
     public static bool isInitialized;
@@ -30,6 +33,23 @@ public static class IlligalTextChecker
         EN.Clear();
         IlligleDataLoadCN();
         IlligleDataLoadEng();
+        isInitialized = true;
+    }
+
+    /// <summary>
+    /// The other loader, of one combined list: each row's first column is a Chinese word (kept when it does not read
+    /// as English), its second an English word, kept with a blank after it.
+    /// </summary>
+    public static void IlligleDataLoad2()
+    {
+        CH.Clear();
+        EN.Clear();
+        foreach (var row in Words(ListCombined))
+        {
+            var cells = row.Split('\t');
+            if (cells[0].Length > 0 && !IsEnglish(cells[0])) CH.Add(cells[0]);
+            if (cells.Length > 1 && cells[1].Length > 0) EN.Add(cells[1] + " ");
+        }
         isInitialized = true;
     }
 

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Vireta.Game.Data.Heads;
 using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework;
 using Vireta.Game.Framework.Singletons;
 using Vireta.Game.Missions;
@@ -50,7 +51,7 @@ public sealed partial class Parse_AccountManager : EngineSingletonG<Parse_Accoun
     }
 
     /// <summary>Makes sure a user is logged in: 1 logged in and synced, -1 a fresh login failed, -2 the check failed.</summary>
-    public void ParseLoginAuto(Action<int> callback, params bool[] flags) => CheckLogin(code =>
+    public void ParseLoginAuto(Action<int> callback, params bool[] hasAutoSignup) => CheckLogin(code =>
     {
         Debug.Log("登入狀態:" + code);
         switch (code)
@@ -130,9 +131,12 @@ public sealed partial class Parse_AccountManager : EngineSingletonG<Parse_Accoun
         Tool.UpdateParseUserData(_ => fetched = true);
         while (!fetched) yield return null;
         if (Parse_Tool.Client?.CurrentUser is not { } user) yield break;
+        Store.Ads.LimitedAdsManager.AdsRefreshCheckNet(null);
 
         user["coin"] = PlayerData.Coin;
         if (user.GetString("nickname") is { } nickname) PlayerPrefs.SetString(Parse_Tool.NicknameKey, nickname);
+        if (AppPlatform.IsPhone && !(user["scoreUploaded"] is JsonValue uploaded && uploaded.TryGetValue(out bool done) && done))
+            UploadScores(null);
         if (user.GetString("head") is { } headText && int.TryParse(headText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var head))
         {
             PlayerPrefsEncrypt.Save_Fast("CurrentHeadId", head);
@@ -164,13 +168,31 @@ public sealed partial class Parse_AccountManager : EngineSingletonG<Parse_Accoun
         Tool.GetPropertyData((c, _) => { code = c; loaded = true; });
         while (!loaded) yield return null;
         Debug.Log("GetPropertyDataResult " + code);
+        // Only the international edition makes or tops up a row here; the mainland one applies what the row holds.
+        bool international = LoginEdition == GameData.areaVer.Def;
+        bool android = AppPlatform.Current == RuntimePlatform.Android;
+        bool initialItems = Data.Store.StoreItemLib.hasInitialStoreItem();
         if (code == 1)
         {
             Debug.Log("成功獲取玩家資產");
             Parse_Tool.ParsePlayerProperty?.SyncToLocal();
             CheckSpecialHead();
+            if (international && android && initialItems && Parse_Tool.ParsePlayerProperty is { } record)
+                record.LocalBaseUpload((r, error) => Debug.Log("LocalBasedResult" + r + " Exceptino" + error));
         }
-        else Debug.Log(code == 0 ? "此帳號尚無資產" : "獲取資產失敗");
+        else if (code == 0)
+        {
+            Debug.Log("此帳號尚無資產");
+            if (international && (android && initialItems || AppPlatform.Current == RuntimePlatform.IPhonePlayer))
+            {
+                Debug.Log("建立新資產");
+                var fresh = new Parse_PropertyData();
+                fresh.LocalBaseNewSave((r, error) => Debug.Log("LocalBasedResult" + r + " Exception" + error));
+                Parse_Tool.ParsePlayerProperty = fresh;
+                CheckSpecialHead();
+            }
+        }
+        else Debug.Log("獲取資產失敗");
         onCompelete();
     }
 

@@ -1,6 +1,11 @@
 using System.Globalization;
 using Vireta.Game.Data.Heads;
 using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Online.Accounts;
+using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
 
 namespace Vireta.Game.Online.Inventory;
 
@@ -14,20 +19,38 @@ public static class Parse_Gacha
     public static List<int> MaxRepeat() =>
         [.. HeadData.Max.Select((m, i) => i < HeadData.BasicHeadAmount ? m - 1 : m)];
 
-    /// <summary>Draws <paramref name="Amount"/> avatars; with an over-draw the special avatar 999 comes too.</summary>
+    const float OverlayFade = 0.2f, OverlayFadeOut = 0.5f, OverlayAlpha = 0.5f;
+
+    /// <summary>
+    /// Draws <paramref name="Amount"/> avatars behind the loading overlay; with an over-draw the special avatar 999
+    /// comes too. The reply reaches the callback once the overlay has faded; a failed log-in answers "failed" once
+    /// the player has closed its message.
+    /// </summary>
     public static void DoGacha(int Amount, int headPrice, bool overDraw, Action<string> callback)
     {
         var tool = Parse_Tool.Instance;
-        if (Parse_Tool.Client?.CurrentUser is null)
+        var overlay = Engine.Current.Templates.Exists(LoadPage.TemplatePath) ? LoadPage.Instance : null;
+        overlay?.ShowLoadInfo(ProcessInfo.GetProcessDates(8, 13));
+        overlay?.BgFadeTo(new Color(0, 0, 0, 0), new Color(0, 0, 0, OverlayAlpha), OverlayFade);
+        Parse_AccountManager.Instance.ParseLoginAuto(code =>
         {
-            tool.LoggingIn_Auto(code =>
+            if (code == AccountCode.Done)
             {
-                if (code == AccountCode.Done) Draw(tool, Amount, headPrice, overDraw, callback);
-                else callback(Parse_Tool.Failed);
-            });
-            return;
-        }
-        Draw(tool, Amount, headPrice, overDraw, callback);
+                Draw(tool, Amount, headPrice, overDraw, reply => Faded(overlay, () => callback(reply)));
+                return;
+            }
+            if (code == AccountCode.Negative) { Faded(overlay, () => { }); return; }
+            Faded(overlay, () => { });
+            if (Engine.Current.Templates.Exists(UIMessage.TemplatePath))
+                UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(8, 27), true, () => callback(Parse_Tool.Failed));
+            else callback(Parse_Tool.Failed);
+        });
+    }
+
+    static void Faded(LoadPage? overlay, Action then)
+    {
+        if (overlay is null) then();
+        else overlay.FadeOut(OverlayFadeOut, then);
     }
 
     static void Draw(Parse_Tool tool, int amount, int price, bool overDraw, Action<string> callback)

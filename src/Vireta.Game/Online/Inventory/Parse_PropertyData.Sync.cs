@@ -54,6 +54,30 @@ public sealed partial class Parse_PropertyData
 
     public void CompareProperty_ParseBased() => SyncToLocal();
 
+    /// <summary>Saves the record when it is changed: 1 saved, 0 failed with the error, -1 nothing to save.</summary>
+    public void LocalBaseUpload(Action<int, string?> callback) => Online.Parse_Tool.Instance.LocalBaseUpload(this, callback);
+
+    /// <summary>As <see cref="LocalBaseUpload"/>, but a record of no loaded row always goes to a new row.</summary>
+    public void LocalBaseNewSave(Action<int, string?> callback) => Online.Parse_Tool.Instance.LocalBaseNewSave(this, callback);
+
+    /// <summary>The record's own handler of an upload's answer: a saved record holds no changes any more.</summary>
+    public void OnUploadSuccess(int result, string? error)
+    {
+        if (result == 1) isDirty = false;
+    }
+
+    public void AddUnlockedSongs(int Id, bool SyncRightNow = false, Action<int, string?>? callback = null) =>
+        AddUnlocked(unlockedSongs, Id, SyncRightNow, callback);
+
+    public void AddUnlockedSongPacks(int Id, bool SyncRightNow = false, Action<int, string?>? callback = null) =>
+        AddUnlocked(unlockedSongPacks, Id, SyncRightNow, callback);
+
+    public void AddUnlockedStories(int Id, bool SyncRightNow = false, Action<int, string?>? callback = null) =>
+        AddUnlocked(unlockedStories, Id, SyncRightNow, callback);
+
+    public void AddSPChart(int Id, bool SyncRightNow = false, Action<int, string?>? callback = null) =>
+        AddUnlocked(unlockedSPChart, Id, SyncRightNow, callback);
+
     /// <summary>
     /// Adds an avatar once and applies the inventory on the device; with <paramref name="SyncRightNow"/> the record
     /// is uploaded. The server accepts the upload only when a grant of its own already holds the avatar.

@@ -33,6 +33,9 @@ public sealed partial class ZEVOrders
         if (IAP_Product_ID.StartsWith("vireta_coinpacket", StringComparison.Ordinal)) HiddenOrderRestore(null);
     }
 
+    /// <summary>Consumes an order named by its row's object id; the reply counts as a coin consumption's does.</summary>
+    public Task<bool> ConsumptionObj(string ObjId) => Consume("ZEVOrderObjRedeem", ObjId);
+
     /// <summary>The count and the ids of the player's orders: (-1, "") on an error or without a user, (0, "") for none.</summary>
     public async void AskZEVOrderHistory(Action<int, string> callback)
     {

@@ -152,25 +152,30 @@ public sealed partial class ZEVOrders
     }
 
     /// <summary>Consumes a coin order; true only when the backend consumed it for this call ("0").</summary>
-    public async Task<bool> ConsumptionOrder(string OrderId)
+    public Task<bool> ConsumptionOrder(string OrderId) => Consume("ZEVOrderRedeemCoin", OrderId);
+
+    async Task<bool> Consume(string function, string id)
     {
         if (sdk.Backend is not { } backend) return false;
-        var reply = await backend.CallFunction("ZEVOrderRedeemCoin", new JsonObject { ["OrderId"] = OrderId });
-        string code = reply.Ok && reply.Value is { } text ? text.Split('|')[0].Trim() : "failed";
+        var reply = await backend.CallFunction(function, new JsonObject { ["OrderId"] = id });
+        string code = reply.Ok && reply.Value is { } text ? text.Split('|')[0].Trim() : Parse_Tool.Failed;
         switch (code)
         {
             case "0":
-                Debug.Log("兌現成功:" + OrderId);
-                SubConsumptionRecord(OrderId, true);
+                Debug.Log("兌現成功:" + id);
+                SubConsumptionRecord(id, true);
                 return true;
             case "-1" or "-2" or "-4" or "-6" or "-7":
                 Debug.Log("不須消耗:" + code);
-                SubConsumptionRecord(OrderId, true);
+                SubConsumptionRecord(id, true);
+                return false;
+            case "-3" or "-5":
+                // Not consumed this time: nothing was granted, and the hall's retry runs a redemption again.
+                Debug.Log("網路異常-消耗失敗");
+                AddConsumptionRecord(id, true);
                 return false;
             default:
-                // Not consumed, or no answer: nothing was granted, and the next redemption tries again.
-                Debug.Log("網路異常-消耗失敗");
-                AddConsumptionRecord(OrderId, true);
+                // No answer: the row stays unconsumed on the backend, so the next redemption tries it again.
                 return false;
         }
     }

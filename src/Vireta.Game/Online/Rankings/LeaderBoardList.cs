@@ -84,12 +84,19 @@ public sealed class LeaderBoardList
         if (best <= 0 || best > MaxScore) return;
         if (own is { Rank: >= 1 } o && o.Rank <= Rows.Count && Rows[o.Rank - 1].Score == o.Score)
         {
-            if (best <= o.Score) return;
-            // Equal scores share a rank: among them, the player's row is the one with their name, else the first.
-            int mine = o.Rank - 1;
-            for (int i = mine; i < Rows.Count && Rows[i].Score == o.Score; i++)
+            // Equal scores share a rank, which points at the first of them: among them, the player's row is the one
+            // with their name, else that first one.
+            int lead = o.Rank - 1, mine = lead;
+            for (int i = lead; i < Rows.Count && Rows[i].Score == o.Score; i++)
                 if (Rows[i].Name == nickname) { mine = i; break; }
+            var listed = Rows[mine];
             Rows.RemoveAt(mine);
+            if (best <= o.Score)
+            {
+                // The server holds this best already: the player's row leads its equal scores.
+                Rows.Insert(lead, listed);
+                return;
+            }
         }
         else if (own is not null && own.Score >= best) return; // the server already holds this best, outside the list
         var row = new LeaderRow(nickname, best, head);

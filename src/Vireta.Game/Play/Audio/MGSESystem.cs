@@ -6,6 +6,7 @@ using Vireta.Game.Framework;
 using Vireta.Game.Framework.Singletons;
 using Vireta.Game.Play.Charts;
 using Vireta.Platform.Audio;
+using Vireta.Platform.Native;
 
 namespace Vireta.Game.Play.Audio;
 
@@ -29,8 +30,8 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
 {
     public const int MaxSECount = 10;
 
-    /// <summary>Makes the plug-in instance on Android; installed by the sound plug-in's bridge.</summary>
-    public static Func<IAudioBypass?>? CreatePlugin { get; set; } = AudioBypassBridge.Create;
+    /// <summary>Makes the plug-in instance for the activity on Android; none where the device has no plug-in.</summary>
+    public static Func<NativeObject?, IAudioBypass?> CreatePlugin { get; set; } = AudioBypassBridge.Create;
 
     public bool isInitial;
     public bool AndroidSEMode = true;
@@ -39,6 +40,7 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
     public AudioClip? SEClip;
     public SoundChannel? SEPlayer;
     public SoundChannel? SEPlayer_Drag;
+    public NativeObject? activityContext;
     public IAudioBypass? audioBypassInstance;
     public readonly List<int> SoundIds = [];
     public bool LoadSEForWWW;
@@ -52,18 +54,6 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
         Android_ToolSet();
     }
 
-    public void Android_ToolSet()
-    {
-        if (AppPlatform.Current != RuntimePlatform.Android)
-        {
-            Debug.LogError("BypassAudioManager only works on Android");
-            return;
-        }
-        audioBypassInstance = CreatePlugin?.Invoke();
-        SoundIds.Clear();
-        for (var n = 0; n < MaxSECount; n++) SoundIds.Add(RegisterSoundFile(ClipName(n) + ".wav"));
-    }
-
     public void AudioClipSet(bool SEReload)
     {
         if (!isInitial && AudioHost.Current is { } host)
@@ -72,7 +62,15 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
             SEPlayer_Drag = new SoundChannel(host.Mixer);
             isInitial = true;
         }
-        if (SEClip == null || SEReload) SEClip = LoadClip(SEClip1_ID);
+        if (SEClip == null || SEReload)
+        {
+            if (LoadSEForWWW && AppPlatform.Current == RuntimePlatform.WindowsPlayer)
+            {
+                StartRoutine(LoadSE_WWW(SEPlayerReset));
+                return;
+            }
+            SEClip = LoadClip(SEClip1_ID);
+        }
         SEPlayerReset();
     }
 
@@ -107,10 +105,22 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
         if (!(AndroidSEMode && AndroidAudioPlay(SEClip1_ID))) SEPlayer?.PlayOneShot(SEClip);
     }
 
+    /// <summary>The plug-in path plays a drag at the full hit volume; the engine's drag source is quieter.</summary>
     public void HitNoteSE_Drag()
     {
         if (!MGData.HitSEShow) return;
         if (!(AndroidSEMode && AndroidAudioPlay(SEClip1_ID))) SEPlayer_Drag?.PlayOneShot(SEClip);
+    }
+
+    /// <summary>The engine path whatever the mode, as the editors' play-tests use it; the id is not used.</summary>
+    public void HitNoteSE(int SEID)
+    {
+        if (MGData.HitSEShow) SEPlayer?.PlayOneShot(SEClip);
+    }
+
+    public void HitNoteSE_Drag(int SEID)
+    {
+        if (MGData.HitSEShow) SEPlayer_Drag?.PlayOneShot(SEClip);
     }
 
     /// <summary>
@@ -130,6 +140,9 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
         if (audioBypassInstance.play(soundId, leftVolume, rightVolume, priority, loop, rate) == -1)
             Debug.LogWarning("PlaySound id=" + soundId + " failed");
     }
+
+    /// <summary>The plug-in keeps its sounds for the run.</summary>
+    public void UnregisterSound(int soundId) { }
 
     public int RegisterSoundFile(string soundFile) => audioBypassInstance?.register(soundFile) ?? -1;
 

@@ -48,6 +48,7 @@ public sealed partial class CorrectionPage
         {
             CorrectionBGMPlayer = tune,
             GamePage = area,
+            CorrectionPageObj = panel.AddComponent<CanvasGroup>(),
             BgDelayText = delay,
             HitFX = flash,
             NoteFactory = Note,

@@ -43,6 +43,9 @@ public sealed partial class CorrectionPage : Component
     public bool isInitialize;
     public AudioSource? CorrectionBGMPlayer;
     public Node? GamePage;
+
+    /// <summary>The panel's group, faded out as the page closes and brought back as it opens.</summary>
+    public CanvasGroup? CorrectionPageObj;
     public Label? BgDelayText;
     public float NoteDelayTime = 1;
     public float NoteInterval = 2;
@@ -125,6 +128,7 @@ public sealed partial class CorrectionPage : Component
     /// <summary>One step of the delay, kept within −2 and 0.5 s; saved at once and followed by the next notes.</summary>
     public void SetBgDelay(bool Add)
     {
+        Framework.Sound.ComSEPlayer.Instance.Play_Click();
         MGData.BgDelay = StepDelay(MGData.BgDelay, Add);
         if (BgDelayText is not null) BgDelayText.Text = DelayText(MGData.BgDelay);
         PlayerPrefs.SetFloat(PreferenceKey, MGData.BgDelay);
@@ -159,6 +163,11 @@ public sealed partial class CorrectionPage : Component
         if (CorrectionBGMPlayer is not null) CorrectionBGMPlayer.volume = 1;
         if (BgDelayText is not null) BgDelayText.Text = DelayText(MGData.BgDelay);
         if (GamePage is not null) GamePage.LocalScale = Vector3.One;
+        if (CorrectionPageObj is not null)
+        {
+            TargetTweens.Kill(CorrectionPageObj);
+            CorrectionPageObj.Alpha = 1;
+        }
         yield return Wait.Seconds(OpenWait);
         if (isInitialize) NoteStyle = PlayerData.NoteStyle;
         StartRoutine(CorrectionIn(), nameof(CorrectionIn));
@@ -208,6 +217,7 @@ public sealed partial class CorrectionPage : Component
     public void Close()
     {
         if (MyProcess != Process.Show) return;
+        Framework.Sound.ComSEPlayer.Instance.Play_Click();
         StartRoutine(Closing());
     }
 
@@ -220,6 +230,7 @@ public sealed partial class CorrectionPage : Component
             tune.pitch = 1;
         }
         GamePage?.ScaleTo(new Vector3(0, 1, 1), 0.3f);
+        CorrectionPageObj?.AlphaTo(0, CloseTime);
         yield return Wait.Seconds(CloseTime);
         CorrectionBGMPlayer?.Stop();
         CorrectionOut();

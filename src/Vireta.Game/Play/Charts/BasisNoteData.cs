@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vireta.Game.Play.Charts.Notes;
 
 namespace Vireta.Game.Play.Charts;
 
@@ -34,6 +35,26 @@ public class BasisNoteData
         NoteValue = value;
     }
 
+    public BasisNoteData(BasisNote note) => NoteDataSet(note);
+
+    /// <summary>The position's parts, as the editors' copy and undo records name them.</summary>
+    public float Pos_x { get => Pos.X; set => Pos.X = value; }
+
+    public float Pos_y { get => Pos.Y; set => Pos.Y = value; }
+
+    public float Pos_z { get => Pos.Z; set => Pos.Z = value; }
+
+    /// <summary>Takes the note's place, time, kind, id, image and value; a record's own extras stay as they are.</summary>
+    public virtual void NoteDataSet(BasisNote note)
+    {
+        Pos = note.Node.Position;
+        MusicTime = note.MusicTime;
+        Type = note.MyNoteType;
+        ID = note.ID;
+        SPValue = note.SPValue;
+        NoteValue = NoteCode.ValueOf(note);
+    }
+
     /// <summary>The file code of the kind; a kind outside 1 to 6 gives a tap.</summary>
     public int Type_OutFormat => NoteCode.Of(Type);
 
@@ -50,4 +71,12 @@ public class NoteData : BasisNoteData
 
     public NoteData(int id, float x, float y, float z, float time, NoteType kind, float value)
         : base(id, x, y, z, time, kind, value) { }
+
+    /// <summary>The record of a lane note, with its own copies of the note's sound lists.</summary>
+    public NoteData(Note note)
+        : base(note)
+    {
+        SEID.AddRange(note.SEID);
+        SETime.AddRange(note.SETime);
+    }
 }

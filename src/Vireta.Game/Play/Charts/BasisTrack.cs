@@ -56,7 +56,8 @@ public sealed class BasisTrack
                     // The image id of a show note has no place in this row.
                     tracks[^1].MidiDatas.Add(new BasisNoteData_Edit { time = time, Pos = x, Type = type, NoteValue = value });
                 }
-                else log.Add(ChartText.BadData + rec);
+                else return ChartText.BadRecord(rec);
+                return null;
             });
         error ??= tracks.Count == 0 || tracks[0].MidiDatas.Count == 0 ? ChartText.BadData + "首區段無資料" : null;
         if (error != null) return new ChartRead<BasisTrack>(null, error, log);
@@ -84,7 +85,8 @@ public sealed class BasisTrack
                     if (hasSp) row.SPValue = sp;
                     tracks[^1].MidiDatas.Add(row);
                 }
-                else log.Add(ChartText.BadData + rec);
+                else return ChartText.BadRecord(rec);
+                return null;
             });
         error ??= tracks.Count == 0 || tracks[0].MidiDatas.Count == 0 ? ChartText.BadData + "首區段無資料" : null;
         if (error != null) return new ChartRead<MidiTrack>(null, error, log);
@@ -153,18 +155,19 @@ public sealed class BasisTrack
             }),
             (r, rec) =>
             {
-                if (r.Length < 5) { log.Add(ChartText.ShortRecord); return; }
+                if (r.Length < 5) { log.Add(ChartText.ShortRecord); return null; }
                 var track = tracks[^1];
-                if (!ChartNumber.TryFloat(r[0], out float time)) { log.Add(ChartText.BadData + rec); return; }
+                if (!ChartNumber.TryFloat(r[0], out float time)) return ChartText.BadRecord(rec);
                 if (track.isBPMTrack)
                 {
-                    if (!ChartNumber.TryFloat(r[1], out float tempo)) { log.Add(ChartText.BadData + rec); return; }
+                    if (!ChartNumber.TryFloat(r[1], out float tempo)) return ChartText.BadRecord(rec);
                     track.MidiDatas.Add(new BasisNoteData_Edit { time = time, Pos = TempoLane, Type = NoteCode.Hold, NoteValue = tempo / track.BPM });
                 }
                 else
                 {
                     track.MidiDatas.Add(new BasisNoteData_Edit { time = time, Pos = MidiLane(tracks.Count - 1), Type = NoteCode.Tap });
                 }
+                return null;
             });
         if (error != null) return new ChartRead<BasisTrack>(null, error, log);
         tracks.RemoveAll(t => t.MidiDatas.Count == 0);
@@ -176,7 +179,6 @@ public sealed class BasisTrack
 
     public static List<BasisTrack>? LoadTracks(string text) => ChartLog.Report(ReadMidiData(text));
 
-    /// <summary>Lane of the k-th MIDI-data section (from 0): 20 apart from -100, the second ten from 10, within ±100.</summary>
     /// <summary>The sections of a built-in basis chart; none, logged, when it is missing or unreadable.</summary>
     public static List<BasisTrack>? LoadResourcesTracks(string gameName, int Id, int chapter, int diff) =>
         ChartFiles.Resource(ResourceName(gameName, Id, chapter, diff), ChartFiles.NoData) is { } text ? NoteTextToBasisTrack(text) : null;
@@ -200,19 +202,27 @@ public sealed class BasisTrack
 
     /// <summary>
     /// Basis sections from the MIDI-data text of a song in the editors' folder. A raw MIDI event dump (a text that
-    /// begins with "BPM") is turned into MIDI-data text by the editors' MIDI import first; here it reads as unreadable.
+    /// begins with "BPM") is first converted in place to MIDI-data text in beat time, then read from the file again.
     /// </summary>
     public static List<BasisTrack>? LoadTracks(int Id)
     {
-        if (ChartFiles.File(MidiDataPath(ChartFiles.StreamingAssetsPath(), Id), ChartFiles.NoData) is not { } text) return null;
+        string path = MidiDataPath(ChartFiles.StreamingAssetsPath(), Id);
+        if (ChartFiles.File(path, ChartFiles.NoData) is not { } text) return null;
         if (text.StartsWith("BPM", StringComparison.Ordinal))
         {
-            ChartLog.Log(ChartFiles.Unreadable);
-            return null;
+            if (!MidiTrack.ConvertMidiData(path, text, 0))
+            {
+                ChartLog.Log(ChartFiles.Unreadable);
+                return null;
+            }
+            ChartLog.Log("ConvertMidiData-OK:");
+            if (ChartFiles.File(path, ChartFiles.NoData) is not { } converted) return null;
+            text = converted;
         }
         return LoadTracks(text);
     }
 
+    /// <summary>Lane of the k-th MIDI-data section (from 0): 20 apart from -100, the second ten from 10, within ±100.</summary>
     public static float MidiLane(int k) => Math.Clamp(k <= 10 ? k * 20 - 100 : k * 20 - 210, -100, 100);
 
     public static string ResourceName(string gameName, int Id, int chapter, int diff) =>

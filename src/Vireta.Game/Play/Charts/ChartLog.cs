@@ -1,9 +1,9 @@
 namespace Vireta.Game.Play.Charts;
 
-/// <summary>Where the chart readers' and loaders' log texts go; the game's log entry point installs itself here.</summary>
+/// <summary>Where the chart readers' and loaders' log texts go: the game's log entry point, unless a test listens.</summary>
 public static class ChartLog
 {
-    public static Action<string>? Sink;
+    public static Action<string>? Sink = static text => Framework.Debug.Log(text);
 
     public static void Log(string text) => Sink?.Invoke(text);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vireta.Game.Play.Charts.Notes;
 
 namespace Vireta.Game.Play.Charts;
 
@@ -33,6 +34,17 @@ public sealed class BasisNoteData_Edit
     public float Pos;
     public int Type = NoteCode.Tap;
     public float NoteValue;
+
+    public BasisNoteData_Edit() { }
+
+    /// <summary>The row of a live note: its time, its lane (world x) and its kind's code and value.</summary>
+    public BasisNoteData_Edit(BasisNote note)
+    {
+        time = note.MusicTime;
+        Pos = note.Node.Position.X;
+        Type = note.Type_OutFormat;
+        NoteValue = NoteCode.ValueOf(note);
+    }
 }
 
 /// <summary>Row of the editors' MIDI-data and track-data files.</summary>
@@ -49,6 +61,20 @@ public sealed class MidiNoteData_Edit
     public int SPValue = 1;
     public float NoteValue;
 
+    public MidiNoteData_Edit() { }
+
+    /// <summary>The row of a placed lane note; chapter-2 charts remap its lane.</summary>
+    public MidiNoteData_Edit(Note note)
+    {
+        time = note.MusicTime;
+        float x = note.Node.Position.X;
+        Pos = MGData.chapter == 2 ? ChapterTwoLane(x) : x;
+        Type = note.Type_OutFormat;
+        NoteValue = NoteCode.ValueOf(note);
+        SEID.AddRange(note.SEID);
+        SETime.AddRange(note.SETime);
+    }
+
     /// <summary>
     /// The lane remap of chapter-2 charts: lanes 40 to 100 are compressed to 40 to 90 and anything nearer
     /// the centre than 40 moves out to 40, the sign kept.
@@ -58,15 +84,4 @@ public sealed class MidiNoteData_Edit
         float size = (Math.Clamp(Math.Abs(x), 40f, 100f) - 40f) * 5f / 6f + 40f;
         return x >= 0 ? size : -size;
     }
-}
-
-/// <summary>One track of a MIDI-data or basis chart read as MIDI rows.</summary>
-public sealed class MidiTrack
-{
-    public string SongName = "";
-    public string Compose = "";
-    public float BPM;
-    public float Length;
-    public List<int> MultipleBeat = [];
-    public List<MidiNoteData_Edit> MidiDatas = [];
 }

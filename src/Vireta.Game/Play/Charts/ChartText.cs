@@ -51,10 +51,11 @@ internal static class ChartText
 
     /// <summary>
     /// Walks the lines after the header: lines of 0 or 1 characters are ignored, a "#" line opens a section,
-    /// any other line holds records separated by ",", of which those of 0 or 1 characters are ignored.
+    /// any other line holds records separated by ",", of which those of 0 or 1 characters are ignored. A record
+    /// answers the reason it makes the text unreadable (a number that does not parse), or null.
     /// Returns the reason the text is unreadable, or null.
     /// </summary>
-    public static string? WalkBody(string[] lines, Action<string, int> openSection, Action<string[], string> record)
+    public static string? WalkBody(string[] lines, Action<string, int> openSection, Func<string[], string, string?> record)
     {
         bool open = false;
         for (int i = 1; i < lines.Length; i++)
@@ -71,11 +72,14 @@ internal static class ChartText
             foreach (string rec in line.Split(','))
             {
                 if (rec.Length <= 1) continue;
-                record(rec.Split('|'), rec);
+                if (record(rec.Split('|'), rec) is { } error) return error;
             }
         }
         return null;
     }
+
+    /// <summary>The reason a record whose numbers do not parse makes its chart unreadable.</summary>
+    public static string BadRecord(string rec) => BadData + rec;
 
     /// <summary>A value field: a number, optionally followed by "_" and an int image id.</summary>
     public static bool TryValue(string field, out float value, out int spValue, out bool hasSp)

@@ -41,7 +41,8 @@ public sealed partial class FreeWordTrack
             {
                 if (fields.Length < 7) log.Add(ChartText.ShortRecord);
                 else if (TryRecord(fields, out var row)) tracks[^1].NoteDatas.Add(row);
-                else log.Add(ChartText.BadData + rec);
+                else return ChartText.BadRecord(rec);
+                return null;
             });
         error ??= tracks.Count == 0 || tracks[0].NoteDatas.Count == 0 ? ChartText.BadData + "首區段無資料" : null;
         if (error != null) return new ChartRead<FreeWordTrack>(null, error, log);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vireta.Game.Play.Charts.Notes;
 
 namespace Vireta.Game.Play.Charts;
 
@@ -28,6 +29,16 @@ public sealed class GameNoteData
 
     public GameNoteData() { }
 
+    /// <summary>The play note of a lane note in an editor's play-test; no position and no word.</summary>
+    public GameNoteData(Note note)
+    {
+        time = note.MusicTime;
+        trackPos = NoteCode.BandOf(note.Node.Position.X);
+        Type = note.Type_OutFormat;
+        NoteValue = NoteCode.ValueOf(note);
+        SPValue = note.SPValue;
+    }
+
     /// <summary>The play path: every field of a free-position row.</summary>
     public GameNoteData(FreeWordData_Edit row)
     {
@@ -45,7 +56,7 @@ public sealed class GameNoteData
     public GameNoteData(WordNoteData_Edit row)
     {
         time = row.time;
-        trackPos = (int)row.Pos;
+        trackPos = NoteCode.BandOf(row.Pos);
         Type = row.Type;
         NoteValue = row.NoteValue;
         word = row.word;
@@ -54,7 +65,7 @@ public sealed class GameNoteData
     public GameNoteData(BasisNoteData_Edit row)
     {
         time = row.time;
-        trackPos = (int)row.Pos;
+        trackPos = NoteCode.BandOf(row.Pos);
         Type = row.Type;
         NoteValue = row.NoteValue;
     }

@@ -23,6 +23,17 @@ public static partial class MGData
     public static event Action? HitNoteSE;
     public static event Action? HitNoteSE_Drag;
 
+    /// <summary>The MIDI sounds of a lane note hit in the editors' MIDI mode, in place of the plain hit sound.</summary>
+    public static event Action<Note>? HitMidiSE;
+
+    /// <summary>The same, for a drag note.</summary>
+    public static event Action<Note>? HitMidiSE_Drag;
+
+    /// <summary>The hit effects of the editors' own judges and automatic play, kept apart from the play's.</summary>
+    public static event Action<int, Note>? EditHitNoteFX;
+
+    public static event Action<int, Note>? EditHitNoteFX_Drag;
+
     /// <summary>2 when every note of the play was Good or better, else 1.</summary>
     public static event Action<int>? GameEndEvent;
 
@@ -52,6 +63,11 @@ public static partial class MGData
         if (note.MyNoteType == BasisNoteData.NoteType.DragNote) OnHitNoteSE_Drag();
         else OnHitNoteSE();
     }
+
+    public static void OnHitMidiSE(Note note) => HitMidiSE?.Invoke(note);
+    public static void OnHitMidiSE_Drag(Note note) => HitMidiSE_Drag?.Invoke(note);
+    public static void OnEditHitNoteFX(int fxid, Note note) => EditHitNoteFX?.Invoke(fxid, note);
+    public static void OnEditHitNoteFX_Drag(int fxid, Note note) => EditHitNoteFX_Drag?.Invoke(fxid, note);
 
     public static void OnHitNoteSE() => HitNoteSE?.Invoke();
     public static void OnHitNoteSE_Drag() => HitNoteSE_Drag?.Invoke();

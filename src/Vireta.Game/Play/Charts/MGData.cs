@@ -170,9 +170,11 @@ public static partial class MGData
         _ => 1,
     };
 
-    /// <summary>Approach time under the remote speed event: the plain time divided by the play speed.</summary>
-    public static float NoteDelayTime_Edit(int moveType, bool accelerationEvent, float editPlaySpeed) =>
-        accelerationEvent ? NoteDelayTime(moveType) / editPlaySpeed : NoteDelayTime(moveType);
+    /// <summary>Approach time while the remote speed event is on: the plain time divided by the play's speed factor.</summary>
+    public static float NoteDelayTime_Edit(int moveType) =>
+        Data.Remote.RemoteSettingsEvent.AccelerationEvent
+            ? NoteDelayTime(moveType) / Scene.MainGameSystem.EditPlaySpeed
+            : NoteDelayTime(moveType);
 
     public static void NoteDelayTimeReset()
     {

@@ -1,3 +1,5 @@
+using Vireta.Game.Play.Charts.Notes;
+
 namespace Vireta.Game.Play.Charts;
 
 /// <summary>The type codes that chart files and play notes store in place of a note kind.</summary>
@@ -17,6 +19,21 @@ public static class NoteCode
     /// <summary>The file code of a kind; a kind outside the table counts as a tap.</summary>
     public static int Of(BasisNoteData.NoteType kind) =>
         (int)kind is >= 0 and < 7 ? CodeOfKind[(int)kind] : Tap;
+
+    /// <summary>
+    /// The record value of a live note by its kind: the angle of an arrow, 1 for a double, the length of a hold or
+    /// show note, 0 for a tap or drag.
+    /// </summary>
+    public static float ValueOf(BasisNote note) => note.MyNoteType switch
+    {
+        BasisNoteData.NoteType.ArrowNote => note.ArrowNoteAngle,
+        BasisNoteData.NoteType.Double => 1,
+        BasisNoteData.NoteType.HoldNote or BasisNoteData.NoteType.ShowNote1 or BasisNoteData.NoteType.ShowNote2 => note.HoldLength,
+        _ => 0,
+    };
+
+    /// <summary>A note's band, or a lane row's lane as a band: its world x truncated toward zero.</summary>
+    public static int BandOf(float x) => (int)x;
 
     public static bool IsShowNote(int code) => code is ShowNote1 or ShowNote2;
 

@@ -55,17 +55,15 @@ public sealed class WordTrack
             }),
             (fields, rec) =>
             {
-                if (fields.Length < 5) { log.Add(ChartText.ShortRecord); return; }
+                if (fields.Length < 5) { log.Add(ChartText.ShortRecord); return null; }
                 var row = new WordNoteData_Edit { word = fields[4] };
                 if (ChartNumber.TryFloat(fields[0], out row.time) & ChartNumber.TryFloat(fields[1], out row.Pos)
                     & ChartNumber.TryInt(fields[2], out row.Type) & ChartNumber.TryFloat(fields[3], out row.NoteValue))
                 {
                     tracks[^1].NoteDatas.Add(row);
+                    return null;
                 }
-                else
-                {
-                    log.Add(ChartText.BadData + rec);
-                }
+                return ChartText.BadRecord(rec);
             });
         error ??= tracks.Count == 0 || tracks[0].NoteDatas.Count == 0 ? ChartText.BadData + "首區段無資料" : null;
         if (error != null) return new ChartRead<WordTrack>(null, error, log);

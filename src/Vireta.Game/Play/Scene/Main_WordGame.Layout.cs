@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vireta.Game.Framework.Sound;
+using Vireta.Game.Framework.Tweening;
 using Vireta.Game.Look;
 using Vireta.Game.Play.Charts.Judgement;
 using Vireta.Game.Play.Charts;
@@ -9,6 +10,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Physics;
 using Vireta.Platform.Text;
+using Vireta.Platform.Tweening;
 using Size = Vireta.Game.Look.Size;
 
 namespace Vireta.Game.Play.Scene;
@@ -49,12 +51,17 @@ public static class Main_WordGameLayout
         var score = Kit.Label(TypeScale.Display, "0000000", Palette.RicePaper, TextAlignment.MiddleRight).OnPainting().At(new Vector2(1, 1), new Vector2(-ScoreRight, -84), new Vector2(640, 96));
         score.FontSize = ScoreSize;
         var ready = Kit.Label(TypeScale.Heading, "", Palette.PaleGold).Outlined().Centered(new Vector2(800, 120));
+        var singer = Kit.Label(TypeScale.Caption, "", Palette.PaleGold, TextAlignment.MiddleLeft).OnPainting().At(new Vector2(0, 1), new Vector2(TitleLeft + 180, -142), new Vector2(320, 44));
         var (barTrack, barFill, barPoint) = TimeBar();
-        var hud = Ui.Page("UI", title, chip, scoreCaption, score, ready, barTrack, barFill, barPoint);
+        var timeNow = Kit.Label(TypeScale.Caption, "0:00", Palette.RicePaper, TextAlignment.MiddleRight).OnPainting().At(new Vector2(0.5f, 1), new Vector2(-(WordModeMainGame.DefaultBarL / 2) - TimeTextGap - 50, -58), new Vector2(100, 36));
+        var timeAll = Kit.Label(TypeScale.Caption, "0:00", Palette.RicePaper, TextAlignment.MiddleLeft).OnPainting().At(new Vector2(0.5f, 1), new Vector2((WordModeMainGame.DefaultBarL / 2) + TimeTextGap + 50, -58), new Vector2(100, 36));
+        var pauseButton = Kit.Button("II", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0, 1), new Vector2(120, -76), Size.RoundButton);
+        var readyPause = Kit.Label(TypeScale.Caption, "再按一次暂停", Palette.PaleGold).OnPainting().At(new Vector2(0, 1), new Vector2(120, -160), new Vector2(240, 32));
+        var top = Ui.Group("UI_Top", title, chip, singer, scoreCaption, score, barTrack, barFill, barPoint, timeNow, timeAll, pauseButton, readyPause);
+        var (bottom, lyric) = LyricStrip(play);
+        var hud = Ui.Page("UI", top, ready);
         var combo = Combo(hud);
         var (show1, show2) = (FullComboShow(hud, withMainFx: true), FullComboShow(hud, withMainFx: false));
-        var pauseButton = Kit.Button("II", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0, 1), new Vector2(120, -76), Size.RoundButton);
-        Ui.Adopt(hud, [pauseButton]);
 
         var resume = Kit.Button("继续", ButtonStyle.Primary, Size.BigButton).Centered(Size.BigButton, new Vector2(0, 140));
         var retry = Kit.Button("重来", ButtonStyle.Secondary, Size.BigButton).Centered(Size.BigButton);
@@ -63,6 +70,10 @@ public static class Main_WordGameLayout
             Kit.Scrim(),
             Kit.Label(TypeScale.Heading, "暂停").OnPainting().Centered(new Vector2(600, 80), new Vector2(0, 300)),
             resume, retry, quit);
+        // Comes in each time it is shown and plays backwards as it closes.
+        TweenAnimation.AddEntrance(menu, menu.AddComponent<CanvasGroup>());
+        readyPause.Node.SetActive(false);
+        var (debug, autoPlayText, debugButtons) = DebugPanel();
 
         var engineNode = new Node("WordModeMainGame", play);
         var pool = new Node("Pool", engineNode);
@@ -78,6 +89,8 @@ public static class Main_WordGameLayout
             UI_Combo = combo,
             ReadyText = ready,
             LvText = chip.Node.GetComponentsInChildren<Label>()[0],
+            LvNumberText = chip.Node.GetComponentsInChildren<Label>()[1],
+            SingerText = singer,
             TimeBarBg = barTrack,
             TimeBar = barFill,
             TimePoint = barPoint,
@@ -86,6 +99,14 @@ public static class Main_WordGameLayout
             fullComboObj1 = show1,
             fullComboObj2 = show2,
             Backdrop = backdrop,
+            ReadyPauseIcon = readyPause.Node,
+            UI_Top = Bar(top, new Vector2(0, BarTravel)),
+            UI_Bottom = bottom,
+            TimeNowText = timeNow,
+            TimeAllText = timeAll,
+            LyricText = lyric,
+            RetryText = retry.Caption,
+            RetryBg = retry.Face,
         });
 
         WarmUpTexts(hud, engine);
@@ -101,12 +122,71 @@ public static class Main_WordGameLayout
         }
         new Node("CheckArea", play).AddComponent(new CheckArea_Word { MainCamera = camera, DragCheckArea = drags });
 
-        var controller = new Node("Main_WordGame").AddComponent(new Main_WordGame { GameEngine = engine, PauseMenu = menu, BGMPlayer = music });
-        pauseButton.Click += engine.OnPause;
+        var controller = new Node("Main_WordGame").AddComponent(new Main_WordGame { GameEngine = engine, PauseMenu = menu, BGMPlayer = music, DebugCanvas = debug, AutoPlayText = autoPlayText });
+        pauseButton.Click += () => engine.OnPause(null);
+        debugButtons[0].Click += controller.Test_PerfectEndGame;
+        debugButtons[1].Click += controller.Test_EndGame;
+        debugButtons[2].Click += controller.Test_ClearGame;
+        debugButtons[3].Click += controller.OnAutoPlay;
         resume.Click += engine.OnResume;
         retry.Click += engine.OnRetry;
         quit.Click += engine.OnQuit;
-        _ = controller;
+    }
+
+    /// <summary>How far the bars slide in from beyond the screen's edge, and the gap between the time bar and its texts.</summary>
+    const float BarTravel = 240, TimeTextGap = 16;
+
+    /// <summary>A bar that slides in from <paramref name="away"/> whenever it is shown; the end moves it back there.</summary>
+    static Tool_Glide Bar(RectTransform bar, Vector2 away)
+    {
+        var g = bar.Node.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.None, MoveFlag = true, RestStartValue_Move = Tool_Glide.RestStart.GlideForm, ScaleFlag = false });
+        (g.MoveSetMode.Mode, g.MoveSetMode.Form, g.MoveSetMode.To, g.MoveSetMode.Time) = (Tool_Glide.Style.FormTo, new Vector3(away, 0), Vector3.Zero, WordModeMainGame.BarsOutTime);
+        g.MoveSetMode.EaseType = Glide.EaseType.easeOutCubic;
+        return g;
+    }
+
+    const float LyricStripWidth = 820, LyricStripHeight = 68, LyricStripBottom = 48, LyricSize = 34;
+
+    /// <summary>The lyric strip lies in the field, over the painting and under every note, so it never hides one.</summary>
+    const int LyricOrder = -50;
+    const float LyricDepth = 40, LyricTravel = 12;
+
+    /// <summary>The lyric line on a dark pill along the field's bottom edge; it rises into place when shown.</summary>
+    static (Tool_Glide Bar, Label Lyric) LyricStrip(Node play)
+    {
+        float unitsPerPixel = 2 * FieldHalfHeight / Platform.Graphics.Screen.DefaultHeight;
+        var rest = new Vector3(0, -FieldHalfHeight + ((LyricStripBottom + (LyricStripHeight / 2)) * unitsPerPixel), LyricDepth);
+        var bar = new Node("UI_Bottom", play) { LocalPosition = rest };
+        var strip = new Node("LyricCanvas", bar);
+        var canvas = strip.AddComponent<Canvas>();
+        (canvas.Mode, canvas.SortOrder) = (CanvasMode.World, LyricOrder);
+        canvas.RectTransform.SizeDelta = new Vector2(LyricStripWidth, LyricStripHeight);
+        // Set once the canvas has its rectangle, in field units per canvas pixel.
+        strip.LocalScale = new Vector3(unitsPerPixel, unitsPerPixel, 1);
+        var plate = new Node("LyricPlate").AddComponent<Image>();
+        (plate.Sprite, plate.Type, plate.RaycastTarget, plate.Color) = (Kit.Sprite(Art.PillDark), ImageType.Sliced, false, Color.White.WithAlpha(0.85f));
+        var lyric = Kit.Label(TypeScale.Title, "", Palette.RicePaper).OnPainting();
+        (lyric.FontSize, lyric.LetterSpacing) = (LyricSize, 6);
+        Ui.Adopt(strip, [plate, lyric]);
+        plate.Fill();
+        lyric.Fill();
+        var g = bar.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.None, MoveFlag = true, RestStartValue_Move = Tool_Glide.RestStart.GlideForm, ScaleFlag = false });
+        (g.MoveSetMode.Mode, g.MoveSetMode.Form, g.MoveSetMode.To, g.MoveSetMode.Time) = (Tool_Glide.Style.FormTo, rest - new Vector3(0, LyricTravel, 0), rest, WordModeMainGame.BarsOutTime);
+        g.MoveSetMode.EaseType = Glide.EaseType.easeOutCubic;
+        return (g, lyric);
+    }
+
+    static readonly string[] DebugCaptions = ["完美结束", "结束", "通关", "自动"];
+
+    /// <summary>The developers' panel: four ends and the auto-play switch down the right edge, hidden in every build.</summary>
+    static (Node Panel, Label AutoPlay, KitButton[] Buttons) DebugPanel()
+    {
+        var buttons = new KitButton[DebugCaptions.Length];
+        for (int i = 0; i < buttons.Length; i++)
+            buttons[i] = Kit.Button(DebugCaptions[i], ButtonStyle.Secondary, Size.Button).At(new Vector2(1, 0.5f), new Vector2(-180, 180 - (i * 100)), Size.Button);
+        var autoPlay = Kit.Label(TypeScale.Caption, "", Palette.RicePaper).OnPainting().At(new Vector2(1, 0.5f), new Vector2(-180, -240), new Vector2(320, 32));
+        var panel = Ui.Overlay("DebugCanvas", [.. buttons, autoPlay]);
+        return (panel, autoPlay, buttons);
     }
 
     /// <summary>
@@ -164,7 +244,7 @@ public static class Main_WordGameLayout
         var grade = Kit.Label(TypeScale.Heading, "", Palette.LanternGold).Outlined().At(new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(600, 64));
         var group = Ui.Group("Combo", count, caption, grade);
         Ui.Adopt(hud, [group]);
-        var combo = hud.AddComponent(new UICombo { ComboText = count, UI_GradeText = grade, ComboAnimator = group.Node, AllPerfectColor = Palette.LanternGold });
+        var combo = hud.AddComponent(new UICombo { UseText = true, ComboText = count, UI_GradeText = grade, ComboAnimator = group.Node, AllPerfectColor = Palette.LanternGold });
         group.Node.SetActive(false);
         return combo;
     }

@@ -24,7 +24,8 @@ public sealed partial class Main_WordGame
         return RemoteSettingsEvent.UseRemoteEvent ? SpeedUpMode : NormalMode;
     }
 
-    void SpecialModeSet()
+    /// <summary>Chosen once, when the scene starts: normal speed and guide balls, then the mode of this play.</summary>
+    public void SpecialModeInit()
     {
         MGData.UseTipBall = true;
         PlaySpeedSet(1);

@@ -1,6 +1,10 @@
 using System.Collections;
+using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Framework;
+using Vireta.Game.Framework.Native;
+using Vireta.Game.Framework.Panels;
+using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Play.Audio;
@@ -8,122 +12,142 @@ using Vireta.Game.Play.Charts;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
+using Vireta.Platform.Text;
+using static Vireta.Game.Play.Charts.MGData;
 
 namespace Vireta.Game.Play.Scene;
 
 /// <summary>
-/// The play scene's controller: loads the chart and the music, starts the play, routes the back key and the pause
-/// menu's buttons to the engine, and hands the finished play to "Result" with the play state final.
+/// The play scene's controller: loads the chart and the music, starts the play, owns the pause menu, the back key and
+/// the application-pause rule, and ends the play by handing it to "Result" or, on quit, by going back to the menu of
+/// the play's mode. Its state is the play state's status: every button acts only in Run, so buttons are dead while a
+/// transition (Wait) runs.
 /// </summary>
 public sealed partial class Main_WordGame : Component
 {
-    public enum Process
-    {
-        Ready = 0,
-        Wait = 1,
-        Run = 2,
-        Pause = 3,
-        End = 4,
-    }
-
     public const string SceneName = "WordMainGame";
     public const string ResultScene = "Result";
     public const string MenuScene = "SelectSong";
+    public const string HallScene = "Hall";
 
     /// <summary>The music gets this long to arrive; a loader that never answers does not hold the play back.</summary>
     public const float MusicWaitLimit = 3;
+
+    /// <summary>The music is asked for a moment after the chart, as the scene's entry settles.</summary>
+    public const float MusicRequestDelay = 0.2f;
+
+    /// <summary>The loading overlay stays up at least this long in all, and fades over the first value.</summary>
+    const float LoadFadeTime = 0.5f, LoadMinTime = 3.5f;
 
     /// <summary>A full-combo show stays at least this long before the music fades.</summary>
     public const float FullComboShowMin = 2.5f;
     /// <summary>The end event's value when every note was Good or better.</summary>
     public const int FullComboResult = 2;
+    /// <summary>The debug panel's ends: a plain end, and a perfect one with the show.</summary>
+    public const int DebugEndResult = -1, DebugPerfectResult = -2;
     public const float EndFadeTime = 1;
     public const float EndStepTime = 1;
 
-    public Process NowProcess = Process.Ready;
     public WordModeMainGame? GameEngine;
     public Node? PauseMenu;
     public AudioSource? BGMPlayer;
+    public Node? DebugCanvas;
+    public Label? AutoPlayText;
 
     /// <summary>Why the play could not start, shown before going back to the menu; empty when it started.</summary>
     public string RefusalText = "";
 
-    readonly Action<int> gameEnd;
+    public const string NoChartText = "没有可以演奏的谱面";
+    const float RefusalShowTime = 2;
 
+    readonly Action<int> gameEnd;
     readonly Action speedUpdate;
+    readonly Action cancelReadyPause;
 
     public Main_WordGame()
     {
-        gameEnd = OnGameEnd;
+        gameEnd = GameEndEvent;
         speedUpdate = SpeedUpdate;
+        cancelReadyPause = CancelReadyPause;
     }
 
     Action? hitSE, hitSEDrag;
 
+    protected override void OnCreate()
+    {
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.Game;
+        GameBasicProcess.Instance.InitialDataLoad();
+        DebugCanvas?.SetActive(false);
+        if (GameEngine is null) return;
+        GameEngine.PauseBtnEvent = OnPause;
+        GameEngine.RetryBtnEvent = OnRetry;
+        GameEngine.ResumeBtnEvent = OnResume;
+        GameEngine.QuitBtnEvent = OnQuit;
+    }
+
     protected override void OnEnable()
     {
-        MGData.GameEndEvent += gameEnd;
         var se = MGSESystem.Instance;
         (hitSE, hitSEDrag) = (se.HitNoteSE, se.HitNoteSE_Drag);
-        MGData.HitNoteSE += hitSE;
-        MGData.HitNoteSE_Drag += hitSEDrag;
+        HitNoteSE += hitSE;
+        HitNoteSE_Drag += hitSEDrag;
+        MGData.GameEndEvent += gameEnd;
     }
 
     protected override void OnDisable()
     {
+        HitNoteSE -= hitSE;
+        HitNoteSE_Drag -= hitSEDrag;
         MGData.GameEndEvent -= gameEnd;
-        MGData.HitNoteSE -= hitSE;
-        MGData.HitNoteSE_Drag -= hitSEDrag;
     }
 
     protected override void OnStart()
     {
-        GameBasicProcess.NowScene = GameBasicProcess.Scene.Game;
-        GameBasicProcess.Instance.InitialDataLoad();
         MainGameSystem.Instance.GameEndClear();
-        if (GameEngine is null) return;
-        GameEngine.PauseBtnEvent = PauseGame;
-        GameEngine.ResumeBtnEvent = ResumeGame;
-        GameEngine.RetryBtnEvent = RetryGame;
-        GameEngine.QuitBtnEvent = QuitGame;
-        GameEngine.BGMPlayer = BGMPlayer;
+        SpecialModeInit();
+        GameData.StoryTest_AutoClear = false;
+        GameData.ScreenAutoRotate = false;
+        NoteDelayTimeReset();
         PauseMenu?.SetActive(false);
-        if (!LoadChart() || !GameEngine.PatternLoad())
-        {
-            StartRoutine(Refuse());
-            return;
-        }
-        StartRoutine(LoadAndStart());
+        if (GameEngine is null) return;
+        StartRoutine(LoadRoutine());
+        ShowAutoPlay();
+        UM_PreloaderJux.UnlockScreen();
+    }
+
+    void ShowAutoPlay()
+    {
+        if (AutoPlayText is not null) AutoPlayText.Text = "AutoPlay" + (AutoPlay ? "True" : "False");
     }
 
     /// <summary>The chart of the chosen song; the editors' play-test fills it beforehand.</summary>
     static bool LoadChart()
     {
-        if (MGData.GameNoteDatas.Count > 0) return true;
-        if (!SongLibData.InLibrary(MGData.SongID)) return false;
-        // Entered straight, without the song selection that names the song.
-        if (MGData.SongName.Length == 0) MGData.SongName = SongLibData.NowSongData.SongName;
-        SongLibData.NowSongData.LoadFreeWordTrackDate(MGData.chapter, MGData.Difficulty);
-        return MGData.GameNoteDatas.Count > 0;
+        if (GameNoteDatas.Count > 0) return true;
+        if (!SongLibData.InLibrary(SongID)) return false;
+        SongLibData.NowSongData.LoadFreeWordTrackDate(chapter, Difficulty);
+        return GameNoteDatas.Count > 0;
     }
 
-    IEnumerator Refuse()
+    IEnumerator LoadRoutine()
     {
-        NowProcess = Process.End;
-        RefusalText = "没有可以演奏的谱面";
-        Debug.LogWarning(RefusalText);
-        yield return Wait.Seconds(2);
-        Scenes.Load(Engine.Scenes.Exists(MenuScene) ? MenuScene : Engine.Scenes.Names[0]);
-    }
-
-    /// <summary>The music is asked for a moment after the chart, as the scene's entry settles.</summary>
-    public const float MusicRequestDelay = 0.2f;
-
-    IEnumerator LoadAndStart()
-    {
-        NowProcess = Process.Wait;
-        bool answered = false;
+        var song = SongLibData.InLibrary(SongID) ? SongLibData.NowSongData : null;
+        // A scene entered straight, without the song selection that names the song, names it here.
+        if (SongName.Length == 0 && song is not null) SongName = song.SongName;
+        if (!LoadChart() || !GameEngine!.PatternLoad())
+        {
+            yield return Refuse();
+            yield break;
+        }
+        if (song is not null)
+        {
+            (BPM, SongLength) = (song.BPM, song.Length);
+            GameEngine.SongInfoSet(song);
+        }
+        GameEngine.BGMPlayer = BGMPlayer;
+        MGSESystem.Instance.Creation();
         yield return Wait.Seconds(MusicRequestDelay);
+        bool answered = false;
         ComBGMPlayer.Instance.LoadBGM(() => answered = true);
         float waited = 0;
         while (!answered && waited < MusicWaitLimit)
@@ -131,75 +155,55 @@ public sealed partial class Main_WordGame : Component
             waited += (float)Engine.Time.Delta;
             yield return Wait.Frame;
         }
-        SpecialModeSet();
-        var start = StartRoutine(GameEngine!.StartGame());
+        yield return SceneIn();
+    }
+
+    /// <summary>A chart that cannot be played: a message, then back to the menu of the play's mode.</summary>
+    IEnumerator Refuse()
+    {
+        NowGameStatus = GameStatus.End;
+        RefusalText = NoChartText;
+        Debug.LogWarning(RefusalText);
+        UIMessage.Instance.ShowMessage(RefusalText, RefusalShowTime);
+        yield return Wait.Seconds(RefusalShowTime);
+        LeaveForMenu();
+    }
+
+    IEnumerator SceneIn()
+    {
+        float delay = LoadPage.Instance.FadeOut(LoadFadeTime, LoadMinTime);
+        yield return Wait.Seconds(MathF.Max(delay, 1) + LoadFadeTime);
+        StartRoutine(GameEngine!.StartGame());
         SpecialModeStart();
-        yield return start;
-        NowProcess = Process.Run;
+        UM_PreloaderJux.UnlockScreen();
+        TouchPanel.Instance.SetShow(false, true);
     }
 
-    protected override void OnUpdate()
+    void GameEndEvent(int results)
     {
-        if (!InputSystem.Current.BackPressed) return;
-        if (NowProcess == Process.Run) PauseGame();
-        else if (NowProcess == Process.Pause) ResumeGame();
-    }
-
-    public void PauseGame()
-    {
-        if (NowProcess != Process.Run || GameEngine is null) return;
-        NowProcess = Process.Pause;
-        GameEngine.PauseGame();
-        PauseMenu?.SetActive(true);
-    }
-
-    public void ResumeGame()
-    {
-        if (NowProcess != Process.Pause || GameEngine is null) return;
-        NowProcess = Process.Wait;
-        PauseMenu?.SetActive(false);
-        StartRoutine(Then(GameEngine.ResumeGame(), Process.Run));
-    }
-
-    public void RetryGame()
-    {
-        if (NowProcess != Process.Pause || GameEngine is null) return;
-        NowProcess = Process.Wait;
-        PauseMenu?.SetActive(false);
-        StartRoutine(Then(GameEngine.RetryGame(), Process.Run));
-    }
-
-    public void QuitGame()
-    {
-        if (NowProcess != Process.Pause || GameEngine is null) return;
-        NowProcess = Process.End;
-        PauseMenu?.SetActive(false);
-        GameEngine.GameOut();
-        SpecialModeEnd();
-        BGMPlayer?.Stop();
-        MGData.Reset();
-        Scenes.Load(Engine.Scenes.Exists(MenuScene) ? MenuScene : Engine.Scenes.Names[0]);
-    }
-
-    IEnumerator Then(IEnumerator flow, Process next)
-    {
-        yield return flow;
-        NowProcess = next;
-    }
-
-    void OnGameEnd(int result)
-    {
-        if (NowProcess == Process.End) return;
-        NowProcess = Process.End;
-        StartRoutine(HandOver(result));
+        NowGameStatus = GameStatus.End;
+        StartRoutine(ResultRoutine(results));
     }
 
     /// <summary>The seconds of music left, while it plays; none otherwise.</summary>
     float MusicLeft() => BGMPlayer is { isPlaying: true, clip: { } c } m ? c.length - m.time : -1;
 
-    IEnumerator HandOver(int result)
+    IEnumerator ResultRoutine(int results)
     {
-        var show = result == FullComboResult ? FullComboShow() : null;
+        if (results < 0)
+        {
+            var debugShow = FullComboShow();
+            debugShow?.ShowFX();
+            ComBGMPlayer.Instance.FadeOut(EndFadeTime);
+            GameEngine?.GameOut();
+            yield return Wait.Seconds(2 * EndStepTime);
+            debugShow?.OutFX();
+            yield return Wait.Seconds(EndStepTime / 2);
+            yield return Wait.Seconds(EndStepTime);
+            Finish();
+            yield break;
+        }
+        var show = results == FullComboResult ? FullComboShow() : null;
         show?.ShowFX();
         float left = MusicLeft();
         float floor = show is null ? EndStepTime : FullComboShowMin;
@@ -210,9 +214,17 @@ public sealed partial class Main_WordGame : Component
         yield return Wait.Seconds(EndStepTime);
         GameEngine?.GameEnd();
         yield return Wait.Seconds(EndStepTime);
+        Finish();
+    }
+
+    /// <summary>The hand-over: "Result" reads the play state as the play left it.</summary>
+    void Finish()
+    {
+        GameData.ScreenAutoRotate = true;
         SpecialModeEnd();
-        MGData.Pause = true;
-        MGData.Rank = ChartRank.Of(MGData.Perfect_P, MGData.Perfect, MGData.MaxCombo, MGData.NoteTotal, MGData.Score);
+        Pause = true;
+        // The result scene works the rank out again; set here, it is right for any reader before then.
+        Rank = ChartRank.Of(Perfect_P, Perfect, MaxCombo, NoteTotal, Score);
         Scenes.Load(ResultScene);
     }
 

@@ -29,6 +29,9 @@ public static class NoteTemplates
     /// <summary>How far above the note's centre the arrow sits.</summary>
     const float ArrowLift = 4.5f;
 
+    /// <summary>Background words stand back from the notes.</summary>
+    const float BgWordAlpha = 0.85f;
+
     public static void Register(TemplateRegistry templates)
     {
         foreach (var style in Styles)
@@ -77,6 +80,7 @@ public static class NoteTemplates
         note.NoteSprite = sprite;
         note.TipCircle = ring;
         note.WordText = Word(root, style == 1 ? 125 : 104);
+        WordClips.AddNoteWord(note.WordText.Node);
         note.LookNextNote = kind == Kind.DragNote;
         if (kind == Kind.ArrowNote)
         {
@@ -122,7 +126,8 @@ public static class NoteTemplates
     {
         var root = new Node("BgWord");
         var w = new Note_WordBg { WordText = Word(root, 100) };
-        w.WordText.Color = Palette.MistGrey.WithAlpha(0.85f);
+        w.WordText.Color = Palette.MistGrey.WithAlpha(BgWordAlpha);
+        w.NoteAnimator = WordClips.AddBackgroundWord(w.WordText.Node, BgWordAlpha);
         root.AddComponent(w);
         return root;
     }

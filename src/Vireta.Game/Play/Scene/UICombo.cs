@@ -17,11 +17,18 @@ public class UICombo : Component
     const string Mark = "⟐";
     const float PopScale = 1.3f, PopTime = 0.12f;
 
-    public bool UseText = true;
+    public bool UseText;
     public bool UseGradeText = true;
+
+    /// <summary>The count in digit pictures, where the scene shows it so rather than as text.</summary>
+    public Framework.Numbers.UINumber? ComboNumber;
     public Label? ComboText;
     public Node? ComboAnimator;
     public Label? UI_GradeText;
+
+    /// <summary>The grade as a picture, by grade code, where the scene shows no grade word.</summary>
+    public SpriteRenderer? UI_Grade;
+    public Sprite[] GradeSprite = [];
     public string[] GradeString = [];
     public ParticleSystem? FX_Particle_Break;
     public bool isAllPerfect = true;
@@ -61,17 +68,34 @@ public class UICombo : Component
         }
         if (HitGrade < (int)Grade.Good && isFullCombo) isFullCombo = false;
         if (UseText) ComboText!.SetNumber(MGData.Combo);
+        else ComboNumber?.SetNumber(MGData.Combo);
         if (MGData.Combo > 0)
         {
             LoadCaptions();
             if (!Shown) ComboAnimator?.SetActive(true);
             if (UseGradeText && GradeString.Length == 7)
-                UI_GradeText!.Text = HitGrade > (int)Grade.Good ? GradeString[6]
-                    : HitGrade == (int)Grade.Good && isFullCombo ? GradeString[5]
+                UI_GradeText!.Text = isFullCombo && HitGrade > (int)Grade.Good ? GradeString[6]
+                    : isFullCombo && HitGrade == (int)Grade.Good ? GradeString[5]
                     : GradeString[Math.Clamp(HitGrade, 0, 4)];
+            else if (!UseGradeText && UI_Grade is not null && GradeSprite.Length > 0)
+                UI_Grade.Sprite = GradeSprite[Math.Clamp(HitGrade, 0, GradeSprite.Length - 1)];
             Pop();
         }
         else if (Shown) ComboClear();
+    }
+
+    /// <summary>The count steps at which a combo levels up; this widget shows nothing for them.</summary>
+    static readonly int[] LevelSteps = [100, 200, 500, 800, 1000];
+
+    protected virtual void ComboLvUPCheck()
+    {
+        int lv = Array.IndexOf(LevelSteps, MGData.Combo) + 1;
+        if (lv > 0) StartRoutine(ComboLvUPActive(lv));
+    }
+
+    protected virtual System.Collections.IEnumerator ComboLvUPActive(int Lv)
+    {
+        yield return Wait.EndOfFrame;
     }
 
     void Pop()

@@ -13,6 +13,10 @@ public sealed partial class WordModeMainGame
     /// <summary>How bright the painting stays behind the notes.</summary>
     public static readonly Color BackdropTint = new(0.36f, 0.38f, 0.44f, 1);
 
+    /// <summary>The hit-effect style whose flashes are dark stays on a brighter painting.</summary>
+    public const int DarkEffectStyle = 6;
+    public static readonly Color BackdropTintBright = new(0.51f, 0.54f, 0.62f, 1);
+
     public SpriteRenderer? Backdrop;
 
     SceneBgObj? hiddenMenuBackground;
@@ -23,9 +27,12 @@ public sealed partial class WordModeMainGame
         hiddenMenuBackground = null;
     }
 
-    /// <summary>The current role's picture as the menus show it: a role's own, or the story picture of a key role.</summary>
+    /// <summary>The current role's picture as the menus show it (a role's own, or the story picture of a key role), or a story stage's chapter.</summary>
     static string PictureName()
     {
+        // A story stage plays over its chapter's picture.
+        if (Charts.MGData.GameMode == Main_WordGame.StoryMode)
+            return SceneBgObj.StoryPictureName(Data.Player.PlayerData.StoryId, StoryStageData.ChapterId, low: true);
         var role = RoleLibData.NowRoleData;
         if (role is { PictureType: RoleData.KeyRole }) return SceneBgObj.StoryPictureName(role.StoryId, role.PictureId, low: true);
         return SceneBgObj.RolePictureName(Math.Clamp(role?.Rid ?? RoleLibData.NowRoleIndex, 0, MaxRolePicture), low: true);
@@ -44,15 +51,19 @@ public sealed partial class WordModeMainGame
             menuBackground.Node.SetActive(false);
             hiddenMenuBackground = menuBackground;
         }
-        backdrop.Color = BackdropTint;
+        backdrop.Color = Data.Player.PlayerData.FXStyle == DarkEffectStyle ? BackdropTintBright : BackdropTint;
         Tool_AssetBundle.Instance.GetSprite(SceneBgObj.Bundle, PictureName(), s =>
         {
-            if (s is not Sprite sprite || backdrop.Node is null) return;
-            backdrop.Sprite = sprite;
-            // Covers the field's height, and its width on any screen up to 2:1.
-            float fit = 2 * Main_WordGameLayout.FieldHalfHeight / (sprite.Rect.Height / sprite.PixelsPerUnit);
-            float wide = 4 * Main_WordGameLayout.FieldHalfHeight / (sprite.Rect.Width / sprite.PixelsPerUnit);
-            backdrop.Node.LocalScale = new Vector3(MathF.Max(fit, wide), MathF.Max(fit, wide), 1);
+            if (s is Sprite sprite && backdrop.Node is not null) Fit(backdrop, sprite);
         });
+    }
+
+    static void Fit(SpriteRenderer backdrop, Sprite sprite)
+    {
+        backdrop.Sprite = sprite;
+        // Covers the field's height, and its width on any screen up to 2:1.
+        float fit = 2 * Main_WordGameLayout.FieldHalfHeight / (sprite.Rect.Height / sprite.PixelsPerUnit);
+        float wide = 4 * Main_WordGameLayout.FieldHalfHeight / (sprite.Rect.Width / sprite.PixelsPerUnit);
+        backdrop.Node.LocalScale = new Vector3(MathF.Max(fit, wide), MathF.Max(fit, wide), 1);
     }
 }

@@ -17,6 +17,7 @@ public sealed partial class WordModeMainGame
     {
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Game;
         MainScene?.SetActive(true);
+        BarsShow();
         ShowBackdrop();
         MGData.UseTipBall = true;
         PatternLoad();

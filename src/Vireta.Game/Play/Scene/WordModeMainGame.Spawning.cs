@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Songs;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework;
 using Vireta.Game.Play.Charts;
@@ -71,7 +73,12 @@ public sealed partial class WordModeMainGame
         Debug.Log("ALLNOTE" + MGData.GameNoteDatas.Count.ToString(CultureInfo.InvariantCulture));
         foreach (var n in MGData.GameNoteDatas)
         {
-            if (n.trackPos == BigWordBand) BigWordDatas.Add(n);
+            if (n.trackPos == BigWordBand)
+            {
+                // The mainland build shows some big words in a form of its own.
+                if (BaseSetting.Current.bigWordCN && SongLyricsLib.BigWordData.TryGetValue(n.word, out var local)) n.word = local;
+                BigWordDatas.Add(n);
+            }
             else if (n.trackPos > LastShownBand) continue;
             else if (n.trackPos > LastPlayableBand) BgNoteDatas.Add(n);
             else if (Playable(n))
@@ -93,6 +100,7 @@ public sealed partial class WordModeMainGame
         Debug.Log("GameNote:" + GameNoteDatas.Count.ToString(CultureInfo.InvariantCulture));
         Optimization();
         MaxTime = GameNoteDatas.Count > 0 ? GameNoteDatas[^1].time : 0;
+        LyricLinesBuild();
         return GameNoteDatas.Count > 0;
     }
 
@@ -198,14 +206,21 @@ public sealed partial class WordModeMainGame
         _ => HoldPool,
     };
 
+    // The pools a kind falls back on, in order; an arrow or a hold taken from another pool plays as a plain note.
+    static readonly int[][] PoolChains =
+    [
+        [TapPool, DoublePool], [TapNoWordPool, TapPool, DoublePool], [DoublePool, TapPool], [DragPool], [ArrowPool, TapPool, DoublePool], [HoldPool, TapPool, DoublePool],
+    ];
+
     /// <summary>
-    /// Takes a free note for the chart item from its pool, searched whole, then from the plain tap pool. With none
-    /// free the note is judged Miss at once, so the count of judged notes still reaches the total and the play ends.
+    /// Takes a free note for the chart item from the pools of its chain, each searched whole. With none free the note
+    /// is judged Miss at once, so the count of judged notes still reaches the total and the play ends.
     /// </summary>
     public BasisNote? AddNote(GameNoteData N)
     {
-        int p = PoolOf(N);
-        var note = Free(p) ?? (p is TapPool or DragPool ? null : Free(TapPool));
+        Note_Word2? note = null;
+        foreach (int p in PoolChains[PoolOf(N)])
+            if ((note = Free(p)) is not null) break;
         if (note is null)
         {
             Debug.Log("NOTE不足");

@@ -284,6 +284,24 @@ public sealed partial class WordModeMainGame
         return found;
     }
 
+    /// <summary>
+    /// The looser branch search, which no flight plan uses: with the limit the note need not lie
+    /// <see cref="MinBestMoveTime"/> before the target; without it the search starts one note further back.
+    /// </summary>
+    public GameNoteData? nearMainNote_2(float Nowtime, bool isLimitTime)
+    {
+        var track = TipMoveDatas[0];
+        int back = isLimitTime ? 1 : 2;
+        int i = Math.Clamp(TipMoveId[0] - back, 0, TipMoveId[0]);
+        GameNoteData? found = null;
+        for (; i < track.Count && track[i].time < Nowtime; i++)
+        {
+            float t = track[i].time;
+            if (!isLimitTime || (t > PhaseTimer && Nowtime - t < MaxMoveTime)) found = track[i];
+        }
+        return found;
+    }
+
     /// <summary>The moment a main ball shows again before a note at <paramref name="T"/>.</summary>
     public float RTimeSet(float T, int Rmode) =>
         Rmode == ModeStraightX || Rmode >= ModeDirections ? T - ShortMoveTime : T - NormalMoveTime;

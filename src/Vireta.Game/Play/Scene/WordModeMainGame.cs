@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Buttons;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Effects;
 using Vireta.Game.Play.Charts.Notes;
@@ -62,7 +63,15 @@ public sealed partial class WordModeMainGame : Component
     public float Addscore;
     float scoreStepTimer;
 
-    public Action? PauseBtnEvent, ResumeBtnEvent, RetryBtnEvent, QuitBtnEvent;
+    public Action<ButtonBase?>? PauseBtnEvent;
+    public Action? ResumeBtnEvent, RetryBtnEvent, QuitBtnEvent;
+
+    /// <summary>Shown between the two presses of a two-press pause.</summary>
+    public Node? ReadyPauseIcon;
+
+    /// <summary>The pause menu's retry caption and face, dimmed where retry is not offered.</summary>
+    public Label? RetryText;
+    public Platform.Graphics.Image? RetryBg;
 
     readonly Action<int> comboSet;
     readonly Action comboClose;
@@ -77,7 +86,11 @@ public sealed partial class WordModeMainGame : Component
 
     public float EndCountdown => MaxTime - PhaseTimer;
 
-    protected override void OnCreate() => OriginPosition = Node.Position;
+    protected override void OnCreate()
+    {
+        if (ProcessInfo.GetProcessClassCount() == 0) ProcessInfo.LoadAllDatas();
+        OriginPosition = Node.Position;
+    }
 
     protected override void OnEnable()
     {
@@ -95,6 +108,7 @@ public sealed partial class WordModeMainGame : Component
 
     protected override void OnStart()
     {
+        BarsHide();
         MainGameSystem.Instance.Creation();
         NoteFXSystem.Creation();
         NoteFXSystem.Instance.FXReload();
@@ -121,7 +135,7 @@ public sealed partial class WordModeMainGame : Component
 
     protected override void OnUpdate()
     {
-        RollScore();
+        ScoreSet();
         if (MGData.Pause) return;
         var driver = MainGameSystem.Instance;
         PhaseTimer += driver.NoteDeltaTimeUpdate(PhaseTimer, MusicPosition);
@@ -130,6 +144,12 @@ public sealed partial class WordModeMainGame : Component
         Check_ListAddNote(Playtime, PhaseTimer);
         if (MGData.UseTipBall) TipPointMove(PhaseTimer + MGData.BgDelay);
         TimeBarUpdate();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        TimeTextUpdate();
+        LyricUpdate();
     }
 
     /// <summary>The bar follows the clock; a chart of ten seconds or less keeps it as laid out.</summary>
@@ -142,7 +162,7 @@ public sealed partial class WordModeMainGame : Component
             point.AnchoredPosition = new Vector2((r - 0.5f) * BarL, point.AnchoredPosition.Y);
     }
 
-    public void OnPause() => PauseBtnEvent?.Invoke();
+    public void OnPause(ButtonBase? btn) => PauseBtnEvent?.Invoke(btn);
     public void OnResume() => ResumeBtnEvent?.Invoke();
     public void OnRetry() => RetryBtnEvent?.Invoke();
     public void OnQuit() => QuitBtnEvent?.Invoke();
@@ -151,6 +171,7 @@ public sealed partial class WordModeMainGame : Component
     {
         MGData.NowGameStatus = MGData.GameStatus.Wait;
         MainScene?.SetActive(true);
+        BarsShow();
         StartRoutine(ShowReady(), nameof(ShowReady));
         yield return Wait.Seconds(ReadyTime);
         MGData.Pause = false;
@@ -264,18 +285,25 @@ public sealed partial class WordModeMainGame : Component
 
     public void GameEnd()
     {
+        BarsOut();
         ComboClose();
         MGData.NowGameStatus = MGData.GameStatus.End;
         NoteFXSystem.Instance.ResetPos();
     }
 
-    public void GameOut()
+    /// <summary>Closes what the play shows, letting each piece leave by its own animation.</summary>
+    public void NoteClose()
     {
         MainGameSystem.Instance.ClearActiveNote();
         TipClose();
         BigWordObj?.Out();
         ShowObj?.Out();
         CloseBgWords();
+    }
+
+    public void GameOut()
+    {
+        NoteClose();
         GameEnd();
     }
 
@@ -288,7 +316,7 @@ public sealed partial class WordModeMainGame : Component
         Addscore = Math.Clamp(MGData.Score - score, 0, MGData.Score) / 5;
     }
 
-    void RollScore()
+    void ScoreSet()
     {
         if (score >= MGData.Score) return;
         scoreStepTimer += (float)Engine.Time.Delta;

@@ -7,9 +7,9 @@ using Vireta.Platform.Core;
 namespace Vireta.Game.Store.Ads;
 
 /// <summary>
-/// How many rewarded ads of each kind the player may still watch today, refilled once per server day. The gem,
-/// retry and month-coin kinds live on the backend user record (whose save rules let a count rise only with a refill on
-/// a new server day); the coin, song and Master kinds in the preferences. Counters count what is left.
+/// How many rewarded ads of each kind the player may still watch today, refilled once per server day. The counts live
+/// on the backend user record, whose save rules let a count rise only with a refill on a new server day; the coin, song
+/// and Master kinds fall back on the preferences while nobody is logged in. Counters count what is left.
 /// </summary>
 public static partial class LimitedAdsManager
 {
@@ -32,14 +32,11 @@ public static partial class LimitedAdsManager
 
     static readonly DateTime Start = new(2000, 1, 1);
 
-    /// <summary>The server's clock reads in the players' zone; its dates are stored as the instants they name.</summary>
-    public static readonly TimeSpan ServerZone = TimeSpan.FromHours(8);
-
     public static DateTime LocalAdsRefreshTime = Start;
     public static DateTime LocalAdsRefreshTimeNet = Start;
 
-    /// <summary>The daily mission's part of a refill: today's clears back to 0 and a new challenge; installed by the daily mission.</summary>
-    public static Action? DailyRefill { get; set; }
+    /// <summary>The daily mission's part of a refill: today's clears back to 0 and a new challenge.</summary>
+    public static Action? DailyRefill { get; set; } = Missions.DailyMissionData.DailyReset;
 
     /// <summary>The account's creation and last update, when a player is logged in; installed by the backend gateway.</summary>
     public static Func<(DateTime Created, DateTime Updated)?> AccountTimes { get; set; } = () => null;
@@ -83,11 +80,34 @@ public static partial class LimitedAdsManager
     public static int WAdsCount { get => ServerCount("AdsW", WAdsCountMax); set => SetServerCount("AdsW", WAdsCountMax, value); }
     public static int MAdsCount { get => ServerCount("AdsM", MAdsCountMax); set => SetServerCount("AdsM", MAdsCountMax, value); }
     public static int MCoinCount { get => ServerCount("CoinM", MCoinCountMax); set => SetServerCount("CoinM", MCoinCountMax, value); }
-    public static int CoinAdsCount { get => PlayerPrefs.GetInt(CoinAdsCountKey, 0); set => PlayerPrefs.SetInt(CoinAdsCountKey, Math.Max(0, value)); }
-    public static int SongAdsCount { get => PlayerPrefs.GetInt(SongAdsCountKey, 0); set => PlayerPrefs.SetInt(SongAdsCountKey, Math.Max(0, value)); }
-    public static int MasterAdsCount { get => PlayerPrefs.GetInt(MasterAdsCountKey, 0); set => PlayerPrefs.SetInt(MasterAdsCountKey, Math.Max(0, value)); }
+    public static int CoinAdsCount { get => DeviceCount(CoinAdsColumn, CoinAdsCountKey, CoinAdsCountMax); set => SetDeviceCount(CoinAdsColumn, CoinAdsCountKey, CoinAdsCountMax, value); }
+    public static int SongAdsCount { get => DeviceCount(SongAdsColumn, SongAdsCountKey, SongAdsCountMax); set => SetDeviceCount(SongAdsColumn, SongAdsCountKey, SongAdsCountMax, value); }
+    public static int MasterAdsCount { get => DeviceCount(MasterAdsColumn, MasterAdsCountKey, MasterAdsCountMax); set => SetDeviceCount(MasterAdsColumn, MasterAdsCountKey, MasterAdsCountMax, value); }
 
-    static bool IsServerKind(string key) => key is GemAdsKey or DAdsKey or WAdsKey or MAdsKey or MCoinKey;
+    /// <summary>The user columns of the coin, song and Master kinds, which a logged-in player's counts live in.</summary>
+    public const string CoinAdsColumn = "AdsC", SongAdsColumn = "AdsS", MasterAdsColumn = "AdsMs";
+
+    // The coin, song and Master kinds are the device's own while nobody is logged in; a logged-in player's counts are
+    // the backend's, so that they follow the account and rise only with the server's refill. A record without the
+    // column starts from the device's count.
+    static int DeviceCount(string column, string key, int max)
+    {
+        var local = PlayerPrefs.GetInt(key, 0);
+        if (!User.HasUser) return local;
+        if (User.TryGetInt(column, out var n)) return n;
+        n = Math.Clamp(local, 0, max);
+        User.SetInt(column, n);
+        return n;
+    }
+
+    static void SetDeviceCount(string column, string key, int max, int value)
+    {
+        PlayerPrefs.SetInt(key, Math.Max(0, value));
+        SetServerCount(column, max, value);
+    }
+
+    static bool IsServerKind(string key) =>
+        key is GemAdsKey or DAdsKey or WAdsKey or MAdsKey or MCoinKey || (User.HasUser && key is CoinAdsKey or SongAdsKey or MasterAdsKey);
 
     static int? Count(string key) => key switch
     {
@@ -137,9 +157,10 @@ public static partial class LimitedAdsManager
     {
         var account = User.HasUser ? AccountTimes() : null;
         var isNew = account is { } a && a.Updated - a.Created < NewAccountWindow;
-        CoinAdsCount = isNew ? CoinAdsCountMax : 0;
-        SongAdsCount = SongAdsCountMax;
-        MasterAdsCount = MasterAdsCountMax;
+        // The device's first counts; a player's record that holds counts of its own keeps them.
+        PlayerPrefs.SetInt(CoinAdsCountKey, isNew ? CoinAdsCountMax : 0);
+        PlayerPrefs.SetInt(SongAdsCountKey, SongAdsCountMax);
+        PlayerPrefs.SetInt(MasterAdsCountKey, MasterAdsCountMax);
         foreach (var key in new[] { GemAdsKey, CoinAdsKey, DAdsKey, WAdsKey, MAdsKey, MCoinKey })
             if (PlayerPrefs.GetString(key + LocalSuffix, "").Length == 0) PlayerPrefs.SetString(key + LocalSuffix, WriteTime(DeviceNow));
     }
@@ -177,30 +198,33 @@ public static partial class LimitedAdsManager
                 callback?.Invoke(false);
                 return;
             }
-            if (!User.HasUser || !User.TryGetDate(RefreshKey, out var storedUtc))
+            if (!User.HasUser || !User.TryGetDate(RefreshKey, out var stored))
             {
                 if (User.HasUser)
                 {
-                    User.SetDate(RefreshKey, server - ServerZone);
+                    User.SetDate(RefreshKey, server);
                     User.SaveInBackground();
                 }
                 callback?.Invoke(false);
                 return;
             }
-            var stored = storedUtc + ServerZone;
             LocalAdsRefreshTimeNet = DeviceNow + UntilNextServerDay(server);
             if (!IsEarlierDay(stored, server))
             {
                 callback?.Invoke(false);
                 return;
             }
+            // The new day goes into the same save as the raised counts: the backend lets a count rise only with it.
+            User.SetDate(RefreshKey, server);
             User.SetInt("AdsG", GemAdsCountMax);
             User.SetInt("AdsD", DAdsCountMax);
             User.SetInt("AdsW", WAdsCountMax);
             User.SetInt("AdsM", MAdsCountMax);
             User.SetInt("CoinM", MCoinCountMax);
+            User.SetInt(CoinAdsColumn, CoinAdsCountMax);
+            User.SetInt(SongAdsColumn, SongAdsCountMax);
+            User.SetInt(MasterAdsColumn, MasterAdsCountMax);
             DailyRefill?.Invoke();
-            User.SetDate(RefreshKey, server - ServerZone);
             User.SaveInBackground();
             callback?.Invoke(true);
         });
@@ -239,9 +263,9 @@ public static partial class LimitedAdsManager
                 return;
             }
             PlayerPrefs.SetString(RefreshAdsKey, WriteTime(server));
-            CoinAdsCount = CoinAdsCountMax;
-            SongAdsCount = SongAdsCountMax;
-            MasterAdsCount = MasterAdsCountMax;
+            PlayerPrefs.SetInt(CoinAdsCountKey, CoinAdsCountMax);
+            PlayerPrefs.SetInt(SongAdsCountKey, SongAdsCountMax);
+            PlayerPrefs.SetInt(MasterAdsCountKey, MasterAdsCountMax);
             callback?.Invoke(true);
         });
     }

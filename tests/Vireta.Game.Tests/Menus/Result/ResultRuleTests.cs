@@ -85,6 +85,19 @@ public sealed class ResultRuleTests
     public void Only_a_granted_daily_clear_counts(string reply, int? gems, int? left) =>
         Assert.Equal(gems is null ? null : (gems.Value, left!.Value), DailyMissionData.GrantReply(reply));
 
+    [Theory]
+    [InlineData("success:20:4,7", 20, "4,7")]
+    [InlineData("success:60:", 60, "")]
+    [InlineData("success:20", null, null)]
+    [InlineData("success:0:4,x", null, null)]
+    [InlineData("failed: nothing to grant", null, null)]
+    public void Only_a_granted_weekly_avatar_reward_names_its_avatars(string reply, int? gems, string? ids)
+    {
+        var read = Vireta.Game.Missions.WeeklyMissionData.HeadsReply(reply);
+        Assert.Equal(gems, read?.Gems);
+        Assert.Equal(ids, read is { } r ? string.Join(',', r.Ids) : null);
+    }
+
     [Fact]
     public void A_stored_challenge_reads_back_as_it_was_written_and_a_damaged_one_as_none()
     {

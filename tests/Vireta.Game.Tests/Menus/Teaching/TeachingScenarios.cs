@@ -327,5 +327,25 @@ public sealed class TeachingPictureScenarios : PopupScenario, IDisposable
         Keep(second, "tutorial-second");
         Assert.True(SamePixels(first, second));
     }
+
+    [Fact]
+    public void A_run_put_away_while_its_notes_burst_leaves_them_whole_for_the_next_run()
+    {
+        Host.Engine.Scenes.Load("Empty");
+        Frames();
+        int Faces()
+        {
+            TeachingPage.Replay(null);
+            Seconds(TeachingModule.DragSeconds);
+            var faces = Host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<Note_Word_Teaching>())
+                .Count(n => n.Node.ActiveInHierarchy && n.NoteSprite is { Enabled: true });
+            Page.Dismiss();
+            Frames();
+            return faces;
+        }
+        var first = Faces();
+        Assert.True(first > 0);
+        Assert.Equal(first, Faces());
+    }
 }
 

@@ -1,4 +1,8 @@
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Framework.Popups;
 using Vireta.Platform.Native;
+using Vireta.Platform.Resources;
+using Vireta.Platform.Storage;
 using Vireta.Game.Play.Audio;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Tests.Play.Charts;
@@ -80,5 +84,56 @@ public sealed class HitSoundTests : IDisposable
         MGData.HitSEShow = true;
         se.HitNoteSE();
         se.HitNoteSE_Drag();
+    }
+
+    [Fact]
+    public void A_sound_the_plug_in_cannot_read_is_registered_from_its_copy_and_one_missing_everywhere_is_reported()
+    {
+        var shipped = ContentFolder.Root!;
+        var previousData = DataFolder.Current;
+        var previousPlatform = AppPlatform.Current;
+        var root = Path.Combine(Path.GetTempPath(), "vireta-se-" + Guid.NewGuid().ToString("N"));
+        // Packaged sounds 3 and 5 are unreadable to the plug-in; 5 was copied out by an earlier run, 3 never was.
+        var content = Directory.CreateDirectory(Path.Combine(root, "content", "SE")).FullName;
+        var copies = Directory.CreateDirectory(Path.Combine(root, "data", "SE")).FullName;
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "SE"), "SE0?.*"))
+        {
+            var name = Path.GetFileName(file);
+            if (name.StartsWith("SE03", StringComparison.Ordinal)) continue;
+            File.Copy(file, Path.Combine(name.StartsWith("SE05", StringComparison.Ordinal) ? copies : content, name));
+        }
+        var earlierCopy = File.ReadAllBytes(Directory.GetFiles(copies)[0]);
+        try
+        {
+            ContentFolder.Use(Path.Combine(root, "content"));
+            DataFolder.Use(Path.Combine(root, "data"));
+            AppPlatform.Current = RuntimePlatform.Android;
+            using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
+            new Vireta.Game.Framework.FrameworkModule().Register(host.Engine);
+            AudioBypass.Install(() => host.Audio);
+            // Made now, the system starts the plug-in as it initialises.
+            var se = MGSESystem.Instance;
+            Assert.True(se.SoundIds[3] < 0 && se.SoundIds[5] < 0);
+
+            host.StepSecondsOf(0.5f);
+            var message = UIMessage.Instance;
+            Assert.Equal(MGSESystem.RegisterFailedText + 3, message.MessageText!.Text);
+            Assert.True(message.MessageText.Node.ActiveInHierarchy);
+            host.StepSecondsOf(1);
+            Assert.False(message.MessageText.Node.ActiveInHierarchy);
+
+            Assert.True(se.SoundIds[3] < 0);
+            Assert.Equal(MGSESystem.MaxSECount - 1, se.SoundIds.Count(id => id >= 0));
+            Assert.Equal(earlierCopy, File.ReadAllBytes(Directory.GetFiles(copies).Single()));
+            foreach (var id in se.SoundIds.Where(id => id >= 0))
+                Assert.True(SpinWait.SpinUntil(() => se.audioBypassInstance!.play(id, 0, 0, 0, 0, 1) > 0, TimeSpan.FromSeconds(10)), "sound " + id + " never played");
+        }
+        finally
+        {
+            ContentFolder.Use(shipped);
+            DataFolder.Use(previousData);
+            AppPlatform.Current = previousPlatform;
+            Directory.Delete(root, recursive: true);
+        }
     }
 }

@@ -17,6 +17,16 @@ public sealed class ChartFuzzTests
 
     static readonly Gen<string> AnyText = Gen.OneOf(ChartLike, Gen.String);
 
+    // Pieces of a MIDI event dump, among the grammar's separators and numbers.
+    static readonly Gen<string> DumpLike =
+        Gen.OneOf(
+            Gen.Const("BPM:120|Division:480|Beat:4,17,3|S|C\n"), Gen.Const("BPM:0|Division:0|Beat:0,0,0|S|C\n"),
+            Gen.Const("Track 1\n"), Gen.Const("|On Note|-|Note: C 4\n"), Gen.Const("|Tempo|-|Tempo=500000\n"),
+            Gen.Const("|(Off) Note|"), Gen.Const("|End of track|"), Gen.Const(":"), Gen.Const("|"), Gen.Const("\n"),
+            Gen.Const("="), Gen.Const(","), Gen.Const(" "),
+            Gen.Int[-30, 3000].Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+        .Array[0, 60].Select(parts => string.Concat(parts));
+
     [Fact]
     public void No_text_crashes_a_reader() =>
         AnyText.Sample(text =>
@@ -26,6 +36,17 @@ public sealed class ChartFuzzTests
             _ = BasisTrack.Read(text);
             _ = BasisTrack.ReadMidiTracks(text);
             _ = BasisTrack.ReadMidiData(text);
+        }, iter: 20_000);
+
+    [Fact]
+    public void No_dump_crashes_its_reader_or_either_conversion() =>
+        Gen.OneOf(DumpLike, AnyText).Sample(text =>
+        {
+            if (Vireta.Game.Play.Charts.Midi.MidiSong_Original.CreationMidiSong(text) is not { } song) return;
+            song.TimeReset_Realtime();
+            _ = BasisTrack.ReadMidiData(song.DataToString());
+            song.TimeReset_MultipleBeat();
+            _ = BasisTrack.ReadMidiData(song.DataToString());
         }, iter: 20_000);
 
     [Fact]

@@ -102,10 +102,32 @@ public sealed class ChartLoaderTests : IDisposable
     }
 
     [Fact]
-    public void A_raw_midi_event_dump_is_left_to_the_editors_import()
+    public void A_raw_midi_event_dump_is_converted_in_place_once_and_read_as_basis_sections()
+    {
+        Write("MidiData/MidiData05.txt", MidiDumpTests.Dump);
+        var tracks = BasisTrack.LoadTracks(5)!;
+        Assert.Contains("ConvertMidiData-OK:", log);
+        var text = File.ReadAllText(Path.Combine(folder, "MidiData/MidiData05.txt"));
+        Assert.StartsWith("120|480|4,17,3|霧の歌|Someone|1\n#BPM\n", text);
+        // The tempo section and one note track; the empty second track is dropped.
+        Assert.Equal(2, tracks.Count);
+        Assert.True(tracks[0].isBPMTrack);
+        Assert.Equal([1f, 85.71f / 120, 100f / 120], tracks[0].MidiDatas.Select(r => r.NoteValue));
+        Assert.Equal([-80f, -80f, -80f, -80f], tracks[1].MidiDatas.Select(r => r.Pos));
+        Assert.All(tracks, t => Assert.Equal(10f, t.Length));
+
+        log.Clear();
+        Assert.Equal(2, BasisTrack.LoadTracks(5)!.Count);
+        Assert.DoesNotContain("ConvertMidiData-OK:", log);
+        Assert.Equal(text, File.ReadAllText(Path.Combine(folder, "MidiData/MidiData05.txt")));
+    }
+
+    [Fact]
+    public void A_dump_that_cannot_be_read_leaves_its_file_as_it_was()
     {
         Write("MidiData/MidiData05.txt", "BPM 120\n");
         Assert.Null(BasisTrack.LoadTracks(5));
         Assert.Equal(["檔案格式錯誤"], log);
+        Assert.Equal("BPM 120\n", File.ReadAllText(Path.Combine(folder, "MidiData/MidiData05.txt")));
     }
 }

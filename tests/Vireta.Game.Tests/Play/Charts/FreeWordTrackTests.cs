@@ -79,12 +79,11 @@ public sealed class FreeWordTrackTests
             "#\n" +                                  // one character: ignored, opens nothing
             "#1\n" +
             "1|0|0|0|1|0,2|0|0|0|1|0|a,x,3|0|0|0|1|0|b\n" +   // six fields, then a one-character record
-            "4|zero|0|0|1|0|c,5|0|0|0|1|2.5_x|d\n" +         // an int that is not one, a bad image id
             "\r\n" +
             "#9\r\n" +
             "6|0|0|0|2|1|e\r\n";
         var read = FreeWordTrack.Read(text);
-        Assert.Equal(["游標資訊不足", "資料格式錯誤:4|zero|0|0|1|0|c", "資料格式錯誤:5|0|0|0|1|2.5_x|d"], read.Log);
+        Assert.Equal(["游標資訊不足"], read.Log);
         var t = read.Tracks!;
         Assert.Equal(2, t.Count);
         Assert.Equal(["a", "b"], t[0].NoteDatas.Select(r => r.word));
@@ -100,7 +99,9 @@ public sealed class FreeWordTrackTests
     [InlineData("120|S|C|0\n1|0|0|0|1|0|a\n#1\n1|0|0|0|1|0|a", "區段前")]
     [InlineData("120|S|C|0\n#1\n\n#2\n1|0|0|0|1|0|a", "首區段無資料")]
     [InlineData("120|S|C|0\n", "首區段無資料")]
-    [InlineData("120|S|C|0\n#1\nNaN|0|0|0|1|0|a", "首區段無資料")]
+    [InlineData("120|S|C|0\n#1\nNaN|0|0|0|1|0|a", "資料格式錯誤:NaN")]
+    [InlineData("120|S|C|0\n#1\n1|0|0|0|1|0|a,4|zero|0|0|1|0|c", "資料格式錯誤:4|zero")] // a band that is no int
+    [InlineData("120|S|C|0\n#1\n1|0|0|0|1|0|a\n#2\n5|0|0|0|11|2.5_x|d", "資料格式錯誤:5|")] // an image id that is no int
     public void Unreadable_texts_give_no_sections(string text, string reason)
     {
         var read = FreeWordTrack.Read(text);

@@ -27,12 +27,16 @@ public sealed class LaneChartTests
     }
 
     [Fact]
-    public void Word_chart_skips_short_records_and_image_ids()
+    public void Word_chart_skips_short_records_and_knows_no_image_ids()
     {
-        var read = WordTrack.Read("90|S|C|0\n#1\n3.5|-20|1|0,3.5|-20|1|0|花,4|0|11|2.5_3|x,5|0|1|0|y|extra");
-        Assert.Equal(["游標資訊不足", "資料格式錯誤:4|0|11|2.5_3|x"], read.Log);
+        var read = WordTrack.Read("90|S|C|0\n#1\n3.5|-20|1|0,3.5|-20|1|0|花,5|0|1|0|y|extra");
+        Assert.Equal(["游標資訊不足"], read.Log);
         Assert.Equal(["花", "y"], read.Tracks![0].NoteDatas.Select(r => r.word));
         Assert.Equal(4, read.Tracks[0].beatMax);
+        // A value with an image id is no number in this format, and a chart with a number it cannot read is unreadable.
+        var bad = WordTrack.Read("90|S|C|0\n#1\n3.5|-20|1|0|花,4|0|11|2.5_3|x");
+        Assert.Null(bad.Tracks);
+        Assert.Equal("資料格式錯誤:4|0|11|2.5_3|x", bad.Error);
     }
 
     [Fact]

@@ -29,6 +29,27 @@ public sealed class PlayStateTests
         Assert.Equal(1f, MGData.NoteDelayTime(7));
     }
 
+    [Fact]
+    public void The_remote_speed_event_shortens_the_approach_by_the_play_speed()
+    {
+        float speed = Vireta.Game.Play.Scene.MainGameSystem.EditPlaySpeed;
+        bool acceleration = Vireta.Game.Data.Remote.RemoteSettingsEvent.AccelerationEvent;
+        try
+        {
+            MGData.WordSpeedLv = 3;
+            Vireta.Game.Play.Scene.MainGameSystem.EditPlaySpeed = 1.5f;
+            Vireta.Game.Data.Remote.RemoteSettingsEvent.AccelerationEvent = false;
+            Assert.Equal(0.9f, MGData.NoteDelayTime_Edit(MGData.MoveWordNote), 5);
+            Vireta.Game.Data.Remote.RemoteSettingsEvent.AccelerationEvent = true;
+            Assert.Equal(0.6f, MGData.NoteDelayTime_Edit(MGData.MoveWordNote), 5);
+        }
+        finally
+        {
+            Vireta.Game.Data.Remote.RemoteSettingsEvent.AccelerationEvent = acceleration;
+            Vireta.Game.Play.Scene.MainGameSystem.EditPlaySpeed = speed;
+        }
+    }
+
     [Theory]
     [InlineData(1, 1, 1.25f)]
     [InlineData(3, 3, 0.9f)]

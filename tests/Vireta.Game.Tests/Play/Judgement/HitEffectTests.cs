@@ -43,6 +43,10 @@ public sealed class HitEffectTests : IDisposable
         fx.PlayHitFX(EffectId.Bad, at);
         fx.PlayArrowFX(EffectId.PerfectPlus, arrow);
         Assert.Equal((2, 1), (fx.FXBadID, fx.ArrowFXPerfectID));
+        // Turned the way the arrow points, 90 degrees clockwise from up: its sparks are carried right.
+        var burst = fx.ArrowFXPerfectPool[0];
+        Assert.Equal(-90, burst.Node.LocalEulerAngles.Z, 3);
+        Assert.True(burst.Gravity.X > 0 && Math.Abs(burst.Gravity.Y) < 1e-3f);
 
         // Played effects go back to the pool's origin once the frame is over; their particles stay where they were emitted.
         Assert.Equal(at, fx.FXGoodPool[0].Node.Position);

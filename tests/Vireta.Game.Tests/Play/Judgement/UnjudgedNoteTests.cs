@@ -55,28 +55,110 @@ public sealed class UnjudgedNoteTests
     }
 
     [Fact]
-    public void A_background_word_stays_its_hold_time_after_its_moment_then_leaves()
+    public void A_background_word_rises_in_stays_its_hold_time_after_its_moment_then_swells_away()
     {
         using var field = new PlayField();
-        var word = Templates.Instantiate(() =>
-        {
-            var n = new Node("Bg");
-            n.AddComponent<Note_WordBg>();
-            return n;
-        }).GetComponent<Note_WordBg>()!;
-        var seen = new List<(string, long)>();
-        word.Animate = s => seen.Add((s, field.Engine.Time.FrameCount));
+        NoteTemplates.Register(field.Engine.Templates);
+        var word = Templates.Instantiate(WordModeMainGame.NoteFolder + "WordBgNote1")!.GetComponent<Note_WordBg>()!;
+        var states = new List<(string?, long, float)>();
         long start = field.Engine.Time.FrameCount;
         word.ShowWord("灯塔", 2);
         MainGameSystem.Instance.ActiveBgNoteList.Add(word);
-        field.Frames(60 + 120 + 30);
-        Assert.True(word.Node.ActiveSelf);
-        Assert.DoesNotContain(word, MainGameSystem.Instance.ActiveBgNoteList);
-        field.Frames(35);
+        for (int f = 0; f < 60 + 120 + 70; f++)
+        {
+            field.Frames();
+            if (word.Node.ActiveSelf) states.Add((word.NoteAnimator!.CurrentState, field.Engine.Time.FrameCount - start, word.WordText!.Alpha));
+        }
         Assert.False(word.Node.ActiveSelf);
-        Assert.Equal("TextIn", seen[0].Item1);
-        Assert.Equal("TextHit", seen[1].Item1);
-        Assert.InRange(seen[1].Item2 - start, 180, 182);
+        Assert.DoesNotContain(word, MainGameSystem.Instance.ActiveBgNoteList);
+        Assert.Equal("TextIn", states[0].Item1);
+        Assert.Equal(0.85f, states[30].Item3, 2);
+        var hit = states.First(s => s.Item1 == "TextHit");
+        Assert.InRange(hit.Item2, 180, 182);
+        // Gone from sight before the node is hidden, a second after its end.
+        Assert.Equal(0, states[^1].Item3, 2);
+        Assert.InRange(states[^1].Item2, 238, 242);
+    }
+
+    static Note_Word2 TemplateNote(PlayField field, string word)
+    {
+        NoteTemplates.Register(field.Engine.Templates);
+        var note = Templates.Instantiate(WordModeMainGame.NoteFolder + "WordNoteA1")!.GetComponent<Note_Word2>()!;
+        note.Node.Position = new Vector3(600, 500, 0);
+        note.Node.SetActive(true);
+        note.RestNote(0, word);
+        MainGameSystem.Instance.ActiveNoteList.Add(note);
+        return note;
+    }
+
+    [Fact]
+    public void The_approach_ring_shrinks_from_five_times_the_note_and_comes_in_faint_until_the_note_is_due()
+    {
+        using var field = new PlayField();
+        var note = TemplateNote(field, "灯");
+        var ring = note.TipCircle!;
+        float full = note.TipCircleOrgScale.X;
+        Assert.Equal((5 * full, 0.3f), (ring.LocalScale.X, note._TipCircle!.Alpha));
+        field.Frames(30);
+        Assert.Equal(3 * full, ring.LocalScale.X, 3);
+        Assert.Equal(0.65f, note._TipCircle.Alpha, 2);
+        // Gone in the first frame at or past the due time.
+        field.Frames(31);
+        Assert.False(ring.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(EffectId.None, false)]
+    [InlineData(EffectId.Miss, false)]
+    [InlineData(EffectId.Bad, true)]
+    [InlineData(EffectId.Good, true)]
+    [InlineData(EffectId.PerfectPlus, true)]
+    public void A_deleted_note_stays_shown_for_its_effect_only_when_it_has_one(int fxid, bool shown)
+    {
+        using var field = new PlayField();
+        var note = TemplateNote(field, "灯");
+        note.DelNote(fxid);
+        Assert.Equal(BasisNote.Status.Death, note.MyStatus);
+        Assert.Equal(shown, note.Node.ActiveSelf);
+        field.Frames(55);
+        Assert.Equal(shown, note.Node.ActiveSelf);
+        // Hidden once its effect has shown, and free for the pool again.
+        field.Frames(10);
+        Assert.False(note.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_note_armed_with_no_word_shows_none_and_plays_no_word_state_when_judged()
+    {
+        using var field = new PlayField();
+        var note = TemplateNote(field, "灯");
+        note.DelNote(EffectId.None);
+        note.Node.SetActive(true);
+        note.RestNote(0, "");
+        Assert.False(note.isWord);
+        Assert.False(note.WordText!.Node.ActiveSelf);
+        field.Run("0 mouse down 600 500\n2 mouse up", tail: 2);
+        Assert.Equal([Grade.PerfectPlus], field.Grades);
+        Assert.False(note.WordText.Node.ActiveSelf);
+        Assert.Equal("TextDef", note.WordAnimator!.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_notes_word_lights_up_and_swells_away_when_hit_and_sinks_away_when_missed(bool touched)
+    {
+        using var field = new PlayField();
+        var note = TemplateNote(field, "灯");
+        Assert.Equal("TextDef", note.WordAnimator!.CurrentState);
+        field.Run(touched ? "0 mouse down 600 500\n2 mouse up" : "", tail: 0);
+        field.Frames(touched ? 2 : PlayField.FramesToDue + 26);
+        Assert.Equal(touched ? "TextHit" : "TextOut", note.WordAnimator.CurrentState);
+        var hitColor = note.WordHitColor;
+        if (touched) Assert.Equal((hitColor.R, hitColor.G, hitColor.B), (note.WordText!.Color.R, note.WordText.Color.G, note.WordText.Color.B));
+        field.Frames(30);
+        Assert.True(note.Node.ActiveSelf);
+        Assert.Equal(0, note.WordText!.Alpha, 2);
     }
 
     [Theory]

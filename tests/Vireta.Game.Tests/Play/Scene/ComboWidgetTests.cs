@@ -23,7 +23,7 @@ public sealed class ComboWidgetTests
             var shown = new Node("Combo", root);
             var count = new Node("Count", shown).AddComponent<Label>();
             var grade = new Node("Grade", shown).AddComponent<Label>();
-            root.AddComponent(new UICombo { ComboText = count, UI_GradeText = grade, ComboAnimator = shown });
+            root.AddComponent(new UICombo { UseText = true, ComboText = count, UI_GradeText = grade, ComboAnimator = shown });
             shown.SetActive(false);
             return root;
         }).GetComponent<UICombo>()!;
@@ -49,12 +49,36 @@ public sealed class ComboWidgetTests
             "<size=50>⟐ </size>T14<size=50> ⟐</size> cyan",
             "<size=50>⟐ </size>T15<size=50> ⟐</size> white",
             "hidden",
-            "<size=50>⟐ </size>T14<size=50> ⟐</size> white",
+            "T14 white",
         ], seen);
         Assert.False(combo.isFullCombo);
         Assert.Equal("1", combo.ComboText!.Text);
 
         combo.AllPerfectReset();
         Assert.True(combo.isAllPerfect && combo.isFullCombo);
+    }
+
+    [Fact]
+    public void Without_a_grade_word_the_grade_shows_as_its_picture_and_the_count_in_digits()
+    {
+        using var field = new PlayField();
+        var pictures = Enumerable.Range(0, 4).Select(i => new Sprite(new Texture(4, 4), name: "Grade" + i)).ToArray();
+        var combo = Templates.Instantiate(() =>
+        {
+            var root = new Node("Hud");
+            var shown = new Node("Combo", root);
+            var grade = new Node("Grade", shown).AddComponent<SpriteRenderer>();
+            root.AddComponent(new UICombo { UseGradeText = false, UI_Grade = grade, GradeSprite = pictures, ComboAnimator = shown });
+            shown.SetActive(false);
+            return root;
+        }).GetComponent<UICombo>()!;
+        field.Frames(1);
+        foreach (var (g, picture) in new[] { (Game.Play.Charts.Grade.PerfectPlus, 3), (Game.Play.Charts.Grade.Good, 2) })
+        {
+            GradeRules.Count(g);
+            GradeRules.ApplyCombo(g);
+            combo.ComboSet((int)g);
+            Assert.Same(pictures[picture], combo.UI_Grade!.Sprite);
+        }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vireta.Game.Data.Bundles;
+using Vireta.Game.Framework.Process;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Scene;
@@ -26,6 +27,8 @@ public sealed class GuideBallTests : IDisposable
         _ = new Platform.UI.EventSystem(host.Engine, host.Input);
         new PlayModule().Register(host.Engine);
         host.Engine.Scenes.Register(Main_WordGame.ResultScene, () => { });
+        // The data load of a scene entered straight runs first, so that the settings below are the ones played.
+        GameBasicProcess.Instance.InitialDataLoad();
         MGData.Reset();
         MGData.WordSpeedLv = 3;
         MGData.BgDelay = 0;
@@ -161,16 +164,17 @@ public sealed class GuideBallTests : IDisposable
     [Fact]
     public void A_pause_freezes_a_flying_ball_and_after_the_resume_it_still_lands_on_time()
     {
+        Tool_AssetBundle.Source = new SilentSong(10);
         var engine = Load(Note(1, -70, -40, 10), Note(2.5f, -70, 40, 30));
         var arrivals = Arrivals(engine, 0);
         Until(engine, 1.6f);
         var controller = host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
-        controller.PauseGame();
+        controller.OnPause(null);
         var held = engine.MainTipPiont[0].Node.Position;
         host.StepSecondsOf(1);
         Assert.Equal(held, engine.MainTipPiont[0].Node.Position);
         Assert.True(engine.MainTipPiont[0].isPause);
-        controller.ResumeGame();
+        controller.OnResume();
         Until(engine, 2.6f);
         Assert.Equal(2, arrivals.Count);
         Assert.InRange(arrivals[1].At, 2.5f - Frame, 2.5f + Frame);
@@ -179,12 +183,15 @@ public sealed class GuideBallTests : IDisposable
     [Fact]
     public void A_retry_ends_every_ball_and_the_next_start_sends_them_from_the_first_note_again()
     {
+        Tool_AssetBundle.Source = new SilentSong(10);
+        MGData.GameMode = Main_WordGame.FreeMode;
         var engine = Load(Note(1, -70, -40, 10), Note(2, -70, 40, 30), Note(2, 20, 0, 0));
         var arrivals = Arrivals(engine, 0);
         Until(engine, 1.2f);
         var controller = host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
-        controller.PauseGame();
-        controller.RetryGame();
+        controller.OnPause(null);
+        host.StepSecondsOf(0.7f);
+        controller.OnRetry();
         host.StepSecondsOf(0.5f);
         Assert.Equal(MainTipPiontObj.TipState.End, engine.MainTipPiont[0].State);
         Assert.Equal(TipPiontObj.TipState.End, engine.TipPiontPool[0].State);
@@ -306,5 +313,12 @@ public sealed class GuideBallTests : IDisposable
         rules.PhaseTimer = 3.3f;
         Assert.Null(rules.nearMainNote(4, true));
         Assert.Null(rules.nearMainNote(0.5f, false));
+
+        // The looser search takes 3.6 s with the limit too, and without it looks one note further back.
+        rules.PhaseTimer = 2;
+        Assert.Equal(3.6f, rules.nearMainNote_2(4, true)!.time);
+        rules.TipMoveId[0] = 3;
+        Assert.Null(rules.nearMainNote(3, false));
+        Assert.Equal(2.5f, rules.nearMainNote_2(3, false)!.time);
     }
 }

@@ -1,6 +1,7 @@
 using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Player;
 using System.Numerics;
+using Vireta.Game.Framework.Process;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
@@ -37,6 +38,8 @@ public sealed class PlaySceneTests : IDisposable
         _ = new Platform.UI.EventSystem(host.Engine, host.Input);
         new PlayModule().Register(host.Engine);
         host.Engine.Scenes.Register(Main_WordGame.ResultScene, () => handedOver = "Result " + MGData.AllNote + "/" + MGData.NoteTotal);
+        // The data load of a scene entered straight runs first, so that the settings below are the ones played.
+        GameBasicProcess.Instance.InitialDataLoad();
         MGData.Reset();
         MGData.WordSpeedLv = 3;
         MGData.BgDelay = 0;
@@ -80,7 +83,7 @@ public sealed class PlaySceneTests : IDisposable
         ShortChart();
         MGData.AutoPlay = true;
         host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        RunUntilHandOver(60 * 12);
+        RunUntilHandOver(60 * 16);
 
         Assert.Equal("Result 7/7", handedOver);
         Assert.Equal((7, 7, 1_000_000f), (MGData.Perfect_P, MGData.MaxCombo, MGData.Score));
@@ -113,7 +116,7 @@ public sealed class PlaySceneTests : IDisposable
         MGData.GameEndEvent += onEnd;
         try
         {
-            RunUntilHandOver(60 * 12);
+            RunUntilHandOver(60 * 16);
         }
         finally
         {
@@ -170,7 +173,7 @@ public sealed class PlaySceneTests : IDisposable
     {
         ShortChart();
         host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        PlayByTouch(60 * 12, n => n.MyNoteType == BasisNoteData.NoteType.HoldNote ? n.HoldLength + 0.2f : 1 / 60f);
+        PlayByTouch(60 * 16, n => n.MyNoteType == BasisNoteData.NoteType.HoldNote ? n.HoldLength + 0.2f : 1 / 60f);
 
         Assert.Equal("Result 7/7", handedOver);
         Assert.Equal(0, MGData.Miss + MGData.Bad);
@@ -183,7 +186,7 @@ public sealed class PlaySceneTests : IDisposable
     {
         ShortChart();
         host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        PlayByTouch(60 * 12, n => n.MyNoteType == BasisNoteData.NoteType.HoldNote ? n.HoldLength * 0.3f : 1 / 60f);
+        PlayByTouch(60 * 16, n => n.MyNoteType == BasisNoteData.NoteType.HoldNote ? n.HoldLength * 0.3f : 1 / 60f);
 
         Assert.Equal("Result 7/7", handedOver);
         Assert.Equal((1, 6), (MGData.Bad, MGData.MaxCombo));
@@ -228,6 +231,7 @@ public sealed class PlaySceneTests : IDisposable
     public void A_pause_in_the_middle_of_a_hold_counts_only_the_time_held_in_play()
     {
         Chart((1f, NoteCode.Hold, 0, 0, 2, "舟"), (6f, NoteCode.Tap, 0, 0, 0, "岸"));
+        Tool_AssetBundle.Source = new SilentSong(10);
         host.Engine.Scenes.Load(Main_WordGame.SceneName);
         host.StepFrame();
         var (controller, engine) = Scene();
@@ -237,12 +241,12 @@ public sealed class PlaySceneTests : IDisposable
         host.Input.Push(InputEvent.TouchDown(7, p.X, p.Y));
         Frames(0.5f);
         Back();
-        Assert.Equal(Main_WordGame.Process.Pause, controller.NowProcess);
-        Assert.True(MGData.Pause);
+        Assert.Equal((MGData.GameStatus.Wait, true), (MGData.NowGameStatus, MGData.Pause));
         Frames(3);
+        Assert.Equal(MGData.GameStatus.Run, MGData.NowGameStatus);
         Back();
-        Frames(WordModeMainGame.ReadyTime + 0.1f);
-        Assert.Equal(Main_WordGame.Process.Run, controller.NowProcess);
+        Frames(0.5f + WordModeMainGame.ReadyTime + 0.1f);
+        Assert.Equal((MGData.GameStatus.Run, false), (MGData.NowGameStatus, MGData.Pause));
         Frames(0.6f);
         host.Input.Push(InputEvent.TouchUp(7, p.X, p.Y));
         host.StepFrame();
@@ -257,6 +261,8 @@ public sealed class PlaySceneTests : IDisposable
     {
         Chart([.. Enumerable.Range(0, 24).Select(i => (0.5f * (i + 1), NoteCode.Tap, (i % 5 * 30f) - 60, (i % 3 * 25f) - 25, 0f, "雾"))]);
         MGData.AutoPlay = true;
+        MGData.GameMode = Main_WordGame.FreeMode;
+        Tool_AssetBundle.Source = new SilentSong(30);
         Vireta.Game.Data.Remote.RemoteSettingsEvent.UseRemoteEvent = true;
         host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
         host.Engine.Scenes.Load(Main_WordGame.SceneName);
@@ -269,6 +275,7 @@ public sealed class PlaySceneTests : IDisposable
         Assert.True(MGData.Perfect_P >= 10);
 
         Back();
+        Frames(0.7f);
         Click("重来");
         Frames(0.7f);
         Assert.Equal((0, 0, 0f), (MGData.Perfect_P, MGData.Combo, MGData.Score));
@@ -276,13 +283,14 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal(1f, controller.BGMPlayer.pitch);
         Assert.Equal(MainGameSystem.BaseDriftThreshold, MainGameSystem.DriftThreshold);
         Until(1.1f);
-        Assert.Equal(Main_WordGame.Process.Run, controller.NowProcess);
+        Assert.Equal(MGData.GameStatus.Run, MGData.NowGameStatus);
         Assert.Equal(2, MGData.Perfect_P);
         Assert.Equal(engine.GameNoteId, MainGameSystem.Instance.ActiveNoteList.Count + 2);
 
         Back();
+        Frames(0.7f);
         Click("退出");
-        host.StepFrame();
+        Frames(1.6f);
         Assert.Equal("menu", handedOver);
         Assert.False(Vireta.Game.Data.Remote.RemoteSettingsEvent.UseRemoteEvent);
     }
@@ -301,7 +309,7 @@ public sealed class PlaySceneTests : IDisposable
         bool stalled = false;
         var afterStall = new List<float>();
         // The hand-over waits for the music left after the last note, then fades it.
-        for (int i = 0; i < 60 * 45 && handedOver is null; i++)
+        for (int i = 0; i < 60 * 50 && handedOver is null; i++)
         {
             float before = engine.PhaseTimer;
             host.StepFrame();
@@ -322,6 +330,46 @@ public sealed class PlaySceneTests : IDisposable
         // Halfway toward the music each frame while past the threshold, then within it.
         Assert.True(afterStall[0] is > 0.3f and < 0.5f, "first corrected gap " + afterStall[0]);
         Assert.True(afterStall[2] <= MainGameSystem.DriftThreshold, string.Join(" ", afterStall));
+    }
+
+    [Fact]
+    public void The_time_texts_and_the_lyric_line_follow_the_play_clock()
+    {
+        Chart((0.5f, NoteCode.Tap, -40, 0, 0, "月"), (1.0f, NoteCode.Tap, 0, 0, 0, "照"), (1.5f, NoteCode.Tap, 40, 0, 0, "雾"),
+            (4.0f, NoteCode.Tap, -20, 0, 0, "灯"), (4.5f, NoteCode.Tap, 20, 0, 0, ""), (5.0f, NoteCode.Tap, 20, 0, 0, "火"));
+        MGData.AutoPlay = true;
+        Tool_AssetBundle.Source = new SilentSong(75);
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrames(2);
+        var (_, engine) = Scene();
+        Assert.Equal("月照雾", engine.LyricText!.Text);
+        const string Gold = "<color=" + WordModeMainGame.SungColour + ">";
+        // A pause in the words longer than a line's gap starts the next line, shown a moment before its first word.
+        (float At, string Now, string Lyric)[] steps =
+        [
+            (1.2f, "0:01", Gold + "月照</color>雾"),
+            (2.0f, "0:02", Gold + "月照雾</color>"),
+            (3.3f, "0:03", "灯火"),
+            (4.7f, "0:04", Gold + "灯</color>火"),
+        ];
+        foreach (var (at, now, lyric) in steps)
+        {
+            Until(at);
+            host.StepFrame();
+            Assert.Equal((now, "1:15", lyric), (engine.TimeNowText!.Text, engine.TimeAllText!.Text, engine.LyricText.Text));
+        }
+    }
+
+    [Fact]
+    public void Notes_beyond_a_full_pool_are_missed_at_once_and_an_unknown_kind_is_left_out_so_the_play_still_ends()
+    {
+        const int Drags = 130;
+        Chart([.. Enumerable.Range(0, Drags).Select(i => (1f, NoteCode.Drag, (i % 13 * 8f) - 48, (i / 13 * 8f) - 40, 0f, "")), (1.5f, 9, 0, 0, 0, "?")]);
+        MGData.AutoPlay = true;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        RunUntilHandOver(60 * 16);
+        Assert.Equal("Result " + Drags + "/" + Drags, handedOver);
+        Assert.Equal(Drags - WordModeMainGame.PoolSizes[3].Size, MGData.Miss);
     }
 
     [Fact]

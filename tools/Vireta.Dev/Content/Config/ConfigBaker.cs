@@ -79,8 +79,10 @@ public static class ConfigBaker
                 ["adReward"] = server["adReward"]?.DeepClone(),
                 ["weeklyRewards"] = WeeklyRewards(remoteRows),
                 ["weeklyStageRewards"] = WeeklyStageRewards(remoteRows),
+                ["weeklyStageHeads"] = WeeklyStageHeads(remoteRows),
                 ["monthStageRewards"] = MonthStageRewards(),
                 ["monthStageItems"] = MonthStageItems(),
+                ["monthStageHeads"] = MonthStageHeads(),
                 ["headDraw"] = HeadDraw(),
                 ["rewardCodes"] = server["rewardCodes"]?.DeepClone(),
                 ["forbiddenWords"] = ForbiddenWords(),
@@ -151,7 +153,12 @@ public static class ConfigBaker
     }
 
     /// <summary>The gems of each weekly stage that pays gems, keyed "event-phase-stage" as the player's position reads.</summary>
-    static JsonObject WeeklyStageRewards(IReadOnlyList<RemoteValues.Row> remote)
+    static JsonObject WeeklyStageRewards(IReadOnlyList<RemoteValues.Row> remote) => WeeklyStages(remote, StoryLevelData.RewardGem);
+
+    /// <summary>The free avatar draws of each weekly stage that gives them, keyed as the gems are.</summary>
+    static JsonObject WeeklyStageHeads(IReadOnlyList<RemoteValues.Row> remote) => WeeklyStages(remote, StoryLevelData.RewardHeads);
+
+    static JsonObject WeeklyStages(IReadOnlyList<RemoteValues.Row> remote, int rewardType)
     {
         var o = new JsonObject();
         foreach (var r in remote.Where(r => r.Key.StartsWith("WeeklyMissionData", StringComparison.Ordinal)))
@@ -160,7 +167,7 @@ public static class ConfigBaker
             if (lib.EventId < 0) continue;
             for (var p = 0; p < lib.DataLibs.Count; p++)
                 for (var s = 0; s < lib.DataLibs[p].Count; s++)
-                    if (lib.DataLibs[p][s] is { RewardType: StoryLevelData.RewardGem, RewardValue: > 0 } stage && WeeklyStageLib.IsPlayable(stage, out _))
+                    if (lib.DataLibs[p][s] is { RewardValue: > 0 } stage && stage.RewardType == rewardType && WeeklyStageLib.IsPlayable(stage, out _))
                         o[string.Create(CultureInfo.InvariantCulture, $"{lib.EventId}-{p}-{s}")] = stage.RewardValue;
         }
         return o;
@@ -172,6 +179,16 @@ public static class ConfigBaker
         var o = new JsonObject();
         foreach (var (key, stage) in MonthStages())
             if (stage is { RewardType: StoryLevelData.RewardGem, RewardValue: > 0 })
+                o[key] = stage.RewardValue;
+        return o;
+    }
+
+    /// <summary>The free avatar draws of the month stages, which the server owes once each.</summary>
+    static JsonObject MonthStageHeads()
+    {
+        var o = new JsonObject();
+        foreach (var (key, stage) in MonthStages())
+            if (stage is { RewardType: StoryLevelData.RewardHeads, RewardValue: > 0 })
                 o[key] = stage.RewardValue;
         return o;
     }

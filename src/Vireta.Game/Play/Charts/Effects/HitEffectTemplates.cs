@@ -47,7 +47,10 @@ public static class HitEffectTemplates
         });
     }
 
-    /// <summary>A one-shot spray of sparks that fade as they slow; <paramref name="lift"/> pushes them along the arrow.</summary>
+    /// <summary>
+    /// A one-shot spray of sparks that fade as they slow; <paramref name="lift"/> carries them the way an arrow points
+    /// (the effect system turns it to each arrow; up as built).
+    /// </summary>
     static Node Burst(string name, uint rgb, int count, float speed, float life, float lift = 0)
     {
         var node = new Node(name);
@@ -64,7 +67,7 @@ public static class HitEffectTemplates
         ps.MaxSpeed = speed * FieldUnit;
         ps.StartSize = 2.4f;
         ps.EndSize = 0.4f;
-        ps.Gravity = new Vector2(0, -lift * FieldUnit);
+        ps.Gravity = new Vector2(0, lift * FieldUnit);
         ps.MaxParticles = count;
         ps.SortingOrder = 20;
         return node;

@@ -180,9 +180,20 @@ public sealed class NoteFXSystem : Component
             PlayHitFX(FXID, HitObj);
             return;
         }
-        var turn = new Vector3(0, HitObj.ArrowNoteAngle, 0);
+        float turn = HitObj.ArrowNoteAngle;
         if (FXID == EffectId.Good) Play(ArrowFXGoodPool, ref ArrowFXGoodID, HitObj.Node.Position, turn);
         else Play(ArrowFXPerfectPool, ref ArrowFXPerfectID, HitObj.Node.Position, turn);
+    }
+
+    /// <summary>
+    /// Turns an arrow burst the way the arrow points, by the arrows' own convention: about the view axis, 0 up and
+    /// clockwise. Its sparks are carried along that way, as far as its template carries them.
+    /// </summary>
+    static void Turn(ParticleSystem fx, float angle)
+    {
+        fx.Node.LocalEulerAngles = new Vector3(0, 0, -angle);
+        float rad = angle * MathF.PI / 180;
+        fx.Gravity = new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * fx.Gravity.Length();
     }
 
     (List<ParticleSystem> Pool, int Id) PoolOf(int fxid) => fxid switch
@@ -204,13 +215,13 @@ public sealed class NoteFXSystem : Component
         }
     }
 
-    void Play(List<ParticleSystem> pool, ref int id, Vector3 at, Vector3? turn)
+    void Play(List<ParticleSystem> pool, ref int id, Vector3 at, float? turn)
     {
         if (pool.Count > 0)
         {
             var fx = pool[id % pool.Count];
             fx.Node.Position = at;
-            if (turn is { } t) fx.Node.LocalEulerAngles = t;
+            if (turn is { } t) Turn(fx, t);
             fx.Play();
             if (toParkCount < toPark.Length) toPark[toParkCount++] = fx;
         }

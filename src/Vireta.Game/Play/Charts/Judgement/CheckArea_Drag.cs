@@ -20,7 +20,7 @@ public class CheckArea_Drag : Component, ITriggerHandler
 
     public virtual void OnTriggerEnter(Collider other)
     {
-        if (MGData.Pause || other.GetComponent<BasisNote>() is not { } note) return;
+        if (MGData.Pause || other.GetComponent<Note>() is not { } note) return;
         if (note.MyStatus == BasisNote.Status.Normal && note.MyNoteType == BasisNoteData.NoteType.DragNote && note.CheckTime < BadTime)
             HitNote(note);
     }
@@ -40,7 +40,7 @@ public class CheckArea_Drag : Component, ITriggerHandler
                 StartRoutine(DelayHit(note, -t));
                 return;
         }
-        MGData.OnHitNoteSE_Drag();
+        HitSound(note);
         var grade = Judge.DragLate(PerfectS_Time, PerfectTime, GoodTime, t);
         int fx = GradeRules.EffectOf(grade);
         GradeRules.Count(grade);
@@ -48,6 +48,13 @@ public class CheckArea_Drag : Component, ITriggerHandler
         MGData.OnHitNoteFX_Drag(fx, note);
         note.DelNote(fx);
         MGData.ComboSet((int)grade);
+    }
+
+    /// <summary>A lane note in the editors' MIDI mode plays its own MIDI sounds; every other drag the drag hit sound.</summary>
+    static void HitSound(BasisNote note)
+    {
+        if (MGData.MidiMode && note is Note lane) MGData.OnHitMidiSE_Drag(lane);
+        else MGData.OnHitNoteSE_Drag();
     }
 
     /// <summary>
@@ -63,7 +70,7 @@ public class CheckArea_Drag : Component, ITriggerHandler
         if (note.MyStatus != BasisNote.Status.DelayDeath) yield break;
         MGData.Perfect_P++;
         MGData.Combo++;
-        MGData.OnHitNoteSE_Drag();
+        HitSound(note);
         MGData.OnHitNoteFX_Drag(EffectId.PerfectPlus, note);
         note.DelNote(EffectId.PerfectPlus);
         MGData.ComboSet((int)Grade.PerfectPlus);

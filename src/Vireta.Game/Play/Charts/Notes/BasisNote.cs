@@ -150,7 +150,7 @@ public class BasisNote : Component
             if (Judge.Auto(PerfectSTime, PerfectTime, GoodTime, late) is { } grade)
                 Judged(grade);
             else
-                Missed(EffectId.Bad);
+                Missed(EffectId.Bad, effectBeforeCombo: true);
             return;
         }
         if (HitTime > NoteTime + GoodTime)
@@ -168,14 +168,18 @@ public class BasisNote : Component
         MGData.OnHitNoteFXOf(fx, this);
     }
 
-    /// <summary>A miss by time, deleted with <paramref name="deletionFx"/>: hidden at once (−1) or faded (0).</summary>
-    protected void Missed(int deletionFx)
+    /// <summary>
+    /// A miss by time, deleted with <paramref name="deletionFx"/>: hidden at once (−1) or faded (0). The miss
+    /// deadline raises the combo event before the effect; an auto-play hit that came too late, the effect first.
+    /// </summary>
+    protected void Missed(int deletionFx, bool effectBeforeCombo = false)
     {
         DelNote(deletionFx);
         GradeRules.Count(Grade.Miss);
         GradeRules.ApplyCombo(Grade.Miss);
+        if (effectBeforeCombo) MGData.OnHitNoteFXOf(EffectId.Miss, this);
         MGData.ComboSet((int)Grade.Miss);
-        MGData.OnHitNoteFXOf(EffectId.Miss, this);
+        if (!effectBeforeCombo) MGData.OnHitNoteFXOf(EffectId.Miss, this);
     }
 
     public virtual void DelNote(int fxid)

@@ -21,16 +21,25 @@ public class Note_Word2 : BasisNote
     /// <summary>The ring is this many times its size at spawn and shrinks to its own size at the due time.</summary>
     const float TipCircleSpawnScale = 5;
 
-    const float WordFadeTime = 0.3f;
+    /// <summary>The ring comes in faint and is at its full colour when the note is due, so far rings crowd less.</summary>
+    const float TipCircleSpawnAlpha = 0.3f;
 
     public bool LookNextNote;
     public bool isWord;
     public Label? WordText;
+
+    /// <summary>The word's animator, found on the word's object at creation: "TextDef", "TextHit", "TextOut".</summary>
+    public Animator? WordAnimator;
     public Color WordOrgColor = Color.White;
     public Color WordHitColor = Color.Black;
     public Vector3 WordOrgScale = Vector3.One;
     public Node? TipCircle;
+
+    /// <summary>The ring's picture, taken from the ring at creation; its colour comes in along the approach.</summary>
+    public SpriteRenderer? _TipCircle;
+
     public Vector3 TipCircleOrgScale = Vector3.One;
+    float tipCircleAlpha = 1;
     public Image? HoldTip;
     public Node? HoldBar;
     public Node? HoldBar2;
@@ -43,23 +52,24 @@ public class Note_Word2 : BasisNote
     /// <summary>One-shot: raised and cleared by <see cref="DelNote"/>.</summary>
     public NoteEndEvent? OnEndEvent;
 
-    // The word's fade reads and writes its colour through delegates made once, not once a hit.
-    Func<Color>? wordColor;
-    Action<Color>? setWordColor;
-
     /// <summary>The word armed on this spawn (empty when none).</summary>
     public string Word { get; private set; } = "";
 
     protected override void OnCreate()
     {
-        if (TipCircle is not null) TipCircleOrgScale = TipCircle.LocalScale;
+        if (TipCircle is not null)
+        {
+            TipCircleOrgScale = TipCircle.LocalScale;
+            _TipCircle = TipCircle.GetComponent<SpriteRenderer>();
+            if (_TipCircle is not null) tipCircleAlpha = _TipCircle.Alpha;
+        }
         PerfectSTime = 0.1f;
         PerfectTime = 0.18f;
         GoodTime = 0.4f;
         base.OnCreate();
-        if (WordText is { } label)
+        if (WordText is not null)
         {
-            (wordColor, setWordColor) = (() => label.Color, c => label.Color = c);
+            WordAnimator = WordText.Node.GetComponent<Animator>();
             WordOrgColor = WordText.Color;
             WordOrgScale = WordText.Node.LocalScale;
             WordText.Node.SetActive(false);
@@ -80,11 +90,12 @@ public class Note_Word2 : BasisNote
         MyStatus = Status.Normal;
         HitTime = 0;
         MusicTime = musicTime;
-        SetWord(word, fontSizes: true);
+        SetWord(word, playNote: true);
         RestNoteSet();
     }
 
-    protected void SetWord(string word, bool fontSizes)
+    /// <summary>Shows the word, or hides it when empty; the play's note also sizes it by its length and sets it to rest.</summary>
+    protected void SetWord(string word, bool playNote)
     {
         Word = word;
         isWord = word.Length > 0;
@@ -92,10 +103,12 @@ public class Note_Word2 : BasisNote
         WordText.Text = word;
         WordText.Node.SetActive(isWord);
         if (!isWord) return;
-        TargetTweens.Kill(WordText);
+        WordAnimator?.Stop();
         WordText.Color = WordOrgColor;
         WordText.Node.LocalScale = WordOrgScale;
-        if (fontSizes) WordText.FontSize = NoteLook.WordFontSize(word, PlayerData.NoteStyle);
+        if (!playNote) return;
+        WordText.FontSize = NoteLook.WordFontSize(word, PlayerData.NoteStyle);
+        WordAnimator?.Play("TextDef");
     }
 
     public override void RestNoteSet()
@@ -146,7 +159,11 @@ public class Note_Word2 : BasisNote
     {
         if (TipCircle is null) return;
         if (HitTime < NoteTime)
-            TipCircle.LocalScale = TipCircleOrgScale * Math.Clamp(TipCircleSpawnScale - ((TipCircleSpawnScale - 1) * HitTime / NoteTime), 1, TipCircleSpawnScale);
+        {
+            float p = HitTime / NoteTime;
+            TipCircle.LocalScale = TipCircleOrgScale * Math.Clamp(TipCircleSpawnScale - ((TipCircleSpawnScale - 1) * p), 1, TipCircleSpawnScale);
+            if (_TipCircle is not null) _TipCircle.Alpha = tipCircleAlpha * Math.Clamp(TipCircleSpawnAlpha + ((1 - TipCircleSpawnAlpha) * p), 0, 1);
+        }
         else if (TipCircle.ActiveSelf)
             TipCircle.SetActive(false);
     }
@@ -212,7 +229,7 @@ public class Note_Word2 : BasisNote
                 HitHoldNote();
                 CheckHoldNote();
             }
-            else Missed(EffectId.Bad);
+            else Missed(EffectId.Bad, effectBeforeCombo: true);
             return;
         }
         if (late <= GoodTime) return;
@@ -247,11 +264,13 @@ public class Note_Word2 : BasisNote
         TipCircle?.SetActive(false);
         if (isWord && WordText is { } word)
         {
-            // A hit word lights up in the effect style's colour and fades; a missed one greys and fades.
-            var from = fxid >= EffectId.Good ? WordHitColor : new Color(0.5f, 0.5f, 0.5f, WordOrgColor.A);
-            word.Color = fxid >= EffectId.Good ? Color.Lerp(WordOrgColor, from, 0.6f) : from;
-            TargetTweens.Kill(word);
-            TargetTweens.To(wordColor!, word.Color.WithAlpha(0), WordFadeTime, setWordColor!, word);
+            // A hit word lights up in the effect style's colour as it goes; a missed one sinks away.
+            if (fxid >= EffectId.Good)
+            {
+                word.Color = WordHitColor;
+                WordAnimator?.Play("TextHit");
+            }
+            else WordAnimator?.Play("TextOut");
         }
         return MyNoteType switch
         {

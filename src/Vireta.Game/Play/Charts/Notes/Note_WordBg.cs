@@ -5,6 +5,7 @@ using Vireta.Game.Play.Scene;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
+using Vireta.Platform.Tweening;
 
 namespace Vireta.Game.Play.Charts.Notes;
 
@@ -27,15 +28,15 @@ public class Note_WordBg : Component
 
     public Status MyStatus = Status.Ready;
     public Label? WordText;
+
+    /// <summary>Plays "TextIn" when the word is shown and "TextHit" at its end.</summary>
+    public Animator? NoteAnimator;
     public Color WordOrgColor = Color.White;
     public Vector3 WordOrgScale = Vector3.One;
     public float NoteTime = 1;
     public float HitTime;
     public float HoldTime;
     public Vector3 StartPos = new(0, 0, 150);
-
-    /// <summary>Raised with "TextIn" when shown and "TextHit" at its end; the template's animation listens.</summary>
-    public Action<string>? Animate;
 
     protected override void OnCreate()
     {
@@ -63,7 +64,7 @@ public class Note_WordBg : Component
             WordText.Text = word;
             WordText.FontSize = NoteLook.WordFontSize(word, PlayerData.NoteStyle);
         }
-        Animate?.Invoke("TextIn");
+        NoteAnimator?.Play("TextIn");
     }
 
     public virtual void NoteUpdate()
@@ -104,7 +105,7 @@ public class Note_WordBg : Component
                     Current = hold.Set(word.HoldTime);
                     return true;
                 case 1:
-                    word.Animate?.Invoke("TextHit");
+                    word.NoteAnimator?.Play("TextHit");
                     Current = Fade;
                     return true;
                 case 2:

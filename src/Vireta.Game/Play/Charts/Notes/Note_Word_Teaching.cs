@@ -51,7 +51,7 @@ public sealed class Note_Word_Teaching : Note_Word2
     /// <summary>Arms the note with a word; the tutorial keeps its words at the template's size.</summary>
     public void RestNote(string word)
     {
-        SetWord(word, fontSizes: false);
+        SetWord(word, playNote: false);
         RestNoteSet();
     }
 
@@ -60,6 +60,8 @@ public sealed class Note_Word_Teaching : Note_Word2
         _isPause = false;
         MyStatus = Status.Normal;
         HitTime = 0;
+        // A note put away in the middle of its burst still has its face hidden.
+        ShowNoteSprite(true);
         Node.SetActive(true);
         base.RestNoteSet();
     }
