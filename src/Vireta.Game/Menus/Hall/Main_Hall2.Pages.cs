@@ -141,8 +141,6 @@ public sealed partial class Main_Hall2
 
     IEnumerator Reopen()
     {
-        // Logs in to the publisher in the background when online and not yet logged in.
-        Online.RARadManager.Instance.CheckConnection(null);
         var scene = GameBasicProcess.NowScene;
         switch (scene)
         {
