@@ -26,6 +26,8 @@ public sealed class SettingsScenarios : PopupScenario, IDisposable
 
     public SettingsScenarios()
     {
+        // Logged in through the publisher at the title, as every player who reaches the hall is.
+        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = true;
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
