@@ -22,6 +22,8 @@ public abstract class SettingsHallScenario : PopupScenario, IDisposable
 
     protected SettingsHallScenario()
     {
+        // Logged in through the publisher at the title, as every player who reaches the hall is.
+        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = true;
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
