@@ -10,8 +10,11 @@ namespace Vireta.Game.Online;
 /// </summary>
 public static class OnlineServices
 {
-    public static void Install(GameData.areaVer edition)
+    /// <summary>Installs the edition's log-in for this run; the answer puts back what was installed before.</summary>
+    public static Action Install(GameData.areaVer edition)
     {
+        var before = (TitleServices.ConnectionSynchronize, TitleServices.CheckLogin, TitleServices.AutoLogin, TitleServices.PropertySync,
+            TitleServices.LogOut, TitleServices.ParseLoginUpdate, Parse_AccountManager.LoginEdition, Parse_Tool.NicknameDialog);
         Parse_AccountManager.LoginEdition = edition;
         var accounts = Parse_AccountManager.Instance;
         // The mainland edition's cloud save is the publisher's slot; the default edition's lives with the platform's
@@ -24,5 +27,7 @@ public static class OnlineServices
         TitleServices.LogOut = () => Parse_Tool.Instance.LogOut();
         accounts.ParseLoginUpdate = text => TitleServices.ParseLoginUpdate?.Invoke(text);
         UI_Username.Install();
+        return () => (TitleServices.ConnectionSynchronize, TitleServices.CheckLogin, TitleServices.AutoLogin, TitleServices.PropertySync,
+            TitleServices.LogOut, TitleServices.ParseLoginUpdate, Parse_AccountManager.LoginEdition, Parse_Tool.NicknameDialog) = before;
     }
 }

@@ -24,6 +24,8 @@ public sealed class GameServiceScenarios : PopupScenario, IDisposable
 
     public GameServiceScenarios()
     {
+        // Logged in through the publisher at the title, as every player who reaches the hall is.
+        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = true;
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
