@@ -17,7 +17,7 @@ public static class CommandLine
     static readonly Option<string?> Platform = new("--platform") { Description = "Platform the game reports: android (default), iphone, windows, editor", HelpName = "NAME" };
     static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels (default 1920x1080)", HelpName = "WxH" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
-    static readonly Option<bool> Verbose = new("--log") { Description = "Log debug lines too" };
+    static readonly Option<bool> Verbose = new("--log") { Description = "A development run: debug lines logged and drawn, F3 shows the frame rate" };
     static readonly Option<string?> Edition = new("--edition") { Description = "Login of this edition on the title: mainland (default, the publisher's SDK) or default (its own login dialogs)", HelpName = "NAME" };
 
     public static RootCommand Build()

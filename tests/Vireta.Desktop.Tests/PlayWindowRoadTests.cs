@@ -4,6 +4,7 @@ using System.Numerics;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.SelectSong;
 using Vireta.Game.Menus.Title;
+using Vireta.Game.Online.Accounts;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
 using Vireta.Game.Play.Scene;
@@ -46,16 +47,24 @@ public sealed class PlayWindowRoadTests : IDisposable
         session.Host.StepFrame();
         window = Xdotool("search", "--sync", "--name", "^Vireta$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
-        Until("the title's tap prompt", () => Engine.Scenes.Active == Main_Title.SceneName && Find<Main_Title>()?.MyProcess == Main_Title.Process.Standby);
+        // A new player signs in as a guest on the publisher's sheet, wherever it first asks.
+        void SignIn()
+        {
+            if (PublisherLogin.Installed?.Sheet is { IsDestroyed: false } sheet && sheet.Node.ActiveInHierarchy)
+                Click(sheet.Guest.Node);
+            // The new account keeps the suggested nickname.
+            else if (Find<UI_Username>() is { Node.ActiveInHierarchy: true } name)
+                Click(name.CloseButton.Node);
+        }
+        Until("the title's tap prompt", () => Engine.Scenes.Active == Main_Title.SceneName && Find<Main_Title>()?.MyProcess == Main_Title.Process.Standby, SignIn);
         ClickAt(new Vector2(960, 540));
         Until("the hall, standing by", () => Main_Hall2.Instance is { IsDestroyed: false, MyProcess: Main_Hall2.Process.Standby }, () => Answer("知道了"));
         Until("the song wheel", () => Main_SelectSong.Instance is { IsDestroyed: false, MyProcess: Main_SelectSong.Process.SelectSong }, () =>
         {
             if (Main_Hall2.Instance is { IsDestroyed: false, MyProcess: Main_Hall2.Process.Standby } && Shown("SongBtn") is { } songs)
                 Click(songs);
-            // A new player signs in as a guest, and taps the scroll tip away.
-            if (PublisherLogin.Installed?.Sheet is { IsDestroyed: false } sheet && sheet.Node.ActiveInHierarchy)
-                Click(sheet.Guest.Node);
+            // The scroll tip is tapped away.
+            SignIn();
             Answer("点按任意处继续");
         });
         var select = Main_SelectSong.Instance!;
@@ -107,7 +116,8 @@ public sealed class PlayWindowRoadTests : IDisposable
         var acted = TimeSpan.Zero;
         while (!done())
         {
-            Assert.True(clock.Elapsed < Patience, what + " did not come within " + Patience.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s");
+            Assert.True(clock.Elapsed < Patience, what + " did not come within " + Patience.TotalSeconds.ToString(CultureInfo.InvariantCulture) + " s; shown: "
+                + string.Join(" | ", Screen.Of(Engine).Renderer.Drawn.Select(c => c.Graphic).OfType<Label>().Select(l => l.Text).Where(t => t.Length > 0)));
             if (act is not null && (!sleep || clock.Elapsed - acted >= TimeSpan.FromSeconds(0.25)))
             {
                 acted = clock.Elapsed;

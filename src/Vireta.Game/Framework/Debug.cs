@@ -25,13 +25,18 @@ public static class Debug
             else Vireta.Platform.Core.Log.Debug(text);
         };
         DebugLines.Drawing = true;
+        // The chart readers report through their own log; in a development run it is this one, unless another listens.
+        Play.Charts.ChartLog.Sink ??= ChartLines;
     }
+
+    static readonly Action<string> ChartLines = text => Log(text);
 
     /// <summary>Back to the shipped silence.</summary>
     public static void Shipped()
     {
         Sink = null;
         DebugLines.Drawing = false;
+        if (Play.Charts.ChartLog.Sink == ChartLines) Play.Charts.ChartLog.Sink = null;
     }
 
     static string Format(string format, object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);

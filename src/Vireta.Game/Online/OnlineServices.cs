@@ -16,16 +16,18 @@ public static class OnlineServices
         var before = (TitleServices.ConnectionSynchronize, TitleServices.CheckLogin, TitleServices.AutoLogin, TitleServices.PropertySync,
             TitleServices.LogOut, TitleServices.ParseLoginUpdate, Parse_AccountManager.LoginEdition, Parse_Tool.NicknameDialog);
         Parse_AccountManager.LoginEdition = edition;
-        var accounts = Parse_AccountManager.Instance;
+        // The hooks reach the manager when they are called: the one of the running game, never one kept from the
+        // moment of installing, which an ended game in the same process may have left behind.
+        static Parse_AccountManager Accounts() => Parse_AccountManager.Instance;
         // The mainland edition's cloud save is the publisher's slot; the default edition's lives with the platform's
         // game service, which keeps the title's hook (no connection, nothing synchronised).
         if (edition == GameData.areaVer.Cn)
             TitleServices.ConnectionSynchronize = CloudDataSystem.ConnectionSynchronize;
-        TitleServices.CheckLogin = accounts.CheckLogin;
-        TitleServices.AutoLogin = accounts.EditionLogin;
-        TitleServices.PropertySync = accounts.PropertySync;
+        TitleServices.CheckLogin = done => Accounts().CheckLogin(done);
+        TitleServices.AutoLogin = done => Accounts().EditionLogin(done);
+        TitleServices.PropertySync = done => Accounts().PropertySync(done);
         TitleServices.LogOut = () => Parse_Tool.Instance.LogOut();
-        accounts.ParseLoginUpdate = text => TitleServices.ParseLoginUpdate?.Invoke(text);
+        Accounts().ParseLoginUpdate = text => TitleServices.ParseLoginUpdate?.Invoke(text);
         UI_Username.Install();
         return () => (TitleServices.ConnectionSynchronize, TitleServices.CheckLogin, TitleServices.AutoLogin, TitleServices.PropertySync,
             TitleServices.LogOut, TitleServices.ParseLoginUpdate, Parse_AccountManager.LoginEdition, Parse_Tool.NicknameDialog) = before;

@@ -15,6 +15,8 @@ public sealed class TextTableTests : DataTest
         Assert.Equal(2, ProcessInfo.GetProcessClassCount());
         Assert.Equal("C", ProcessInfo.GetProcessDates(1, 0));
         Assert.Equal("B", ProcessInfo.GetProcessDates(0, 1));
+        // A page or entry the table does not hold reads as an empty text.
+        Assert.Equal(["", "", "", ""], new[] { ProcessInfo.GetProcessDates(2, 0), ProcessInfo.GetProcessDates(-1, 0), ProcessInfo.GetProcessDates(0, 2), ProcessInfo.GetProcessDates(1, -1) });
         ProcessInfo.ProcessDatas.Clear();
     }
 

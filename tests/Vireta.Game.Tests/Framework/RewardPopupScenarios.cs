@@ -1,6 +1,7 @@
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Popups;
+using Vireta.Game.Look;
 using Vireta.Game.Story;
 using Xunit;
 
@@ -161,6 +162,36 @@ public sealed class RewardPopupScenarios : PopupScenario
         Popup.ShowUnlockSong(SongLibData.SongDataLib[1], null);
         Seconds(0.7);
         Assert.True(SamePixels(first, Picture()));
+    }
+}
+
+[Collection(FrameworkCollection.Name)]
+public sealed class PopupBlockingScenarios : PopupScenario
+{
+    // (popup: 0 message box, 1 reward popup, 2 reward list)
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_button_lying_under_an_open_popup_never_fires(int popup)
+    {
+        var fired = 0;
+        var under = Kit.Button("开始", onClick: () => fired++);
+        under.Rect().Place(System.Numerics.Vector2.Zero, new System.Numerics.Vector2(100f, 100f), Size.Button, System.Numerics.Vector2.Zero);
+        Ui.Page("Under", under);
+        Frames();
+        Tap(228, 144);
+        Assert.Equal(1, fired);
+        switch (popup)
+        {
+            case 0: UIMessage.Instance.ShowMessage("已保存", true); break;
+            case 1: UI_MessageReward.Instance.ShowRewardCoin(100, null, 0.5f, false); break;
+            default: UI_MessageRewardList.Instance.Show([RewardElementType.Coin], ["+100"], null); break;
+        }
+        Seconds(0.6);
+        Tap(228, 144);
+        Seconds(0.5);
+        Assert.Equal(1, fired);
     }
 }
 

@@ -133,6 +133,35 @@ public sealed class SpendDialogScenarios : PopupScenario
     }
 
     [Fact]
+    public void A_song_bought_with_coins_is_announced_and_a_song_dialog_without_a_song_answers_0()
+    {
+        var song = Song(300);
+        song.UnlockSet(false);
+        song.UnlockValue = 120;
+        PlayerData.Coin = 500;
+        Dialog.ShowBuySong(song, Answer);
+        Seconds(0.6);
+        Assert.Equal("-120", Dialog.CoinText!.Text);
+        Tap(Dialog.YesBtn!);
+        Seconds(0.5);
+        Assert.Equal(380, PlayerData.Coin);
+        var reward = UI_MessageReward.Instance;
+        Assert.Equal(UI_MessageReward.Type.UnlockSong, reward.MessageType);
+        Seconds(0.6);
+        Tap(reward.MainObj!.Node.Find("Button " + ProcessInfo.GetProcessDates(0, 17))!);
+        Seconds(0.5);
+        Assert.Equal([1], answers);
+
+        Dialog.ShowBuyMaster(null, false, Answer);
+        Seconds(0.6);
+        Tap(Dialog.YesBtn!);
+        Seconds(0.5);
+        Assert.Equal([1, 0], answers);
+        Assert.Equal(380, PlayerData.Coin);
+        Assert.False(reward.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Too_few_coins_shows_the_message_and_answers_minus_1_when_it_is_tapped_away()
     {
         PlayerData.Coin = 10;
@@ -331,6 +360,24 @@ public sealed class SpendDialogScenarios : PopupScenario
         Seconds(0.5);
         Assert.False(DialogShown);
         Assert.Equal([0], answers);
+    }
+
+    [Fact]
+    public void A_press_held_past_half_a_second_is_no_answer_and_a_short_one_is()
+    {
+        Dialog.ShowDialog_YesNo("确认", "是否继续？", Answer);
+        Seconds(0.6);
+        var at = Dialog.YesBtn!.GetComponent<RectTransform>()!.WorldRect.Center;
+        Push(Vireta.Platform.Input.InputEvent.PointerMove(at.X, at.Y));
+        Push(Vireta.Platform.Input.InputEvent.PointerDown(at.X, at.Y));
+        Seconds(0.6);
+        Push(Vireta.Platform.Input.InputEvent.PointerUp(at.X, at.Y));
+        Seconds(0.5);
+        Assert.Empty(answers);
+        Assert.True(DialogShown);
+        Tap(Dialog.YesBtn!);
+        Seconds(0.5);
+        Assert.Equal([1], answers);
     }
 
     [Fact]

@@ -243,6 +243,46 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
+    public void An_outdated_build_shows_the_hall_under_the_update_message_which_only_quits()
+    {
+        PlayerPrefs.SetFloat("DefRVer", 99f);
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        // The hall comes into view first; the message follows.
+        Seconds(0.7);
+        Assert.True(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
+        Assert.NotEqual(UI_MessageReward.status.Show, UI_MessageReward.Instance.Status);
+        Seconds(1.3);
+        Assert.Equal(Vireta.Game.Menus.Start.ForcedUpdate.Message, UI_MessageReward.Instance.MessageText!.Text);
+        Assert.Equal(Main_Hall2.Process.wait, Hall.MyProcess);
+        // It closes only after its two seconds; then the game quits a second later.
+        Seconds(2);
+        Back();
+        Seconds(1.5);
+        Assert.True(Host.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void Back_from_the_settings_the_ticker_stands_where_it_stood()
+    {
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        Frames();
+        if (NewInfoData.NewDataLib.Count == 0)
+            NewInfoData.NewDataLib.Add(new NewData(string.Join("\t", "k", "2026/01/01", "甲", "", "", "甲", "", "", "", "", ""), 1));
+        UntilStandby();
+        var panel = Hall!.NewInfoObj!.NewInfoObj!.Node;
+        var at = panel.LocalPosition;
+        Assert.True(panel.ActiveInHierarchy);
+        Tap(Find("Round Texture/Icon/Settings"));
+        Seconds(2);
+        Assert.False(panel.ActiveInHierarchy);
+        Back();
+        UntilStandby();
+        Seconds(1);
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.Equal(at, panel.LocalPosition);
+    }
+
+    [Fact]
     public void The_news_arrows_page_the_ticker_and_wrap()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);

@@ -181,6 +181,12 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.Equal(HandTips.status.Show, HandTips.Instance.Status);
         Seconds(2);
         Assert.Equal(HandTips.status.Ready, HandTips.Instance.Status);
+        // The hand takes no touch: the song under it is chosen while it points.
+        Seconds(Main_SelectSong.HINT_CD - 1.5f);
+        Assert.Equal(HandTips.status.Show, HandTips.Instance.Status);
+        ToPanel();
+        Back();
+        Until(Main_SelectSong.Process.SelectSong);
 
         var played = SongLibData.SongDataLib[0];
         played.Rank[0] = 1;

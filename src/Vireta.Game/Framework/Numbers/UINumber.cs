@@ -99,7 +99,7 @@ public sealed class UINumber : Component
         {
             case RendererType.Sprite: if (DigitSprite![i] is { } s) s.Sprite = At(NumberSprite, digit); break;
             case RendererType.Image: if (DigitImage![i] is { } im) im.Sprite = At(NumberSprite, digit); break;
-            case RendererType.Mesh: if (DigitRenderer![i] is SpriteRenderer m && At(NumberTexture, digit) is { } t) m.Sprite = Sprite.FromTexture(t); break;
+            case RendererType.Mesh: if (DigitRenderer![i] is SpriteRenderer m && At(NumberTexture, digit) is { } t) m.Sprite = MeshPicture(t); break;
         }
     }
 
@@ -113,8 +113,17 @@ public sealed class UINumber : Component
         {
             case RendererType.Sprite: if (DigitSprite![i] is { } s) s.Sprite = index >= 0 ? CustomSprite[index] : null; break;
             case RendererType.Image: if (DigitImage![i] is { } im) im.Sprite = index >= 0 ? CustomSprite[index] : null; break;
-            case RendererType.Mesh: if (DigitRenderer![i] is SpriteRenderer m) m.Sprite = index >= 0 && CustomTexture[index] is { } t ? Sprite.FromTexture(t) : null; break;
+            case RendererType.Mesh: if (DigitRenderer![i] is SpriteRenderer m) m.Sprite = index >= 0 && CustomTexture[index] is { } t ? MeshPicture(t) : null; break;
         }
+    }
+
+    // A texture is shown through a picture made once for it, so that a new number creates nothing.
+    readonly Dictionary<Texture, Sprite> meshPictures = [];
+
+    Sprite MeshPicture(Texture t)
+    {
+        if (!meshPictures.TryGetValue(t, out var picture)) meshPictures[t] = picture = Sprite.FromTexture(t);
+        return picture;
     }
 
     static T? At<T>(T?[] list, int i) where T : class => i >= 0 && i < list.Length ? list[i] : null;

@@ -60,4 +60,14 @@ internal static class PopupLook
         image.RaycastTarget = false;
         return image.At(Ui.Centre, position, size);
     }
+
+    /// <summary>
+    /// A kit button that answers by the game's click rule (a short press that stays in range), as every button of
+    /// the game does; the kit button itself only gives the pressed look.
+    /// </summary>
+    public static KitButton Answer(KitButton button, Action answer)
+    {
+        button.Node.AddComponent<Buttons.OvuButton>().MouseUpAsButtonEvent.Bind(answer);
+        return button;
+    }
 }

@@ -42,9 +42,9 @@ public sealed partial class UI_MessageBuy
             PopupLook.Plate(PlatePos, PlateSize, Palette.RicePaperShade),
             coinIcon, price, Separator());
         var balanceGroup = PopupLook.Group("NowCoinObj", PlatePos, PlateSize, held, balanceIcon, balance);
-        var yes = Kit.Button("", ButtonStyle.Primary, onClick: () => page.Close(Yes));
-        var no = Kit.Button("", ButtonStyle.Secondary, onClick: () => page.Close(No));
-        var ads = Kit.Button("", ButtonStyle.Jade, onClick: () => page.Close(Ads));
+        var yes = PopupLook.Answer(Kit.Button("", ButtonStyle.Primary), () => page.Close(Yes));
+        var no = PopupLook.Answer(Kit.Button("", ButtonStyle.Secondary), () => page.Close(No));
+        var ads = PopupLook.Answer(Kit.Button("", ButtonStyle.Jade), () => page.Close(Ads));
         var panel = Kit.Paper("MainObj", page.bgSize,
             title,
             Kit.Divider(DividerWidth).Centered(new Vector2(DividerWidth, 16f), new Vector2(0f, DividerY)),

@@ -173,20 +173,21 @@ public sealed partial class UI_MessageBuy : Component
         Open(Type.Dialog_YesNo, 8, null, null);
     }
 
-    public void ShowBuySong(SongData SData, Action<int> CallBack)
+    /// <summary>Offers a song for its coins; without a song the dialog shows no item and answers 0.</summary>
+    public void ShowBuySong(SongData? SData, Action<int> CallBack)
     {
         if (HeldWhileClosing(() => ShowBuySong(SData, CallBack))) return;
         CloseCallBack = CallBack;
         NowSongData = SData;
-        OpenPrice(Type.BuySong, 2, T(4, 6), SData.SongName, SData.UnlockValue);
+        OpenPrice(Type.BuySong, 2, T(4, 6), SData?.SongName ?? "", SData?.UnlockValue ?? 0);
     }
 
-    public void ShowBuyMaster(SongData SData, bool AdsOn, Action<int> CallBack)
+    public void ShowBuyMaster(SongData? SData, bool AdsOn, Action<int> CallBack)
     {
         if (HeldWhileClosing(() => ShowBuyMaster(SData, AdsOn, CallBack))) return;
         CloseCallBack = CallBack;
         NowSongData = SData;
-        OpenPrice(Type.BuyMaster, AdsOn ? 3 : 2, T(4, 7), SData.SongName, SData.MasterUnlockValue);
+        OpenPrice(Type.BuyMaster, AdsOn ? 3 : 2, T(4, 7), SData?.SongName ?? "", SData?.MasterUnlockValue ?? 0);
     }
 
     public void ShowChallengeAgain(int price, bool AddAds, Action<int> CallBack, int Mission)

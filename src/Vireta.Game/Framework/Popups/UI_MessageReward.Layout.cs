@@ -40,7 +40,7 @@ public sealed partial class UI_MessageReward
         var roleImage = Kit.Icon(Art.Icon.Heart, PortraitSize).At(Ui.Centre, new Vector2(-200f, 0f), PortraitSize);
         var roleText = Kit.Label(TypeScale.Subhead, color: Palette.PaperInk, alignment: TextAlignment.MiddleLeft).At(Ui.Centre, new Vector2(110f, 0f), new Vector2(400f, 200f));
         roleText.Wrap = true;
-        var close = Kit.Button(ProcessInfo.GetProcessDates(0, 17), ButtonStyle.Primary, onClick: () => page.Close());
+        var close = PopupLook.Answer(Kit.Button(ProcessInfo.GetProcessDates(0, 17), ButtonStyle.Primary), page.Close);
         close.Rect().AnchoredPosition = new Vector2(0f, ButtonY);
         var panel = Kit.Paper("MainObj", PanelSize,
             View("MessageObj", message),

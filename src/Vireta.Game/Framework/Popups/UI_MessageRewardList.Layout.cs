@@ -23,7 +23,7 @@ public sealed partial class UI_MessageRewardList
         var page = new UI_MessageRewardList();
         var rows = new Node("ListRoot").AddComponent<RectTransform>();
         rows.Place(new Vector2(0.5f, 1f), new Vector2(0f, -Space.S48), new Vector2(RowSize.X, WindowSize.Y - 200f), new Vector2(0.5f, 1f));
-        var close = Kit.Button(ProcessInfo.GetProcessDates(0, 17), onClick: page.Close);
+        var close = PopupLook.Answer(Kit.Button(ProcessInfo.GetProcessDates(0, 17)), page.Close);
         close.Rect().AnchoredPosition = new Vector2(0f, -WindowSize.Y / 2f + 80f);
         var window = Kit.Paper("WindowRoot", WindowSize, rows, close);
         var root = Ui.Overlay("UI_MessageRewardList", Kit.Scrim(), Ui.Group("Window", window));

@@ -25,4 +25,28 @@ public static class PicturePlacement
         for (var i = 0; i < offsets.Count && i < narrowest.Count; i++)
             offsets[i] += (narrowest[i] - offsets[i]) / 3f * steps;
     }
+
+    /// <summary>The role whose frame and picture a frame shows: a negative id is role 0.</summary>
+    public static int RoleEntry(int id)
+    {
+        if (id >= 0) return id;
+        Debug.Log("Id超出索引");
+        return 0;
+    }
+
+    /// <summary>The chapter a frame shows: a chapter of 0 or less is chapter 1 of story 0.</summary>
+    public static (int Story, int Chapter) ChapterEntry(int storyId, int chapter)
+    {
+        if (chapter > 0) return (storyId, chapter);
+        Debug.Log("Sid超出索引");
+        return (0, 1);
+    }
+
+    /// <summary>Whether both per-picture lists hold the entry; a frame without one stays where it was.</summary>
+    public static bool HasEntry(int index, int countA, int countB)
+    {
+        if (index < countA && index < countB) return true;
+        Debug.Log("id超出 位置尺寸索引");
+        return false;
+    }
 }

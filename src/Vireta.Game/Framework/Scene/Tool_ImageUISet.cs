@@ -45,29 +45,17 @@ public sealed class Tool_ImageUISet : Component
     public void UIRoleSet(int id)
     {
         Prepare();
-        if (id < 0)
-        {
-            Debug.Log("Id超出索引");
-            id = 0;
-        }
-        Id = id;
-        if (Id < Pos.Count && Id < Size.Count) Place(Pos[Id], Size[Id] * SizeRate);
-        else Debug.Log("id超出 位置尺寸索引");
+        Id = PicturePlacement.RoleEntry(id);
+        if (PicturePlacement.HasEntry(Id, Pos.Count, Size.Count)) Place(Pos[Id], Size[Id] * SizeRate);
         RoleSpriteSet(Id);
     }
 
     public void UIStorySet(int storyId, int Sid)
     {
         Prepare();
-        if (Sid <= 0)
-        {
-            Debug.Log("Sid超出索引");
-            (storyId, Sid) = (0, 1);
-        }
-        (StoryId, Id) = (storyId, Sid);
+        (StoryId, Id) = PicturePlacement.ChapterEntry(storyId, Sid);
         // Chapter frames keep their size on every screen.
-        if (Sid - 1 < Pos.Count && Sid - 1 < Size.Count) Place(Pos[Sid - 1], Size[Sid - 1]);
-        else Debug.Log("id超出 位置尺寸索引");
+        if (PicturePlacement.HasEntry(Id - 1, Pos.Count, Size.Count)) Place(Pos[Id - 1], Size[Id - 1]);
         StorySpriteSet(StoryId, Id);
     }
 

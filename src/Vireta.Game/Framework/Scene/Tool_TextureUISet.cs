@@ -62,28 +62,16 @@ public sealed class Tool_TextureUISet : Component
     public void UIRoleSet(int id)
     {
         Prepare();
-        if (id < 0)
-        {
-            Debug.Log("Id超出索引");
-            id = 0;
-        }
-        Id = id;
-        if (Id < Tiling.Count && Id < Offset.Count) Window(Offset[Id], Tiling[Id]);
-        else Debug.Log("id超出 位置尺寸索引");
+        Id = PicturePlacement.RoleEntry(id);
+        if (PicturePlacement.HasEntry(Id, Tiling.Count, Offset.Count)) Window(Offset[Id], Tiling[Id]);
         RoleSet(Id);
     }
 
     public void UIStorySet(int storyId, int Sid)
     {
         Prepare();
-        if (Sid <= 0)
-        {
-            Debug.Log("Sid超出索引");
-            (storyId, Sid) = (0, 1);
-        }
-        (StoryId, Id) = (storyId, Sid);
-        if (Sid - 1 < Tiling.Count && Sid - 1 < Offset.Count) Window(Offset[Sid - 1], Tiling[Sid - 1]);
-        else Debug.Log("id超出 位置尺寸索引");
+        (StoryId, Id) = PicturePlacement.ChapterEntry(storyId, Sid);
+        if (PicturePlacement.HasEntry(Id - 1, Tiling.Count, Offset.Count)) Window(Offset[Id - 1], Tiling[Id - 1]);
         StorySet(Id);
     }
 

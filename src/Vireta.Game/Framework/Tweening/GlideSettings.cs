@@ -4,10 +4,9 @@ using Vireta.Platform.Tweening;
 
 namespace Vireta.Game.Framework.Tweening;
 
-/// <summary>Settings of the move or rotation channel of a <see cref="Tool_Glide"/>.</summary>
-public sealed class GlideSetDef
+/// <summary>What the move, rotation and scale settings share: duration, style, ease, loop, amounts and completion.</summary>
+public abstract class GlideSetVector
 {
-    public bool islocal = true;
     public float Time = 0.5f;
     public Tool_Glide.Style Mode = Tool_Glide.Style.FormTo;
     public Glide.EaseType EaseType = Glide.EaseType.easeInOutSine;
@@ -27,20 +26,17 @@ public sealed class GlideSetDef
     public float To_z { get => To.Z; set => To.Z = value; }
 }
 
+/// <summary>Settings of the move or rotation channel of a <see cref="Tool_Glide"/>.</summary>
+public sealed class GlideSetDef : GlideSetVector
+{
+    public bool islocal = true;
+}
+
 /// <summary>Settings of the scale channel; with <see cref="UseRatio"/> the values are factors of the resting scale.</summary>
-public sealed class GlideSetScale
+public sealed class GlideSetScale : GlideSetVector
 {
     public int PingPongCount;
     public bool UseRatio = true;
-    public float Time = 0.5f;
-    public Tool_Glide.Style Mode = Tool_Glide.Style.FormTo;
-    public Glide.EaseType EaseType = Glide.EaseType.easeInOutSine;
-    public Glide.LoopType Looptype = Glide.LoopType.none;
-    public Vector3 Value;
-    public Vector3 Form;
-    public Vector3 To;
-    public bool CompleteColse;
-    public bool CompleteEvent;
 }
 
 /// <summary>Settings of the colour channel.</summary>

@@ -119,11 +119,24 @@ public sealed partial class Main_Hall2 : Component
         yield return null;
         if (!GameData.VerCheck())
         {
-            StartRoutine(ForcedUpdate.Block(this));
+            StartRoutine(Blocked(), nameof(Blocked));
             yield break;
         }
         yield return Reopen();
     }
+
+    /// <summary>An outdated build: the hall comes into view under the update message, which only quits.</summary>
+    IEnumerator Blocked()
+    {
+        MyProcess = Process.wait;
+        BgIn(BgInTime);
+        yield return Wait.Seconds(BgInTime);
+        Hall_Obj?.Node.SetActive(true);
+        yield return Wait.Seconds(BlockedShowWait);
+        yield return ForcedUpdate.Block(this);
+    }
+
+    public const float BlockedShowWait = 0.5f;
 
     /// <summary>Shows the chosen avatar on the player's card; the card keeps its icon while the picture loads or is missing.</summary>
     public void PlayerHeadSet()
