@@ -39,6 +39,7 @@ public sealed class GameServiceScenarios : PopupScenario, IDisposable
 
     void IDisposable.Dispose()
     {
+        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = false;
         NativeBridge.Unregister(GameServiceStandIn.ClassName);
         AppPlatform.Current = RuntimePlatform.Android;
         PopupServices.IsOnline = online;

@@ -38,6 +38,7 @@ public sealed class SettingsScenarios : PopupScenario, IDisposable
 
     void IDisposable.Dispose()
     {
+        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = false;
         PopupServices.IsOnline = online;
         PlayerPrefs.Store = prefs;
         PlayerData.FXStyle = style;
