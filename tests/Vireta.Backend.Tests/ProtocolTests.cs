@@ -14,13 +14,15 @@ public sealed class ProtocolTests
         await using var t = await TestBackend.Start(kind);
         var a = t.Client(kind);
         Assert.Equal(ResultCode.NoSession, (await a.FetchCurrentUser()).Code);
-        var up = await a.SignUp("alice", "password1", new JsonObject { ["platform"] = 0 });
+        var up = await a.SignUp("alice", "password1", new JsonObject { ["platform"] = 0, ["email"] = "alice@harbour.cn" });
         Assert.True(up.Ok, up.Message);
         Assert.NotNull(a.SessionToken);
         var taken = await t.Client(kind).SignUp("alice", "other-password");
         Assert.Equal((ResultCode.Refused, 202), (taken.Code, taken.ErrorCode));
         Assert.Equal("1", (await a.CallFunction("QueryUserName", new JsonObject { ["username"] = "alice" })).Value);
         Assert.Equal("0", (await a.CallFunction("QueryUserName", new JsonObject { ["username"] = "nobody" })).Value);
+        Assert.Equal("1", (await a.CallFunction("QueryUserEmail", new JsonObject { ["email"] = "alice@harbour.cn" })).Value);
+        Assert.Equal("0", (await a.CallFunction("QueryUserEmail", new JsonObject { ["email"] = "" })).Value);
         Assert.True((await a.SaveInstallationId()).Ok);
 
         var lo = a.LogOut();

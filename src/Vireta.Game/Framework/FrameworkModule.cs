@@ -18,4 +18,6 @@ public sealed class FrameworkModule : IGameModule
     }
 
     public IReadOnlyList<TourScreen> TourScreens => FrameworkStage.Screens;
+
+    public IReadOnlyList<Func<Node?>> TourDismissals { get; } = [() => Popups.UI_MessageReward.ShownCloseButton];
 }

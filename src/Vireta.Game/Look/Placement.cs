@@ -17,6 +17,14 @@ public static class Placement
         return c;
     }
 
+    /// <summary>Anchored at a normalised point of the parent, offset, with a size, and centred on that point.</summary>
+    public static T AtCentred<T>(this T c, Vector2 anchor, Vector2 offset, Vector2 size)
+        where T : Component
+    {
+        c.Rect().Place(anchor, offset, size, new Vector2(0.5f, 0.5f));
+        return c;
+    }
+
     /// <summary>Centred in the parent with a size.</summary>
     public static T Centered<T>(this T c, Vector2 size, Vector2 offset = default)
         where T : Component => c.At(new Vector2(0.5f, 0.5f), offset, size);
@@ -32,6 +40,22 @@ public static class Placement
         rt.Stretch();
         rt.SizeDelta = new Vector2(-(left + right), -(top + bottom));
         rt.AnchoredPosition = new Vector2((left - right) / 2f, (bottom - top) / 2f);
+        return c;
+    }
+
+    /// <summary>
+    /// The parent's left or right half, inset from its top and bottom and held <paramref name="gap"/> away from the
+    /// middle: two such columns read as one table (headings beside their rows).
+    /// </summary>
+    public static T HalfColumn<T>(this T c, bool left, float gap, float top, float bottom)
+        where T : Component
+    {
+        var rt = c.Rect();
+        rt.Stretch();
+        rt.AnchorMin = new Vector2(left ? 0f : 0.5f, 0f);
+        rt.AnchorMax = new Vector2(left ? 0.5f : 1f, 1f);
+        rt.SizeDelta = new Vector2(-gap, -(top + bottom));
+        rt.AnchoredPosition = new Vector2(left ? -gap / 2f : gap / 2f, (bottom - top) / 2f);
         return c;
     }
 

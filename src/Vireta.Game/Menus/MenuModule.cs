@@ -34,6 +34,8 @@ public sealed class MenuModule : IGameModule
     public string? StartScene => Main_Start.SceneName;
 
     /// <summary>The screens pictured over the menus: the result of a sample play, and the pages the hall opens.</summary>
+    public IReadOnlyList<Func<Node?>> TourDismissals { get; } = [() => News.UI_Announcement.ShownCloseButton];
+
     public IReadOnlyList<TourScreen> TourScreens { get; } =
     [
         ResultSample.Screen,

@@ -44,6 +44,7 @@ public sealed partial class Parse_Tool
 
     void Upload(Parse_PropertyData record, Action<int, string?> callback, Func<Parse_PropertyData, Action<int, string?>, IEnumerator> save)
     {
+        AddInitialItems(record);
         if (!record.isDirty)
         {
             Debug.Log("Parse資產未異動 不上傳\n");
@@ -57,6 +58,29 @@ public sealed partial class Parse_Tool
             // After the caller has seen the answer, so that it still reads the record as changed.
             record.OnUploadSuccess(code, error);
         }));
+    }
+
+    /// <summary>
+    /// The international edition on Android grants its initial store items (song packs and stories) on the record
+    /// before an upload; this build's list of them is empty.
+    /// </summary>
+    static void AddInitialItems(Parse_PropertyData record)
+    {
+        if (Accounts.Parse_AccountManager.LoginEdition != Data.Settings.GameData.areaVer.Def
+            || Data.Settings.AppPlatform.Current != Data.Settings.RuntimePlatform.Android) return;
+        foreach (var item in Data.Store.StoreItemLib.GetInitialStoreItem())
+        {
+            var list = item.Type switch
+            {
+                Data.Store.StoreItemData.TypeSongPack => record.unlockedSongPacks,
+                Data.Store.StoreItemData.TypeStory => record.unlockedStories,
+                _ => null,
+            };
+            if (list is null || list.Contains(item.Itemvalue)) continue;
+            Debug.Log("發現本地新增購買項目" + item.SKU);
+            list.Add(item.Itemvalue);
+            record.isDirty = true;
+        }
     }
 
     /// <summary>The record's nine columns to its loaded row, or to the user's row found or made.</summary>

@@ -52,9 +52,14 @@ public sealed partial class RARadManager
         DownloadSyncTimerUpdate();
         ReloadCallbackEnd = false;
         SynchronizeEndEvent = handler;
-        if (LocalDataExists()) Activity.Call("reload");
-        else CreateSave(_ => Activity.Call("reload"));
+        if (LocalDataExists()) Reload();
+        else CreateSave(_ => Reload());
     }, () => handler?.Invoke(SlotCode.NotConnected));
+
+    void Reload()
+    {
+        if (!SdkCall("reload")) End(SlotCode.Failed);
+    }
 
     public void DownloadSyncTimerUpdate() =>
         PlayerPrefs.SetString(DownloadSyncTimerKey, Clock.LocalNow.Ticks.ToString(CultureInfo.InvariantCulture));
@@ -130,19 +135,19 @@ public sealed partial class RARadManager
     public void CreateSave(Action<bool>? handler)
     {
         CreateSaveEvent = handler;
-        Activity.Call("createSave", SaveFileName, EncryptStr(GetCloudDataJson()));
+        if (!SdkCall("createSave", SaveFileName, EncryptStr(GetCloudDataJson()))) CreateSaveEvent?.Invoke(false);
     }
 
     public void CreateNullSave(Action<bool>? handler)
     {
         CreateSaveEvent = handler;
-        Activity.Call("createSave", SaveFileName, EncryptStr(""));
+        if (!SdkCall("createSave", SaveFileName, EncryptStr(""))) CreateSaveEvent?.Invoke(false);
     }
 
     public void UploadSave(Action<int>? handler) => Guarded(() =>
     {
         UploadSaveEvent = handler;
-        Activity.Call("upload", SaveFilePath);
+        if (!SdkCall("upload", SaveFilePath)) UploadSaveEvent?.Invoke(-1);
     }, () => handler?.Invoke(SlotCode.NotConnected));
 
     public void LocalUploadSave(Action<int>? handler) =>

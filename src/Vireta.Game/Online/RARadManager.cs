@@ -87,9 +87,34 @@ public sealed partial class RARadManager : Component
     public int GetInitStatus()
     {
         if (InitStatus == 1) return 1;
-        InitStatus = Activity.Call<int>("GetInitStatus");
+        try { InitStatus = Activity.Call<int>("GetInitStatus"); }
+        catch (NativeBridgeException e)
+        {
+            Absent(e);
+            InitStatus = 0;
+        }
         return InitStatus;
     }
+
+    /// <summary>
+    /// Calls an SDK method; false when the activity has no such method (a build without the publisher's SDK), which
+    /// the callers answer as the SDK's own failure would be answered, so that no caller waits for ever.
+    /// </summary>
+    bool SdkCall(string method, params object?[] args)
+    {
+        try
+        {
+            Activity.Call(method, args);
+            return true;
+        }
+        catch (NativeBridgeException e)
+        {
+            Absent(e);
+            return false;
+        }
+    }
+
+    static void Absent(NativeBridgeException e) => Log.Warning("The publisher's SDK is not there: " + e.Message);
 
     public void CheckInitSDK(Action<bool>? callback)
     {
@@ -99,7 +124,7 @@ public sealed partial class RARadManager : Component
             return;
         }
         InitEvent = callback;
-        Activity.Call("ReInitSDK");
+        if (!SdkCall("ReInitSDK")) InitCompleted(false);
     }
 
     public void Login(Action<bool>? callback) => CheckInitSDK(ok =>
@@ -107,7 +132,7 @@ public sealed partial class RARadManager : Component
         if (ok && !IsConnection)
         {
             LoginEvent = callback;
-            Activity.Call("login");
+            if (!SdkCall("login")) LoginEvent?.Invoke(false);
             return;
         }
         callback?.Invoke(ok);

@@ -16,4 +16,11 @@ public interface IGameModule
 
     /// <summary>Overlays the tour opens on one of the module's scenes, each pictured on its own.</summary>
     IReadOnlyList<TourScreen> TourScreens => [];
+
+    /// <summary>
+    /// Popups the game opens by itself and keeps across scenes until a player taps them away (an announcement, a
+    /// reward): each gives the button a player taps while its popup shows, or none. The tour taps them away before it
+    /// pictures a screen or leaves one.
+    /// </summary>
+    IReadOnlyList<Func<Node?>> TourDismissals => [];
 }

@@ -26,6 +26,15 @@ public sealed class SoakTests
         Assert.True(report.Faults.GetValueOrDefault(Fault.Restart) > 0, "the draw injected a restart");
     }
 
+    [Fact]
+    public void Online_devices_lose_no_acknowledged_write_over_a_network_that_drops_and_slows_requests()
+    {
+        var report = OnlineSoak.Run(rounds: 6, seed: 2, TextWriter.Null);
+        Assert.True(report.Clean, string.Join("\n", report.Crashes.Concat(report.LostRecords)));
+        Assert.Equal(6, report.Rounds);
+        Assert.True(report.FailedBeforeSending > 0 && report.RepliesLost > 0 && report.Slowed > 0, "every kind of fault was injected");
+    }
+
     /// <summary>The fixture, with a scene-wide component that throws in its first update.</summary>
     sealed class Broken : IGameModule
     {

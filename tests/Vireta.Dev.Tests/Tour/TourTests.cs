@@ -1,9 +1,11 @@
+using System.Numerics;
 using SkiaSharp;
 using Vireta.Dev.Tests.Drive;
 using Vireta.Dev.Tour;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
+using Vireta.Platform.UI;
 
 namespace Vireta.Dev.Tests.Tour;
 
@@ -23,6 +25,62 @@ public sealed class TourTests : IDisposable
             fill.AddComponent<RectTransform>().Stretch();
             fill.AddComponent<Image>().Color = new Color(0.8f, 0.1f, 0.1f);
         });
+    }
+
+    /// <summary>
+    /// A scene that opens a green notice over everything, kept across scenes until its button is tapped, as the hall's
+    /// announcement is; and a screen on it whose second visit finds the notice again.
+    /// </summary>
+    sealed class NoticeModule : IGameModule
+    {
+        public Node? Button;
+        public int Taps;
+
+        public void Register(Engine engine) => engine.Scenes.Register("Notice", () =>
+        {
+            var scene = new Node("Canvas").AddComponent<Canvas>();
+            var back = new Node("Back", scene.Node);
+            back.AddComponent<RectTransform>().Stretch();
+            back.AddComponent<Image>().Color = new Color(0.1f, 0.1f, 0.3f);
+            var popup = new Node("Notice Popup");
+            popup.KeepAcrossScenes();
+            popup.AddComponent<Canvas>().SortOrder = 100;
+            var cover = new Node("Cover", popup);
+            cover.AddComponent<RectTransform>().Stretch();
+            cover.AddComponent<Image>().Color = new Color(0.1f, 0.8f, 0.1f);
+            Button = new Node("Close", popup);
+            Button.AddComponent<RectTransform>().Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 100));
+            Button.AddComponent<Image>().Color = Color.White;
+            Button.AddComponent(new CloseOnClick(this, popup));
+        });
+
+        public IReadOnlyList<Func<Node?>> TourDismissals => [() => Button is { IsDestroyed: false } b && b.ActiveInHierarchy ? b : null];
+
+        sealed class CloseOnClick(NoticeModule module, Node popup) : Component, IPointerClickHandler
+        {
+            public void OnPointerClick(PointerEventData e)
+            {
+                module.Taps++;
+                popup.SetActive(false);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_popup_the_game_opened_is_tapped_away_before_its_scene_is_pictured_and_never_covers_the_next()
+    {
+        var shots = Path.Combine(folder.FullName, "shots");
+        var notice = new NoticeModule();
+        var output = new StringWriter();
+        Assert.Equal(0, TourCommand.Run([shots], [new FixtureModule(), notice, new PlainModule()], output, new StringWriter()));
+        Assert.Equal(1, notice.Taps);
+        Assert.Contains("tapped away Notice Popup on Notice", output.ToString(), StringComparison.Ordinal);
+        var saved = Directory.GetFiles(shots).Order(StringComparer.Ordinal).ToList();
+        Assert.Equal(["01-Fixture.png", "02-Notice.png", "03-Plain_Red.png"], saved.Select(Path.GetFileName));
+        using var scene = SKBitmap.Decode(saved[1]);
+        using var next = SKBitmap.Decode(saved[2]);
+        Assert.Equal(new SKColor(26, 26, 77), scene.GetPixel(960, 540));
+        Assert.Equal(new SKColor(204, 26, 26), next.GetPixel(960, 540));
     }
 
     [Fact]

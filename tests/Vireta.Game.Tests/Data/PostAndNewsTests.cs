@@ -1,6 +1,7 @@
 using Vireta.Game.Data.News;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Songs;
+using Vireta.Game.Data.Text;
 using Xunit;
 
 namespace Vireta.Game.Tests.Data;
@@ -59,6 +60,38 @@ public sealed class PostAndNewsTests : DataTest
         var none = new AnnouncementData(AnnouncementData.TypeEventSong, "2021/3/1\t3\t1\t活动歌曲\t4,4,-2");
         Assert.Empty(none.SongIds);
         Assert.False(none.OnActiveDate);
+    }
+
+    // Lists of three, one, none and two songs: each heading stands on the line of its list's first song, none beside
+    // an empty list, so that the two columns read as one table.
+    [Fact]
+    public void The_weekday_headings_stand_on_the_lines_of_their_lists_first_songs()
+    {
+        Songs.Load(Content, [.. Enumerable.Repeat((Songs.AllCharts, 0), 6)]);
+        Content["Sheet/LanguageSheet"] = File.ReadAllText(Path.Combine(ShippedContent, "Sheet", "LanguageSheet.tsv"));
+        ProcessInfo.ProcessDatas.Clear();
+        ProcessInfo.LoadProcessDatas(LanguageSheet.Load()!.dataArray);
+        try
+        {
+            var post = new AnnouncementData(AnnouncementData.TypeText, Text("2021/3/1", 1, 1))
+            {
+                MonthSongIds1 = [0, 1, 2],
+                MonthSongIds2 = [3],
+                MonthSongIds3 = [],
+                MonthSongIds4 = [4, 5],
+            };
+            static string[] Lines(string text) => text.Replace("<size=20>", "", StringComparison.Ordinal).Replace("</size>", "", StringComparison.Ordinal).Split('\n');
+            var songs = Lines(post.GetMonthSongInfo());
+            var week = Lines(AnnouncementData.GetWeekInfo(post));
+            int LineOf(int id) => Array.IndexOf(songs, SongLibData.SongDataLib[id].SongName);
+            var headed = week.Select((line, i) => (line, i)).Where(l => l.line.Length > 0).ToList();
+            Assert.Equal(["周一、周四", "周二、周五", "周日"], headed.Select(l => l.line));
+            Assert.Equal([LineOf(0), LineOf(3), LineOf(4)], headed.Select(l => l.i));
+        }
+        finally
+        {
+            ProcessInfo.ProcessDatas.Clear();
+        }
     }
 
     [Fact]

@@ -145,4 +145,26 @@ public sealed class SdkBridgeTests : DataTest
             Assert.Equal("1", Parse_Tool.Client.CurrentUser.GetString("head"));
         }
     }
+
+    [Theory]
+    [InlineData(Vireta.Game.Framework.Process.GameBasicProcess.Scene.Title, false)]
+    [InlineData(Vireta.Game.Framework.Process.GameBasicProcess.Scene.Hall, true)]
+    public void A_player_who_said_later_is_not_asked_on_the_title_while_the_device_holds_no_account(
+        Vireta.Game.Framework.Process.GameBasicProcess.Scene scene, bool asked)
+    {
+        var before = Vireta.Game.Framework.Process.GameBasicProcess.NowScene;
+        CredentialStore.Clear();
+        PlayerPrefs.SetInt(RARadManager.LaterKey, 1);
+        sdk.Answer = m => m == "login" ? "loginCancelled" : null;
+        Vireta.Game.Framework.Process.GameBasicProcess.NowScene = scene;
+        try
+        {
+            Assert.Equal(0, GatewayTests.Run<int>(cb => Parse_AccountManager.Instance.PubLogin(cb)));
+            Assert.Equal(asked, sdk.Calls.Contains("login"));
+        }
+        finally
+        {
+            Vireta.Game.Framework.Process.GameBasicProcess.NowScene = before;
+        }
+    }
 }

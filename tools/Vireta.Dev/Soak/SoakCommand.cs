@@ -22,11 +22,12 @@ public static class SoakCommand
         var data = new Option<string?>("--data") { Description = "road soak: the data folder every run shares (default: a new temporary folder, removed after)", HelpName = "DIR" };
         var scripted = new Option<bool>("--scripts") { Description = "soak the scripts of " + ScriptFolder };
         var child = new Option<bool>(RoadSoak.ChildOption) { Hidden = true };
+        var online = new Option<bool>("--online") { Description = "soak the online side instead: devices log in, save, are granted gems and upload and merge their cloud save over a network that drops, loses and slows requests (--rounds, --seed)" };
         var root = new RootCommand(
             "Without scripts, plays the road of one play (title, hall, song selection, an auto-played song, the result, back) in a loop: " +
             "each run of the game a child process on one data folder, killed outright at random moments and started again, with failing and late backend answers; " +
             "reports crashes and best scores or coins read back lower than they were kept. With scripts, runs them in a loop with a restart or a focus loss " +
-            "injected before a random step. Exit 1 when anything went wrong.") { files, rounds, seed, plays, data, scripted, child };
+            "injected before a random step. With --online, soaks the online side alone. Exit 1 when anything went wrong.") { files, rounds, seed, plays, data, scripted, child, online };
         var parsed = root.Parse(args);
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
@@ -39,6 +40,12 @@ public static class SoakCommand
                 errors.WriteLine("soak: " + e.Message);
             root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = errors });
             return 2;
+        }
+        if (parsed.GetValue(online))
+        {
+            var soak = OnlineSoak.Run(parsed.GetValue(rounds), parsed.GetValue(seed), output);
+            Print(soak, output);
+            return soak.Clean ? 0 : 1;
         }
         if (parsed.GetValue(child))
             return RoadSoak.Child(parsed.GetValue(data) ?? throw new ArgumentException("a child run needs --data"), parsed.GetValue(plays), parsed.GetValue(seed), modules, output);
@@ -84,6 +91,16 @@ public static class SoakCommand
             if (temporary)
                 Directory.Delete(folder, recursive: true);
         }
+    }
+
+    public static void Print(OnlineSoakReport report, TextWriter to)
+    {
+        to.WriteLine("online rounds " + report.Rounds.ToString(CultureInfo.InvariantCulture) + "; requests " + report.Requests.ToString(CultureInfo.InvariantCulture)
+            + ": failed before sending " + report.FailedBeforeSending.ToString(CultureInfo.InvariantCulture) + ", replies lost " + report.RepliesLost.ToString(CultureInfo.InvariantCulture)
+            + ", slowed " + report.Slowed.ToString(CultureInfo.InvariantCulture));
+        to.WriteLine("crashes " + report.Crashes.Count.ToString(CultureInfo.InvariantCulture) + ", lost records " + report.LostRecords.Count.ToString(CultureInfo.InvariantCulture));
+        foreach (var line in report.Crashes.Concat(report.LostRecords))
+            to.WriteLine("  " + line);
     }
 
     public static void Print(SoakReport report, TextWriter to)

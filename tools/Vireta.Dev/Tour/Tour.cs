@@ -1,5 +1,6 @@
 using System.Globalization;
 using Vireta.Desktop;
+using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Input;
 using Vireta.Platform.Sdl;
@@ -11,21 +12,34 @@ namespace Vireta.Dev.Tour;
 /// <summary>
 /// Runs the game headless on the virtual clock, opens every scene the modules register in turn, lets each settle as a
 /// player would see it, and saves a picture of each as NN-name.png. Then each overlay the modules name is opened on its
-/// scene, pictured, closed, and opened again: the second picture must equal the first.
+/// scene, pictured, closed, and opened again: the second picture must equal the first. Popups that the game opens by
+/// itself are tapped away as a player would, before a screen is pictured or left.
 /// </summary>
 public static class Tour
 {
     /// <summary>A second of game time: long enough for entrance tweens to finish.</summary>
     public const int SettleFrames = 60;
 
-    /// <summary>The seed of the shared chances at the start of each visit of an overlay.</summary>
-    const int VisitSeed = 1;
-
     /// <summary>How long the tour waits for the sign-in sheet to close: ten seconds of game time.</summary>
     const int SignInWaitFrames = 600;
 
-    /// <summary>The pictures saved, in visiting order; none (and the reason on <paramref name="log"/>) when the game did not start.</summary>
-    public static IReadOnlyList<string> Visit(string folder, LaunchOptions options, IReadOnlyList<IGameModule> modules, TextWriter log)
+    /// <summary>How long the tour goes on tapping popups away before it gives up: twenty seconds of game time.</summary>
+    const int TapAwayFrames = 1200;
+
+    /// <summary>Frames between two taps on a popup, which ignores taps while it opens or closes.</summary>
+    const int TapGapFrames = 10;
+
+    /// <summary>
+    /// Chance starts from this seed at every visit: a screen that draws at random (sparks, a guide ball's start) draws the
+    /// same on its second visit, so that a picture that differs shows state left behind, not chance.
+    /// </summary>
+    const int VisitSeed = 1;
+
+    /// <summary>
+    /// The pictures saved, in visiting order; none (and the reason on <paramref name="log"/>) when the game did not start.
+    /// With <paramref name="only"/>, the scenes and screens of those names alone.
+    /// </summary>
+    public static IReadOnlyList<string> Visit(string folder, LaunchOptions options, IReadOnlyList<IGameModule> modules, TextWriter log, IReadOnlySet<string>? only = null)
     {
         var saved = new List<string>();
         var names = GameSession.SceneNames(modules);
@@ -62,6 +76,15 @@ public static class Tour
             saved.Add(path);
             log.WriteLine(path);
         }
+        void Tap(Node button)
+        {
+            var at = button.GetComponent<RectTransform>()!.WorldRect.Center;
+            host.Events.Push(InputEvent.PointerMove(at.X, at.Y));
+            host.Events.Push(InputEvent.PointerDown(at.X, at.Y));
+            host.StepFrame();
+            host.Events.Push(InputEvent.PointerUp(at.X, at.Y));
+            host.StepFrame();
+        }
         // The publisher asks for a sign-in the first time a screen needs the player's account; the tour answers it as a
         // new player would, with the guest button, and pictures the screen the signed-in player then sees. The sheet
         // itself has a picture of its own among the overlays.
@@ -69,48 +92,70 @@ public static class Tour
         {
             if (PublisherLogin.Installed?.Sheet is not { IsDestroyed: false } sheet || !sheet.Node.ActiveInHierarchy)
                 return;
-            var at = sheet.Guest.Node.GetComponent<RectTransform>()!.WorldRect.Center;
-            host.Events.Push(InputEvent.PointerMove(at.X, at.Y));
-            host.Events.Push(InputEvent.PointerDown(at.X, at.Y));
-            host.StepFrame();
-            host.Events.Push(InputEvent.PointerUp(at.X, at.Y));
+            Tap(sheet.Guest.Node);
             for (var g = 0; g < SignInWaitFrames && PublisherLogin.Installed.Sheet is { IsDestroyed: false }; g++)
                 host.StepFrame();
             log.WriteLine("tour: signed in as a guest on " + session.Engine.Scenes.Active);
             host.StepFrames(SettleFrames);
         }
+        var dismissals = modules.SelectMany(m => m.TourDismissals).ToList();
+        // A popup the game opens by itself (the hall's announcement, a result's rewards) stays across scenes until a
+        // player taps it away, and a player cannot leave the screen beneath it before: the tour taps each one away, and
+        // then waits the given frames for one that follows, before it pictures a screen or leaves one.
+        void TapAway(int quietFrames)
+        {
+            var tapped = new List<string>();
+            for (int g = 0, quiet = 0; g < TapAwayFrames && quiet <= quietFrames; g++)
+            {
+                if (dismissals.Select(d => d()).FirstOrDefault(b => b is { ActiveInHierarchy: true }) is { } button)
+                {
+                    quiet = 0;
+                    var popup = PopupOf(button);
+                    // A popup ignores taps while it opens: it is tapped again until it has gone, and named once.
+                    if (tapped.Count == 0 || tapped[^1] != popup)
+                    {
+                        tapped.Add(popup);
+                        log.WriteLine("tour: tapped away " + popup + " on " + session.Engine.Scenes.Active);
+                    }
+                    Tap(button);
+                    host.StepFrames(TapGapFrames);
+                    continue;
+                }
+                if (quiet++ < quietFrames)
+                    host.StepFrame();
+            }
+        }
+        bool Wanted(string name) => only is null || only.Contains(name);
         for (var i = 0; i < names.Count; i++)
         {
+            // The first scene is the session's own; the others are skipped when not asked for.
+            if (i > 0 && !Wanted(names[i]))
+                continue;
+            Randomness.Shared.Reseed(VisitSeed);
             if (i > 0)
                 session.Engine.Scenes.LoadNow(names[i]);
             host.StepFrames(SettleFrames);
             SignInWhenAsked();
-            Save(names[i], Settle(0));
+            TapAway(SettleFrames);
+            var png = Settle(0);
+            if (Wanted(names[i]))
+                Save(names[i], png);
         }
-        // A popup that a scene or an earlier overlay left open would cover the next overlay: a player would have
-        // closed it first, so the tour does.
-        void ClosePopupsLeftOpen()
-        {
-            foreach (var root in session.Engine.Roots.ToList())
-            {
-                foreach (var reward in root.GetComponentsInChildren<Vireta.Game.Framework.Popups.UI_MessageReward>()) reward.Close();
-                foreach (var post in root.GetComponentsInChildren<Vireta.Game.Menus.News.UI_Announcement>()) post.Close();
-            }
-        }
-        foreach (var screen in modules.SelectMany(m => m.TourScreens))
+        foreach (var screen in modules.SelectMany(m => m.TourScreens).Where(s => Wanted(s.Name)))
         {
             byte[]? first = null;
             for (var visit = 0; visit < 2; visit++)
             {
-                ClosePopupsLeftOpen();
-                // Both visits draw the same chances, so that only a difference of state shows.
-                Vireta.Platform.Core.Randomness.Shared.Reseed(VisitSeed);
+                Randomness.Shared.Reseed(VisitSeed);
                 session.Engine.Scenes.LoadNow(screen.Scene);
                 host.StepFrames(SettleFrames + screen.LeadFrames);
+                SignInWhenAsked();
+                TapAway(0);
                 screen.Open();
                 var png = Settle((int)MathF.Round(screen.SettleSeconds * SettleFrames));
                 screen.Close();
                 host.StepFrames(SettleFrames);
+                TapAway(SettleFrames);
                 if (visit == 0)
                 {
                     first = png;
@@ -124,6 +169,15 @@ public static class Tour
             }
         }
         return saved;
+    }
+
+    /// <summary>The name of the root a button belongs to: the popup's.</summary>
+    static string PopupOf(Node button)
+    {
+        var n = button;
+        while (n.Parent is { } p)
+            n = p;
+        return n.Name;
     }
 
     static string FileName(string scene) => string.Concat(scene.Select(c => char.IsLetterOrDigit(c) || c is '-' or '_' ? c : '_'));

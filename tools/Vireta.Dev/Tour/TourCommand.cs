@@ -6,7 +6,8 @@ namespace Vireta.Dev.Tour;
 /// <summary>./dev tour DIR: a picture of every screen, made in a data folder of its own that is removed afterwards.</summary>
 public static class TourCommand
 {
-    const string Usage = "usage: ./dev tour DIR\n  Visits every screen of the game headless and saves a picture of each into DIR as NN-name.png.";
+    const string Usage = "usage: ./dev tour DIR [--only NAME,...]\n  Visits every screen of the game headless and saves a picture of each into DIR as NN-name.png.\n" +
+        "  --only NAME,...  only these scenes and screens (the names of the pictures, e.g. Hall,song-select,tutorial-drag)";
 
     public static int Run(string[] args) => Run(args, GameModules.Shipped, Console.Out, Console.Error);
 
@@ -17,6 +18,12 @@ public static class TourCommand
             output.WriteLine(Usage);
             return 0;
         }
+        IReadOnlySet<string>? only = null;
+        if (args is [var dir, "--only", var names] && !dir.StartsWith('-'))
+        {
+            only = names.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).ToHashSet(StringComparer.Ordinal);
+            args = [dir];
+        }
         if (args.Length != 1 || args[0].StartsWith('-'))
         {
             errors.WriteLine(args.Length == 0 ? "tour: which folder?" : "tour: unexpected '" + string.Join(' ', args) + "'");
@@ -26,7 +33,7 @@ public static class TourCommand
         var data = Directory.CreateTempSubdirectory("vireta-tour-");
         try
         {
-            var saved = Tour.Visit(args[0], new LaunchOptions { DataFolder = data.FullName }, modules, output);
+            var saved = Tour.Visit(args[0], new LaunchOptions { DataFolder = data.FullName }, modules, output, only);
             if (saved.Count == 0)
                 output.WriteLine("tour: there are no screens to visit");
             return 0;

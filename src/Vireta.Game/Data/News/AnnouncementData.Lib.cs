@@ -127,8 +127,27 @@ public sealed partial class AnnouncementData
     public string GetMonthSongTitle() => T(11, 37).Replace("*", T(11, 37 + EventDate.Month), StringComparison.Ordinal);
 
     public string GetMonthSongInfo() =>
-        string.Join(ListGap, new[] { MonthSongIds1, MonthSongIds2, MonthSongIds3, MonthSongIds4 }.Select(Names));
+        string.Join(ListGap, MonthLists().Select(Names));
 
+    List<int>[] MonthLists() => [MonthSongIds1, MonthSongIds2, MonthSongIds3, MonthSongIds4];
+
+    /// <summary>The headings beside the four lists when each list holds one song.</summary>
     public static string GetWeekInfo() =>
         T(11, 33) + ListGap + T(11, 34) + ListGap + T(11, 35) + "<size=20>\n\n\n</size>" + T(11, 36) + "\n";
+
+    /// <summary>
+    /// The headings beside the lists of <paramref name="data"/>, line for line with <see cref="GetMonthSongInfo"/> in
+    /// the same type: each heading on the line of its list's first song, none for a list without a song shown.
+    /// </summary>
+    public static string GetWeekInfo(AnnouncementData data)
+    {
+        var lists = data.MonthLists();
+        var column = new string[lists.Length];
+        for (var i = 0; i < lists.Length; i++)
+        {
+            var shown = lists[i].Count(SongLibData.InLibrary);
+            column[i] = shown == 0 ? "" : T(11, 33 + i) + new string('\n', shown - 1);
+        }
+        return string.Join(ListGap, column);
+    }
 }

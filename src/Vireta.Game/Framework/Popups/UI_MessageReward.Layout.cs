@@ -55,6 +55,7 @@ public sealed partial class UI_MessageReward
             Kit.Scrim(),
             Ui.Group("Window", panel));
         page.MainObj = glide;
+        page.CloseBtn = close.Node;
         (page.MessageObj, page.MessageText) = (message.Node.Parent, message);
         (page.CoinObj, page.CoinText) = (coinText.Node.Parent!.Parent, coinText);
         (page.GemObj, page.GemText) = (gemText.Node.Parent!.Parent, gemText);

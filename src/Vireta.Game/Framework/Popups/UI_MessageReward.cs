@@ -52,11 +52,15 @@ public sealed partial class UI_MessageReward : Component
     public Label? SongNameText;
     public Node? MessageObj;
     public Label? MessageText;
+    public Node? CloseBtn;
     public Action? CloseCallBack;
     public Action<int>? CloseCallBack2;
     public int CallBackEventId;
 
     public static UI_MessageReward Instance => SceneLookup.Page(ref instance, TemplatePath);
+
+    /// <summary>The button while the popup shows, for the tour to tap as a player would.</summary>
+    public static Node? ShownCloseButton => SceneLookup.Alive(instance) && instance!.Node.ActiveInHierarchy ? instance.CloseBtn : null;
 
     /// <summary>Hides a popup left open, at once and without its callbacks (a stage that shows one popup at a time).</summary>
     internal static void PutAway()

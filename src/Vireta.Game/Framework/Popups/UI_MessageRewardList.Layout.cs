@@ -11,7 +11,8 @@ namespace Vireta.Game.Framework.Popups;
 public sealed partial class UI_MessageRewardList
 {
     static readonly Vector2 WindowSize = new(760f, 620f);
-    static readonly Vector2 RowSize = new(640f, 72f);
+    // Narrower than the window, so that the short lines of a reward stand near its middle rather than along its left edge.
+    static readonly Vector2 RowSize = new(480f, 72f);
 
     // Rows stack down from the top of the list.
     static void PlaceRow(Node row, int index) =>
@@ -38,7 +39,7 @@ public sealed partial class UI_MessageRewardList
         var row = new Node("Row");
         row.AddComponent<RectTransform>().SetSize(RowSize);
         var icon = Kit.Icon(Art.Icon.Coin, RowIconSize).At(new Vector2(0f, 0.5f), new Vector2(RowIconSize.X / 2f, 0f), RowIconSize);
-        var text = Kit.Label(TypeScale.Body, color: Palette.PaperInk, alignment: TextAlignment.MiddleLeft).Fill(RowIconSize.X + Space.S16, 0f, 0f, 0f);
+        var text = Kit.Label(TypeScale.Body, color: Palette.PaperInk, alignment: TextAlignment.MiddleLeft).Fill(RowIconSize.X + Space.S24, 0f, 0f, 0f);
         Ui.Adopt(row, [icon, text]);
         row.AddComponent(new UI_RewardListElement { Coin = Kit.Sprite(Art.Icon.Coin), SpecialCoin = Kit.Sprite(Art.Icon.Gem), Icon = icon, InfoText = text });
         return row;

@@ -33,10 +33,16 @@ public sealed partial class Main_NewInfo
     static RectTransform SongPanel(string name, out Label title, out Label text, out Label? week)
     {
         title = Kit.Label(TypeScale.Subhead, "", Palette.PaleGold).Top(96f, 8f);
-        text = Kit.Label(TypeScale.Body, "", Palette.RicePaper, TextAlignment.UpperCenter).Fill(40f, 40f, 120f, 24f);
-        week = name == "MonthAdsObj" ? Kit.Label(TypeScale.Caption, "", Palette.MistGrey, TextAlignment.UpperRight).Fill(40f, 40f, 120f, 24f) : null;
-        var panel = week is null ? Ui.Group(name, title, text) : Ui.Group(name, title, text, week);
-        return panel;
+        if (name != "MonthAdsObj")
+        {
+            text = Kit.Label(TypeScale.Body, "", Palette.RicePaper, TextAlignment.UpperCenter).Fill(40f, 40f, 120f, 24f);
+            week = null;
+            return Ui.Group(name, title, text);
+        }
+        // The month's songs stand in a table: each weekday heading on the line of its list's first song, in the same type.
+        text = Kit.Label(TypeScale.Body, "", Palette.RicePaper, TextAlignment.UpperLeft).HalfColumn(left: false, Space.S48, 120f, 24f);
+        week = Kit.Label(TypeScale.Body, "", Palette.MistGrey, TextAlignment.UpperRight).HalfColumn(left: true, Space.S48, 120f, 24f);
+        return Ui.Group(name, title, week, text);
     }
 
     public static Node Build()

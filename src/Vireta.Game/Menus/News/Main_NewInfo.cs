@@ -185,7 +185,7 @@ public sealed partial class Main_NewInfo : Component
                     Set(TitleText, a.GetMonthSongTitle());
                     Set(MonthAdsTitleText, a.GetMonthSongTitle());
                     Set(MonthAdsText, a.GetMonthSongInfo());
-                    Set(MonthAdsWeekText, AnnouncementData.GetWeekInfo());
+                    Set(MonthAdsWeekText, AnnouncementData.GetWeekInfo(a));
                     break;
                 default:
                     Set(TitleText, a.GetFreeSongTitle());

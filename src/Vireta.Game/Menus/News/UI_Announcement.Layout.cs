@@ -17,13 +17,21 @@ public sealed partial class UI_Announcement
     public const string CloseText = "知道了";
     static readonly Vector2 WindowSize = new(1240f, 760f);
     static readonly Vector2 BodySize = new(1100f, 480f);
+    const float ButtonSpread = 160f, ButtonY = 48f;
 
+    // The month's songs stand in a table: each weekday heading on the line of its list's first song, in the same type.
     static RectTransform SongPanel(string name, out Label title, out Label text, out Label? week)
     {
         title = Kit.Label(TypeScale.Heading, "", Palette.PaperInk).Top(120f, 40f, 60f);
-        text = Kit.Label(TypeScale.Body, "", Palette.PaperInk, TextAlignment.UpperCenter).Fill(80f, 80f, 180f, 150f);
-        week = name == "MonthAdsObj" ? Kit.Label(TypeScale.Caption, "", Palette.MistBlue, TextAlignment.UpperRight).Fill(80f, 80f, 180f, 150f) : null;
-        return week is null ? Ui.Group(name, title, text) : Ui.Group(name, title, text, week);
+        if (name != "MonthAdsObj")
+        {
+            text = Kit.Label(TypeScale.Body, "", Palette.PaperInk, TextAlignment.UpperCenter).Fill(80f, 80f, 180f, 150f);
+            week = null;
+            return Ui.Group(name, title, text);
+        }
+        text = Kit.Label(TypeScale.Body, "", Palette.PaperInk, TextAlignment.UpperLeft).HalfColumn(left: false, Space.S48, 180f, 150f);
+        week = Kit.Label(TypeScale.Body, "", Palette.MistBlue, TextAlignment.UpperRight).HalfColumn(left: true, Space.S48, 180f, 150f);
+        return Ui.Group(name, title, week, text);
     }
 
     public static Node Build()
@@ -45,9 +53,9 @@ public sealed partial class UI_Announcement
         picture.At(new Vector2(0.5f, 1f), new Vector2(0f, -156f), BodySize);
         var loading = Kit.Label(TypeScale.Body, "图片加载中…", Palette.MistBlue).At(Ui.Centre, Vector2.Zero, new Vector2(400f, 48f));
         var loadingGlide = loading.Node.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.Text });
-        var link = Kit.Button(LinkText, ButtonStyle.Jade, Size.Button).At(new Vector2(0.5f, 0f), new Vector2(-160f, 48f), Size.Button);
+        var link = Kit.Button(LinkText, ButtonStyle.Jade, Size.Button).At(new Vector2(0.5f, 0f), new Vector2(-ButtonSpread, ButtonY), Size.Button);
         link.Node.AddComponent<OvuButton>().MouseUpAsButtonEvent.Bind(() => page.OnUrlButton(link.Node.GetComponent<OvuButton>()!));
-        var close = Kit.Button(CloseText, ButtonStyle.Primary, Size.Button).At(new Vector2(0.5f, 0f), new Vector2(160f, 48f), Size.Button);
+        var close = Kit.Button(CloseText, ButtonStyle.Primary, Size.Button).At(new Vector2(0.5f, 0f), new Vector2(ButtonSpread, ButtonY), Size.Button);
         close.Node.AddComponent<UIButton>().MouseUpAsButtonEvent.Bind(page.Close);
         var events = SongPanel("EventSongObj", out var eventTitle, out var eventText, out _);
         var month = SongPanel("MonthAdsObj", out var monthTitle, out var monthText, out var monthWeek);
@@ -56,8 +64,8 @@ public sealed partial class UI_Announcement
         var main = Ui.Group("Root", Kit.Scrim(), window);
         var root = Ui.Overlay(nameof(UI_Announcement), main);
         page.Root = main.Node.AddComponent<CanvasGroup>();
-        (page.WindowRoot, page.ContentRoot, page.Title, page.Content) = (window.Node, body.Content, title, content);
-        (page.InternetImage, page.UrlBtn, page.LoadingText) = (picture, link.Node, loadingGlide);
+        (page.WindowRoot, page.ContentRoot, page.Title, page.Content, page.BodyList) = (window.Node, body.Content, title, content, body.Node);
+        (page.InternetImage, page.UrlBtn, page.CloseBtn, page.LoadingText) = (picture, link.Node, close.Node, loadingGlide);
         (page.EventSongObj, page.EventSongTitleText, page.EventSongText) = (events.Node, eventTitle, eventText);
         (page.MonthAdsObj, page.MonthAdsTitleText, page.MonthAdsText, page.MonthAdsWeekText) = (month.Node, monthTitle, monthText, monthWeek);
         (page.FreeSongObj, page.FreeSongTitleText, page.FreeSongText) = (free.Node, freeTitle, freeText);

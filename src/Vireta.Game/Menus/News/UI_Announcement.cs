@@ -36,7 +36,7 @@ public sealed partial class UI_Announcement : Component
     public RectTransform? ContentRoot;
     public Label? Title, Content;
     public Image? InternetImage;
-    public Node? UrlBtn;
+    public Node? UrlBtn, CloseBtn, BodyList;
     public Tool_Glide? LoadingText;
     public string LinkImageUrl = "", LinkUrl = "";
     public Action? onCloseCallback;
@@ -45,6 +45,9 @@ public sealed partial class UI_Announcement : Component
     public Label? EventSongTitleText, EventSongText, MonthAdsTitleText, MonthAdsText, MonthAdsWeekText, FreeSongTitleText, FreeSongText;
 
     public static UI_Announcement Instance => SceneLookup.Page(ref instance, TemplatePath);
+
+    /// <summary>The close button while the popup shows, for the tour to tap as a player would.</summary>
+    public static Node? ShownCloseButton => SceneLookup.Alive(instance) && instance!.Node.ActiveInHierarchy ? instance.CloseBtn : null;
 
     public void Initialize() { }
 
@@ -119,7 +122,7 @@ public sealed partial class UI_Announcement : Component
         Open(MonthAdsObj, onClose);
         Set(MonthAdsTitleText, data.GetMonthSongTitle());
         Set(MonthAdsText, data.GetMonthSongInfo());
-        Set(MonthAdsWeekText, AnnouncementData.GetWeekInfo());
+        Set(MonthAdsWeekText, AnnouncementData.GetWeekInfo(data));
         FadeIn();
     }
 
@@ -140,6 +143,8 @@ public sealed partial class UI_Announcement : Component
     void Open(Node? panel, Action? onClose)
     {
         foreach (var p in new[] { EventSongObj, MonthAdsObj, FreeSongObj }) p?.SetActive(ReferenceEquals(p, panel));
+        // A song post shows its own panel: the plain post's scrolling text, and its bar, are put away.
+        BodyList?.SetActive(panel is null);
         if (panel is not null)
         {
             Title?.Node.Parent?.SetActive(false);
@@ -160,6 +165,9 @@ public sealed partial class UI_Announcement : Component
 
     void FadeIn()
     {
+        // The close button stands beside the link button, or alone in the middle when the post has no link.
+        if (CloseBtn?.GetComponent<RectTransform>() is { } close)
+            close.AnchoredPosition = new Vector2(UrlBtn is { ActiveSelf: true } ? ButtonSpread : 0f, ButtonY);
         if (Root is { } group) TargetTweens.To(0f, 1f, OpenTime, a => group.Alpha = a, group);
         if (WindowRoot is not { } window) return;
         window.LocalScale = new Vector3(StartScale, StartScale, 1f);

@@ -145,10 +145,10 @@ public static class Main_SelectSongLayout
         var details = DetailsPage(out var detailsPage);
         var singer = SingerPanel(out var singerPage);
 
-        // The one-time hints.
+        // The one-time hints; the panel's sits on its divider, just above the chips it speaks of.
         var scrollTip = ScrollTipLayer(main);
         var outer = Kit.Glass("OuterDiffTip", new Vector2(380, 60), Caption(OuterDiffTip, Palette.RicePaper, TextAlignment.MiddleCenter)).C(1600, 150, 380, 60);
-        var inner = Kit.Glass("InnerDiffTip", new Vector2(360, 60), Caption(InnerDiffTip, Palette.RicePaper, TextAlignment.MiddleCenter)).C(600, 286, 360, 60);
+        var inner = Kit.Glass("InnerDiffTip", new Vector2(360, 60), Caption(InnerDiffTip, Palette.RicePaper, TextAlignment.MiddleCenter)).C(600, 424, 360, 60);
         var outerTip = Ui.Group("OuterDiffTipRoot", outer).Node.AddComponent<CanvasGroup>();
         var innerTip = Ui.Group("InnerDiffTipRoot", inner).Node.AddComponent<CanvasGroup>();
         // The hints point at controls; they never take a touch meant for them.

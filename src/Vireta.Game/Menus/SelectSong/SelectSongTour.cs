@@ -8,7 +8,12 @@ public static class SelectSongTour
     /// <summary>Frames before opening: the scene's entry runs about two seconds.</summary>
     public const int EntryFrames = 150;
 
-    public static readonly TourScreen Wheel = new("song-select", Main_SelectSong.SceneName, PastTip, () => { }, 1f, EntryFrames);
+    /// <summary>The wheel as a returning player sees it: the one-time hints, shown on the first visit only, put away.</summary>
+    public static readonly TourScreen Wheel = new("song-select", Main_SelectSong.SceneName, () =>
+    {
+        PastTip();
+        Main_SelectSong.Instance?.CloseListTip();
+    }, () => { }, 1f, EntryFrames);
 
     public static readonly TourScreen Panel = new("song-select-panel", Main_SelectSong.SceneName, ToPanel, Back, 2f, EntryFrames);
 
@@ -23,9 +28,13 @@ public static class SelectSongTour
         if (Main_SelectSong.Instance is { MyProcess: Main_SelectSong.Process.WaitTip } m) m.OnScrollTip();
     }
 
-    /// <summary>The first open song from the selected one on, as the desktop keys step through the list, then its panel.</summary>
+    /// <summary>
+    /// The first open song from the selected one on, as the desktop keys step through the list, then its panel, as a
+    /// returning player sees it: the panel's one-time hint counts as seen.
+    /// </summary>
     static void ToPanel()
     {
+        Data.Prefs.PlayerPrefs.SetInt(Main_SelectSong.InnerDiffTipKey, 1);
         PastTip();
         if (Main_SelectSong.Instance is not { } m) return;
         for (var i = 0; i < Data.Songs.SongLibData.SortingDataLib.Count && Main_SelectSong.NowSong is { isUnlocked: false }; i++) m.SwitchSongAdd(true);

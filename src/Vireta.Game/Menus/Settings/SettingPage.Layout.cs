@@ -212,6 +212,7 @@ public sealed partial class SettingPage
         var crown = Kit.Icon(Art.Icon.Heart, new Vector2(56f, 56f)).At(new Vector2(0f, 0f), new Vector2(96f, 44f), new Vector2(56f, 56f));
         var achievement = Kit.Icon(Art.Icon.Notice, new Vector2(56f, 56f)).At(new Vector2(0f, 0f), new Vector2(176f, 44f), new Vector2(56f, 56f));
         (crown.RaycastTarget, achievement.RaycastTarget) = (true, true);
+        (crown.Node.Name, achievement.Node.Name) = ("Icon_Crown", "Icon_Achievement");
         Hit(crown, page.ShowRank);
         Hit(achievement, page.ShowAchievement);
         page.LogInTitle = Kit.Label(TypeScale.Body, "", Palette.MistGrey, TextAlignment.MiddleLeft).At(new Vector2(0f, 0f), new Vector2(264f, 44f), new Vector2(420f, 56f));

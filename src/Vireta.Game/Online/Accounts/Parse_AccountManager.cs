@@ -6,6 +6,7 @@ using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework;
+using Vireta.Game.Framework.Process;
 using Vireta.Game.Framework.Singletons;
 using Vireta.Game.Missions;
 using Vireta.Game.Online.Inventory;
@@ -86,6 +87,13 @@ public sealed partial class Parse_AccountManager : EngineSingletonG<Parse_Accoun
             ParseLoginUpdate?.Invoke("PropertySync");
             PropertySync(() => callback?.Invoke(1));
         };
+        // A player who said "later" is not asked again on the title while the device holds no account.
+        if ((CredentialStore.Name.Length == 0 || CredentialStore.Password.Length == 0) && PlayerPrefs.GetInt(RARadManager.LaterKey, 0) != 0
+            && GameBasicProcess.NowScene == GameBasicProcess.Scene.Title)
+        {
+            loginResultDetail(0);
+            return;
+        }
         ParseLoginUpdate?.Invoke("PUB LoggingIn");
         Debug.Log("RARad登入中...");
         var rad = RARadManager.Instance;

@@ -69,15 +69,9 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
                 StartRoutine(LoadSE_WWW(SEPlayerReset));
                 return;
             }
-            SEClip = LoadClip(SEClip1_ID);
+            RequestClip(SEClip1_ID);
         }
         SEPlayerReset();
-    }
-
-    private static AudioClip? LoadClip(int id)
-    {
-        var bytes = ContentSource.LoadBytes(ClipName(id), ".wav", ".ogg");
-        return bytes == null ? null : AudioDecoder.Decode(bytes, ClipName(id), out _);
     }
 
     public void SEPlayerReset()
@@ -96,20 +90,24 @@ public sealed partial class MGSESystem : EngineSingletonG<MGSESystem>
 
     public void LoadSEClip()
     {
-        if (!AndroidSEMode) SEClip = LoadClip(SEClip1_ID);
+        if (!AndroidSEMode) RequestClip(SEClip1_ID);
     }
 
     public void HitNoteSE()
     {
         if (!MGData.HitSEShow) return;
-        if (!(AndroidSEMode && AndroidAudioPlay(SEClip1_ID))) SEPlayer?.PlayOneShot(SEClip);
+        if (AndroidSEMode && AndroidAudioPlay(SEClip1_ID)) return;
+        TakeFinishedClip();
+        SEPlayer?.PlayOneShot(SEClip);
     }
 
     /// <summary>The plug-in path plays a drag at the full hit volume; the engine's drag source is quieter.</summary>
     public void HitNoteSE_Drag()
     {
         if (!MGData.HitSEShow) return;
-        if (!(AndroidSEMode && AndroidAudioPlay(SEClip1_ID))) SEPlayer_Drag?.PlayOneShot(SEClip);
+        if (AndroidSEMode && AndroidAudioPlay(SEClip1_ID)) return;
+        TakeFinishedClip();
+        SEPlayer_Drag?.PlayOneShot(SEClip);
     }
 
     /// <summary>The engine path whatever the mode, as the editors' play-tests use it; the id is not used.</summary>

@@ -18,6 +18,9 @@ public sealed partial class CorrectionPage
 
     const int CameraOrder = 40;
     const float DelayWidth = 460, StepButtonReach = 310;
+
+    /// <summary>Where the page's parts stand: centred on a column three quarters across, right of the practice notes.</summary>
+    static readonly Vector2 Column = new(0.75f, 0.5f);
     const int TuneRate = 48000;
 
     public static Node Build()
@@ -34,13 +37,13 @@ public sealed partial class CorrectionPage
         (tune.playOnAwake, tune.loop, tune.clip) = (false, true, Tune());
 
         // The delay reads up to "-0.50秒" at display size: the step buttons stand clear of its widest text.
-        var delay = Kit.Label(TypeScale.Display, "0.00秒", Palette.LanternGold).OnPainting().At(new Vector2(0.75f, 0.5f), new Vector2(0, 60), new Vector2(DelayWidth, 140));
-        var minus = Kit.Button("－", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0.75f, 0.5f), new Vector2(-StepButtonReach, 60), Size.RoundButton);
-        var plus = Kit.Button("＋", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0.75f, 0.5f), new Vector2(StepButtonReach, 60), Size.RoundButton);
-        var done = Kit.Button("完成", ButtonStyle.Primary, Size.Button).At(new Vector2(0.75f, 0.5f), new Vector2(0, -160), Size.Button);
+        var delay = Kit.Label(TypeScale.Display, "0.00秒", Palette.LanternGold).OnPainting().AtCentred(Column, new Vector2(0, 60), new Vector2(DelayWidth, 140));
+        var minus = Kit.Button("－", ButtonStyle.Secondary, Size.RoundButton).AtCentred(Column, new Vector2(-StepButtonReach, 60), Size.RoundButton);
+        var plus = Kit.Button("＋", ButtonStyle.Secondary, Size.RoundButton).AtCentred(Column, new Vector2(StepButtonReach, 60), Size.RoundButton);
+        var done = Kit.Button("完成", ButtonStyle.Primary, Size.Button).AtCentred(Column, new Vector2(0, -160), Size.Button);
         var panel = Ui.Overlay("CorrectionSetPage",
-            Kit.Label(TypeScale.Heading, "时间校正").OnPainting().At(new Vector2(0.75f, 0.5f), new Vector2(0, 260), new Vector2(600, 72)),
-            Kit.Label(TypeScale.Body, "调整到闪光正好落在节拍上", Palette.MistGrey).At(new Vector2(0.75f, 0.5f), new Vector2(0, 190), new Vector2(640, 48)),
+            Kit.Label(TypeScale.Heading, "时间校正").OnPainting().AtCentred(Column, new Vector2(0, 260), new Vector2(600, 72)),
+            Kit.Label(TypeScale.Body, "调整到闪光正好落在节拍上", Palette.MistGrey).AtCentred(Column, new Vector2(0, 190), new Vector2(640, 48)),
             delay, minus, plus, done);
         panel.SetParent(root, keepWorldPosition: false);
 

@@ -17,6 +17,9 @@ public sealed partial class WordModeMainGame
     public Label? OptimizationBigText, OptimizationBigText2, OptimizationBigText3;
     public Label? OptimizationComboGrade;
 
+    /// <summary>Every lyric line at the lyric strip's size, drawn once before the play like the other warm-up texts.</summary>
+    public Label? OptimizationLyricText;
+
     /// <summary>Three-character background words all in this range are drawn apart from the others.</summary>
     static readonly Regex WideRange = new("^[\u0800-\u4e00]+$", RegexOptions.CultureInvariant);
 
@@ -62,7 +65,7 @@ public sealed partial class WordModeMainGame
     void ClearWarmUp()
     {
         foreach (var label in new[] { OptimizationText1, OptimizationText1_2, OptimizationText1_3, OptimizationText2, OptimizationText2_2, OptimizationText2_3,
-                     OptimizationText_Start1, OptimizationText_Start2, OptimizationBigText, OptimizationBigText2, OptimizationBigText3, OptimizationComboGrade })
+                     OptimizationText_Start1, OptimizationText_Start2, OptimizationBigText, OptimizationBigText2, OptimizationBigText3, OptimizationComboGrade, OptimizationLyricText })
             if (label is not null) label.Text = "";
     }
 

@@ -1,3 +1,4 @@
+using Vireta.Game.Data.Sheets;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework.Popups;
 using Vireta.Platform.Native;
@@ -24,17 +25,87 @@ public sealed class HitSoundTests : IDisposable
             NativeBridge.Unregister(AudioBypass.ClassName);
     }
 
-    /// <summary>A short 16-bit mono wave file: a decaying tone.</summary>
-    static string WaveFile()
+    /// <summary>A 16-bit mono wave file of <paramref name="n"/> samples: a decaying tone.</summary>
+    static byte[] WaveBytes(int n = 2400)
     {
-        const int rate = 48000, n = 2400;
-        var path = Path.Combine(Path.GetTempPath(), "vireta-hit-" + Guid.NewGuid().ToString("N") + ".wav");
-        using var w = new BinaryWriter(File.Create(path));
+        const int rate = 48000;
+        using var m = new MemoryStream();
+        using var w = new BinaryWriter(m);
         w.Write("RIFF"u8); w.Write(36 + (n * 2)); w.Write("WAVE"u8);
         w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * 2); w.Write((short)2); w.Write((short)16);
         w.Write("data"u8); w.Write(n * 2);
-        for (int i = 0; i < n; i++) w.Write((short)(12000 * MathF.Exp(-i / 400f) * MathF.Sin(i * 0.2f)));
+        for (int i = 0; i < n; i++) w.Write((short)(12000 * MathF.Exp(-i / 4000f) * MathF.Sin(i * 0.2f)));
+        w.Flush();
+        return m.ToArray();
+    }
+
+    static string WaveFile()
+    {
+        var path = Path.Combine(Path.GetTempPath(), "vireta-hit-" + Guid.NewGuid().ToString("N") + ".wav");
+        File.WriteAllBytes(path, WaveBytes());
         return path;
+    }
+
+    static void StepUntil(GameHost host, Func<bool> done) =>
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            host.StepFrame();
+            return done();
+        }, TimeSpan.FromSeconds(10)), "the hit sound never arrived");
+
+    [Fact]
+    public void The_chosen_sound_is_decoded_on_a_worker_and_reaches_both_players_and_the_preview_when_it_arrives()
+    {
+        var loader = ContentSource.BytesLoader;
+        using var gate = new ManualResetEventSlim();
+        var mainThread = Environment.CurrentManagedThreadId;
+        var readers = new System.Collections.Concurrent.ConcurrentQueue<int>();
+        // Half a second of sound, so that a one-shot still plays in the frame after it started.
+        ContentSource.BytesLoader = (_, _) =>
+        {
+            readers.Enqueue(Environment.CurrentManagedThreadId);
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return WaveBytes(24000);
+        };
+        try
+        {
+            using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
+            MGData.HitSEVolume = 0.4f;
+            // Creating the system returns while the decode is held.
+            var se = MGSESystem.Instance;
+            host.StepFrames(3);
+            Assert.False(se.SEClipReady);
+            Assert.Null(se.SEClip);
+            gate.Set();
+            StepUntil(host, () => se.SEClipReady);
+            Assert.DoesNotContain(mainThread, readers);
+            Assert.Same(se.SEClip, se.SEPlayer!.clip);
+            Assert.Same(se.SEClip, se.SEPlayer_Drag!.clip);
+
+            // The preview of another sound: the old one stays until the new one arrives, which then plays once.
+            var first = se.SEClip;
+            var firstId = se.SEClip1_ID;
+            se.SEClip1_ID = (firstId + 1) % MGSESystem.MaxSECount;
+            se.Load_PreviewPlay();
+            Assert.Same(first, se.SEPlayer.clip);
+            Assert.Equal(0, host.Audio.Mixer.ActiveChannelCount);
+            StepUntil(host, () => se.SEClipReady);
+            Assert.NotSame(first, se.SEClip);
+            Assert.Equal(1, host.Audio.Mixer.ActiveChannelCount);
+
+            // Back to the first: decoded already, so handed over and played at once, with no new read.
+            host.StepFrames(60);
+            var reads = readers.Count;
+            se.SEClip1_ID = firstId;
+            se.Load_PreviewPlay();
+            Assert.Same(first, se.SEClip);
+            Assert.Equal(reads, readers.Count);
+            Assert.Equal(1, host.Audio.Mixer.ActiveChannelCount);
+        }
+        finally
+        {
+            ContentSource.BytesLoader = loader;
+        }
     }
 
     [Fact]

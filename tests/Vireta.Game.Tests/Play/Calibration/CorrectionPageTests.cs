@@ -66,9 +66,13 @@ public sealed class CorrectionPageTests : IDisposable
         host.Engine.Scenes.Register("Empty", () => new Node("Nothing"));
         host.Engine.Scenes.Load("Empty");
         host.StepFrame();
+        // The menus' background, drawn over every camera, is put away while the page shows.
+        var background = Vireta.Game.Framework.Scene.SceneBgObj.Instance.Node;
         var page = CorrectionPage.Instance;
         int closed = 0;
         Assert.True(page.Show(() => closed++));
+        host.StepFrame();
+        Assert.False(background.ActiveSelf);
         Assert.False(page.Show(() => closed += 10));
 
         var hits = new List<float>();
@@ -103,6 +107,7 @@ public sealed class CorrectionPageTests : IDisposable
         Click("完成");
         host.StepSecondsOf(1);
         Assert.Equal(1, closed);
+        Assert.True(background.ActiveSelf);
         Assert.Equal(CorrectionPage.Process.Ready, CorrectionPage.MyProcess);
         Assert.False(page.Node.ActiveSelf);
         Assert.True(page.Show());

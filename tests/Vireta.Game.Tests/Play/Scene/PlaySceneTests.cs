@@ -373,6 +373,27 @@ public sealed class PlaySceneTests : IDisposable
     }
 
     [Fact]
+    public void A_play_left_lets_its_chart_go_so_that_the_next_play_loads_its_own_song_s_chart()
+    {
+        ShortChart();
+        MGData.AutoPlay = true;
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        RunUntilHandOver(60 * 16);
+        Assert.NotNull(handedOver);
+        host.StepFrame();
+        Assert.Empty(MGData.GameNoteDatas);
+
+        ShippedLibraries.Reload();
+        (MGData.SongID, MGData.Difficulty, MGData.chapter) = (1, 2, 1);
+        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        host.StepFrames(2);
+        var played = MGData.GameNoteDatas.Select(n => (n.time, n.word)).ToList();
+        Game.Data.Songs.SongLibData.NowSongData.LoadFreeWordTrackDate(1, 2);
+        Assert.Equal(MGData.GameNoteDatas.Select(n => (n.time, n.word)), played);
+        Assert.True(played.Count > 7);
+    }
+
+    [Fact]
     public void A_chart_without_a_playable_note_goes_back_to_the_menu()
     {
         Chart((1, 9, 0, 0, 0, "?"));
