@@ -40,6 +40,7 @@ public abstract class SettingsHallScenario : PopupScenario, IDisposable
     void IDisposable.Dispose()
     {
         Restore();
+        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = false;
         PopupServices.IsOnline = online;
         PlayerPrefs.Store = prefs;
         Dispose();

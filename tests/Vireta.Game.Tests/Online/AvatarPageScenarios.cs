@@ -14,8 +14,6 @@ public sealed class AvatarPageScenarios : OnlinePageScenario
 {
     public AvatarPageScenarios()
     {
-        // Logged in through the publisher at the title, as every player who reaches the hall is.
-        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = true;
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
     }

@@ -20,8 +20,6 @@ public sealed class RankingPanelScenarios : OnlinePageScenario
 
     public RankingPanelScenarios()
     {
-        // Logged in through the publisher at the title, as every player who reaches the hall is.
-        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = true;
         (MGData.SongID, MGData.Difficulty) = (Song, Diff);
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;

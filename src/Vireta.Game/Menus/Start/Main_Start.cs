@@ -44,8 +44,7 @@ public sealed class Main_Start : Component
             ScreenResolutionManager.Instance.InitialSetting();
         // Logic always steps 60 times a second, so the frame rate needs no setting here.
         NoteFXSystem.Creation();
-        // The backend gateway is the game's backend client; the desktop wiring may have made it already.
-        Parse_Tool.Instance.Creation();
+        ParseBasic.Instance.Creation();
         yield return Wait.Seconds(AccountWait);
         Parse_AccountManager.Instance.Creation();
         TouchPanel.Instance.SetShow(true, true);
