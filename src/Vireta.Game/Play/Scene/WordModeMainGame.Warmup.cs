@@ -48,6 +48,10 @@ public sealed partial class WordModeMainGame
         foreach (var n in BigWordDatas)
             (n.word.Length <= 2 ? bw1 : n.word.Length == 3 ? bw2 : bw3).Append(n.word);
         bool first = Data.Player.PlayerData.NoteStyle == 1;
+        // One-character words take their size from the note style in force now, which may differ from the one the
+        // page was built under: a glyph warmed at another size is cold when the note shows it.
+        if ((first ? OptimizationText1 : OptimizationText2) is { } singles)
+            singles.FontSize = NoteLook.WordFontSize(LongestWord[..1], Data.Player.PlayerData.NoteStyle);
         Write(first ? OptimizationText1 : OptimizationText2, a);
         Write(first ? OptimizationText1_2 : OptimizationText2_2, b);
         Write(first ? OptimizationText1_3 : OptimizationText2_3, c);
