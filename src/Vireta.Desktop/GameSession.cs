@@ -32,6 +32,10 @@ public sealed class GameSession : IDisposable
     }
 
     public const string PublisherFolder = "publisher";
+
+    /// <summary>The SDK's session kept on the device between runs, in the publisher's folder.</summary>
+    public const string KeptSessionFile = "session.json";
+
     public const string AdsFolder = "ads";
     public const string GameServiceFolder = "gameservice";
 
@@ -107,7 +111,7 @@ public sealed class GameSession : IDisposable
         // token; with a server, both run there and the SDK reaches its account service over HTTP.
         PublisherAuthServer? publisher = options.Server is null ? new PublisherAuthServer(Path.Combine(folder, PublisherFolder)) : null;
         IPublisherAccounts accounts = publisher ?? (IPublisherAccounts)new PublisherAuthClient(new Platform.Online.HttpTransport(options.Server!));
-        new PublisherLogin(accounts).Install();
+        new PublisherLogin(accounts, Path.Combine(folder, PublisherFolder, KeptSessionFile)).Install();
         new Publisher.Forum.PublisherForum(Publisher.Forum.PublisherForum.Shipped).Install();
         new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
         // The phone's game service keeps the device's account, achievements, scores and saved games beside the game's data.
