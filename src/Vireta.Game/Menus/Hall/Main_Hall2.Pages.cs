@@ -139,25 +139,8 @@ public sealed partial class Main_Hall2
 
     // ---- Back from a play: the page the player came from opens again.
 
-    /// <summary>
-    /// Logs in to the publisher in the background when online and not yet logged in. A build without the publisher's
-    /// SDK (a test host) has nobody to ask; the hall comes in all the same.
-    /// </summary>
-    static void BackgroundLogin()
-    {
-        try
-        {
-            Online.RARadManager.Instance.CheckConnection(null);
-        }
-        catch (Platform.Native.NativeBridgeException e)
-        {
-            Framework.Debug.LogWarning("No publisher SDK for the background log-in: " + e.Message);
-        }
-    }
-
     IEnumerator Reopen()
     {
-        BackgroundLogin();
         var scene = GameBasicProcess.NowScene;
         switch (scene)
         {
