@@ -1,9 +1,6 @@
 namespace Vireta.Dev.Tests.Online;
 
-/// <summary>
-/// The game service's dashboard reached by clicks in the game as launched on iPhone: the hall (after the SDK's log-in
-/// that a new player is asked for there), the settings, the marks.
-/// </summary>
+/// <summary>The game service's dashboard reached by clicks in the game as launched on iPhone: hall, settings, the marks.</summary>
 [Collection(nameof(Drive.DriverTests))]
 public sealed class GameServiceDriveTests : IDisposable
 {
@@ -21,9 +18,7 @@ public sealed class GameServiceDriveTests : IDisposable
         var errors = new StringWriter();
         var options = new Vireta.Desktop.LaunchOptions { DataFolder = folder, Scene = "Hall", Platform = Vireta.Desktop.LaunchPlatform.IPhone };
         var exit = Vireta.Dev.Drive.DriveCommand.RunScript("""
-            wait-text 游客登录
-            tap-text 游客登录
-            wait 2
+            wait 3
             tap-node Round Texture/Icon/Settings
             wait-text 游戏设置
             wait 2
