@@ -67,7 +67,7 @@ public sealed class AccessTests
         Assert.Equal("success:10", (await a.CallFunction("RedeemGem", Grant("ad"))).Value);
         Assert.Equal("Used", (await a.CallFunction("RedeemGem", Grant("ad"))).Value);
         Assert.Equal(40, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
-        t.Backend.ShiftClock(TimeSpan.FromDays(1));
+        t.ShiftClock(TimeSpan.FromDays(1));
         await a.CallFunction("RecordDailyChallenge", new JsonObject { ["songId"] = 3, ["diff"] = 2 });
         Assert.Equal("success:20", (await a.CallFunction("RedeemGem", Grant("daily"))).Value);
         Assert.Equal(60, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
@@ -88,7 +88,7 @@ public sealed class AccessTests
     public async Task A_month_stage_item_is_granted_once_and_only_on_the_stage_the_record_stands_on()
     {
         await using var t = await TestBackend.Start(Transport.InProcess);
-        t.Backend.SetTables("""{ "monthStageItems": { "0-0-0": { "type": 6, "id": 3 }, "1-0-1": { "type": 5, "id": 1001 } } }""");
+        t.SetTables("""{ "monthStageItems": { "0-0-0": { "type": 6, "id": 3 }, "1-0-1": { "type": 5, "id": 1001 } } }""");
         var a = await t.SignedUp(Transport.InProcess, "mona");
         static JsonObject Key(string key) => new() { ["key"] = key };
 
@@ -112,7 +112,7 @@ public sealed class AccessTests
     public async Task Free_avatar_draws_are_owed_only_by_the_stage_the_record_stands_on_and_only_once()
     {
         await using var t = await TestBackend.Start(Transport.InProcess);
-        t.Backend.SetTables("""
+        t.SetTables("""
             { "headDraw": { "price": 20, "maxHeadId": 3, "maxRepeat": [1, 2, 2] },
               "weeklyStageHeads": { "12-0-0": 1 }, "monthStageHeads": { "1-0-1": 2 } }
             """);
@@ -191,7 +191,7 @@ public sealed class AccessTests
     {
         await using var t = await TestBackend.Start(Transport.InProcess);
         var a = await t.SignedUp(Transport.InProcess, "gail");
-        var now = t.Backend.Clock.UtcNow;
+        var now = t.Now;
         async Task<bool> Save(int left, DateTime? refresh)
         {
             a.CurrentUser!["AdsG"] = left;
@@ -212,7 +212,7 @@ public sealed class AccessTests
     {
         await using var t = await TestBackend.Start(Transport.InProcess);
         var a = await t.SignedUp(Transport.InProcess, "hal");
-        var now = t.Backend.Clock.UtcNow;
+        var now = t.Now;
         async Task<bool> Save(int left, DateTime? refresh = null)
         {
             a.CurrentUser!["dailyLife"] = left;
