@@ -6,7 +6,7 @@ namespace Vireta.Backend.Tests;
 /// <summary>The backend is the authority: other players' rows, gem raises, prices and grants.</summary>
 public sealed class AccessTests
 {
-    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http];
+    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http, Transport.Stock];
 
     static async Task<ParseObject> Inventory(ParseClient c)
     {
@@ -45,6 +45,12 @@ public sealed class AccessTests
         Assert.True((await a.Fetch(inv)).Ok);
     }
 
+    /// <summary>
+    /// The error code of a save our trigger refuses. The stock server reports a refusing webhook trigger as a failed
+    /// script, whatever code the webhook answers; the game treats both as a refusal.
+    /// </summary>
+    static int Refusal(Transport kind) => kind == Transport.Stock ? 141 : 142;
+
     static (ResultCode, int) Codes<T>(ParseResult<T> r) => (r.Code, r.ErrorCode);
 
     [Theory, MemberData(nameof(Transports))]
@@ -55,7 +61,7 @@ public sealed class AccessTests
         var inv = await Inventory(a);
 
         inv["specialCoin"] = 500;
-        Assert.Equal((ResultCode.Refused, 142), Codes(await a.Save(inv)));
+        Assert.Equal((ResultCode.Refused, Refusal(kind)), Codes(await a.Save(inv)));
         Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
 
         // The day's grant needs the day's drawn challenge, and comes once however often it is asked.
@@ -75,7 +81,7 @@ public sealed class AccessTests
         // Song 12 costs 60 on the server's list: a wrong drop is refused, the right one accepted.
         inv.AddToList("unlockedSongs", 12);
         inv["specialCoin"] = 50;
-        Assert.Equal((ResultCode.Refused, 142), Codes(await a.Save(inv)));
+        Assert.Equal((ResultCode.Refused, Refusal(kind)), Codes(await a.Save(inv)));
         await a.Fetch(inv);
         inv.AddToList("unlockedSongs", 12);
         inv["specialCoin"] = 0;

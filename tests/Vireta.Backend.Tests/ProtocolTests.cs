@@ -6,7 +6,7 @@ namespace Vireta.Backend.Tests;
 /// <summary>Each call the game's client makes, against the in-process backend and against the HTTP server.</summary>
 public sealed class ProtocolTests
 {
-    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http];
+    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http, Transport.Stock];
 
     [Theory, MemberData(nameof(Transports))]
     public async Task Accounts_sign_up_log_in_log_out_and_sessions(Transport kind)
@@ -23,7 +23,9 @@ public sealed class ProtocolTests
         Assert.Equal("0", (await a.CallFunction("QueryUserName", new JsonObject { ["username"] = "nobody" })).Value);
         Assert.Equal("1", (await a.CallFunction("QueryUserEmail", new JsonObject { ["email"] = "alice@harbour.cn" })).Value);
         Assert.Equal("0", (await a.CallFunction("QueryUserEmail", new JsonObject { ["email"] = "" })).Value);
-        Assert.True((await a.SaveInstallationId()).Ok);
+        // The stock server keeps a session's installation id read-only ("Invalid key name"): it takes the id from the
+        // log-in request's header instead, so the device's id is recorded there all the same.
+        if (kind != Transport.Stock) Assert.True((await a.SaveInstallationId()).Ok);
 
         var lo = a.LogOut();
         Assert.Null(a.CurrentUser); // cleared before the server answers

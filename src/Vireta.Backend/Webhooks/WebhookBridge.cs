@@ -102,12 +102,14 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
     JsonObject Trigger(string className, JsonObject request)
     {
         if (!Triggers().TryGetValue(className, out var trigger)) throw new ParseException(ErrorCode.ScriptFailed, "No trigger for " + className);
-        var row = request["object"] as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "object is required.");
+        var sent = request["object"] as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "object is required.");
         var original = request["original"] as JsonObject;
-        var changed = row.Where(p => original is null || !ParseJson.ValueEquals(p.Value, original[p.Key]))
+        var resolved = PendingOperations.Apply(original, sent);
+        var row = (JsonObject)resolved.DeepClone();
+        var changed = sent.Where(p => original is null || !ParseJson.ValueEquals(p.Value, original[p.Key]))
             .Select(p => p.Key).ToHashSet(StringComparer.Ordinal);
         trigger(new SaveRequest(className, CallerOf(request), original, row, changed));
-        return row;
+        return PendingOperations.Answer(sent, resolved, row);
     }
 
     static string Success(JsonNode? result) => new JsonObject { ["success"] = result?.DeepClone() }.ToJsonString();
@@ -136,9 +138,21 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
             foreach (var (column, type) in c.Columns)
                 if (!Schema.System.ContainsKey(column) && !(c.Name == Schema.User && StockUserColumns.Contains(column))) fields[column] = Field(type);
             var permissions = Permissions(c.Permissions);
-            Upsert("schemas/" + c.Name, "schemas/" + c.Name,
-                new JsonObject { ["className"] = c.Name, ["fields"] = fields, ["classLevelPermissions"] = permissions },
-                new JsonObject { ["classLevelPermissions"] = permissions.DeepClone() });
+            try
+            {
+                store.Send("POST", "schemas/" + c.Name,
+                    new JsonObject { ["className"] = c.Name, ["fields"] = fields, ["classLevelPermissions"] = permissions });
+            }
+            catch (ParseException)
+            {
+                // The class exists (the stock server makes its user class itself): add the columns it lacks, since
+                // the server refuses to redefine one it has.
+                var have = store.Send("GET", "schemas/" + c.Name)?["fields"] as JsonObject ?? [];
+                var missing = new JsonObject();
+                foreach (var (column, type) in fields)
+                    if (!have.ContainsKey(column)) missing[column] = type?.DeepClone();
+                store.Send("PUT", "schemas/" + c.Name, new JsonObject { ["fields"] = missing, ["classLevelPermissions"] = permissions.DeepClone() });
+            }
         }
     }
 
