@@ -68,9 +68,17 @@ public sealed class TestBackend : IAsyncDisposable
         }
         else if (transport == Transport.Stock)
         {
+            // Outside ./test the stock server is skipped; when ./test could not set it up, the test fails with why.
+            if (StockServer.Unavailable() is { } reason)
+            {
+                await t.DisposeAsync();
+                if (StockServer.SetUpFailed) Assert.Fail(reason);
+                Assert.Skip(reason);
+            }
             try
             {
-                t.stock = await StockServer.Start(ServerTables.Parse(Tables), (account, token) => token == "signed:" + account);
+                t.stock = await StockServer.Start(ServerTables.Parse(Tables), (account, token) => token == "signed:" + account,
+                    TestContext.Current.CancellationToken);
             }
             catch
             {

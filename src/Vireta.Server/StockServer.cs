@@ -8,12 +8,13 @@ using Vireta.Backend.Storage;
 using Vireta.Backend.Webhooks;
 using Vireta.Server;
 
-namespace Vireta.Backend.Tests;
+namespace Vireta.Server;
 
 /// <summary>
-/// A stock Parse Server on its own PostgreSQL database, with our functions and triggers attached as webhooks, as
-/// `./serve --webhooks` attaches them. `./test` installs the server and starts PostgreSQL (tools/scripts/test.d);
-/// each instance starts its own server process and database, with keys made for it alone.
+/// A stock Parse Server on a database of its own, with our functions and triggers attached as webhooks, as
+/// `./serve --webhooks` attaches them: for the client suite and the benchmark. The server's program and PostgreSQL
+/// are prepared by tools/scripts/test.d/stock-server.sh, which `./test` and `./dev bench` source; each instance starts
+/// its own server process and database, with keys made for it alone.
 /// </summary>
 public sealed class StockServer : IAsyncDisposable
 {
@@ -42,28 +43,26 @@ public sealed class StockServer : IAsyncDisposable
 
     StockServer(string baseUri) => this.baseUri = baseUri.TrimEnd('/');
 
-    /// <summary>
-    /// The PostgreSQL and server that `./test` prepared, or the test ends: failed when their set-up failed, skipped
-    /// (with how to run it) when the test runs outside `./test`.
-    /// </summary>
-    static (string Database, string Server) Prepared()
-    {
-        if (Environment.GetEnvironmentVariable(ErrorVariable) is { Length: > 0 } error) Assert.Fail(error);
-        var db = Environment.GetEnvironmentVariable(DatabaseVariable);
-        var server = Environment.GetEnvironmentVariable(ServerVariable);
-        if (db is not { Length: > 0 } || server is not { Length: > 0 })
-            Assert.Skip("No stock Parse Server: ./test installs one and starts PostgreSQL (or source tools/scripts/common.sh and "
-                + "tools/scripts/test.d/stock-server.sh, then run the tests in that shell).");
-        return (db, server);
-    }
+    /// <summary>Why no stock server can start here, or null when one can.</summary>
+    public static string? Unavailable() =>
+        Environment.GetEnvironmentVariable(ErrorVariable) is { Length: > 0 } error ? error
+        : Environment.GetEnvironmentVariable(DatabaseVariable) is not { Length: > 0 }
+          || Environment.GetEnvironmentVariable(ServerVariable) is not { Length: > 0 }
+            ? "No stock Parse Server: ./test and ./dev bench install one and start PostgreSQL (elsewhere, source "
+              + "tools/scripts/common.sh and tools/scripts/test.d/stock-server.sh, then run in that shell)."
+        : null;
 
-    public static async Task<StockServer> Start(ServerTables tables, Func<string, string, bool> verifyPublisherToken)
+    /// <summary>Whether the set-up was tried and failed (rather than never tried).</summary>
+    public static bool SetUpFailed => Environment.GetEnvironmentVariable(ErrorVariable) is { Length: > 0 };
+
+    public static async Task<StockServer> Start(ServerTables tables, Func<string, string, bool> verifyPublisherToken,
+        CancellationToken ct = default)
     {
-        var (db, server) = Prepared();
-        var s = new StockServer(db) { Tables = tables };
+        if (Unavailable() is { } reason) throw new InvalidOperationException(reason);
+        var s = new StockServer(Environment.GetEnvironmentVariable(DatabaseVariable)!) { Tables = tables };
         try
         {
-            await s.Run(server, verifyPublisherToken);
+            await s.Run(Environment.GetEnvironmentVariable(ServerVariable)!, verifyPublisherToken, ct);
             return s;
         }
         catch
@@ -73,9 +72,11 @@ public sealed class StockServer : IAsyncDisposable
         }
     }
 
-    async Task Run(string serverPath, Func<string, string, bool> verify)
+    /// <summary>The server's own REST interface with its master key (seeding, checks).</summary>
+    public RestStore Master => store!;
+
+    async Task Run(string serverPath, Func<string, string, bool> verify, CancellationToken ct)
     {
-        var ct = TestContext.Current.CancellationToken;
         await Psql("CREATE DATABASE " + database);
         databaseMade = true;
 
