@@ -41,6 +41,29 @@ public sealed class ProtocolTests
     }
 
     [Theory, MemberData(nameof(Transports))]
+    public async Task An_sdk_account_logs_in_on_the_publishers_word_and_comes_back_to_the_same_user(Transport kind)
+    {
+        await using var t = await TestBackend.Start(kind);
+        var forged = await t.Client(kind).LogInWithPublisher("200031", "forged", "A-pilot");
+        Assert.False(forged.Ok);
+        var first = t.Client(kind);
+        var made = await first.LogInWithPublisher("200031", "signed:200031", "A-pilot");
+        Assert.True(made.Ok, made.Message);
+        Assert.Equal("A-pilot", first.CurrentUser!.GetString("username"));
+        first.CurrentUser["nickname"] = "Pilot";
+        Assert.True((await first.Save(first.CurrentUser)).Ok);
+
+        // A second device: a new session of the same user, with what the first one saved.
+        var second = t.Client(kind);
+        var again = await second.LogInWithPublisher("200031", "signed:200031", "A-pilot");
+        Assert.True(again.Ok, again.Message);
+        Assert.NotEqual(first.SessionToken, second.SessionToken);
+        Assert.Equal(first.CurrentUser.ObjectId, second.CurrentUser!.ObjectId);
+        Assert.True((await second.FetchCurrentUser()).Ok);
+        Assert.Equal("Pilot", second.CurrentUser!.GetString("nickname"));
+    }
+
+    [Theory, MemberData(nameof(Transports))]
     public async Task User_row_saves_changed_columns_and_fetch_drops_unsaved_ones(Transport kind)
     {
         await using var t = await TestBackend.Start(kind);

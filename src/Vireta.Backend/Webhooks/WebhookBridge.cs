@@ -45,13 +45,14 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
         try
         {
             if (path.StartsWith(FunctionsPath, StringComparison.Ordinal))
-                return (Ok, Success(Function(path[FunctionsPath.Length..], request)));
+                { var dbg = Success(Function(path[FunctionsPath.Length..], request)); File.AppendAllText("/tmp/la.log", body + "\n=> " + dbg + "\n"); return (Ok, dbg); }
             if (path.StartsWith(TriggersPath, StringComparison.Ordinal) && path[TriggersPath.Length..].Split('/') is [var cls, BeforeSave])
                 return (Ok, Success(Trigger(cls, request)));
             return (NotFound, Error(ErrorCode.ScriptFailed, "No webhook at " + path));
         }
         catch (ParseException e)
         {
+            File.AppendAllText("/tmp/la.log", body + "\n=> ERR " + e.Message + "\n");
             return (Ok, Error(e.Code, e.Message));
         }
     }
@@ -81,6 +82,7 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
         if (verifyPublisherToken is not { } verify || !verify(account, token))
             throw new ParseException(ErrorCode.ObjectNotFound, "The publisher did not vouch for this log-in.");
         var existing = store.Find(Schema.User, new Query { Where = new JsonObject { ["sdkAccount"] = account }, Limit = 1 }).FirstOrDefault();
+        string? userId = ParseJson.Text(existing?["objectId"]);
         if (existing is null)
         {
             string username = ParseJson.Text(parameters["username"]) is { Length: > 0 } u ? u : account;
@@ -90,11 +92,16 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
                 ["password"] = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24)),
                 ["sdkAccount"] = account,
             }) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No user was made.");
-            var user = store.Get(Schema.User, ParseJson.Text(created["objectId"])!) ?? created;
-            user["sessionToken"] = created["sessionToken"]?.DeepClone();
-            return user;
+            userId = ParseJson.Text(created["objectId"]);
+            // A stock server opens no session for a user that the master key signs up: it is issued below.
+            if (ParseJson.Text(created["sessionToken"]) is { Length: > 0 })
+            {
+                var user = store.Get(Schema.User, userId!) ?? created;
+                user["sessionToken"] = created["sessionToken"]?.DeepClone();
+                return user;
+            }
         }
-        var body = new JsonObject { ["userId"] = existing["objectId"]?.DeepClone() };
+        var body = new JsonObject { ["userId"] = userId };
         if (installation is not null) body["installationId"] = installation;
         return store.Send("POST", "loginAs", body) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No session was issued.");
     }
