@@ -55,7 +55,11 @@ public sealed class StockServer : IAsyncDisposable
     /// <summary>Whether the set-up was tried and failed (rather than never tried).</summary>
     public static bool SetUpFailed => Environment.GetEnvironmentVariable(ErrorVariable) is { Length: > 0 };
 
-    public static async Task<StockServer> Start(ServerTables tables, Func<string, string, bool> verifyPublisherToken,
+    /// <summary>
+    /// A stock server with our webhooks attached from this process; with <paramref name="verifyPublisherToken"/> null,
+    /// the bare server, for a `./serve --webhooks` of its own to attach to.
+    /// </summary>
+    public static async Task<StockServer> Start(ServerTables tables, Func<string, string, bool>? verifyPublisherToken,
         CancellationToken ct = default)
     {
         if (Unavailable() is { } reason) throw new InvalidOperationException(reason);
@@ -75,7 +79,7 @@ public sealed class StockServer : IAsyncDisposable
     /// <summary>The server's own REST interface with its master key (seeding, checks).</summary>
     public RestStore Master => store!;
 
-    async Task Run(string serverPath, Func<string, string, bool> verify, CancellationToken ct)
+    async Task Run(string serverPath, Func<string, string, bool>? verify, CancellationToken ct)
     {
         await Psql("CREATE DATABASE " + database);
         databaseMade = true;
@@ -84,9 +88,12 @@ public sealed class StockServer : IAsyncDisposable
         int port = FreePort();
         Address = new Uri("http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + MountPath + "/");
         store = new RestStore(Address, AppId, MasterKey);
-        var bridge = new WebhookBridge(store, WebhookKey, () => Tables, Clock, verify);
-        hooks = WebhookCommand.Build(bridge, null, "http://127.0.0.1:0");
-        await hooks.StartAsync(ct);
+        var bridge = verify is null ? null : new WebhookBridge(store, WebhookKey, () => Tables, Clock, verify);
+        if (bridge is not null)
+        {
+            hooks = WebhookCommand.Build(bridge, null, "http://127.0.0.1:0");
+            await hooks.StartAsync(ct);
+        }
 
         Directory.CreateDirectory(folder);
         var config = Path.Combine(folder, "config.json");
@@ -110,7 +117,7 @@ public sealed class StockServer : IAsyncDisposable
         await WaitUntilHealthy(ct);
 
         // Creating classes is the master key's, as in production; then our schema and hooks.
-        bridge.Register(new Uri(hooks.Urls.First() + "/"));
+        bridge?.Register(new Uri(hooks!.Urls.First() + "/"));
     }
 
     void Keep(string? line)
