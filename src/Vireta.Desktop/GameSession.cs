@@ -19,6 +19,9 @@ public sealed class GameSession : IDisposable
     readonly InstanceLock folderLock;
     Game.Data.Prefs.IPreferenceStore? previousPrefs;
 
+    // The edition's log-in hooks outlive the engine they point into: the next run in this process gets the earlier ones.
+    Action? onlineServices;
+
     GameSession(GameHost host, InstanceLock folderLock, string dataFolder, LaunchOptions options, BackendConnection backend)
     {
         Backend = backend;
@@ -29,6 +32,10 @@ public sealed class GameSession : IDisposable
     }
 
     public const string PublisherFolder = "publisher";
+
+    /// <summary>The SDK's session kept on the device between runs, in the publisher's folder.</summary>
+    public const string KeptSessionFile = "session.json";
+
     public const string AdsFolder = "ads";
     public const string GameServiceFolder = "gameservice";
 
@@ -104,13 +111,14 @@ public sealed class GameSession : IDisposable
         // token; with a server, both run there and the SDK reaches its account service over HTTP.
         PublisherAuthServer? publisher = options.Server is null ? new PublisherAuthServer(Path.Combine(folder, PublisherFolder)) : null;
         IPublisherAccounts accounts = publisher ?? (IPublisherAccounts)new PublisherAuthClient(new Platform.Online.HttpTransport(options.Server!));
-        new PublisherLogin(accounts).Install();
+        new PublisherLogin(accounts, Path.Combine(folder, PublisherFolder, KeptSessionFile)).Install();
         new Publisher.Forum.PublisherForum(Publisher.Forum.PublisherForum.Shipped).Install();
         new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
         // The phone's game service keeps the device's account, achievements, scores and saved games beside the game's data.
         Publisher.GameServices.GameServiceStandIn.ForDevice(Path.Combine(folder, GameServiceFolder)).Install();
         // The publisher's payment service notifies the backend in this process, signing with the key the two share.
         var noticeKey = publisher is null ? null : Publisher.Payments.PaymentNoticeKey.LoadOrCreate(Path.Combine(folder, PublisherFolder));
+        Action? uninstall = null;
         var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify, noticeKey);
         // With a server, the payment goes there, with the SDK's session, and the publisher's side there notifies the backend.
         Publisher.Payments.IPaymentNotifier payments = noticeKey is null
@@ -124,10 +132,10 @@ public sealed class GameSession : IDisposable
         RARadManager.Instance.InstallPayments();
         if (options.Verbose) Game.Framework.Diagnostics.DevelopmentKeys.Install();
         if (options.Edition is { } edition)
-            OnlineServices.Install(edition == LaunchEdition.Mainland ? GameData.areaVer.Cn : GameData.areaVer.Def);
+            uninstall = OnlineServices.Install(edition == LaunchEdition.Mainland ? GameData.areaVer.Cn : GameData.areaVer.Def);
         host.Engine.Scenes.LoadNow(scene);
         Log.Info("Data folder: " + folder);
-        return new GameSession(host, held, folder, options, backend) { previousPrefs = previousPrefs };
+        return new GameSession(host, held, folder, options, backend) { previousPrefs = previousPrefs, onlineServices = uninstall };
     }
 
     /// <summary>The names every module registers, in order, without opening a window.</summary>
@@ -157,6 +165,7 @@ public sealed class GameSession : IDisposable
         Preferences.Close();
         Game.Framework.Debug.Shipped();
         if (previousPrefs is not null) Game.Data.Prefs.PlayerPrefs.Store = previousPrefs;
+        onlineServices?.Invoke();
         folderLock.Dispose();
     }
 }

@@ -143,12 +143,20 @@ public sealed class GameServiceDashboardTests : IDisposable
     [Fact]
     public void The_device_stays_signed_in_and_keeps_what_its_player_earned_across_launches()
     {
+        // The phone's owner signed in to the service in the phone's settings; one who declined it reports nothing.
         var first = GameServiceStandIn.ForDevice(folder);
+        Assert.True(first.IsAuthenticated);
+        first.SignInAllowed = false;
+        bool? declined = null;
+        first.Authenticate((ok, _) => declined = ok);
+        Until(() => declined is not null);
         Assert.False(first.IsAuthenticated);
         first.ReportAchievements([new("GetHead1", 100)], _ => { });
         host.StepFrame();
         Assert.Empty(first.Achievements);
+        Assert.False(GameServiceStandIn.ForDevice(folder).IsAuthenticated);
 
+        first.SignInAllowed = true;
         SignedIn(first);
         first.ReportAchievements([new("GetHead1", 100)], _ => { });
         first.SaveGame("AutoSavedGame", [1, 2, 3], _ => { });

@@ -196,4 +196,35 @@ public sealed class LoginSheetTests : IDisposable
         Assert.Equal("reloadSaveResult|success", probe.Answers[4]);
         Assert.Equal("ABCDEF0123456789", File.ReadAllText(slot));
     }
+
+    [Fact]
+    public void A_kept_session_logs_the_same_account_in_at_the_next_start_and_a_refused_one_brings_the_sheet_back()
+    {
+        var kept = Path.Combine(folder, "device", "publisher", "session.json");
+        new PublisherLogin(auth, kept).Install();
+        NativeBridge.CurrentActivity.Call("login");
+        host.StepFrame();
+        Tap(PublisherLogin.Installed!.Sheet!.Guest);
+        UntilAnswered(1);
+        Assert.True(File.Exists(kept));
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(Vireta.Platform.Storage.AtomicFile.UserOnly, File.GetUnixFileMode(kept));
+
+        // The next start: no sheet, the same account with a token the backend accepts.
+        new PublisherLogin(auth, kept).Install();
+        NativeBridge.CurrentActivity.Call("login");
+        UntilAnswered(2);
+        Assert.Null(PublisherLogin.Installed!.Sheet);
+        Assert.Equal(probe.Answers[0], probe.Answers[1]);
+
+        // A token the service no longer accepts is dropped, and the player chooses again.
+        File.WriteAllText(kept, File.ReadAllText(kept).Replace("\"token\":\"", "\"token\":\"0", StringComparison.Ordinal));
+        new PublisherLogin(auth, kept).Install();
+        NativeBridge.CurrentActivity.Call("login");
+        var clock = Stopwatch.StartNew();
+        while (PublisherLogin.Installed!.Sheet is null && clock.Elapsed < TimeSpan.FromSeconds(10)) host.StepFrame();
+        Assert.NotNull(PublisherLogin.Installed!.Sheet);
+        Assert.False(File.Exists(kept));
+        Assert.Equal(2, probe.Answers.Count);
+    }
 }

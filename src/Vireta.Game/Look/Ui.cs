@@ -36,6 +36,10 @@ public static class Ui
         return rt;
     }
 
+    /// <summary>A window over a scrim that dims what lies beneath, under one canvas group so that both fade as one.</summary>
+    public static CanvasGroup Dimmed(string name, Component window) =>
+        Group(name, Kit.Scrim(), window).Node.AddComponent<CanvasGroup>();
+
     /// <summary>Moves built parts under a parent, in order; their anchored placement is relative, so it holds there.</summary>
     public static void Adopt(Node parent, ReadOnlySpan<Component> parts)
     {

@@ -10,8 +10,11 @@ namespace Vireta.Game.Online;
 /// </summary>
 public static class OnlineServices
 {
-    public static void Install(GameData.areaVer edition)
+    /// <summary>Installs the edition's log-in for this run; the answer puts back what was installed before.</summary>
+    public static Action Install(GameData.areaVer edition)
     {
+        var before = (TitleServices.ConnectionSynchronize, TitleServices.CheckLogin, TitleServices.AutoLogin, TitleServices.PropertySync,
+            TitleServices.LogOut, TitleServices.ParseLoginUpdate, Parse_AccountManager.LoginEdition, Parse_Tool.NicknameDialog);
         Parse_AccountManager.LoginEdition = edition;
         // The hooks reach the manager when they are called: the one of the running game, never one kept from the
         // moment of installing, which an ended game in the same process may have left behind.
@@ -26,5 +29,7 @@ public static class OnlineServices
         TitleServices.LogOut = () => Parse_Tool.Instance.LogOut();
         Accounts().ParseLoginUpdate = text => TitleServices.ParseLoginUpdate?.Invoke(text);
         UI_Username.Install();
+        return () => (TitleServices.ConnectionSynchronize, TitleServices.CheckLogin, TitleServices.AutoLogin, TitleServices.PropertySync,
+            TitleServices.LogOut, TitleServices.ParseLoginUpdate, Parse_AccountManager.LoginEdition, Parse_Tool.NicknameDialog) = before;
     }
 }

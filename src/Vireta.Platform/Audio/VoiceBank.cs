@@ -20,6 +20,29 @@ public sealed class VoiceBank
         voices = new Voice[maxVoices];
     }
 
+    /// <summary>The audio clock (<see cref="Mixer.FramesMixed"/>) at which the latest sound began to sound; -1 before any.</summary>
+    public long LastStartFrame
+    {
+        get
+        {
+            lock (mixer.Sync)
+                return lastStartFrame;
+        }
+    }
+
+    /// <summary>How many sounds have begun to sound: a played sound counts once its first frame is mixed.</summary>
+    public int StartedCount
+    {
+        get
+        {
+            lock (mixer.Sync)
+                return startedCount;
+        }
+    }
+
+    private long lastStartFrame = -1;
+    private int startedCount;
+
     public int PlayingCount
     {
         get
@@ -105,6 +128,13 @@ public sealed class VoiceBank
             ref var voice = ref voices[i];
             if (voice.Clip is null)
                 continue;
+            if (!voice.Begun)
+            {
+                // Voices start at the first frame of the piece being mixed.
+                voice.Begun = true;
+                lastStartFrame = mixer.FramesMixed;
+                startedCount++;
+            }
             var rate = Resampler.Rate(voice.Clip, voice.Rate);
             var remaining = frames;
             var mix = output;
@@ -150,5 +180,6 @@ public sealed class VoiceBank
         public int Priority;
         public int LoopsLeft;
         public int Stream;
+        public bool Begun;
     }
 }

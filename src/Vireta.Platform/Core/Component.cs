@@ -104,6 +104,20 @@ public abstract class Component : EngineObject
         return slot = Engine.StartRoutine(this, routine, name, slot);
     }
 
+    /// <summary>
+    /// Makes ahead of need the object that <see cref="RestartRoutine"/> will run in <paramref name="slot"/>, and this
+    /// component's list of running routines, so that even the first start makes nothing new: a pooled object reserves
+    /// when it is built, not on its first use in the middle of a play. A filled slot is kept as it is.
+    /// </summary>
+    public void ReserveRoutine(ref Routine? slot)
+    {
+        routines ??= new List<Routine>(ReservedRoutines);
+        slot ??= Routine.Reserved(this);
+    }
+
+    /// <summary>Routines a reserving component can run at once before its list grows.</summary>
+    const int ReservedRoutines = 4;
+
     /// <summary>Stops every routine started here under this name.</summary>
     public void StopRoutine(string name)
     {

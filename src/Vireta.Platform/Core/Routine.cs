@@ -29,6 +29,23 @@ public sealed class Routine
         stack.Push(body);
     }
 
+    /// <summary>A finished routine of <paramref name="owner"/>, ready to carry a run, with room for nested steps.</summary>
+    internal static Routine Reserved(Component owner)
+    {
+        var r = new Routine(owner);
+        r.stack.EnsureCapacity(ReservedDepth);
+        return r;
+    }
+
+    Routine(Component owner)
+    {
+        this.owner = owner;
+        IsDone = true;
+    }
+
+    /// <summary>Nested steps a reserved routine holds before its stack grows.</summary>
+    const int ReservedDepth = 4;
+
     public string? Name { get; private set; }
 
     /// <summary>Finished, stopped, or ended with its node.</summary>

@@ -140,13 +140,7 @@ public sealed class Label : Graphic, ILayoutElement
     public FontWeight Weight
     {
         get => weight;
-        set
-        {
-            if (weight == value)
-                return;
-            weight = value;
-            version++;
-        }
+        set => Set(ref weight, value);
     }
 
     /// <summary>The glyphs it draws with; by default the game's shared atlas.</summary>
@@ -304,9 +298,10 @@ public sealed class Label : Graphic, ILayoutElement
     static Color FromRgba(uint rgba, float alpha) =>
         new(((rgba >> 24) & 0xFF) / 255f, ((rgba >> 16) & 0xFF) / 255f, ((rgba >> 8) & 0xFF) / 255f, (rgba & 0xFF) / 255f * alpha);
 
-    void Set(ref TextSettings field, TextSettings value)
+    // Any change of what is measured makes the layouts and sizes stale.
+    void Set<T>(ref T field, T value)
     {
-        if (field == value)
+        if (EqualityComparer<T>.Default.Equals(field, value))
             return;
         field = value;
         version++;

@@ -22,6 +22,9 @@ public interface IPublisherAccounts
 
     Task<(PublisherSession? Session, PublisherRefusal Refusal)> LogIn(string name, string password);
 
+    /// <summary>The session a device kept from an earlier run, with the account as it stands now; refused when its token no longer holds.</summary>
+    Task<(PublisherSession? Session, PublisherRefusal Refusal)> Resume(PublisherSession kept);
+
     /// <summary>The cloud copy of a slot, none before its first upload or for a token that is not the account's.</summary>
     Task<string?> LoadSlot(PublisherSession session, string slot);
 

@@ -40,6 +40,9 @@ public sealed class PublisherAuthClient(IBackendTransport transport) : IPublishe
     public Task<(PublisherSession? Session, PublisherRefusal Refusal)> LogIn(string name, string password) =>
         Session("login", new JsonObject { ["name"] = name, ["password"] = password });
 
+    public Task<(PublisherSession? Session, PublisherRefusal Refusal)> Resume(PublisherSession kept) =>
+        Session("resume", new JsonObject { ["account"] = kept.Account.Id, ["token"] = kept.Token });
+
     public async Task<string?> LoadSlot(PublisherSession session, string slot)
     {
         var reply = await Send("slot/load", Slot(session, slot)).ConfigureAwait(false);

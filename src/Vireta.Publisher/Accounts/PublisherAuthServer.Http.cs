@@ -30,6 +30,10 @@ public sealed partial class PublisherAuthServer
                 return Authenticate(Text("name"), Text("password")) is { } account
                     ? (Ok, Reply(Session(account), PublisherRefusal.None))
                     : (Refused, Reply(null, PublisherRefusal.WrongPassword));
+            case "resume":
+                return Verify(Text("account"), Text("token")) && Find(Text("account")) is { } kept
+                    ? (Ok, Reply(Session(kept), PublisherRefusal.None))
+                    : (Refused, Reply(null, PublisherRefusal.WrongPassword));
             case "slot/load" or "slot/save":
             {
                 string id = Text("account"), slot = Text("slot");

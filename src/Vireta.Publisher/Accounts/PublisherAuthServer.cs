@@ -133,6 +133,10 @@ public sealed partial class PublisherAuthServer : IPublisherAccounts
     Task<(PublisherSession?, PublisherRefusal)> IPublisherAccounts.LogIn(string name, string password) =>
         Task.FromResult(Authenticate(name, password) is { } a ? (Session(a), PublisherRefusal.None) : ((PublisherSession?)null, PublisherRefusal.WrongPassword));
 
+    Task<(PublisherSession?, PublisherRefusal)> IPublisherAccounts.Resume(PublisherSession kept) =>
+        Task.FromResult(Verify(kept.Account.Id, kept.Token) && Find(kept.Account.Id) is { } a
+            ? (Session(a), PublisherRefusal.None) : ((PublisherSession?)null, PublisherRefusal.WrongPassword));
+
     Task<string?> IPublisherAccounts.LoadSlot(PublisherSession s, string slot) =>
         Task.FromResult(Verify(s.Account.Id, s.Token) ? LoadSlot(s.Account.Id, slot) : null);
 

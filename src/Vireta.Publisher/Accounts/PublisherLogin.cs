@@ -6,9 +6,11 @@ namespace Vireta.Publisher.Accounts;
 /// <summary>
 /// The SDK's client side of log-in, reached as the activity methods "GetInitStatus", "ReInitSDK" and "login". Its
 /// answers arrive later, as messages to the bridge object: "login|id|name|token|minor", or "loginCancelled". A minor's
-/// session ends after the allowed play time with the SDK's log-out answer.
+/// session ends after the allowed play time with the SDK's log-out answer. Like the SDK on a phone, it keeps the session
+/// on the device (in a user-only file, when given one) and logs the same account in again at the next start without its
+/// sheet, once the service has confirmed the kept token.
 /// </summary>
-public sealed class PublisherLogin(IPublisherAccounts accounts)
+public sealed class PublisherLogin(IPublisherAccounts accounts, string? keptSessionFile = null)
 {
     public const string BridgeObject = "VEDuviRODAzorarar";
     public const string AnswerMethod = "getResponse";
@@ -42,7 +44,7 @@ public sealed class PublisherLogin(IPublisherAccounts accounts)
 
         public int GetInitStatus() => 1;
         public void ReInitSDK() => Answer("initCompleted");
-        public void login() => Now.ShowSheet();
+        public void login() => Now.LogIn();
         public void createSave(string name, string text) => Now.CreateSave(name, text);
         public void reload() => Now.Reload();
         public void upload(string path) => Now.Upload(path);
@@ -93,6 +95,56 @@ public sealed class PublisherLogin(IPublisherAccounts accounts)
         engine.Post(() => then(answer));
     }
 
+    void LogIn()
+    {
+        if (Sheet is { IsDestroyed: false }) return;
+        if (session is not null || Kept() is not { } kept)
+        {
+            ShowSheet();
+            return;
+        }
+        Later(accounts.Resume(kept), answer =>
+        {
+            if (answer.Session is { } s)
+            {
+                LoggedIn(s);
+                return;
+            }
+            // A token the service no longer accepts is dropped; an unreachable service leaves it for the next start.
+            if (answer != default) Forget();
+            ShowSheet();
+        });
+    }
+
+    PublisherSession? Kept()
+    {
+        if (keptSessionFile is null || !File.Exists(keptSessionFile)) return null;
+        try
+        {
+            var o = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(keptSessionFile)) as System.Text.Json.Nodes.JsonObject;
+            return o?["id"]?.GetValue<string>() is { Length: > 0 } id && o["token"]?.GetValue<string>() is { Length: > 0 } token
+                ? new PublisherSession(new PublisherAccount(id, o["name"]?.GetValue<string>() ?? "", o["minor"]?.GetValue<bool>() ?? false), token)
+                : null;
+        }
+        catch (Exception e) when (e is IOException or System.Text.Json.JsonException or InvalidOperationException or FormatException)
+        {
+            return null;
+        }
+    }
+
+    void Keep(PublisherSession s)
+    {
+        if (keptSessionFile is null) return;
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(keptSessionFile)!);
+        var o = new System.Text.Json.Nodes.JsonObject { ["id"] = s.Account.Id, ["name"] = s.Account.Name, ["minor"] = s.Account.Minor, ["token"] = s.Token };
+        Platform.Storage.AtomicFile.WriteAllText(keptSessionFile, o.ToJsonString(), Platform.Storage.AtomicFile.UserOnly);
+    }
+
+    void Forget()
+    {
+        if (keptSessionFile is not null && File.Exists(keptSessionFile)) File.Delete(keptSessionFile);
+    }
+
     void ShowSheet()
     {
         if (Sheet is { IsDestroyed: false }) return;
@@ -127,8 +179,14 @@ public sealed class PublisherLogin(IPublisherAccounts accounts)
     void LoggedIn(PublisherSession s)
     {
         session = s;
+        Keep(s);
         var a = s.Account;
         Answer("login|" + a.Id + "|" + a.Name + "|" + s.Token + "|" + (a.Minor ? "minor" : "adult"));
-        if (a.Minor) Engine.Current.Invoke(() => Answer("onLogoutSucess"), (float)MinorPlayTime.TotalSeconds);
+        // A minor's session ends with the play time and is not kept for the next start.
+        if (a.Minor) Engine.Current.Invoke(() =>
+        {
+            Forget();
+            Answer("onLogoutSucess");
+        }, (float)MinorPlayTime.TotalSeconds);
     }
 }

@@ -15,7 +15,7 @@ public sealed class GameServiceBanner : Component
     public const string NodeName = "GameServiceBanner";
     public const string WelcomeText = "欢迎回来，";
     public const float ShownSeconds = 2.5f;
-    static readonly Vector2 Size = new(720f, 112f), Top = new(0.5f, 1f), Left = new(0f, 0.5f);
+    static readonly Vector2 Size = new(600f, 112f), Top = new(0.5f, 1f), Left = new(0f, 0.5f);
     const float FromTop = 24f;
 
     static GameServiceBanner? shown;

@@ -52,12 +52,16 @@ public sealed partial class GameServiceStandIn
         IsAuthenticated = state.SignedIn;
     }
 
-    /// <summary>The service of this device, kept in <paramref name="folder"/>; its account is made on first use.</summary>
+    /// <summary>
+    /// The service of this device, kept in <paramref name="folder"/>. Its account is made on first use, signed in as a
+    /// phone's owner is in the phone's own settings, so a game finds its player signed in without asking.
+    /// </summary>
     public static GameServiceStandIn ForDevice(string folder)
     {
         var state = GameServiceState.Load(folder);
         if (state.PlayerId.Length == 0)
         {
+            state.SignedIn = true;
             var random = Randomness.Shared;
             state.PlayerId = "G:" + string.Concat(Enumerable.Range(0, PlayerDigits).Select(_ => (char)('0' + random.Next(10))));
             state.Alias = AliasStem + string.Concat(Enumerable.Range(0, AliasDigits).Select(_ => (char)('0' + random.Next(10))));

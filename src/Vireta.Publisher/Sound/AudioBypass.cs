@@ -81,4 +81,9 @@ public sealed class AudioBypass
         bank.Play(soundId, leftVolume, rightVolume, priority, loop, rate);
 
     public int PlayingCount => bank.PlayingCount;
+
+    /// <summary>The mixer's frame at which the latest sound began, and how many have begun: the plug-in's latency, measured.</summary>
+    public long LastStartFrame => bank.LastStartFrame;
+
+    public int StartedCount => bank.StartedCount;
 }

@@ -1,4 +1,3 @@
-using Xunit;
 using System.Numerics;
 using SkiaSharp;
 using Vireta.Game.Look;
@@ -9,46 +8,24 @@ using Vireta.Platform.Input;
 using Vireta.Platform.Sdl;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
+using Xunit;
 
 namespace Vireta.Game.Tests.Look;
 
 /// <summary>The kit sheet drawn offscreen at 1920×1080, acted on only through the input path.</summary>
 [Collection(ScreenCollection.Name)]
-public sealed class KitSheetTests : IDisposable
+public sealed class KitSheetTests : KitScreen
 {
-    readonly GameHost host;
     readonly KitSheet sheet = new();
     readonly Node root;
 
     public KitSheetTests()
     {
-        var device = new SdlVideoDevice(1920, 1080) { Renderer = "software" };
-        host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 }, device);
-        Screen.Attach(host);
-        _ = new EventSystem(host.Engine, host.Input);
         root = sheet.Build();
-        host.StepFrames(2);
+        Host.StepFrames(2);
     }
 
-    public void Dispose() => host.Dispose();
-
-    SKBitmap Picture(string name = "kit-sheet")
-    {
-        byte[]? png = null;
-        host.CaptureNextFrame(p => png = p);
-        host.StepFrame();
-        Assert.NotNull(png);
-        var folder = Path.Combine(Path.GetTempPath(), "vireta-kit");
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, name + ".png"), png);
-        return SKBitmap.Decode(png);
-    }
-
-    static Vector2 Centre(Component c)
-    {
-        var r = c.Rect().WorldRect;
-        return r.Center;
-    }
+    SKBitmap Picture() => Picture("kit-sheet");
 
     [Fact]
     public void Every_widget_shows_its_states_and_a_pressed_button_sinks_without_its_shadow()
@@ -59,9 +36,9 @@ public sealed class KitSheetTests : IDisposable
         foreach (var (finger, button) in new[] { (11L, primary), (12L, secondary) })
         {
             var p = Centre(button);
-            host.Events.Push(InputEvent.TouchDown(finger, p.X, p.Y));
+            Host.Events.Push(InputEvent.TouchDown(finger, p.X, p.Y));
         }
-        host.StepFrames(2);
+        Host.StepFrames(2);
 
         Assert.Equal([SelectionState.Normal, SelectionState.Normal, SelectionState.Pressed, SelectionState.Pressed, SelectionState.Disabled, SelectionState.Disabled],
             sheet.Buttons.Select(b => b.State));
@@ -111,7 +88,7 @@ public sealed class KitSheetTests : IDisposable
             Kit.Paper("Box", Size.Dialog,
                 Kit.Label(TypeScale.Body, "确认花费 120 金币？", Palette.PaperInk).Top(120f, 64f),
                 Kit.Button("确定", onClick: () => confirmed++).At(new Vector2(0.5f, 0f), new Vector2(0f, 64f), Size.Button)));
-        host.StepFrames(2);
+        Host.StepFrames(2);
 
         Tap(Centre(under)); // under the paper: the paper takes it
         Tap(Centre(dialog.GetComponentInChildren<KitButton>()!));
@@ -119,7 +96,7 @@ public sealed class KitSheetTests : IDisposable
         Assert.Equal((0, 1, 1), (beneath, confirmed, scrimTaps));
 
         dialog.Destroy();
-        host.StepFrames(2);
+        Host.StepFrames(2);
         Tap(Centre(under));
         Assert.Equal(1, beneath);
     }
@@ -143,7 +120,7 @@ public sealed class KitSheetTests : IDisposable
                 Kit.Button("取消", ButtonStyle.Secondary).At(new Vector2(0.5f, 0f), new Vector2(150f, 64f), Size.Button),
                 Kit.Label(TypeScale.Micro, "点按空白处关闭", Palette.MistBlue).Bottom(24f, 16f)),
             Kit.Toast("金币不足，无法完成购买", "可在商店获取金币 · 点按关闭").At(new Vector2(0.5f, 0f), new Vector2(0f, 96f), Size.Toast));
-        host.StepFrames(2);
+        Host.StepFrames(2);
         using var picture = Picture("dialog-sheet");
         Assert.Equal(1920, picture.Width);
         AssertNoClippedText(dialog);
@@ -163,22 +140,22 @@ public sealed class KitSheetTests : IDisposable
     {
         var ok = Kit.Button("确定");
         var dialog = Ui.Overlay("Dialog", Kit.Scrim(), Kit.Paper("Box", Size.Dialog, ok.At(new Vector2(0.5f, 0f), new Vector2(0f, 64f), Size.Button)));
-        host.StepFrames(2);
+        Host.StepFrames(2);
         var before = Png();
 
         var p = Centre(ok);
-        host.Events.Push(InputEvent.PointerMove(p.X, p.Y));
-        host.StepFrame();
-        host.Events.Push(InputEvent.PointerDown(p.X, p.Y));
-        host.StepFrames(2);
+        Host.Events.Push(InputEvent.PointerMove(p.X, p.Y));
+        Host.StepFrame();
+        Host.Events.Push(InputEvent.PointerDown(p.X, p.Y));
+        Host.StepFrames(2);
         Assert.Equal(SelectionState.Pressed, ok.State);
         dialog.SetActive(false);
-        host.Events.Push(InputEvent.PointerMove(10, 10));
-        host.StepFrame();
-        host.Events.Push(InputEvent.PointerUp(10, 10));
-        host.StepFrames(2);
+        Host.Events.Push(InputEvent.PointerMove(10, 10));
+        Host.StepFrame();
+        Host.Events.Push(InputEvent.PointerUp(10, 10));
+        Host.StepFrames(2);
         dialog.SetActive(true);
-        host.StepFrames(2);
+        Host.StepFrames(2);
 
         Assert.Equal(before, Png());
     }
@@ -186,18 +163,8 @@ public sealed class KitSheetTests : IDisposable
     byte[] Png()
     {
         byte[]? png = null;
-        host.CaptureNextFrame(p => png = p);
-        host.StepFrame();
+        Host.CaptureNextFrame(p => png = p);
+        Host.StepFrame();
         return png!;
-    }
-
-    void Tap(Vector2 p)
-    {
-        host.Events.Push(InputEvent.PointerMove(p.X, p.Y));
-        host.StepFrame();
-        host.Events.Push(InputEvent.PointerDown(p.X, p.Y));
-        host.StepFrame();
-        host.Events.Push(InputEvent.PointerUp(p.X, p.Y));
-        host.StepFrame();
     }
 }

@@ -15,36 +15,8 @@ namespace Vireta.Game.Tests.Look;
 
 /// <summary>The kit's fields, drop-downs and lists on a second sheet, in their states, used only through input events.</summary>
 [Collection(ScreenCollection.Name)]
-public sealed class KitWidgetsTests : IDisposable
+public sealed class KitWidgetsTests : KitScreen
 {
-    readonly GameHost host;
-
-    public KitWidgetsTests()
-    {
-        var device = new SdlVideoDevice(1920, 1080) { Renderer = "software" };
-        host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 }, device);
-        Screen.Attach(host);
-        _ = new EventSystem(host.Engine, host.Input);
-    }
-
-    public void Dispose() => host.Dispose();
-
-    static Vector2 Centre(Component c) => c.Rect().WorldRect.Center;
-
-    void Push(params InputEvent[] events)
-    {
-        foreach (var e in events)
-            host.Events.Push(e);
-        host.StepFrame();
-    }
-
-    void Tap(Vector2 p)
-    {
-        Push(InputEvent.PointerMove(p.X, p.Y));
-        Push(InputEvent.PointerDown(p.X, p.Y));
-        Push(InputEvent.PointerUp(p.X, p.Y));
-    }
-
     [Fact]
     public void Fields_drop_downs_and_a_list_work_in_the_kit_look()
     {
@@ -75,7 +47,7 @@ public sealed class KitWidgetsTests : IDisposable
             Ui.Adopt(content.Node, [row]);
         }
         Ui.Page("Widgets", backdrop, name, password, empty, sort, list);
-        host.StepFrames(2);
+        Host.StepFrames(2);
 
         Tap(Centre(name));
         Push(InputEvent.TextEditing("wu", 2));
@@ -90,7 +62,7 @@ public sealed class KitWidgetsTests : IDisposable
 
         Tap(Centre(sort));
         Assert.True(sort.IsExpanded);
-        host.StepFrames(2);
+        Host.StepFrames(2);
         using (var open = Picture("kit-widgets"))
             Assert.Equal(1080, open.Height);
         Tap(Centre(sort) - new Vector2(0f, 36f + 8f + 64f + 32f)); // the second option under the box
@@ -104,7 +76,7 @@ public sealed class KitWidgetsTests : IDisposable
         for (var i = 1; i <= 6; i++)
             Push(InputEvent.PointerMove(p.X, p.Y + (i * 40f)));
         Push(InputEvent.PointerUp(p.X, p.Y + 240f));
-        host.StepFrames(120);
+        Host.StepFrames(120);
         Assert.True(list.Offset.Y > 200f);
         Assert.Empty(picked);
         Assert.True(list.VerticalScrollbar!.Value < 1f);
@@ -113,19 +85,7 @@ public sealed class KitWidgetsTests : IDisposable
         var under = rows.Toggles.First(t => t.Rect().WorldRect.Center.Y < p.Y + 60f && t.Rect().WorldRect.Center.Y > p.Y - 60f);
         Tap(new Vector2(p.X, under.Rect().WorldRect.Center.Y));
         Assert.Equal([under.Node.Name["Row ".Length..]], picked);
-        host.StepFrames(2);
+        Host.StepFrames(2);
         using (Picture("kit-list")) { }
-    }
-
-    SKBitmap Picture(string file)
-    {
-        byte[]? png = null;
-        host.CaptureNextFrame(b => png = b);
-        host.StepFrame();
-        Assert.NotNull(png);
-        var folder = Path.Combine(Path.GetTempPath(), "vireta-kit");
-        Directory.CreateDirectory(folder);
-        File.WriteAllBytes(Path.Combine(folder, file + ".png"), png);
-        return SKBitmap.Decode(png);
     }
 }

@@ -16,54 +16,27 @@ namespace Vireta.Game.Tests.Menus;
 
 /// <summary>The settings page's ranking and achievement marks open the game service's own dashboard, on iPhone only.</summary>
 [Collection(FrameworkCollection.Name)]
-public sealed class GameServiceScenarios : PopupScenario, IDisposable
+public sealed class GameServiceScenarios : SettingsHallScenario
 {
-    readonly Func<bool> online = PopupServices.IsOnline;
-    readonly IPreferenceStore prefs = PlayerPrefs.Store;
     readonly GameServiceStandIn service = new("G:0042", "Anna");
 
     public GameServiceScenarios()
     {
-        PlayerPrefs.Store = new MemoryPreferenceStore();
-        GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
-        Main_Hall2.isInitHall = false;
-        PopupServices.IsOnline = () => false;
-        new MenuModule().Register(Host.Engine);
-        GameData.PlayerSettingLoad();
         service.Install();
         service.Authenticate((_, _) => { });
         Frames();
     }
 
-    void IDisposable.Dispose()
+    protected override void Restore()
     {
+        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = false;
         NativeBridge.Unregister(GameServiceStandIn.ClassName);
         AppPlatform.Current = RuntimePlatform.Android;
-        PopupServices.IsOnline = online;
-        PlayerPrefs.Store = prefs;
-        Dispose();
     }
-
-    static SettingPage Page => SettingPage.Instance;
-
-    void Until(Func<bool> done, int maxSeconds = 10)
-    {
-        for (int f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
-        Assert.True(done());
-    }
-
-    static Node? FindIn(Node root, string name) =>
-        root.Name == name && !root.IsDestroying ? root : root.Children.Select(c => FindIn(c, name)).FirstOrDefault(n => n != null);
-
-    Node Find(string name) => Host.Engine.Roots.Select(r => FindIn(r, name)).FirstOrDefault(n => n is { ActiveInHierarchy: true })
-        ?? throw new InvalidOperationException("no shown node " + name);
 
     void OpenPlayerPage()
     {
-        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
-        Until(() => Host.Engine.Roots.Any(r => r.GetComponent<Main_Hall2>() is { MyProcess: Main_Hall2.Process.Standby }));
-        Tap(Find("Round Texture/Icon/Settings"));
-        Until(() => Page.MyStatus == SettingPage.status.Show);
+        OpenFromHall();
         Tap(Find("Tab 玩家资料"));
         Seconds(0.5);
     }

@@ -17,58 +17,18 @@ namespace Vireta.Game.Tests.Menus;
 
 /// <summary>The settings overlay opened from the hall and used only through touches and keys.</summary>
 [Collection(FrameworkCollection.Name)]
-public sealed class SettingsScenarios : PopupScenario, IDisposable
+public sealed class SettingsScenarios : SettingsHallScenario
 {
-    readonly Func<bool> online = PopupServices.IsOnline;
-    readonly IPreferenceStore prefs = PlayerPrefs.Store;
     readonly int style = PlayerData.FXStyle;
     readonly (int Speed, float Volume, bool Show, float Delay, int Mode) play = (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow, MGData.BgDelay, MGData.GameMode);
 
-    public SettingsScenarios()
+    protected override void Restore()
     {
-        PlayerPrefs.Store = new MemoryPreferenceStore();
-        GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
-        Main_Hall2.isInitHall = false;
-        PopupServices.IsOnline = () => false;
-        new MenuModule().Register(Host.Engine);
-        GameData.PlayerSettingLoad();
-    }
-
-    void IDisposable.Dispose()
-    {
-        PopupServices.IsOnline = online;
-        PlayerPrefs.Store = prefs;
         PlayerData.FXStyle = style;
         (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow, MGData.BgDelay, MGData.GameMode) = play;
-        Dispose();
     }
-
-    Main_Hall2? Hall => Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(t => t != null);
-
-    static SettingPage Page => SettingPage.Instance;
-
-    void Until(Func<bool> done, int maxSeconds = 10)
-    {
-        for (int f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
-        Assert.True(done());
-    }
-
-    static Node? FindIn(Node root, string name) =>
-        root.Name == name ? root : root.Children.Select(c => FindIn(c, name)).FirstOrDefault(n => n != null);
-
-    Node Find(string name) => Host.Engine.Roots.Select(r => FindIn(r, name)).FirstOrDefault(n => n is { ActiveInHierarchy: true })
-        ?? throw new InvalidOperationException("no shown node " + name);
 
     Node Under(string parent, string child) => FindIn(Find(parent), child) ?? throw new InvalidOperationException("no " + child + " under " + parent);
-
-    /// <summary>From the hall, by its settings button, to the overlay taking input.</summary>
-    void OpenFromHall()
-    {
-        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
-        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
-        Tap(Find("Round Texture/Icon/Settings"));
-        Until(() => Page.MyStatus == SettingPage.status.Show);
-    }
 
     void CloseToHall()
     {

@@ -1,4 +1,7 @@
 using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Text;
+using Vireta.Game.Framework.Native;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
 using Vireta.Game.Menus;
@@ -32,8 +35,12 @@ public sealed class StartSceneScenarios : PopupScenario
     {
         Host.Engine.Scenes.Load(Main_Start.SceneName);
         Seconds(0.1);
+        // The SDK bridge exists from the scene's creation; the account manager only after the 0.2 s wait.
+        Assert.NotNull(Host.Engine.Find(Game.Online.RARadManager.ObjectName)?.GetComponent<Game.Online.RARadManager>());
         Assert.NotEqual(GameBasicProcess.Scene.Logo, GameBasicProcess.NowScene);
+        Assert.DoesNotContain(Host.Engine.Roots, r => r.GetComponent<Game.Online.Accounts.Parse_AccountManager>() is not null);
         Seconds(0.2);
+        Assert.Contains(Host.Engine.Roots, r => r.GetComponent<Game.Online.Accounts.Parse_AccountManager>() is not null);
         Assert.Equal(GameBasicProcess.Scene.Logo, GameBasicProcess.NowScene);
         Assert.False(Shows(ForcedUpdate.Message));
 
@@ -65,5 +72,35 @@ public sealed class StartSceneScenarios : PopupScenario
         Seconds(1);
         Assert.True(Host.Engine.QuitRequested);
         Assert.NotEqual(GameBasicProcess.Scene.Logo, GameBasicProcess.NowScene);
+    }
+
+    [Fact]
+    public void On_iPhone_a_failed_sign_in_holds_the_logos_with_its_tip_on_two_launches_only()
+    {
+        var (platform, online) = (AppPlatform.Current, PopupServices.IsOnline);
+        (AppPlatform.Current, PopupServices.IsOnline) = (RuntimePlatform.IPhonePlayer, () => true);
+        try
+        {
+            for (var launch = 1; launch <= 3; launch++)
+            {
+                titleAt = null;
+                Host.Engine.Scenes.Load(Main_Logo.SceneName);
+                Seconds(12);
+                var tip = Shows(ProcessInfo.GetProcessDates(8, 79));
+                Assert.Equal(launch <= Main_Logo.SignInTips, tip);
+                if (tip)
+                {
+                    Assert.Null(titleAt);
+                    Tap(Host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<Label>()).First(l => l.Text == UM_DialogsUtilityJux.OkayText).Node);
+                    Seconds(4);
+                }
+                Assert.NotNull(titleAt);
+            }
+            Assert.Equal(Main_Logo.SignInTips, PlayerPrefs.GetInt(Main_Logo.SignInTipKey));
+        }
+        finally
+        {
+            (AppPlatform.Current, PopupServices.IsOnline) = (platform, online);
+        }
     }
 }

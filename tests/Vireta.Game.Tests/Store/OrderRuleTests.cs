@@ -126,6 +126,36 @@ public sealed class OrderRuleTests : DataTest
         Assert.Equal("C_2_222|C_3_333", PlayerPrefs.GetString(ZEVOrders.ConsumptionRecordKey));
     }
 
+    // A backend whose every function answers with one fixed reply, or fails with a server error.
+    sealed class ReplySdk(WireReply reply) : IPublisherSdk
+    {
+        public string UserName => "and_anna01";
+        public bool ConnectionCompleted => true;
+        public void Login(Action<bool> done) => done(true);
+        public void StartPay(object?[] values) { }
+        public ParseClient? Backend { get; } = new(new InProcessTransport(_ => reply), new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(5)), a => a());
+        public string IAP_CPToken_URL => "";
+    }
+
+    public static TheoryData<string, int, string, string, bool, string> Consumptions => new()
+    {
+        { "consumed now", 200, """{"result":"0|C_1_222"}""", "C_9_999|C_1_222", true, "C_9_999" },
+        { "nothing to consume", 200, """{"result":"-4|C_1_222"}""", "C_9_999|C_1_222", false, "C_9_999" },
+        { "not consumed this time", 200, """{"result":"-5|C_1_222"}""", "C_9_999", false, "C_9_999|C_1_222" },
+        { "no answer", 500, """{"code":141,"error":"down"}""", "C_9_999", false, "C_9_999" },
+    };
+
+    [Theory, MemberData(nameof(Consumptions))]
+    public async Task A_consumption_reply_decides_the_grant_and_the_pending_list(string why, int status, string body, string before, bool granted, string after)
+    {
+        PlayerPrefs.SetString(ZEVOrders.ConsumptionRecordKey, before);
+        var orders = new ZEVOrders(new ReplySdk(new WireReply(status, body)));
+        orders.ConsumptionRecordInit();
+        Assert.True(granted == await orders.ConsumptionOrder("C_1_222"), why);
+        Assert.Equal(after, string.Join("|", orders.ConsumptionRecord));
+        Assert.Equal(after, PlayerPrefs.GetString(ZEVOrders.ConsumptionRecordKey));
+    }
+
     [Fact]
     public void A_failed_log_in_ends_the_purchase_as_failed_for_the_sku_being_bought()
     {

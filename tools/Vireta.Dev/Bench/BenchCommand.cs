@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Vireta.Game.Menus.Settings;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
@@ -28,6 +29,7 @@ internal static class BenchCommand
         var json = false;
         var loadOnly = false;
         string? picture = null;
+        var buffer = PlayBench.ChosenBufferFrames;
         if (args is [LoadBench.ColdChildOption]) return LoadBench.ColdChild();
         for (var i = 0; i < args.Length; i++)
         {
@@ -42,8 +44,12 @@ internal static class BenchCommand
                 case "--picture" when i + 1 < args.Length:
                     picture = args[++i];
                     break;
+                case "--buffer" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= GameSettings.MinDspBuffer:
+                    buffer = frames;
+                    i++;
+                    break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: ./dev bench [--json] [--load] [--picture FILE]   or   ./dev bench backend [--json]");
+                    Console.WriteLine("usage: ./dev bench [--json] [--load] [--picture FILE] [--buffer FRAMES]   or   ./dev bench backend [--json]");
                     Console.WriteLine("  backend         only the backend: the request mix from " + BackendBench.Clients + " clients, in process and on ./serve");
                     Console.WriteLine("  Runs the stress scene (1,000 moving sprites, 200 CJK labels of which 20 count every frame,");
                     Console.WriteLine("  one blur over a still picture, 32 voices) offscreen with the GL and the software renderer,");
@@ -51,10 +57,11 @@ internal static class BenchCommand
                     Console.WriteLine("  --json          print one flat JSON object of figures; the exit code is 1 when a figure is missing");
                     Console.WriteLine("  --load          the start-up data load only: CPU ms and bytes per step and in total");
                     Console.WriteLine("  --picture FILE  save the last GL frame as a PNG, to see what was measured");
+                    Console.WriteLine("  --buffer FRAMES the audio output chunk the player chose, asked of the device for the play (" + PlayBench.ChosenBufferFrames.ToString(CultureInfo.InvariantCulture) + " unless told)");
                     return 0;
                 default:
                     Console.Error.WriteLine("bench: unknown option '" + args[i] + "'");
-                    Console.Error.WriteLine("usage: ./dev bench [--json] [--load] [--picture FILE]");
+                    Console.Error.WriteLine("usage: ./dev bench [--json] [--load] [--picture FILE] [--buffer FRAMES]");
                     return 2;
             }
         }
@@ -82,7 +89,7 @@ internal static class BenchCommand
         }
         try
         {
-            PlayBench.Run("play", "opengl", figures);
+            PlayBench.Run("play", "opengl", buffer, figures);
         }
         catch (InvalidOperationException e)
         {

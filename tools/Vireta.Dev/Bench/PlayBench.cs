@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using Vireta.Game.Menus.Settings;
 using Vireta.Game.Play;
+using Vireta.Game.Play.Audio;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Scene;
 using Vireta.Platform.Audio;
@@ -8,19 +10,26 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Resources;
 using Vireta.Platform.Sdl;
+using Vireta.Publisher.Sound;
 
 namespace Vireta.Dev.Bench;
 
 /// <summary>
 /// The play scene auto-playing the densest chart of the shipped content at 1920×1080: logic and draw time per frame,
-/// bytes allocated per frame while the play runs, and how far the play clock strays from the music's position.
+/// bytes allocated per frame while the play runs, how far the play clock strays from the music's position, and the
+/// hit sounds' latency through the phone's sound plug-in: the mixer frame at which a hit's first sample is mixed less
+/// the mixer frame at the moment of its judgement.
 /// </summary>
 internal static class PlayBench
 {
     const int WarmUpSeconds = 5;
     const int MeasuredFrames = 1800;
 
-    public static void Run(string prefix, string renderer, List<(string, object?)> figures)
+    /// <summary>The output chunk the latency aim is set for, one of the sizes the player can choose in the settings.</summary>
+    public const int ChosenBufferFrames = 256;
+
+    /// <param name="bufferFrames">The output chunk the player chose: asked of the device as the settings page asks for it.</param>
+    public static void Run(string prefix, string renderer, int bufferFrames, List<(string, object?)> figures)
     {
         var (chart, notes) = DensestChart();
         if (chart is null) return;
@@ -28,6 +37,10 @@ internal static class PlayBench
         var device = new TimedVideoDevice(sdl);
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = Screen.DefaultWidth, Height = Screen.DefaultHeight }, device);
         Screen.Attach(host);
+        // Reopening the output stops every sound, so the chunk is set before anything plays.
+        GameSettings.dspBufferSizeSet(bufferFrames);
+        AudioBypass? plugin = null;
+        AudioBypass.Install(() => host.Audio, made => plugin = made);
         new PlayModule().Register(host.Engine);
         MGData.GameNoteDatas.Clear();
         foreach (var n in notes) MGData.GameNoteDatas.Add(new GameNoteData(n));
@@ -38,8 +51,24 @@ internal static class PlayBench
         var music = controller.BGMPlayer!;
         float length = notes.Max(n => n.time) + 10;
         music.clip = AudioClip.Create("bench", (int)(length * 48000), 2, 48000);
+        // The play runs once the scene's entry, the ready texts and the lead-in are over; the warm-up counts from there.
+        for (int i = 0; i < 60 * 30 && MGData.NowGameStatus != MGData.GameStatus.Run; i++) host.StepFrame();
         host.StepSecondsOf(WarmUpSeconds);
         var engine = controller.GameEngine!;
+        var se = MGSESystem.Instance;
+        // The packaged sounds load on a worker, as the phone's sound pool does; the chosen one is awaited.
+        if (plugin is not null && se.SoundIds.Count > se.SEClip1_ID && se.SoundIds[se.SEClip1_ID] is var soundId and >= 0)
+            SpinWait.SpinUntil(() => plugin.play(soundId, 0, 0, 0, 0, 1) > 0, TimeSpan.FromSeconds(10));
+        var mixer = host.Audio!.Mixer;
+        var judged = new (long Frame, int Started)[MeasuredFrames * 8];
+        var latency = new double[judged.Length];
+        int hits = 0, measured = 0, waiting = 0;
+        Action onHit = () =>
+        {
+            if (plugin is not null && hits < judged.Length) judged[hits++] = (mixer.FramesMixed, plugin.StartedCount);
+        };
+        MGData.HitNoteSE += onHit;
+        MGData.HitNoteSE_Drag += onHit;
         var logic = new double[MeasuredFrames];
         var draw = new double[MeasuredFrames];
         double gapMax = 0, gapSum = 0;
@@ -53,6 +82,9 @@ internal static class PlayBench
             step.Stop();
             draw[i] = device.LastDrawMs;
             logic[i] = step.Elapsed.TotalMilliseconds - draw[i];
+            // A hit has sounded once the plug-in has begun more sounds than when it was judged.
+            for (; waiting < hits && plugin!.StartedCount > judged[waiting].Started; waiting++)
+                latency[measured++] = plugin.LastStartFrame - judged[waiting].Frame;
             if (music.isPlaying)
             {
                 double gap = Math.Abs(engine.PhaseTimer - ((double)music.timeSamples / music.clip.frequency));
@@ -62,6 +94,8 @@ internal static class PlayBench
             }
         }
         long allocated = GC.GetTotalAllocatedBytes(true) - allocatedBefore;
+        MGData.HitNoteSE -= onHit;
+        MGData.HitNoteSE_Drag -= onHit;
         MGData.AutoPlay = false;
         figures.Add((prefix + "_chart", chart));
         figures.Add((prefix + "_notes", (double)notes.Count));
@@ -73,6 +107,14 @@ internal static class PlayBench
         figures.Add((prefix + "_clock_gap_ms_max", gapMax * 1000));
         figures.Add((prefix + "_clock_gap_ms_mean", gapCount == 0 ? double.NaN : gapSum / gapCount * 1000));
         figures.Add((prefix + "_judged", (double)MGData.AllNote));
+        var heard = latency.AsSpan(0, measured).ToArray();
+        figures.Add((prefix + "_hit_sounds", (double)measured));
+        figures.Add((prefix + "_hit_latency_frames_max", measured == 0 ? double.NaN : heard.Max()));
+        figures.Add((prefix + "_hit_latency_ms_max", measured == 0 ? double.NaN : heard.Max() * 1000 / Mixer.SampleRate));
+        figures.Add((prefix + "_hit_latency_ms_mean", measured == 0 ? double.NaN : heard.Average() * 1000 / Mixer.SampleRate));
+        figures.Add((prefix + "_device_chunk_frames_asked", (double)bufferFrames));
+        figures.Add((prefix + "_device_chunk_frames", (double)host.Audio.BufferFrames));
+        figures.Add((prefix + "_device_chunk_ms", host.Audio.BufferFrames * 1000.0 / Mixer.SampleRate));
     }
 
     /// <summary>The chart with the most playable notes a second, over its first two tracks.</summary>

@@ -321,18 +321,25 @@ public sealed partial class Tool_Glide
         tween.Play();
     }
 
-    void MoveToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, bool local, Action? complete)
+    // Position, rotation and scale go to a value, or come from one, alike: only what they read and write differs.
+    void ToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, Func<Vector3> get, Action<Vector3> set, Action? complete)
     {
         var from = Vector3.Zero;
-        Request(name, time, ease, loop, () => from = GetPosition(local), e => SetPosition(Vector3.Lerp(from, to, e), local), complete);
+        Request(name, time, ease, loop, () => from = get(), e => set(Vector3.Lerp(from, to, e)), complete);
     }
 
-    void MoveFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, bool local)
+    void FromRequest(string name, Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, Func<Vector3> get, Action<Vector3> set, Action complete)
     {
-        var to = GetPosition(local);
-        SetPosition(from, local);
-        Request(MoveName, time, ease, loop, () => { }, e => SetPosition(Vector3.Lerp(from, to, e), local), Moveoncomplete);
+        var to = get();
+        set(from);
+        Request(name, time, ease, loop, () => { }, e => set(Vector3.Lerp(from, to, e)), complete);
     }
+
+    void MoveToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, bool local, Action? complete) =>
+        ToRequest(name, to, time, ease, loop, () => GetPosition(local), v => SetPosition(v, local), complete);
+
+    void MoveFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, bool local) =>
+        FromRequest(MoveName, from, time, ease, loop, () => GetPosition(local), v => SetPosition(v, local), Moveoncomplete);
 
     void MoveAddRequest(string name, Vector3 amount, float time, Glide.EaseType ease, Glide.LoopType loop, Space space, Action? complete)
     {
@@ -348,18 +355,11 @@ public sealed partial class Tool_Glide
     Vector3 WorldToParent(Vector3 worldAmount) =>
         T.Parent is { } p ? p.InverseTransformPoint(p.Position + worldAmount) : worldAmount;
 
-    void RotateToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, bool local, Action? complete)
-    {
-        var from = Vector3.Zero;
-        Request(name, time, ease, loop, () => from = GetRotation(local), e => SetRotation(Vector3.Lerp(from, to, e), local), complete);
-    }
+    void RotateToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, bool local, Action? complete) =>
+        ToRequest(name, to, time, ease, loop, () => GetRotation(local), v => SetRotation(v, local), complete);
 
-    void RotateFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, bool local)
-    {
-        var to = GetRotation(local);
-        SetRotation(from, local);
-        Request(RotateName, time, ease, loop, () => { }, e => SetRotation(Vector3.Lerp(from, to, e), local), Rotationoncomplete);
-    }
+    void RotateFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, bool local) =>
+        FromRequest(RotateName, from, time, ease, loop, () => GetRotation(local), v => SetRotation(v, local), Rotationoncomplete);
 
     void RotateAddRequest(Vector3 amount, float time, Glide.EaseType ease, Glide.LoopType loop, Action? complete)
     {
@@ -367,18 +367,11 @@ public sealed partial class Tool_Glide
         Request(RotateName, time, ease, loop, () => start = T.LocalEulerAngles, e => T.LocalEulerAngles = start + (amount * e), complete);
     }
 
-    void ScaleToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, Action? complete)
-    {
-        var from = Vector3.Zero;
-        Request(name, time, ease, loop, () => from = T.LocalScale, e => T.LocalScale = Vector3.Lerp(from, to, e), complete);
-    }
+    void ScaleToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, Action? complete) =>
+        ToRequest(name, to, time, ease, loop, GetScale, SetScale, complete);
 
-    void ScaleFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop)
-    {
-        var to = T.LocalScale;
-        T.LocalScale = from;
-        Request(ScaleName, time, ease, loop, () => { }, e => T.LocalScale = Vector3.Lerp(from, to, e), Scaleoncomplete);
-    }
+    void ScaleFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop) =>
+        FromRequest(ScaleName, from, time, ease, loop, GetScale, SetScale, Scaleoncomplete);
 
     void ScaleAddRequest(Vector3 amount, float time, Glide.EaseType ease, Glide.LoopType loop)
     {
@@ -421,6 +414,10 @@ public sealed partial class Tool_Glide
         if (local) T.LocalPosition = v;
         else T.Position = v;
     }
+
+    Vector3 GetScale() => T.LocalScale;
+
+    void SetScale(Vector3 v) => T.LocalScale = v;
 
     Vector3 GetRotation(bool local) => local ? T.LocalEulerAngles : T.EulerAngles;
 

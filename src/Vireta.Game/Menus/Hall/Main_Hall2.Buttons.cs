@@ -166,6 +166,11 @@ public sealed partial class Main_Hall2
         TapObj?.SetActive(true);
     }
 
+    /// <summary>The staff's cloud-save test scene, reached only from the debug tools through the hall's exit.</summary>
+    public const string CloudTestScene = "CloudTest";
+
+    public void ToCloudTest() => StartRoutine(ExitScene(CloudTestScene), nameof(ExitScene));
+
     public IEnumerator ExitScene(string toScene)
     {
         yield return Wait.Seconds(ExitWait);

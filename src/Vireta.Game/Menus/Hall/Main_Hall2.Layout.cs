@@ -6,6 +6,7 @@ using Vireta.Game.Menus.Logo;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
+using static Vireta.Game.Framework.Buttons.ButtonHits;
 
 namespace Vireta.Game.Menus.Hall;
 
@@ -24,14 +25,6 @@ public static class Main_Hall2Layout
     /// <summary>Places a part by its centre in screen pixels, measured from the top left.</summary>
     static T C<T>(this T c, float x, float y, float w, float h)
         where T : Component => c.At(Ui.Centre, new Vector2(x - (Size.Screen.X / 2), (Size.Screen.Y / 2) - y), new Vector2(w, h));
-
-    static UIButton Hit(Component face, Action<UIButton> handler, int index = 0)
-    {
-        var b = face.Node.AddComponent<UIButton>();
-        b.Index = index;
-        b.MouseUpAsButtonEvent.Bind(() => handler(b));
-        return b;
-    }
 
     static OvuButton Arrow(Component face, Action<OvuButton> handler, int index)
     {

@@ -1,10 +1,17 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Vireta.Game.Data.Bundles;
+using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Framework;
+using Vireta.Game.Framework.Native;
 using Vireta.Game.Framework.Tweening;
+using Vireta.Game.Online;
+using Vireta.Game.Online.Society;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Tweening;
@@ -30,6 +37,30 @@ public sealed class Main_Logo : Component
     public Node? CopyrightText, CopyrightText_Cn, TipText, StudioLogo_Cn;
 
     bool IsCn => GameData.AreaVer == GameData.areaVer.Cn;
+
+    /// <summary>How many launches with a failed iPhone sign-in get the sign-in tip.</summary>
+    public const string SignInTipKey = "GameCenterTip";
+    public const int SignInTips = 2;
+
+    static bool OnIPhone => AppPlatform.Current == RuntimePlatform.IPhonePlayer;
+
+    protected override void OnEnable() => SocietySystem.ConnectionEventSet(InitializeEvent, true);
+
+    protected override void OnDisable() => SocietySystem.ConnectionEventSet(InitializeEvent, false);
+
+    /// <summary>The platform sign-in finished; a failed one on iPhone gets a tip on its first two launches with network.</summary>
+    public void InitializeEvent(bool R)
+    {
+        Debug.Log("初始登入結果:" + R.ToString(CultureInfo.InvariantCulture));
+        var tips = PlayerPrefs.GetInt(SignInTipKey, 0);
+        if (!R && OnIPhone && tips < SignInTips && PopupServices.IsOnline())
+        {
+            PlayerPrefs.SetInt(SignInTipKey, tips + 1);
+            UM_DialogsUtilityJux.ShowMessage("", ProcessInfo.GetProcessDates(8, 79), () => StartRoutine(ToTitleScene(), nameof(ToTitleScene)));
+            return;
+        }
+        StartRoutine(ToTitleScene(), nameof(ToTitleScene));
+    }
 
     protected override void OnStart()
     {
@@ -68,6 +99,7 @@ public sealed class Main_Logo : Component
         yield return Wait.Seconds(1f);
         if (LogoCN.Length > 1) LogoCN[1].Node.SetActive(true);
         yield return Wait.Seconds(2.5f);
+        RARadManager.Instance.Creation();
         yield return Wait.Seconds(0.3f);
         yield return AfterLogos(0.2f);
     }
@@ -82,9 +114,14 @@ public sealed class Main_Logo : Component
         yield return AfterLogos(0.3f);
     }
 
-    // On iPhone the platform's sign-in answers first; no such service runs on this build's platforms.
+    // On iPhone the platform's sign-in answers first, and its handler goes on to the title.
     IEnumerator AfterLogos(float wait)
     {
+        if (OnIPhone)
+        {
+            SocietySystem.Connection();
+            yield break;
+        }
         yield return Wait.Seconds(wait);
         StartRoutine(ToTitleScene(), nameof(ToTitleScene));
     }

@@ -7,6 +7,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
+using static Vireta.Game.Framework.Buttons.ButtonHits;
 using Size = Vireta.Game.Look.Size;
 
 namespace Vireta.Game.Menus.News;
@@ -20,14 +21,6 @@ public sealed partial class Main_NewInfo
     static readonly Vector2 PanelSize = new(1480f, 860f);
     static readonly Vector2 BodySize = new(1320f, 560f);
     static readonly Vector2 ArrowSize = new(80f, 80f);
-
-    static UIButton Hit(Component face, Action<UIButton> handler, int index = 0)
-    {
-        var b = face.Node.AddComponent<UIButton>();
-        b.Index = index;
-        b.MouseUpAsButtonEvent.Bind(() => handler(b));
-        return b;
-    }
 
     /// <summary>A song announcement: its title over its list of songs.</summary>
     static RectTransform SongPanel(string name, out Label title, out Label text, out Label? week)

@@ -5,6 +5,7 @@ using Vireta.Game.Look;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
+using static Vireta.Game.Framework.Buttons.ButtonHits;
 using Size = Vireta.Game.Look.Size;
 
 namespace Vireta.Game.Menus.News;
@@ -56,14 +57,14 @@ public sealed partial class UI_Announcement
         var link = Kit.Button(LinkText, ButtonStyle.Jade, Size.Button).At(new Vector2(0.5f, 0f), new Vector2(-ButtonSpread, ButtonY), Size.Button);
         link.Node.AddComponent<OvuButton>().MouseUpAsButtonEvent.Bind(() => page.OnUrlButton(link.Node.GetComponent<OvuButton>()!));
         var close = Kit.Button(CloseText, ButtonStyle.Primary, Size.Button).At(new Vector2(0.5f, 0f), new Vector2(ButtonSpread, ButtonY), Size.Button);
-        close.Node.AddComponent<UIButton>().MouseUpAsButtonEvent.Bind(page.Close);
+        Hit(close, page.Close);
         var events = SongPanel("EventSongObj", out var eventTitle, out var eventText, out _);
         var month = SongPanel("MonthAdsObj", out var monthTitle, out var monthText, out var monthWeek);
         var free = SongPanel("FreeSongObj", out var freeTitle, out var freeText, out _);
         var window = Kit.Paper("WindowRoot", WindowSize, titleRow, body, picture, loading, events, month, free, link, close);
-        var main = Ui.Group("Root", Kit.Scrim(), window);
+        var main = Ui.Dimmed("Root", window);
         var root = Ui.Overlay(nameof(UI_Announcement), main);
-        page.Root = main.Node.AddComponent<CanvasGroup>();
+        page.Root = main;
         (page.WindowRoot, page.ContentRoot, page.Title, page.Content, page.BodyList) = (window.Node, body.Content, title, content, body.Node);
         (page.InternetImage, page.UrlBtn, page.CloseBtn, page.LoadingText) = (picture, link.Node, close.Node, loadingGlide);
         (page.EventSongObj, page.EventSongTitleText, page.EventSongText) = (events.Node, eventTitle, eventText);

@@ -6,6 +6,7 @@ using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
+using static Vireta.Game.Framework.Buttons.ButtonHits;
 using Size = Vireta.Game.Look.Size;
 
 namespace Vireta.Game.Menus.Settings;
@@ -36,19 +37,17 @@ public sealed partial class DspBufferPage
             var level = i + 1;
             var b = Kit.Button(LevelSizes[i].ToString(CultureInfo.InvariantCulture), ButtonStyle.Secondary, LevelSize)
                 .At(Ui.Centre, new Vector2((i - 2.5f) * (LevelSize.X + 16f), -80f), LevelSize);
-            var hit = b.Node.AddComponent<UIButton>();
-            hit.MouseUpAsButtonEvent.Bind(() => page.DspBufferSizeSet(level));
-            page.DspButtons[i] = hit;
+            page.DspButtons[i] = Hit(b, () => page.DspBufferSizeSet(level));
             parts.Add(b);
         }
         var test = Kit.Button("试听", ButtonStyle.Jade, Size.Button).At(new Vector2(0.5f, 0f), new Vector2(-180f, 96f), Size.Button);
         var done = Kit.Button("完成", ButtonStyle.Primary, Size.Button).At(new Vector2(0.5f, 0f), new Vector2(180f, 96f), Size.Button);
-        test.Node.AddComponent<UIButton>().MouseUpAsButtonEvent.Bind(page.AudioPlay);
-        done.Node.AddComponent<UIButton>().MouseUpAsButtonEvent.Bind(page.Close);
+        Hit(test, page.AudioPlay);
+        Hit(done, page.Close);
         parts.Add(test);
         parts.Add(done);
-        var group = Ui.Group("Root", Kit.Scrim(), Kit.Ink("Panel", PanelSize, [.. parts]));
-        page.Root = group.Node.AddComponent<CanvasGroup>();
+        var group = Ui.Dimmed("Root", Kit.Ink("Panel", PanelSize, [.. parts]));
+        page.Root = group;
         var root = Ui.Overlay(nameof(DspBufferPage), group);
         var tune = new Node("BGMPlayer", root).AddComponent<AudioSource>();
         (tune.playOnAwake, tune.loop, tune.clip) = (false, true, Tune());

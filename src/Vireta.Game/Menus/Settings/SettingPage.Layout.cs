@@ -6,6 +6,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
+using static Vireta.Game.Framework.Buttons.ButtonHits;
 using Size = Vireta.Game.Look.Size;
 
 namespace Vireta.Game.Menus.Settings;
@@ -40,16 +41,6 @@ public sealed partial class SettingPage
         new(0, 1, 1), new(0, 2, 1), new(1, 1, 1), new(1, 2, 1), new(2, 1, 1), new(2, 2, 1), new(3, 1, 1), new(3, 2, 1),
         new(0, 0, 0), new(0, 2, 0), new(0, 4, 0), new(0, 6, 0),
     ];
-
-    static UIButton Hit(Component face, Action<UIButton> handler, int index = 0)
-    {
-        var b = face.Node.AddComponent<UIButton>();
-        b.Index = index;
-        b.MouseUpAsButtonEvent.Bind(() => handler(b));
-        return b;
-    }
-
-    static UIButton Hit(Component face, Action handler) => Hit(face, _ => handler());
 
     public static Node Build()
     {
@@ -87,8 +78,7 @@ public sealed partial class SettingPage
             page.PageObjs.Add(p.Node);
         }
 
-        var main = Ui.Group("SettingPageObj", Kit.Scrim(), panel);
-        main.Node.AddComponent<CanvasGroup>();
+        var main = Ui.Dimmed("SettingPageObj", panel);
         page.SettingPageObj = main.Node.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.CanvasGroup });
         var root = Ui.Root("SettingPage", OverlayOrder, main);
         root.AddComponent(page);
@@ -212,6 +202,7 @@ public sealed partial class SettingPage
         var crown = Kit.Icon(Art.Icon.Heart, new Vector2(56f, 56f)).At(new Vector2(0f, 0f), new Vector2(96f, 44f), new Vector2(56f, 56f));
         var achievement = Kit.Icon(Art.Icon.Notice, new Vector2(56f, 56f)).At(new Vector2(0f, 0f), new Vector2(176f, 44f), new Vector2(56f, 56f));
         (crown.RaycastTarget, achievement.RaycastTarget) = (true, true);
+        (crown.Node.Name, achievement.Node.Name) = ("Icon_Crown", "Icon_Achievement");
         Hit(crown, page.ShowRank);
         Hit(achievement, page.ShowAchievement);
         page.LogInTitle = Kit.Label(TypeScale.Body, "", Palette.MistGrey, TextAlignment.MiddleLeft).At(new Vector2(0f, 0f), new Vector2(264f, 44f), new Vector2(420f, 56f));

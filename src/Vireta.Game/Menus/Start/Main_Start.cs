@@ -7,6 +7,8 @@ using Vireta.Game.Framework.Process;
 using Vireta.Game.Framework.Screens;
 using Vireta.Game.Play.Charts.Effects;
 using Vireta.Game.Menus.Settings;
+using Vireta.Game.Online;
+using Vireta.Game.Online.Accounts;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 
@@ -29,6 +31,7 @@ public sealed class Main_Start : Component
         DefineSetting.Instance?.Creation();
         ProcessInfo.LoadAllDatas();
         GameData.LanguageInit();
+        RARadManager.Instance.Creation();
         TouchPanel.Instance.Creation();
     }
 
@@ -41,7 +44,9 @@ public sealed class Main_Start : Component
             ScreenResolutionManager.Instance.InitialSetting();
         // Logic always steps 60 times a second, so the frame rate needs no setting here.
         NoteFXSystem.Creation();
+        ParseBasic.Instance.Creation();
         yield return Wait.Seconds(AccountWait);
+        Parse_AccountManager.Instance.Creation();
         TouchPanel.Instance.SetShow(true, true);
         if (GameData.VerCheck())
         {

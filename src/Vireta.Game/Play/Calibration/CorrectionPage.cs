@@ -157,9 +157,31 @@ public sealed partial class CorrectionPage : Component
         return true;
     }
 
+    // The menus' background is drawn over every camera, so it would hide the play area: it is put away while the page
+    // shows and handed back, as it was, when it closes.
+    Framework.Scene.SceneBgObj? hiddenBackground;
+
+    void HideMenuBackground()
+    {
+        if (Framework.Singletons.SceneLookup.FindActive<Framework.Scene.SceneBgObj>() is { Node.ActiveSelf: true } bg)
+        {
+            bg.Node.SetActive(false);
+            hiddenBackground = bg;
+        }
+    }
+
+    void GiveBackMenuBackground()
+    {
+        if (hiddenBackground is { IsDestroyed: false } bg) bg.Node.SetActive(true);
+        hiddenBackground = null;
+    }
+
+    protected override void OnDestroy() => GiveBackMenuBackground();
+
     IEnumerator Opening()
     {
         MyProcess = Process.Wait;
+        HideMenuBackground();
         if (CorrectionBGMPlayer is not null) CorrectionBGMPlayer.volume = 1;
         if (BgDelayText is not null) BgDelayText.Text = DelayText(MGData.BgDelay);
         if (GamePage is not null) GamePage.LocalScale = Vector3.One;
@@ -234,6 +256,7 @@ public sealed partial class CorrectionPage : Component
         yield return Wait.Seconds(CloseTime);
         CorrectionBGMPlayer?.Stop();
         CorrectionOut();
+        GiveBackMenuBackground();
         Node.SetActive(false);
         MyProcess = Process.Ready;
         var end = OnEndEvent;

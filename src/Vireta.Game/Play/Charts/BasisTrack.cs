@@ -59,7 +59,7 @@ public sealed class BasisTrack
                 else return ChartText.BadRecord(rec);
                 return null;
             });
-        error ??= tracks.Count == 0 || tracks[0].MidiDatas.Count == 0 ? ChartText.BadData + "首區段無資料" : null;
+        error ??= tracks.Count == 0 || tracks[0].MidiDatas.Count == 0 ? ChartText.EmptyFirstSection : null;
         if (error != null) return new ChartRead<BasisTrack>(null, error, log);
         tracks[0].Length = tracks[0].MidiDatas[^1].time;
         return new ChartRead<BasisTrack>(tracks, null, log);
@@ -88,7 +88,7 @@ public sealed class BasisTrack
                 else return ChartText.BadRecord(rec);
                 return null;
             });
-        error ??= tracks.Count == 0 || tracks[0].MidiDatas.Count == 0 ? ChartText.BadData + "首區段無資料" : null;
+        error ??= tracks.Count == 0 || tracks[0].MidiDatas.Count == 0 ? ChartText.EmptyFirstSection : null;
         if (error != null) return new ChartRead<MidiTrack>(null, error, log);
         tracks[0].Length = tracks[0].MidiDatas[^1].time;
         return new ChartRead<MidiTrack>(tracks, null, log);
@@ -171,7 +171,7 @@ public sealed class BasisTrack
             });
         if (error != null) return new ChartRead<BasisTrack>(null, error, log);
         tracks.RemoveAll(t => t.MidiDatas.Count == 0);
-        if (tracks.Count == 0) return new ChartRead<BasisTrack>(null, ChartText.BadData + "首區段無資料", log);
+        if (tracks.Count == 0) return new ChartRead<BasisTrack>(null, ChartText.EmptyFirstSection, log);
         float length = tracks.Max(t => t.MidiDatas[^1].time);
         foreach (var t in tracks) t.Length = length;
         return new ChartRead<BasisTrack>(tracks, null, log);

@@ -30,6 +30,7 @@ internal static class ChartText
     public const string BadData = "資料格式錯誤:";
     public const string NoData = "無資料";
     public const string BadFile = "檔案格式錯誤";
+    public const string EmptyFirstSection = BadData + "首區段無資料";
 
     /// <summary>Lines split at "\n"; a trailing "\r" of a line saved on Windows is dropped.</summary>
     public static string[] Lines(string text)

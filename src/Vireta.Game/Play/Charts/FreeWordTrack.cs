@@ -11,7 +11,6 @@ namespace Vireta.Game.Play.Charts;
 public sealed partial class FreeWordTrack
 {
     public const string Kind = "FreeWordTrack";
-    const int DefaultBeatMax = 4;
 
     public string SongName = "";
     public string Compose = "";
@@ -44,7 +43,7 @@ public sealed partial class FreeWordTrack
                 else return ChartText.BadRecord(rec);
                 return null;
             });
-        error ??= tracks.Count == 0 || tracks[0].NoteDatas.Count == 0 ? ChartText.BadData + "首區段無資料" : null;
+        error ??= tracks.Count == 0 || tracks[0].NoteDatas.Count == 0 ? ChartText.EmptyFirstSection : null;
         if (error != null) return new ChartRead<FreeWordTrack>(null, error, log);
 
         tracks[0].Length = tracks[0].NoteDatas[^1].time;
@@ -56,17 +55,11 @@ public sealed partial class FreeWordTrack
 
     static bool TryHeader(string[] f, out FreeWordTrack proto)
     {
-        proto = new FreeWordTrack();
-        if (f.Length < 4) return false;
-        proto.SongName = f[1];
-        proto.Compose = f[2];
-        bool ok = ChartNumber.TryFloat(f[0], out proto.BPM) & ChartNumber.TryFloat(f[3], out proto.GridOffset);
-        proto.beatMax = DefaultBeatMax;
-        if (f.Length > 4 && f[4].Length > 0)
+        bool ok = WordHeader.TryRead(f, out var head);
+        proto = new FreeWordTrack
         {
-            ok &= ChartNumber.TryInt(f[4], out int beats);
-            proto.beatMax = beats < 2 ? DefaultBeatMax : beats;
-        }
+            SongName = head.SongName, Compose = head.Compose, BPM = head.BPM, beatMax = head.BeatMax, GridOffset = head.GridOffset,
+        };
         if (f.Length > 5 && f[5].Length > 0) ok &= ChartNumber.TryInt(f[5], out proto.SaveMode);
         return ok;
     }

@@ -9,7 +9,6 @@ namespace Vireta.Game.Play.Charts;
 public sealed class WordTrack
 {
     public const string Kind = "WordTrack";
-    const int DefaultBeatMax = 4;
 
     /// <summary>Bands kept with the format: the big word, the free guide ball and the two word-list bands.</summary>
     public const float BigTrackPos = 40;
@@ -30,28 +29,13 @@ public sealed class WordTrack
     {
         var log = new List<string>();
         var lines = ChartText.Lines(text);
-        var f = ChartText.HeaderFields(lines[0]);
-        var proto = new WordTrack { beatMax = DefaultBeatMax };
-        bool ok = f.Length >= 4;
-        if (ok)
-        {
-            proto.SongName = f[1];
-            proto.Compose = f[2];
-            ok = ChartNumber.TryFloat(f[0], out proto.BPM) & ChartNumber.TryFloat(f[3], out proto.GridOffset);
-            if (f.Length > 4 && f[4].Length > 0)
-            {
-                ok &= ChartNumber.TryInt(f[4], out int beats);
-                proto.beatMax = beats < 2 ? DefaultBeatMax : beats;
-            }
-        }
-        if (!ok) return new ChartRead<WordTrack>(null, ChartText.BadData + "標頭:" + lines[0], log);
+        if (!WordHeader.TryRead(ChartText.HeaderFields(lines[0]), out var head)) return new ChartRead<WordTrack>(null, ChartText.BadData + "標頭:" + lines[0], log);
 
         var tracks = new List<WordTrack>();
         string? error = ChartText.WalkBody(lines,
             (_, _) => tracks.Add(new WordTrack
             {
-                SongName = proto.SongName, Compose = proto.Compose, BPM = proto.BPM,
-                beatMax = proto.beatMax, GridOffset = proto.GridOffset,
+                SongName = head.SongName, Compose = head.Compose, BPM = head.BPM, beatMax = head.BeatMax, GridOffset = head.GridOffset,
             }),
             (fields, rec) =>
             {
@@ -65,7 +49,7 @@ public sealed class WordTrack
                 }
                 return ChartText.BadRecord(rec);
             });
-        error ??= tracks.Count == 0 || tracks[0].NoteDatas.Count == 0 ? ChartText.BadData + "首區段無資料" : null;
+        error ??= tracks.Count == 0 || tracks[0].NoteDatas.Count == 0 ? ChartText.EmptyFirstSection : null;
         if (error != null) return new ChartRead<WordTrack>(null, error, log);
         tracks[0].Length = tracks[0].NoteDatas[^1].time;
         return new ChartRead<WordTrack>(tracks, null, log);

@@ -36,6 +36,7 @@ public sealed class DoubleLine : Component
 
     protected override void OnCreate()
     {
+        (grow, closed) = (Grow, Closed);
         MyTransform = Node;
         Node.SetActive(false);
     }

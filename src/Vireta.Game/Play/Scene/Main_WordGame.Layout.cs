@@ -100,6 +100,8 @@ public static class Main_WordGameLayout
             fullComboObj2 = show2,
             Backdrop = backdrop,
             ReadyPauseIcon = readyPause.Node,
+            PauseOption = menu,
+            UI_Ready = ready.Node,
             UI_Top = Bar(top, new Vector2(0, BarTravel)),
             UI_Bottom = bottom,
             TimeNowText = timeNow,
@@ -122,7 +124,7 @@ public static class Main_WordGameLayout
         }
         new Node("CheckArea", play).AddComponent(new CheckArea_Word { MainCamera = camera, DragCheckArea = drags });
 
-        var controller = new Node("Main_WordGame").AddComponent(new Main_WordGame { GameEngine = engine, PauseMenu = menu, BGMPlayer = music, DebugCanvas = debug, AutoPlayText = autoPlayText });
+        var controller = new Node("Main_WordGame").AddComponent(new Main_WordGame { GameEngine = engine, BGMPlayer = music, DebugCanvas = debug, AutoPlayText = autoPlayText });
         pauseButton.Click += () => engine.OnPause(null);
         debugButtons[0].Click += controller.Test_PerfectEndGame;
         debugButtons[1].Click += controller.Test_EndGame;
@@ -206,7 +208,9 @@ public static class Main_WordGameLayout
         var wide = Text(NoteLook.WordFontSize("かなの", 1), 200);
         var big = Text(NoteLook.BigWordFontSize("雾"), 600);
         var grades = Text(TypeScale.Heading.Size, 0);
-        Ui.Adopt(hud, [single, pair, wide, big, grades]);
+        var lyric = Text(LyricSize, 400);
+        Ui.Adopt(hud, [single, pair, wide, big, grades, lyric]);
+        engine.OptimizationLyricText = lyric;
         (engine.OptimizationText1, engine.OptimizationText1_2, engine.OptimizationText1_3) = (single, pair, wide);
         (engine.OptimizationText2, engine.OptimizationText2_2, engine.OptimizationText2_3) = (single, pair, wide);
         (engine.OptimizationText_Start1, engine.OptimizationText_Start2) = (grades, grades);

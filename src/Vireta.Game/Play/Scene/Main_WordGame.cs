@@ -49,7 +49,8 @@ public sealed partial class Main_WordGame : Component
     public const float EndStepTime = 1;
 
     public WordModeMainGame? GameEngine;
-    public Node? PauseMenu;
+    /// <summary>The engine's pause menu.</summary>
+    public Node? PauseMenu => GameEngine?.PauseOption;
     public AudioSource? BGMPlayer;
     public Node? DebugCanvas;
     public Label? AutoPlayText;
@@ -101,6 +102,12 @@ public sealed partial class Main_WordGame : Component
         MGData.GameEndEvent -= gameEnd;
     }
 
+    /// <summary>
+    /// The chart belongs to its play: once the scene is left it is let go, so that the next play loads its own song's
+    /// chart rather than finding this one still there.
+    /// </summary>
+    protected override void OnDestroy() => GameNoteDatas.Clear();
+
     protected override void OnStart()
     {
         MainGameSystem.Instance.GameEndClear();
@@ -120,7 +127,7 @@ public sealed partial class Main_WordGame : Component
         if (AutoPlayText is not null) AutoPlayText.Text = "AutoPlay" + (AutoPlay ? "True" : "False");
     }
 
-    /// <summary>The chart of the chosen song; the editors' play-test fills it beforehand.</summary>
+    /// <summary>The chart of the chosen song, unless one was handed over with the play (a chart being authored).</summary>
     static bool LoadChart()
     {
         if (GameNoteDatas.Count > 0) return true;

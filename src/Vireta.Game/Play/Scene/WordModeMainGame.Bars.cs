@@ -106,6 +106,7 @@ public sealed partial class WordModeMainGame
             last = n.time;
         }
         if (words > 0) lyricLines.Add(line.ToString());
+        if (OptimizationLyricText is not null) OptimizationLyricText.Text = string.Concat(lyricLines);
         int longest = lyricLines.Count == 0 ? 0 : lyricLines.Max(l => l.Length);
         if (lyricBuffer.Length < longest + 32) lyricBuffer = new char[longest + 32];
         lyricCursor = -1;

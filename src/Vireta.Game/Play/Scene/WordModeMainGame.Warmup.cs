@@ -17,6 +17,9 @@ public sealed partial class WordModeMainGame
     public Label? OptimizationBigText, OptimizationBigText2, OptimizationBigText3;
     public Label? OptimizationComboGrade;
 
+    /// <summary>Every lyric line at the lyric strip's size, drawn once before the play like the other warm-up texts.</summary>
+    public Label? OptimizationLyricText;
+
     /// <summary>Three-character background words all in this range are drawn apart from the others.</summary>
     static readonly Regex WideRange = new("^[\u0800-\u4e00]+$", RegexOptions.CultureInvariant);
 
@@ -45,6 +48,10 @@ public sealed partial class WordModeMainGame
         foreach (var n in BigWordDatas)
             (n.word.Length <= 2 ? bw1 : n.word.Length == 3 ? bw2 : bw3).Append(n.word);
         bool first = Data.Player.PlayerData.NoteStyle == 1;
+        // One-character words take their size from the note style in force now, which may differ from the one the
+        // page was built under: a glyph warmed at another size is cold when the note shows it.
+        if ((first ? OptimizationText1 : OptimizationText2) is { } singles)
+            singles.FontSize = NoteLook.WordFontSize(LongestWord[..1], Data.Player.PlayerData.NoteStyle);
         Write(first ? OptimizationText1 : OptimizationText2, a);
         Write(first ? OptimizationText1_2 : OptimizationText2_2, b);
         Write(first ? OptimizationText1_3 : OptimizationText2_3, c);
@@ -62,7 +69,7 @@ public sealed partial class WordModeMainGame
     void ClearWarmUp()
     {
         foreach (var label in new[] { OptimizationText1, OptimizationText1_2, OptimizationText1_3, OptimizationText2, OptimizationText2_2, OptimizationText2_3,
-                     OptimizationText_Start1, OptimizationText_Start2, OptimizationBigText, OptimizationBigText2, OptimizationBigText3, OptimizationComboGrade })
+                     OptimizationText_Start1, OptimizationText_Start2, OptimizationBigText, OptimizationBigText2, OptimizationBigText3, OptimizationComboGrade, OptimizationLyricText })
             if (label is not null) label.Text = "";
     }
 

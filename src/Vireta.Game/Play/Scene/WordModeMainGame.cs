@@ -43,7 +43,12 @@ public sealed partial class WordModeMainGame : Component
     public UICombo? UI_Combo;
     /// <summary>The full-combo shows of note styles 1 and 2.</summary>
     public FullCombo.FullComboObj? fullComboObj1, fullComboObj2;
+    /// <summary>The ready texts' node, shown while they run, and the text itself.</summary>
+    public Node? UI_Ready;
     public Label? ReadyText;
+
+    /// <summary>The pause menu, which comes in each time it is shown and plays backwards as it closes.</summary>
+    public Node? PauseOption;
     public Label? SongText;
     public bool UseTimeBar = true;
 
@@ -187,12 +192,12 @@ public sealed partial class WordModeMainGame : Component
     IEnumerator ShowReady()
     {
         if (ReadyText is null) yield break;
-        ReadyText.Node.SetActive(true);
+        (UI_Ready ?? ReadyText.Node).SetActive(true);
         ReadyText.Text = ProcessInfo.GetProcessDates(0, 11);
         yield return Wait.Seconds(ReadyFirstText);
         ReadyText.Text = ProcessInfo.GetProcessDates(0, 12);
         yield return Wait.Seconds(ReadyTime - ReadyFirstText);
-        ReadyText.Node.SetActive(false);
+        (UI_Ready ?? ReadyText.Node).SetActive(false);
     }
 
     public void PauseGame()

@@ -5,6 +5,7 @@ using Vireta.Game.Play.Calibration;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Tests.Play.Charts;
 using Vireta.Game.Tests.Play.Judgement;
+using Vireta.Game.Tests.Play.Scene;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
@@ -14,28 +15,14 @@ using Xunit;
 namespace Vireta.Game.Tests.Play.Calibration;
 
 [Collection(PlayStateCollection.Name)]
-public sealed class CorrectionPageTests : IDisposable
+public sealed class CorrectionPageTests : PlayScenario
 {
-    readonly GameHost host;
-    readonly ILogSink previous;
-
     public CorrectionPageTests()
+        : base(new NoSongs())
     {
-        previous = Log.Sink;
-        Log.Sink = new RecordingLog();
-        host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
-        Screen.Attach(host);
-        _ = new Platform.UI.EventSystem(host.Engine, host.Input);
-        new PlayModule().Register(host.Engine);
-        MGData.BgDelay = 0;
     }
 
-    public void Dispose()
-    {
-        MGData.BgDelay = 0;
-        host.Dispose();
-        Log.Sink = previous;
-    }
+    protected override void Restore() => MGData.BgDelay = 0;
 
     [Fact]
     public void Steps_accumulate_in_floats_and_stay_within_minus_two_and_half_a_second()
@@ -49,26 +36,19 @@ public sealed class CorrectionPageTests : IDisposable
         Assert.Equal(-2f, CorrectionPage.StepDelay(-1.995f, false));
     }
 
-    void Click(string caption)
-    {
-        var button = host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
-        var at = Drawn.Centre(host.Engine, button.Node);
-        host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
-        host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
-        host.StepFrame();
-        host.Input.Push(InputEvent.PointerUp(at.X, at.Y));
-        host.StepFrame();
-    }
-
     [Fact]
     public void The_page_flashes_on_the_beat_moves_BgDelay_by_its_buttons_and_calls_back_once_when_closed()
     {
-        host.Engine.Scenes.Register("Empty", () => new Node("Nothing"));
-        host.Engine.Scenes.Load("Empty");
-        host.StepFrame();
+        Host.Engine.Scenes.Register("Empty", () => new Node("Nothing"));
+        Host.Engine.Scenes.Load("Empty");
+        Host.StepFrame();
+        // The menus' background, drawn over every camera, is put away while the page shows.
+        var background = Vireta.Game.Framework.Scene.SceneBgObj.Instance.Node;
         var page = CorrectionPage.Instance;
         int closed = 0;
         Assert.True(page.Show(() => closed++));
+        Host.StepFrame();
+        Assert.False(background.ActiveSelf);
         Assert.False(page.Show(() => closed += 10));
 
         var hits = new List<float>();
@@ -76,7 +56,7 @@ public sealed class CorrectionPageTests : IDisposable
         CorrectionPage.HitEvent += Hit;
         try
         {
-            host.StepSecondsOf(0.8 + 1.5 + 5);
+            Host.StepSecondsOf(0.8 + 1.5 + 5);
             // Each flash at tune time 2k: the note was shown a second before.
             Assert.True(hits.Count >= 3, "hits " + hits.Count);
             // Within two frames: a note appears at the first frame past its moment and counts on frame time.
@@ -91,7 +71,7 @@ public sealed class CorrectionPageTests : IDisposable
             Assert.Equal(0.02f, Vireta.Game.Data.Prefs.PlayerPrefs.GetFloat(CorrectionPage.PreferenceKey, 0), 4);
 
             hits.Clear();
-            host.StepSecondsOf(4.5);
+            Host.StepSecondsOf(4.5);
             Assert.NotEmpty(hits);
             Assert.All(hits, t => Assert.InRange((t + 0.02f) % 2, -0.01f, 0.04f));
         }
@@ -101,14 +81,15 @@ public sealed class CorrectionPageTests : IDisposable
         }
 
         Click("完成");
-        host.StepSecondsOf(1);
+        Host.StepSecondsOf(1);
         Assert.Equal(1, closed);
+        Assert.True(background.ActiveSelf);
         Assert.Equal(CorrectionPage.Process.Ready, CorrectionPage.MyProcess);
         Assert.False(page.Node.ActiveSelf);
         Assert.True(page.Show());
-        host.StepSecondsOf(2);
+        Host.StepSecondsOf(2);
         page.Close();
-        host.StepSecondsOf(1);
+        Host.StepSecondsOf(1);
         Assert.Equal(1, closed);
     }
 }

@@ -17,75 +17,50 @@ namespace Vireta.Game.Tests.Play.Scene;
 
 /// <summary>The pause menu as the player uses it: by the back key and the menu's buttons, over a play with music.</summary>
 [Collection(PlayStateCollection.Name)]
-public sealed class PauseMenuTests : IDisposable
+public sealed class PauseMenuTests : PlayScenario
 {
-    readonly GameHost host;
-    readonly IBundleSource previousSource = Tool_AssetBundle.Source;
     readonly GameBasicProcess.Scene previousScene = GameBasicProcess.NowScene;
     string? arrived;
 
     public PauseMenuTests()
+        : base(new SilentSong(20))
     {
-        Tool_AssetBundle.Source = new SilentSong(20);
-        host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
-        Platform.Graphics.Screen.Attach(host);
-        _ = new Platform.UI.EventSystem(host.Engine, host.Input);
-        new PlayModule().Register(host.Engine);
         foreach (var scene in new[] { Main_WordGame.MenuScene, Main_WordGame.HallScene, Main_WordGame.ResultScene })
-            host.Engine.Scenes.Register(scene, () => arrived = scene);
-        GameBasicProcess.Instance.InitialDataLoad();
-        MGData.Reset();
-        (MGData.WordSpeedLv, MGData.BgDelay, MGData.AutoPlay) = (3, 0, true);
+            Host.Engine.Scenes.Register(scene, () => arrived = scene);
+        MGData.AutoPlay = true;
         MGData.GameNoteDatas.Clear();
         for (int i = 0; i < 20; i++)
             MGData.GameNoteDatas.Add(new GameNoteData { time = 1 + (0.5f * i), Type = NoteCode.Tap, Pos = new Vector3((i % 5 * 30) - 60, 0, 0), word = "雾", trackPos = -70 });
     }
 
-    public void Dispose()
+    protected override void Restore()
     {
-        MGData.AutoPlay = false;
-        MGData.GameNoteDatas.Clear();
         (MGData.GameMode, MGData.isAdsPlayMode) = (Main_WordGame.FreeMode, false);
-        MGData.Reset();
-        host.Dispose();
-        Tool_AssetBundle.Source = previousSource;
         GameBasicProcess.NowScene = previousScene;
     }
 
     Main_WordGame Load(int gameMode, bool adPlay = false)
     {
         (MGData.GameMode, MGData.isAdsPlayMode) = (gameMode, adPlay);
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        host.StepFrame();
-        return host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrame();
+        return Host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
     }
 
-    void Seconds(float s) => host.StepSecondsOf(s);
+    void Seconds(float s) => Host.StepSecondsOf(s);
 
     void Back()
     {
-        host.Input.Push(InputEvent.KeyDown(Key.Escape));
-        host.StepFrame();
-        host.Input.Push(InputEvent.KeyUp(Key.Escape));
-        host.StepFrame();
-    }
-
-    KitButton Button(string caption) => host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
-
-    void Click(string caption)
-    {
-        var at = Drawn.Centre(host.Engine, Button(caption).Node);
-        host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
-        host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
-        host.StepFrame();
-        host.Input.Push(InputEvent.PointerUp(at.X, at.Y));
-        host.StepFrame();
+        Host.Input.Push(InputEvent.KeyDown(Key.Escape));
+        Host.StepFrame();
+        Host.Input.Push(InputEvent.KeyUp(Key.Escape));
+        Host.StepFrame();
     }
 
     /// <summary>Until the music plays: the ready texts and the lead-in are over.</summary>
     void UntilMusic(Main_WordGame c)
     {
-        for (int i = 0; i < 60 * 10 && !(c.BGMPlayer!.isPlaying && MGData.NowGameStatus == MGData.GameStatus.Run); i++) host.StepFrame();
+        for (int i = 0; i < 60 * 10 && !(c.BGMPlayer!.isPlaying && MGData.NowGameStatus == MGData.GameStatus.Run); i++) Host.StepFrame();
     }
 
     [Theory]
@@ -146,7 +121,7 @@ public sealed class PauseMenuTests : IDisposable
         var c = Load(Main_WordGame.FreeMode);
         c.UseReadyPause = true;
         var icon = c.GameEngine!.ReadyPauseIcon!;
-        for (int i = 0; i < 60 * 10 && MGData.Pause; i++) host.StepFrame();
+        for (int i = 0; i < 60 * 10 && MGData.Pause; i++) Host.StepFrame();
         Back();
         Assert.False(MGData.Pause || icon.ActiveSelf);
 
@@ -174,9 +149,9 @@ public sealed class PauseMenuTests : IDisposable
     {
         var c = Load(Main_WordGame.FreeMode);
         UntilMusic(c);
-        host.Engine.NotifyApplicationPause(true);
-        host.StepFrame();
-        host.Engine.NotifyApplicationPause(false);
+        Host.Engine.NotifyApplicationPause(true);
+        Host.StepFrame();
+        Host.Engine.NotifyApplicationPause(false);
         Seconds(1);
         Assert.True(MGData.Pause);
         Assert.True(c.PauseMenu!.ActiveSelf);

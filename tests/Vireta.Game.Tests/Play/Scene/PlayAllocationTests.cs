@@ -20,40 +20,20 @@ namespace Vireta.Game.Tests.Play.Scene;
 
 /// <summary>A play once started allocates nothing per frame: notes, effects, fades, deletions and counters all reuse what they made.</summary>
 [Collection(PlayStateCollection.Name)]
-public sealed class PlayAllocationTests : IDisposable
+public sealed class PlayAllocationTests : PlayScenario
 {
-    readonly GameHost host;
-    readonly IBundleSource previousSource = Tool_AssetBundle.Source;
-    readonly ILogSink previousLog = Log.Sink;
-    readonly RecordingLog log = new();
     readonly bool pluginBefore = NativeBridge.IsRegistered(AudioBypass.ClassName);
     readonly RuntimePlatform platformBefore = AppPlatform.Current;
 
     public PlayAllocationTests()
+        : base(new NoSongs())
     {
-        Log.Sink = log;
-        Tool_AssetBundle.Source = new NoSongs();
-        host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
-        Platform.Graphics.Screen.Attach(host);
-        _ = new Platform.UI.EventSystem(host.Engine, host.Input);
-        new PlayModule().Register(host.Engine);
-        // The data load of a scene entered straight runs first, so that the settings below are the ones played.
-        GameBasicProcess.Instance.InitialDataLoad();
-        MGData.Reset();
-        MGData.WordSpeedLv = 3;
-        MGData.BgDelay = 0;
     }
 
-    public void Dispose()
+    protected override void Restore()
     {
         if (!pluginBefore && NativeBridge.IsRegistered(AudioBypass.ClassName)) NativeBridge.Unregister(AudioBypass.ClassName);
         AppPlatform.Current = platformBefore;
-        MGData.AutoPlay = false;
-        MGData.GameNoteDatas.Clear();
-        MGData.Reset();
-        host.Dispose();
-        Tool_AssetBundle.Source = previousSource;
-        Log.Sink = previousLog;
     }
 
     // Every kind in turn, twenty notes a second, taps with and without words: the warm-up takes every pooled note
@@ -78,44 +58,73 @@ public sealed class PlayAllocationTests : IDisposable
         }
     }
 
-    // The hit sounds go through the engine's sources, or through the phone's low-latency plug-in as on Android.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void An_auto_play_allocates_nothing_per_frame_once_started(bool throughPlugIn)
+    /// <summary>Enters the play scene on the dense chart with auto-play; answers the plug-in when the hit sounds use it.</summary>
+    AudioBypass? StartPlay(bool throughPlugIn)
     {
         AudioBypass? plugin = null;
         AppPlatform.Current = RuntimePlatform.Android;
         if (throughPlugIn)
         {
-            AudioBypass.Install(() => host.Audio, made => plugin = made);
+            AudioBypass.Install(() => Host.Audio, made => plugin = made);
             // The hit-sound system came with the data load; its plug-in start runs again now that the plug-in exists.
             MGSESystem.Instance.Android_ToolSet();
         }
         DenseChart();
         MGData.AutoPlay = true;
         MGData.HitSEShow = true;
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        host.StepFrame();
-        var controller = host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrame();
+        var controller = Host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
         controller.BGMPlayer!.clip = AudioClip.Create("Music_test", 48000 * 100, 2, 48000);
-        var se = MGSESystem.Instance;
         if (throughPlugIn)
         {
             Assert.NotNull(plugin);
             // The packaged sounds are decoded on a worker, as the phone's sound pool does.
-            foreach (var id in se.SoundIds)
+            foreach (var id in MGSESystem.Instance.SoundIds)
                 Assert.True(SpinWait.SpinUntil(() => plugin!.play(id, 0, 0, 0, 0, 1) > 0, TimeSpan.FromSeconds(10)), "hit sound " + id + " never loaded");
         }
-        for (int i = 0; i < WarmUpFrames; i++) host.StepFrame();
+        return plugin;
+    }
+
+    // Every pooled note and background word is first used somewhere in the first 25 s of this chart: what it makes
+    // on that first use must have been made with the pool, so the span is summed whole, not its quietest window.
+    const int SettleFrames = 60 * 10;
+    const int FirstPassFrames = 60 * 20;
+
+    [Fact]
+    public void The_first_use_of_every_pooled_note_allocates_nothing()
+    {
+        StartPlay(throughPlugIn: false);
+        for (int i = 0; i < 60 * 30 && MGData.NowGameStatus != MGData.GameStatus.Run; i++) Host.StepFrame();
+        for (int i = 0; i < SettleFrames; i++) Host.StepFrame();
         int judged = MGData.AllNote;
 
-        long bytes = SteadyAllocations.Measure(host.StepFrame);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < FirstPassFrames; i++) Host.StepFrame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(MGData.AllNote - judged > 300, "judged " + (MGData.AllNote - judged) + " notes while measured");
+        Assert.Equal(0, bytes);
+        Assert.Equal(0, MGData.Miss + MGData.Bad);
+        Assert.Empty(Logged.Errors);
+    }
+
+    // The hit sounds go through the engine's sources, or through the phone's low-latency plug-in as on Android.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_auto_play_allocates_nothing_per_frame_once_started(bool throughPlugIn)
+    {
+        var plugin = StartPlay(throughPlugIn);
+        for (int i = 0; i < WarmUpFrames; i++) Host.StepFrame();
+        int judged = MGData.AllNote;
+
+        long bytes = SteadyAllocations.Measure(Host.StepFrame);
 
         Assert.True(MGData.AllNote - judged > 50, "judged " + (MGData.AllNote - judged) + " notes while measured");
         Assert.Equal(0, bytes);
         if (throughPlugIn) Assert.True(plugin!.PlayingCount > 0, "no hit sound went through the plug-in");
         Assert.Equal(0, MGData.Miss + MGData.Bad);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Logged.Errors);
     }
 }

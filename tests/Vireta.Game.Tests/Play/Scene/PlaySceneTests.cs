@@ -1,59 +1,32 @@
+using System.Numerics;
 using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Player;
-using System.Numerics;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Look;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
-using Vireta.Platform.Graphics;
-using Vireta.Platform.Input;
-using Vireta.Game.Look;
 using Vireta.Game.Play.Scene;
 using Vireta.Game.Tests.Play.Charts;
 using Vireta.Game.Tests.Play.Judgement;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
+using Vireta.Platform.Input;
 using Xunit;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
 /// <summary>The play scene as the player meets it: loaded by name, played to its end, handed over to "Result".</summary>
 [Collection(PlayStateCollection.Name)]
-public sealed class PlaySceneTests : IDisposable
+public sealed class PlaySceneTests : PlayScenario
 {
-    readonly GameHost host;
-    readonly ILogSink previous;
-    readonly RecordingLog log = new();
-    readonly IBundleSource previousSource = Tool_AssetBundle.Source;
     string? handedOver;
 
     public PlaySceneTests()
-    {
-        previous = Log.Sink;
-        Log.Sink = log;
-        Tool_AssetBundle.Source = new NoSongs();
-        host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
-        Platform.Graphics.Screen.Attach(host);
-        _ = new Platform.UI.EventSystem(host.Engine, host.Input);
-        new PlayModule().Register(host.Engine);
-        host.Engine.Scenes.Register(Main_WordGame.ResultScene, () => handedOver = "Result " + MGData.AllNote + "/" + MGData.NoteTotal);
-        // The data load of a scene entered straight runs first, so that the settings below are the ones played.
-        GameBasicProcess.Instance.InitialDataLoad();
-        MGData.Reset();
-        MGData.WordSpeedLv = 3;
-        MGData.BgDelay = 0;
-    }
-
-    public void Dispose()
-    {
-        MGData.AutoPlay = false;
-        MGData.GameNoteDatas.Clear();
-        MGData.Reset();
-        host.Dispose();
-        Tool_AssetBundle.Source = previousSource;
-        Log.Sink = previous;
-    }
+        : base(new NoSongs()) =>
+        Host.Engine.Scenes.Register(Main_WordGame.ResultScene, () => handedOver = "Result " + MGData.AllNote + "/" + MGData.NoteTotal);
 
     static void Chart(params (float Time, int Type, float X, float Z, float Value, string Word)[] notes)
     {
@@ -74,7 +47,7 @@ public sealed class PlaySceneTests : IDisposable
 
     void RunUntilHandOver(int maxFrames)
     {
-        for (int i = 0; i < maxFrames && handedOver is null; i++) host.StepFrame();
+        for (int i = 0; i < maxFrames && handedOver is null; i++) Host.StepFrame();
     }
 
     [Fact]
@@ -82,13 +55,13 @@ public sealed class PlaySceneTests : IDisposable
     {
         ShortChart();
         MGData.AutoPlay = true;
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
         RunUntilHandOver(60 * 16);
 
         Assert.Equal("Result 7/7", handedOver);
         Assert.Equal((7, 7, 1_000_000f), (MGData.Perfect_P, MGData.MaxCombo, MGData.Score));
         Assert.Equal(ChartRank.AllPerfect, MGData.Rank);
-        Assert.Empty(log.Errors);
+        Assert.Empty(Logged.Errors);
     }
 
     sealed class ShowLog : Game.Play.Scene.FullCombo.FullComboObj
@@ -103,8 +76,8 @@ public sealed class PlaySceneTests : IDisposable
     {
         ShortChart();
         MGData.AutoPlay = true;
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        host.StepFrame();
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrame();
         var (controller, engine) = Scene();
         // The hold's end at 4 s leaves one second of music: the show stays the least time, 2.5 s, less the fade's second.
         controller.BGMPlayer!.clip = AudioClip.Create("Music_test", 48000 * 5, 2, 48000);
@@ -112,7 +85,7 @@ public sealed class PlaySceneTests : IDisposable
         if (PlayerData.NoteStyle == 1) engine.fullComboObj1 = show;
         else engine.fullComboObj2 = show;
         double ended = -1;
-        Action<int> onEnd = _ => ended = host.Engine.Time.Now;
+        Action<int> onEnd = _ => ended = Host.Engine.Time.Now;
         MGData.GameEndEvent += onEnd;
         try
         {
@@ -126,7 +99,7 @@ public sealed class PlaySceneTests : IDisposable
         Assert.Equal(["show", "out"], show.Steps.Select(s => s.Step));
         Assert.Equal(ended, show.Steps[0].At, 3);
         Assert.InRange(show.Steps[1].At - ended, 1.45, 1.55);
-        Assert.InRange(host.Engine.Time.Now - ended, 3.45, 3.6);
+        Assert.InRange(Host.Engine.Time.Now - ended, 3.45, 3.6);
     }
 
     /// <summary>
@@ -135,9 +108,9 @@ public sealed class PlaySceneTests : IDisposable
     /// </summary>
     void PlayByTouch(int maxFrames, Func<Note_Word2, float> releaseAfter)
     {
-        host.StepFrame();
-        var camera = host.Engine.Find("Main Camera")!.GetComponent<Camera>()!;
-        var screen = Platform.Graphics.Screen.Of(host.Engine).Size;
+        Host.StepFrame();
+        var camera = Host.Engine.Find("Main Camera")!.GetComponent<Camera>()!;
+        var screen = Platform.Graphics.Screen.Of(Host.Engine).Size;
         var pressed = new Dictionary<Note_Word2, (long Finger, float Left, Vector2 At)>();
         long nextFinger = 100;
         for (int i = 0; i < maxFrames && handedOver is null; i++)
@@ -148,7 +121,7 @@ public sealed class PlaySceneTests : IDisposable
                 var p = camera.WorldToScreenPoint(n.Node.Position, screen);
                 var at = new Vector2(p.X, p.Y);
                 long f = nextFinger++;
-                host.Input.Push(InputEvent.TouchDown(f, at.X, at.Y));
+                Host.Input.Push(InputEvent.TouchDown(f, at.X, at.Y));
                 pressed[n] = (f, releaseAfter(n), at);
             }
             foreach (var (n, (f, left, at)) in pressed.ToList())
@@ -158,13 +131,13 @@ public sealed class PlaySceneTests : IDisposable
                     var end = n.MyNoteType == BasisNoteData.NoteType.ArrowNote
                         ? at + (80 * new Vector2(MathF.Sin(n.ArrowNoteAngle * MathF.PI / 180), MathF.Cos(n.ArrowNoteAngle * MathF.PI / 180)))
                         : at;
-                    host.Input.Push(InputEvent.TouchMove(f, end.X, end.Y));
-                    host.Input.Push(InputEvent.TouchUp(f, end.X, end.Y));
+                    Host.Input.Push(InputEvent.TouchMove(f, end.X, end.Y));
+                    Host.Input.Push(InputEvent.TouchUp(f, end.X, end.Y));
                     pressed[n] = (f, float.MaxValue, at);
                 }
                 else if (left < float.MaxValue) pressed[n] = (f, left - (1 / 60f), at);
             }
-            host.StepFrame();
+            Host.StepFrame();
         }
     }
 
@@ -172,7 +145,7 @@ public sealed class PlaySceneTests : IDisposable
     public void Touches_on_the_notes_as_they_come_due_play_the_chart_to_its_end()
     {
         ShortChart();
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
         PlayByTouch(60 * 16, n => n.MyNoteType == BasisNoteData.NoteType.HoldNote ? n.HoldLength + 0.2f : 1 / 60f);
 
         Assert.Equal("Result 7/7", handedOver);
@@ -185,38 +158,26 @@ public sealed class PlaySceneTests : IDisposable
     public void A_hold_released_early_breaks_nothing_but_its_own_grade_and_the_end_still_comes()
     {
         ShortChart();
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
         PlayByTouch(60 * 16, n => n.MyNoteType == BasisNoteData.NoteType.HoldNote ? n.HoldLength * 0.3f : 1 / 60f);
 
         Assert.Equal("Result 7/7", handedOver);
         Assert.Equal((1, 6), (MGData.Bad, MGData.MaxCombo));
     }
 
-    void Frames(float seconds) => host.StepSecondsOf(seconds);
+    void Frames(float seconds) => Host.StepSecondsOf(seconds);
 
     void Back()
     {
-        host.Input.Push(InputEvent.KeyDown(Key.Escape));
-        host.StepFrame();
-        host.Input.Push(InputEvent.KeyUp(Key.Escape));
-        host.StepFrame();
-    }
-
-    /// <summary>Clicks the pause menu's button of this caption where it is drawn.</summary>
-    void Click(string caption)
-    {
-        var button = host.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<KitButton>()).Single(b => b.Text == caption);
-        var at = Drawn.Centre(host.Engine, button.Node);
-        host.Input.Push(InputEvent.PointerMove(at.X, at.Y));
-        host.Input.Push(InputEvent.PointerDown(at.X, at.Y));
-        host.StepFrame();
-        host.Input.Push(InputEvent.PointerUp(at.X, at.Y));
-        host.StepFrame();
+        Host.Input.Push(InputEvent.KeyDown(Key.Escape));
+        Host.StepFrame();
+        Host.Input.Push(InputEvent.KeyUp(Key.Escape));
+        Host.StepFrame();
     }
 
     (Main_WordGame Controller, WordModeMainGame Engine) Scene()
     {
-        var c = host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
+        var c = Host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!;
         return (c, c.GameEngine!);
     }
 
@@ -224,7 +185,7 @@ public sealed class PlaySceneTests : IDisposable
     void Until(float chartTime)
     {
         var (_, engine) = Scene();
-        for (int i = 0; i < 60 * 30 && !(engine.PhaseTimer >= chartTime && !MGData.Pause); i++) host.StepFrame();
+        for (int i = 0; i < 60 * 30 && !(engine.PhaseTimer >= chartTime && !MGData.Pause); i++) Host.StepFrame();
     }
 
     [Fact]
@@ -232,13 +193,13 @@ public sealed class PlaySceneTests : IDisposable
     {
         Chart((1f, NoteCode.Hold, 0, 0, 2, "舟"), (6f, NoteCode.Tap, 0, 0, 0, "岸"));
         Tool_AssetBundle.Source = new SilentSong(10);
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        host.StepFrame();
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrame();
         var (controller, engine) = Scene();
-        var camera = host.Engine.Find("Main Camera")!.GetComponent<Camera>()!;
-        var p = camera.WorldToScreenPoint(Vector3.Zero, Platform.Graphics.Screen.Of(host.Engine).Size);
+        var camera = Host.Engine.Find("Main Camera")!.GetComponent<Camera>()!;
+        var p = camera.WorldToScreenPoint(Vector3.Zero, Platform.Graphics.Screen.Of(Host.Engine).Size);
         Until(1 - (1 / 60f));
-        host.Input.Push(InputEvent.TouchDown(7, p.X, p.Y));
+        Host.Input.Push(InputEvent.TouchDown(7, p.X, p.Y));
         Frames(0.5f);
         Back();
         Assert.Equal((MGData.GameStatus.Wait, true), (MGData.NowGameStatus, MGData.Pause));
@@ -248,8 +209,8 @@ public sealed class PlaySceneTests : IDisposable
         Frames(0.5f + WordModeMainGame.ReadyTime + 0.1f);
         Assert.Equal((MGData.GameStatus.Run, false), (MGData.NowGameStatus, MGData.Pause));
         Frames(0.6f);
-        host.Input.Push(InputEvent.TouchUp(7, p.X, p.Y));
-        host.StepFrame();
+        Host.Input.Push(InputEvent.TouchUp(7, p.X, p.Y));
+        Host.StepFrame();
 
         // About 1.2 s of a 2 s hold held in play: Good; the pause and the ready texts did not count.
         Assert.Equal((0, 1, 0), (MGData.Perfect_P + MGData.Perfect, MGData.Good, MGData.Bad));
@@ -264,9 +225,9 @@ public sealed class PlaySceneTests : IDisposable
         MGData.GameMode = Main_WordGame.FreeMode;
         Tool_AssetBundle.Source = new SilentSong(30);
         Vireta.Game.Data.Remote.RemoteSettingsEvent.UseRemoteEvent = true;
-        host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        host.StepFrame();
+        Host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrame();
         var (controller, engine) = Scene();
         Until(6);
         Assert.Equal(Main_WordGame.SpeedUpMode, controller.isSpecialMode);
@@ -300,8 +261,8 @@ public sealed class PlaySceneTests : IDisposable
     {
         Chart([.. Enumerable.Range(0, 40).Select(i => (0.75f * (i + 1), NoteCode.Tap, (i % 5 * 30f) - 60, (i % 3 * 25f) - 25, 0f, "灯"))]);
         MGData.AutoPlay = true;
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        host.StepFrame();
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrame();
         var (controller, engine) = Scene();
         var music = controller.BGMPlayer!;
         music.clip = AudioClip.Create("Music_test", 48000 * 40, 2, 48000);
@@ -312,7 +273,7 @@ public sealed class PlaySceneTests : IDisposable
         for (int i = 0; i < 60 * 50 && handedOver is null; i++)
         {
             float before = engine.PhaseTimer;
-            host.StepFrame();
+            Host.StepFrame();
             if (!music.isPlaying) continue;
             Assert.True(engine.PhaseTimer >= before, "the clock ran backward");
             float gap = MathF.Abs(engine.PhaseTimer - music.time);
@@ -339,8 +300,8 @@ public sealed class PlaySceneTests : IDisposable
             (4.0f, NoteCode.Tap, -20, 0, 0, "灯"), (4.5f, NoteCode.Tap, 20, 0, 0, ""), (5.0f, NoteCode.Tap, 20, 0, 0, "火"));
         MGData.AutoPlay = true;
         Tool_AssetBundle.Source = new SilentSong(75);
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        host.StepFrames(2);
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrames(2);
         var (_, engine) = Scene();
         Assert.Equal("月照雾", engine.LyricText!.Text);
         const string Gold = "<color=" + WordModeMainGame.SungColour + ">";
@@ -355,7 +316,7 @@ public sealed class PlaySceneTests : IDisposable
         foreach (var (at, now, lyric) in steps)
         {
             Until(at);
-            host.StepFrame();
+            Host.StepFrame();
             Assert.Equal((now, "1:15", lyric), (engine.TimeNowText!.Text, engine.TimeAllText!.Text, engine.LyricText.Text));
         }
     }
@@ -366,18 +327,39 @@ public sealed class PlaySceneTests : IDisposable
         const int Drags = 130;
         Chart([.. Enumerable.Range(0, Drags).Select(i => (1f, NoteCode.Drag, (i % 13 * 8f) - 48, (i / 13 * 8f) - 40, 0f, "")), (1.5f, 9, 0, 0, 0, "?")]);
         MGData.AutoPlay = true;
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
         RunUntilHandOver(60 * 16);
         Assert.Equal("Result " + Drags + "/" + Drags, handedOver);
         Assert.Equal(Drags - WordModeMainGame.PoolSizes[3].Size, MGData.Miss);
     }
 
     [Fact]
+    public void A_play_left_lets_its_chart_go_so_that_the_next_play_loads_its_own_song_s_chart()
+    {
+        ShortChart();
+        MGData.AutoPlay = true;
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        RunUntilHandOver(60 * 16);
+        Assert.NotNull(handedOver);
+        Host.StepFrame();
+        Assert.Empty(MGData.GameNoteDatas);
+
+        ShippedLibraries.Reload();
+        (MGData.SongID, MGData.Difficulty, MGData.chapter) = (1, 2, 1);
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrames(2);
+        var played = MGData.GameNoteDatas.Select(n => (n.time, n.word)).ToList();
+        Game.Data.Songs.SongLibData.NowSongData.LoadFreeWordTrackDate(1, 2);
+        Assert.Equal(MGData.GameNoteDatas.Select(n => (n.time, n.word)), played);
+        Assert.True(played.Count > 7);
+    }
+
+    [Fact]
     public void A_chart_without_a_playable_note_goes_back_to_the_menu()
     {
         Chart((1, 9, 0, 0, 0, "?"));
-        host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.Engine.Scenes.Register(Main_WordGame.MenuScene, () => handedOver = "menu");
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
         RunUntilHandOver(60 * 4);
         Assert.Equal("menu", handedOver);
     }
@@ -392,14 +374,14 @@ public sealed class PlaySceneTests : IDisposable
             (1.4f, NoteCode.Tap, 20, 20, 0, ""),
             (1.7f, NoteCode.Drag, -10, 0, 0, ""));
         MGData.AutoPlay = true;
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        host.StepFrame();
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrame();
         var (_, engine) = Scene();
         var turns = new List<float>();
         var seen = new HashSet<BasisNote>();
         for (int i = 0; i < 60 * 8 && turns.Count < 4; i++)
         {
-            host.StepFrame();
+            Host.StepFrame();
             foreach (var n in MainGameSystem.Instance.ActiveNoteList)
                 if (n.MyNoteType == BasisNoteData.NoteType.DragNote && seen.Add(n))
                     turns.Add(((360 - n.NoteSprite!.Node.LocalEulerAngles.Z) % 360 + 360) % 360);
@@ -418,8 +400,8 @@ public sealed class PlaySceneTests : IDisposable
     {
         ShortChart();
         int before = MGData.Difficulty;
-        host.Engine.Scenes.Load(Main_WordGame.SceneName);
-        host.StepFrame();
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrame();
         var (_, engine) = Scene();
         // The load reads the player's saved choice; the chart is split again with the difficulty under test.
         MGData.Difficulty = difficulty;

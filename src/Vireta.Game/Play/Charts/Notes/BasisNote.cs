@@ -73,6 +73,9 @@ public class BasisNote : Component
 
     protected override void OnCreate()
     {
+        // Made with the pooled note, so that its first deletion in a play allocates nothing.
+        deletion = new NoteDeletion(this);
+        ReserveRoutine(ref deletionRun);
         OptimizationSet();
         Node.SetActive(false);
         if (MyNoteType == BasisNoteData.NoteType.ArrowNote && Arrow is not null)

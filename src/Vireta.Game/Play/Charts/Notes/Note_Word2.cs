@@ -57,6 +57,7 @@ public class Note_Word2 : BasisNote
 
     protected override void OnCreate()
     {
+        pulse = Pulse;
         if (TipCircle is not null)
         {
             TipCircleOrgScale = TipCircle.LocalScale;

@@ -45,6 +45,9 @@ public class Note_WordBg : Component
             WordOrgColor = WordText.Color;
             WordOrgScale = WordText.Node.LocalScale;
         }
+        // Made with the pooled word, so that its first hit in a play allocates nothing.
+        hit = new ShowHit(this);
+        ReserveRoutine(ref hitRun);
         Node.SetActive(false);
     }
 
