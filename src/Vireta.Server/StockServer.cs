@@ -33,7 +33,12 @@ public sealed class StockServer : IAsyncDisposable
     public ServerTables Tables { get; set; } = ServerTables.Empty;
 
     readonly string database = "vireta_" + Guid.NewGuid().ToString("N");
-    readonly string folder = Path.Combine(Path.GetTempPath(), "vireta-stock-" + Guid.NewGuid().ToString("N"));
+    public const string RunFolderVariable = "VIRETA_STOCK_RUN_DIR";
+
+    // Inside the run's folder when there is one, so that a run killed outright leaves nothing behind once it is removed.
+    readonly string folder = Path.Combine(
+        Environment.GetEnvironmentVariable(RunFolderVariable) is { Length: > 0 } run && Directory.Exists(run) ? run : Path.GetTempPath(),
+        "vireta-stock-" + Guid.NewGuid().ToString("N"));
     readonly string baseUri;
     readonly System.Collections.Concurrent.ConcurrentQueue<string> log = new();
     Process? node;

@@ -43,6 +43,8 @@ stock_server_setup() {
     STOCK_SERVER_PG_CTL=("${as[@]}" "$pg_bin/pg_ctl" -D "$dir/db" -m fast stop)
     export VIRETA_STOCK_DATABASE="postgres://postgres@127.0.0.1:$port"
     export VIRETA_STOCK_PARSE_SERVER="$bin"
+    # The servers' own folders go here too; the tests run as this user, PostgreSQL as its own.
+    mkdir -p "$dir/servers" && export VIRETA_STOCK_RUN_DIR="$dir/servers"
 }
 
 stock_server_stop() {
