@@ -3,6 +3,7 @@ using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework;
+using Vireta.Game.Framework.Singletons;
 using Vireta.Game.Online.Accounts;
 using Vireta.Game.Store;
 using Vireta.Game.Store.Ads;
@@ -39,7 +40,8 @@ public sealed partial class RARadManager : Component
     {
         get
         {
-            if (instance is { IsDestroyed: false }) return instance;
+            // A bridge of a game that has ended (an earlier engine in the same process) is not this game's.
+            if (SceneLookup.Alive(instance)) return instance!;
             foreach (var root in Engine.Current.Roots)
                 if (root.GetComponentInChildren<RARadManager>(includeInactive: true) is { IsDestroying: false } found)
                     return instance = found;
@@ -49,7 +51,7 @@ public sealed partial class RARadManager : Component
 
     protected override void OnCreate()
     {
-        if (instance is { IsDestroyed: false } && !ReferenceEquals(instance, this))
+        if (SceneLookup.Alive(instance) && !ReferenceEquals(instance, this))
         {
             Node.Destroy();
             return;

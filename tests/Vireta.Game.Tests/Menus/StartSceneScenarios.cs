@@ -79,6 +79,9 @@ public sealed class StartSceneScenarios : PopupScenario
     {
         var (platform, online) = (AppPlatform.Current, PopupServices.IsOnline);
         (AppPlatform.Current, PopupServices.IsOnline) = (RuntimePlatform.IPhonePlayer, () => true);
+        // No game service on this phone, whatever an earlier game in the process installed: its sign-in fails.
+        Vireta.Platform.Native.NativeBridge.Unregister(Game.Online.Society.GameCenterBasic.ServiceClass);
+        (Game.Online.Society.GameCenterBasic.Instance.isInitCompleted, Game.Online.Society.GameCenterBasic.Instance.isInitAuthenticated) = (false, false);
         try
         {
             for (var launch = 1; launch <= 3; launch++)
