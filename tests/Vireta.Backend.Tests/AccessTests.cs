@@ -6,7 +6,7 @@ namespace Vireta.Backend.Tests;
 /// <summary>The backend is the authority: other players' rows, gem raises, prices and grants.</summary>
 public sealed class AccessTests
 {
-    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http];
+    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http, Transport.Stock];
 
     static async Task<ParseObject> Inventory(ParseClient c)
     {
@@ -45,6 +45,12 @@ public sealed class AccessTests
         Assert.True((await a.Fetch(inv)).Ok);
     }
 
+    /// <summary>
+    /// The error code of a save our trigger refuses. The stock server reports a refusing webhook trigger as a failed
+    /// script, whatever code the webhook answers; the game treats both as a refusal.
+    /// </summary>
+    static int Refusal(Transport kind) => kind == Transport.Stock ? 141 : 142;
+
     static (ResultCode, int) Codes<T>(ParseResult<T> r) => (r.Code, r.ErrorCode);
 
     [Theory, MemberData(nameof(Transports))]
@@ -55,7 +61,7 @@ public sealed class AccessTests
         var inv = await Inventory(a);
 
         inv["specialCoin"] = 500;
-        Assert.Equal((ResultCode.Refused, 142), Codes(await a.Save(inv)));
+        Assert.Equal((ResultCode.Refused, Refusal(kind)), Codes(await a.Save(inv)));
         Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
 
         // The day's grant needs the day's drawn challenge, and comes once however often it is asked.
@@ -67,7 +73,7 @@ public sealed class AccessTests
         Assert.Equal("success:10", (await a.CallFunction("RedeemGem", Grant("ad"))).Value);
         Assert.Equal("Used", (await a.CallFunction("RedeemGem", Grant("ad"))).Value);
         Assert.Equal(40, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
-        t.Backend.ShiftClock(TimeSpan.FromDays(1));
+        t.ShiftClock(TimeSpan.FromDays(1));
         await a.CallFunction("RecordDailyChallenge", new JsonObject { ["songId"] = 3, ["diff"] = 2 });
         Assert.Equal("success:20", (await a.CallFunction("RedeemGem", Grant("daily"))).Value);
         Assert.Equal(60, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
@@ -75,7 +81,7 @@ public sealed class AccessTests
         // Song 12 costs 60 on the server's list: a wrong drop is refused, the right one accepted.
         inv.AddToList("unlockedSongs", 12);
         inv["specialCoin"] = 50;
-        Assert.Equal((ResultCode.Refused, 142), Codes(await a.Save(inv)));
+        Assert.Equal((ResultCode.Refused, Refusal(kind)), Codes(await a.Save(inv)));
         await a.Fetch(inv);
         inv.AddToList("unlockedSongs", 12);
         inv["specialCoin"] = 0;
@@ -88,7 +94,7 @@ public sealed class AccessTests
     public async Task A_month_stage_item_is_granted_once_and_only_on_the_stage_the_record_stands_on()
     {
         await using var t = await TestBackend.Start(Transport.InProcess);
-        t.Backend.SetTables("""{ "monthStageItems": { "0-0-0": { "type": 6, "id": 3 }, "1-0-1": { "type": 5, "id": 1001 } } }""");
+        t.SetTables("""{ "monthStageItems": { "0-0-0": { "type": 6, "id": 3 }, "1-0-1": { "type": 5, "id": 1001 } } }""");
         var a = await t.SignedUp(Transport.InProcess, "mona");
         static JsonObject Key(string key) => new() { ["key"] = key };
 
@@ -112,7 +118,7 @@ public sealed class AccessTests
     public async Task Free_avatar_draws_are_owed_only_by_the_stage_the_record_stands_on_and_only_once()
     {
         await using var t = await TestBackend.Start(Transport.InProcess);
-        t.Backend.SetTables("""
+        t.SetTables("""
             { "headDraw": { "price": 20, "maxHeadId": 3, "maxRepeat": [1, 2, 2] },
               "weeklyStageHeads": { "12-0-0": 1 }, "monthStageHeads": { "1-0-1": 2 } }
             """);
@@ -191,7 +197,7 @@ public sealed class AccessTests
     {
         await using var t = await TestBackend.Start(Transport.InProcess);
         var a = await t.SignedUp(Transport.InProcess, "gail");
-        var now = t.Backend.Clock.UtcNow;
+        var now = t.Now;
         async Task<bool> Save(int left, DateTime? refresh)
         {
             a.CurrentUser!["AdsG"] = left;
@@ -212,7 +218,7 @@ public sealed class AccessTests
     {
         await using var t = await TestBackend.Start(Transport.InProcess);
         var a = await t.SignedUp(Transport.InProcess, "hal");
-        var now = t.Backend.Clock.UtcNow;
+        var now = t.Now;
         async Task<bool> Save(int left, DateTime? refresh = null)
         {
             a.CurrentUser!["dailyLife"] = left;

@@ -1,12 +1,17 @@
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Vireta.Backend;
+using Vireta.Backend.Config;
 using Vireta.Platform.Online;
 using Vireta.Server;
 
 namespace Vireta.Backend.Tests;
 
-public enum Transport { InProcess, Http }
+/// <summary>
+/// How the client reaches a backend: in process, over HTTP to our server, or over HTTP to a stock Parse Server on
+/// PostgreSQL with our functions attached as webhooks.
+/// </summary>
+public enum Transport { InProcess, Http, Stock }
 
 /// <summary>A backend in a fresh data folder, reachable in process and over HTTP on loopback.</summary>
 public sealed class TestBackend : IAsyncDisposable
@@ -29,6 +34,11 @@ public sealed class TestBackend : IAsyncDisposable
     public ParseBackend Backend { get; private set; }
     WebApplication? http;
     public Uri? HttpAddress { get; private set; }
+    StockServer? stock;
+
+    /// <summary>The application id and client key the client sends: the stock server's are made per run.</summary>
+    public string App => stock?.AppId ?? AppId;
+    public string Key => stock?.ClientKey ?? ClientKey;
 
     public TestBackend()
     {
@@ -56,12 +66,51 @@ public sealed class TestBackend : IAsyncDisposable
             await t.http.StartAsync();
             t.HttpAddress = new Uri(t.http.Urls.First() + HttpHost.MountPath + "/");
         }
+        else if (transport == Transport.Stock)
+        {
+            // Outside ./test the stock server is skipped; when ./test could not set it up, the test fails with why.
+            if (StockServer.Unavailable() is { } reason)
+            {
+                await t.DisposeAsync();
+                if (StockServer.SetUpFailed) Assert.Fail(reason);
+                Assert.Skip(reason);
+            }
+            try
+            {
+                t.stock = await StockServer.Start(ServerTables.Parse(Tables), (account, token) => token == "signed:" + account,
+                    TestContext.Current.CancellationToken);
+            }
+            catch
+            {
+                await t.DisposeAsync();
+                throw;
+            }
+        }
         return t;
     }
 
-    public IBackendTransport TransportFor(Transport kind) => kind == Transport.Http
-        ? new HttpTransport(HttpAddress!)
-        : new InProcessTransport(r => Adapt(Backend, r));
+    public IBackendTransport TransportFor(Transport kind) => kind switch
+    {
+        Transport.Http => new HttpTransport(HttpAddress!),
+        Transport.Stock => new HttpTransport(stock!.Address),
+        _ => new InProcessTransport(r => Adapt(Backend, r)),
+    };
+
+    /// <summary>The server's clock, wherever the functions run.</summary>
+    public DateTime Now => stock?.Clock.UtcNow ?? Backend.Clock.UtcNow;
+
+    public void ShiftClock(TimeSpan by)
+    {
+        if (stock is not null) stock.Clock.Offset += by;
+        else Backend.ShiftClock(by);
+    }
+
+    /// <summary>Replaces the server-held tables that the functions and triggers read.</summary>
+    public void SetTables(string json)
+    {
+        if (stock is not null) stock.Tables = ServerTables.Parse(json);
+        else Backend.SetTables(json);
+    }
 
     public static WireReply Adapt(ParseBackend backend, WireRequest r)
     {
@@ -70,7 +119,7 @@ public sealed class TestBackend : IAsyncDisposable
     }
 
     public ParseClient Client(Transport kind, TimeSpan? timeout = null) =>
-        new(TransportFor(kind), new ParseClientSettings(AppId, ClientKey, timeout ?? TimeSpan.FromSeconds(10)), a => a());
+        new(TransportFor(kind), new ParseClientSettings(App, Key, timeout ?? TimeSpan.FromSeconds(10)), a => a());
 
     public async Task<ParseClient> SignedUp(Transport kind, string name)
     {
@@ -83,6 +132,7 @@ public sealed class TestBackend : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         if (http is not null) await http.DisposeAsync();
+        if (stock is not null) await stock.DisposeAsync();
         Backend.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(Folder, true); } catch (IOException) { }

@@ -13,15 +13,17 @@ public sealed class MissionRewardTests
         { "dailyReward": { "gems": 20, "byDifficulty": { "2": 20, "3": 30, "4": 40 } }, "weeklyStageRewards": { "12-0-1": 30 } }
         """;
 
+    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http, Transport.Stock];
+
     static async Task<long> Gems(ParseClient c) =>
         (await c.Find("Property")).Value!.Single().GetInt("specialCoin") ?? 0;
 
-    [Fact]
-    public async Task A_daily_clear_is_granted_once_by_its_id_and_takes_one_of_the_days_clears()
+    [Theory, MemberData(nameof(Transports))]
+    public async Task A_daily_clear_is_granted_once_by_its_id_and_takes_one_of_the_days_clears(Transport kind)
     {
-        await using var t = await TestBackend.Start(Transport.InProcess);
-        t.Backend.SetTables(Tables);
-        var a = await t.SignedUp(Transport.InProcess, "dora");
+        await using var t = await TestBackend.Start(kind);
+        t.SetTables(Tables);
+        var a = await t.SignedUp(kind, "dora");
 
         // The amount is the table's for the difficulty, whatever the client says it shows.
         Assert.Equal("success:30:2", (await a.CallFunction("MissionReward", Daily("first"))).Value);
@@ -39,12 +41,12 @@ public sealed class MissionRewardTests
         Assert.Equal(120, await Gems(a));
     }
 
-    [Fact]
-    public async Task A_weekly_stage_pays_the_servers_gems_only_where_the_player_stands_and_only_once()
+    [Theory, MemberData(nameof(Transports))]
+    public async Task A_weekly_stage_pays_the_servers_gems_only_where_the_player_stands_and_only_once(Transport kind)
     {
-        await using var t = await TestBackend.Start(Transport.InProcess);
-        t.Backend.SetTables(Tables);
-        var a = await t.SignedUp(Transport.InProcess, "emil");
+        await using var t = await TestBackend.Start(kind);
+        t.SetTables(Tables);
+        var a = await t.SignedUp(kind, "emil");
         var key = new JsonObject { ["kind"] = "weekly", ["key"] = "12-0-1" };
 
         // Not yet standing on the stage: nothing is paid.
@@ -60,12 +62,12 @@ public sealed class MissionRewardTests
         Assert.Equal(30, await Gems(a));
     }
 
-    [Fact]
-    public async Task A_weekly_avatar_stage_draws_what_is_left_pays_the_rest_as_gems_and_answers_a_repeat_alike()
+    [Theory, MemberData(nameof(Transports))]
+    public async Task A_weekly_avatar_stage_draws_what_is_left_pays_the_rest_as_gems_and_answers_a_repeat_alike(Transport kind)
     {
-        await using var t = await TestBackend.Start(Transport.InProcess);
-        t.Backend.SetTables("""{ "weeklyStageHeads": { "12-0-2": 3 }, "headDraw": { "maxHeadId": 2, "maxRepeat": [1, 1] } }""");
-        var a = await t.SignedUp(Transport.InProcess, "finn");
+        await using var t = await TestBackend.Start(kind);
+        t.SetTables("""{ "weeklyStageHeads": { "12-0-2": 3 }, "headDraw": { "maxHeadId": 2, "maxRepeat": [1, 1] } }""");
+        var a = await t.SignedUp(kind, "finn");
         var user = a.CurrentUser!;
         user["weeklyProgress"] = "12-0-0";
         Assert.True((await a.Save(user)).Ok);

@@ -6,7 +6,7 @@ namespace Vireta.Backend.Tests;
 /// <summary>Each call the game's client makes, against the in-process backend and against the HTTP server.</summary>
 public sealed class ProtocolTests
 {
-    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http];
+    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http, Transport.Stock];
 
     [Theory, MemberData(nameof(Transports))]
     public async Task Accounts_sign_up_log_in_log_out_and_sessions(Transport kind)
@@ -23,7 +23,9 @@ public sealed class ProtocolTests
         Assert.Equal("0", (await a.CallFunction("QueryUserName", new JsonObject { ["username"] = "nobody" })).Value);
         Assert.Equal("1", (await a.CallFunction("QueryUserEmail", new JsonObject { ["email"] = "alice@harbour.cn" })).Value);
         Assert.Equal("0", (await a.CallFunction("QueryUserEmail", new JsonObject { ["email"] = "" })).Value);
-        Assert.True((await a.SaveInstallationId()).Ok);
+        // The stock server keeps a session's installation id read-only ("Invalid key name"): it takes the id from the
+        // log-in request's header instead, so the device's id is recorded there all the same.
+        if (kind != Transport.Stock) Assert.True((await a.SaveInstallationId()).Ok);
 
         var lo = a.LogOut();
         Assert.Null(a.CurrentUser); // cleared before the server answers
@@ -36,6 +38,29 @@ public sealed class ProtocolTests
         Assert.True(back.Ok);
         Assert.Equal(0, back.Value!.GetInt("platform"));
         Assert.Null(back.Value["password"]);
+    }
+
+    [Theory, MemberData(nameof(Transports))]
+    public async Task An_sdk_account_logs_in_on_the_publishers_word_and_comes_back_to_the_same_user(Transport kind)
+    {
+        await using var t = await TestBackend.Start(kind);
+        var forged = await t.Client(kind).LogInWithPublisher("200031", "forged", "A-pilot");
+        Assert.False(forged.Ok);
+        var first = t.Client(kind);
+        var made = await first.LogInWithPublisher("200031", "signed:200031", "A-pilot");
+        Assert.True(made.Ok, made.Message);
+        Assert.Equal("A-pilot", first.CurrentUser!.GetString("username"));
+        first.CurrentUser["nickname"] = "Pilot";
+        Assert.True((await first.Save(first.CurrentUser)).Ok);
+
+        // A second device: a new session of the same user, with what the first one saved.
+        var second = t.Client(kind);
+        var again = await second.LogInWithPublisher("200031", "signed:200031", "A-pilot");
+        Assert.True(again.Ok, again.Message);
+        Assert.NotEqual(first.SessionToken, second.SessionToken);
+        Assert.Equal(first.CurrentUser.ObjectId, second.CurrentUser!.ObjectId);
+        Assert.True((await second.FetchCurrentUser()).Ok);
+        Assert.Equal("Pilot", second.CurrentUser!.GetString("nickname"));
     }
 
     [Theory, MemberData(nameof(Transports))]

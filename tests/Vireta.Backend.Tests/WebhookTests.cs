@@ -77,6 +77,39 @@ public sealed class WebhookTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Atomic_operations_are_judged_by_their_result_and_passed_on_as_operations()
+    {
+        var anna = await server.SignedUp(Transport.Http, "cai");
+        var id = anna.CurrentUser!.ObjectId!;
+        var owner = ParseJson.Pointer(Schema.User, id);
+        // The stock server hands on the operations as the client sent them.
+        JsonNode? Save(JsonNode gems, JsonNode? songs = null)
+        {
+            var row = new JsonObject { ["objectId"] = "p1", ["owner"] = owner.DeepClone(), ["specialCoin"] = gems };
+            if (songs is not null) row["unlockedSongs"] = songs;
+            var (_, reply) = Call(WebhookBridge.TriggersPath + Schema.Property + "/" + WebhookBridge.BeforeSave, new JsonObject
+            {
+                ["triggerName"] = WebhookBridge.BeforeSave,
+                ["user"] = new JsonObject { ["objectId"] = id },
+                ["original"] = new JsonObject { ["objectId"] = "p1", ["owner"] = owner.DeepClone(), ["specialCoin"] = 100, ["unlockedSongs"] = new JsonArray(3) },
+                ["object"] = row,
+            });
+            return reply["error"] is null ? reply["success"] : null;
+        }
+        JsonObject Op(string op, JsonNode? arg) => op == "Increment"
+            ? new JsonObject { ["__op"] = op, ["amount"] = arg }
+            : new JsonObject { ["__op"] = op, ["objects"] = arg };
+
+        Assert.Null(Save(Op("Increment", 500)));
+        Assert.Null(Save(Op("Increment", -10), Op("AddUnique", new JsonArray(12)))); // song 12 costs 60
+        Assert.Null(Save(Op("Increment", -60), Op("Frobnicate", new JsonArray(12))));
+        var bought = Save(Op("Increment", -60), Op("AddUnique", new JsonArray(12)));
+        Assert.Equal("Increment", bought?["specialCoin"]?["__op"]?.GetValue<string>());
+        Assert.Equal("AddUnique", bought?["unlockedSongs"]?["__op"]?.GetValue<string>());
+        Assert.NotNull(Save(Op("Increment", -5)));
+    }
+
+    [Fact]
     public void An_sdk_log_in_makes_its_user_once_and_a_forged_token_opens_nothing()
     {
         JsonObject LogIn(string token) => new()

@@ -45,13 +45,14 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
         try
         {
             if (path.StartsWith(FunctionsPath, StringComparison.Ordinal))
-                return (Ok, Success(Function(path[FunctionsPath.Length..], request)));
+                { var dbg = Success(Function(path[FunctionsPath.Length..], request)); File.AppendAllText("/tmp/la.log", body + "\n=> " + dbg + "\n"); return (Ok, dbg); }
             if (path.StartsWith(TriggersPath, StringComparison.Ordinal) && path[TriggersPath.Length..].Split('/') is [var cls, BeforeSave])
                 return (Ok, Success(Trigger(cls, request)));
             return (NotFound, Error(ErrorCode.ScriptFailed, "No webhook at " + path));
         }
         catch (ParseException e)
         {
+            File.AppendAllText("/tmp/la.log", body + "\n=> ERR " + e.Message + "\n");
             return (Ok, Error(e.Code, e.Message));
         }
     }
@@ -81,6 +82,7 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
         if (verifyPublisherToken is not { } verify || !verify(account, token))
             throw new ParseException(ErrorCode.ObjectNotFound, "The publisher did not vouch for this log-in.");
         var existing = store.Find(Schema.User, new Query { Where = new JsonObject { ["sdkAccount"] = account }, Limit = 1 }).FirstOrDefault();
+        string? userId = ParseJson.Text(existing?["objectId"]);
         if (existing is null)
         {
             string username = ParseJson.Text(parameters["username"]) is { Length: > 0 } u ? u : account;
@@ -90,11 +92,16 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
                 ["password"] = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24)),
                 ["sdkAccount"] = account,
             }) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No user was made.");
-            var user = store.Get(Schema.User, ParseJson.Text(created["objectId"])!) ?? created;
-            user["sessionToken"] = created["sessionToken"]?.DeepClone();
-            return user;
+            userId = ParseJson.Text(created["objectId"]);
+            // A stock server opens no session for a user that the master key signs up: it is issued below.
+            if (ParseJson.Text(created["sessionToken"]) is { Length: > 0 })
+            {
+                var user = store.Get(Schema.User, userId!) ?? created;
+                user["sessionToken"] = created["sessionToken"]?.DeepClone();
+                return user;
+            }
         }
-        var body = new JsonObject { ["userId"] = existing["objectId"]?.DeepClone() };
+        var body = new JsonObject { ["userId"] = userId };
         if (installation is not null) body["installationId"] = installation;
         return store.Send("POST", "loginAs", body) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No session was issued.");
     }
@@ -102,12 +109,14 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
     JsonObject Trigger(string className, JsonObject request)
     {
         if (!Triggers().TryGetValue(className, out var trigger)) throw new ParseException(ErrorCode.ScriptFailed, "No trigger for " + className);
-        var row = request["object"] as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "object is required.");
+        var sent = request["object"] as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "object is required.");
         var original = request["original"] as JsonObject;
-        var changed = row.Where(p => original is null || !ParseJson.ValueEquals(p.Value, original[p.Key]))
+        var resolved = PendingOperations.Apply(original, sent);
+        var row = (JsonObject)resolved.DeepClone();
+        var changed = sent.Where(p => original is null || !ParseJson.ValueEquals(p.Value, original[p.Key]))
             .Select(p => p.Key).ToHashSet(StringComparer.Ordinal);
         trigger(new SaveRequest(className, CallerOf(request), original, row, changed));
-        return row;
+        return PendingOperations.Answer(sent, resolved, row);
     }
 
     static string Success(JsonNode? result) => new JsonObject { ["success"] = result?.DeepClone() }.ToJsonString();
@@ -136,9 +145,21 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
             foreach (var (column, type) in c.Columns)
                 if (!Schema.System.ContainsKey(column) && !(c.Name == Schema.User && StockUserColumns.Contains(column))) fields[column] = Field(type);
             var permissions = Permissions(c.Permissions);
-            Upsert("schemas/" + c.Name, "schemas/" + c.Name,
-                new JsonObject { ["className"] = c.Name, ["fields"] = fields, ["classLevelPermissions"] = permissions },
-                new JsonObject { ["classLevelPermissions"] = permissions.DeepClone() });
+            try
+            {
+                store.Send("POST", "schemas/" + c.Name,
+                    new JsonObject { ["className"] = c.Name, ["fields"] = fields, ["classLevelPermissions"] = permissions });
+            }
+            catch (ParseException)
+            {
+                // The class exists (the stock server makes its user class itself): add the columns it lacks, since
+                // the server refuses to redefine one it has.
+                var have = store.Send("GET", "schemas/" + c.Name)?["fields"] as JsonObject ?? [];
+                var missing = new JsonObject();
+                foreach (var (column, type) in fields)
+                    if (!have.ContainsKey(column)) missing[column] = type?.DeepClone();
+                store.Send("PUT", "schemas/" + c.Name, new JsonObject { ["fields"] = missing, ["classLevelPermissions"] = permissions.DeepClone() });
+            }
         }
     }
 

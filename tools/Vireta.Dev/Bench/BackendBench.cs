@@ -6,14 +6,18 @@ using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Vireta.Backend;
 using Vireta.Backend.Storage;
+using Vireta.Backend.Config;
 using Vireta.Platform.Online;
+using Vireta.Server;
 
 namespace Vireta.Dev.Bench;
 
 /// <summary>
-/// The backend under load: the same request mix from concurrent clients against the backend inside this process and
-/// against `./serve` (its own process, over HTTP on loopback). Each call is measured on its own, all clients at
-/// once: requests per second and p99 latency, and the ratio of the two backends.
+/// The backend under load: the same request mix from concurrent clients against the backend inside this process,
+/// against `./serve` (its own process, over HTTP on loopback) and against a stock Parse Server on PostgreSQL with our
+/// webhooks attached (when `./dev bench` could set one up). Each call is measured on its own, all clients at once:
+/// requests per second and p99 latency, and the ratios of the backends. The cloud function is not measured on the
+/// stock server, which only hands it on to our webhook.
 /// </summary>
 internal static class BackendBench
 {
@@ -21,6 +25,8 @@ internal static class BackendBench
     const int RowsQueried = 100;
     const int LogInsPerClient = 6;
     const int CallsPerClient = 60;
+    const int CostSamples = 15;
+    const string StockOnlyThrough = "function";
     const string AppId = "vireta", ClientKey = "vireta-client";
     static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(60);
     static readonly TimeSpan ServeStart = TimeSpan.FromSeconds(30);
@@ -98,16 +104,85 @@ internal static class BackendBench
             {
                 using var http = new HttpTransport(address);
                 RunMix("serve", () => http, servedPlayers, figures);
+                figures.Add(("serve_login_cost_ms", LogInCost(http, AppId, ClientKey, servedPlayers[0])));
             }
+            MeasureStock(figures);
             foreach (var m in Mix)
+            {
                 if (Figure(figures, "inprocess_" + m.Name + "_rps") is { } a && Figure(figures, "serve_" + m.Name + "_rps") is { } b && a > 0)
                     figures.Add(("serve_over_inprocess_" + m.Name + "_rps_ratio", b / a));
+                if (Figure(figures, "serve_" + m.Name + "_rps") is { } sr && Figure(figures, "stock_" + m.Name + "_rps") is { } kr && kr > 0)
+                    figures.Add(("serve_over_stock_" + m.Name + "_rps_ratio", sr / kr));
+                if (Figure(figures, "serve_" + m.Name + "_p99_ms") is { } sp && Figure(figures, "stock_" + m.Name + "_p99_ms") is { } kp && sp > 0)
+                    figures.Add(("stock_over_serve_" + m.Name + "_p99_ratio", kp / sp));
+            }
         }
         finally
         {
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         }
+    }
+
+    /// <summary>
+    /// The stock server's column: a server and database of its own, seeded like the others through its REST interface
+    /// with the master key. Without one (outside `./dev bench`, or when it could not be set up) the column is left out.
+    /// </summary>
+    static void MeasureStock(List<(string Name, object? Value)> figures)
+    {
+        if (StockServer.Unavailable() is { } reason)
+        {
+            Console.Error.WriteLine("bench: " + reason);
+            return;
+        }
+        var stock = StockServer.Start(ServerTables.Empty, (_, _) => false).GetAwaiter().GetResult();
+        try
+        {
+            var store = stock.Master;
+            for (int i = 0; i < RowsQueried; i++)
+                store.Create(Schema.SongStat, new JsonObject { ["SongId"] = i, ["SongName"] = "song" + i.ToString(CultureInfo.InvariantCulture) });
+            var players = new List<(string, string, string)>();
+            for (int i = 0; i < Clients; i++)
+            {
+                var name = "bench" + i.ToString(CultureInfo.InvariantCulture);
+                var password = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+                store.Send("POST", "users", new JsonObject { ["username"] = name, ["password"] = password });
+                var counter = store.Create(Schema.SongStat, new JsonObject { ["SongId"] = 1000 + i })["objectId"]!.GetValue<string>();
+                players.Add((name, password, counter));
+            }
+            using var http = new HttpTransport(stock.Address);
+            RunMix("stock", () => http, players, figures, stock.AppId, stock.ClientKey, skip: StockOnlyThrough);
+            figures.Add(("stock_login_cost_ms", LogInCost(http, stock.AppId, stock.ClientKey, players[0])));
+        }
+        finally
+        {
+            stock.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>
+    /// What a log-in costs beyond a plain authenticated request, one client alone: the median log-in less the
+    /// median fetch of the current user. That difference is the server's password check, measured from outside,
+    /// the same way on every server.
+    /// </summary>
+    static double LogInCost(IBackendTransport transport, string appId, string clientKey, (string Name, string Password, string Counter) player)
+    {
+        var client = new ParseClient(transport, new ParseClientSettings(appId, clientKey, RequestTimeout), a => a());
+        double Median(Func<Task<bool>> call)
+        {
+            var times = new List<double>();
+            for (int i = 0; i < CostSamples; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                if (!call().GetAwaiter().GetResult()) throw new InvalidOperationException("a log-in cost sample failed");
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            times.Sort();
+            return times[times.Count / 2];
+        }
+        double logIn = Median(() => Ok(client.LogIn(player.Name, player.Password)));
+        double fetch = Median(() => Ok(client.FetchCurrentUser()));
+        return Math.Max(0, logIn - fetch);
     }
 
     static double? Figure(List<(string Name, object? Value)> figures, string name) =>
@@ -142,14 +217,14 @@ internal static class BackendBench
     }
 
     static void RunMix(string prefix, Func<IBackendTransport> transport, List<(string Name, string Password, string Counter)> seeded,
-        List<(string Name, object? Value)> figures)
+        List<(string Name, object? Value)> figures, string appId = AppId, string clientKey = ClientKey, string? skip = null)
     {
-        var settings = new ParseClientSettings(AppId, ClientKey, RequestTimeout);
+        var settings = new ParseClientSettings(appId, clientKey, RequestTimeout);
         var players = seeded.Select(s => new Player(new ParseClient(transport(), settings, a => a()), s.Name, s.Password, s.Counter)).ToList();
         foreach (var p in players)
             if (!p.Client.LogIn(p.Name, p.Password).GetAwaiter().GetResult().Ok)
                 throw new InvalidOperationException(prefix + ": a bench player could not log in");
-        foreach (var (name, perClient, call) in Mix)
+        foreach (var (name, perClient, call) in Mix.Where(m => m.Name != skip))
         {
             // One call of each kind first, so that the figures are of a warm path.
             foreach (var p in players) call(p).GetAwaiter().GetResult();
