@@ -4,6 +4,7 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
 using S = Vireta.Publisher.Payments.PublisherStyle;
+using static Vireta.Publisher.SheetParts;
 
 namespace Vireta.Publisher.Accounts;
 
@@ -66,27 +67,6 @@ public sealed partial class LoginSheet
         r.AnchoredPosition = new Vector2((left - rr) / 2f, 0f);
     }
 
-    static Image Box(string name, Node parent, Color color)
-    {
-        var image = new Node(name, parent).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    static Label Text(string name, Node parent, string text, float size, Color color, FontWeight weight = FontWeight.Regular,
-        TextAlignment alignment = TextAlignment.MiddleCenter)
-    {
-        var label = new Node(name, parent).AddComponent<Label>();
-        label.FontSize = size;
-        label.Weight = weight;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        label.RichText = false;
-        label.Wrap = false;
-        label.Text = text;
-        return label;
-    }
 
     static InputField Field(Node parent, string name, string hint, InputContentType type, float width, ref float y)
     {

@@ -4,6 +4,7 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
 using S = Vireta.Publisher.Ads.AdNetworkStyle;
+using static Vireta.Publisher.SheetParts;
 
 namespace Vireta.Publisher.Ads;
 
@@ -54,23 +55,9 @@ public sealed partial class AdVideoSheet
         return root;
     }
 
-    static Image Box(string name, Node parent, Color color)
-    {
-        var image = new Node(name, parent).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
+    // This sheet's texts are sentences: they wrap at their box's width.
     static Label Text(string name, Node parent, string text, float size, Color color, FontWeight weight = FontWeight.Regular,
-        TextAlignment alignment = TextAlignment.MiddleCenter)
-    {
-        var label = new Node(name, parent).AddComponent<Label>();
-        (label.FontSize, label.Weight, label.Color, label.Alignment) = (size, weight, color, alignment);
-        label.RaycastTarget = false;
-        label.RichText = false;
-        label.Text = text;
-        return label;
-    }
+        TextAlignment alignment = TextAlignment.MiddleCenter) => SheetParts.Text(name, parent, text, size, color, weight, alignment, wrap: true);
 
     static Button Action(Node parent, string name, string text, Vector2 size, Vector2 anchor, Vector2 at)
     {

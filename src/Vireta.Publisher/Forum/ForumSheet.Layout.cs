@@ -4,6 +4,7 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
 using S = Vireta.Publisher.Payments.PublisherStyle;
+using static Vireta.Publisher.SheetParts;
 
 namespace Vireta.Publisher.Forum;
 
@@ -53,27 +54,5 @@ public sealed partial class ForumSheet
         sheet.Close.TargetGraphic = close;
         Text("Label", close.Node, CloseText, S.BodySize, S.ActionInk, FontWeight.Bold).RectTransform.Stretch();
         return root;
-    }
-
-    static Image Box(string name, Node parent, Color color)
-    {
-        var image = new Node(name, parent).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    static Label Text(string name, Node parent, string text, float size, Color color, FontWeight weight = FontWeight.Regular,
-        TextAlignment alignment = TextAlignment.MiddleCenter)
-    {
-        var label = new Node(name, parent).AddComponent<Label>();
-        label.FontSize = size;
-        label.Weight = weight;
-        label.Color = color;
-        label.Alignment = alignment;
-        label.RaycastTarget = false;
-        label.RichText = false;
-        label.Wrap = false;
-        label.Text = text;
-        return label;
     }
 }

@@ -5,6 +5,7 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
 using S = Vireta.Publisher.GameServices.GameServiceStyle;
+using static Vireta.Publisher.SheetParts;
 
 namespace Vireta.Publisher.GameServices;
 
@@ -205,24 +206,6 @@ public sealed partial class GameServiceSheet
         return row;
     }
 
-    static Image Box(string name, Node parent, Color color)
-    {
-        var image = new Node(name, parent).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    static Label Text(string name, Node parent, string text, float size, Color color, FontWeight weight = FontWeight.Regular,
-        TextAlignment alignment = TextAlignment.MiddleCenter)
-    {
-        var label = new Node(name, parent).AddComponent<Label>();
-        (label.FontSize, label.Weight, label.Color, label.Alignment) = (size, weight, color, alignment);
-        label.RaycastTarget = false;
-        label.RichText = false;
-        label.Wrap = false;
-        label.Text = text;
-        return label;
-    }
 
     static Button Action(Node parent, string name, string text, Vector2 size, Color face, Vector2 anchor, Vector2 at)
     {

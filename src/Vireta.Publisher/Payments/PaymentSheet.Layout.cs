@@ -5,6 +5,7 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
 using S = Vireta.Publisher.Payments.PublisherStyle;
+using static Vireta.Publisher.SheetParts;
 
 namespace Vireta.Publisher.Payments;
 
@@ -44,25 +45,9 @@ public sealed partial class PaymentSheet
         return root;
     }
 
-    static Image Box(string name, Node parent, Color color)
-    {
-        var image = new Node(name, parent).AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    static Label Text(string name, Node parent, string text, float size, Color color, FontWeight weight = FontWeight.Regular)
-    {
-        var label = new Node(name, parent).AddComponent<Label>();
-        label.FontSize = size;
-        label.Weight = weight;
-        label.Color = color;
-        label.Alignment = TextAlignment.MiddleCenter;
-        label.RaycastTarget = false;
-        label.RichText = false;
-        label.Text = text;
-        return label;
-    }
+    // This sheet's texts are sentences: they wrap at their box's width.
+    static Label Text(string name, Node parent, string text, float size, Color color, FontWeight weight = FontWeight.Regular,
+        TextAlignment alignment = TextAlignment.MiddleCenter) => SheetParts.Text(name, parent, text, size, color, weight, alignment, wrap: true);
 
     static Label Row(Node parent, string name, string text, float size, Color color, ref float y)
     {
