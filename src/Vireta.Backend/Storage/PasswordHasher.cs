@@ -6,8 +6,11 @@ namespace Vireta.Backend.Storage;
 /// <summary>PBKDF2-SHA256 password hashes, "pbkdf2$iterations$salt$hash"; the cost is stored with each hash.</summary>
 public sealed class PasswordHasher(int iterations = PasswordHasher.DefaultIterations)
 {
-    /// <summary>Chosen so that one hash costs about as long as the stock server's default password hash.</summary>
-    public const int DefaultIterations = 60_000;
+    /// <summary>
+    /// Chosen so that one hash costs about as long as the stock server's own (bcrypt at its cost of 10): about 110 ms on
+    /// the machines this was measured on. `./dev bench backend` reports both side by side.
+    /// </summary>
+    public const int DefaultIterations = 200_000;
 
     public int Iterations { get; } = iterations;
 

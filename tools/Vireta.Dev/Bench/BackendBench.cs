@@ -153,6 +153,7 @@ internal static class BackendBench
             using var http = new HttpTransport(stock.Address);
             RunMix("stock", () => http, players, figures, stock.AppId, stock.ClientKey, skip: StockOnlyThrough);
             figures.Add(("stock_login_cost_ms", LogInCost(http, stock.AppId, stock.ClientKey, players[0])));
+            if (StockHashMilliseconds() is { } stockHash) figures.Add(("stock_password_hash_ms", stockHash));
         }
         finally
         {
@@ -196,6 +197,33 @@ internal static class BackendBench
         const int Hashes = 10;
         for (int i = 0; i < Hashes; i++) hasher.Hash("bench-password");
         return watch.Elapsed.TotalMilliseconds / Hashes;
+    }
+
+    /// <summary>
+    /// One password hash as the stock server makes it (bcrypt at its cost of 10, through the module it ships with), timed
+    /// in its own runtime; none when that module cannot be run.
+    /// </summary>
+    static double? StockHashMilliseconds()
+    {
+        if (Environment.GetEnvironmentVariable(StockServer.ServerVariable) is not { Length: > 0 } bin) return null;
+        var module = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(bin)!, "..", "bcryptjs"));
+        if (!Directory.Exists(module)) return null;
+        const string Script = "const b=require(process.argv[1]);b.hashSync('warm-up',10);const t=process.hrtime.bigint();" +
+            "for(let i=0;i<10;i++)b.hashSync('bench-password',10);console.log(Number(process.hrtime.bigint()-t)/1e7)";
+        var start = new ProcessStartInfo("node") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-e", Script, module }) start.ArgumentList.Add(a);
+        try
+        {
+            using var node = Process.Start(start);
+            if (node is null) return null;
+            var text = node.StandardOutput.ReadToEnd();
+            node.WaitForExit();
+            return node.ExitCode == 0 && double.TryParse(text.Trim(), NumberStyles.Float, CultureInfo.InvariantCulture, out var ms) ? ms : null;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return null;
+        }
     }
 
     /// <summary>A data folder with one user and one counter row per client and the rows the query reads.</summary>
