@@ -169,16 +169,7 @@ public sealed class PlayWindowRoadTests : IDisposable
         Xdotool("mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture), "click", "1");
     }
 
-    string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = display.Name;
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + p.StandardError.ReadToEnd());
-        return output;
-    }
+    string Xdotool(params string[] args) => display.Xdotool(args);
 
     public void Dispose()
     {

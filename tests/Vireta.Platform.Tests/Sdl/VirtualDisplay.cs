@@ -48,6 +48,18 @@ internal sealed partial class VirtualDisplay : IDisposable
     /// <summary>Makes the display this process's own: SDL reads it from the C environment, which .NET's copy does not reach.</summary>
     public void Use() => SetEnv("DISPLAY", Name!, 1);
 
+    /// <summary>Runs xdotool on this display and gives its output; a failed run fails the test with xdotool's own words.</summary>
+    public string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = Name;
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        Xunit.Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + p.StandardError.ReadToEnd());
+        return output;
+    }
+
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 

@@ -102,16 +102,7 @@ public sealed partial class PlayWindowTests : IDisposable
         }
     }
 
-    string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.Environment["DISPLAY"] = screen.Name;
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + p.StandardError.ReadToEnd());
-        return output;
-    }
+    string Xdotool(params string[] args) => screen.Xdotool(args);
 
     public void Dispose()
     {
