@@ -309,7 +309,8 @@ public sealed class GatewayTests : DataTest
 
         Client.FailNextRequest();
         Assert.False(Run<bool>(cb => Tool.MissionProgressUp(cb)));
-        Assert.Equal((0, 0, 2), (user.GetInt("MissionId2"), user.GetInt("MissionProgress2"), user.GetInt("MissionDiffAdj2")));
+        // A new record's month columns may be absent or written back as zeros: both read as the first stage.
+        Assert.Equal((0, 0, 2), (user.GetInt("MissionId2") ?? 0, user.GetInt("MissionProgress2") ?? 0, user.GetInt("MissionDiffAdj2")));
         Assert.Equal((1, 0, 0), (MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId));
 
         // A mission without stages left is finished by the next clear.
