@@ -29,8 +29,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Main_Hall2.isInitHall = false;
         BaseSetting.Current.useForumNotice = true;
         new MenuModule().Register(Host.Engine);
-        // Logged in through the publisher at the title, as every player who reaches the hall is.
-        RARadManager.Instance.ConnectionCompleted = true;
+        LoggedInAtTitle();
     }
 
     void IDisposable.Dispose()
@@ -93,6 +92,34 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Tap(960, 540);
         Seconds(1);
         Assert.Equal(Main_Hall2.Process.Standby, Hall.MyProcess);
+    }
+
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void The_hall_logs_in_to_the_publisher_in_the_background_only_when_online_and_not_logged_in(bool loggedIn, bool online, bool logsIn)
+    {
+        var sdk = Vireta.Game.Tests.Online.TestSdkActivity.Current;
+        var (answer, reachable) = (sdk.Answer, AppPlatform.IsOnline);
+        // The SDK takes the call and keeps quiet: the hall must not wait for its answer.
+        Vireta.Platform.Native.NativeBridge.RegisterActivity(sdk);
+        sdk.Answer = _ => null;
+        sdk.Calls.Clear();
+        RARadManager.Instance.ConnectionCompleted = loggedIn;
+        AppPlatform.IsOnline = () => online;
+        try
+        {
+            Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+            UntilStandby();
+            Assert.Equal(logsIn, sdk.Calls.Contains("login"));
+            Assert.Equal(loggedIn, RARadManager.Instance.ConnectionCompleted);
+        }
+        finally
+        {
+            (sdk.Answer, AppPlatform.IsOnline) = (answer, reachable);
+            sdk.Calls.Clear();
+        }
     }
 
     [Fact]

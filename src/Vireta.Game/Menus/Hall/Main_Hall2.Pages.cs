@@ -168,9 +168,12 @@ public sealed partial class Main_Hall2
                 yield return MissionReturn(scene);
                 break;
             default:
-                // The scene that loaded the hall left its loading overlay up.
+                // The scene that loaded the hall left its loading overlay up. A return code without its page (one
+                // still closed to players, or none a scene should set) enters the plain hall rather than leave it hidden.
                 LoadPage.Instance.FadeOut(ReturnWait, (Action?)null);
                 HallIn();
+                yield return Wait.Seconds(ReturnWait);
+                ComBGMPlayer.Instance.PlayMainBGM();
                 break;
         }
     }

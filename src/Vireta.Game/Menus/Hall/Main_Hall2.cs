@@ -115,14 +115,29 @@ public sealed partial class Main_Hall2 : Component
             isInitHall = true;
             GameBasicProcess.NowScene = GameBasicProcess.Scene.Hall;
         }
-        ComBGMPlayer.Instance.PlayMainBGM();
-        yield return null;
         if (!GameData.VerCheck())
         {
             StartRoutine(Blocked(), nameof(Blocked));
             yield break;
         }
+        BackgroundLogin();
         yield return Reopen();
+    }
+
+    /// <summary>
+    /// A player who is not logged in to the publisher yet is logged in while the hall comes in; nothing waits for it.
+    /// A build without the publisher's bridge has nobody to ask, and the hall comes in all the same.
+    /// </summary>
+    static void BackgroundLogin()
+    {
+        try
+        {
+            Online.RARadManager.Instance.CheckConnection(null);
+        }
+        catch (Platform.Native.NativeBridgeException e)
+        {
+            Framework.Debug.LogWarning("No publisher bridge for the background log-in: " + e.Message);
+        }
     }
 
     /// <summary>An outdated build: the hall comes into view under the update message, which only quits.</summary>
