@@ -2,6 +2,7 @@ using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Menus;
 using Vireta.Game.Menus.Title;
 using Vireta.Game.Tests.Framework;
@@ -55,12 +56,15 @@ public sealed class TitleSceneScenarios : PopupScenario
         Assert.Equal(Main_Title.Process.Standby, Title.MyProcess);
         Assert.False(hallLoaded);
         Assert.True(Title.StartText!.ActiveInHierarchy);
+        Assert.Equal(ComBGMPlayer.BGMType.Title, ComBGMPlayer.Instance.NowBGMType);
 
         Tap(960, 540);
         Tap(960, 540);
         Seconds(2);
         Assert.True(hallLoaded);
         Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
+        // The title music gave way to the menu music on the way out.
+        Assert.Equal(ComBGMPlayer.BGMType.Main, ComBGMPlayer.Instance.NowBGMType);
         Assert.Empty(Sink.Errors);
     }
 

@@ -13,6 +13,7 @@ using Vireta.Game.Framework.Panels;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
 using Vireta.Game.Framework.Scene;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Game.Menus.Start;
 using Vireta.Game.Missions;
@@ -97,7 +98,7 @@ public sealed class Main_Title : Component
         if (DebugText != null)
         {
             DebugText.Node.SetActive(showDebugText);
-            if (showDebugText) DebugText.Text = "Connection:" + (AppPlatform.IsOnline() ? "True" : "False");
+            if (showDebugText) DebugText.Text = "Connection:" + (Online.Society.SocietySystem.isConnection ? "True" : "False");
         }
         return LoadInfo(LoadProgress, BaseSetting.Current.reviewCN, SynchronizeInfo, LoadRate, ParseLoginInfo);
     }
@@ -110,6 +111,7 @@ public sealed class Main_Title : Component
 
         LoadPage.Instance.FadeOut(0.8f, null);
         TitlePage?.Node.SetActive(true);
+        ComBGMPlayer.Instance.PlayTitleBGM();
         LogoObj?.GameLogoIn();
         if (VerText != null) VerText.Node.LocalPosition += InfoRise;
         if (MainInfo != null) MainInfo.LocalPosition += InfoRise;
@@ -142,6 +144,7 @@ public sealed class Main_Title : Component
         Online.RARadManager.Instance.HiddenOrderRestore(null);
         SongLibData.CheckSongAchievement();
         StartRoutine(LogoInRoutine(), nameof(LogoInRoutine));
+        Store.Ads.AdsManager.Instance.AdTrackingEnableAsk();
     }
 
     void LoadData(Action callback)
@@ -289,6 +292,7 @@ public sealed class Main_Title : Component
     {
         PlayerData.UnlockedHeadLoad();
         LogoObj?.GameLogoOut();
+        ComBGMPlayer.Instance.ToMainBGM();
         yield return Wait.Seconds(0.5f);
         if (SceneBgObj.DisabledBlur)
             SceneBgObj.Instance.ShowRole(true);
