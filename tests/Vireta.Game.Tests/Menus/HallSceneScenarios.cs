@@ -4,6 +4,7 @@ using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Menus;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.Title;
@@ -248,11 +249,27 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
             Assert.Empty(pages.Opened);
             Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
             Assert.True(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
+            Assert.Equal(ComBGMPlayer.BGMType.Main, ComBGMPlayer.Instance.NowBGMType);
         }
         finally
         {
             (Main_Hall2.DailyClearTimes, Parse_Tool.Client) = (clears, client);
         }
+    }
+
+    [Fact]
+    public void The_first_hall_of_a_launch_opens_plainly_whatever_page_was_stored_and_its_music_follows_half_a_second_later()
+    {
+        using var pages = new Openers();
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.Store;
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        Seconds(0.3);
+        Assert.NotEqual(ComBGMPlayer.BGMType.Main, ComBGMPlayer.Instance.NowBGMType);
+        Seconds(0.4);
+        Assert.Equal(ComBGMPlayer.BGMType.Main, ComBGMPlayer.Instance.NowBGMType);
+        UntilStandby();
+        Assert.Empty(pages.Opened);
+        Assert.True(Main_Hall2.isInitHall);
     }
 
     [Fact]

@@ -180,7 +180,7 @@ public sealed partial class Main_Hall2
 
     /// <summary>
     /// A mission page opens again after a log-in. Offline no log-in is tried: the hall is entered at once, and only
-    /// once, since no failed log-in follows to enter it again.
+    /// once, since no failed log-in follows to enter it again. The menu music starts half a second later either way.
     /// </summary>
     IEnumerator MissionReturn(GameBasicProcess.Scene scene)
     {
@@ -188,6 +188,8 @@ public sealed partial class Main_Hall2
         if (!PopupServices.IsOnline())
         {
             HallIn();
+            yield return Wait.Seconds(ReturnWait);
+            ComBGMPlayer.Instance.PlayMainBGM();
             yield break;
         }
         ShowLogin();

@@ -89,7 +89,14 @@ public sealed partial class Main_Hall2 : Component
 
     static bool NewLayout => BaseSetting.Current.verCN >= PressedLookLayout;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate()
+    {
+        Instance = this;
+        RoleGlide ??= RoleSprite?.Node.GetComponent<Tool_Glide>();
+        GameBasicProcess.Instance.InitialDataLoad();
+        NewInfoMinObj.DataInit();
+        HallBtnSet();
+    }
 
     protected override void OnDestroy()
     {
@@ -98,10 +105,6 @@ public sealed partial class Main_Hall2 : Component
 
     protected override void OnStart()
     {
-        RoleGlide ??= RoleSprite?.Node.GetComponent<Tool_Glide>();
-        GameBasicProcess.Instance.InitialDataLoad();
-        NewInfoMinObj.DataInit();
-        HallBtnSet();
         PlayerHeadSet();
         StartRoutine(StartRoutine(), "Start");
     }
@@ -217,7 +220,8 @@ public sealed partial class Main_Hall2 : Component
     IEnumerator SceneIn()
     {
         TapInit();
-        foreach (var on in BtnOnObjs) on?.SetActive(false);
+        if (NewLayout)
+            foreach (var on in BtnOnObjs) on?.SetActive(false);
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Hall;
         MyProcess = Process.wait;
         RoleLibData.CheckReward();
@@ -273,7 +277,10 @@ public sealed partial class Main_Hall2 : Component
         if (NewLayout) SceneBgObj.Instance.ComCoverOut(CoverTime);
     }
 
-    public static bool CanSwitchRoles => RoleLibData.UnlockedCount > 1;
+    public static bool CanSwitchRoles => RoleLibData.UnlockedCount > 1 || DefineSetting.Instance?.RoleTest == true;
+
+    /// <summary>A staff hook: the stories back to not bought and the store's songs locked again. No control calls it.</summary>
+    public void LockStoreBuyItem() => Data.Player.PlayerData.LockStoreBuyItem();
 
     public void RoleUnlockedListSet()
     {
