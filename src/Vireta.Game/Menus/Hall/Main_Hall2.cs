@@ -55,7 +55,10 @@ public sealed partial class Main_Hall2 : Component
     public NewInfoMinObj? NewInfoObj;
     public Tool_Glide? RoleObj, RoleGlide;
     public Image? RoleSprite;
-    public Label? RoleNameText, RoleTitleText, RoleCountText, PlayerNameText;
+    public Label? RoleNameText, RoleTitleText, RoleCountText, RoleSealText, PlayerNameText;
+
+    /// <summary>The song panel's count, set when the hall comes in: the song library may load after the layout.</summary>
+    public Label? SongCountText;
 
     /// <summary>The picture on the player's card: the avatar chosen on the avatar page.</summary>
     public Image? PlayerHead;
@@ -303,6 +306,7 @@ public sealed partial class Main_Hall2 : Component
             // The large name beside the figure reads top to bottom.
             if (RoleTitleText != null) RoleTitleText.Text = string.Join('\n', role.Name.EnumerateRunes());
             if (RoleCountText != null) RoleCountText.Text = RoleCount();
+            if (RoleSealText != null) RoleSealText.Text = role.Name.Length > 0 ? char.ConvertFromUtf32(char.ConvertToUtf32(role.Name, 0)) : "";
             RoleSprite.Sprite = sprite;
             RoleSprite.Node.LocalPosition = new Vector3(RoleX(role), RoleY, 0);
         });
@@ -319,6 +323,7 @@ public sealed partial class Main_Hall2 : Component
 
     void UpdateWallet()
     {
+        if (SongCountText != null) SongCountText.Text = Main_Hall2Layout.SongLine(Data.Songs.SongLibData.SongDataLib.Count);
         if (CoinText != null) CoinText.Text = Data.Player.PlayerData.Coin.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         if (GemText != null) GemText.Text = PopupServices.Gems() is { } g ? g.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "—";
     }
