@@ -97,6 +97,23 @@ public sealed class TitleSceneScenarios : PopupScenario
     }
 
     [Theory]
+    [InlineData(1, false, 8, 13, "")]
+    [InlineData(2, false, 8, 18, " 3/5")]
+    [InlineData(2, true, 8, 18, "")]
+    [InlineData(3, true, 0, 0, " 40 %")]
+    [InlineData(4, false, 8, 28, "  PropertySync")]
+    [InlineData(4, true, 8, 28, "")]
+    [InlineData(5, false, 8, 29, "")]
+    [InlineData(0, false, 0, 0, "")]
+    [InlineData(7, false, 0, 0, "")]
+    public void The_progress_line_of_each_stage(int stage, bool review, int page, int entry, string tail) =>
+        Assert.Equal(ProcessInfo.GetProcessDates(page, entry) + tail, Main_Title.LoadInfo(stage, review, "3/5", "40 %", "PropertySync"));
+
+    [Fact]
+    public void Logging_in_without_a_progress_word_shows_the_stage_text_alone() =>
+        Assert.Equal(ProcessInfo.GetProcessDates(8, 28), Main_Title.LoadInfo(4, false, "", "", ""));
+
+    [Theory]
     [InlineData(GameData.areaVer.Cn, 1.5f, "版本: 1.5")]
     [InlineData(GameData.areaVer.Def, 2f, "Ver 2")]
     public void The_version_line_follows_the_edition(GameData.areaVer area, float ver, string line) =>

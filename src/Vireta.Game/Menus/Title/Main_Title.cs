@@ -38,6 +38,11 @@ public sealed class Main_Title : Component
     public const int SkipAll = 99;
     public static readonly Vector3 InfoRise = new(0, 40, 0);
 
+    // The waits of the load and of the way out, in scaled game time.
+    public const float WhiteWait = 0.1f, TitleFadeIn = 0.8f, FirstLineWait = 1f, LoadStartWait = 0.4f, LineRefresh = 0.2f;
+    public const float ConnectWait = 0.5f, LineFadeOut = 0.5f, PromptWait = 1f;
+    public const float LogoOutWait = 0.5f, BlurInTime = 0.7f, PageFadeOut = 0.6f, HallWait = 0.9f;
+
     public Process MyProcess = Process.Ready;
     public Tool_Glide? TitlePage;
     public MainLogoObj? LogoObj;
@@ -107,23 +112,23 @@ public sealed class Main_Title : Component
     {
         SceneBgObj.Instance.Creation();
         LoadPage.Instance.ShowBg(Color.White);
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(WhiteWait);
 
-        LoadPage.Instance.FadeOut(0.8f, null);
+        LoadPage.Instance.FadeOut(TitleFadeIn, null);
         TitlePage?.Node.SetActive(true);
         ComBGMPlayer.Instance.PlayTitleBGM();
         LogoObj?.GameLogoIn();
         if (VerText != null) VerText.Node.LocalPosition += InfoRise;
         if (MainInfo != null) MainInfo.LocalPosition += InfoRise;
         CopyrightObj?.SetActive(true);
-        yield return Wait.Seconds(0.8f);
+        yield return Wait.Seconds(TitleFadeIn);
 
         if (LoadText != null)
         {
             LoadText.Node.SetActive(true);
             LoadText.Text = LoadInfo();
         }
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(FirstLineWait);
 
         DotText?.Node.SetActive(false);
         if (!GameData.VerCheck())
@@ -132,11 +137,11 @@ public sealed class Main_Title : Component
             yield break;
         }
         LoadData(AfterDataLoad);
-        yield return Wait.Seconds(0.4f);
+        yield return Wait.Seconds(LoadStartWait);
         do
         {
             if (LoadProgress != 3 && LoadText != null) LoadText.Text = LoadInfo();
-            yield return Wait.Seconds(0.2f);
+            yield return Wait.Seconds(LineRefresh);
         }
         while (InitializeLoadOK < ReadyCount);
 
@@ -179,7 +184,7 @@ public sealed class Main_Title : Component
 
     IEnumerator Synchronize()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(ConnectWait);
         TitleServices.ConnectionSynchronize(ConnectionEnd2, SynchronizeEnd, SynchronizeUpdate);
     }
 
@@ -259,9 +264,9 @@ public sealed class Main_Title : Component
 
     IEnumerator LogoInRoutine()
     {
-        if (LoadText != null) Fade(LoadText, 0.5f);
-        if (DotText != null) Fade(DotText, 0.5f);
-        yield return Wait.Seconds(1f);
+        if (LoadText != null) Fade(LoadText, LineFadeOut);
+        if (DotText != null) Fade(DotText, LineFadeOut);
+        yield return Wait.Seconds(PromptWait);
         LoadText?.Node.SetActive(false);
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         MyProcess = Process.Standby;
@@ -293,16 +298,16 @@ public sealed class Main_Title : Component
         PlayerData.UnlockedHeadLoad();
         LogoObj?.GameLogoOut();
         ComBGMPlayer.Instance.ToMainBGM();
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(LogoOutWait);
         if (SceneBgObj.DisabledBlur)
             SceneBgObj.Instance.ShowRole(true);
         else
         {
             SceneBgObj.Instance.ShowRole(false);
-            SceneBgObj.Instance.BlurIn(0.7f);
+            SceneBgObj.Instance.BlurIn(BlurInTime);
         }
-        TitlePage?.ColorTo(new Color(1, 1, 1, 0), 0.6f);
-        yield return Wait.Seconds(0.9f);
+        TitlePage?.ColorTo(new Color(1, 1, 1, 0), PageFadeOut);
+        yield return Wait.Seconds(HallWait);
         Store.Ads.LimitedAdsManager.Initialize();
         MonthMissionLib.Init(null);
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Hall;
