@@ -124,6 +124,26 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
+    public void The_song_button_leaves_for_song_selection_once_the_hall_is_out_and_the_loading_text_has_shown()
+    {
+        var loads = 0;
+        Host.Engine.Scenes.Register(Main_Hall2.SongScene, () => loads++);
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        UntilStandby();
+        Tap(Find("SongBtn"));
+        Tap(Find("StoreBtn"));
+        // 0.4 s, the hall out over the next 0.4 s, then 0.8 s under the loading text.
+        Seconds(1.5);
+        Assert.Equal(0, loads);
+        Assert.False(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
+        // The second press found the hall waiting: no store message.
+        Assert.NotEqual(UIMessage.status.Show, UIMessage.Instance.Status);
+        Seconds(0.2);
+        Assert.Equal(1, loads);
+        Assert.Equal(Main_Hall2.SongScene, Host.Engine.Scenes.Active);
+    }
+
+    [Fact]
     public void The_currency_plus_buttons_lead_to_the_store_message()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
