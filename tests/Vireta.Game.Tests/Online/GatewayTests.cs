@@ -205,12 +205,12 @@ public sealed class GatewayTests : DataTest
         Client.CurrentUser!["weeklyLife"] = 2;
         Assert.True(Run<bool>(cb => _ = Save(cb)));
 
-        // The month ranking's deletion goes out first, beside the chain; it and the ranking step fail.
+        // The month ranking's deletion goes out first, beside the ranking's; its failure alone ends the chain.
         var updates = new List<string>();
-        Client.FailNextRequest();
         Client.FailNextRequest();
         var final = Run<string>(cb => Tool.ResetAccount(updates.Add, cb));
         Assert.Equal(Parse_Tool.Failed, final);
+        Assert.Equal(2, updates.Count);
         Assert.Equal(2, Client.CurrentUser!.GetInt("weeklyLife"));
 
         Assert.Equal(Parse_Tool.ResetDone, Run<string>(cb => Tool.ResetAccount(_ => { }, cb)));
