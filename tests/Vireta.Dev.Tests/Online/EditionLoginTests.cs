@@ -76,9 +76,9 @@ public sealed class EditionLoginTests : IDisposable
         key Backspace
         type 雾港旅人
         tap-text 确定
-        wait-text 注册成功
+        wait-text 注册成功，欢迎来到雾港！
         wait 1
-        tap-text 注册成功
+        tap-text 注册成功，欢迎来到雾港！
         wait-text 点击屏幕开始
         pref Nickname
         pref ParseUser_name
