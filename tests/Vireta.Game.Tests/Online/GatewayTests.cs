@@ -149,6 +149,26 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void A_rename_whose_save_failed_leaves_the_account_and_the_stored_name_as_they_were()
+    {
+        var name = NewName();
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(name, "secret1", false, cb)));
+        var renamed = NewName();
+        Client.FailNextRequest();
+        Assert.Equal(AccountCode.Failed, Run<int>(cb => Tool.SetName_PW(renamed, "secret2", cb)));
+        Assert.Equal((name, "secret1"), (CredentialStore.Name, CredentialStore.Password));
+
+        // The row's next save of something else does not carry the refused change.
+        Client.CurrentUser!["weeklyLife"] = 1;
+        Assert.True(Run<bool>(cb => _ = Save(cb)));
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.QueryUserName(renamed, cb)));
+        Run<bool>(cb => Tool.LogOut(cb));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.LoggingIn(name, "secret1", cb)));
+
+        static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
+    }
+
+    [Fact]
     public void The_stored_user_check_keeps_the_credentials_when_the_network_fails()
     {
         var name = NewName();
