@@ -81,7 +81,7 @@ public sealed class DeleteAccountScenarios : OnlinePageScenario
         Until(() => UIMessageShows("账号已删除，游戏即将关闭。"));
         Assert.Null(Column(id, "weeklyLife"));
         Assert.Null(Client.CurrentUser);
-        Assert.Equal("", PlayerPrefs.GetString(Parse_Tool.NicknameKey, ""));
+        Assert.Equal(("", ""), (PlayerPrefs.GetString(Parse_Tool.NicknameKey, ""), CredentialStore.Password));
         Assert.Equal("", RARadManager.DecryptStr(File.ReadAllText(RARadManager.SaveFilePath)));
         Assert.False(Host.Engine.QuitRequested);
 
