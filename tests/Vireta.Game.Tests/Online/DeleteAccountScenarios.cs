@@ -57,6 +57,7 @@ public sealed class DeleteAccountScenarios : OnlinePageScenario
         Until(() => SettingPage.Instance.MyStatus == SettingPage.status.Show);
         Tap(Shown("Tab 玩家资料"));
         Seconds(0.5);
+        Keep(Picture(), "settings-player-iphone");
         Tap(Shown("DeleteAccountBtn"));
         var dialog = UI_DeleteAccount.Instance;
         Until(() => dialog.Status == UI_DeleteAccount.status.Show);

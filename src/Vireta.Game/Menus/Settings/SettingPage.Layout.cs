@@ -180,7 +180,7 @@ public sealed partial class SettingPage
         page.AccountGroup = group.Node;
         // Deletion belongs to a logged-in account, so its button lives in the account's group, right of the name.
         var delete = Kit.Button("删除账号", ButtonStyle.Secondary, Size.SmallButton)
-            .At(new Vector2(1f, 0.5f), new Vector2(Size.SmallButton.X + 20f, 0f), Size.SmallButton);
+            .At(new Vector2(1f, 0.5f), new Vector2(Size.SmallButton.X + 20f, -14f), Size.SmallButton);
         delete.Node.Name = "DeleteAccountBtn";
         Hit(delete, page.OnDeleteAccount);
         Ui.Adopt(group.Node, [delete]);
