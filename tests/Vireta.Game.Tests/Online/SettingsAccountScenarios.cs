@@ -15,18 +15,19 @@ using Xunit;
 namespace Vireta.Game.Tests.Online;
 
 /// <summary>
-/// Deleting the account from the settings' player page on iPhone, by touch and typing: the backend empties it, the
-/// empty save goes to the slot, and only then is the player told and the game ends.
+/// The account tools of the settings' player page on iPhone, by touch and typing, with a player logged in: renaming
+/// reaches the user record; deleting empties the account on the backend, puts the empty save in the slot, and only
+/// then tells the player and ends the game.
 /// </summary>
 [Collection(FrameworkCollection.Name)]
-public sealed class DeleteAccountScenarios : OnlinePageScenario
+public sealed class SettingsAccountScenarios : OnlinePageScenario
 {
     readonly TestSdkActivity sdk = TestSdkActivity.Current;
     readonly Func<string, string?> sdkAnswer = TestSdkActivity.Current.Answer;
     readonly string dataFolder = DataFolder.Current;
     readonly RuntimePlatform platform = AppPlatform.Current;
 
-    public DeleteAccountScenarios()
+    public SettingsAccountScenarios()
     {
         DataFolder.Use(Path.Combine(Path.GetTempPath(), "vireta-delete-" + Guid.NewGuid().ToString("N")));
         Directory.CreateDirectory(Path.GetDirectoryName(RARadManager.SaveFilePath)!);
@@ -48,8 +49,8 @@ public sealed class DeleteAccountScenarios : OnlinePageScenario
 
     Main_Hall2? Hall => Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(h => h != null);
 
-    /// <summary>From the hall to the deletion dialog, with the confirmation word typed and sent.</summary>
-    UI_DeleteAccount Delete()
+    /// <summary>From the hall, by its settings button, to the player page.</summary>
+    void OpenPlayerPage()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
         Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
@@ -57,6 +58,12 @@ public sealed class DeleteAccountScenarios : OnlinePageScenario
         Until(() => SettingPage.Instance.MyStatus == SettingPage.status.Show);
         Tap(Shown("Tab 玩家资料"));
         Seconds(0.5);
+    }
+
+    /// <summary>From the hall to the deletion dialog, with the confirmation word typed and sent.</summary>
+    UI_DeleteAccount Delete()
+    {
+        OpenPlayerPage();
         Keep(Picture(), "settings-player-iphone");
         Tap(Shown("DeleteAccountBtn"));
         var dialog = UI_DeleteAccount.Instance;
@@ -68,6 +75,25 @@ public sealed class DeleteAccountScenarios : OnlinePageScenario
     }
 
     string? Column(string id, string column) => Backend.Master.Get("_User", id)?[column]?.ToString();
+
+    [Fact]
+    public void The_rename_button_opens_the_nickname_dialog_whose_name_reaches_the_page_and_the_user_record()
+    {
+        SignUp("Kite");
+        var id = Client.CurrentUser!.ObjectId!;
+        OpenPlayerPage();
+        Tap(Shown("Button 修改昵称"));
+        var dialog = UI_Username.Instance;
+        Until(() => dialog.MyStatus == UI_Username.Status.Show);
+        Tap(dialog.Nickname.Node);
+        Push(InputEvent.KeyDown(Key.End));
+        foreach (var _ in "Kite") Push(InputEvent.KeyDown(Key.Backspace));
+        Push(InputEvent.TextInput("雾港旅人"));
+        Tap(dialog.ConfirmButton.Node);
+        Until(() => SettingPage.Instance.MyStatus == SettingPage.status.Show);
+        Assert.Equal("雾港旅人", SettingPage.Instance.NickName!.Text);
+        Until(() => Column(id, "nickname") == "雾港旅人");
+    }
 
     [Fact]
     public void A_deleted_account_is_emptied_the_slot_gets_the_empty_save_and_the_game_ends_after_the_message()
