@@ -253,10 +253,15 @@ public sealed partial class Parse_Tool
         finished();
     }
 
+    /// <summary>
+    /// The dialog opens over whatever login asked for it; a loading overlay that the login's caller put up gives way
+    /// first, or it would cover the dialog and take its taps.
+    /// </summary>
     static void OpenNicknameDialog(Action closed)
     {
-        if (NicknameDialog is { } open) open(closed);
-        else closed();
+        if (NicknameDialog is not { } open) { closed(); return; }
+        if (Engine.Current.Templates.Exists(LoadPage.TemplatePath)) LoadPage.Instance.FadeOut(LoadingFadeOut, null);
+        open(closed);
     }
 
     /// <summary>Records this device on the session, then keeps the session's installation id.</summary>
