@@ -62,16 +62,17 @@ public sealed class StockServer : IAsyncDisposable
 
     /// <summary>
     /// A stock server with our webhooks attached from this process; with <paramref name="verifyPublisherToken"/> null,
-    /// the bare server, for a `./serve --webhooks` of its own to attach to.
+    /// the bare server, for a `./serve --webhooks` of its own to attach to. Payment notices signed with
+    /// <paramref name="paymentNoticeKey"/> are taken at <see cref="NoticeAddress"/>.
     /// </summary>
     public static async Task<StockServer> Start(ServerTables tables, Func<string, string, bool>? verifyPublisherToken,
-        CancellationToken ct = default)
+        CancellationToken ct = default, string? paymentNoticeKey = null)
     {
         if (Unavailable() is { } reason) throw new InvalidOperationException(reason);
         var s = new StockServer(Environment.GetEnvironmentVariable(DatabaseVariable)!) { Tables = tables };
         try
         {
-            await s.Run(Environment.GetEnvironmentVariable(ServerVariable)!, verifyPublisherToken, ct);
+            await s.Run(Environment.GetEnvironmentVariable(ServerVariable)!, verifyPublisherToken, paymentNoticeKey, ct);
             return s;
         }
         catch
@@ -84,7 +85,10 @@ public sealed class StockServer : IAsyncDisposable
     /// <summary>The server's own REST interface with its master key (seeding, checks).</summary>
     public RestStore Master => store!;
 
-    async Task Run(string serverPath, Func<string, string, bool>? verify, CancellationToken ct)
+    /// <summary>Where our side of the attached server takes the publisher's payment notices, as `./serve` does.</summary>
+    public Uri? NoticeAddress => hooks is null ? null : new Uri(hooks.Urls.First() + HttpHost.MountPath + "/");
+
+    async Task Run(string serverPath, Func<string, string, bool>? verify, string? noticeKey, CancellationToken ct)
     {
         await Psql("CREATE DATABASE " + database);
         databaseMade = true;
@@ -93,7 +97,7 @@ public sealed class StockServer : IAsyncDisposable
         int port = FreePort();
         Address = new Uri("http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + MountPath + "/");
         store = new RestStore(Address, AppId, MasterKey);
-        var bridge = verify is null ? null : new WebhookBridge(store, WebhookKey, () => Tables, Clock, verify);
+        var bridge = verify is null ? null : new WebhookBridge(store, WebhookKey, () => Tables, Clock, verify, paymentNoticeKey: noticeKey);
         if (bridge is not null)
         {
             hooks = WebhookCommand.Build(bridge, null, "http://127.0.0.1:0");

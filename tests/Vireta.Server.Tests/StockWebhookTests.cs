@@ -56,6 +56,18 @@ public sealed class StockWebhookTests
             Assert.True((await client.Save(row)).Ok);
             row["specialCoin"] = 500;
             Assert.Equal(ResultCode.Refused, (await client.Save(row)).Code);
+
+            // The publisher's payment notice reaches `./serve`, which writes the order into the stock server's rows.
+            stock.Master.Update("_User", client.CurrentUser.ObjectId!, new JsonObject { ["sdkAccount"] = "ines01" });
+            var key = File.ReadAllText(Path.Combine(data, "publisher", Vireta.Publisher.Payments.PaymentNoticeKey.FileName)).Trim();
+            var notice = Vireta.Publisher.Payments.PublisherPayServer.Notice("ines01", "C_1_6390000000000001", "PUB00000001",
+                "vireta_buy_1", 6, Vireta.Publisher.Payments.PayStatus.Success, key);
+            using var publisher = new HttpTransport(new Uri(ours + "/parse/"));
+            var paid = await publisher.SendAsync(new WireRequest("POST", Vireta.Publisher.Payments.PublisherPayServer.NoticePath,
+                new Dictionary<string, string>(), new Dictionary<string, string>(), notice.ToJsonString()), ct);
+            Assert.Equal(200, paid.Status);
+            var order = Assert.Single((await client.Find("ZEVOrderHistory")).Value!);
+            Assert.Equal("C_1_6390000000000001", order.GetString("orderId"));
         }
         finally
         {
