@@ -45,12 +45,6 @@ public sealed class AccessTests
         Assert.True((await a.Fetch(inv)).Ok);
     }
 
-    /// <summary>
-    /// The error code of a save our trigger refuses. The stock server reports a refusing webhook trigger as a failed
-    /// script, whatever code the webhook answers; the game treats both as a refusal.
-    /// </summary>
-    static int Refusal(Transport kind) => kind == Transport.Stock ? 141 : 142;
-
     static (ResultCode, int) Codes<T>(ParseResult<T> r) => (r.Code, r.ErrorCode);
 
     [Theory, MemberData(nameof(Transports))]
@@ -61,7 +55,12 @@ public sealed class AccessTests
         var inv = await Inventory(a);
 
         inv["specialCoin"] = 500;
-        Assert.Equal((ResultCode.Refused, Refusal(kind)), Codes(await a.Save(inv)));
+        Assert.Equal((ResultCode.Refused, ParseClient.ValidationError), Codes(await a.Save(inv)));
+        // On the wire a stock server calls a refusing webhook trigger a failed script (141); the client reads it as ours.
+        var raw = await t.TransportFor(kind).SendAsync(new WireRequest("PUT", "classes/Property/" + inv.ObjectId, new Dictionary<string, string>(),
+            new Dictionary<string, string> { ["X-Parse-Application-Id"] = t.App, ["X-Parse-Client-Key"] = t.Key, ["X-Parse-Session-Token"] = a.SessionToken! },
+            "{\"specialCoin\":500}"), TestContext.Current.CancellationToken);
+        Assert.Equal(kind == Transport.Stock ? 141 : ParseClient.ValidationError, (int?)JsonNode.Parse(raw.Body)?["code"]);
         Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
 
         // The day's grant needs the day's drawn challenge, and comes once however often it is asked.
@@ -81,7 +80,7 @@ public sealed class AccessTests
         // Song 12 costs 60 on the server's list: a wrong drop is refused, the right one accepted.
         inv.AddToList("unlockedSongs", 12);
         inv["specialCoin"] = 50;
-        Assert.Equal((ResultCode.Refused, Refusal(kind)), Codes(await a.Save(inv)));
+        Assert.Equal((ResultCode.Refused, ParseClient.ValidationError), Codes(await a.Save(inv)));
         await a.Fetch(inv);
         inv.AddToList("unlockedSongs", 12);
         inv["specialCoin"] = 0;
