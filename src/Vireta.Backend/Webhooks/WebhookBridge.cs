@@ -113,7 +113,7 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
                 ["username"] = username,
                 ["password"] = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24)),
                 ["sdkAccount"] = account,
-            }) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No user was made.");
+            }, installationId: installation) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No user was made.");
             userId = ParseJson.Text(created["objectId"]);
             // A stock server opens no session for a user that the master key signs up: it is issued below.
             if (ParseJson.Text(created["sessionToken"]) is { Length: > 0 })
@@ -123,9 +123,9 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
                 return user;
             }
         }
-        var body = new JsonObject { ["userId"] = userId };
-        if (installation is not null) body["installationId"] = installation;
-        return store.Send("POST", "loginAs", body) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No session was issued.");
+        // The stock server takes a session's device from the request's header only, and never changes it afterwards.
+        return store.Send("POST", "loginAs", new JsonObject { ["userId"] = userId }, installationId: installation) as JsonObject
+            ?? throw new ParseException(ErrorCode.InternalServerError, "No session was issued.");
     }
 
     JsonObject Trigger(string className, JsonObject request)
