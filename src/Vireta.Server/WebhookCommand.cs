@@ -21,6 +21,9 @@ public static class WebhookCommand
 {
     public const string WebhookKeyVariable = "VIRETA_WEBHOOK_KEY";
 
+    // A notice is a few short fields.
+    const int NoticeBodyLimit = 64 * 1024;
+
     public static async Task<int> Run(string stock, string publicUrl, string urls, string appId, string data, string? config)
     {
         var key = Environment.GetEnvironmentVariable(WebhookKeyVariable);
@@ -88,6 +91,11 @@ public static class WebhookCommand
         });
         app.MapPost(HttpHost.MountPath + "/" + PublisherPayServer.NoticePath, async (HttpContext http) =>
         {
+            if (http.Request.ContentLength is > NoticeBodyLimit)
+            {
+                http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+                return;
+            }
             using var reader = new StreamReader(http.Request.Body);
             var body = await reader.ReadToEndAsync(http.RequestAborted);
             var (status, reply) = await Task.Run(() => bridge.PaymentNotice(body));

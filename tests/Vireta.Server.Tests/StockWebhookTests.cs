@@ -57,16 +57,17 @@ public sealed class StockWebhookTests
             row["specialCoin"] = 500;
             Assert.Equal(ResultCode.Refused, (await client.Save(row)).Code);
 
-            // The publisher's payment notice reaches `./serve`, which writes the order into the stock server's rows.
-            stock.Master.Update("_User", client.CurrentUser.ObjectId!, new JsonObject { ["sdkAccount"] = "ines01" });
-            var key = File.ReadAllText(Path.Combine(data, "publisher", Vireta.Publisher.Payments.PaymentNoticeKey.FileName)).Trim();
-            var notice = Vireta.Publisher.Payments.PublisherPayServer.Notice("ines01", "C_1_6390000000000001", "PUB00000001",
-                "vireta_buy_1", 6, Vireta.Publisher.Payments.PayStatus.Success, key);
+            // An SDK player logs in and pays through `./serve`'s publisher side, whose notice writes the order into the
+            // stock server's rows.
             using var publisher = new HttpTransport(new Uri(ours + "/parse/"));
-            var paid = await publisher.SendAsync(new WireRequest("POST", Vireta.Publisher.Payments.PublisherPayServer.NoticePath,
-                new Dictionary<string, string>(), new Dictionary<string, string>(), notice.ToJsonString()), ct);
-            Assert.Equal(200, paid.Status);
-            var order = Assert.Single((await client.Find("ZEVOrderHistory")).Value!);
+            var (sdk, _) = await new Vireta.Publisher.Accounts.PublisherAuthClient(publisher).Guest(minor: false);
+            Assert.NotNull(sdk);
+            var buyer = new ParseClient(new HttpTransport(stock.Address), new ParseClientSettings(stock.AppId, stock.ClientKey, TimeSpan.FromSeconds(10)), a => a());
+            Assert.True((await buyer.LogInWithPublisher(sdk.Account.Id, sdk.Token, "A-" + sdk.Account.Name)).Ok);
+            var pay = new Vireta.Publisher.Payments.PublisherPayClient(publisher, () => sdk);
+            Assert.True(await pay.NotifyPaid(new Vireta.Publisher.Payments.PaymentRequest("", "", 0, "", sdk.Account.Id, "C_1_6390000000000001", 6, 1,
+                "", "", "vireta_buy_1"), ct));
+            var order = Assert.Single((await buyer.Find("ZEVOrderHistory")).Value!);
             Assert.Equal("C_1_6390000000000001", order.GetString("orderId"));
         }
         finally
