@@ -114,7 +114,7 @@ public static class Main_ResultLayout
             Ui.Adopt(tag.Node, [titles[i]]);
             var latin = Kit.Label(TypeScale.Latin with { Size = 20f }, Latin[i], Palette.GradeOnPaper[grade], TextAlignment.MiddleLeft)
                 .Ctr(new Vector2(0, 1), new Vector2(322, y), new Vector2(160, 40));
-            var track = Picture("Track", Art.ProgressTrack, Color.White).Ctr(new Vector2(0, 1), new Vector2(552, y), new Vector2(BarWidth, 10));
+            var track = Picture("Track", null, Palette.RicePaperShade).Ctr(new Vector2(0, 1), new Vector2(552, y), new Vector2(BarWidth, 10));
             bars[i] = Picture("Bar", Art.ProgressFill, Palette.GradeOnPaper[grade]).At(new Vector2(0, 1), new Vector2(463, y + 5), new Vector2(0, 10));
             values[i] = Kit.Label(TypeScale.Heading, "0", Palette.PaperInk, TextAlignment.MiddleRight).Ctr(new Vector2(1, 1), new Vector2(-132, y), new Vector2(200, 60));
             rows[i] = Ui.Group("Row" + Latin[i], tag, latin, track, bars[i], values[i]);

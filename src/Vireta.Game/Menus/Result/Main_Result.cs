@@ -87,6 +87,8 @@ public sealed partial class Main_Result : Component
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Result;
         GameBasicProcess.Instance.InitialDataLoad();
         FindObject();
+        // Entered straight, without a play before it, the background holds no picture: the role's painting goes under the blur.
+        if (SceneBgObj.Instance.RoleImage is { Sprite: null }) SceneBgObj.Instance.ShowRole(false);
         if (SceneBgObj.DisabledBlur) SceneBgObj.Instance.BgColorTo(GreyTime, GreyTint);
         else SceneBgObj.Instance.BlurTo(BlurStrength, BlurTime, BlurTint);
         UI_MessageReward.Instance.Creation();
