@@ -24,14 +24,17 @@ using RemoteBackend = Vireta.Game.Data.Remote.Backend;
 namespace Vireta.Game.Tests.Menus.Result;
 
 /// <summary>
-/// The result of a cleared month stage against the backend in this process: its gems are paid by the server once,
-/// and shown only once paid; a failed report offers a retry, and declining it leaves without any reward popup.
+/// The result of a cleared month stage or daily challenge against the backend in this process: the gems are paid by
+/// the server once and shown only once paid; a failed report offers a retry that repeats only what is outstanding, and
+/// declining it leaves without any reward popup.
 /// </summary>
 [Collection(FrameworkCollection.Name)]
-public sealed class MonthRewardScenarios : PopupScenario, IDisposable
+public sealed class MissionRewardScenarios : PopupScenario, IDisposable
 {
-    const int Song = 1, Difficulty = 2, StageGems = 10;
-    const string Tables = """{ "monthStageRewards": { "0-0-0": 10 } }""";
+    const int Song = 1, Difficulty = 2, StageGems = 10, ChallengeDiff = 3, ChallengeGems = 30;
+    const string Tables = """
+        { "monthStageRewards": { "0-0-0": 10 }, "dailyReward": { "gems": 20, "byDifficulty": { "2": 20, "3": 30, "4": 40 } } }
+        """;
 
     readonly string folder = Path.Combine(Path.GetTempPath(), "vireta-month-result-" + Guid.NewGuid().ToString("N"));
     readonly ParseBackend backend;
@@ -44,7 +47,10 @@ public sealed class MonthRewardScenarios : PopupScenario, IDisposable
     bool online = true;
     string? arrived;
 
-    public MonthRewardScenarios()
+    /// <summary>Requests whose answer is lost on the way back, after the backend has acted on them.</summary>
+    Func<WireRequest, bool> lost = _ => false;
+
+    public MissionRewardScenarios()
     {
         keptStore = PlayerPrefs.Store;
         PlayerPrefs.Store = new MemoryPreferenceStore();
@@ -63,7 +69,7 @@ public sealed class MonthRewardScenarios : PopupScenario, IDisposable
         var transport = new InProcessTransport(r =>
         {
             var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
-            return new WireReply(x.Status, x.Body);
+            return lost(r) ? new WireReply(502, "") : new WireReply(x.Status, x.Body);
         });
         client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post);
         Parse_Tool.Client = client;
@@ -74,6 +80,17 @@ public sealed class MonthRewardScenarios : PopupScenario, IDisposable
         AppPlatform.Current = RuntimePlatform.WindowsEditor;
         AppPlatform.IsOnline = () => online;
 
+        MGData.Reset();
+        MGData.WordSpeedLv = 3;
+        (MGData.SongID, MGData.Difficulty) = (Song, Difficulty);
+        MGData.SongName = SongLibData.SongDataLib[Song].SongName;
+        ResultSample.Play(perfectPlus: 40, perfect: 10, good: 0, bad: 0, miss: 0, maxCombo: 50);
+    }
+
+    /// <summary>A month of one mission whose first stage pays gems, played as the month stage.</summary>
+    static void PlayMonthStage()
+    {
+        MGData.GameMode = Main_Result.ModeMonth;
         MonthMissionLib.hasRedeemed = false;
         MonthMissionLib.TempHeadID.Clear();
         MonthMissionLib.MissionArea = 0;
@@ -87,12 +104,18 @@ public sealed class MonthRewardScenarios : PopupScenario, IDisposable
             "。N\t。\t1\t0\t0\t0\t1\t-1",
             "ST\t\t\t\t2\t16\t\t",
         ], 0, 0)]);
+    }
 
-        MGData.Reset();
-        (MGData.WordSpeedLv, MGData.GameMode) = (3, Main_Result.ModeMonth);
-        (MGData.SongID, MGData.Difficulty) = (Song, Difficulty);
-        MGData.SongName = SongLibData.SongDataLib[Song].SongName;
-        ResultSample.Play(perfectPlus: 40, perfect: 10, good: 0, bad: 0, miss: 0, maxCombo: 50);
+    /// <summary>A daily challenge that is always met and pays gems, played as the daily challenge.</summary>
+    static void PlayDailyChallenge()
+    {
+        MGData.GameMode = Main_Result.ModeDaily;
+        var challenge = new StoryLevelData
+        {
+            LevelMode = StoryLevelData.ModeDaily, SongId = Song, Diff = ChallengeDiff, RewardType = StoryLevelData.RewardGem, RewardValue = 1,
+        };
+        PlayerPrefsEncrypt.Save(DailyMissionData.ChallengeKey, DailyMissionData.ToJson(challenge));
+        DailyMissionData.ClearCache();
     }
 
     void IDisposable.Dispose()
@@ -107,6 +130,7 @@ public sealed class MonthRewardScenarios : PopupScenario, IDisposable
         MonthMissionLib.hasRedeemed = false;
         MonthMissionLib.TempHeadID.Clear();
         MonthMissionLib.StageCleared = false;
+        DailyMissionData.ClearCache();
         MGData.Reset();
         backend.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
@@ -204,6 +228,7 @@ public sealed class MonthRewardScenarios : PopupScenario, IDisposable
     public async Task A_cleared_stage_is_paid_by_the_server_and_its_gems_shown_after_the_stage_result()
     {
         LogIn();
+        PlayMonthStage();
         var coins = PlayerData.Coin;
         var shown = Settle(() => true);
 
@@ -218,6 +243,7 @@ public sealed class MonthRewardScenarios : PopupScenario, IDisposable
     public async Task Offline_the_report_is_retried_once_back_online_and_the_stage_is_paid_once()
     {
         LogIn();
+        PlayMonthStage();
         online = false;
         var shown = Settle(() =>
         {
@@ -234,6 +260,7 @@ public sealed class MonthRewardScenarios : PopupScenario, IDisposable
     public async Task A_progress_write_that_fails_after_the_payment_is_retried_without_paying_again()
     {
         LogIn();
+        PlayMonthStage();
         var write = MonthMissionLib.MissionProgressUp;
         var writes = 0;
         // The first write of the progress is lost on its way; the gems were already paid.
@@ -259,6 +286,7 @@ public sealed class MonthRewardScenarios : PopupScenario, IDisposable
     public async Task A_grant_the_server_refuses_shows_no_reward_of_the_stage_and_declining_the_retry_leads_to_the_month_page()
     {
         LogIn();
+        PlayMonthStage();
         // The server's table has nothing for this stage: the grant fails and nothing is credited.
         backend.SetTables("""{ "monthStageRewards": {} }""");
         var shown = Settle(() => false);
@@ -270,5 +298,35 @@ public sealed class MonthRewardScenarios : PopupScenario, IDisposable
         Assert.Equal(0, MonthMissionLib.ProgressId);
         Assert.Equal(Main_Result.HallScene, arrived);
         Assert.Equal(GameBasicProcess.Scene.MonthMission, GameBasicProcess.NowScene);
+    }
+
+    [Fact]
+    public async Task A_daily_clear_whose_answer_is_lost_is_asked_for_again_and_granted_once()
+    {
+        LogIn();
+        PlayDailyChallenge();
+        var grants = 0;
+        lost = r => r.Path.EndsWith("/MissionReward", StringComparison.Ordinal) && grants++ == 0;
+        var shown = Settle(() => true);
+
+        Assert.Equal(["retry?", "stage", "coins +" + PlayCoins, "gems +" + ChallengeGems], shown);
+        Assert.Equal(2, grants);
+        Assert.Equal(ChallengeGems, await ServerGems());
+        Assert.Equal(1, DailyMissionData.ClearTimes);
+    }
+
+    [Fact]
+    public async Task A_daily_clear_offline_declined_shows_no_gems_and_leads_to_the_daily_page()
+    {
+        LogIn();
+        PlayDailyChallenge();
+        online = false;
+        var shown = Settle(() => false);
+        Seconds(3);
+
+        Assert.Equal(["message", "retry?"], shown);
+        Assert.Equal(0, await ServerGems());
+        Assert.Equal(Main_Result.HallScene, arrived);
+        Assert.Equal(GameBasicProcess.Scene.DailyMission, GameBasicProcess.NowScene);
     }
 }
