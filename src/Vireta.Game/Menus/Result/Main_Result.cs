@@ -250,7 +250,8 @@ public sealed partial class Main_Result : Component
     /// <summary>Every character the reveal will draw, set once into hidden texts so that the glyphs are ready.</summary>
     public void DynamicTextOptimization()
     {
-        var level = Diff;
+        // The first frame comes before the song row is set: the level is read from the chart itself.
+        var level = (int)(PlayedSong?.NowDifficultyValue ?? 0);
         var difficulty = MGData.Difficulty is >= 1 and <= 4 ? ProcessInfo.GetProcessDates(1, DifficultyEntry(MGData.Difficulty)) : "";
         var etc = MGData.SongName + ProcessInfo.GetProcessDates(1, LevelEntry(level)) + difficulty
             + ProcessInfo.GetProcessDates(0, 14) + ProcessInfo.GetProcessDates(0, 13);

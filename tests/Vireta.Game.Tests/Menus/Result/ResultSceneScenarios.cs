@@ -114,6 +114,10 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         Assert.Equal("1000000", result.Score!.Text);
         Assert.Equal("5", result.Perfect!.Text);
         Assert.Equal(Main_Result.RankName(7), result.Rank!.Text);
+        // The glyph warm-up of the first frame carries the chart's own level label.
+        var level = (int)song.DifficultyValue[Difficulty - 1];
+        Assert.True(level >= 2);
+        Assert.Contains(ProcessInfo.GetProcessDates(1, Main_Result.LevelEntry(level)), result.OptimizationEtc!.Text);
         Assert.True(result.NewScore!.ActiveInHierarchy);
         Assert.True(result.FullcomboFX!.ActiveInHierarchy);
         Assert.Equal(coinsBefore + expectedCoins, PlayerData.Coin);
