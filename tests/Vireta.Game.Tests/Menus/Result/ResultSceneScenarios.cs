@@ -127,6 +127,23 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         Until(() => result.NextBtn!.Node.ActiveInHierarchy, 5);
         Assert.True(result.RetryBtn!.Node.ActiveInHierarchy);
 
+        // The community button opens the players' page in the browser and leaves the result as it stands.
+        var launcher = Vireta.Platform.Web.Web.Launcher;
+        var opened = new List<string>();
+        Vireta.Platform.Web.Web.Launcher = (_, arguments) => opened.AddRange(arguments);
+        try
+        {
+            var community = result.UI_Result!.Node.GetComponentsInChildren<Vireta.Platform.Graphics.RectTransform>()
+                .Select(r => r.Node).First(n => n.Name == "Round " + Vireta.Game.Look.Art.Icon.Chat);
+            Tap(community);
+        }
+        finally
+        {
+            Vireta.Platform.Web.Web.Launcher = launcher;
+        }
+        Assert.Contains(Main_Result.SocialPage, opened);
+        Assert.Equal(Main_Result.Process.Standby, Main_Result.MyProcess);
+
         Tap(result.NextBtn!.Node);
         Seconds(3);
         Assert.Equal(Main_Result.SongScene, arrived);
