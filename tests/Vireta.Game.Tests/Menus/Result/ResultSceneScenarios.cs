@@ -150,6 +150,27 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(0, MGData.NoteTotal);
     }
 
+    [Theory]
+    [InlineData(0, 0, 0, 30, false, false, true)]  // rank 1: no coins, no popup, Retry offered
+    [InlineData(30, 0, 0, 0, true, false, true)]   // an ad-unlocked song at rank 7 earns nothing from the play
+    [InlineData(30, 0, 0, 0, true, true, false)]   // started by an ad: no Retry
+    public void A_result_without_coins_ends_at_once_with_its_leave_buttons(int perfect, int good, int bad, int miss, bool adSong, bool adStarted, bool retry)
+    {
+        AppPlatform.IsOnline = () => false;
+        var coins = PlayerData.Coin;
+        ResultSample.Play(0, perfect, good, bad, miss, maxCombo: perfect);
+        (MGData.isAdsSongPlay, MGData.isAdsPlayMode) = (adSong, adStarted);
+        Main_Result.MyProcess = Main_Result.Process.Ready;
+        Host.Engine.Scenes.Load(Main_Result.SceneName);
+
+        Assert.Equal(0, TapPopupsUntilStandby());
+        var result = Result!;
+        Assert.Equal(0, result.Reward_Coin);
+        Assert.Equal(coins, PlayerData.Coin);
+        Assert.True(result.NextBtn!.Node.ActiveInHierarchy);
+        Assert.Equal(retry, result.RetryBtn!.Node.ActiveInHierarchy);
+    }
+
     [Fact]
     public async Task With_a_player_logged_in_the_result_uploads_the_month_and_the_all_time_score()
     {
