@@ -25,15 +25,18 @@ namespace Vireta.Game.Tests.Menus.Result;
 
 /// <summary>
 /// The result of a cleared month stage or daily challenge against the backend in this process: the gems are paid by
-/// the server once and shown only once paid; a failed report offers a retry that repeats only what is outstanding, and
-/// declining it leaves without any reward popup.
+/// the server once, in the server's amount, and shown only once paid; a failed report offers a retry that repeats only
+/// what is outstanding, and declining it leaves without any reward popup.
 /// </summary>
 [Collection(FrameworkCollection.Name)]
 public sealed class MissionRewardScenarios : PopupScenario, IDisposable
 {
-    const int Song = 1, Difficulty = 2, StageGems = 10, ChallengeDiff = 3, ChallengeGems = 30;
+    const int Song = 1, Difficulty = 2, ChallengeDiff = 3;
+
+    /// <summary>What the server pays; the stage and the challenge on the device name other amounts, which count for nothing.</summary>
+    const int StageGems = 10, ChallengeGems = 35, StageGemsOnDevice = 15;
     const string Tables = """
-        { "monthStageRewards": { "0-0-0": 10 }, "dailyReward": { "gems": 20, "byDifficulty": { "2": 20, "3": 30, "4": 40 } } }
+        { "monthStageRewards": { "0-0-0": 10 }, "dailyReward": { "gems": 20, "byDifficulty": { "2": 20, "3": 35, "4": 40 } } }
         """;
 
     readonly string folder = Path.Combine(Path.GetTempPath(), "vireta-month-result-" + Guid.NewGuid().ToString("N"));
@@ -99,7 +102,7 @@ public sealed class MissionRewardScenarios : PopupScenario, IDisposable
         [
             "index\tWordCN\tDiffValue\tSongId\tRewardType\tReward\tConditionType\tTargetValue",
             "Title\t测\t测\t测\t测",
-            "1\t字\t2\t1\t" + StoryLevelData.RewardGem + "\t" + StageGems + "\t0\t0",
+            "1\t字\t2\t1\t" + StoryLevelData.RewardGem + "\t" + StageGemsOnDevice + "\t0\t0",
             "1\t字\t2\t1\t0\t0\t0\t0",
             "。N\t。\t1\t0\t0\t0\t1\t-1",
             "ST\t\t\t\t2\t16\t\t",
