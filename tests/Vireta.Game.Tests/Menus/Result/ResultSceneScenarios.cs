@@ -171,9 +171,12 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(retry, result.RetryBtn!.Node.ActiveInHierarchy);
     }
 
-    [Fact]
-    public async Task With_a_player_logged_in_the_result_uploads_the_month_and_the_all_time_score()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the chart's best already stands as high: only the month's score goes up, and no new-best mark
+    public async Task With_a_player_logged_in_the_result_uploads_the_month_and_a_new_best_all_time_score(bool bestStands)
     {
+        if (bestStands) SongLibData.SongDataLib[Song].Score[Difficulty - 1] = 1_000_000;
         var folder = Path.Combine(Path.GetTempPath(), "vireta-result-" + Guid.NewGuid().ToString("N"));
         using var backend = new ParseBackend(new BackendOptions
         {
@@ -199,8 +202,17 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
             PlayToResult();
             TapPopupsUntilStandby();
 
-            foreach (var ranking in new[] { "LeaderBoard", "MonthLeaderBoard" })
+            foreach (var ranking in new[] { "MonthLeaderBoard", "LeaderBoard" })
             {
+                if (bestStands && ranking == "LeaderBoard")
+                {
+                    // The month's row is in; an all-time upload would have been sent in the same frame.
+                    Frames(30);
+                    Assert.Empty((await Wall(client.Find(ranking))).Value!);
+                    Assert.False(Result!.NewScore!.ActiveInHierarchy);
+                    Assert.True(Result.isNewRecord);
+                    continue;
+                }
                 List<ParseObject>? rows = null;
                 var clock = Stopwatch.StartNew();
                 // The uploads may still be on their way: the game goes on running while the rows are looked for.
