@@ -260,6 +260,23 @@ public sealed partial class SettingPage
         if (Account is not null) Account.Text = isShowAppleAccount ? AccountStr : ProcessInfo.GetProcessDates(8, 85);
     }
 
+    /// <summary>
+    /// Opens the deletion dialog (its button shows on iPhone with a logged-in user). A deleted account has no
+    /// preferences left, so the game tells so and quits when the message is closed.
+    /// </summary>
+    public void OnDeleteAccount()
+    {
+        if (MyStatus != status.Show) return;
+        PopupServices.Sounds?.Play_Click();
+        MyStatus = status.wait;
+        UI_DeleteAccount.Instance.Show(accountType, AccountStr, result =>
+        {
+            if (result == UI_DeleteAccount.Deleted)
+                UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(8, 96), true, () => Engine.RequestQuit());
+            else MyStatus = status.Show;
+        });
+    }
+
     public void OnHeadButton()
     {
         if (MyStatus != status.Show) return;

@@ -178,6 +178,13 @@ public sealed partial class SettingPage
         page.Account.Fill(60f, 0f, 0f, 0f);
         Ui.Adopt(group.Node, [page.Account]);
         page.AccountGroup = group.Node;
+        // Deletion belongs to a logged-in account, so its button lives in the account's group, right of the name.
+        var delete = Kit.Button("删除账号", ButtonStyle.Secondary, Size.SmallButton)
+            .At(new Vector2(1f, 0.5f), new Vector2(Size.SmallButton.X + 20f, -14f), Size.SmallButton);
+        delete.Node.Name = "DeleteAccountBtn";
+        Hit(delete, page.OnDeleteAccount);
+        Ui.Adopt(group.Node, [delete]);
+        page.DeleteAccountBtn = delete.Node;
         page.Account.RaycastTarget = true;
         Hit(page.Account, page.swichAppleAccountId);
         var login = Kit.Button("登录账号", ButtonStyle.Primary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(180f, -84f), Size.SmallButton);
