@@ -35,13 +35,10 @@ public sealed class SettingsAccountScenarios : OnlinePageScenario
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
         AppPlatform.Current = RuntimePlatform.IPhonePlayer;
-        // Logged in through the publisher at the title, as every player who reaches the hall is.
-        RARadManager.Instance.ConnectionCompleted = true;
     }
 
     protected override void Restore()
     {
-        RARadManager.Instance.ConnectionCompleted = false;
         sdk.Answer = sdkAnswer;
         AppPlatform.Current = platform;
         DataFolder.Use(dataFolder);
