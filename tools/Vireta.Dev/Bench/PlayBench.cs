@@ -37,7 +37,7 @@ internal static class PlayBench
         var sdl = new SdlVideoDevice { Renderer = renderer };
         var device = new TimedVideoDevice(sdl);
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = Screen.DefaultWidth, Height = Screen.DefaultHeight }, device);
-        Screen.Attach(host);
+        var screen = Screen.Attach(host);
         // Reopening the output stops every sound, so the chunk is set before anything plays.
         GameSettings.dspBufferSizeSet(bufferFrames);
         AudioBypass? plugin = null;
@@ -92,7 +92,8 @@ internal static class PlayBench
             var stages = device.Last;
             frames[i] = new FrameRecord(i, logic[i], bytes - stages.BuildBytes - stages.SubmitBytes - stages.PresentBytes, stages,
                 atlas.RasterisedGlyphs - glyphs, atlas.Pages.Count - pages, sdl.UploadedBytes, sdl.TexturesMade,
-                GC.CollectionCount(0) - collections, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds);
+                GC.CollectionCount(0) - collections, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
+                sdl.DrawCalls, screen.LastFrame?.VertexCount ?? 0, MGData.NowGameStatus);
             // A hit has sounded once the plug-in has begun more sounds than when it was judged.
             for (; waiting < hits && plugin!.StartedCount > judged[waiting].Started; waiting++)
                 latency[measured++] = plugin.LastStartFrame - judged[waiting].Frame;
@@ -131,17 +132,17 @@ internal static class PlayBench
 
     /// <summary>One measured frame: where its time and bytes went.</summary>
     readonly record struct FrameRecord(int Index, double LogicMs, long LogicBytes, DrawStages Draw, int Glyphs, int NewPages, long UploadedBytes,
-        int TexturesMade, int Collections, double GcPauseMs);
+        int TexturesMade, int Collections, double GcPauseMs, int DrawCalls, int Vertices, MGData.GameStatus Status);
 
     static void Describe(FrameRecord[] frames, double[] draw, int count)
     {
         var error = Console.Error;
-        error.WriteLine("frame  draw_ms  build_ms submit_ms present_ms  logic_ms  glyphs pages uploaded_kb textures  gc pause_ms  bytes(logic/build/submit/present)");
+        error.WriteLine("frame  draw_ms  build_ms submit_ms present_ms  logic_ms  glyphs pages uploaded_kb textures  gc pause_ms  calls vertices status  bytes(logic/build/submit/present)");
         foreach (var f in frames.OrderByDescending(f => draw[f.Index]).Take(count))
         {
             var d = f.Draw;
             error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"{f.Index,5} {draw[f.Index],8:0.00} {d.BuildMs,9:0.00} {d.SubmitMs,9:0.00} {d.PresentMs,10:0.00} {f.LogicMs,9:0.00} {f.Glyphs,7} {f.NewPages,5} {f.UploadedBytes / 1024.0,11:0.0} {f.TexturesMade,8} {f.Collections,3} {f.GcPauseMs,8:0.00}  {f.LogicBytes}/{d.BuildBytes}/{d.SubmitBytes}/{d.PresentBytes}"));
+                $"{f.Index,5} {draw[f.Index],8:0.00} {d.BuildMs,9:0.00} {d.SubmitMs,9:0.00} {d.PresentMs,10:0.00} {f.LogicMs,9:0.00} {f.Glyphs,7} {f.NewPages,5} {f.UploadedBytes / 1024.0,11:0.0} {f.TexturesMade,8} {f.Collections,3} {f.GcPauseMs,8:0.00} {f.DrawCalls,6} {f.Vertices,8} {f.Status,6}  {f.LogicBytes}/{d.BuildBytes}/{d.SubmitBytes}/{d.PresentBytes}"));
         }
         var allocating = frames.Where(f => f.LogicBytes + f.Draw.BuildBytes + f.Draw.SubmitBytes + f.Draw.PresentBytes > 0).ToList();
         error.WriteLine("frames that allocated: " + allocating.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; first: "
