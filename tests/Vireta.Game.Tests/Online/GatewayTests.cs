@@ -254,11 +254,20 @@ public sealed class GatewayTests : DataTest
 
         Assert.Equal(1, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
         Assert.Equal([3], Parse_Tool.ParsePlayerProperty!.unlockedSongs);
+        // A stale record that believes in 5 gems: offline the spend fails and nothing moves; online the server refuses
+        // and the record learns the real balance.
         Parse_Tool.ParsePlayerProperty.specialCoin = 5;
-        Client.FailNextRequest();
+        Client.Offline = true;
         Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
         Assert.Equal(5, Parse_Tool.ParsePlayerProperty.specialCoin);
+        Client.Offline = false;
         Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
+        Assert.Equal(0, Parse_Tool.ParsePlayerProperty!.specialCoin);
+
+        // Without a held record the spend loads it first and answers from its balance.
+        Parse_Tool.ParsePlayerProperty = null;
+        Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
+        Assert.Equal(0, Parse_Tool.ParsePlayerProperty!.specialCoin);
     }
 
     [Fact]
