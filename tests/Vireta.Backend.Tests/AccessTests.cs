@@ -88,6 +88,12 @@ public sealed class AccessTests
         Assert.True((await a.Save(inv)).Ok);
         Assert.Equal("NoGem", (await a.CallFunction("SpendGem", new JsonObject { ["cost"] = 1 })).Value);
         Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
+
+        // A stale record that lacks the song uploads its lists: the song stays owned.
+        inv["unlockedSongs"] = new JsonArray();
+        inv["unlockedRoles"] = new JsonArray();
+        Assert.True((await a.Save(inv)).Ok);
+        Assert.Equal([12], (await a.Fetch(inv)).Value!["unlockedSongs"]!.AsArray().Select(x => x!.GetValue<int>()));
     }
 
     [Fact]

@@ -265,9 +265,12 @@ public sealed partial class Parse_Tool
     }
 
     /// <summary>Buys a song with gems: the save lowers gems by the price and adds the unlock in one row write.</summary>
-    public bool BuySong(int songId, int price, Action<int, string?> callback)
+    public bool BuySong(int songId, int price, Action<int, string?> callback) =>
+        ParsePlayerProperty is { } held && BuySong(held, songId, price, callback);
+
+    internal bool BuySong(Parse_PropertyData record, int songId, int price, Action<int, string?> callback)
     {
-        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
+        if ( Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
             return false;
         var kept = record.Keep();
         record.SpecialCoin = record.specialCoin - price;
@@ -282,9 +285,12 @@ public sealed partial class Parse_Tool
     }
 
     /// <summary>An SP chart bought as a song is: one row write that lowers gems by the price and adds the chart.</summary>
-    public bool BuySPChart(int songId, int price, Action<int, string?> callback)
+    public bool BuySPChart(int songId, int price, Action<int, string?> callback) =>
+        ParsePlayerProperty is { } held && BuySPChart(held, songId, price, callback);
+
+    internal bool BuySPChart(Parse_PropertyData record, int songId, int price, Action<int, string?> callback)
     {
-        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
+        if ( Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
             return false;
         var kept = record.Keep();
         record.SpecialCoin = record.specialCoin - price;
@@ -302,9 +308,12 @@ public sealed partial class Parse_Tool
     /// An SP chart bought with the row's atomic decrement of the gems beside the chart's unlock; the backend's
     /// balance decides, and a refused save puts the record back.
     /// </summary>
-    public bool BuySPChart2(int songId, int price, Action<int, string?> callback)
+    public bool BuySPChart2(int songId, int price, Action<int, string?> callback) =>
+        ParsePlayerProperty is { } held && BuySPChart2(held, songId, price, callback);
+
+    internal bool BuySPChart2(Parse_PropertyData record, int songId, int price, Action<int, string?> callback)
     {
-        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is not { } row || record.specialCoin < price)
+        if ( Parse_PropertyData.PropertyCloudData is not { } row || record.specialCoin < price)
             return false;
         var kept = record.Keep();
         record.unlockedSPChart.Add(songId);
@@ -327,9 +336,12 @@ public sealed partial class Parse_Tool
     }
 
     /// <summary>An SP chart bought on the backend, which takes the gems and records the chart.</summary>
-    public bool BuySPChartCloud(int songId, int price, Action<int, string> callback)
+    public bool BuySPChartCloud(int songId, int price, Action<int, string> callback) =>
+        ParsePlayerProperty is { } held && BuySPChartCloud(held, songId, price, callback);
+
+    internal bool BuySPChartCloud(Parse_PropertyData record, int songId, int price, Action<int, string> callback)
     {
-        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
+        if (Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
             return false;
         callfunction("GemBuy_SPChart", new Dictionary<string, object> { ["SPChart"] = songId, ["price"] = price }, reply =>
         {
