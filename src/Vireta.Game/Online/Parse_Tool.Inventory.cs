@@ -13,8 +13,17 @@ public sealed partial class Parse_Tool
     public const string Success = "success";
     public const string NoGem = "NoGem";
 
-    /// <summary>The logged-in player's inventory record; null until one is loaded or created.</summary>
-    public static Parse_PropertyData? ParsePlayerProperty;
+    static Parse_PropertyData? heldProperty;
+
+    /// <summary>
+    /// The logged-in player's inventory record; null until one is loaded or created. A record of another user (the
+    /// account changed within the run) reads as none, so its gems are never shown or spent for this one.
+    /// </summary>
+    public static Parse_PropertyData? ParsePlayerProperty
+    {
+        get => heldProperty is { } r && r.OwnerId == Parse_PropertyData.CurrentUserId ? r : null;
+        set => heldProperty = value;
+    }
 
     static JsonObject OwnedBy(ParseObject user) => new()
     {

@@ -308,6 +308,25 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void Another_account_logged_in_within_the_run_never_sees_or_uploads_to_the_previous_inventory()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+        var first = Parse_Tool.ParsePlayerProperty!;
+        Assert.Equal(10, first.specialCoin);
+        Assert.NotNull(Parse_PropertyData.PropertyCloudData);
+
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Assert.Null(Parse_Tool.ParsePlayerProperty);
+        Assert.Null(Parse_PropertyData.PropertyCloudData);
+        Assert.False(Run<bool>(cb => Tool.SpendGem(10, cb)));
+        // The new account's own record starts empty, on a row of its own.
+        var (made, record) = Run<(int, Parse_PropertyData?)>(cb => Tool.GetPropertyData_New((code, r) => cb((code, r))));
+        Assert.Equal((1, 0), (made, record!.specialCoin));
+        Assert.NotSame(first, record);
+    }
+
+    [Fact]
     public void A_failed_month_progress_write_returns_the_copy_to_its_old_values()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
