@@ -394,6 +394,36 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void The_score_sync_takes_higher_rows_and_sends_higher_local_bests_of_existing_rows_only()
+    {
+        Vireta.Game.Data.Sheets.ContentSource.TextLoader = Vireta.Game.Data.Sheets.ContentSource.FromFolder(ShippedContent);
+        ShippedLibraries.Reload();
+        try
+        {
+            Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+            var lib = Vireta.Game.Data.Songs.SongLibData.SongDataLib;
+            // Rows of the backend: (song, difficulty, score); then the device's own bests.
+            foreach (var (song, diff, score) in new[] { (1, 2, 500_000), (2, 1, 300_000), (3, 3, 700_000) })
+                Assert.Equal(Parse_LeaderBoard.Stored, Run<int>(cb => Parse_LeaderBoard.Instance.UpdateCloudHighScore(score, song, diff, cb)));
+            (lib[1].Score[1], lib[2].Score[0], lib[3].Score[2], lib[3].Rank[2]) = (600_000, 300_000, 100_000, 0);
+            lib[4].Score[0] = 900_000; // played offline only: no row, so never sent by the sync
+
+            Assert.Equal(1, Run<int>(cb => Parse_LeaderBoard.Instance.SyncAllScores(cb)));
+            Assert.Equal((700_000, Vireta.Game.Data.Songs.SongData.RankOfScore(700_000)), (lib[3].Score[2], lib[3].Rank[2]));
+            Assert.Equal("1,600000,1,2,1", Own(1, 2));
+            Assert.Equal("1,300000,1,1,2", Own(2, 1));
+            Assert.StartsWith("No Result", Own(4, 1), StringComparison.Ordinal);
+
+            Client.FailNextRequest();
+            Assert.Equal(0, Run<int>(cb => Parse_LeaderBoard.Instance.SyncAllScores(cb)));
+        }
+        finally { ShippedLibraries.Forget(); }
+
+        static string Own(int song, int diff) => Run<string>(cb => Tool.callfunction("AskMyLeaderBoardCN",
+            new Dictionary<string, object> { ["diff"] = diff, ["score"] = 0, ["songId"] = song }, cb));
+    }
+
+    [Fact]
     public void Analytics_reach_the_backend_as_event_and_transaction_rows_and_the_ad_counter()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
