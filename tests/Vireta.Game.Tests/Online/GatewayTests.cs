@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Vireta.Backend;
+using Vireta.Game.Data.Heads;
+using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Online;
 using Vireta.Game.Online.Accounts;
@@ -368,6 +370,63 @@ public sealed class GatewayTests : DataTest
         // No stage owes this player a free draw: the backend draws nothing, and no special avatar comes.
         Assert.StartsWith(Parse_Tool.Failed, Run<string>(cb => Parse_Gacha.DoGacha(3, 0, true, cb)));
         Assert.False(Parse_Tool.ParsePlayerProperty!.gemHead);
+    }
+
+    [Fact]
+    public void A_paid_draw_takes_the_price_per_avatar_and_the_record_follows_the_server()
+    {
+        SharedBackend.SetTables("""{ "adReward": { "gems": 10, "perDay": 2 }, "headDraw": { "price": 20, "maxHeadId": 2, "maxRepeat": [0, 2] } }""");
+        try
+        {
+            Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+            var watch = Stopwatch.StartNew();
+            while (PlayerPrefs.GetString(Parse_Tool.InstallationIdKey, "") != Client.InstallationId)
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "The session was not recorded.");
+                Engine.Step(1 / 60.0);
+            }
+            Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+            Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+
+            // Avatar 1 may not be drawn again: the draw that the table allows is avatar 2. The draw's
+            // log-in may reload the record first; the one held afterwards follows the server.
+            Assert.Equal("2", Run<string>(cb => Parse_Gacha.DoGacha(1, Parse_Gacha.HeadPrice, false, cb)));
+            var record = Parse_Tool.ParsePlayerProperty!;
+            Assert.Equal((0, false), (record.specialCoin, record.gemHead));
+            Assert.Equal([2], record.unlockedHeads);
+            Assert.Equal(Parse_Gacha.NotEnoughJade, Run<string>(cb => Parse_Gacha.DoGacha(1, Parse_Gacha.HeadPrice, false, cb)));
+            Assert.Equal(1, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
+            Assert.Equal(0, Parse_Tool.ParsePlayerProperty!.specialCoin);
+            Assert.Equal([2], Parse_Tool.ParsePlayerProperty.unlockedHeads);
+        }
+        finally { SharedBackend.SetTables(Tables); }
+    }
+
+    [Fact]
+    public void The_draw_limits_lower_the_starting_avatars_and_count_the_copies_left()
+    {
+        var kept = (HeadData.Max.ToList(), PlayerData.UnlockedHead.ToList(), HeadData.NormalHeadCount);
+        try
+        {
+            HeadData.Max.Clear();
+            HeadData.Max.AddRange([1, 1, 3, 5, 5, 5]);
+            Assert.Equal([0, 0, 2, 4, 4, 5], Parse_Gacha.MaxRepeat());
+            // Held at the most, held once at most, and three copies short.
+            HeadData.Max.Clear();
+            HeadData.Max.AddRange([1, 5, 5]);
+            HeadData.NormalHeadCount = 3;
+            PlayerData.UnlockedHead.Clear();
+            PlayerData.UnlockedHead.AddRange([1, 2, 5]);
+            Assert.Equal(3, Parse_Gacha.RemainHeads);
+        }
+        finally
+        {
+            HeadData.Max.Clear();
+            HeadData.Max.AddRange(kept.Item1);
+            PlayerData.UnlockedHead.Clear();
+            PlayerData.UnlockedHead.AddRange(kept.Item2);
+            HeadData.NormalHeadCount = kept.Item3;
+        }
     }
 
     [Theory]
