@@ -69,6 +69,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         MGData.Difficulty = 2;
         PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, 1);
         PlayerPrefs.SetInt(Main_SelectSong.PlayTeachingKey, 1);
+        PlayerPrefs.SetInt(Main_SelectSong.SettingTipKey, Main_SelectSong.SettingTipShows);
         // Logged in through the publisher at the title, as every player who reaches the hall is.
         RARadManager.Instance.ConnectionCompleted = true;
         Host.Engine.Scenes.Load(Main_SelectSong.SceneName);
@@ -246,6 +247,95 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Back();
         Until(Main_SelectSong.Process.SetSong);
         Keep(Picture(), "select-panel");
+    }
+
+    [Fact]
+    public void The_panel_shows_the_best_score_in_digits_and_refuses_a_chip_out_of_reach()
+    {
+        OpenWheel(s => s.isUnlocked && s.SPIsUnlock != 1);
+        var song = SongLibData.NowSongData;
+        var best = song.Score[1];
+        song.Score[1] = 968420;
+        try
+        {
+            ToPanel();
+            Assert.Equal("968420", Scene!.ScoreText!.Text);
+            // The SP chart of this song may not be chosen here: its chip leaves the difficulty as it was.
+            Tap(Find("Chip SP"));
+            Assert.Equal(2, MGData.Difficulty);
+            Tap(Find("Chip 大师"));
+            Assert.Equal(4, MGData.Difficulty);
+        }
+        finally
+        {
+            song.Score[1] = best;
+        }
+    }
+
+    [Fact]
+    public void The_settings_tip_shows_on_the_first_panel_of_a_run_until_its_sixth_run()
+    {
+        var complete = Main_SelectSong.SettingTipComplete;
+        try
+        {
+            Main_SelectSong.SettingTipComplete = false;
+            OpenWheel();
+            PlayerPrefs.SetInt(Main_SelectSong.SettingTipKey, Main_SelectSong.SettingTipShows - 1);
+            ToPanel();
+            Assert.True(Scene!.SettingTip!.Node.ActiveInHierarchy);
+            Assert.Equal(Main_SelectSong.SettingTipShows, PlayerPrefs.GetInt(Main_SelectSong.SettingTipKey));
+            Seconds(Main_SelectSong.SettingTipTime + 1);
+            Assert.False(Scene.SettingTip.Node.ActiveInHierarchy);
+            // Once a run: the panel reached again shows no tip.
+            Back();
+            Until(Main_SelectSong.Process.SelectSong);
+            ToPanel();
+            Assert.False(Scene.SettingTip.Node.ActiveInHierarchy);
+            // A new run after the sixth shows none either.
+            Main_SelectSong.SettingTipComplete = false;
+            Back();
+            Until(Main_SelectSong.Process.SelectSong);
+            ToPanel();
+            Assert.False(Scene.SettingTip.Node.ActiveInHierarchy);
+            Assert.Equal(Main_SelectSong.SettingTipShows, PlayerPrefs.GetInt(Main_SelectSong.SettingTipKey));
+        }
+        finally
+        {
+            Main_SelectSong.SettingTipComplete = complete;
+        }
+    }
+
+    [Fact]
+    public void In_the_editor_the_keypad_steps_the_panel_through_the_list_and_on_a_phone_it_does_not()
+    {
+        var platform = AppPlatform.Current;
+        try
+        {
+            OpenWheel(s => true);
+            ToPanel();
+            var n = SongLibData.SortingDataLib.Count;
+            var from = MGData.SortingID;
+            void Key(Key k)
+            {
+                Push(InputEvent.KeyDown(k));
+                Push(InputEvent.KeyUp(k));
+            }
+            Key(Platform.Input.Key.KeypadPlus);
+            Assert.Equal(from, MGData.SortingID);
+
+            AppPlatform.Current = RuntimePlatform.WindowsEditor;
+            Key(Platform.Input.Key.KeypadPlus);
+            Assert.Equal(SongObj.Wrap(from + 1, n), MGData.SortingID);
+            Assert.Equal(SongLibData.NowSongData.SongNameR, Scene!.SongName!.Text);
+            Key(Platform.Input.Key.KeypadMinus);
+            Key(Platform.Input.Key.KeypadMinus);
+            Assert.Equal(SongObj.Wrap(from - 1, n), MGData.SortingID);
+            Assert.Equal(SongLibData.SortingDataLib[MGData.SortingID].SongID, MGData.SongID);
+        }
+        finally
+        {
+            AppPlatform.Current = platform;
+        }
     }
 
     void SongDetailsOpen()

@@ -158,7 +158,8 @@ public sealed partial class Main_SelectSong
     {
         MyProcess = Process.wait;
         ComSEPlayer.Instance.Play_Click();
-        UI_LeaderBoard.Instance.Show(() => StartRoutine(_CloseRank(), nameof(_CloseRank)), UI_LeaderBoard.Type.Month);
+        // Beside the panel, where the other pages open: the panel's difficulty stays in reach and switches the list.
+        UI_LeaderBoard.Instance.Show(() => StartRoutine(_CloseRank(), nameof(_CloseRank)), UI_LeaderBoard.Type.Month, Main_SelectSongLayout.PageCentre);
         yield return Wait.Seconds(PageOpenWait);
         BackBtn?.Node.SetActive(false);
         MyProcess = Process.RankPage;
