@@ -338,6 +338,20 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         }
     }
 
+    [Fact]
+    public void The_calibration_page_closed_by_its_own_button_brings_the_panel_back()
+    {
+        OpenWheel();
+        ToPanel();
+        Tap(Find("Side 校准").Children[0]);
+        Until(Main_SelectSong.Process.Correction);
+        Assert.False(Scene!.SongSet!.Node.ActiveInHierarchy);
+        Tap(Find("Button 完成"));
+        Until(Main_SelectSong.Process.SetSong);
+        Assert.True(Scene.SongSet.Node.ActiveInHierarchy);
+        Assert.True(Scene.BackBtn!.Node.ActiveInHierarchy);
+    }
+
     void SongDetailsOpen()
     {
         Tap(Find("Side 曲目").Children[0]);

@@ -202,12 +202,18 @@ public sealed partial class Main_SelectSong
         SongSet?.ColorTo(new Color(1, 1, 1, 0), CorrectionFade);
         ComBGMPlayer.Instance.FadeOut(CorrectionMusic);
         yield return Wait.Seconds(CorrectionWait1);
-        CorrectionPage.Instance.Show();
+        CorrectionPage.Instance.Show(CorrectionEnd);
         yield return Wait.Seconds(CorrectionWait2);
         SongSet?.Node.SetActive(false);
         RankIcon?.Node.SetActive(false);
         yield return Wait.Seconds(CorrectionWait3);
         MyProcess = Process.Correction;
+    }
+
+    /// <summary>The page closed by its own button: the panel comes back as after the back key, which has already begun it otherwise.</summary>
+    void CorrectionEnd()
+    {
+        if (myProcess == Process.Correction) StartRoutine(CloseCorrectionPage(), nameof(CloseCorrectionPage));
     }
 
     IEnumerator CloseCorrectionPage()
