@@ -227,10 +227,12 @@ public static class Main_SelectSongLayout
         var name = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper, TextAlignment.LowerLeft).Fill(100, 190, 8, 44);
         var singer = Caption("", Palette.MistGrey, TextAlignment.UpperLeft).Fill(100, 190, 52, 6);
         (name.Wrap, name.Ellipsis, singer.Wrap) = (false, true, false);
+        // The level on the list difficulty's own colour, as on the card and the panel's chips.
         var diffBg = new Node("DiffBg").AddComponent<Image>();
-        (diffBg.Sprite, diffBg.RaycastTarget) = (Kit.Sprite(Art.LevelBadge), false);
+        (diffBg.Sprite, diffBg.RaycastTarget) = (Kit.Sprite(Art.Chip(0)), false);
+        diffBg.Type = diffBg.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
         diffBg.At(new Vector2(1, 0.5f), new Vector2(-64, 0), new Vector2(88, 56));
-        var level = Kit.Label(TypeScale.Subhead with { Size = 24f }, "", Palette.PaperInk);
+        var level = Kit.Label(TypeScale.Subhead with { Size = 24f }, "", Palette.RicePaper);
         level.Wrap = false;
         Ui.Adopt(diffBg.Node, [level]);
         var lockIcon = Kit.Icon(Art.Icon.Lock, new Vector2(44, 44)).At(new Vector2(1, 0.5f), new Vector2(-64, 0), new Vector2(44, 44));
@@ -243,7 +245,11 @@ public static class Main_SelectSongLayout
         var entry = node.AddComponent<SongObj>();
         (entry.SongName, entry.SingerName, entry.DiffValue, entry.DiffBg, entry.Cover, entry.FullcomboIcon) = (name, singer, level, diffBg, cover, fc);
         (entry.LockIcon, entry.Icon_Movie, entry.Icon_Free) = (lockIcon.Node, movie.Node, free.Node);
-        for (var d = 0; d < 5; d++) entry.DiffColor[d] = Palette.PaperInk;
+        for (var d = 0; d < 5; d++)
+        {
+            entry.DiffColor[d] = Palette.RicePaper;
+            entry.DiffBgSprite[d] = Kit.Sprite(Art.Chip(d));
+        }
         entry.FullcomboSprite = [Kit.Sprite(Art.Rank(6)), Kit.Sprite(Art.Rank(7))];
         (entry.BaseLeft, entry.RightEdge) = (EntryLeft, EntryRight);
         return entry;
