@@ -265,6 +265,10 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
             Assert.Equal(2, MGData.Difficulty);
             Tap(Find("Chip 大师"));
             Assert.Equal(4, MGData.Difficulty);
+            // The chart's tag steps on as the difficulty button does: past Master to Easy, the SP chart being out of reach.
+            Tap(Find("ScoreDiff"));
+            Assert.Equal(1, MGData.Difficulty);
+            Assert.Equal(Game.Data.Text.ProcessInfo.GetProcessDates(1, 10), Scene.DiffTitle!.Text);
         }
         finally
         {

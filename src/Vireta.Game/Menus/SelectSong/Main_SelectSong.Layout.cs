@@ -358,8 +358,10 @@ public static class Main_SelectSongLayout
 
         // The best score of the chosen chart.
         var scoreChip = new Node("ScoreDiff").AddComponent<Image>();
-        (scoreChip.Sprite, scoreChip.RaycastTarget) = (Kit.Sprite(Art.White), false);
+        // The chosen chart's tag is also the difficulty button: a tap moves on to the next difficulty, as the chips allow.
+        scoreChip.Sprite = Kit.Sprite(Art.White);
         scoreChip.TL(24, 22, 150, 40);
+        Hit(scoreChip, _ => main.DiffSet());
         var scoreDiff = Caption("", Palette.RicePaper, TextAlignment.MiddleCenter);
         Ui.Adopt(scoreChip.Node, [scoreDiff]);
         var best = Caption(BestScore, Palette.MistGrey).TL(190, 22, 120, 40);
