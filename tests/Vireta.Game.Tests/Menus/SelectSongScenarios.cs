@@ -356,6 +356,24 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.True(Scene.BackBtn!.Node.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void A_locked_SP_chart_goes_to_the_store_which_is_not_open_yet_and_the_panel_comes_back()
+    {
+        OpenWheel(s => s.isUnlocked && s.SPIsOpen && s.SPIsUnlock != 1);
+        MGData.Difficulty = 5;
+        ToPanel();
+        Assert.Equal(Main_SelectSong.StartLook.Locked, Scene!.NowStartLook);
+        Tap(StartButton);
+        Seconds(1.5);
+        Assert.Equal(Main_Hall2.PageNotOpen, UIMessage.Instance.MessageText!.Text);
+        Assert.False(Scene.Node.ActiveSelf);
+        Tap(960, 540);
+        Until(Main_SelectSong.Process.SetSong);
+        Assert.True(Scene.SongSet!.Node.ActiveInHierarchy);
+        Assert.True(Scene.BackBtn!.Node.ActiveInHierarchy);
+        Assert.Null(loaded);
+    }
+
     void SongDetailsOpen()
     {
         Tap(Find("Side 曲目").Children[0]);
