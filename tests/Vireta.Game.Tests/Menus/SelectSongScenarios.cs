@@ -4,7 +4,9 @@ using Vireta.Game.Data.Songs;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
 using Vireta.Game.Menus;
+using Vireta.Game.Look;
 using Vireta.Game.Menus.Hall;
+using Vireta.Game.Menus.Settings;
 using Vireta.Game.Menus.SelectSong;
 using Vireta.Game.Menus.Teaching;
 using Vireta.Game.Online;
@@ -371,6 +373,42 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Until(Main_SelectSong.Process.SetSong);
         Assert.True(Scene.SongSet!.Node.ActiveInHierarchy);
         Assert.True(Scene.BackBtn!.Node.ActiveInHierarchy);
+        Assert.Null(loaded);
+    }
+
+    [Fact]
+    public void The_settings_come_back_to_the_screen_they_were_opened_from()
+    {
+        OpenWheel();
+        void Settings(Main_SelectSong.Process back)
+        {
+            Tap(FindIn(Scene!.Node, "Round " + Art.Icon.Settings)!);
+            Until(Main_SelectSong.Process.Setting);
+            Seconds(1);
+            Tap(FindIn(SettingPage.Instance.Node, "Round " + Art.Icon.Close)!);
+            Until(back);
+        }
+        Settings(Main_SelectSong.Process.SelectSong);
+        Seconds(0.5);
+        Assert.True(Scene!.SongListObj!.ActiveInHierarchy && Scene.mainSongObj!.Node.ActiveInHierarchy && Scene.SortingBtn!.Node.ActiveInHierarchy);
+        Assert.False(Scene.SongSet!.Node.ActiveInHierarchy);
+        ToPanel();
+        Settings(Main_SelectSong.Process.SetSong);
+        Assert.True(Scene.SongSet.Node.ActiveInHierarchy && Scene.RankIcon!.Node.ActiveInHierarchy && Scene.BackBtn!.Node.ActiveInHierarchy);
+        Assert.False(Scene.SongListObj.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_tutorial_from_its_button_returns_to_the_panel_and_leads_to_no_play()
+    {
+        OpenWheel();
+        ToPanel();
+        Tap(Find("Side 教学").Children[0]);
+        Until(Main_SelectSong.Process.Teaching);
+        Back();
+        Until(Main_SelectSong.Process.SetSong);
+        Assert.True(Scene!.SongSet!.Node.ActiveInHierarchy && Scene.BackBtn!.Node.ActiveInHierarchy);
+        Seconds(2);
         Assert.Null(loaded);
     }
 
