@@ -118,16 +118,6 @@ public sealed class Accounts(ObjectStore store)
         return store.Get(Caller.Master, Schema.Session, entry.SessionId);
     }
 
-    /// <summary>Records the device of the current session (its installation id).</summary>
-    public JsonObject UpdateCurrentSession(string? token, JsonObject body)
-    {
-        var caller = Resolve(token);
-        if (caller.UserId is null || !byToken.TryGetValue(token!, out var entry)) throw InvalidSession();
-        var allowed = new JsonObject();
-        if (ParseJson.Text(body["installationId"]) is { } installation) allowed["installationId"] = installation;
-        return store.Update(Caller.Master, Schema.Session, entry.SessionId, allowed);
-    }
-
     /// <summary>Ends every session of a user (a deleted account, a password set by the backend).</summary>
     public void EndSessions(string userId)
     {

@@ -258,17 +258,21 @@ public sealed partial class Parse_Tool
         else closed();
     }
 
-    /// <summary>Records this device on the session, then keeps the session's installation id.</summary>
+    /// <summary>
+    /// Keeps the installation id of the current session, which the log-in or sign-up recorded from this device's
+    /// request; no backend lets a session's device be changed afterwards.
+    /// </summary>
     public void UpdateInstallationId() => StartRoutine(updateInstallationId());
 
     public IEnumerator updateInstallationId()
     {
         if (Client is not { } c) yield break;
-        yield return Poll(c.SaveInstallationId(), RowPoll, r =>
+        yield return Poll(c.FetchSession(), RowPoll, r =>
         {
-            if (r is not { Ok: true }) { Debug.Log("查詢使用者Session發生錯誤"); return; }
+            if (r is { Code: ResultCode.NoSession }) { Debug.Log("查無Session"); return; }
+            if (r is not { Ok: true, Value: { } session }) { Debug.Log("查詢使用者Session發生錯誤"); return; }
             Debug.Log("Session搜尋成功");
-            PlayerPrefs.SetString(InstallationIdKey, c.InstallationId);
+            PlayerPrefs.SetString(InstallationIdKey, (string?)session["installationId"] ?? "");
         });
     }
 
