@@ -252,7 +252,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
-    public void The_panel_shows_the_best_score_in_digits_and_refuses_a_chip_out_of_reach()
+    public void The_panel_shows_the_best_score_and_refuses_a_chip_out_of_reach()
     {
         OpenWheel(s => s.isUnlocked && s.SPIsUnlock != 1);
         var song = SongLibData.NowSongData;
@@ -261,7 +261,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         try
         {
             ToPanel();
-            Assert.Equal("968420", Scene!.ScoreText!.Text);
+            Assert.Equal("968,420", Scene!.ScoreText!.Text);
             // The SP chart of this song may not be chosen here: its chip leaves the difficulty as it was.
             Tap(Find("Chip SP"));
             Assert.Equal(2, MGData.Difficulty);

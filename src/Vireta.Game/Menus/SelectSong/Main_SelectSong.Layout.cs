@@ -12,8 +12,8 @@ namespace Vireta.Game.Menus.SelectSong;
 
 // Song selection over the role's painting: the back button and title top left, the sort and list-difficulty pills and
 // the settings button top right. The wheel on the right with its large centred card and a thin bar at the edge, the
-// role's portrait on the left. The song-set panel on the left with the round side buttons beside it; the singer and
-// details pages open on the right, where the wheel was.
+// role's portrait on the left. The song-set panel on the left with the round side buttons beside it; the singer,
+// details and ranking pages open on the right, where the wheel was.
 public static class Main_SelectSongLayout
 {
     public const string Title = "选曲", Subtitle = "自由演奏", Confirm = "确定", StartCaption = "▶ 开始演奏";
