@@ -60,7 +60,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         ?? throw new InvalidOperationException("no shown node " + name);
 
     /// <summary>Opens the wheel past the first visit's scroll tip, on the first song of the list that <paramref name="pick"/> accepts.</summary>
-    void OpenWheel(Func<SongData, bool>? pick = null)
+    void OpenWheel(Func<SongData, bool>? pick = null, bool firstVisit = false)
     {
         GameBasicProcess.Instance.InitialDataLoad();
         SongLibData.SortingReset();
@@ -69,13 +69,13 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         MGData.SortingID = at;
         MGData.SongID = SongLibData.SortingDataLib[at].SongID;
         MGData.Difficulty = 2;
-        PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, 1);
+        PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, firstVisit ? 0 : 1);
         PlayerPrefs.SetInt(Main_SelectSong.PlayTeachingKey, 1);
         PlayerPrefs.SetInt(Main_SelectSong.SettingTipKey, Main_SelectSong.SettingTipShows);
         // Logged in through the publisher at the title, as every player who reaches the hall is.
         RARadManager.Instance.ConnectionCompleted = true;
         Host.Engine.Scenes.Load(Main_SelectSong.SceneName);
-        Until(Main_SelectSong.Process.SelectSong);
+        Until(firstVisit ? Main_SelectSong.Process.WaitTip : Main_SelectSong.Process.SelectSong);
     }
 
     void Wheel(int notches)
@@ -410,6 +410,21 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.True(Scene!.SongSet!.Node.ActiveInHierarchy && Scene.BackBtn!.Node.ActiveInHierarchy);
         Seconds(2);
         Assert.Null(loaded);
+    }
+
+    [Fact]
+    public void The_list_tip_of_a_first_visit_goes_once_the_list_difficulty_is_used()
+    {
+        OpenWheel(firstVisit: true);
+        Tap(FindIn(Find("ScrollTipRoot"), "Toast")!);
+        var tip = Scene!.OuterDiffTipRoot!;
+        Assert.True(tip.Node.ActiveInHierarchy && tip.Alpha == 1f);
+        Assert.Equal(1, PlayerPrefs.GetInt(Main_SelectSong.OuterDiffTipKey));
+        var d = MGData.Difficulty;
+        Tap(Find("ListDiffBtn"));
+        Assert.Equal(Main_SelectSong.NextListDifficulty(d, SongLibData.SortingMode), MGData.Difficulty);
+        Seconds(Main_SelectSong.TipFade + 0.1);
+        Assert.Equal(0f, tip.Alpha);
     }
 
     void SongDetailsOpen()

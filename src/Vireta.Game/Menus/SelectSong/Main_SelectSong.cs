@@ -295,6 +295,7 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
                     MyProcess = Process.WaitTip;
                     currentHintCD = FirstHintCD;
                     ShowGroup(ScrollTipRoot);
+                    if (ScrollTipRoot != null) ScrollTipRoot.BlocksRaycasts = true;
                     PlayerPrefs.SetInt(ScrollTipKey, 1);
                 }
                 break;
@@ -320,6 +321,8 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
     /// <summary>The scroll tip's own control: the tip goes, and the wheel takes input.</summary>
     public void OnScrollTip()
     {
+        // The wheel takes the very next touch, while the tip still fades.
+        if (ScrollTipRoot != null) ScrollTipRoot.BlocksRaycasts = false;
         FadeGroup(ScrollTipRoot, true);
         ShowTip();
     }
