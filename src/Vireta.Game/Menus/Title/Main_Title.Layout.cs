@@ -59,7 +59,9 @@ public static class Main_TitleLayout
     /// <summary>The five logo versions; each breaks into the pieces its routine moves.</summary>
     public static MainLogoObj BuildLogo()
     {
+        // Built inactive, so that the logo's creation hook sees its pieces and hides them until the title shows it.
         var root = Ui.Group("MainLogoObj");
+        root.Node.SetActive(false);
         var logo = root.Node.AddComponent<MainLogoObj>();
         var pieces = new Tool_Glide[6][];
         for (int v = 1; v <= 5; v++)
@@ -82,6 +84,7 @@ public static class Main_TitleLayout
         logo.LogoWords = pieces[4];
         logo.LogoWordsCn = pieces[5];
         logo.LogoObj = root.Node;
+        root.Node.SetActive(true);
         return logo;
     }
 
