@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Menus.Settings;
@@ -174,5 +175,40 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
             Parse_Tool.Client.Offline = false;
         }
         Assert.EndsWith(SettingPage.FinishedSync, SettingPage.RankSyncText(1), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_account_group_names_the_publisher_account_and_offers_deletion_on_the_iPhone_alone()
+    {
+        var page = SettingPage.Instance;
+        var platform = AppPlatform.Current;
+        try
+        {
+            foreach (var phone in new[] { RuntimePlatform.Android, RuntimePlatform.IPhonePlayer })
+            {
+                AppPlatform.Current = phone;
+                page.AccountInitial();
+                Assert.True(page.AccountGroup!.ActiveSelf);
+                Assert.Equal(Parse_Tool.Client!.CurrentUser!.GetString("username"), page.Account!.Text);
+                Assert.Equal(phone == RuntimePlatform.IPhonePlayer, page.DeleteAccountBtn!.ActiveSelf);
+                // Registration and account changes belong to the publisher's sheet, never to this page.
+                Assert.All([page.LoginBtn, page.RegistBtn, page.ChangeAccountBtn, page.ChangePasswordBtn, page.ThirdPartyImg!.Node], b => Assert.False(b!.ActiveSelf));
+            }
+
+            // Backing out of the deletion dialog hands the page its input back.
+            page.MyStatus = SettingPage.status.Show;
+            page.OnDeleteAccount();
+            Assert.Equal(SettingPage.status.wait, page.MyStatus);
+            var dialog = UI_DeleteAccount.Instance;
+            for (var i = 0; i < 60 && dialog.Status != UI_DeleteAccount.status.Show; i++) GatewayTests.SharedEngine.Step(1 / 60.0);
+            dialog.Close(UI_DeleteAccount.Closed);
+            for (var i = 0; i < 60 && page.MyStatus != SettingPage.status.Show; i++) GatewayTests.SharedEngine.Step(1 / 60.0);
+            Assert.Equal(SettingPage.status.Show, page.MyStatus);
+            Assert.NotNull(Parse_Tool.Client!.CurrentUser);
+        }
+        finally
+        {
+            (AppPlatform.Current, page.MyStatus) = (platform, SettingPage.status.Ready);
+        }
     }
 }

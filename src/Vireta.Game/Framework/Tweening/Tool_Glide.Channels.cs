@@ -411,6 +411,13 @@ public sealed partial class Tool_Glide
 
     void SetPosition(Vector3 v, bool local)
     {
+        // A rectangle derives its node's local x and y from its anchored position, so a move of one goes through it.
+        if (local && T.GetComponent<RectTransform>() is { } rt)
+        {
+            rt.Validate();
+            var reference = new Vector2(T.LocalPosition.X, T.LocalPosition.Y) - rt.AnchoredPosition;
+            rt.AnchoredPosition = new Vector2(v.X, v.Y) - reference;
+        }
         if (local) T.LocalPosition = v;
         else T.Position = v;
     }

@@ -40,7 +40,10 @@ public sealed partial class SettingPage
     public Color Icon_OnColor = Color.White;
     public Image? Icon_PlayGame, Icon_Crown, Icon_Achievement, Icon_Synchronous, Icon_Upload, Icon_UploadCN, CurrentHead;
     public Label? NickName, Account;
-    public Node? LoginBtn, AccountGroup, DeleteAccountBtn;
+    public Node? LoginBtn, RegistBtn, AccountGroup, ChangeAccountBtn, ChangePasswordBtn, DeleteAccountBtn;
+
+    /// <summary>The sign-in provider's mark beside the account name; this edition signs in through the publisher only.</summary>
+    public Image? ThirdPartyImg;
     public int accountType;
     public string AccountStr = "";
     public bool isShowAppleAccount;
@@ -97,8 +100,7 @@ public sealed partial class SettingPage
     public void AccountInitial()
     {
         if (BaseSetting.Current.reviewCN) Account?.Node.SetActive(false);
-        LoginBtn?.SetActive(false);
-        AccountGroup?.SetActive(false);
+        foreach (var button in (ReadOnlySpan<Node?>)[RegistBtn, LoginBtn, ChangeAccountBtn, ChangePasswordBtn, AccountGroup]) button?.SetActive(false);
         var index = HeadIndex(PlayerPrefsEncrypt.Load("CurrentHead", 1), PlayerPrefsEncrypt.Load("CurrentHeadId", 1), HeadData.NormalHeadCount);
         if (Parse_Tool.Client?.CurrentUser is { } user)
         {
@@ -106,6 +108,7 @@ public sealed partial class SettingPage
             accountType = 0;
             CloudIconSetCN();
             AccountGroup?.SetActive(true);
+            ThirdPartyImg?.Node.SetActive(false);
             var publisher = PlayerPrefs.GetString(PublisherNameKey, "");
             AccountStr = publisher.Length > 0 ? publisher : user.GetString("username") ?? "";
             if (Account is not null) Account.Text = AccountStr;
@@ -238,12 +241,29 @@ public sealed partial class SettingPage
         });
     }
 
-    // This edition signs in through the publisher only: no registration or account change here.
+    // The publisher's account is the player's account: registration and account or password changes happen in the
+    // publisher's own sheet, so these buttons stay hidden and do nothing here.
     public void OnRegistButton() { }
 
     public void OnChangeAccountButton() { }
 
     public void OnChangePasswordButton() { }
+
+    /// <summary>
+    /// Deletes the account after the player typed the confirmation word (a button of the iPhone only); a deleted account
+    /// leaves nothing to play with, so the game quits when the notice is closed.
+    /// </summary>
+    public void OnDeleteAccount()
+    {
+        if (MyStatus != status.Show) return;
+        PopupServices.Sounds?.Play_Click();
+        MyStatus = status.wait;
+        UI_DeleteAccount.Instance.Show(accountType, AccountStr, r =>
+        {
+            if (r == UI_DeleteAccount.Deleted) Tell(ProcessInfo.GetProcessDates(8, 96), Engine.Current.RequestQuit);
+            else MyStatus = status.Show;
+        });
+    }
 
     /// <summary>Where the sign-in allows it, the account name is revealed or masked again by a tap on it.</summary>
     public void swichAppleAccountId()

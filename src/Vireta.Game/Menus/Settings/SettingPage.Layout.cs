@@ -61,6 +61,8 @@ public sealed partial class SettingPage
             var text = Kit.Label(TypeScale.Subhead, TabNames[i], Palette.PaleGold);
             Ui.Adopt(tab.Node, [text]);
             Hit(tab, page.PageSet, i);
+            // The tab's own tween slides it out when its page is shown and back when another is.
+            tab.Node.AddComponent<Tool_Glide>();
             Ui.Adopt(tabs.Node, [tab]);
             page.PageLabelsText.Add(text);
         }
@@ -183,6 +185,19 @@ public sealed partial class SettingPage
         var login = Kit.Button("登录账号", ButtonStyle.Primary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(180f, -84f), Size.SmallButton);
         Hit(login, page.OnLoginButton);
         page.LoginBtn = login.Node;
+        var regist = Kit.Button("注册账号", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(400f, -84f), Size.SmallButton);
+        Hit(regist, page.OnRegistButton);
+        page.RegistBtn = regist.Node;
+        // Beside the account name: the provider's mark, the account tools and, on the iPhone, the deletion.
+        page.ThirdPartyImg = Kit.Icon(Art.Icon.Check, new Vector2(36f, 36f)).At(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(36f, 36f));
+        var changeAccount = Kit.Button("切换账号", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(820f, -88f), Size.SmallButton);
+        var changePassword = Kit.Button("修改密码", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(1040f, -88f), Size.SmallButton);
+        var delete = Kit.Button("注销账号", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(600f, -88f), Size.SmallButton);
+        Hit(changeAccount, page.OnChangeAccountButton);
+        Hit(changePassword, page.OnChangePasswordButton);
+        Hit(delete, page.OnDeleteAccount);
+        Ui.Adopt(group.Node, [page.ThirdPartyImg]);
+        (page.ChangeAccountBtn, page.ChangePasswordBtn, page.DeleteAccountBtn) = (changeAccount.Node, changePassword.Node, delete.Node);
 
         var totals = new[]
         {
@@ -220,7 +235,7 @@ public sealed partial class SettingPage
         page.Icon_Synchronous = synchronous;
         var billboard = Ui.Group("BillboardObj");
         page.BillboardObj = billboard.Node;
-        return Ui.Group("Page1", [head, page.NickName, rename, group, login, .. totals, play, crown, achievement, page.LogInTitle, sync, upload, billboard]);
+        return Ui.Group("Page1", [head, page.NickName, rename, group, login, regist, changeAccount, changePassword, delete, .. totals, play, crown, achievement, page.LogInTitle, sync, upload, billboard]);
     }
 
     static RectTransform CodeRow(string name, string caption, string hint, out InputField field, Action<UIButton> handler, float y)

@@ -14,7 +14,7 @@ namespace Vireta.Game.Menus.Title;
 public static class Main_TitleLayout
 {
     public const string StartPrompt = "点击屏幕开始";
-    public const string Rights = "© 雾灯工作室  潮信互娱 发行";
+    public const string Rights = "© 雾灯工作室  青石互娱 发行";
     public const string AgeBadge = "适龄提示 12+";
     static readonly string[] Words = ["雾", "港", "乐", "谣"];
     static readonly Vector2 LogoCentre = new(0, 150);
