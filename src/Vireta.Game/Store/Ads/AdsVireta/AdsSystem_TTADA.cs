@@ -2,7 +2,7 @@ using Vireta.Game.Data.Prefs;
 using Vireta.Platform.Core;
 using Vireta.Platform.Native;
 
-namespace Vireta.Game.Store.Ads;
+namespace Vireta.Game.Store.Ads.AdsVireta;
 
 /// <summary>
 /// Rewarded videos of the TT ad network, reached through the publisher's activity by "loadAd" and "PlayVedio"; the
