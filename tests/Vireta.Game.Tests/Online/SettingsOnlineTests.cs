@@ -211,4 +211,27 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
             (AppPlatform.Current, page.MyStatus) = (platform, SettingPage.status.Ready);
         }
     }
+
+    [Fact]
+    public void Turning_automatic_cloud_save_off_asks_nothing_and_its_switch_says_so()
+    {
+        var page = SettingPage.Instance;
+        Assert.True(CloudDataSystem.isConnection);
+        Vireta.Game.Data.Prefs.PlayerPrefs.SetInt(SettingPage.AutoCloudKey, SettingPage.AutoCloudOn);
+        page.PlayerStateInitial();
+        Assert.Equal(Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(0, 9), page.AutoCloudText!.Text);
+        page.MyStatus = SettingPage.status.Show;
+        try
+        {
+            page.OnAutoCloud();
+            Assert.Equal(SettingPage.AutoCloudOff, Vireta.Game.Data.Prefs.PlayerPrefs.GetInt(SettingPage.AutoCloudKey, 0));
+            Assert.Equal(Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(0, 10), page.AutoCloudText.Text);
+            Assert.Equal(SettingPage.status.Show, page.MyStatus);
+        }
+        finally
+        {
+            Vireta.Game.Data.Prefs.PlayerPrefs.SetInt(SettingPage.AutoCloudKey, SettingPage.AutoCloudOn);
+            page.MyStatus = SettingPage.status.Ready;
+        }
+    }
 }

@@ -56,6 +56,7 @@ public sealed partial class SettingPage
         if (FullComboPattern is not null) FullComboPattern.Text = N(SongLibData.TotalFullCombo);
         if (AllPerfectPattern is not null) AllPerfectPattern.Text = N(SongLibData.TotalFullPerfect);
         SignStatusSet(SocietySystem.isConnection);
+        AutoCloudTextSet();
     }
 
     static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -85,10 +86,20 @@ public sealed partial class SettingPage
 
     public void AutoCloudIconSet()
     {
+        AutoCloudTextSet();
         if (Icon_Synchronous is null) return;
         Icon_Synchronous.Color = !CloudDataSystem.isConnection ? IconOff
             : PlayerPrefs.GetInt(AutoCloudKey, AutoCloudOn) == AutoCloudOn ? Icon_OnColor : DimLight;
     }
+
+    /// <summary>The switch's own caption says whether automatic cloud save is on: its icon is hidden in this edition.</summary>
+    void AutoCloudTextSet()
+    {
+        if (AutoCloudText is not null)
+            AutoCloudText.Text = ProcessInfo.GetProcessDates(0, PlayerPrefs.GetInt(AutoCloudKey, AutoCloudOn) == AutoCloudOn ? 9 : 10);
+    }
+
+    public Label? AutoCloudText;
 
     /// <summary>The avatar index of the chosen avatar: a special one is stored as 999 and up, after the normal ones.</summary>
     public static int HeadIndex(int currentHead, int currentHeadId, int normalCount) =>

@@ -228,6 +228,11 @@ public sealed partial class SettingPage
         var upload = Kit.Button("上传存档", ButtonStyle.Secondary, LaunchSize).At(new Vector2(1f, 1f), new Vector2(-24f, -328f), LaunchSize);
         Hit(sync, page.OnSynchronousData);
         Hit(upload, page.OnUploadData);
+        // The automatic cloud save switch, its state written beside its name.
+        var autoCloud = Kit.Button("自动同步", ButtonStyle.Secondary, LaunchSize).At(new Vector2(1f, 1f), new Vector2(-24f, -456f), LaunchSize);
+        Hit(autoCloud, page.OnAutoCloud);
+        page.AutoCloudText = Kit.Label(TypeScale.Caption, "", Palette.MistGrey, TextAlignment.MiddleRight).Fill(0f, 24f, 0f, 0f);
+        Ui.Adopt(autoCloud.Node, [page.AutoCloudText]);
         page.Icon_UploadCN = Kit.Icon(Art.Icon.Info, new Vector2(40f, 40f)).At(new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f));
         Ui.Adopt(upload.Node, [page.Icon_UploadCN]);
         var synchronous = Kit.Icon(Art.Icon.Info, new Vector2(40f, 40f)).At(new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f));
@@ -235,7 +240,7 @@ public sealed partial class SettingPage
         page.Icon_Synchronous = synchronous;
         var billboard = Ui.Group("BillboardObj");
         page.BillboardObj = billboard.Node;
-        return Ui.Group("Page1", [head, page.NickName, rename, group, login, regist, changeAccount, changePassword, delete, .. totals, play, crown, achievement, page.LogInTitle, sync, upload, billboard]);
+        return Ui.Group("Page1", [head, page.NickName, rename, group, login, regist, changeAccount, changePassword, delete, .. totals, play, crown, achievement, page.LogInTitle, sync, upload, autoCloud, billboard]);
     }
 
     static RectTransform CodeRow(string name, string caption, string hint, out InputField field, Action<UIButton> handler, float y)
