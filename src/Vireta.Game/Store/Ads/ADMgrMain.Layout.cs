@@ -10,7 +10,7 @@ namespace Vireta.Game.Store.Ads;
 // names and debug lines filling the rest.
 public static class ADMgrMainLayout
 {
-    static readonly Vector2 PanelSize = new(1500f, 860f), DebugSize = new(1380f, 560f);
+    static readonly Vector2 PanelSize = new(1500f, 860f), DebugSize = new(1380f, 520f);
 
     public static void Build()
     {
@@ -19,14 +19,14 @@ public static class ADMgrMainLayout
         var play = Kit.Button("播放广告", ButtonStyle.Primary, Size.Button, scene.PlayVideo).At(new Vector2(0.5f, 1f), new Vector2(0f, -110f), Size.Button);
         var loadPlay = Kit.Button("加载并播放", ButtonStyle.Jade, Size.Button, scene.LoadPlayVideo).At(new Vector2(0.5f, 1f), new Vector2(420f, -110f), Size.Button);
         scene.ResultText = Kit.Label(TypeScale.Subhead, "", Palette.PaleGold).At(new Vector2(0.5f, 1f), new Vector2(0f, -210f), new Vector2(1380f, 50f));
-        var debug = Kit.Label(TypeScale.Body, "", Palette.RicePaper, TextAlignment.UpperLeft);
+        var debug = Kit.Label(TypeScale.Body, "", Palette.RicePaper, TextAlignment.UpperLeft).Fill(24f);
         debug.Wrap = true;
-        debug.At(new Vector2(0.5f, 0f), new Vector2(0f, 40f + (DebugSize.Y / 2f)), DebugSize);
         scene.debugText = debug;
+        var log = Kit.Glass("DebugLog", DebugSize, debug).At(new Vector2(0.5f, 0f), new Vector2(0f, 48f), DebugSize);
         Ui.Page("ADTestPage",
             Kit.Scrim(color: Palette.InkNight),
             Kit.Glass("Panel", PanelSize,
                 Kit.Label(TypeScale.Heading, "广告测试", Palette.PaleGold).At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(600f, 60f)),
-                load, play, loadPlay, scene.ResultText, debug));
+                load, play, loadPlay, scene.ResultText, log));
     }
 }
