@@ -338,6 +338,18 @@ public sealed partial class Tool_Glide
     void MoveToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, bool local, Action? complete) =>
         ToRequest(name, to, time, ease, loop, () => GetPosition(local), v => SetPosition(v, local), complete);
 
+    /// <summary>
+    /// A move of a rectangle's anchored place, from which its node's local x and y follow; a named move like the others.
+    /// </summary>
+    public void MoveAnchoredTo(Vector2 to, float time)
+    {
+        if (T.GetComponent<RectTransform>() is not { } rt) return;
+        Glide.Stop(Node, MoveName);
+        var from = Vector2.Zero;
+        Request(MoveName, time, MoveSetMode.EaseType, Glide.LoopType.none, () => from = rt.AnchoredPosition,
+            e => rt.AnchoredPosition = Vector2.Lerp(from, to, e), Moveoncomplete);
+    }
+
     void MoveFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, bool local) =>
         FromRequest(MoveName, from, time, ease, loop, () => GetPosition(local), v => SetPosition(v, local), Moveoncomplete);
 
@@ -411,13 +423,6 @@ public sealed partial class Tool_Glide
 
     void SetPosition(Vector3 v, bool local)
     {
-        // A rectangle derives its node's local x and y from its anchored position, so a move of one goes through it.
-        if (local && T.GetComponent<RectTransform>() is { } rt)
-        {
-            rt.Validate();
-            var reference = new Vector2(T.LocalPosition.X, T.LocalPosition.Y) - rt.AnchoredPosition;
-            rt.AnchoredPosition = new Vector2(v.X, v.Y) - reference;
-        }
         if (local) T.LocalPosition = v;
         else T.Position = v;
     }

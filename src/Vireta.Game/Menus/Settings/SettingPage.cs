@@ -180,12 +180,7 @@ public sealed partial class SettingPage : Component
     {
         if (i >= 0 && i < PageObjs.Count) PageObjs[i].SetActive(on);
         if (i < 0 || i >= PageLabels.Count) return;
-        // The tab's tween moves it in its parent's space, by what its anchored place has to change.
-        var rt = PageLabels[i].Rect();
-        rt.Validate();
-        var by = TabPosition(i, on) - rt.AnchoredPosition;
-        var tab = PageLabels[i].Node;
-        if (i < PageLabelsObj.Length) PageLabelsObj[i].MoveTo(tab.LocalPosition + new Vector3(by, 0f), TabMoveTime);
+        if (i < PageLabelsObj.Length) PageLabelsObj[i].MoveAnchoredTo(TabPosition(i, on), TabMoveTime);
         PageLabels[i].Sprite = on ? LabelOnSprite : LabelOffSprite;
         PageLabelsText[i].Color = on ? Color.White : LabelTextOffColor;
     }
