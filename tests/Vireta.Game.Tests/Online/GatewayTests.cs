@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vireta.Backend;
+using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Online;
 using Vireta.Game.Online.Accounts;
@@ -149,6 +150,26 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void A_rename_whose_save_failed_leaves_the_account_and_the_stored_name_as_they_were()
+    {
+        var name = NewName();
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(name, "secret1", false, cb)));
+        var renamed = NewName();
+        Client.FailNextRequest();
+        Assert.Equal(AccountCode.Failed, Run<int>(cb => Tool.SetName_PW(renamed, "secret2", cb)));
+        Assert.Equal((name, "secret1"), (CredentialStore.Name, CredentialStore.Password));
+
+        // The row's next save of something else does not carry the refused change.
+        Client.CurrentUser!["weeklyLife"] = 1;
+        Assert.True(Run<bool>(cb => _ = Save(cb)));
+        Assert.Equal(AccountCode.Negative, Run<int>(cb => Tool.QueryUserName(renamed, cb)));
+        Run<bool>(cb => Tool.LogOut(cb));
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.LoggingIn(name, "secret1", cb)));
+
+        static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
+    }
+
+    [Fact]
     public void The_stored_user_check_keeps_the_credentials_when_the_network_fails()
     {
         var name = NewName();
@@ -205,12 +226,12 @@ public sealed class GatewayTests : DataTest
         Client.CurrentUser!["weeklyLife"] = 2;
         Assert.True(Run<bool>(cb => _ = Save(cb)));
 
-        // The month ranking's deletion goes out first, beside the chain; it and the ranking step fail.
+        // The month ranking's deletion goes out first, beside the ranking's; its failure alone ends the chain.
         var updates = new List<string>();
-        Client.FailNextRequest();
         Client.FailNextRequest();
         var final = Run<string>(cb => Tool.ResetAccount(updates.Add, cb));
         Assert.Equal(Parse_Tool.Failed, final);
+        Assert.Equal(2, updates.Count);
         Assert.Equal(2, Client.CurrentUser!.GetInt("weeklyLife"));
 
         Assert.Equal(Parse_Tool.ResetDone, Run<string>(cb => Tool.ResetAccount(_ => { }, cb)));
@@ -417,6 +438,56 @@ public sealed class GatewayTests : DataTest
         // Read back on the server's clock, the timer is the time the server told.
         Assert.True(Game.Data.Remote.Backend.User.TryGetDate(MonthMissionLib.RefreshColumn, out var read));
         Assert.Equal(instant + Game.Data.Remote.Backend.ServerZone, read);
+
+        static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
+    }
+
+    [Fact]
+    public void The_weekly_life_timer_and_the_coin_refill_pass_the_backends_rules()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Tool.InstallSeams();
+        var user = Vireta.Game.Data.Remote.Backend.User;
+        var row = Client.CurrentUser!;
+        var coins = PlayerData.Coin;
+        try
+        {
+            var now = Run<DateTime>(cb => Tool.GetServerTime(cb));
+            user.SetInt(WeeklyMissionData.LifeColumn, 0);
+            user.SetDate(WeeklyMissionData.RefreshColumn, now - TimeSpan.FromMinutes(400));
+            Assert.True(Run<bool>(cb => _ = Save(cb)));
+
+            // One full period gives a life back, and the refill time moves on by that period on the server too.
+            Run<bool>(cb => WeeklyMissionData.UpdateLifeRefreshTime(() => cb(true)));
+            var stored = Settled(1);
+            var refill = DateTime.Parse((string)stored[WeeklyMissionData.RefreshColumn]!["iso"]!, System.Globalization.CultureInfo.InvariantCulture,
+                System.Globalization.DateTimeStyles.AdjustToUniversal);
+            Assert.Equal(now - TimeSpan.FromMinutes(40) - Vireta.Game.Data.Remote.Backend.ServerZone, refill, TimeSpan.FromSeconds(2));
+
+            // Out of lives, the coin refill fills them.
+            WeeklyMissionData.Life = 0;
+            Settled(0);
+            PlayerData.Coin = WeeklyMissionData.RechallengePrice;
+            Assert.True(WeeklyMissionData.ChallengeAgain());
+            Settled(WeeklyMissionData.maxLife);
+        }
+        finally
+        {
+            PlayerData.Coin = coins;
+        }
+
+        // The backend's row once the background saves have all been accepted; a refused one would stay pending.
+        System.Text.Json.Nodes.JsonObject Settled(int lives)
+        {
+            var watch = Stopwatch.StartNew();
+            System.Text.Json.Nodes.JsonObject? stored;
+            while ((stored = SharedBackend.Master.Get("_User", row.ObjectId!)) is null || (int?)stored[WeeklyMissionData.LifeColumn] != lives || row.IsDirty)
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "The lives were not saved.");
+                Engine.Step(1 / 60.0);
+            }
+            return stored;
+        }
 
         static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
     }

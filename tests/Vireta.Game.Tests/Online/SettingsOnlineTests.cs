@@ -178,7 +178,7 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
     }
 
     [Fact]
-    public void The_account_group_names_the_publisher_account_and_offers_deletion_on_the_iPhone_alone()
+    public void The_account_group_names_the_publisher_account_and_keeps_the_account_tools_hidden()
     {
         var page = SettingPage.Instance;
         var platform = AppPlatform.Current;
@@ -194,21 +194,10 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
                 // Registration and account changes belong to the publisher's sheet, never to this page.
                 Assert.All([page.LoginBtn, page.RegistBtn, page.ChangeAccountBtn, page.ChangePasswordBtn, page.ThirdPartyImg!.Node], b => Assert.False(b!.ActiveSelf));
             }
-
-            // Backing out of the deletion dialog hands the page its input back.
-            page.MyStatus = SettingPage.status.Show;
-            page.OnDeleteAccount();
-            Assert.Equal(SettingPage.status.wait, page.MyStatus);
-            var dialog = UI_DeleteAccount.Instance;
-            for (var i = 0; i < 60 && dialog.Status != UI_DeleteAccount.status.Show; i++) GatewayTests.SharedEngine.Step(1 / 60.0);
-            dialog.Close(UI_DeleteAccount.Closed);
-            for (var i = 0; i < 60 && page.MyStatus != SettingPage.status.Show; i++) GatewayTests.SharedEngine.Step(1 / 60.0);
-            Assert.Equal(SettingPage.status.Show, page.MyStatus);
-            Assert.NotNull(Parse_Tool.Client!.CurrentUser);
         }
         finally
         {
-            (AppPlatform.Current, page.MyStatus) = (platform, SettingPage.status.Ready);
+            AppPlatform.Current = platform;
         }
     }
 

@@ -260,22 +260,6 @@ public sealed partial class SettingPage
 
     public void OnChangePasswordButton() { }
 
-    /// <summary>
-    /// Deletes the account after the player typed the confirmation word (a button of the iPhone only); a deleted account
-    /// leaves nothing to play with, so the game quits when the notice is closed.
-    /// </summary>
-    public void OnDeleteAccount()
-    {
-        if (MyStatus != status.Show) return;
-        PopupServices.Sounds?.Play_Click();
-        MyStatus = status.wait;
-        UI_DeleteAccount.Instance.Show(accountType, AccountStr, r =>
-        {
-            if (r == UI_DeleteAccount.Deleted) Tell(ProcessInfo.GetProcessDates(8, 96), Engine.Current.RequestQuit);
-            else MyStatus = status.Show;
-        });
-    }
-
     /// <summary>Where the sign-in allows it, the account name is revealed or masked again by a tap on it.</summary>
     public void swichAppleAccountId()
     {
@@ -289,6 +273,23 @@ public sealed partial class SettingPage
     void ShowAppleAccountId()
     {
         if (Account is not null) Account.Text = isShowAppleAccount ? AccountStr : ProcessInfo.GetProcessDates(8, 85);
+    }
+
+    /// <summary>
+    /// Opens the deletion dialog (its button shows on iPhone with a logged-in user). A deleted account has no
+    /// preferences left, so the game tells so and quits when the message is closed.
+    /// </summary>
+    public void OnDeleteAccount()
+    {
+        if (MyStatus != status.Show) return;
+        PopupServices.Sounds?.Play_Click();
+        MyStatus = status.wait;
+        UI_DeleteAccount.Instance.Show(accountType, AccountStr, result =>
+        {
+            if (result == UI_DeleteAccount.Deleted)
+                UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(8, 96), true, () => Engine.RequestQuit());
+            else MyStatus = status.Show;
+        });
     }
 
     public void OnHeadButton()

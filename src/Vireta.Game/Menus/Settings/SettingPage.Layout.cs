@@ -180,6 +180,13 @@ public sealed partial class SettingPage
         page.Account.Fill(60f, 0f, 0f, 0f);
         Ui.Adopt(group.Node, [page.Account]);
         page.AccountGroup = group.Node;
+        // Deletion belongs to a logged-in account, so its button lives in the account's group, right of the name.
+        var delete = Kit.Button("删除账号", ButtonStyle.Secondary, Size.SmallButton)
+            .At(new Vector2(1f, 0.5f), new Vector2(Size.SmallButton.X + 20f, -14f), Size.SmallButton);
+        delete.Node.Name = "DeleteAccountBtn";
+        Hit(delete, page.OnDeleteAccount);
+        Ui.Adopt(group.Node, [delete]);
+        page.DeleteAccountBtn = delete.Node;
         page.Account.RaycastTarget = true;
         Hit(page.Account, page.swichAppleAccountId);
         var login = Kit.Button("登录账号", ButtonStyle.Primary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(180f, -84f), Size.SmallButton);
@@ -188,16 +195,14 @@ public sealed partial class SettingPage
         var regist = Kit.Button("注册账号", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(400f, -84f), Size.SmallButton);
         Hit(regist, page.OnRegistButton);
         page.RegistBtn = regist.Node;
-        // Beside the account name: the provider's mark, the account tools and, on the iPhone, the deletion.
+        // Beside the account name: the provider's mark and the account tools.
         page.ThirdPartyImg = Kit.Icon(Art.Icon.Check, new Vector2(36f, 36f)).At(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(36f, 36f));
         var changeAccount = Kit.Button("切换账号", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(820f, -88f), Size.SmallButton);
         var changePassword = Kit.Button("修改密码", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(1040f, -88f), Size.SmallButton);
-        var delete = Kit.Button("注销账号", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(600f, -88f), Size.SmallButton);
         Hit(changeAccount, page.OnChangeAccountButton);
         Hit(changePassword, page.OnChangePasswordButton);
-        Hit(delete, page.OnDeleteAccount);
         Ui.Adopt(group.Node, [page.ThirdPartyImg]);
-        (page.ChangeAccountBtn, page.ChangePasswordBtn, page.DeleteAccountBtn) = (changeAccount.Node, changePassword.Node, delete.Node);
+        (page.ChangeAccountBtn, page.ChangePasswordBtn) = (changeAccount.Node, changePassword.Node);
 
         var totals = new[]
         {
@@ -240,7 +245,7 @@ public sealed partial class SettingPage
         page.Icon_Synchronous = synchronous;
         var billboard = Ui.Group("BillboardObj");
         page.BillboardObj = billboard.Node;
-        return Ui.Group("Page1", [head, page.NickName, rename, group, login, regist, changeAccount, changePassword, delete, .. totals, play, crown, achievement, page.LogInTitle, sync, upload, autoCloud, billboard]);
+        return Ui.Group("Page1", [head, page.NickName, rename, group, login, regist, changeAccount, changePassword, .. totals, play, crown, achievement, page.LogInTitle, sync, upload, autoCloud, billboard]);
     }
 
     static RectTransform CodeRow(string name, string caption, string hint, out InputField field, Action<UIButton> handler, float y)
