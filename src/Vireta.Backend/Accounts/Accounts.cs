@@ -85,7 +85,8 @@ public sealed class Accounts(ObjectStore store)
                 throw InvalidSession();
             entry = byToken[token] = new SessionEntry(row["objectId"]!.GetValue<string>(), uid, exp);
         }
-        if (entry.ExpiresAt <= store.Clock.UtcNow || store.GetRaw(Schema.User, entry.UserId) is null)
+        // A session row deleted by any path (the REST API, the operator) ends that session at once, as its user's deletion does.
+        if (entry.ExpiresAt <= store.Clock.UtcNow || !store.Exists(Schema.Session, entry.SessionId) || !store.Exists(Schema.User, entry.UserId))
         {
             byToken.TryRemove(token, out _);
             throw InvalidSession();

@@ -188,19 +188,20 @@ public sealed partial class Parse_Tool
         if (name is not null) user["username"] = name;
         if (password is not null) user["password"] = password;
         if (email is [{ Length: > 0 } address, ..]) user["email"] = address;
-        yield return Poll(Client!.Save(user), RowPoll, r =>
+        ParseResult<bool>? saved = null;
+        yield return Poll(Client!.Save(user), RowPoll, r => saved = r);
+        if (saved is not { Ok: true })
         {
-            if (r is not { Ok: true })
-            {
-                Debug.Log(r?.Message);
-                callback(AccountCode.Failed);
-                return;
-            }
-            if (name is not null) CredentialStore.Name = name;
-            if (password is not null) CredentialStore.Password = password;
-            PlayerPrefs.Save();
-            callback(AccountCode.Done);
-        });
+            Debug.Log(saved?.Message);
+            // The refused name or password would otherwise ride along with the row's next save of anything else.
+            yield return Poll(Client.FetchCurrentUser(), RowPoll, _ => { });
+            callback(AccountCode.Failed);
+            yield break;
+        }
+        if (name is not null) CredentialStore.Name = name;
+        if (password is not null) CredentialStore.Password = password;
+        PlayerPrefs.Save();
+        callback(AccountCode.Done);
     }
 
     /// <summary>Logs the user out at once; the stored credentials stay for the next automatic log-in.</summary>
@@ -252,10 +253,15 @@ public sealed partial class Parse_Tool
         finished();
     }
 
+    /// <summary>
+    /// The dialog opens over whatever login asked for it; a loading overlay that the login's caller put up gives way
+    /// first, or it would cover the dialog and take its taps.
+    /// </summary>
     static void OpenNicknameDialog(Action closed)
     {
-        if (NicknameDialog is { } open) open(closed);
-        else closed();
+        if (NicknameDialog is not { } open) { closed(); return; }
+        if (Engine.Current.Templates.Exists(LoadPage.TemplatePath)) LoadPage.Instance.FadeOut(LoadingFadeOut, null);
+        open(closed);
     }
 
     /// <summary>

@@ -71,9 +71,8 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         MGData.Difficulty = 2;
         PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, firstVisit ? 0 : 1);
         PlayerPrefs.SetInt(Main_SelectSong.PlayTeachingKey, 1);
+        LoggedInAtTitle();
         PlayerPrefs.SetInt(Main_SelectSong.SettingTipKey, Main_SelectSong.SettingTipShows);
-        // Logged in through the publisher at the title, as every player who reaches the hall is.
-        RARadManager.Instance.ConnectionCompleted = true;
         Host.Engine.Scenes.Load(Main_SelectSong.SceneName);
         Until(firstVisit ? Main_SelectSong.Process.WaitTip : Main_SelectSong.Process.SelectSong);
     }
@@ -100,7 +99,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
     [Fact]
     public void From_the_hall_a_chosen_song_and_difficulty_start_the_play()
     {
-        RARadManager.Instance.ConnectionCompleted = true;
+        LoggedInAtTitle();
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
         for (int f = 0; f < 600 && Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(h => h != null)?.MyProcess != Main_Hall2.Process.Standby; f++) Frames();
         Tap(Find("SongBtn"));
