@@ -364,25 +364,36 @@ public sealed class GatewayTests : DataTest
     [Fact]
     public void A_failed_month_progress_write_returns_the_copy_to_its_old_values()
     {
-        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
-        MonthMissionLib.MissionArea = 1;
-        var user = Client.CurrentUser!;
-        user["MissionDiffAdj2"] = 2;
-        Assert.True(Run<bool>(cb => _ = Save(cb)));
+        // Read as a mission without stages: stage tables that an earlier scenario loaded are set aside meanwhile.
+        var loaded = MonthMissionLib.StagesArea.ToList();
+        MonthMissionLib.StagesArea.Clear();
+        try
+        {
+            Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+            MonthMissionLib.MissionArea = 1;
+            var user = Client.CurrentUser!;
+            user["MissionDiffAdj2"] = 2;
+            Assert.True(Run<bool>(cb => _ = Save(cb)));
 
-        Client.FailNextRequest();
-        Assert.False(Run<bool>(cb => Tool.MissionProgressUp(cb)));
-        // A new record's month columns may be absent or written back as zeros: both read as the first stage.
-        Assert.Equal((0, 0, 2), (user.GetInt("MissionId2") ?? 0, user.GetInt("MissionProgress2") ?? 0, user.GetInt("MissionDiffAdj2")));
-        Assert.Equal((1, 0, 0), (MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId));
+            Client.FailNextRequest();
+            Assert.False(Run<bool>(cb => Tool.MissionProgressUp(cb)));
+            // A new record's month columns may be absent or written back as zeros: both read as the first stage.
+            Assert.Equal((0, 0, 2), (user.GetInt("MissionId2") ?? 0, user.GetInt("MissionProgress2") ?? 0, user.GetInt("MissionDiffAdj2")));
+            Assert.Equal((1, 0, 0), (MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId));
 
-        // A mission without stages left is finished by the next clear.
-        Assert.True(Run<bool>(cb => Tool.MissionProgressUp(cb)));
-        Assert.True(Run<bool>(cb => _ = Fetch(cb)));
-        Assert.Equal((1, 0, 0), (Client.CurrentUser!.GetInt("MissionId2"), Client.CurrentUser!.GetInt("MissionProgress2"), Client.CurrentUser!.GetInt("MissionDiffAdj2")));
-        Assert.Equal(0, Tool.MissionAdjustValue(1));
-        Assert.Equal(Parse_Tool.ColumnMissing, Tool.MissionAdjustValue(0));
-        MonthMissionLib.MissionArea = 0;
+            // A mission without stages left is finished by the next clear.
+            Assert.True(Run<bool>(cb => Tool.MissionProgressUp(cb)));
+            Assert.True(Run<bool>(cb => _ = Fetch(cb)));
+            Assert.Equal((1, 0, 0), (Client.CurrentUser!.GetInt("MissionId2"), Client.CurrentUser!.GetInt("MissionProgress2"), Client.CurrentUser!.GetInt("MissionDiffAdj2")));
+            Assert.Equal(0, Tool.MissionAdjustValue(1));
+            Assert.Equal(Parse_Tool.ColumnMissing, Tool.MissionAdjustValue(0));
+        }
+        finally
+        {
+            MonthMissionLib.MissionArea = 0;
+            MonthMissionLib.StagesArea.Clear();
+            MonthMissionLib.StagesArea.AddRange(loaded);
+        }
 
         static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
         static async Task Fetch(Action<bool> cb) => cb((await Client.FetchCurrentUser()).Ok);
