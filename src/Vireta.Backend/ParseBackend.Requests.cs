@@ -96,8 +96,6 @@ public sealed partial class ParseBackend
                 return new JsonObject();
             case ["sessions", "me"] when method == "GET":
                 return Accounts.CurrentSession(token);
-            case ["sessions", "me"] when method == "PUT":
-                return Accounts.UpdateCurrentSession(token, Body(body));
             case ["functions", "LogInWithPublisher"] when method == "POST":
                 return PublisherLogIn(Body(body), installation);
             case ["publisher", "payment"] when method == "POST":

@@ -14,6 +14,7 @@ public static class CommandLine
     static readonly Option<string?> Data = new("--data") { Description = "Folder where the run writes its data (default: the user's application-data folder)", HelpName = "DIR" };
     static readonly Option<string?> Scene = new("--scene") { Description = "Open this scene; 'list' prints the registered scenes", HelpName = "NAME" };
     static readonly Option<string?> Server = new("--server") { Description = "Use the backend at this http or https address instead of the one inside the game", HelpName = "URL" };
+    static readonly Option<string?> Publisher = new("--publisher") { Description = "With --server: the publisher's account and payment services at this address (default: the server's)", HelpName = "URL" };
     static readonly Option<string?> Platform = new("--platform") { Description = "Platform the game reports: android (default), iphone, windows, editor", HelpName = "NAME" };
     static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels (default 1920x1080)", HelpName = "WxH" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
@@ -23,7 +24,7 @@ public static class CommandLine
     public static RootCommand Build()
     {
         var root = new RootCommand("Vireta (雾港乐谣), a lyric rhythm game.");
-        foreach (var o in new Option[] { Data, Scene, Server, Platform, Size, Fullscreen, Verbose, Edition })
+        foreach (var o in new Option[] { Data, Scene, Server, Publisher, Platform, Size, Fullscreen, Verbose, Edition })
             root.Options.Add(o);
         return root;
     }
@@ -74,6 +75,15 @@ public static class CommandLine
                 options = options with { Server = uri };
             else
                 problems.Add("--server takes an http or https address, not '" + url + "'");
+        }
+        if (result.GetValue(Publisher) is { } publisher)
+        {
+            if (options.Server is null)
+                problems.Add("--publisher goes with --server");
+            else if (Uri.TryCreate(publisher, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")
+                options = options with { Publisher = uri };
+            else
+                problems.Add("--publisher takes an http or https address, not '" + publisher + "'");
         }
         if (result.GetValue(Platform) is { } platform)
         {

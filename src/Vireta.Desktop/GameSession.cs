@@ -108,12 +108,14 @@ public sealed class GameSession : IDisposable
         AppPlatform.ScreenSize = () => (screen.Width, screen.Height);
         _ = new EventSystem(host.Engine, host.Input);
         // The publisher's log-in runs in this process beside the embedded backend, which asks it to vouch for each SDK
-        // token; with a server, both run there and the SDK reaches its account service over HTTP.
+        // token; with a server, both run there (or at --publisher, beside a stock server) and the SDK reaches its account
+        // service over HTTP.
         PublisherAuthServer? publisher = options.Server is null ? new PublisherAuthServer(Path.Combine(folder, PublisherFolder)) : null;
-        IPublisherAccounts accounts = publisher ?? (IPublisherAccounts)new PublisherAuthClient(new Platform.Online.HttpTransport(options.Server!));
+        IPublisherAccounts accounts = publisher ?? (IPublisherAccounts)new PublisherAuthClient(new Platform.Online.HttpTransport(options.PublisherAddress!));
         new PublisherLogin(accounts, Path.Combine(folder, PublisherFolder, KeptSessionFile)).Install();
         new Publisher.Forum.PublisherForum(Publisher.Forum.PublisherForum.Shipped).Install();
         new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
+        new Publisher.Ads.EngineAdService().Install();
         // The phone's game service keeps the device's account, achievements, scores and saved games beside the game's data.
         Publisher.GameServices.GameServiceStandIn.ForDevice(Path.Combine(folder, GameServiceFolder)).Install();
         // The publisher's payment service notifies the backend in this process, signing with the key the two share.
@@ -122,7 +124,7 @@ public sealed class GameSession : IDisposable
         var backend = BackendConnection.Open(options, folder, host.Engine, publisher is null ? null : publisher.Verify, noticeKey);
         // With a server, the payment goes there, with the SDK's session, and the publisher's side there notifies the backend.
         Publisher.Payments.IPaymentNotifier payments = noticeKey is null
-            ? new Publisher.Payments.PublisherPayClient(new Platform.Online.HttpTransport(options.Server!), () => PublisherLogin.Installed?.Session)
+            ? new Publisher.Payments.PublisherPayClient(new Platform.Online.HttpTransport(options.PublisherAddress!), () => PublisherLogin.Installed?.Session)
             : new Publisher.Payments.PublisherPayServer(backend.Transport, backend.ApplicationId, noticeKey);
         new Publisher.Payments.PublisherPayment(payments, noticeKey is null ? null : () => PublisherLogin.Installed?.Account?.Id).Install();
         Parse_Tool.Client = backend.Client;

@@ -12,6 +12,15 @@ public sealed record LaunchOptions
     /// <summary>A backend on HTTP instead of the one inside the process.</summary>
     public Uri? Server { get; init; }
 
+    /// <summary>
+    /// Where the publisher's account and payment services are, with a server: the `./serve --webhooks` beside a stock
+    /// server, which has none of its own. None for the server's own address.
+    /// </summary>
+    public Uri? Publisher { get; init; }
+
+    /// <summary>The publisher's services of a run with a server.</summary>
+    public Uri? PublisherAddress => Publisher ?? Server;
+
     /// <summary>The platform the game believes it runs on.</summary>
     public LaunchPlatform Platform { get; init; } = LaunchPlatform.Android;
 

@@ -35,8 +35,7 @@ public static class HttpHost
         builder.Services.Configure<KestrelServerOptions>(o => o.Limits.MaxRequestBodySize = null);
         var app = builder.Build();
         if (publisher is not null) MapPublisher(app, publisher);
-        if (publisher is not null && payments is not null)
-            app.MapPost(PayPath, (HttpContext http) => ServePay(payments, publisher, http));
+        if (publisher is not null && payments is not null) MapPay(app, payments, publisher);
         app.Map(MountPath + "/{**path}", (HttpContext http, string? path) => Serve(backend, http, path ?? ""));
         return app;
     }
@@ -73,6 +72,10 @@ public static class HttpHost
     /// <summary>The SDK's account service under <see cref="PublisherPath"/>.</summary>
     public static void MapPublisher(WebApplication app, PublisherAuthServer publisher) =>
         app.MapPost(PublisherPath + "{**action}", (HttpContext http, string? action) => ServePublisher(publisher, http, action ?? ""));
+
+    /// <summary>The SDK's payment service under <see cref="PayPath"/>, paying for accounts that <paramref name="publisher"/> vouches for.</summary>
+    public static void MapPay(WebApplication app, PublisherPayServer payments, PublisherAuthServer publisher) =>
+        app.MapPost(PayPath, (HttpContext http) => ServePay(payments, publisher, http));
 
     const int PublisherBodyLimit = 64 * 1024;
 

@@ -62,29 +62,42 @@ public sealed class StockServer : IAsyncDisposable
 
     /// <summary>
     /// A stock server with our webhooks attached from this process; with <paramref name="verifyPublisherToken"/> null,
-    /// the bare server, for a `./serve --webhooks` of its own to attach to.
+    /// the bare server, for a `./serve --webhooks` of its own to attach to. Payment notices signed with
+    /// <paramref name="paymentNoticeKey"/> are taken at <see cref="NoticeAddress"/>.
     /// </summary>
     public static async Task<StockServer> Start(ServerTables tables, Func<string, string, bool>? verifyPublisherToken,
-        CancellationToken ct = default)
+        CancellationToken ct = default, string? paymentNoticeKey = null)
     {
         if (Unavailable() is { } reason) throw new InvalidOperationException(reason);
-        var s = new StockServer(Environment.GetEnvironmentVariable(DatabaseVariable)!) { Tables = tables };
-        try
+        for (int attempt = 1; ; attempt++)
         {
-            await s.Run(Environment.GetEnvironmentVariable(ServerVariable)!, verifyPublisherToken, ct);
-            return s;
-        }
-        catch
-        {
-            await s.DisposeAsync();
-            throw;
+            var s = new StockServer(Environment.GetEnvironmentVariable(DatabaseVariable)!) { Tables = tables };
+            try
+            {
+                if (await s.Run(Environment.GetEnvironmentVariable(ServerVariable)!, verifyPublisherToken, paymentNoticeKey, ct)) return s;
+                // A server that quit while starting (its port taken in between, on a busy machine) gets one more try.
+                var exited = s.ExitReason();
+                await s.DisposeAsync();
+                if (attempt >= StartAttempts) throw new InvalidOperationException(exited);
+            }
+            catch
+            {
+                await s.DisposeAsync();
+                throw;
+            }
         }
     }
+
+    const int StartAttempts = 2;
 
     /// <summary>The server's own REST interface with its master key (seeding, checks).</summary>
     public RestStore Master => store!;
 
-    async Task Run(string serverPath, Func<string, string, bool>? verify, CancellationToken ct)
+    /// <summary>Where our side of the attached server takes the publisher's payment notices, as `./serve` does.</summary>
+    public Uri? NoticeAddress => hooks is null ? null : new Uri(hooks.Urls.First() + HttpHost.MountPath + "/");
+
+    /// <summary>Starts the server and attaches our side; false when the server quit before it answered.</summary>
+    async Task<bool> Run(string serverPath, Func<string, string, bool>? verify, string? noticeKey, CancellationToken ct)
     {
         await Psql("CREATE DATABASE " + database);
         databaseMade = true;
@@ -93,7 +106,7 @@ public sealed class StockServer : IAsyncDisposable
         int port = FreePort();
         Address = new Uri("http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + MountPath + "/");
         store = new RestStore(Address, AppId, MasterKey);
-        var bridge = verify is null ? null : new WebhookBridge(store, WebhookKey, () => Tables, Clock, verify);
+        var bridge = verify is null ? null : new WebhookBridge(store, WebhookKey, () => Tables, Clock, verify, paymentNoticeKey: noticeKey);
         if (bridge is not null)
         {
             hooks = WebhookCommand.Build(bridge, null, "http://127.0.0.1:0");
@@ -119,31 +132,41 @@ public sealed class StockServer : IAsyncDisposable
         node.ErrorDataReceived += (_, e) => Keep(e.Data);
         node.BeginOutputReadLine();
         node.BeginErrorReadLine();
-        await WaitUntilHealthy(ct);
+        if (!await WaitUntilHealthy(ct)) return false;
 
         // Creating classes is the master key's, as in production; then our schema and hooks.
         bridge?.Register(new Uri(hooks!.Urls.First() + "/"));
+        return true;
     }
 
+    // The server's notices of changing defaults would crowd out the line that says why it stopped.
     void Keep(string? line)
     {
-        if (line is null) return;
+        if (line is null || line.Contains("DeprecationWarning", StringComparison.Ordinal)) return;
         log.Enqueue(line);
         while (log.Count > 40) log.TryDequeue(out _);
     }
 
-    async Task WaitUntilHealthy(CancellationToken ct)
+    /// <summary>Why the server quit, with the last lines it wrote (all of them, once it has gone).</summary>
+    string ExitReason()
+    {
+        if (node is { HasExited: true }) node.WaitForExit();
+        return "parse-server exited with " + (node is { HasExited: true } ? node.ExitCode.ToString(System.Globalization.CultureInfo.InvariantCulture) : "?")
+            + ": " + string.Join('\n', log);
+    }
+
+    /// <summary>True once the server answers its health check; false when it quit first.</summary>
+    async Task<bool> WaitUntilHealthy(CancellationToken ct)
     {
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
         var deadline = Stopwatch.StartNew();
         while (deadline.Elapsed < StartTimeout)
         {
-            if (node!.HasExited)
-                throw new InvalidOperationException("parse-server exited: " + string.Join('\n', log));
+            if (node!.HasExited) return false;
             try
             {
                 using var r = await http.GetAsync(new Uri(Address, "health"), ct);
-                if (r.StatusCode == HttpStatusCode.OK) return;
+                if (r.StatusCode == HttpStatusCode.OK) return true;
             }
             catch (HttpRequestException) { }
             catch (TaskCanceledException) when (!ct.IsCancellationRequested) { }

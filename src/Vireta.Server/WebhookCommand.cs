@@ -6,17 +6,23 @@ using Vireta.Backend.Config;
 using Vireta.Backend.Protocol;
 using Vireta.Backend.Storage;
 using Vireta.Backend.Webhooks;
+using Vireta.Platform.Online;
 using Vireta.Publisher.Accounts;
+using Vireta.Publisher.Payments;
 
 namespace Vireta.Server;
 
 /// <summary>
 /// `./serve --webhooks URL`: attaches our cloud functions and save triggers to a stock server and answers its webhook
-/// calls; the publisher's account service runs beside them, as in the plain `./serve`.
+/// calls; the publisher's account and payment services run beside them, as in the plain `./serve`, and its payment
+/// notices write their orders to the stock server's rows.
 /// </summary>
 public static class WebhookCommand
 {
     public const string WebhookKeyVariable = "VIRETA_WEBHOOK_KEY";
+
+    // A notice is a few short fields.
+    const int NoticeBodyLimit = 64 * 1024;
 
     public static async Task<int> Run(string stock, string publicUrl, string urls, string appId, string data, string? config)
     {
@@ -35,8 +41,9 @@ public static class WebhookCommand
         var tablesFile = config is null ? null : Path.Combine(config, ConfigSeeder.TablesFile);
         var tables = tablesFile is not null && File.Exists(tablesFile) ? ServerTables.Parse(File.ReadAllText(tablesFile)) : ServerTables.Empty;
         var publisher = ServeCommand.Publisher(data);
+        var noticeKey = PaymentNoticeKey.LoadOrCreate(Path.Combine(data, ServeCommand.PublisherFolder));
         using var store = new RestStore(stockUri, appId, ServeCommand.MasterKey(data));
-        var bridge = new WebhookBridge(store, key, () => tables, new ServerClock(), publisher.Verify);
+        var bridge = new WebhookBridge(store, key, () => tables, new ServerClock(), publisher.Verify, paymentNoticeKey: noticeKey);
         try
         {
             bridge.Register(publicUri);
@@ -46,15 +53,26 @@ public static class WebhookCommand
             Console.Error.WriteLine("serve: the stock server at " + stock + " refused the webhooks: " + e.Message);
             return 1;
         }
-        await using var app = Build(bridge, publisher, urls);
+        await using var app = Build(bridge, publisher, urls, PayServer(bridge, appId, noticeKey));
         await app.StartAsync();
         Console.WriteLine("Webhooks of " + stock + " on " + string.Join(", ", app.Urls));
         await app.WaitForShutdownAsync();
         return 0;
     }
 
-    /// <summary>The webhook endpoints and the publisher's account service on <paramref name="urls"/>.</summary>
-    public static WebApplication Build(WebhookBridge bridge, PublisherAuthServer? publisher, string urls)
+    /// <summary>The publisher's payment service beside the webhooks: it notifies the bridge inside this process.</summary>
+    public static PublisherPayServer PayServer(WebhookBridge bridge, string appId, string noticeKey) =>
+        new(new InProcessTransport(r =>
+        {
+            var (status, body) = bridge.PaymentNotice(r.Body);
+            return new WireReply(status, body);
+        }), appId, noticeKey);
+
+    /// <summary>
+    /// The webhook endpoints, the payment notices and the publisher's account service (and, given, its payment service)
+    /// on <paramref name="urls"/>, at the paths where `./serve` has them.
+    /// </summary>
+    public static WebApplication Build(WebhookBridge bridge, PublisherAuthServer? publisher, string urls, PublisherPayServer? payments = null)
     {
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
@@ -71,7 +89,22 @@ public static class WebhookCommand
             http.Response.ContentType = "application/json; charset=utf-8";
             await http.Response.WriteAsync(reply);
         });
+        app.MapPost(HttpHost.MountPath + "/" + PublisherPayServer.NoticePath, async (HttpContext http) =>
+        {
+            if (http.Request.ContentLength is > NoticeBodyLimit)
+            {
+                http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+                return;
+            }
+            using var reader = new StreamReader(http.Request.Body);
+            var body = await reader.ReadToEndAsync(http.RequestAborted);
+            var (status, reply) = await Task.Run(() => bridge.PaymentNotice(body));
+            http.Response.StatusCode = status;
+            http.Response.ContentType = "application/json; charset=utf-8";
+            await http.Response.WriteAsync(reply);
+        });
         if (publisher is not null) HttpHost.MapPublisher(app, publisher);
+        if (publisher is not null && payments is not null) HttpHost.MapPay(app, payments, publisher);
         return app;
     }
 }

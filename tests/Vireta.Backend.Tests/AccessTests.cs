@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Vireta.Backend.Rules;
 using Vireta.Platform.Online;
 
 namespace Vireta.Backend.Tests;
@@ -45,12 +46,6 @@ public sealed class AccessTests
         Assert.True((await a.Fetch(inv)).Ok);
     }
 
-    /// <summary>
-    /// The error code of a save our trigger refuses. The stock server reports a refusing webhook trigger as a failed
-    /// script, whatever code the webhook answers; the game treats both as a refusal.
-    /// </summary>
-    static int Refusal(Transport kind) => kind == Transport.Stock ? 141 : 142;
-
     static (ResultCode, int) Codes<T>(ParseResult<T> r) => (r.Code, r.ErrorCode);
 
     [Theory, MemberData(nameof(Transports))]
@@ -61,7 +56,12 @@ public sealed class AccessTests
         var inv = await Inventory(a);
 
         inv["specialCoin"] = 500;
-        Assert.Equal((ResultCode.Refused, Refusal(kind)), Codes(await a.Save(inv)));
+        Assert.Equal((ResultCode.Refused, ParseClient.ValidationError), Codes(await a.Save(inv)));
+        // On the wire a stock server calls a refusing webhook trigger a failed script (141); the client reads it as ours.
+        var raw = await t.TransportFor(kind).SendAsync(new WireRequest("PUT", "classes/Property/" + inv.ObjectId, new Dictionary<string, string>(),
+            new Dictionary<string, string> { ["X-Parse-Application-Id"] = t.App, ["X-Parse-Client-Key"] = t.Key, ["X-Parse-Session-Token"] = a.SessionToken! },
+            "{\"specialCoin\":500}"), TestContext.Current.CancellationToken);
+        Assert.Equal(kind == Transport.Stock ? 141 : ParseClient.ValidationError, (int?)JsonNode.Parse(raw.Body)?["code"]);
         Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
 
         // The day's grant needs the day's drawn challenge, and comes once however often it is asked.
@@ -81,13 +81,19 @@ public sealed class AccessTests
         // Song 12 costs 60 on the server's list: a wrong drop is refused, the right one accepted.
         inv.AddToList("unlockedSongs", 12);
         inv["specialCoin"] = 50;
-        Assert.Equal((ResultCode.Refused, Refusal(kind)), Codes(await a.Save(inv)));
+        Assert.Equal((ResultCode.Refused, ParseClient.ValidationError), Codes(await a.Save(inv)));
         await a.Fetch(inv);
         inv.AddToList("unlockedSongs", 12);
         inv["specialCoin"] = 0;
         Assert.True((await a.Save(inv)).Ok);
         Assert.Equal("NoGem", (await a.CallFunction("SpendGem", new JsonObject { ["cost"] = 1 })).Value);
         Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
+
+        // A stale record that lacks the song uploads its lists: the song stays owned.
+        inv["unlockedSongs"] = new JsonArray();
+        inv["unlockedRoles"] = new JsonArray();
+        Assert.True((await a.Save(inv)).Ok);
+        Assert.Equal([12], (await a.Fetch(inv)).Value!["unlockedSongs"]!.AsArray().Select(x => x!.GetValue<int>()));
     }
 
     [Fact]
@@ -190,6 +196,51 @@ public sealed class AccessTests
         if (!accepted) Assert.Equal(142, saved.ErrorCode);
     }
 
+    [Theory, MemberData(nameof(Transports))]
+    public async Task Weekly_lives_fall_by_plays_and_rise_only_as_the_game_grants_them(Transport kind)
+    {
+        await using var t = await TestBackend.Start(kind);
+        var a = await t.SignedUp(kind, "wren");
+        var me = a.CurrentUser!;
+        var start = t.Now.AddSeconds(-1);
+        async Task<bool> Saves(params (string Column, JsonNode Value)[] columns)
+        {
+            foreach (var (column, value) in columns) me[column] = value;
+            var saved = await a.Save(me);
+            // A refused save's values stay pending on the copy: the fetch drops them, as the game's checks do.
+            if (!saved.Ok) Assert.True((await a.FetchCurrentUser()).Ok);
+            return saved.Ok;
+        }
+        Assert.True(await Saves(("weeklyLife", 3), ("weeklyProgress", "7-0-0"), ("WMRefreshTime", Date(start)), ("AdsW", 5),
+            ("RefreshTime", Date(start))));
+
+        Assert.True(await Saves(("weeklyLife", 1)));
+        Assert.True(await Saves(("weeklyLife", 0)));
+        Assert.False(await Saves(("weeklyLife", 1)));
+        // A watched ad gives one life back in the save that counts it, and one only.
+        Assert.True(await Saves(("weeklyLife", 1), ("AdsW", 4)));
+        Assert.False(await Saves(("weeklyLife", 3), ("AdsW", 3)));
+        // The coin refill fills the lives from none only.
+        Assert.False(await Saves(("weeklyLife", 3)));
+        Assert.True(await Saves(("weeklyLife", 0)));
+        Assert.True(await Saves(("weeklyLife", 3)));
+
+        // The timer: one life a full period since the refill time, and that period is then spent.
+        Assert.True(await Saves(("weeklyLife", 1)));
+        t.ShiftClock(UserRules.WeeklyLifePeriod + TimeSpan.FromMinutes(1));
+        Assert.False(await Saves(("weeklyLife", 3)));
+        Assert.True(await Saves(("weeklyLife", 2)));
+        Assert.False(await Saves(("weeklyLife", 3)));
+        Assert.True((await a.FetchCurrentUser()).Ok);
+        var moved = DateTime.Parse((string)me["WMRefreshTime"]!["iso"]!, System.Globalization.CultureInfo.InvariantCulture,
+            System.Globalization.DateTimeStyles.AdjustToUniversal);
+        Assert.Equal(start + UserRules.WeeklyLifePeriod, moved, TimeSpan.FromSeconds(1));
+
+        // A new event starts with full lives.
+        Assert.True(await Saves(("weeklyLife", 1)));
+        Assert.True(await Saves(("weeklyLife", 3), ("weeklyProgress", "8-0-0")));
+    }
+
     static JsonObject Date(DateTime utc) => new() { ["__type"] = "Date", ["iso"] = utc.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture) };
 
     [Fact]
@@ -244,5 +295,15 @@ public sealed class AccessTests
         Assert.StartsWith("failed", (await step(0)).Value); // a stale second write
         await a.FetchCurrentUser();
         Assert.Equal(1, a.CurrentUser!.GetInt("MissionProgress2"));
+
+        // The last stage moves the mission on, only from the mission and stage the device expected.
+        var finish = (int mission, int from) => a.CallFunction("MissionProgressUp",
+            new JsonObject { ["area"] = 1, ["progress"] = from, ["complete"] = true, ["mission"] = mission });
+        Assert.StartsWith("failed", (await finish(0, 0)).Value);
+        Assert.StartsWith("failed", (await finish(3, 1)).Value);
+        Assert.Equal("success", (await finish(0, 1)).Value);
+        Assert.StartsWith("failed", (await finish(0, 1)).Value); // the same finish a second time
+        await a.FetchCurrentUser();
+        Assert.Equal((1, 0, 0), (a.CurrentUser!.GetInt("MissionId2"), a.CurrentUser.GetInt("MissionProgress2"), a.CurrentUser.GetInt("MissionDiffAdj2")));
     }
 }

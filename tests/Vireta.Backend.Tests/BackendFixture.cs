@@ -78,7 +78,7 @@ public sealed class TestBackend : IAsyncDisposable
             try
             {
                 t.stock = await StockServer.Start(ServerTables.Parse(Tables), (account, token) => token == "signed:" + account,
-                    TestContext.Current.CancellationToken);
+                    TestContext.Current.CancellationToken, PaymentKey);
             }
             catch
             {
@@ -110,6 +110,26 @@ public sealed class TestBackend : IAsyncDisposable
     {
         if (stock is not null) stock.Tables = ServerTables.Parse(json);
         else Backend.SetTables(json);
+    }
+
+    /// <summary>Sets one value of the server configuration, wherever the functions read it.</summary>
+    public void SetConfiguration(string key, JsonNode value)
+    {
+        if (stock is not null) stock.Master.Send("PUT", "config", new JsonObject { ["params"] = new JsonObject { [key] = value } });
+        else Backend.SetConfiguration(key, value);
+    }
+
+    /// <summary>
+    /// Delivers a payment notice as the publisher's server does: to our backend's route, over HTTP for a server, and to
+    /// the side of `./serve --webhooks` for a stock server. Answers the HTTP status.
+    /// </summary>
+    public async Task<int> PostPaymentNotice(Transport kind, JsonObject notice)
+    {
+        var request = new WireRequest("POST", ParseBackend.PaymentRoute, new Dictionary<string, string>(),
+            new Dictionary<string, string> { ["X-Parse-Application-Id"] = App }, notice.ToJsonString());
+        if (kind == Transport.InProcess) return Adapt(Backend, request).Status;
+        using var http = new HttpTransport(kind == Transport.Stock ? stock!.NoticeAddress! : HttpAddress!);
+        return (await http.SendAsync(request, TestContext.Current.CancellationToken)).Status;
     }
 
     public static WireReply Adapt(ParseBackend backend, WireRequest r)

@@ -54,6 +54,27 @@ public sealed class FaultTests
         public Task<WireReply> SendAsync(WireRequest request, CancellationToken cancel) => Task.Delay(Timeout.Infinite, cancel).ContinueWith(_ => new WireReply(0, ""), TaskScheduler.Default);
     }
 
+    /// <summary>Answers every request with one error, as a server would.</summary>
+    sealed class Refusing(int code) : IBackendTransport
+    {
+        public Task<WireReply> SendAsync(WireRequest request, CancellationToken cancel) =>
+            Task.FromResult(new WireReply(400, "{\"code\":" + code + ",\"error\":\"refused\"}"));
+    }
+
+    // A stock server's 141 on a save is its trigger's refusal; on a function call it stays the function's failure.
+    [Theory]
+    [InlineData(141, "save", 142)]
+    [InlineData(141, "create", 142)]
+    [InlineData(141, "function", 141)]
+    public async Task A_save_refused_by_the_rules_reads_as_one_code_on_every_server(int sent, string call, int seen)
+    {
+        var c = new ParseClient(new Refusing(sent), new ParseClientSettings(TestBackend.AppId, TestBackend.ClientKey, TimeSpan.FromSeconds(5)), x => x());
+        var row = new ParseObject("Property", call == "create" ? null : "abc123");
+        row["specialCoin"] = 1;
+        var r = call == "function" ? (await c.CallFunction("SpendGem")).ErrorCode : (await c.Save(row)).ErrorCode;
+        Assert.Equal(seen, r);
+    }
+
     [Fact]
     public async Task Timeouts_fail_with_minus_one_offline_answers_minus_two_and_local_changes_stay()
     {

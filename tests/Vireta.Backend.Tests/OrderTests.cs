@@ -21,13 +21,11 @@ public sealed class OrderTests
         };
     }
 
-    static int Post(TestBackend t, JsonObject notice) =>
-        t.Backend.Handle("POST", ParseBackend.PaymentRoute, new Dictionary<string, string>(),
-            new Dictionary<string, string> { ["X-Parse-Application-Id"] = TestBackend.AppId }, notice.ToJsonString()).Status;
+    public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http, Transport.Stock];
 
-    static async Task<ParseClient> Player(TestBackend t, string account)
+    static async Task<ParseClient> Player(TestBackend t, Transport kind, string account)
     {
-        var c = t.Client(Transport.InProcess);
+        var c = t.Client(kind);
         Assert.True((await c.LogInWithPublisher(account, "signed:" + account, "and_" + account)).Ok);
         return c;
     }
@@ -35,14 +33,14 @@ public sealed class OrderTests
     static async Task<string> Call(ParseClient c, string name, string orderId) =>
         (await c.CallFunction(name, new JsonObject { ["OrderId"] = orderId })).Value!;
 
-    [Fact]
-    public async Task A_signed_notice_writes_one_order_that_only_its_owner_reads()
+    [Theory, MemberData(nameof(Transports))]
+    public async Task A_signed_notice_writes_one_order_that_only_its_owner_reads(Transport kind)
     {
-        await using var t = await TestBackend.Start(Transport.InProcess);
-        var anna = await Player(t, "anna01");
-        var bert = await Player(t, "bert01");
-        Assert.Equal(200, Post(t, Notice("anna01", "U_0_1234567890123456")));
-        Assert.Equal(200, Post(t, Notice("anna01", "U_0_1234567890123456")));
+        await using var t = await TestBackend.Start(kind);
+        var anna = await Player(t, kind, "anna01");
+        var bert = await Player(t, kind, "bert01");
+        Assert.Equal(200, await t.PostPaymentNotice(kind, Notice("anna01", "U_0_1234567890123456")));
+        Assert.Equal(200, await t.PostPaymentNotice(kind, Notice("anna01", "U_0_1234567890123456")));
 
         var own = (await anna.Find("ZEVOrderHistory")).Value!;
         var row = Assert.Single(own);
@@ -54,18 +52,18 @@ public sealed class OrderTests
         Assert.Equal(ResultCode.Refused, (await anna.Save(forged)).Code);
     }
 
-    public static TheoryData<string, JsonObject> Tampered => new()
-    {
-        { "signed with another key", Notice("anna01", "U_0_1", key: "guessed") },
-        { "amount below the price", Notice("anna01", "U_0_2", amount: 1) },
-        { "song pack at the coin price", Notice("anna01", "U_0_3", sku: "vireta_songpack_2") },
-        { "SKU not for sale", Notice("anna01", "U_0_4", sku: "vireta_free_gems", amount: 0) },
-        { "unknown SDK account", Notice("nobody", "U_0_5") },
-        { "order id without its three fields", Notice("anna01", "justone") },
-        { "payment not made", Notice("anna01", "U_0_6", status: "PAY_CANCEL") },
-        { "amount changed after signing", Tamper(Notice("anna01", "U_0_7", sku: "vireta_songpack_2", amount: 18), "amount", 1) },
-        { "SKU changed after signing", Tamper(Notice("anna01", "U_0_8"), "sku", "vireta_songpack_2") },
-    };
+    static readonly (string Why, JsonObject Notice)[] Tampered =
+    [
+        ("signed with another key", Notice("anna01", "U_0_1", key: "guessed")),
+        ("amount below the price", Notice("anna01", "U_0_2", amount: 1)),
+        ("song pack at the coin price", Notice("anna01", "U_0_3", sku: "vireta_songpack_2")),
+        ("SKU not for sale", Notice("anna01", "U_0_4", sku: "vireta_free_gems", amount: 0)),
+        ("unknown SDK account", Notice("nobody", "U_0_5")),
+        ("order id without its three fields", Notice("anna01", "justone")),
+        ("payment not made", Notice("anna01", "U_0_6", status: "PAY_CANCEL")),
+        ("amount changed after signing", Tamper(Notice("anna01", "U_0_7", sku: "vireta_songpack_2", amount: 18), "amount", 1)),
+        ("SKU changed after signing", Tamper(Notice("anna01", "U_0_8"), "sku", "vireta_songpack_2")),
+    ];
 
     static JsonObject Tamper(JsonObject notice, string field, JsonNode value)
     {
@@ -73,41 +71,46 @@ public sealed class OrderTests
         return notice;
     }
 
-    [Fact]
-    public async Task A_discount_of_the_server_configuration_is_paid_at_its_price_only_while_it_is_open()
+    [Theory, MemberData(nameof(Transports))]
+    public async Task A_discount_of_the_server_configuration_is_paid_at_its_price_only_while_it_is_open(Transport kind)
     {
-        await using var t = await TestBackend.Start(Transport.InProcess);
-        var anna = await Player(t, "anna01");
-        var today = t.Backend.Clock.UtcNow;
-        t.Backend.SetConfiguration("SpecialOfferN_And1", string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        await using var t = await TestBackend.Start(kind);
+        var anna = await Player(t, kind, "anna01");
+        var today = t.Now;
+        t.SetConfiguration("SpecialOfferN_And1", string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"{today.Year}/{today.Month}/{today.Day}\t5\t80\tvireta_songpack_2\t冬至特惠"));
         // 80 % of 18 yuan, truncated as the game charges it.
-        Assert.Equal(200, Post(t, Notice("anna01", "M_2_1", sku: "vireta_songpack_2", amount: 14)));
-        Assert.NotEqual(200, Post(t, Notice("anna01", "M_2_2", sku: "vireta_songpack_2", amount: 13)));
-        Assert.NotEqual(200, Post(t, Notice("anna01", "C_1_3", amount: 4)));
-        t.Backend.ShiftClock(TimeSpan.FromDays(5));
-        Assert.NotEqual(200, Post(t, Notice("anna01", "M_2_4", sku: "vireta_songpack_2", amount: 14)));
-        Assert.Equal(200, Post(t, Notice("anna01", "M_2_5", sku: "vireta_songpack_2", amount: 18)));
+        Assert.Equal(200, await t.PostPaymentNotice(kind, Notice("anna01", "M_2_1", sku: "vireta_songpack_2", amount: 14)));
+        Assert.NotEqual(200, await t.PostPaymentNotice(kind, Notice("anna01", "M_2_2", sku: "vireta_songpack_2", amount: 13)));
+        Assert.NotEqual(200, await t.PostPaymentNotice(kind, Notice("anna01", "C_1_3", amount: 4)));
+        t.ShiftClock(TimeSpan.FromDays(5));
+        Assert.NotEqual(200, await t.PostPaymentNotice(kind, Notice("anna01", "M_2_4", sku: "vireta_songpack_2", amount: 14)));
+        Assert.Equal(200, await t.PostPaymentNotice(kind, Notice("anna01", "M_2_5", sku: "vireta_songpack_2", amount: 18)));
         Assert.Equal(2, (await anna.Find("ZEVOrderHistory")).Value!.Count);
     }
 
-    [Theory, MemberData(nameof(Tampered))]
-    public async Task A_tampered_or_unpaid_notice_writes_no_order(string why, JsonObject notice)
+    [Theory, MemberData(nameof(Transports))]
+    public async Task A_tampered_or_unpaid_notice_writes_no_order(Transport kind)
     {
-        await using var t = await TestBackend.Start(Transport.InProcess);
-        var anna = await Player(t, "anna01");
-        Post(t, notice);
-        Assert.True((await anna.Find("ZEVOrderHistory")).Value!.Count == 0, why);
+        await using var t = await TestBackend.Start(kind);
+        var anna = await Player(t, kind, "anna01");
+        foreach (var (why, notice) in Tampered)
+        {
+            int status = await t.PostPaymentNotice(kind, notice);
+            // A notice of a payment not made is acknowledged, so that the publisher stops sending it; it writes nothing.
+            if (why != "payment not made") Assert.True(status != 200, why);
+        }
+        Assert.Empty((await anna.Find("ZEVOrderHistory")).Value!);
     }
 
-    [Fact]
-    public async Task A_coin_order_is_consumed_once_and_by_its_owner_only()
+    [Theory, MemberData(nameof(Transports))]
+    public async Task A_coin_order_is_consumed_once_and_by_its_owner_only(Transport kind)
     {
-        await using var t = await TestBackend.Start(Transport.InProcess);
-        var anna = await Player(t, "anna01");
-        var bert = await Player(t, "bert01");
-        Post(t, Notice("anna01", "C_1_1"));
-        Post(t, Notice("anna01", "U_0_2", sku: "vireta_songpack_2", amount: 18));
+        await using var t = await TestBackend.Start(kind);
+        var anna = await Player(t, kind, "anna01");
+        var bert = await Player(t, kind, "bert01");
+        Assert.Equal(200, await t.PostPaymentNotice(kind, Notice("anna01", "C_1_1")));
+        Assert.Equal(200, await t.PostPaymentNotice(kind, Notice("anna01", "U_0_2", sku: "vireta_songpack_2", amount: 18)));
 
         Assert.Equal("-1|C_1_1", await Call(bert, "ZEVOrderRedeemCoin", "C_1_1"));
         Assert.Equal("-2|U_0_2", await Call(anna, "ZEVOrderRedeemCoin", "U_0_2"));
@@ -121,11 +124,11 @@ public sealed class OrderTests
         Assert.Equal("-1|" + row.ObjectId, await Call(bert, "ZEVOrderObjRedeem", row.ObjectId!));
     }
 
-    [Fact]
-    public async Task A_backup_never_makes_an_order_and_covers_the_callers_own_name_only()
+    [Theory, MemberData(nameof(Transports))]
+    public async Task A_backup_never_makes_an_order_and_covers_the_callers_own_name_only(Transport kind)
     {
-        await using var t = await TestBackend.Start(Transport.InProcess);
-        var anna = await Player(t, "anna01");
+        await using var t = await TestBackend.Start(kind);
+        var anna = await Player(t, kind, "anna01");
         JsonObject Backup(string username) => new()
         {
             ["username"] = username, ["cp_order_id"] = "C_1_6390000000000000", ["SKU"] = "vireta_coinpacket_1_Cn", ["amount"] = 6,

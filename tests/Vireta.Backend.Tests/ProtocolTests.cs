@@ -8,6 +8,8 @@ public sealed class ProtocolTests
 {
     public static TheoryData<Transport> Transports => [Transport.InProcess, Transport.Http, Transport.Stock];
 
+    static async Task<string?> SessionDevice(ParseClient c) => (string?)(await c.FetchSession()).Value?["installationId"];
+
     [Theory, MemberData(nameof(Transports))]
     public async Task Accounts_sign_up_log_in_log_out_and_sessions(Transport kind)
     {
@@ -23,9 +25,8 @@ public sealed class ProtocolTests
         Assert.Equal("0", (await a.CallFunction("QueryUserName", new JsonObject { ["username"] = "nobody" })).Value);
         Assert.Equal("1", (await a.CallFunction("QueryUserEmail", new JsonObject { ["email"] = "alice@harbour.cn" })).Value);
         Assert.Equal("0", (await a.CallFunction("QueryUserEmail", new JsonObject { ["email"] = "" })).Value);
-        // The stock server keeps a session's installation id read-only ("Invalid key name"): it takes the id from the
-        // log-in request's header instead, so the device's id is recorded there all the same.
-        if (kind != Transport.Stock) Assert.True((await a.SaveInstallationId()).Ok);
+        // Every backend records the device of a session from the sign-up's or log-in's own request.
+        Assert.Equal(a.InstallationId, await SessionDevice(a));
 
         var lo = a.LogOut();
         Assert.Null(a.CurrentUser); // cleared before the server answers
@@ -34,8 +35,10 @@ public sealed class ProtocolTests
 
         var wrong = await a.LogIn("alice", "wrong-pass");
         Assert.Equal((ResultCode.Refused, 101), (wrong.Code, wrong.ErrorCode));
+        a.InstallationId = "second-install";
         var back = await a.LogIn("alice", "password1");
         Assert.True(back.Ok);
+        Assert.Equal("second-install", await SessionDevice(a));
         Assert.Equal(0, back.Value!.GetInt("platform"));
         Assert.Null(back.Value["password"]);
     }
@@ -59,6 +62,7 @@ public sealed class ProtocolTests
         Assert.True(again.Ok, again.Message);
         Assert.NotEqual(first.SessionToken, second.SessionToken);
         Assert.Equal(first.CurrentUser.ObjectId, second.CurrentUser!.ObjectId);
+        Assert.Equal((first.InstallationId, second.InstallationId), (await SessionDevice(first), await SessionDevice(second)));
         Assert.True((await second.FetchCurrentUser()).Ok);
         Assert.Equal("Pilot", second.CurrentUser!.GetString("nickname"));
     }

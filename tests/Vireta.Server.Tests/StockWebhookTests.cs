@@ -56,6 +56,19 @@ public sealed class StockWebhookTests
             Assert.True((await client.Save(row)).Ok);
             row["specialCoin"] = 500;
             Assert.Equal(ResultCode.Refused, (await client.Save(row)).Code);
+
+            // An SDK player logs in and pays through `./serve`'s publisher side, whose notice writes the order into the
+            // stock server's rows.
+            using var publisher = new HttpTransport(new Uri(ours + "/parse/"));
+            var (sdk, _) = await new Vireta.Publisher.Accounts.PublisherAuthClient(publisher).Guest(minor: false);
+            Assert.NotNull(sdk);
+            var buyer = new ParseClient(new HttpTransport(stock.Address), new ParseClientSettings(stock.AppId, stock.ClientKey, TimeSpan.FromSeconds(10)), a => a());
+            Assert.True((await buyer.LogInWithPublisher(sdk.Account.Id, sdk.Token, "A-" + sdk.Account.Name)).Ok);
+            var pay = new Vireta.Publisher.Payments.PublisherPayClient(publisher, () => sdk);
+            Assert.True(await pay.NotifyPaid(new Vireta.Publisher.Payments.PaymentRequest("", "", 0, "", sdk.Account.Id, "C_1_6390000000000001", 6, 1,
+                "", "", "vireta_buy_1"), ct));
+            var order = Assert.Single((await buyer.Find("ZEVOrderHistory")).Value!);
+            Assert.Equal("C_1_6390000000000001", order.GetString("orderId"));
         }
         finally
         {

@@ -85,7 +85,8 @@ public sealed class Accounts(ObjectStore store)
                 throw InvalidSession();
             entry = byToken[token] = new SessionEntry(row["objectId"]!.GetValue<string>(), uid, exp);
         }
-        if (entry.ExpiresAt <= store.Clock.UtcNow || store.GetRaw(Schema.User, entry.UserId) is null)
+        // A session row deleted by any path (the REST API, the operator) ends that session at once, as its user's deletion does.
+        if (entry.ExpiresAt <= store.Clock.UtcNow || !store.Exists(Schema.Session, entry.SessionId) || !store.Exists(Schema.User, entry.UserId))
         {
             byToken.TryRemove(token, out _);
             throw InvalidSession();
@@ -116,16 +117,6 @@ public sealed class Accounts(ObjectStore store)
         var caller = Resolve(token);
         if (caller.UserId is null || !byToken.TryGetValue(token!, out var entry)) throw InvalidSession();
         return store.Get(Caller.Master, Schema.Session, entry.SessionId);
-    }
-
-    /// <summary>Records the device of the current session (its installation id).</summary>
-    public JsonObject UpdateCurrentSession(string? token, JsonObject body)
-    {
-        var caller = Resolve(token);
-        if (caller.UserId is null || !byToken.TryGetValue(token!, out var entry)) throw InvalidSession();
-        var allowed = new JsonObject();
-        if (ParseJson.Text(body["installationId"]) is { } installation) allowed["installationId"] = installation;
-        return store.Update(Caller.Master, Schema.Session, entry.SessionId, allowed);
     }
 
     /// <summary>Ends every session of a user (a deleted account, a password set by the backend).</summary>

@@ -48,6 +48,7 @@ public static class UserRules
             }
         }
         CheckAdRefill(before, row, request.Changed, clock);
+        CheckWeeklyLives(before, row, request.Changed, clock);
         foreach (var timer in Timers)
         {
             if (!request.Changed.Contains(timer) || row[timer] is null) continue;
@@ -84,6 +85,32 @@ public static class UserRules
     /// <summary>The column's old and new values when a save raises it.</summary>
     static (long Was, long Now)? Raised(JsonObject before, JsonObject row, string column) =>
         ParseJson.Integer(before[column]) is { } was && ParseJson.Integer(row[column]) is { } now && now > was ? (was, now) : null;
+
+    const string WeeklyLives = "weeklyLife", WeeklyRefill = "WMRefreshTime", WeeklyAds = "AdsW", WeeklyProgress = "weeklyProgress";
+
+    /// <summary>One weekly life comes back for each full period since "WMRefreshTime".</summary>
+    public static readonly TimeSpan WeeklyLifePeriod = TimeSpan.FromMinutes(360);
+
+    // Weekly lives fall by plays and rise only as the game grants them: a new event starts with full lives; the coin
+    // refill fills them from none (its coins are the device's own, as with the bought daily clear); a watched ad gives
+    // one back in the save that counts that ad; and the timer gives one per full period since the refill time, which
+    // the periods it used then leave behind, so that none is paid twice.
+    static void CheckWeeklyLives(JsonObject before, JsonObject row, IReadOnlySet<string> changed, ServerClock clock)
+    {
+        if (!changed.Contains(WeeklyLives) || Raised(before, row, WeeklyLives) is not { } lives) return;
+        var (was, now) = lives;
+        if (changed.Contains(WeeklyProgress) && Weekly(ParseJson.Text(row[WeeklyProgress])) is { } next
+            && Weekly(ParseJson.Text(before[WeeklyProgress]))?.Event != next.Event)
+            return;
+        if (was == 0 && now == MaxLives) return;
+        if (now == was + 1 && changed.Contains(WeeklyAds) && ParseJson.Integer(before[WeeklyAds]) - ParseJson.Integer(row[WeeklyAds]) == 1) return;
+        if (!ParseJson.TryDate(before[WeeklyRefill], out var since)) throw Refuse(WeeklyLives + " rises only as the game grants lives.");
+        var due = since + WeeklyLifePeriod * (now - was);
+        if (due > clock.UtcNow + TimerSlack) throw Refuse(WeeklyLives + " rises by one a full refill period.");
+        if (!changed.Contains(WeeklyRefill)) row[WeeklyRefill] = ParseJson.Date(due);
+        else if (!ParseJson.TryDate(row[WeeklyRefill], out var moved) || moved < due)
+            throw Refuse(WeeklyRefill + " must leave the periods used behind.");
+    }
 
     // Progress goes one step at a time; a new mission starts from 0.
     static void CheckMission(JsonObject before, JsonObject row, IReadOnlySet<string> changed, string suffix)

@@ -126,6 +126,12 @@ public sealed class ObjectStore : IDisposable
         lock (gate) return Table(className).TryGetValue(objectId, out var row) ? (JsonObject)row.DeepClone() : null;
     }
 
+    /// <summary>Whether a row is there, without copying it.</summary>
+    internal bool Exists(string className, string objectId)
+    {
+        lock (gate) return Table(className).ContainsKey(objectId);
+    }
+
     internal JsonObject? FindRaw(string className, Func<JsonObject, bool> match)
     {
         lock (gate) return Table(className).Values.FirstOrDefault(match)?.DeepClone() as JsonObject;

@@ -22,8 +22,12 @@ public sealed class RestStore(Uri server, string applicationId, string masterKey
 
     static string ClassPath(string className) => className == Schema.User ? "users" : "classes/" + Uri.EscapeDataString(className);
 
-    /// <summary>One request with the master key; a refusal of the server comes back as its error code.</summary>
-    public JsonNode? Send(string method, string path, JsonNode? body = null, IEnumerable<(string, string)>? query = null)
+    /// <summary>
+    /// One request with the master key; a refusal of the server comes back as its error code. A session that the
+    /// request opens records <paramref name="installationId"/>, the device it is for.
+    /// </summary>
+    public JsonNode? Send(string method, string path, JsonNode? body = null, IEnumerable<(string, string)>? query = null,
+        string? installationId = null)
     {
         var url = root + path;
         var q = query?.Select(p => Uri.EscapeDataString(p.Item1) + "=" + Uri.EscapeDataString(p.Item2)).ToList();
@@ -31,6 +35,7 @@ public sealed class RestStore(Uri server, string applicationId, string masterKey
         using var message = new HttpRequestMessage(new HttpMethod(method), url);
         message.Headers.TryAddWithoutValidation(Headers.ApplicationId, applicationId);
         message.Headers.TryAddWithoutValidation(Headers.MasterKey, masterKey);
+        if (installationId is { Length: > 0 }) message.Headers.TryAddWithoutValidation(Headers.InstallationId, installationId);
         if (body is not null)
             message.Content = new StringContent(body.ToJsonString(), Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
         using var response = http.Send(message);

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Vireta.Backend.Config;
 using Vireta.Backend.Functions;
+using Vireta.Backend.Payments;
 using Vireta.Backend.Protocol;
 using Vireta.Backend.Rules;
 using Vireta.Backend.Storage;
@@ -11,10 +12,11 @@ namespace Vireta.Backend.Webhooks;
 
 /// <summary>
 /// Our cloud functions and save triggers as webhooks of a stock server: it calls them with the webhook key, they work
-/// on its rows through its REST interface with the master key, and SDK log-ins are vouched for by the publisher.
+/// on its rows through its REST interface with the master key, and SDK log-ins are vouched for by the publisher. The
+/// publisher's payment notices, signed with <paramref name="paymentNoticeKey"/>, write their orders there too.
 /// </summary>
 public sealed class WebhookBridge(RestStore store, string webhookKey, Func<ServerTables> tables, ServerClock clock,
-    Func<string, string, bool>? verifyPublisherToken, Func<int, int>? random = null)
+    Func<string, string, bool>? verifyPublisherToken, Func<int, int>? random = null, string? paymentNoticeKey = null)
 {
     public const string Root = "webhooks/";
     public const string FunctionsPath = Root + "functions/";
@@ -45,17 +47,37 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
         try
         {
             if (path.StartsWith(FunctionsPath, StringComparison.Ordinal))
-                { var dbg = Success(Function(path[FunctionsPath.Length..], request)); File.AppendAllText("/tmp/la.log", body + "\n=> " + dbg + "\n"); return (Ok, dbg); }
+                return (Ok, Success(Function(path[FunctionsPath.Length..], request)));
             if (path.StartsWith(TriggersPath, StringComparison.Ordinal) && path[TriggersPath.Length..].Split('/') is [var cls, BeforeSave])
                 return (Ok, Success(Trigger(cls, request)));
             return (NotFound, Error(ErrorCode.ScriptFailed, "No webhook at " + path));
         }
         catch (ParseException e)
         {
-            File.AppendAllText("/tmp/la.log", body + "\n=> ERR " + e.Message + "\n");
             return (Ok, Error(e.Code, e.Message));
         }
     }
+
+    /// <summary>
+    /// Answers one payment notice of the publisher: status and body, as our own backend answers it. The notice carries
+    /// the publisher's signature rather than the webhook key.
+    /// </summary>
+    public (int Status, string Body) PaymentNotice(string? body)
+    {
+        try
+        {
+            var result = OrderNotices.Accept(store, tables(), StockConfiguration, clock.UtcNow, paymentNoticeKey,
+                ParseJson.ParseObject(string.IsNullOrWhiteSpace(body) ? "{}" : body));
+            return (Ok, new JsonObject { ["result"] = result }.ToJsonString());
+        }
+        catch (ParseException e)
+        {
+            return (e.HttpStatus, Error(e.Code, e.Message));
+        }
+    }
+
+    /// <summary>The stock server's configuration, where `./serve config set` would keep ours.</summary>
+    JsonObject StockConfiguration() => store.Send("GET", "config")?["params"] as JsonObject ?? [];
 
     static Caller CallerOf(JsonObject request) =>
         request["master"] is JsonValue m && m.TryGetValue(out bool master) && master ? Caller.Master
@@ -91,7 +113,7 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
                 ["username"] = username,
                 ["password"] = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24)),
                 ["sdkAccount"] = account,
-            }) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No user was made.");
+            }, installationId: installation) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No user was made.");
             userId = ParseJson.Text(created["objectId"]);
             // A stock server opens no session for a user that the master key signs up: it is issued below.
             if (ParseJson.Text(created["sessionToken"]) is { Length: > 0 })
@@ -101,9 +123,9 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
                 return user;
             }
         }
-        var body = new JsonObject { ["userId"] = userId };
-        if (installation is not null) body["installationId"] = installation;
-        return store.Send("POST", "loginAs", body) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No session was issued.");
+        // The stock server takes a session's device from the request's header only, and never changes it afterwards.
+        return store.Send("POST", "loginAs", new JsonObject { ["userId"] = userId }, installationId: installation) as JsonObject
+            ?? throw new ParseException(ErrorCode.InternalServerError, "No session was issued.");
     }
 
     JsonObject Trigger(string className, JsonObject request)

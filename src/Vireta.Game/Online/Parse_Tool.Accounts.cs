@@ -188,19 +188,20 @@ public sealed partial class Parse_Tool
         if (name is not null) user["username"] = name;
         if (password is not null) user["password"] = password;
         if (email is [{ Length: > 0 } address, ..]) user["email"] = address;
-        yield return Poll(Client!.Save(user), RowPoll, r =>
+        ParseResult<bool>? saved = null;
+        yield return Poll(Client!.Save(user), RowPoll, r => saved = r);
+        if (saved is not { Ok: true })
         {
-            if (r is not { Ok: true })
-            {
-                Debug.Log(r?.Message);
-                callback(AccountCode.Failed);
-                return;
-            }
-            if (name is not null) CredentialStore.Name = name;
-            if (password is not null) CredentialStore.Password = password;
-            PlayerPrefs.Save();
-            callback(AccountCode.Done);
-        });
+            Debug.Log(saved?.Message);
+            // The refused name or password would otherwise ride along with the row's next save of anything else.
+            yield return Poll(Client.FetchCurrentUser(), RowPoll, _ => { });
+            callback(AccountCode.Failed);
+            yield break;
+        }
+        if (name is not null) CredentialStore.Name = name;
+        if (password is not null) CredentialStore.Password = password;
+        PlayerPrefs.Save();
+        callback(AccountCode.Done);
     }
 
     /// <summary>Logs the user out at once; the stored credentials stay for the next automatic log-in.</summary>
@@ -252,23 +253,32 @@ public sealed partial class Parse_Tool
         finished();
     }
 
+    /// <summary>
+    /// The dialog opens over whatever login asked for it; a loading overlay that the login's caller put up gives way
+    /// first, or it would cover the dialog and take its taps.
+    /// </summary>
     static void OpenNicknameDialog(Action closed)
     {
-        if (NicknameDialog is { } open) open(closed);
-        else closed();
+        if (NicknameDialog is not { } open) { closed(); return; }
+        if (Engine.Current.Templates.Exists(LoadPage.TemplatePath)) LoadPage.Instance.FadeOut(LoadingFadeOut, null);
+        open(closed);
     }
 
-    /// <summary>Records this device on the session, then keeps the session's installation id.</summary>
+    /// <summary>
+    /// Keeps the installation id of the current session, which the log-in or sign-up recorded from this device's
+    /// request; no backend lets a session's device be changed afterwards.
+    /// </summary>
     public void UpdateInstallationId() => StartRoutine(updateInstallationId());
 
     public IEnumerator updateInstallationId()
     {
         if (Client is not { } c) yield break;
-        yield return Poll(c.SaveInstallationId(), RowPoll, r =>
+        yield return Poll(c.FetchSession(), RowPoll, r =>
         {
-            if (r is not { Ok: true }) { Debug.Log("查詢使用者Session發生錯誤"); return; }
+            if (r is { Code: ResultCode.NoSession }) { Debug.Log("查無Session"); return; }
+            if (r is not { Ok: true, Value: { } session }) { Debug.Log("查詢使用者Session發生錯誤"); return; }
             Debug.Log("Session搜尋成功");
-            PlayerPrefs.SetString(InstallationIdKey, c.InstallationId);
+            PlayerPrefs.SetString(InstallationIdKey, (string?)session["installationId"] ?? "");
         });
     }
 

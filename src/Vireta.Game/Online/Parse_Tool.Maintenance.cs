@@ -29,24 +29,28 @@ public sealed partial class Parse_Tool
         DeletionChain(updateCallback, callback, DelUser);
 
     /// <summary>
-    /// Each step starts only when the one before it succeeded; the first failed reply is the chain's final answer,
-    /// so a half-emptied account is never reported as deleted.
+    /// Each step starts only when the ones before it succeeded; the first failed reply is the chain's final answer,
+    /// so a half-emptied account is never reported as deleted. The month ranking's deletion goes out beside the
+    /// ranking's, and the inventory waits for both.
     /// </summary>
     void DeletionChain(Action<string> update, Action<string> callback, Action<Action<string>> last)
     {
         if (CurrentUser is null) return;
-        DelMonthLeaderBoard(update);
-        DelLeaderBoard(board =>
+        string? month = null, board = null;
+        DelMonthLeaderBoard(reply => { update(reply); month = reply; Rankings(); });
+        DelLeaderBoard(reply => { update(reply); board = reply; Rankings(); });
+
+        void Rankings()
         {
-            update(board);
-            if (board == Failed) { callback(board); return; }
+            if (month is null || board is null) return;
+            if (month == Failed || board == Failed) { callback(Failed); return; }
             DelProperty(property =>
             {
                 update(property);
                 if (property == Failed) { callback(property); return; }
                 last(callback);
             });
-        });
+        }
     }
 
     public void DelMonthLeaderBoard(Action<string>? callback = null) => DeletionFunction("DelMonthLeaderBoard", callback);

@@ -260,17 +260,15 @@ public sealed partial class RARadManager : Component
 
     void LogoutSucess_iOS() => QuitGame();
 
-    /// <summary>The game's timed message box (text, seconds shown, closed); installed by the message box's page.</summary>
-    public static Action<string, float, Action>? ShowTimedMessage { get; set; }
-
-    /// <summary>The play-time limit: a short message, then the game quits.</summary>
+    /// <summary>The play-time limit: the game's timed message box (a tap closes it sooner), then the game quits.</summary>
     public void QuitGame()
     {
-        if (ShowTimedMessage is { } show)
+        if (Engine.Templates.Exists(Framework.Popups.UIMessage.TemplatePath))
         {
-            show(PlayTimeOver, QuitMessageSeconds, () => Engine.RequestQuit());
+            Framework.Popups.UIMessage.Instance.ShowMessage(PlayTimeOver, QuitMessageSeconds, true, () => Engine.RequestQuit());
             return;
         }
+        // A launch without the game's pages (a tool's own screen) still ends on time.
         Debug.Log(PlayTimeOver);
         Invoke(() => Engine.RequestQuit(), QuitMessageSeconds);
     }

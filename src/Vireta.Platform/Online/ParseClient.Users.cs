@@ -70,14 +70,10 @@ public sealed partial class ParseClient
         return await Fetch(user);
     }
 
-    /// <summary>Records this device on the current session.</summary>
-    public async Task<ParseResult<bool>> SaveInstallationId()
-    {
-        var r = await Send("PUT", "sessions/me", new JsonObject { ["installationId"] = InstallationId }, needsSession: true);
-        return As(r, true);
-    }
-
-    /// <summary>The current session's row (its `installationId` tells which device opened it).</summary>
+    /// <summary>
+    /// The current session's row. Its `installationId` tells which device opened it: the <see cref="InstallationId"/>
+    /// that the log-in or sign-up sent, kept as it is for the session's life.
+    /// </summary>
     public async Task<ParseResult<JsonObject>> FetchSession()
     {
         var r = await Send("GET", "sessions/me", needsSession: true);

@@ -77,6 +77,7 @@ public sealed partial class ParseClient(IBackendTransport transport, ParseClient
             catch (JsonException) { finish(new(ResultCode.Failed, null, 0, "The server's answer is not JSON.")); return; }
             if (reply.Status is >= 200 and < 300) { finish(new(ResultCode.Done, json)); return; }
             int code = json?["code"] is JsonValue c && c.TryGetValue(out int n) ? n : 0;
+            if (code == ScriptFailed && IsSave(request)) code = ValidationError;
             string message = json?["error"] is JsonValue e && e.TryGetValue(out string? m) ? m ?? "" : "";
             finish(new(ResultCode.Refused, null, code, message));
         }
@@ -86,6 +87,17 @@ public sealed partial class ParseClient(IBackendTransport transport, ParseClient
             finish(new(ResultCode.Failed, null, 0, e.Message));
         }
     }
+
+    /// <summary>The error code of a save that the backend's rules refused.</summary>
+    public const int ValidationError = 142;
+
+    // A stock server reports every refusal of a save trigger attached as a webhook as a failed script, whatever code the
+    // trigger gave; only triggers run on a save, so there it is the rules' refusal, and the game reads it as ours.
+    const int ScriptFailed = 141;
+
+    static bool IsSave(WireRequest r) =>
+        r.Method is "POST" or "PUT" && (r.Path.StartsWith("classes/", StringComparison.Ordinal) || r.Path == "users"
+            || r.Path.StartsWith("users/", StringComparison.Ordinal));
 
     static ParseResult<T> As<T>(ParseResult<JsonNode> r, T? value) => new(r.Code, r.Ok ? value : default, r.ErrorCode, r.Message);
 }

@@ -76,9 +76,9 @@ public sealed class EditionLoginTests : IDisposable
         key Backspace
         type 雾港旅人
         tap-text 确定
-        wait-text 注册成功
+        wait-text 注册成功，欢迎来到雾港！
         wait 1
-        tap-text 注册成功
+        tap-text 注册成功，欢迎来到雾港！
         wait-text 点击屏幕开始
         pref Nickname
         pref ParseUser_name
@@ -131,6 +131,59 @@ public sealed class EditionLoginTests : IDisposable
             """, "mainland");
         Assert.True(code == 0, errors + output);
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Equal(["夜航人", "A-harbour_pilot"], lines[^2..]);
+    }
+
+    [Fact]
+    public void A_player_who_closed_the_sdk_sheet_logs_in_later_from_the_settings_and_names_themselves_there()
+    {
+        // The settings' log-in shows its loading overlay; the nickname dialog that the new account asks for must not
+        // open beneath it.
+        var (code, output, errors) = Drive("""
+            wait-scene Title
+            wait-text 账号登录
+            wait 0.5
+            tap-node PublisherLoginSheet/Sheet/Cancel
+            wait-text 点击屏幕开始
+            wait 1
+            tap-text 点击屏幕开始
+            wait-scene Hall
+            wait 3
+            tap-text 知道了
+            wait 1.5
+            tap-node Round Texture/Icon/Settings
+            wait 1.5
+            tap-node Tab 玩家资料
+            wait 1
+            tap-node Button 登录账号
+            wait-text 账号登录
+            wait 0.5
+            tap-node PublisherLoginSheet/Sheet/Name
+            type harbour_pilot
+            tap-node PublisherLoginSheet/Sheet/Password
+            type lantern42
+            tap-text 注册
+            wait 3
+            tap-node UI_Username/Box/Field
+            key End
+            key Backspace
+            key Backspace
+            key Backspace
+            key Backspace
+            key Backspace
+            type 夜航人
+            tap-text 确定
+            wait-text 已登录游戏中心。
+            wait 1
+            tap-text 确定
+            wait 1
+            texts
+            pref Nickname
+            pref ParseUser_name
+            """, "mainland");
+        Assert.True(code == 0, errors + output);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.Contains("A-harbour_pilot", lines[..^2]);
         Assert.Equal(["夜航人", "A-harbour_pilot"], lines[^2..]);
     }
 }

@@ -158,6 +158,10 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Assert.True(Page.PageObjs[1].ActiveSelf);
         Assert.False(Page.PageObjs[0].ActiveSelf);
         Seconds(0.5);
+        // Each tab's own tween slid the new one out and the old one back into the column.
+        Assert.Equal(Page.PageLabelsText.Count, Page.PageLabelsObj.Length);
+        Assert.Equal(new System.Numerics.Vector2(Page.LabelOnPos, -Page.LabelHigh), Page.PageLabels[1].Node.GetComponent<Vireta.Platform.Graphics.RectTransform>()!.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(Page.LabelOffPos, 0f), Page.PageLabels[0].Node.GetComponent<Vireta.Platform.Graphics.RectTransform>()!.AnchoredPosition);
         Keep(Picture(), "settings-player");
         Tap(Find("Tab 兑换 · 其他"));
         Seconds(0.5);

@@ -1,3 +1,7 @@
+using System.Text.Json.Nodes;
+using Vireta.Backend.Protocol;
+using Vireta.Backend.Storage;
+using Vireta.Game.Data.Heads;
 using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Online;
@@ -129,6 +133,37 @@ public sealed class SdkBridgeTests : DataTest
         Assert.Equal(code, GatewayTests.Run<int>(cb => rad.ReloadSave(cb, null)));
     }
 
+    /// <summary>
+    /// The automatic upload of an unsynchronised run: a slot without a save is written only when the caller asks for
+    /// it, and a download that fails (the publisher's side unreachable) uploads nothing and leaves the progress as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("reloadSaveResult|fail|没有存档", true, "2 4 end1", true)]
+    [InlineData("reloadSaveResult|fail|没有存档", false, "2", true)]
+    [InlineData("reloadSaveResult|fail|network", true, "2 -2", false)]
+    public void The_automatic_upload_synchronises_first_and_overwrites_no_save_it_has_not_read(string reload, bool uploadNewData,
+        string events, bool synchronised)
+    {
+        var kept = (CloudDataSystem.UploadingEvent, CloudDataSystem.UploadEndEvent);
+        var seen = new List<string>();
+        CloudDataSystem.UploadingEvent = code => seen.Add(code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CloudDataSystem.UploadEndEvent = code => seen.Add("end" + code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            rad.ConnectionCompleted = true;
+            PlayerData.CoinFastSave(75);
+            File.WriteAllText(RARadManager.SaveFilePath, "");
+            sdk.Answer = m => m switch { "reload" => reload, "upload" => "uploadSaveResult|success", _ => null };
+            CloudDataSystem.UploadCloudData_Synchronize(uploadNewData);
+            GatewayTests.Run<bool>(cb => RARadManager.Instance.Invoke(() => cb(true), 2f));
+            Assert.Equal(events, string.Join(' ', seen));
+            Assert.Equal(synchronised, CloudDataSystem.isSynchronized);
+            Assert.Equal(events.Contains("end1", StringComparison.Ordinal), sdk.Calls.Contains("upload"));
+            Assert.Equal(75, PlayerData.Coin);
+        }
+        finally { (CloudDataSystem.UploadingEvent, CloudDataSystem.UploadEndEvent) = kept; }
+    }
+
     [Theory]
     [InlineData("signed:", 1)]
     [InlineData("forged:", 0)]
@@ -166,5 +201,92 @@ public sealed class SdkBridgeTests : DataTest
         {
             Vireta.Game.Framework.Process.GameBasicProcess.NowScene = before;
         }
+    }
+
+    /// <summary>Logs the SDK account of this id in through the mainland chain and waits until the session knows this device.</summary>
+    static void PubLogIn()
+    {
+        Assert.Equal(1, GatewayTests.Run<int>(cb => Parse_AccountManager.Instance.PubLogin(cb)));
+        WaitForInstallationId();
+    }
+
+    static void WaitForInstallationId()
+    {
+        var client = Parse_Tool.Client!;
+        for (int i = 0; i < 600 && PlayerPrefs.GetString(Parse_Tool.InstallationIdKey, "") != client.InstallationId; i++)
+            GatewayTests.SharedEngine.Step(1 / 60.0);
+        Assert.Equal(client.InstallationId, PlayerPrefs.GetString(Parse_Tool.InstallationIdKey, ""));
+    }
+
+    void SdkAccount()
+    {
+        var id = Random.Shared.Next(10_000, 99_999).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        sdk.Answer = m => m == "login" ? "login|" + id + "|kite" + id + "|signed:" + id + "|1" : null;
+    }
+
+    [Fact]
+    public void The_session_check_tells_this_device_from_another_and_a_foreign_or_revoked_session_logs_in_afresh()
+    {
+        var accounts = Parse_AccountManager.Instance;
+        int Check() => GatewayTests.Run<int>(cb => accounts.CheckLogin(cb));
+        SdkAccount();
+        PlayerPrefs.SetString(Parse_Tool.InstallationIdKey, "");
+        Assert.Equal(Parse_AccountManager.NoSession, Check());
+        PubLogIn();
+        Assert.Equal(Parse_AccountManager.SessionHere, Check());
+        var user = Parse_Tool.Client!.CurrentUser!.ObjectId!;
+
+        // Another device's session: logged out and in again through the SDK, as the same account.
+        PlayerPrefs.SetString(Parse_Tool.InstallationIdKey, "another-device");
+        Assert.Equal(Parse_AccountManager.SessionElsewhere, Check());
+        Assert.Equal(1, GatewayTests.Run<int>(cb => accounts.ParseLoginAuto(cb)));
+        Assert.Equal(user, Parse_Tool.Client.CurrentUser?.ObjectId);
+        WaitForInstallationId();
+        Assert.Equal(Parse_AccountManager.SessionHere, Check());
+
+        // A session the server no longer holds: its token is refused (209), and a fresh login follows.
+        var master = GatewayTests.SharedBackend.Master;
+        foreach (var session in master.Find("_Session", new Query { Where = new JsonObject { ["user"] = ParseJson.Pointer("_User", user) } }))
+            master.Delete("_Session", session["objectId"]!.GetValue<string>());
+        Assert.Equal(Parse_AccountManager.SessionInvalid, Check());
+        Assert.Equal(1, GatewayTests.Run<int>(cb => accounts.ParseLoginAuto(cb)));
+        Assert.Equal(user, Parse_Tool.Client.CurrentUser?.ObjectId);
+    }
+
+    [Fact]
+    public void The_record_sync_keeps_the_avatar_id_and_its_position_and_runs_once_per_run()
+    {
+        var normalHeads = HeadData.NormalHeadCount;
+        HeadData.NormalHeadCount = 40;
+        try { SyncOnce(); }
+        finally { HeadData.NormalHeadCount = normalHeads; }
+    }
+
+    void SyncOnce()
+    {
+        var accounts = Parse_AccountManager.Instance;
+        SdkAccount();
+        PubLogIn();
+        var client = Parse_Tool.Client!;
+        Assert.Equal("1", client.CurrentUser!.GetString("head"));
+
+        // A special avatar's id stands after the normal avatars in the device's position.
+        GatewayTests.SharedBackend.Master.Update("_User", client.CurrentUser.ObjectId!, new JsonObject { ["head"] = "999" });
+        PlayerData.CoinFastSave(40);
+        GatewayTests.Run<bool>(cb => accounts.PropertySync(() => cb(true)));
+        Assert.Equal((999, 41), (PlayerPrefsEncrypt.Load("CurrentHeadId", 0), PlayerPrefsEncrypt.Load("CurrentHead", 0)));
+        Assert.Equal(40, client.CurrentUser.GetInt("coin"));
+
+        // Later checks with this device's session answer at once, without syncing the record again.
+        PlayerData.CoinFastSave(55);
+        Assert.Equal(1, GatewayTests.Run<int>(cb => accounts.ParseLoginAuto(cb)));
+        Assert.Equal(40, client.CurrentUser.GetInt("coin"));
+
+        // Nobody logged in: the sync ends without its closing action.
+        GatewayTests.Run<bool>(cb => Parse_Tool.Instance.LogOut(cb));
+        bool ran = false;
+        accounts.PropertySync(() => ran = true);
+        for (int i = 0; i < 30; i++) GatewayTests.SharedEngine.Step(1 / 60.0);
+        Assert.False(ran);
     }
 }

@@ -158,10 +158,11 @@ public sealed partial class Parse_AccountManager : EngineSingletonG<Parse_Accoun
             var parts = user.GetString("weeklyProgress")?.Split('-');
             if (parts is not { Length: 3 } || parts[0] != eventId.ToString(CultureInfo.InvariantCulture))
             {
+                // The new event's progress goes with the lives' own save: the backend grants full lives to a new event only.
+                user["weeklyProgress"] = eventId.ToString(CultureInfo.InvariantCulture) + "-0-0";
                 WeeklyMissionData.Life = 3;
                 WeeklyMissionData.StageId = 0;
                 WeeklyMissionData.Phase = 0;
-                user["weeklyProgress"] = eventId.ToString(CultureInfo.InvariantCulture) + "-0-0";
             }
             else
             {

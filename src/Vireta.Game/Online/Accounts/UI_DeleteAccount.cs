@@ -138,6 +138,8 @@ public sealed partial class UI_DeleteAccount : Component
                     return;
                 }
                 Parse_Tool.Instance.LogOut();
+                // The password is kept apart from the preferences; it goes with them.
+                CredentialStore.Clear();
                 PlayerPrefs.DeleteAll();
                 PlayerPrefs.Save();
                 CloseWith(Deleted);

@@ -39,7 +39,7 @@ public sealed partial class UI_ParseSignUp : EmailDialog
             HideLoading();
             if (code == AccountCode.Done)
             {
-                UIMessage.Instance.ShowMessage(T(8, 52), true, () =>
+                UIMessage.Instance.ShowMessage(T(8, 47), true, () =>
                 {
                     MyStatus = status.Show;
                     CloseWith(1);
