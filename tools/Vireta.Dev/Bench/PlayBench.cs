@@ -130,6 +130,8 @@ internal static class PlayBench
         figures.Add((prefix + "_draw_wall_ms_p50", BenchCommand.Percentile(draw, 0.50)));
         figures.Add((prefix + "_draw_wall_ms_p99", BenchCommand.Percentile(draw, 0.99)));
         figures.Add((prefix + "_bytes_per_frame", (double)allocated / MeasuredFrames));
+        // The game's own thread alone: the rest of the process (the runtime's compiler, the sound loader) is left out.
+        figures.Add((prefix + "_bytes_per_frame_game_thread", frames.Sum(f => (double)(f.LogicBytes + f.Draw.BuildBytes + f.Draw.SubmitBytes + f.Draw.PresentBytes)) / MeasuredFrames));
         figures.Add((prefix + "_clock_gap_ms_max", gapMax * 1000));
         figures.Add((prefix + "_clock_gap_ms_mean", gapCount == 0 ? double.NaN : gapSum / gapCount * 1000));
         figures.Add((prefix + "_judged", (double)MGData.AllNote));
