@@ -137,6 +137,7 @@ public sealed class EditionLoginTests : IDisposable
     [Fact]
     public void A_player_who_closed_the_sdk_sheet_logs_in_later_from_the_settings_and_names_themselves_there()
     {
+        // The hall asks the publisher again in the background, and the player closes its sheet once more.
         // The settings' log-in shows its loading overlay; the nickname dialog that the new account asks for must not
         // open beneath it.
         var (code, output, errors) = Drive("""
@@ -148,6 +149,9 @@ public sealed class EditionLoginTests : IDisposable
             wait 1
             tap-text 点击屏幕开始
             wait-scene Hall
+            wait-text 账号登录
+            wait 0.5
+            tap-node PublisherLoginSheet/Sheet/Cancel
             wait 3
             tap-text 知道了
             wait 1.5
