@@ -226,6 +226,38 @@ public sealed class SettingsScenarios : SettingsHallScenario
     }
 
     [Fact]
+    public void On_a_buffer_size_of_its_own_the_first_level_is_shown_and_pressing_it_changes_nothing_until_another_was_chosen()
+    {
+        var host = Vireta.Platform.Audio.AudioHost.Current!;
+        var frames = host.BufferFrames;
+        host.SetBufferFrames(960);
+        try
+        {
+            OpenFromHall();
+            Tap(Find("Button 音频缓冲"));
+            Until(() => DspBufferPage.MyProcess == DspBufferPage.Process.Show);
+            var page = DspBufferPage.Instance;
+            Assert.Equal(DspBufferPage.SizeText(960), page.DspSizeText!.Text);
+            Tap(Find("Button 128"));
+            Assert.Equal(DspBufferPage.SizeText(960), page.DspSizeText!.Text);
+            Tap(Find("Button 256"));
+            Tap(Find("Button 128"));
+            Assert.Equal(DspBufferPage.SizeText(128), page.DspSizeText!.Text);
+            // Chosen only: the size is applied and stored by the test tune or the close.
+            Assert.Equal(960, host.BufferFrames);
+            Tap(Find("Button 试听"));
+            Assert.Equal(128, PlayerPrefs.GetInt(GameSettings.DspBufferKey, -1));
+            Assert.True(page.BGMPlayer!.isPlaying);
+            Back();
+            Until(() => Page.MyStatus == SettingPage.status.Show);
+        }
+        finally
+        {
+            host.SetBufferFrames(frames);
+        }
+    }
+
+    [Fact]
     public void The_news_button_opens_the_news_page_and_its_back_key_brings_the_hall_back()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
