@@ -88,6 +88,12 @@ public sealed class AccessTests
         Assert.True((await a.Save(inv)).Ok);
         Assert.Equal("NoGem", (await a.CallFunction("SpendGem", new JsonObject { ["cost"] = 1 })).Value);
         Assert.Equal(0, (await a.Fetch(inv)).Value!.GetInt("specialCoin"));
+
+        // A stale record that lacks the song uploads its lists: the song stays owned.
+        inv["unlockedSongs"] = new JsonArray();
+        inv["unlockedRoles"] = new JsonArray();
+        Assert.True((await a.Save(inv)).Ok);
+        Assert.Equal([12], (await a.Fetch(inv)).Value!["unlockedSongs"]!.AsArray().Select(x => x!.GetValue<int>()));
     }
 
     [Fact]
@@ -289,5 +295,15 @@ public sealed class AccessTests
         Assert.StartsWith("failed", (await step(0)).Value); // a stale second write
         await a.FetchCurrentUser();
         Assert.Equal(1, a.CurrentUser!.GetInt("MissionProgress2"));
+
+        // The last stage moves the mission on, only from the mission and stage the device expected.
+        var finish = (int mission, int from) => a.CallFunction("MissionProgressUp",
+            new JsonObject { ["area"] = 1, ["progress"] = from, ["complete"] = true, ["mission"] = mission });
+        Assert.StartsWith("failed", (await finish(0, 0)).Value);
+        Assert.StartsWith("failed", (await finish(3, 1)).Value);
+        Assert.Equal("success", (await finish(0, 1)).Value);
+        Assert.StartsWith("failed", (await finish(0, 1)).Value); // the same finish a second time
+        await a.FetchCurrentUser();
+        Assert.Equal((1, 0, 0), (a.CurrentUser!.GetInt("MissionId2"), a.CurrentUser.GetInt("MissionProgress2"), a.CurrentUser.GetInt("MissionDiffAdj2")));
     }
 }

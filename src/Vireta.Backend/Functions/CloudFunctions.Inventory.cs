@@ -139,18 +139,35 @@ public static partial class CloudFunctions
 
     /// <summary>
     /// One step of a month mission, written only when the stored progress is the one the client expects: an atomic
-    /// increment that is undone when another write came first. The adjustment level is cleared with the step.
+    /// increment that is undone when another write came first. With `complete` the step finishes the mission: the
+    /// mission id moves on from the one the client expects and the progress starts again at 0. The adjustment level
+    /// is cleared with the step.
     /// </summary>
     static string MissionProgressUp(FunctionContext c)
     {
         int area = c.Int("area");
         if (area is not (0 or 1)) throw new ParseException(ErrorCode.ScriptFailed, "area is 0 or 1.");
         string suffix = area == 0 ? "" : "2";
+        string idColumn = "MissionId" + suffix, progressColumn = "MissionProgress" + suffix;
         int expected = c.Int("progress");
-        var answer = c.Store.Update(Schema.User, c.UserId, new JsonObject { ["MissionProgress" + suffix] = Increment(1) });
-        if (ParseJson.Integer(answer["MissionProgress" + suffix]) != expected + 1)
+        bool complete = c.Parameters["complete"] is JsonValue v && v.TryGetValue(out bool b) && b;
+        if (complete)
         {
-            c.Store.Update(Schema.User, c.UserId, new JsonObject { ["MissionProgress" + suffix] = Increment(-1) });
+            int mission = c.Int("mission");
+            var moved = c.Store.Update(Schema.User, c.UserId, new JsonObject { [idColumn] = Increment(1) });
+            var user = c.Store.Get(Schema.User, c.UserId);
+            if (ParseJson.Integer(moved[idColumn]) != mission + 1 || (ParseJson.Integer(user?[progressColumn]) ?? 0) != expected)
+            {
+                c.Store.Update(Schema.User, c.UserId, new JsonObject { [idColumn] = Increment(-1) });
+                return "failed: progress moved";
+            }
+            c.Store.Update(Schema.User, c.UserId, new JsonObject { [progressColumn] = 0, ["MissionDiffAdj" + suffix] = 0 });
+            return Success;
+        }
+        var answer = c.Store.Update(Schema.User, c.UserId, new JsonObject { [progressColumn] = Increment(1) });
+        if (ParseJson.Integer(answer[progressColumn]) != expected + 1)
+        {
+            c.Store.Update(Schema.User, c.UserId, new JsonObject { [progressColumn] = Increment(-1) });
             return "failed: progress moved";
         }
         c.Store.Update(Schema.User, c.UserId, new JsonObject { ["MissionDiffAdj" + suffix] = 0 });

@@ -23,6 +23,10 @@ public static class PropertyRules
         // Nobody else may ever read or write it, whatever the client asked.
         row["ACL"] = new JsonObject { [user] = new JsonObject { ["read"] = true, ["write"] = true } };
         var before = request.Original ?? new JsonObject();
+        // A record loaded before another device's purchase or grant sends its lists without it: whatever the row
+        // owns stays owned, so a stale upload never takes an item back.
+        foreach (var column in OwnedLists) KeepOwned(before, row, column);
+        if (Truthy(before["gemHead"]) && !Truthy(row["gemHead"])) row["gemHead"] = true;
 
         long oldGems = ParseJson.Integer(before["specialCoin"]) ?? 0;
         long newGems = ParseJson.Integer(row["specialCoin"]) ?? 0;
@@ -41,6 +45,23 @@ public static class PropertyRules
             price += t.SpChartPrices.TryGetValue(chart, out int p) ? p : throw Refuse("SP chart " + chart + " is not for sale.");
         if (price > 0 && oldGems - newGems != price) throw Refuse("The gems paid do not match the price.");
     };
+
+    static readonly string[] OwnedLists = [.. GrantedOnly, "unlockedSongs", "unlockedSPChart"];
+
+    static void KeepOwned(JsonObject before, JsonObject row, string column)
+    {
+        if (before[column] is not JsonArray had || had.Count == 0) return;
+        var left = row[column] is JsonArray now ? now.Select(x => x?.DeepClone()).ToList() : [];
+        var dropped = new List<JsonNode?>();
+        var unmatched = left.ToList();
+        foreach (var item in had)
+        {
+            var same = unmatched.FindIndex(x => ParseJson.ValueEquals(x, item));
+            if (same >= 0) unmatched.RemoveAt(same);
+            else dropped.Add(item?.DeepClone());
+        }
+        if (dropped.Count > 0) row[column] = new JsonArray([.. left, .. dropped]);
+    }
 
     static ParseException Refuse(string message) => new(ErrorCode.ValidationError, message);
 

@@ -95,5 +95,6 @@ public static class Art
         public const string Calibrate = Folder + "Calibrate";
         public const string Video = Folder + "Video";
         public const string Story = Folder + "Story";
+        public const string Chat = Folder + "Chat";
     }
 }

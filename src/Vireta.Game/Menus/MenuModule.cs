@@ -42,6 +42,8 @@ public sealed class MenuModule : IGameModule
         SelectSongTour.Wheel,
         SelectSongTour.Panel,
         SelectSongTour.Details,
+        SelectSongTour.Singer,
+        SelectSongTour.Ranking,
         .. Online.OnlineTour.Screens,
         new("avatar-page", Main_Hall2.SceneName, () => Online.Accounts.AccountHeadPage.Instance.Show(), () => Online.Accounts.AccountHeadPage.Instance.OnClose()),
         new("ranking-panel", Main_Hall2.SceneName,

@@ -89,6 +89,9 @@ public static class DailyMissionData
         }
     }
 
+    /// <summary>The gems the backend granted for the last clear it recorded: what the result shows.</summary>
+    public static int GrantedGems;
+
     /// <summary>
     /// Records a cleared daily play: true once the backend has granted its gems and counted the clear. The amount
     /// is the backend's own; the argument says what the scene shows. A failure grants nothing and counts nothing.
@@ -124,6 +127,7 @@ public static class DailyMissionData
                     return;
                 }
                 pendingGrant = null;
+                GrantedGems = granted.Gems;
                 // The backend counted the clear; the device's copy takes its count.
                 Backend.User.SetInt(LifeColumn, granted.ClearsLeft);
                 Parse_Tool.Instance.GetPropertyData((_, _) => callback(true));

@@ -52,13 +52,20 @@ public static partial class MonthMissionLib
         }
     }
 
-    /// <summary>Gems of the stage; the server pays its own amount and the record is reloaded with it.</summary>
+    /// <summary>The gems the server paid for the stage last credited: what the result shows.</summary>
+    public static int PaidGems;
+
+    /// <summary>
+    /// Gems of the stage; the server pays its own amount and the record is reloaded with it. A grant the server had
+    /// already made ("Used") names no amount: the stage's own is taken for it.
+    /// </summary>
     public static void redeemGem(int rewardSpCoin, Action<bool> callback) =>
         Redeem(credit => Grant("RedeemGem", new Dictionary<string, object> { ["kind"] = "month", ["key"] = StageRewardKey }, reply =>
         {
-            if (reply.StartsWith(Parse_Tool.Success + ":", StringComparison.Ordinal) && reply[(Parse_Tool.Success.Length + 1)..] is var paid
-                && paid != rewardSpCoin.ToString(CultureInfo.InvariantCulture))
-                Debug.Log("MonthMission gems: shown " + rewardSpCoin + ", paid " + paid);
+            PaidGems = reply.StartsWith(Parse_Tool.Success + ":", StringComparison.Ordinal)
+                && int.TryParse(reply.AsSpan(Parse_Tool.Success.Length + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var paid)
+                ? paid : rewardSpCoin;
+            if (PaidGems != rewardSpCoin) Debug.Log("MonthMission gems: shown " + rewardSpCoin + ", paid " + PaidGems);
             credit(true);
         }, credit), callback);
 

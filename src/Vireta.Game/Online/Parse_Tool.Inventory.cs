@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Text.Json.Nodes;
 using Vireta.Game.Framework;
+using Vireta.Game.Framework.Popups;
 using Vireta.Game.Online.Inventory;
+using Vireta.Platform.Core;
 using Vireta.Platform.Online;
 
 namespace Vireta.Game.Online;
@@ -11,8 +13,17 @@ public sealed partial class Parse_Tool
     public const string Success = "success";
     public const string NoGem = "NoGem";
 
-    /// <summary>The logged-in player's inventory record; null until one is loaded or created.</summary>
-    public static Parse_PropertyData? ParsePlayerProperty;
+    static Parse_PropertyData? heldProperty;
+
+    /// <summary>
+    /// The logged-in player's inventory record; null until one is loaded or created. A record of another user (the
+    /// account changed within the run) reads as none, so its gems are never shown or spent for this one.
+    /// </summary>
+    public static Parse_PropertyData? ParsePlayerProperty
+    {
+        get => heldProperty is { } r && r.OwnerId == Parse_PropertyData.CurrentUserId ? r : null;
+        set => heldProperty = value;
+    }
 
     static JsonObject OwnedBy(ParseObject user) => new()
     {
@@ -203,35 +214,72 @@ public sealed partial class Parse_Tool
     }
 
     /// <summary>
-    /// Takes gems with the backend's atomic decrement, refused below 0. The record follows only an accepted spend,
-    /// so a failed one leaves the balance as it was.
+    /// Takes gems with the backend's atomic decrement, refused below 0. The user record is fetched first and the
+    /// inventory when none is held; the record follows only an accepted spend, so a failed one leaves the balance as
+    /// it was. A shortage answers false without a message (the caller shows its own); a spend that fails on a held
+    /// record shows (8, 12) first.
     /// </summary>
-    public void SpendGem(int Cost, Action<bool> callback)
+    public void SpendGem(int Cost, Action<bool> callback) => UpdateParseUserData(_ =>
     {
-        if (ParsePlayerProperty is { } held && held.specialCoin < Cost) { callback(false); return; }
-        callfunction("SpendGem", new Dictionary<string, object> { ["cost"] = Cost }, reply =>
+        if (ParsePlayerProperty is not { } held)
         {
-            bool ok = reply.StartsWith(Success, StringComparison.Ordinal);
-            if (ok && ParsePlayerProperty is { } record) record.specialCoin -= Cost;
-            callback(ok);
+            GetPropertyData((code, loaded) =>
+            {
+                if (code == 1 && loaded!.specialCoin >= Cost) TakeGems(Cost, callback, failedMessage: false);
+                else callback(false);
+            });
+            return;
+        }
+        if (held.specialCoin < Cost) { callback(false); return; }
+        TakeGems(Cost, callback, failedMessage: true);
+    });
+
+    void TakeGems(int cost, Action<bool> callback, bool failedMessage) =>
+        callfunction("SpendGem", new Dictionary<string, object> { ["cost"] = cost }, reply =>
+        {
+            if (reply.StartsWith(Success, StringComparison.Ordinal))
+            {
+                if (ParsePlayerProperty is { } record) record.specialCoin -= cost;
+                callback(true);
+                return;
+            }
+            // The server's balance was lower than the record's: the record learns it; a shortage has no message.
+            if (reply.StartsWith(NoGem, StringComparison.Ordinal)) { GetPropertyData((_, _) => callback(false)); return; }
+            if (failedMessage) SaveFailed(() => callback(false));
+            else callback(false);
         });
-    }
 
     /// <summary>
     /// Grants gems that the backend computes from its own tables: kind "daily", "ad", "weekly" (key the event id) or
-    /// "month" (key "area-mission-stage"). The record is reloaded after a grant, so it holds the server's balance.
+    /// "month" (key "area-mission-stage"). The record is reloaded after a grant, so it holds the server's balance. A
+    /// grant that fails while a record is held shows (8, 12) first; one the server refuses ("Used") answers false.
     /// </summary>
-    public void RedeemGem(string kind, string key, Action<bool> callback) =>
+    public void RedeemGem(string kind, string key, Action<bool> callback) => UpdateParseUserData(_ =>
+    {
+        bool held = ParsePlayerProperty is not null;
         callfunction("RedeemGem", new Dictionary<string, object> { ["kind"] = kind, ["key"] = key }, reply =>
         {
-            if (!reply.StartsWith(Success, StringComparison.Ordinal)) { callback(false); return; }
-            GetPropertyData((code, _) => callback(code == 1));
+            if (reply.StartsWith(Success, StringComparison.Ordinal)) { GetPropertyData((code, _) => callback(code == 1)); return; }
+            if (held && reply == Failed) SaveFailed(() => callback(false));
+            else callback(false);
         });
+    });
+
+    /// <summary>The message of a gem change that did not reach the backend; the answer follows once it is closed.</summary>
+    static void SaveFailed(Action closed)
+    {
+        if (Engine.Current.Templates.Exists(UIMessage.TemplatePath))
+            UIMessage.Instance.ShowMessage(Data.Text.ProcessInfo.GetProcessDates(8, 12), true, closed);
+        else closed();
+    }
 
     /// <summary>Buys a song with gems: the save lowers gems by the price and adds the unlock in one row write.</summary>
-    public bool BuySong(int songId, int price, Action<int, string?> callback)
+    public bool BuySong(int songId, int price, Action<int, string?> callback) =>
+        ParsePlayerProperty is { } held && BuySong(held, songId, price, callback);
+
+    internal bool BuySong(Parse_PropertyData record, int songId, int price, Action<int, string?> callback)
     {
-        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
+        if ( Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
             return false;
         var kept = record.Keep();
         record.SpecialCoin = record.specialCoin - price;
@@ -246,9 +294,12 @@ public sealed partial class Parse_Tool
     }
 
     /// <summary>An SP chart bought as a song is: one row write that lowers gems by the price and adds the chart.</summary>
-    public bool BuySPChart(int songId, int price, Action<int, string?> callback)
+    public bool BuySPChart(int songId, int price, Action<int, string?> callback) =>
+        ParsePlayerProperty is { } held && BuySPChart(held, songId, price, callback);
+
+    internal bool BuySPChart(Parse_PropertyData record, int songId, int price, Action<int, string?> callback)
     {
-        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
+        if ( Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
             return false;
         var kept = record.Keep();
         record.SpecialCoin = record.specialCoin - price;
@@ -266,9 +317,12 @@ public sealed partial class Parse_Tool
     /// An SP chart bought with the row's atomic decrement of the gems beside the chart's unlock; the backend's
     /// balance decides, and a refused save puts the record back.
     /// </summary>
-    public bool BuySPChart2(int songId, int price, Action<int, string?> callback)
+    public bool BuySPChart2(int songId, int price, Action<int, string?> callback) =>
+        ParsePlayerProperty is { } held && BuySPChart2(held, songId, price, callback);
+
+    internal bool BuySPChart2(Parse_PropertyData record, int songId, int price, Action<int, string?> callback)
     {
-        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is not { } row || record.specialCoin < price)
+        if ( Parse_PropertyData.PropertyCloudData is not { } row || record.specialCoin < price)
             return false;
         var kept = record.Keep();
         record.unlockedSPChart.Add(songId);
@@ -291,9 +345,12 @@ public sealed partial class Parse_Tool
     }
 
     /// <summary>An SP chart bought on the backend, which takes the gems and records the chart.</summary>
-    public bool BuySPChartCloud(int songId, int price, Action<int, string> callback)
+    public bool BuySPChartCloud(int songId, int price, Action<int, string> callback) =>
+        ParsePlayerProperty is { } held && BuySPChartCloud(held, songId, price, callback);
+
+    internal bool BuySPChartCloud(Parse_PropertyData record, int songId, int price, Action<int, string> callback)
     {
-        if (ParsePlayerProperty is not { } record || Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
+        if (Parse_PropertyData.PropertyCloudData is null || record.specialCoin < price)
             return false;
         callfunction("GemBuy_SPChart", new Dictionary<string, object> { ["SPChart"] = songId, ["price"] = price }, reply =>
         {

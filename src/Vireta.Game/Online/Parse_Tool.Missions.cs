@@ -61,54 +61,36 @@ public sealed partial class Parse_Tool
     public void MissionProgressUp(Action<bool>? callback = null) => StartRoutine(_missionProgressUp(callback));
 
     /// <summary>
-    /// Records one cleared stage of the current month mission. A step inside the mission goes through the backend,
-    /// which counts it only from the progress this copy expected; finishing a mission saves the next one. When the
-    /// write fails the copy returns to the values it had, so the pages never show a step the server did not take.
+    /// Records one cleared stage of the current month mission. The step goes through the backend, which takes it only
+    /// from the mission and progress this copy expected, so a step another device took first is not taken twice; the
+    /// last stage of a mission moves on to the next one. The copy follows only a step the server took, so the pages
+    /// never show one it did not.
     /// </summary>
     public IEnumerator _missionProgressUp(Action<bool>? callback)
     {
         int area = MonthMissionLib.MissionArea;
-        if (CurrentUser is not { } user || Client is not { } c || MonthMissionLib.MissionId < 0) { callback?.Invoke(false); yield break; }
+        if (CurrentUser is not { } user || MonthMissionLib.MissionId < 0) { callback?.Invoke(false); yield break; }
         string idColumn = MonthMissionLib.MissionIdKey(area), progressColumn = MonthMissionLib.MissionProgressKey(area);
         string adjustColumn = MonthMissionLib.MissionDiffAdjustKey_Parse(area);
         MonthMissionLib.TempMissionArea = area;
         MonthMissionLib.TempMissionId = user.GetInt(idColumn) ?? 0;
         MonthMissionLib.TempProgressId = user.GetInt(progressColumn) ?? 0;
-        int? adjustBefore = user.GetInt(adjustColumn);
 
         int mission = MonthMissionLib.MissionId, progress = MonthMissionLib.TempProgressId + 1;
-        int stages = MonthMissionLib.NowStages?.TotalMissionCount ?? 0;
-        bool ok;
-        if (progress < stages)
+        bool complete = progress >= (MonthMissionLib.NowStages?.TotalMissionCount ?? 0);
+        string? reply = null;
+        yield return CallFunction("MissionProgressUp", new Dictionary<string, object>
         {
-            string? reply = null;
-            yield return CallFunction("MissionProgressUp", new Dictionary<string, object>
-            {
-                ["area"] = area, ["progress"] = MonthMissionLib.TempProgressId,
-            }, r => reply = r);
-            ok = reply == Success;
-            if (ok)
-            {
-                user[progressColumn] = progress;
-                if (adjustBefore is not null) user[adjustColumn] = 0;
-            }
-        }
-        else
+            ["area"] = area, ["progress"] = MonthMissionLib.TempProgressId, ["complete"] = complete, ["mission"] = mission,
+        }, r => reply = r);
+        if (reply != Success) { Debug.Log("IsFaulted MissionProgressUp " + reply); callback?.Invoke(false); yield break; }
+        if (complete)
         {
             user[idColumn] = mission + 1;
-            user[progressColumn] = 0;
-            if (adjustBefore is not null) user[adjustColumn] = 0;
-            ParseResult<bool>? r = null;
-            yield return Poll(c.Save(user), RowPoll, a => r = a);
-            ok = r is { Ok: true };
-            if (!ok)
-            {
-                user[idColumn] = MonthMissionLib.TempMissionId;
-                user[progressColumn] = MonthMissionLib.TempProgressId;
-                if (adjustBefore is { } before) user[adjustColumn] = before;
-            }
+            progress = 0;
         }
-        if (!ok) { Debug.Log("IsFaulted MissionProgressUp"); callback?.Invoke(false); yield break; }
+        user[progressColumn] = progress;
+        if (user.ContainsKey(adjustColumn)) user[adjustColumn] = 0;
         MonthMissionLib.AdjustReset();
         callback?.Invoke(true);
     }

@@ -7,10 +7,14 @@ public sealed partial class Engine
     // Timed waits compare against sums of frame deltas: 60 steps of 1/60 must reach one second.
     const double DueTolerance = 1e-7;
 
-    readonly List<Routine> routines = [];
-    readonly List<Routine> dueRoutines = [];
-    readonly List<DelayedCall> calls = [];
-    readonly List<DelayedCall> dueCalls = [];
+    // Sized for a busy scene up front: a list that first grows in the middle of a song costs that frame an allocation.
+    const int ReservedRoutines = 1024;
+    const int ReservedCalls = 256;
+
+    readonly List<Routine> routines = new(ReservedRoutines);
+    readonly List<Routine> dueRoutines = new(ReservedRoutines);
+    readonly List<DelayedCall> calls = new(ReservedCalls);
+    readonly List<DelayedCall> dueCalls = new(ReservedCalls);
 
     static readonly Comparison<Routine> byDueThenStart = (a, b) =>
     {

@@ -118,12 +118,19 @@ public sealed partial class Node : EngineObject
     /// <summary>The child at a slash-separated path of names, or none.</summary>
     public Node? Find(string path)
     {
+        // Walked part by part over the path itself: a clip samples its curves' paths every frame.
         var node = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (rest.Length > 0)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            if (part.Length == 0)
+                continue;
             Node? next = null;
             foreach (var child in node.children)
-                if (!child.IsDestroyed && string.Equals(child.Name, part, StringComparison.Ordinal))
+                if (!child.IsDestroyed && part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;

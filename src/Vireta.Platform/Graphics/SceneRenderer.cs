@@ -12,10 +12,13 @@ public sealed class SceneRenderer
 {
     readonly Screen screen;
     readonly List<Camera> cameras = [];
-    readonly List<Component> worldItems = [];
+    readonly List<Component> worldItems = new(ReservedGraphics);
     readonly List<Canvas> screenCanvases = [];
-    readonly List<RaycastCandidate> candidates = [];
-    readonly List<RaycastCandidate> drawn = [];
+    // Room for a full screen of graphics, so that the busiest frame yet does not grow the lists as it draws.
+    const int ReservedGraphics = 1024;
+
+    readonly List<RaycastCandidate> candidates = new(ReservedGraphics);
+    readonly List<RaycastCandidate> drawn = new(ReservedGraphics);
     VisibleItem[] visible = new VisibleItem[256];
 
     internal SceneRenderer(Screen screen) => this.screen = screen;

@@ -12,11 +12,15 @@ public sealed class PhysicsWorld : IHitTestSource
 {
     static PhysicsWorld? current;
 
-    readonly List<Collider> colliders = [];
+    // Sized for a busy play field up front: the most colliders or contacts ever at once must not grow a set mid-song.
+    const int ReservedColliders = 512;
+    const int ReservedContacts = 512;
+
+    readonly List<Collider> colliders = new(ReservedColliders);
     readonly List<IRayCamera> cameras = [];
-    readonly HashSet<(Collider A, Collider B)> contacts = [];
-    readonly HashSet<(Collider A, Collider B)> touching = [];
-    readonly List<(Collider A, Collider B)> ended = [];
+    readonly HashSet<(Collider A, Collider B)> contacts = new(ReservedContacts);
+    readonly HashSet<(Collider A, Collider B)> touching = new(ReservedContacts);
+    readonly List<(Collider A, Collider B)> ended = new(ReservedContacts);
     readonly List<RayHit> rayHits = [];
     readonly List<ITriggerHandler> handlers = [];
 

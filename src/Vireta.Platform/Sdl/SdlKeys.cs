@@ -41,6 +41,7 @@ internal static class SdlKeys
             (SDL_Scancode.SDL_SCANCODE_COMMA, Key.Comma), (SDL_Scancode.SDL_SCANCODE_PERIOD, Key.Period),
             (SDL_Scancode.SDL_SCANCODE_SLASH, Key.Slash), (SDL_Scancode.SDL_SCANCODE_GRAVE, Key.Grave),
             (SDL_Scancode.SDL_SCANCODE_KP_ENTER, Key.KeypadEnter),
+            (SDL_Scancode.SDL_SCANCODE_KP_PLUS, Key.KeypadPlus), (SDL_Scancode.SDL_SCANCODE_KP_MINUS, Key.KeypadMinus),
         ];
         foreach (var (code, key) in rest)
             m[code] = key;

@@ -52,6 +52,12 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
     /// <summary>Draw calls issued in the last frame.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Texels sent to the GPU in the last frame, in bytes, and textures made for it.</summary>
+    public long UploadedBytes { get; private set; }
+
+    /// <inheritdoc cref="UploadedBytes"/>
+    public int TexturesMade { get; private set; }
+
     const string SoftwareRenderer = "software";
 
     bool premultiplied = true;
@@ -143,6 +149,8 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
         if (renderer is null)
             return;
         DrawCalls = 0;
+        UploadedBytes = 0;
+        TexturesMade = 0;
         FreeDisposed();
         SDL_SetRenderClipRect(renderer, null);
         SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
@@ -240,6 +248,7 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
             texture.DeviceVersion = -1;
             texture.MarkAllDirty();
             uploaded.Add(texture);
+            TexturesMade++;
         }
         if (texture.DeviceVersion != texture.Version)
         {
@@ -253,6 +262,7 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
                 var rows = premultiplied ? Premultiplied(straight) : straight;
                 fixed (byte* pixels = rows)
                     SDL_UpdateTexture(handle, &rect, (nint)pixels, pitch);
+                UploadedBytes += rows.Length;
             }
             texture.ClearDirty();
             texture.DeviceVersion = texture.Version;

@@ -240,6 +240,28 @@ public sealed class Label : Graphic, ILayoutElement
         laidFace = metrics;
     }
 
+    /// <summary>
+    /// Makes ready all that showing <paramref name="sample"/> needs, then goes back to the text it had: the text buffer
+    /// and the layout grown to its length, and every glyph of it in the atlas at the size and pixel scale it would be
+    /// drawn at. A label whose texts change while a song plays (a clock, a score, a lyric) is prepared with its widest
+    /// text and every character it may show, so that no frame of the song rasterises a glyph or grows a buffer.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<char> sample)
+    {
+        var kept = text;
+        var keptChars = Chars.ToArray();
+        SetText(sample);
+        EnsureLayout();
+        var source = Font;
+        var pixelScale = Screen.Of(Engine).PixelScale;
+        var glyphs = layout!.Glyphs;
+        for (var i = 0; i < glyphs.Count; i++)
+            if (glyphs[i].CodePoint is not (' ' or '\n'))
+                source.TryGetGlyph(glyphs[i].CodePoint, glyphs[i].Size, weight, pixelScale, out _);
+        SetText(keptChars);
+        text = kept;
+    }
+
     /// <summary>A copy drawn behind the text at <see cref="ShadowOffset"/>; clear for none.</summary>
     public Color ShadowColor { get; set; } = Color.Clear;
 

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
 
 namespace Vireta.Platform.Tweening;
 
@@ -142,6 +144,19 @@ public static partial class Glide
     public static bool Has(Node node, string? name = null) => TweenRunner.Current.HasOwned(node, name);
 
     /// <summary>A named tween of the node whose step receives the eased progress (the core's own eases).</summary>
+    /// <summary>
+    /// Makes ahead, on this thread, the records of <paramref name="count"/> tweens of each kind that runs without a
+    /// caller's object (steps, and floats, vectors and colours by target): the most a scene ever runs at once then
+    /// never makes one in the middle of a song.
+    /// </summary>
+    public static void Reserve(int count)
+    {
+        StepTween.Reserve(count);
+        ValueTween<float>.Reserve(count);
+        ValueTween<Vector3>.Reserve(count);
+        ValueTween<Color>.Reserve(count);
+    }
+
     public static Tween Tween(Node node, string name, float duration, Action<float> step) =>
         TweenRunner.Current.Play(StepTween.Rent(duration, step).On(node, name));
 }

@@ -16,6 +16,14 @@ internal sealed class StepTween : Tween
     StepTween()
         : base(0f, null) => pooled = true;
 
+    /// <summary>Fills this thread's pool to <paramref name="count"/> records (at most its limit), made now rather than mid-play.</summary>
+    public static void Reserve(int count)
+    {
+        var p = pool ??= new Stack<StepTween>(PoolLimit);
+        for (var i = p.Count; i < Math.Min(count, PoolLimit); i++)
+            p.Push(new StepTween());
+    }
+
     public static StepTween Rent(float duration, Action<float> step)
     {
         var t = pool is { Count: > 0 } p ? p.Pop() : new StepTween();
@@ -29,7 +37,7 @@ internal sealed class StepTween : Tween
     internal override void Recycle()
     {
         step = null;
-        var p = pool ??= new Stack<StepTween>();
+        var p = pool ??= new Stack<StepTween>(PoolLimit);
         if (p.Count < PoolLimit)
             p.Push(this);
     }

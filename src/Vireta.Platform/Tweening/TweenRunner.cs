@@ -7,7 +7,10 @@ public sealed class TweenRunner
 {
     static TweenRunner? current;
 
-    readonly List<Tween> running = [];
+    // Room for every tween of a busy scene, so that the most ever running at once never grows the list mid-song.
+    const int ReservedTweens = 1024;
+
+    readonly List<Tween> running = new(ReservedTweens);
     long sequence;
 
     TweenRunner(Engine engine)

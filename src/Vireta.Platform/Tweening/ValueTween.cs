@@ -29,6 +29,14 @@ internal sealed class ValueTween<T> : Tween
     ValueTween()
         : base(0f, null) => pooled = true;
 
+    /// <summary>Fills this thread's pool to <paramref name="count"/> records (at most its limit), made now rather than mid-play.</summary>
+    public static void Reserve(int count)
+    {
+        var p = pool ??= new Stack<ValueTween<T>>(PoolLimit);
+        for (var i = p.Count; i < Math.Min(count, PoolLimit); i++)
+            p.Push(new ValueTween<T>());
+    }
+
     static ValueTween<T> Rent(float duration, T to, Func<T, T, float, T> lerp, Func<T, T, T> add, object? target)
     {
         var t = pool is { Count: > 0 } p ? p.Pop() : new ValueTween<T>();
@@ -99,7 +107,7 @@ internal sealed class ValueTween<T> : Tween
         add = null;
         from = to = end = default!;
         fixedStart = false;
-        var p = pool ??= new Stack<ValueTween<T>>();
+        var p = pool ??= new Stack<ValueTween<T>>(PoolLimit);
         if (p.Count < PoolLimit)
             p.Push(this);
     }

@@ -17,7 +17,11 @@ public sealed class GameServiceDriveTests : IDisposable
         var output = new StringWriter();
         var errors = new StringWriter();
         var options = new Vireta.Desktop.LaunchOptions { DataFolder = folder, Scene = "Hall", Platform = Vireta.Desktop.LaunchPlatform.IPhone };
+        // Launched straight into the hall, the player has not logged in to the publisher at the title: the hall asks
+        // them to, and they go on as a guest.
         var exit = Vireta.Dev.Drive.DriveCommand.RunScript("""
+            wait-text 游客登录
+            tap-text 游客登录
             wait 3
             tap-node Round Texture/Icon/Settings
             wait-text 游戏设置

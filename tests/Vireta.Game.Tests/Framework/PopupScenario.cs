@@ -4,6 +4,7 @@ using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework;
+using Vireta.Game.Online;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
@@ -49,6 +50,20 @@ public abstract class PopupScenario : IDisposable
 
     /// <summary>The bundles of this scenario: generated pictures, answered a frame later; any other asset is missing.</summary>
     protected TestBundles Pictures { get; } = new();
+
+    readonly List<Action> putBack = [];
+
+    /// <summary>
+    /// Stands for a player who logged in through the publisher at the title, as every player who reaches the hall has:
+    /// the menus' background log-in then leaves the player that the scenario set up alone. Put back when it ends.
+    /// </summary>
+    protected void LoggedInAtTitle()
+    {
+        var sdk = RARadManager.Instance;
+        var was = sdk.ConnectionCompleted;
+        sdk.ConnectionCompleted = true;
+        putBack.Add(() => sdk.ConnectionCompleted = was);
+    }
 
     protected void Seconds(double s) => Host.StepSecondsOf(s);
 
@@ -105,6 +120,8 @@ public abstract class PopupScenario : IDisposable
 
     public void Dispose()
     {
+        for (var i = putBack.Count - 1; i >= 0; i--) putBack[i]();
+        putBack.Clear();
         foreach (var root in Host.Engine.Roots.ToList()) root.Destroy();
         Frames();
         Host.Dispose();

@@ -29,7 +29,6 @@ public sealed class GameServiceScenarios : SettingsHallScenario
 
     protected override void Restore()
     {
-        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = false;
         NativeBridge.Unregister(GameServiceStandIn.ClassName);
         AppPlatform.Current = RuntimePlatform.Android;
     }

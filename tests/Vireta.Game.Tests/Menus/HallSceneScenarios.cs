@@ -4,6 +4,7 @@ using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Menus;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Menus.Title;
@@ -29,8 +30,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Main_Hall2.isInitHall = false;
         BaseSetting.Current.useForumNotice = true;
         new MenuModule().Register(Host.Engine);
-        // Logged in through the publisher at the title, as every player who reaches the hall is.
-        RARadManager.Instance.ConnectionCompleted = true;
+        LoggedInAtTitle();
     }
 
     void IDisposable.Dispose()
@@ -93,6 +93,54 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Tap(960, 540);
         Seconds(1);
         Assert.Equal(Main_Hall2.Process.Standby, Hall.MyProcess);
+    }
+
+    [Theory]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, false)]
+    [InlineData(false, false, false)]
+    public void The_hall_logs_in_to_the_publisher_in_the_background_only_when_online_and_not_logged_in(bool loggedIn, bool online, bool logsIn)
+    {
+        var sdk = Vireta.Game.Tests.Online.TestSdkActivity.Current;
+        var (answer, reachable) = (sdk.Answer, AppPlatform.IsOnline);
+        // The SDK takes the call and keeps quiet: the hall must not wait for its answer.
+        Vireta.Platform.Native.NativeBridge.RegisterActivity(sdk);
+        sdk.Answer = _ => null;
+        sdk.Calls.Clear();
+        RARadManager.Instance.ConnectionCompleted = loggedIn;
+        AppPlatform.IsOnline = () => online;
+        try
+        {
+            Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+            UntilStandby();
+            Assert.Equal(logsIn, sdk.Calls.Contains("login"));
+            Assert.Equal(loggedIn, RARadManager.Instance.ConnectionCompleted);
+        }
+        finally
+        {
+            (sdk.Answer, AppPlatform.IsOnline) = (answer, reachable);
+            sdk.Calls.Clear();
+        }
+    }
+
+    [Fact]
+    public void The_song_button_leaves_for_song_selection_once_the_hall_is_out_and_the_loading_text_has_shown()
+    {
+        var loads = 0;
+        Host.Engine.Scenes.Register(Main_Hall2.SongScene, () => loads++);
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        UntilStandby();
+        Tap(Find("SongBtn"));
+        Tap(Find("StoreBtn"));
+        // 0.4 s, the hall out over the next 0.4 s, then 0.8 s under the loading text.
+        Seconds(1.5);
+        Assert.Equal(0, loads);
+        Assert.False(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
+        // The second press found the hall waiting: no store message.
+        Assert.NotEqual(UIMessage.status.Show, UIMessage.Instance.Status);
+        Seconds(0.2);
+        Assert.Equal(1, loads);
+        Assert.Equal(Main_Hall2.SongScene, Host.Engine.Scenes.Active);
     }
 
     [Fact]
@@ -221,11 +269,27 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
             Assert.Empty(pages.Opened);
             Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
             Assert.True(Hall!.Hall_Obj!.Node.ActiveInHierarchy);
+            Assert.Equal(ComBGMPlayer.BGMType.Main, ComBGMPlayer.Instance.NowBGMType);
         }
         finally
         {
             (Main_Hall2.DailyClearTimes, Parse_Tool.Client) = (clears, client);
         }
+    }
+
+    [Fact]
+    public void The_first_hall_of_a_launch_opens_plainly_whatever_page_was_stored_and_its_music_follows_half_a_second_later()
+    {
+        using var pages = new Openers();
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.Store;
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        Seconds(0.3);
+        Assert.NotEqual(ComBGMPlayer.BGMType.Main, ComBGMPlayer.Instance.NowBGMType);
+        Seconds(0.4);
+        Assert.Equal(ComBGMPlayer.BGMType.Main, ComBGMPlayer.Instance.NowBGMType);
+        UntilStandby();
+        Assert.Empty(pages.Opened);
+        Assert.True(Main_Hall2.isInitHall);
     }
 
     [Fact]

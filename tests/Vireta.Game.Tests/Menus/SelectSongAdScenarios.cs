@@ -79,7 +79,7 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
         PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, 1);
         PlayerPrefs.SetInt(Main_SelectSong.PlayTeachingKey, 1);
         PlayerPrefs.SetInt(LimitedAdsManager.SongAdsCountKey, adsLeft);
-        RARadManager.Instance.ConnectionCompleted = true;
+        LoggedInAtTitle();
         Host.Engine.Scenes.Load(Main_SelectSong.SceneName);
         Until(() => Shown?.MyProcess == Main_SelectSong.Process.SelectSong);
         Tap(Scene.OKBtn!.Node.Children[0]);

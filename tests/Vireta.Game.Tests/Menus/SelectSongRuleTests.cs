@@ -87,6 +87,17 @@ public sealed class SelectSongRuleTests
         Assert.Equal(next, Main_SelectSong.NextDifficulty(d, Song(spOpen, spUnlock), spEnable, mode));
 
     [Theory]
+    [InlineData(2, 4, true, 1, 2)]
+    [InlineData(4, 1, true, 1, 2)]
+    [InlineData(4, 1, false, 1, 1)]
+    [InlineData(3, 5, true, 1, 2)]
+    [InlineData(5, 3, true, 1, 3)]
+    [InlineData(2, 5, false, 1, 0)] // a chip the button never reaches is refused, not stepped towards
+    [InlineData(2, 5, true, 0, 0)]
+    public void A_panel_chip_is_as_many_presses_away_as_the_button_needs(int from, int to, bool spEnable, int spUnlock, int steps) =>
+        Assert.Equal(steps, Main_SelectSong.StepsTo(from, to, Song(true, spUnlock), spEnable, SongLibData.ModeDefault));
+
+    [Theory]
     [InlineData(SongUnlockType.AvatarReward, 38, true)]
     [InlineData(SongUnlockType.NotReleased, 16, false)]
     [InlineData(SongUnlockType.StorePage, 18, true)]

@@ -4,7 +4,9 @@ using Vireta.Game.Data.Songs;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
 using Vireta.Game.Menus;
+using Vireta.Game.Look;
 using Vireta.Game.Menus.Hall;
+using Vireta.Game.Menus.Settings;
 using Vireta.Game.Menus.SelectSong;
 using Vireta.Game.Menus.Teaching;
 using Vireta.Game.Online;
@@ -58,7 +60,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         ?? throw new InvalidOperationException("no shown node " + name);
 
     /// <summary>Opens the wheel past the first visit's scroll tip, on the first song of the list that <paramref name="pick"/> accepts.</summary>
-    void OpenWheel(Func<SongData, bool>? pick = null)
+    void OpenWheel(Func<SongData, bool>? pick = null, bool firstVisit = false)
     {
         GameBasicProcess.Instance.InitialDataLoad();
         SongLibData.SortingReset();
@@ -67,12 +69,12 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         MGData.SortingID = at;
         MGData.SongID = SongLibData.SortingDataLib[at].SongID;
         MGData.Difficulty = 2;
-        PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, 1);
+        PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, firstVisit ? 0 : 1);
         PlayerPrefs.SetInt(Main_SelectSong.PlayTeachingKey, 1);
-        // Logged in through the publisher at the title, as every player who reaches the hall is.
-        RARadManager.Instance.ConnectionCompleted = true;
+        LoggedInAtTitle();
+        PlayerPrefs.SetInt(Main_SelectSong.SettingTipKey, Main_SelectSong.SettingTipShows);
         Host.Engine.Scenes.Load(Main_SelectSong.SceneName);
-        Until(Main_SelectSong.Process.SelectSong);
+        Until(firstVisit ? Main_SelectSong.Process.WaitTip : Main_SelectSong.Process.SelectSong);
     }
 
     void Wheel(int notches)
@@ -97,7 +99,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
     [Fact]
     public void From_the_hall_a_chosen_song_and_difficulty_start_the_play()
     {
-        RARadManager.Instance.ConnectionCompleted = true;
+        LoggedInAtTitle();
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
         for (int f = 0; f < 600 && Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(h => h != null)?.MyProcess != Main_Hall2.Process.Standby; f++) Frames();
         Tap(Find("SongBtn"));
@@ -246,6 +248,182 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Back();
         Until(Main_SelectSong.Process.SetSong);
         Keep(Picture(), "select-panel");
+    }
+
+    [Fact]
+    public void The_panel_shows_the_best_score_and_refuses_a_chip_out_of_reach()
+    {
+        OpenWheel(s => s.isUnlocked && s.SPIsUnlock != 1);
+        var song = SongLibData.NowSongData;
+        var best = song.Score[1];
+        song.Score[1] = 968420;
+        try
+        {
+            ToPanel();
+            Assert.Equal("968,420", Scene!.ScoreText!.Text);
+            // The SP chart of this song may not be chosen here: its chip leaves the difficulty as it was.
+            Tap(Find("Chip SP"));
+            Assert.Equal(2, MGData.Difficulty);
+            Tap(Find("Chip 大师"));
+            Assert.Equal(4, MGData.Difficulty);
+            // The chart's tag steps on as the difficulty button does: past Master to Easy, the SP chart being out of reach.
+            Tap(Find("ScoreDiff"));
+            Assert.Equal(1, MGData.Difficulty);
+            Assert.Equal(Game.Data.Text.ProcessInfo.GetProcessDates(1, 10), Scene.DiffTitle!.Text);
+        }
+        finally
+        {
+            song.Score[1] = best;
+        }
+    }
+
+    [Fact]
+    public void The_settings_tip_shows_on_the_first_panel_of_a_run_until_its_sixth_run()
+    {
+        var complete = Main_SelectSong.SettingTipComplete;
+        try
+        {
+            Main_SelectSong.SettingTipComplete = false;
+            OpenWheel();
+            PlayerPrefs.SetInt(Main_SelectSong.SettingTipKey, Main_SelectSong.SettingTipShows - 1);
+            ToPanel();
+            Assert.True(Scene!.SettingTip!.Node.ActiveInHierarchy);
+            Assert.Equal(Main_SelectSong.SettingTipShows, PlayerPrefs.GetInt(Main_SelectSong.SettingTipKey));
+            Seconds(Main_SelectSong.SettingTipTime + 1);
+            Assert.False(Scene.SettingTip.Node.ActiveInHierarchy);
+            // Once a run: the panel reached again shows no tip.
+            Back();
+            Until(Main_SelectSong.Process.SelectSong);
+            ToPanel();
+            Assert.False(Scene.SettingTip.Node.ActiveInHierarchy);
+            // A new run after the sixth shows none either.
+            Main_SelectSong.SettingTipComplete = false;
+            Back();
+            Until(Main_SelectSong.Process.SelectSong);
+            ToPanel();
+            Assert.False(Scene.SettingTip.Node.ActiveInHierarchy);
+            Assert.Equal(Main_SelectSong.SettingTipShows, PlayerPrefs.GetInt(Main_SelectSong.SettingTipKey));
+        }
+        finally
+        {
+            Main_SelectSong.SettingTipComplete = complete;
+        }
+    }
+
+    [Fact]
+    public void In_the_editor_the_keypad_steps_the_panel_through_the_list_and_on_a_phone_it_does_not()
+    {
+        var platform = AppPlatform.Current;
+        try
+        {
+            OpenWheel(s => true);
+            ToPanel();
+            var n = SongLibData.SortingDataLib.Count;
+            var from = MGData.SortingID;
+            void Key(Key k)
+            {
+                Push(InputEvent.KeyDown(k));
+                Push(InputEvent.KeyUp(k));
+            }
+            Key(Platform.Input.Key.KeypadPlus);
+            Assert.Equal(from, MGData.SortingID);
+
+            AppPlatform.Current = RuntimePlatform.WindowsEditor;
+            Key(Platform.Input.Key.KeypadPlus);
+            Assert.Equal(SongObj.Wrap(from + 1, n), MGData.SortingID);
+            Assert.Equal(SongLibData.NowSongData.SongNameR, Scene!.SongName!.Text);
+            Key(Platform.Input.Key.KeypadMinus);
+            Key(Platform.Input.Key.KeypadMinus);
+            Assert.Equal(SongObj.Wrap(from - 1, n), MGData.SortingID);
+            Assert.Equal(SongLibData.SortingDataLib[MGData.SortingID].SongID, MGData.SongID);
+        }
+        finally
+        {
+            AppPlatform.Current = platform;
+        }
+    }
+
+    [Fact]
+    public void The_calibration_page_closed_by_its_own_button_brings_the_panel_back()
+    {
+        OpenWheel();
+        ToPanel();
+        Tap(Find("Side 校准").Children[0]);
+        Until(Main_SelectSong.Process.Correction);
+        Assert.False(Scene!.SongSet!.Node.ActiveInHierarchy);
+        Tap(Find("Button 完成"));
+        Until(Main_SelectSong.Process.SetSong);
+        Assert.True(Scene.SongSet.Node.ActiveInHierarchy);
+        Assert.True(Scene.BackBtn!.Node.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_locked_SP_chart_goes_to_the_store_which_is_not_open_yet_and_the_panel_comes_back()
+    {
+        OpenWheel(s => s.isUnlocked && s.SPIsOpen && s.SPIsUnlock != 1);
+        MGData.Difficulty = 5;
+        ToPanel();
+        Assert.Equal(Main_SelectSong.StartLook.Locked, Scene!.NowStartLook);
+        Tap(StartButton);
+        Seconds(1.5);
+        Assert.Equal(Main_Hall2.PageNotOpen, UIMessage.Instance.MessageText!.Text);
+        Assert.False(Scene.Node.ActiveSelf);
+        Tap(960, 540);
+        Until(Main_SelectSong.Process.SetSong);
+        Assert.True(Scene.SongSet!.Node.ActiveInHierarchy);
+        Assert.True(Scene.BackBtn!.Node.ActiveInHierarchy);
+        Assert.Null(loaded);
+    }
+
+    [Fact]
+    public void The_settings_come_back_to_the_screen_they_were_opened_from()
+    {
+        OpenWheel();
+        void Settings(Main_SelectSong.Process back)
+        {
+            Tap(FindIn(Scene!.Node, "Round " + Art.Icon.Settings)!);
+            Until(Main_SelectSong.Process.Setting);
+            Seconds(1);
+            Tap(FindIn(SettingPage.Instance.Node, "Round " + Art.Icon.Close)!);
+            Until(back);
+        }
+        Settings(Main_SelectSong.Process.SelectSong);
+        Seconds(0.5);
+        Assert.True(Scene!.SongListObj!.ActiveInHierarchy && Scene.mainSongObj!.Node.ActiveInHierarchy && Scene.SortingBtn!.Node.ActiveInHierarchy);
+        Assert.False(Scene.SongSet!.Node.ActiveInHierarchy);
+        ToPanel();
+        Settings(Main_SelectSong.Process.SetSong);
+        Assert.True(Scene.SongSet.Node.ActiveInHierarchy && Scene.RankIcon!.Node.ActiveInHierarchy && Scene.BackBtn!.Node.ActiveInHierarchy);
+        Assert.False(Scene.SongListObj.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_tutorial_from_its_button_returns_to_the_panel_and_leads_to_no_play()
+    {
+        OpenWheel();
+        ToPanel();
+        Tap(Find("Side 教学").Children[0]);
+        Until(Main_SelectSong.Process.Teaching);
+        Back();
+        Until(Main_SelectSong.Process.SetSong);
+        Assert.True(Scene!.SongSet!.Node.ActiveInHierarchy && Scene.BackBtn!.Node.ActiveInHierarchy);
+        Seconds(2);
+        Assert.Null(loaded);
+    }
+
+    [Fact]
+    public void The_list_tip_of_a_first_visit_goes_once_the_list_difficulty_is_used()
+    {
+        OpenWheel(firstVisit: true);
+        Tap(FindIn(Find("ScrollTipRoot"), "Toast")!);
+        var tip = Scene!.OuterDiffTipRoot!;
+        Assert.True(tip.Node.ActiveInHierarchy && tip.Alpha == 1f);
+        Assert.Equal(1, PlayerPrefs.GetInt(Main_SelectSong.OuterDiffTipKey));
+        var d = MGData.Difficulty;
+        Tap(Find("ListDiffBtn"));
+        Assert.Equal(Main_SelectSong.NextListDifficulty(d, SongLibData.SortingMode), MGData.Difficulty);
+        Seconds(Main_SelectSong.TipFade + 0.1);
+        Assert.Equal(0f, tip.Alpha);
     }
 
     void SongDetailsOpen()

@@ -22,8 +22,7 @@ public abstract class SettingsHallScenario : PopupScenario, IDisposable
 
     protected SettingsHallScenario()
     {
-        // Logged in through the publisher at the title, as every player who reaches the hall is.
-        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = true;
+        LoggedInAtTitle();
         PlayerPrefs.Store = new MemoryPreferenceStore();
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
@@ -40,7 +39,6 @@ public abstract class SettingsHallScenario : PopupScenario, IDisposable
     void IDisposable.Dispose()
     {
         Restore();
-        Vireta.Game.Online.RARadManager.Instance.ConnectionCompleted = false;
         PopupServices.IsOnline = online;
         PlayerPrefs.Store = prefs;
         Dispose();

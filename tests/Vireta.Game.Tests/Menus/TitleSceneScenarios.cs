@@ -2,6 +2,7 @@ using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Menus;
 using Vireta.Game.Menus.Title;
 using Vireta.Game.Tests.Framework;
@@ -55,12 +56,15 @@ public sealed class TitleSceneScenarios : PopupScenario
         Assert.Equal(Main_Title.Process.Standby, Title.MyProcess);
         Assert.False(hallLoaded);
         Assert.True(Title.StartText!.ActiveInHierarchy);
+        Assert.Equal(ComBGMPlayer.BGMType.Title, ComBGMPlayer.Instance.NowBGMType);
 
         Tap(960, 540);
         Tap(960, 540);
         Seconds(2);
         Assert.True(hallLoaded);
         Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
+        // The title music gave way to the menu music on the way out.
+        Assert.Equal(ComBGMPlayer.BGMType.Main, ComBGMPlayer.Instance.NowBGMType);
         Assert.Empty(Sink.Errors);
     }
 
@@ -91,6 +95,23 @@ public sealed class TitleSceneScenarios : PopupScenario
             (TitleServices.CheckLogin, TitleServices.AutoLogin, TitleServices.ConnectionSynchronize) = previous;
         }
     }
+
+    [Theory]
+    [InlineData(1, false, 8, 13, "")]
+    [InlineData(2, false, 8, 18, " 3/5")]
+    [InlineData(2, true, 8, 18, "")]
+    [InlineData(3, true, 0, 0, " 40 %")]
+    [InlineData(4, false, 8, 28, "  PropertySync")]
+    [InlineData(4, true, 8, 28, "")]
+    [InlineData(5, false, 8, 29, "")]
+    [InlineData(0, false, 0, 0, "")]
+    [InlineData(7, false, 0, 0, "")]
+    public void The_progress_line_of_each_stage(int stage, bool review, int page, int entry, string tail) =>
+        Assert.Equal(ProcessInfo.GetProcessDates(page, entry) + tail, Main_Title.LoadInfo(stage, review, "3/5", "40 %", "PropertySync"));
+
+    [Fact]
+    public void Logging_in_without_a_progress_word_shows_the_stage_text_alone() =>
+        Assert.Equal(ProcessInfo.GetProcessDates(8, 28), Main_Title.LoadInfo(4, false, "", "", ""));
 
     [Theory]
     [InlineData(GameData.areaVer.Cn, 1.5f, "版本: 1.5")]

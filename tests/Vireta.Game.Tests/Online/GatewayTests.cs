@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vireta.Backend;
+using Vireta.Game.Data.Heads;
 using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Online;
@@ -302,11 +303,20 @@ public sealed class GatewayTests : DataTest
 
         Assert.Equal(1, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
         Assert.Equal([3], Parse_Tool.ParsePlayerProperty!.unlockedSongs);
+        // A stale record that believes in 5 gems: offline the spend fails and nothing moves; online the server refuses
+        // and the record learns the real balance.
         Parse_Tool.ParsePlayerProperty.specialCoin = 5;
-        Client.FailNextRequest();
+        Client.Offline = true;
         Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
         Assert.Equal(5, Parse_Tool.ParsePlayerProperty.specialCoin);
+        Client.Offline = false;
         Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
+        Assert.Equal(0, Parse_Tool.ParsePlayerProperty!.specialCoin);
+
+        // Without a held record the spend loads it first and answers from its balance.
+        Parse_Tool.ParsePlayerProperty = null;
+        Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
+        Assert.Equal(0, Parse_Tool.ParsePlayerProperty!.specialCoin);
     }
 
     [Fact]
@@ -344,6 +354,25 @@ public sealed class GatewayTests : DataTest
         {
             SharedBackend.SetTables(Tables);
         }
+    }
+
+    [Fact]
+    public void Another_account_logged_in_within_the_run_never_sees_or_uploads_to_the_previous_inventory()
+    {
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+        var first = Parse_Tool.ParsePlayerProperty!;
+        Assert.Equal(10, first.specialCoin);
+        Assert.NotNull(Parse_PropertyData.PropertyCloudData);
+
+        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+        Assert.Null(Parse_Tool.ParsePlayerProperty);
+        Assert.Null(Parse_PropertyData.PropertyCloudData);
+        Assert.False(Run<bool>(cb => Tool.SpendGem(10, cb)));
+        // The new account's own record starts empty, on a row of its own.
+        var (made, record) = Run<(int, Parse_PropertyData?)>(cb => Tool.GetPropertyData_New((code, r) => cb((code, r))));
+        Assert.Equal((1, 0), (made, record!.specialCoin));
+        Assert.NotSame(first, record);
     }
 
     [Fact]
@@ -390,6 +419,63 @@ public sealed class GatewayTests : DataTest
         Assert.False(Parse_Tool.ParsePlayerProperty!.gemHead);
     }
 
+    [Fact]
+    public void A_paid_draw_takes_the_price_per_avatar_and_the_record_follows_the_server()
+    {
+        SharedBackend.SetTables("""{ "adReward": { "gems": 10, "perDay": 2 }, "headDraw": { "price": 20, "maxHeadId": 2, "maxRepeat": [0, 2] } }""");
+        try
+        {
+            Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+            var watch = Stopwatch.StartNew();
+            while (PlayerPrefs.GetString(Parse_Tool.InstallationIdKey, "") != Client.InstallationId)
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "The session was not recorded.");
+                Engine.Step(1 / 60.0);
+            }
+            Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+            Assert.True(Run<bool>(cb => Tool.RedeemGem("ad", "", cb)));
+
+            // Avatar 1 may not be drawn again: the draw that the table allows is avatar 2. The draw's
+            // log-in may reload the record first; the one held afterwards follows the server.
+            Assert.Equal("2", Run<string>(cb => Parse_Gacha.DoGacha(1, Parse_Gacha.HeadPrice, false, cb)));
+            var record = Parse_Tool.ParsePlayerProperty!;
+            Assert.Equal((0, false), (record.specialCoin, record.gemHead));
+            Assert.Equal([2], record.unlockedHeads);
+            Assert.Equal(Parse_Gacha.NotEnoughJade, Run<string>(cb => Parse_Gacha.DoGacha(1, Parse_Gacha.HeadPrice, false, cb)));
+            Assert.Equal(1, Run<int>(cb => Tool.GetPropertyData((code, _) => cb(code))));
+            Assert.Equal(0, Parse_Tool.ParsePlayerProperty!.specialCoin);
+            Assert.Equal([2], Parse_Tool.ParsePlayerProperty.unlockedHeads);
+        }
+        finally { SharedBackend.SetTables(Tables); }
+    }
+
+    [Fact]
+    public void The_draw_limits_lower_the_starting_avatars_and_count_the_copies_left()
+    {
+        var kept = (HeadData.Max.ToList(), PlayerData.UnlockedHead.ToList(), HeadData.NormalHeadCount);
+        try
+        {
+            HeadData.Max.Clear();
+            HeadData.Max.AddRange([1, 1, 3, 5, 5, 5]);
+            Assert.Equal([0, 0, 2, 4, 4, 5], Parse_Gacha.MaxRepeat());
+            // Held at the most, held once at most, and three copies short.
+            HeadData.Max.Clear();
+            HeadData.Max.AddRange([1, 5, 5]);
+            HeadData.NormalHeadCount = 3;
+            PlayerData.UnlockedHead.Clear();
+            PlayerData.UnlockedHead.AddRange([1, 2, 5]);
+            Assert.Equal(3, Parse_Gacha.RemainHeads);
+        }
+        finally
+        {
+            HeadData.Max.Clear();
+            HeadData.Max.AddRange(kept.Item1);
+            PlayerData.UnlockedHead.Clear();
+            PlayerData.UnlockedHead.AddRange(kept.Item2);
+            HeadData.NormalHeadCount = kept.Item3;
+        }
+    }
+
     [Theory]
     [InlineData("3,1,2", true)]
     [InlineData("7", true)]
@@ -411,6 +497,36 @@ public sealed class GatewayTests : DataTest
         var board = Parse_LeaderBoard.Instance;
         Assert.Equal(allTime, Run<int>(cb => board.UpdateCloudHighScore(score, 4, 3, cb)));
         Assert.Equal(month, Run<int>(cb => board.UpdateMonthCloudHighScore(score, 4, 3, cb)));
+    }
+
+    [Fact]
+    public void The_score_sync_takes_higher_rows_and_sends_higher_local_bests_of_existing_rows_only()
+    {
+        Vireta.Game.Data.Sheets.ContentSource.TextLoader = Vireta.Game.Data.Sheets.ContentSource.FromFolder(ShippedContent);
+        ShippedLibraries.Reload();
+        try
+        {
+            Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+            var lib = Vireta.Game.Data.Songs.SongLibData.SongDataLib;
+            // Rows of the backend: (song, difficulty, score); then the device's own bests.
+            foreach (var (song, diff, score) in new[] { (1, 2, 500_000), (2, 1, 300_000), (3, 3, 700_000) })
+                Assert.Equal(Parse_LeaderBoard.Stored, Run<int>(cb => Parse_LeaderBoard.Instance.UpdateCloudHighScore(score, song, diff, cb)));
+            (lib[1].Score[1], lib[2].Score[0], lib[3].Score[2], lib[3].Rank[2]) = (600_000, 300_000, 100_000, 0);
+            lib[4].Score[0] = 900_000; // played offline only: no row, so never sent by the sync
+
+            Assert.Equal(1, Run<int>(cb => Parse_LeaderBoard.Instance.SyncAllScores(cb)));
+            Assert.Equal((700_000, Vireta.Game.Data.Songs.SongData.RankOfScore(700_000)), (lib[3].Score[2], lib[3].Rank[2]));
+            Assert.Equal("1,600000,1,2,1", Own(1, 2));
+            Assert.Equal("1,300000,1,1,2", Own(2, 1));
+            Assert.StartsWith("No Result", Own(4, 1), StringComparison.Ordinal);
+
+            Client.FailNextRequest();
+            Assert.Equal(0, Run<int>(cb => Parse_LeaderBoard.Instance.SyncAllScores(cb)));
+        }
+        finally { ShippedLibraries.Forget(); }
+
+        static string Own(int song, int diff) => Run<string>(cb => Tool.callfunction("AskMyLeaderBoardCN",
+            new Dictionary<string, object> { ["diff"] = diff, ["score"] = 0, ["songId"] = song }, cb));
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Sheets;
+using Vireta.Game.Framework;
+using Vireta.Game.Framework.Popups;
 using Vireta.Game.Look;
 using Vireta.Game.Online;
 using Vireta.Game.Online.Accounts;
@@ -29,7 +31,9 @@ public sealed class NicknameDialogTests : IDisposable
         host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 }, device);
         Screen.Attach(host);
         _ = new EventSystem(host.Engine, host.Input);
+        FrameworkTemplates.Register(host.Engine.Templates);
         PlayerPrefs.Store = new MemoryPreferenceStore();
+        Vireta.Game.Data.Text.ProcessInfo.LoadAllDatas();
         var lists = new Dictionary<string, string>
         {
             [IlligalTextChecker.ListCN] = "坏词\r\n",
@@ -78,40 +82,78 @@ public sealed class NicknameDialogTests : IDisposable
         Assert.Equal(0, closed);
 
         Tap(dialog.CloseButton);
+        Assert.Equal(0, closed); // the box closes by its entrance played backwards
+        host.StepFrames(40);
         Assert.Equal(1, closed);
         Assert.False(dialog.Node.ActiveSelf);
 
         PlayerPrefs.SetString(Parse_Tool.NicknameKey, "");
         dialog.Show(() => closed++);
         dialog.Nickname.Text = "";
-        host.StepFrame();
+        host.StepFrames(40);
         Tap(dialog.Nickname);
         Push(InputEvent.TextInput("Kite"));
         Tap(dialog.ConfirmButton);
         Assert.Equal("Kite", PlayerPrefs.GetString(Parse_Tool.NicknameKey, ""));
+        host.StepFrames(40);
         Assert.Equal(2, closed);
         Assert.False(dialog.Node.ActiveSelf);
     }
 
+    [Fact]
+    public void Cancelling_with_no_stored_nickname_stores_the_default_one()
+    {
+        PlayerPrefs.SetString(Parse_Tool.NicknameKey, "");
+        var dialog = UI_Username.Instance;
+        dialog.Show(null);
+        host.StepFrames(40);
+        Push(InputEvent.KeyDown(Key.Escape));
+        Push(InputEvent.KeyUp(Key.Escape));
+        host.StepFrames(40);
+        Assert.False(dialog.Node.ActiveSelf);
+        Assert.Equal(Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(8, 34), PlayerPrefs.GetString(Parse_Tool.NicknameKey, ""));
+    }
+
+    /// <summary>Refusal "" accepts the name; a number is the limit that the length message names; "word" a forbidden piece or word.</summary>
     [Theory]
-    [InlineData("abcdefghijk", false)]
-    [InlineData("abcde fghij", true)]
-    [InlineData("abcdefghijklm", true)]
-    [InlineData("a#b", true)]
-    [InlineData("a,b", true)]
-    [InlineData("so badword", true)]
-    [InlineData("badwords", false)]
-    public void Names_too_long_or_holding_a_forbidden_piece_are_refused(string name, bool refused)
+    [InlineData("abcdefghijk", "")]
+    [InlineData("abcde fghij", "10")]
+    [InlineData("abcdefghij雾", "10")]
+    [InlineData("abcdefghijklm", "12")]
+    [InlineData("a#b", "word")]
+    [InlineData("a,b", "word")]
+    [InlineData("so badword", "word")]
+    [InlineData("坏词呀", "word")]
+    [InlineData("badwords", "")]
+    public void Names_too_long_or_holding_a_forbidden_piece_are_refused(string name, string refusal)
     {
         var dialog = UI_Username.Instance;
         PlayerPrefs.SetString(Parse_Tool.NicknameKey, "x");
         dialog.Show(null);
         dialog.Nickname.Text = "";
+        host.StepFrames(40);
         Tap(dialog.Nickname);
         Push(InputEvent.TextInput(name));
         Tap(dialog.ConfirmButton);
-        Assert.Equal(refused, dialog.Node.ActiveSelf);
-        Assert.Equal(refused ? "x" : name, PlayerPrefs.GetString(Parse_Tool.NicknameKey, ""));
-        if (refused) Tap(dialog.CloseButton);
+        host.StepFrames(40);
+        Assert.Equal(refusal.Length > 0, dialog.Node.ActiveSelf);
+        Assert.Equal(refusal.Length > 0 ? "x" : name, PlayerPrefs.GetString(Parse_Tool.NicknameKey, ""));
+        var message = UIMessage.Instance;
+        bool lengthRefused = refusal is "10" or "12";
+        Assert.Equal(lengthRefused, message.MainObj!.ActiveSelf);
+        if (lengthRefused)
+        {
+            Assert.Contains(refusal, message.MessageText!.Text, StringComparison.Ordinal);
+            Assert.Equal("", dialog.ErrorText.Text);
+            Tap(message.MessageText);
+            host.StepFrames(40);
+            Assert.False(message.MainObj.ActiveSelf);
+        }
+        else if (refusal == "word") Assert.Equal(Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(8, 70), dialog.ErrorText.Text);
+        if (refusal.Length > 0)
+        {
+            Tap(dialog.CloseButton);
+            host.StepFrames(40);
+        }
     }
 }

@@ -41,6 +41,7 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
         Parse_Tool.Client = Client;
         Parse_Tool.NicknameDialog = null;
         new MenuModule().Register(Host.Engine);
+        LoggedInAtTitle();
         SongLibData.DataInitialize();
         HeadData.ReloadDatas();
         Vireta.Game.Data.Player.PlayerData.UnlockedHeadLoad();

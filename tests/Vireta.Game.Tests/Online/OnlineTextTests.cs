@@ -161,4 +161,14 @@ public sealed class RewardCodeTests
     [InlineData("failed", -1)]
     public void A_refusal_maps_to_its_code(string reply, int code) =>
         Assert.Equal(code, Vireta.Game.Online.Inventory.CuponRewardData.RefusalCode(reply));
+
+    [Theory]
+    [InlineData("ABCDEFGHI", "0123456789")]
+    [InlineData("ABCDEFGHIJ", "012345678")]
+    public void A_staff_redemption_with_a_short_code_or_user_id_answers_at_once(string code, string user)
+    {
+        string? answer = null;
+        Vireta.Game.Online.Inventory.Parse_CuponCode.UseCuponCode(code, user, a => answer = a);
+        Assert.Equal("输入资讯不足", answer);
+    }
 }

@@ -1,8 +1,14 @@
+using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
+using Vireta.Game.Look;
 using Vireta.Game.Menus.Hall;
+using Vireta.Game.Menus.SelectSong;
+using Vireta.Game.Menus.Teaching;
+using Vireta.Game.Online;
+using Vireta.Game.Play;
 using Vireta.Game.Online.Rankings;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Tests.Framework;
@@ -120,6 +126,48 @@ public sealed class RankingPanelScenarios : OnlinePageScenario
         Tap(960, 540);
         Seconds(1.5);
         Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void From_song_selection_the_panel_opens_beside_the_song_panel_follows_its_difficulty_and_closes_by_its_button()
+    {
+        SignUp("Kite");
+        new PlayModule().Register(Host.Engine);
+        new TeachingModule().Register(Host.Engine);
+        GameBasicProcess.Instance.InitialDataLoad();
+        SongLibData.SortingReset();
+        MGData.SortingID = SongLibData.SortingDataLib.FindIndex(s => s.isUnlocked);
+        MGData.SongID = SongLibData.SortingDataLib[MGData.SortingID].SongID;
+        PlayerPrefs.SetInt(Main_SelectSong.LastSongKey, MGData.SongID);
+        MGData.Difficulty = Diff;
+        PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, 1);
+        PlayerPrefs.SetInt(Main_SelectSong.SettingTipKey, Main_SelectSong.SettingTipShows);
+        RARadManager.Instance.ConnectionCompleted = true;
+        Host.Engine.Scenes.Load(Main_SelectSong.SceneName);
+        Main_SelectSong? Scene() => Host.Engine.Roots.Select(r => r.GetComponent<Main_SelectSong>()).FirstOrDefault(t => t != null);
+        Until(() => Scene()?.MyProcess == Main_SelectSong.Process.SelectSong);
+        Tap(Shown("OKBtn").Children[0]);
+        Until(() => Scene()?.MyProcess == Main_SelectSong.Process.SetSong);
+
+        Tap(Shown("Side 排行").Children[0]);
+        var board = UI_LeaderBoard.Instance;
+        Until(() => Scene()?.MyProcess == Main_SelectSong.Process.RankPage && board.MyProcess == UI_LeaderBoard.Process.Show);
+        Assert.True(board.Window!.WorldRect.Center.X > 960f, "the board stands beside the song panel");
+        // The song panel's difficulty stays in reach and switches the list to the new chart.
+        Tap(Shown("Chip 困难"));
+        Assert.Equal(3, MGData.Difficulty);
+        Until(() => board.currentDiffculty == 3 && !board.isListUIOut);
+
+        Tap(FindIn(board.Window.Node, "Round " + Art.Icon.Close)!);
+        Until(() => Scene()?.MyProcess == Main_SelectSong.Process.SetSong);
+        Assert.True(Scene()!.BackBtn!.Node.ActiveInHierarchy);
+        Assert.False(board.Node.ActiveInHierarchy);
+
+        // Opened from anywhere else, the window is at its own place again.
+        board.Show(null, UI_LeaderBoard.Type.Month);
+        Assert.True(board.Window.WorldRect.Center.X < 960f);
+        board.Close(null);
+        Seconds(1);
     }
 
     [Theory]

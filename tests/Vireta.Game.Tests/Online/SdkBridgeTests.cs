@@ -133,6 +133,37 @@ public sealed class SdkBridgeTests : DataTest
         Assert.Equal(code, GatewayTests.Run<int>(cb => rad.ReloadSave(cb, null)));
     }
 
+    /// <summary>
+    /// The automatic upload of an unsynchronised run: a slot without a save is written only when the caller asks for
+    /// it, and a download that fails (the publisher's side unreachable) uploads nothing and leaves the progress as it was.
+    /// </summary>
+    [Theory]
+    [InlineData("reloadSaveResult|fail|没有存档", true, "2 4 end1", true)]
+    [InlineData("reloadSaveResult|fail|没有存档", false, "2", true)]
+    [InlineData("reloadSaveResult|fail|network", true, "2 -2", false)]
+    public void The_automatic_upload_synchronises_first_and_overwrites_no_save_it_has_not_read(string reload, bool uploadNewData,
+        string events, bool synchronised)
+    {
+        var kept = (CloudDataSystem.UploadingEvent, CloudDataSystem.UploadEndEvent);
+        var seen = new List<string>();
+        CloudDataSystem.UploadingEvent = code => seen.Add(code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CloudDataSystem.UploadEndEvent = code => seen.Add("end" + code.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        try
+        {
+            rad.ConnectionCompleted = true;
+            PlayerData.CoinFastSave(75);
+            File.WriteAllText(RARadManager.SaveFilePath, "");
+            sdk.Answer = m => m switch { "reload" => reload, "upload" => "uploadSaveResult|success", _ => null };
+            CloudDataSystem.UploadCloudData_Synchronize(uploadNewData);
+            GatewayTests.Run<bool>(cb => RARadManager.Instance.Invoke(() => cb(true), 2f));
+            Assert.Equal(events, string.Join(' ', seen));
+            Assert.Equal(synchronised, CloudDataSystem.isSynchronized);
+            Assert.Equal(events.Contains("end1", StringComparison.Ordinal), sdk.Calls.Contains("upload"));
+            Assert.Equal(75, PlayerData.Coin);
+        }
+        finally { (CloudDataSystem.UploadingEvent, CloudDataSystem.UploadEndEvent) = kept; }
+    }
+
     [Theory]
     [InlineData("signed:", 1)]
     [InlineData("forged:", 0)]

@@ -66,4 +66,20 @@ public sealed class NodeTests : EngineTest
         Assert.Equal("B", Engine.Scenes.Active);
         Assert.Equal(["flush", "flush"], heard);
     }
+
+    // A keyframe clip finds its curves' nodes by path on every frame it samples.
+    [Theory]
+    [InlineData("Word/Glow", "Glow")]
+    [InlineData("/Word//Glow/", "Glow")]
+    [InlineData("Word", "Word")]
+    [InlineData("", "note")]
+    [InlineData("Word/Missing", null)]
+    [InlineData("Glow", null)]
+    public void A_path_finds_the_node_below_part_by_part_without_allocating(string path, string? found)
+    {
+        var note = new Node("note");
+        _ = new Node("Glow", new Node("Word", note));
+        Assert.Equal(found, note.Find(path)?.Name);
+        Assert.Equal(0, SteadyAllocations.Measure(() => note.Find(path), frames: 20));
+    }
 }

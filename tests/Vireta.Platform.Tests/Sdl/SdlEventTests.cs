@@ -26,7 +26,7 @@ public sealed class SdlEventTests() : PixelTest(1000, 1000, 200, 100)
     [Fact]
     public void Keys_arrive_by_their_place_on_the_keyboard()
     {
-        Key[] keys = [Key.A, Key.Z, Key.Digit0, Key.Digit1, Key.Digit9, Key.Escape, Key.F12, Key.KeypadEnter, Key.LeftShift, Key.Grave];
+        Key[] keys = [Key.A, Key.Z, Key.Digit0, Key.Digit1, Key.Digit9, Key.Escape, Key.F12, Key.KeypadEnter, Key.KeypadPlus, Key.KeypadMinus, Key.LeftShift, Key.Grave];
         Draw();
         foreach (var key in keys)
             Device.InjectKey(key, down: true);

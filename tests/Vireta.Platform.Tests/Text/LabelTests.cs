@@ -87,6 +87,33 @@ public sealed class LabelTests : EngineTest
         Assert.Equal("1,001,393", label.Text);
     }
 
+    // A clock or a lyric line made ready before a song: no frame of it rasterises a glyph or grows a buffer.
+    [Fact]
+    public void A_prepared_label_shows_any_part_of_its_sample_without_a_new_glyph_or_an_allocation()
+    {
+        using var glyphs = new GlyphAtlas();
+        var label = MakeLabel("0:00", width: 1600f);
+        label.Font = glyphs;
+        const string sample = "0123456789:雾港乐谣0123456789:雾港乐谣0123456789:雾港乐谣";
+        label.Prepare(sample);
+        Assert.Equal("0:00", label.Text);
+        int made = glyphs.RasterisedGlyphs;
+        Assert.Equal(15, made);
+
+        var list = new DrawList();
+        var renderer = Screen.Of(Engine).Renderer;
+        renderer.Build(list);
+        var frame = 0;
+        var allocated = SteadyAllocations.Measure(() =>
+        {
+            label.SetText(sample.AsSpan(frame % 7, 1 + (frame * 13 % (sample.Length - 7))));
+            frame++;
+            renderer.Build(list);
+        });
+        Assert.Equal(0, allocated);
+        Assert.Equal(made, glyphs.RasterisedGlyphs);
+    }
+
     [Fact]
     public void Setting_the_same_text_does_nothing()
     {

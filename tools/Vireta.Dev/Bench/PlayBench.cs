@@ -29,14 +29,15 @@ internal static class PlayBench
     public const int ChosenBufferFrames = 256;
 
     /// <param name="bufferFrames">The output chunk the player chose: asked of the device as the settings page asks for it.</param>
-    public static void Run(string prefix, string renderer, int bufferFrames, List<(string, object?)> figures)
+    /// <param name="worstFrames">How many of the slowest drawn frames to describe, stage by stage, on the error stream.</param>
+    public static void Run(string prefix, string renderer, int bufferFrames, List<(string, object?)> figures, int worstFrames = 0)
     {
         var (chart, notes) = DensestChart();
         if (chart is null) return;
         var sdl = new SdlVideoDevice { Renderer = renderer };
         var device = new TimedVideoDevice(sdl);
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = Screen.DefaultWidth, Height = Screen.DefaultHeight }, device);
-        Screen.Attach(host);
+        var screen = Screen.Attach(host);
         // Reopening the output stops every sound, so the chunk is set before anything plays.
         GameSettings.dspBufferSizeSet(bufferFrames);
         AudioBypass? plugin = null;
@@ -71,17 +72,28 @@ internal static class PlayBench
         MGData.HitNoteSE_Drag += onHit;
         var logic = new double[MeasuredFrames];
         var draw = new double[MeasuredFrames];
+        var frames = new FrameRecord[MeasuredFrames];
+        var atlas = Vireta.Platform.Text.GlyphAtlas.Shared;
         double gapMax = 0, gapSum = 0;
         int gapCount = 0;
         var step = new Stopwatch();
         long allocatedBefore = GC.GetTotalAllocatedBytes(true);
         for (int i = 0; i < MeasuredFrames; i++)
         {
+            int glyphs = atlas.RasterisedGlyphs, pages = atlas.Pages.Count, collections = GC.CollectionCount(0);
+            var paused = GC.GetTotalPauseDuration();
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             step.Restart();
             host.StepFrame();
             step.Stop();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             draw[i] = device.LastDrawMs;
             logic[i] = step.Elapsed.TotalMilliseconds - draw[i];
+            var stages = device.Last;
+            frames[i] = new FrameRecord(i, logic[i], bytes - stages.BuildBytes - stages.SubmitBytes - stages.PresentBytes, stages,
+                atlas.RasterisedGlyphs - glyphs, atlas.Pages.Count - pages, sdl.UploadedBytes, sdl.TexturesMade,
+                GC.CollectionCount(0) - collections, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
+                sdl.DrawCalls, screen.LastFrame?.VertexCount ?? 0, MGData.NowGameStatus);
             // A hit has sounded once the plug-in has begun more sounds than when it was judged.
             for (; waiting < hits && plugin!.StartedCount > judged[waiting].Started; waiting++)
                 latency[measured++] = plugin.LastStartFrame - judged[waiting].Frame;
@@ -97,6 +109,7 @@ internal static class PlayBench
         MGData.HitNoteSE -= onHit;
         MGData.HitNoteSE_Drag -= onHit;
         MGData.AutoPlay = false;
+        if (worstFrames > 0) Describe(frames, draw, worstFrames);
         figures.Add((prefix + "_chart", chart));
         figures.Add((prefix + "_notes", (double)notes.Count));
         figures.Add((prefix + "_logic_ms_p50", BenchCommand.Percentile(logic, 0.50)));
@@ -115,6 +128,25 @@ internal static class PlayBench
         figures.Add((prefix + "_device_chunk_frames_asked", (double)bufferFrames));
         figures.Add((prefix + "_device_chunk_frames", (double)host.Audio.BufferFrames));
         figures.Add((prefix + "_device_chunk_ms", host.Audio.BufferFrames * 1000.0 / Mixer.SampleRate));
+    }
+
+    /// <summary>One measured frame: where its time and bytes went.</summary>
+    readonly record struct FrameRecord(int Index, double LogicMs, long LogicBytes, DrawStages Draw, int Glyphs, int NewPages, long UploadedBytes,
+        int TexturesMade, int Collections, double GcPauseMs, int DrawCalls, int Vertices, MGData.GameStatus Status);
+
+    static void Describe(FrameRecord[] frames, double[] draw, int count)
+    {
+        var error = Console.Error;
+        error.WriteLine("frame  draw_ms  build_ms submit_ms present_ms  logic_ms  glyphs pages uploaded_kb textures  gc pause_ms  calls vertices status  bytes(logic/build/submit/present)");
+        foreach (var f in frames.OrderByDescending(f => draw[f.Index]).Take(count))
+        {
+            var d = f.Draw;
+            error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{f.Index,5} {draw[f.Index],8:0.00} {d.BuildMs,9:0.00} {d.SubmitMs,9:0.00} {d.PresentMs,10:0.00} {f.LogicMs,9:0.00} {f.Glyphs,7} {f.NewPages,5} {f.UploadedBytes / 1024.0,11:0.0} {f.TexturesMade,8} {f.Collections,3} {f.GcPauseMs,8:0.00} {f.DrawCalls,6} {f.Vertices,8} {f.Status,6}  {f.LogicBytes}/{d.BuildBytes}/{d.SubmitBytes}/{d.PresentBytes}"));
+        }
+        var allocating = frames.Where(f => f.LogicBytes + f.Draw.BuildBytes + f.Draw.SubmitBytes + f.Draw.PresentBytes > 0).ToList();
+        error.WriteLine("frames that allocated: " + allocating.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; first: "
+            + string.Join(", ", allocating.Take(12).Select(f => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"#{f.Index} {f.LogicBytes}/{f.Draw.BuildBytes}/{f.Draw.SubmitBytes}/{f.Draw.PresentBytes}"))));
     }
 
     /// <summary>The chart with the most playable notes a second, over its first two tracks.</summary>

@@ -6,13 +6,25 @@ using Vireta.Platform.Sdl;
 
 namespace Vireta.Dev.Bench;
 
-/// <summary>The SDL device with a stopwatch from the start of a frame's drawing until present returns.</summary>
+/// <summary>
+/// The SDL device with a stopwatch from the start of a frame's drawing until present returns, split into its stages:
+/// building the draw list (the scene's walk, text layout, glyph rasterising), submitting it (texture uploads and the
+/// triangles) and presenting. Each stage's bytes allocated on this thread are kept too.
+/// </summary>
 internal sealed class TimedVideoDevice(SdlVideoDevice inner) : IVideoDevice, IDrawTarget
 {
     readonly Stopwatch watch = new();
+    readonly Stopwatch stage = new();
+    double submitMs;
+    long submitBytes;
 
     /// <summary>Drawing time of the last frame, in milliseconds.</summary>
     public double LastDrawMs { get; private set; }
+
+    /// <summary>The last frame's stages: time in milliseconds and bytes allocated.</summary>
+    public DrawStages Last { get; private set; }
+
+    public SdlVideoDevice Inner => inner;
 
     public (int Width, int Height) PixelSize => inner.PixelSize;
 
@@ -30,17 +42,32 @@ internal sealed class TimedVideoDevice(SdlVideoDevice inner) : IVideoDevice, IDr
 
     public void DrawFrame(Action draw)
     {
+        submitMs = 0;
+        submitBytes = 0;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         watch.Restart();
         inner.DrawFrame(draw);
+        var drawn = watch.Elapsed.TotalMilliseconds;
+        Last = new DrawStages(drawn - submitMs, GC.GetAllocatedBytesForCurrentThread() - bytes - submitBytes, submitMs, submitBytes, 0, 0);
     }
 
-    public void Submit(DrawList list) => inner.Submit(list);
+    public void Submit(DrawList list)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        stage.Restart();
+        inner.Submit(list);
+        submitMs += stage.Elapsed.TotalMilliseconds;
+        submitBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+    }
 
     public void Present()
     {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        stage.Restart();
         inner.Present();
         watch.Stop();
         LastDrawMs = watch.Elapsed.TotalMilliseconds;
+        Last = Last with { PresentMs = stage.Elapsed.TotalMilliseconds, PresentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes };
     }
 
     public byte[]? ReadPixelsPng() => inner.ReadPixelsPng();
@@ -51,3 +78,6 @@ internal sealed class TimedVideoDevice(SdlVideoDevice inner) : IVideoDevice, IDr
 
     public void Dispose() => inner.Dispose();
 }
+
+/// <summary>One frame's drawing, stage by stage.</summary>
+internal readonly record struct DrawStages(double BuildMs, long BuildBytes, double SubmitMs, long SubmitBytes, double PresentMs, long PresentBytes);

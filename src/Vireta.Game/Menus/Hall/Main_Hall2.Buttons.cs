@@ -15,7 +15,7 @@ namespace Vireta.Game.Menus.Hall;
 // until the opened page hands back.
 public sealed partial class Main_Hall2
 {
-    public const float ExitWait = 0.4f, LoadWait = 0.8f, QuitWait = 0.2f, QuitBlack = 0.5f;
+    public const float ExitWait = 0.4f, LoadWait = 0.8f, QuitWait = 0.2f, QuitBlack = 0.5f, OutTime = 0.5f, OutWait = 0.6f;
 
     /// <summary>The big-button press: wait, click, and the pressed look or the pulse of the older layout.</summary>
     bool Press(UIButton? btn, int look)
@@ -133,6 +133,7 @@ public sealed partial class Main_Hall2
         void Closed()
         {
             MyProcess = Process.Standby;
+            TapUpdate();
             tapNotification();
         }
         // The publisher's feed, where the SDK has one; elsewhere there is nothing to open yet.
@@ -174,19 +175,20 @@ public sealed partial class Main_Hall2
     public IEnumerator ExitScene(string toScene)
     {
         yield return Wait.Seconds(ExitWait);
-        yield return SceneOut();
+        StartRoutine(SceneOut(), nameof(SceneOut));
         yield return Wait.Seconds(ExitWait);
         LoadPage.Instance.ShowLoadInfo();
         yield return Wait.Seconds(LoadWait);
         Engine.Scenes.Load(toScene);
     }
 
+    // The routines that start it wait on their own, never on it.
     IEnumerator SceneOut()
     {
-        Hall_Obj?.ColorTo(new Color(1, 1, 1, 0), CoverTime);
-        RoleObj?.ColorTo(new Color(1, 1, 1, 0), CoverTime);
+        Hall_Obj?.ColorTo(new Color(1, 1, 1, 0), OutTime);
+        RoleObj?.ColorTo(new Color(1, 1, 1, 0), OutTime);
         NewInfoObj?.Close();
-        yield return Wait.Seconds(CoverTime);
+        yield return Wait.Seconds(OutWait);
         // The menu holds no renderer of its own for the fade to reach: it goes once the pages are out.
         Hall_Obj?.Node.SetActive(false);
         RoleObj?.Node.SetActive(false);

@@ -21,6 +21,10 @@ public static class Main_Hall2Layout
     public const int PlaysPerLevel = 10;
     static readonly Vector2 TileSize = new(244, 258);
     static readonly Vector2 ArrowSize = new(64, 64);
+    const float SealSide = 52f;
+
+    /// <summary>The line under the song panel's title: the songs there are to play.</summary>
+    public static string SongLine(int count) => "自由演奏 · " + count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 首乐谣";
 
     /// <summary>Places a part by its centre in screen pixels, measured from the top left.</summary>
     static T C<T>(this T c, float x, float y, float w, float h)
@@ -46,11 +50,25 @@ public static class Main_Hall2Layout
         figure.RaycastTarget = false;
         figure.Centered(new Vector2(760, 980));
         var bigName = Kit.Label(TypeScale.Title, "", Palette.PaleGold).Outlined().C(880, 330, 90, 200);
+        // Under the name, as on a hanging scroll: a gold hairline and a vermilion seal of its first character.
+        var nameLine = new Node("NameLine").AddComponent<Image>();
+        nameLine.Sprite = Kit.Sprite(Art.White);
+        nameLine.Color = Palette.GoldLine;
+        nameLine.RaycastTarget = false;
+        nameLine.C(880, 488, 2, 96);
+        var seal = new Node("NameSeal").AddComponent<Image>();
+        seal.Sprite = Kit.Sprite(Art.White);
+        seal.Color = Palette.Vermilion;
+        seal.RaycastTarget = false;
+        seal.C(880, 580, SealSide, SealSide);
+        var sealText = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper);
+        Ui.Adopt(seal.Node, [sealText]);
+        sealText.Fill();
         var roleName = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper, TextAlignment.MiddleLeft).Fill(24, 100, 0, 0);
         var roleCount = Kit.Label(TypeScale.Caption, "", Palette.MistGrey, TextAlignment.MiddleRight).Fill(24, 20, 0, 0);
         var nameBox = Kit.Glass("RoleNameBox", new Vector2(300, 66), roleName, roleCount).C(292, 992, 300, 66);
         var figureArea = Ui.Group("RoleFigure", figure).C(470, 600, 760, 980);
-        var roleLayer = Ui.Group("RoleObj", figureArea, bigName);
+        var roleLayer = Ui.Group("RoleObj", figureArea, bigName, nameLine, seal);
         roleLayer.Fill();
         var left = Kit.RoundButton(Art.Icon.Back, size: ArrowSize).C(98, 992, 64, 64);
         var right = Kit.RoundButton(Art.Icon.Next, size: ArrowSize).C(488, 992, 64, 64);
@@ -129,7 +147,7 @@ public static class Main_Hall2Layout
         var songs = Kit.Jade("SongBtn", new Vector2(762, 356),
             Kit.Label(TypeScale.Latin, "SONG SELECT", Palette.Celadon, TextAlignment.MiddleLeft).At(new Vector2(0, 1), new Vector2(56, -60), new Vector2(300, 30)),
             Kit.Label(TypeScale.Display, "选曲", Palette.RicePaper, TextAlignment.MiddleLeft).At(new Vector2(0, 1), new Vector2(52, -105), new Vector2(400, 130)),
-            Kit.Label(TypeScale.Body, "自由演奏 · " + Data.Songs.SongLibData.SongDataLib.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " 首乐谣", Palette.Celadon, TextAlignment.MiddleLeft)
+            hall.SongCountText = Kit.Label(TypeScale.Body, SongLine(Data.Songs.SongLibData.SongDataLib.Count), Palette.Celadon, TextAlignment.MiddleLeft)
                 .At(new Vector2(0, 1), new Vector2(56, -235), new Vector2(400, 40)),
             start,
             Kit.Icon(Art.Icon.Music, new Vector2(220, 220)).At(new Vector2(1, 0.5f), new Vector2(-70, 0), new Vector2(220, 220)))
@@ -143,12 +161,13 @@ public static class Main_Hall2Layout
         Hit(missions, hall.OnActivityBtn);
         Hit(store, hall.OnStoreBtn);
         var activityTip = new Node("ActivityTip").AddComponent<Image>();
-        activityTip.Sprite = Kit.Sprite(Art.White);
+        activityTip.Sprite = Kit.Sprite(Art.TipDot);
         activityTip.Color = Palette.BrightVermilion;
         activityTip.RaycastTarget = false;
         activityTip.At(new Vector2(1, 1), new Vector2(-28, -28), new Vector2(20, 20));
         activityTip.Node.SetParent(missions.Node, keepWorldPosition: false);
         var storeTip = new Node("StoreTip").AddComponent<Image>();
+        storeTip.Sprite = Kit.Sprite(Art.TipDot);
         storeTip.Color = Palette.BrightVermilion;
         storeTip.RaycastTarget = false;
         storeTip.At(new Vector2(1, 1), new Vector2(-28, -28), new Vector2(20, 20));
@@ -172,6 +191,7 @@ public static class Main_Hall2Layout
         // The dot sits between the icon and the text, which moves aside for it.
         var tapText = Kit.Label(TypeScale.Body, "", Palette.RicePaper).Fill(74, 16, 0, 0);
         var tapDot = new Node("TapTip").AddComponent<Image>();
+        tapDot.Sprite = Kit.Sprite(Art.TipDot);
         tapDot.Color = Palette.BrightVermilion;
         tapDot.RaycastTarget = false;
         tapDot.At(new Vector2(0, 0.5f), new Vector2(66, 0), new Vector2(12, 12));
@@ -201,6 +221,7 @@ public static class Main_Hall2Layout
         hall.RoleNameText = roleName;
         hall.RoleTitleText = bigName;
         hall.RoleCountText = roleCount;
+        hall.RoleSealText = sealText;
         hall.ActivityTip = activityTip.Node;
         hall.RoleBar = roleBar.Node;
         hall.StoreTip = storeTip.Node;

@@ -168,16 +168,19 @@ public sealed partial class Main_Hall2
                 yield return MissionReturn(scene);
                 break;
             default:
-                // The scene that loaded the hall left its loading overlay up.
+                // The scene that loaded the hall left its loading overlay up. A return code without its page (one
+                // still closed to players, or none a scene should set) enters the plain hall rather than leave it hidden.
                 LoadPage.Instance.FadeOut(ReturnWait, (Action?)null);
                 HallIn();
+                yield return Wait.Seconds(ReturnWait);
+                ComBGMPlayer.Instance.PlayMainBGM();
                 break;
         }
     }
 
     /// <summary>
     /// A mission page opens again after a log-in. Offline no log-in is tried: the hall is entered at once, and only
-    /// once, since no failed log-in follows to enter it again.
+    /// once, since no failed log-in follows to enter it again. The menu music starts half a second later either way.
     /// </summary>
     IEnumerator MissionReturn(GameBasicProcess.Scene scene)
     {
@@ -185,6 +188,8 @@ public sealed partial class Main_Hall2
         if (!PopupServices.IsOnline())
         {
             HallIn();
+            yield return Wait.Seconds(ReturnWait);
+            ComBGMPlayer.Instance.PlayMainBGM();
             yield break;
         }
         ShowLogin();

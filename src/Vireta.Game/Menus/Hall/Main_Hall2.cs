@@ -55,7 +55,10 @@ public sealed partial class Main_Hall2 : Component
     public NewInfoMinObj? NewInfoObj;
     public Tool_Glide? RoleObj, RoleGlide;
     public Image? RoleSprite;
-    public Label? RoleNameText, RoleTitleText, RoleCountText, PlayerNameText;
+    public Label? RoleNameText, RoleTitleText, RoleCountText, RoleSealText, PlayerNameText;
+
+    /// <summary>The song panel's count, set when the hall comes in: the song library may load after the layout.</summary>
+    public Label? SongCountText;
 
     /// <summary>The picture on the player's card: the avatar chosen on the avatar page.</summary>
     public Image? PlayerHead;
@@ -89,7 +92,14 @@ public sealed partial class Main_Hall2 : Component
 
     static bool NewLayout => BaseSetting.Current.verCN >= PressedLookLayout;
 
-    protected override void OnCreate() => Instance = this;
+    protected override void OnCreate()
+    {
+        Instance = this;
+        RoleGlide ??= RoleSprite?.Node.GetComponent<Tool_Glide>();
+        GameBasicProcess.Instance.InitialDataLoad();
+        NewInfoMinObj.DataInit();
+        HallBtnSet();
+    }
 
     protected override void OnDestroy()
     {
@@ -98,10 +108,6 @@ public sealed partial class Main_Hall2 : Component
 
     protected override void OnStart()
     {
-        RoleGlide ??= RoleSprite?.Node.GetComponent<Tool_Glide>();
-        GameBasicProcess.Instance.InitialDataLoad();
-        NewInfoMinObj.DataInit();
-        HallBtnSet();
         PlayerHeadSet();
         StartRoutine(StartRoutine(), "Start");
     }
@@ -115,14 +121,29 @@ public sealed partial class Main_Hall2 : Component
             isInitHall = true;
             GameBasicProcess.NowScene = GameBasicProcess.Scene.Hall;
         }
-        ComBGMPlayer.Instance.PlayMainBGM();
-        yield return null;
         if (!GameData.VerCheck())
         {
             StartRoutine(Blocked(), nameof(Blocked));
             yield break;
         }
+        BackgroundLogin();
         yield return Reopen();
+    }
+
+    /// <summary>
+    /// A player who is not logged in to the publisher yet is logged in while the hall comes in; nothing waits for it.
+    /// A build without the publisher's bridge has nobody to ask, and the hall comes in all the same.
+    /// </summary>
+    static void BackgroundLogin()
+    {
+        try
+        {
+            Online.RARadManager.Instance.CheckConnection(null);
+        }
+        catch (Platform.Native.NativeBridgeException e)
+        {
+            Framework.Debug.LogWarning("No publisher bridge for the background log-in: " + e.Message);
+        }
     }
 
     /// <summary>An outdated build: the hall comes into view under the update message, which only quits.</summary>
@@ -202,7 +223,8 @@ public sealed partial class Main_Hall2 : Component
     IEnumerator SceneIn()
     {
         TapInit();
-        foreach (var on in BtnOnObjs) on?.SetActive(false);
+        if (NewLayout)
+            foreach (var on in BtnOnObjs) on?.SetActive(false);
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Hall;
         MyProcess = Process.wait;
         RoleLibData.CheckReward();
@@ -258,7 +280,10 @@ public sealed partial class Main_Hall2 : Component
         if (NewLayout) SceneBgObj.Instance.ComCoverOut(CoverTime);
     }
 
-    public static bool CanSwitchRoles => RoleLibData.UnlockedCount > 1;
+    public static bool CanSwitchRoles => RoleLibData.UnlockedCount > 1 || DefineSetting.Instance?.RoleTest == true;
+
+    /// <summary>A staff hook: the stories back to not bought and the store's songs locked again. No control calls it.</summary>
+    public void LockStoreBuyItem() => Data.Player.PlayerData.LockStoreBuyItem();
 
     public void RoleUnlockedListSet()
     {
@@ -281,6 +306,7 @@ public sealed partial class Main_Hall2 : Component
             // The large name beside the figure reads top to bottom.
             if (RoleTitleText != null) RoleTitleText.Text = string.Join('\n', role.Name.EnumerateRunes());
             if (RoleCountText != null) RoleCountText.Text = RoleCount();
+            if (RoleSealText != null) RoleSealText.Text = role.Name.Length > 0 ? char.ConvertFromUtf32(char.ConvertToUtf32(role.Name, 0)) : "";
             RoleSprite.Sprite = sprite;
             RoleSprite.Node.LocalPosition = new Vector3(RoleX(role), RoleY, 0);
         });
@@ -297,6 +323,7 @@ public sealed partial class Main_Hall2 : Component
 
     void UpdateWallet()
     {
+        if (SongCountText != null) SongCountText.Text = Main_Hall2Layout.SongLine(Data.Songs.SongLibData.SongDataLib.Count);
         if (CoinText != null) CoinText.Text = Data.Player.PlayerData.Coin.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         if (GemText != null) GemText.Text = PopupServices.Gems() is { } g ? g.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "—";
     }

@@ -264,9 +264,9 @@ public sealed partial class Main_NewInfo : Component
     IEnumerator Closing()
     {
         if (controlSlip is not null) controlSlip.Enabled = false;
-        if (BackBtn is { } back) Slide(back.Node.GetComponent<RectTransform>()!, BackOut);
+        if (BackBtn is { } back) Slide(back.Node.GetComponent<RectTransform>()!, BackOut, Ease.InBack);
         yield return Wait.Seconds(BackWait);
-        if (NewInfoObj is { } body) Slide(body.Node.GetComponent<RectTransform>()!, BodyOut);
+        if (NewInfoObj is { } body) Slide(body.Node.GetComponent<RectTransform>()!, BodyOut, Ease.InQuad);
         Hall.Main_Hall2.Instance?.HallIn();
         yield return Wait.Seconds(HallWait);
         NewInfoObj?.ColorTo(0f, BodyFade);
@@ -274,9 +274,9 @@ public sealed partial class Main_NewInfo : Component
         Node.SetActive(false);
     }
 
-    static void Slide(RectTransform rt, Vector2 to)
+    static void Slide(RectTransform rt, Vector2 to, Ease ease)
     {
         var from = rt.AnchoredPosition;
-        TargetTweens.To(0f, 1f, BackTime, t => rt.AnchoredPosition = Vector2.Lerp(from, to, t * t), rt);
+        TargetTweens.To(0f, 1f, BackTime, t => rt.AnchoredPosition = Vector2.Lerp(from, to, t), rt).SetEase(ease);
     }
 }

@@ -22,7 +22,7 @@ public static class Main_ResultLayout
     static readonly string[] Latin = ["PERFECT", "GOOD", "BAD", "MISS"];
     const float WashAlpha = 0.62f;
     const float RowHeight = 92f, BarWidth = 178f, ButtonDrop = 240f;
-    static readonly Vector2 LeaveButton = new(300, 100);
+    static readonly Vector2 LeaveButton = new(300, 100), CommunityButton = new(88, 88);
 
     /// <summary>Places a part by its centre in screen pixels, measured from the top left.</summary>
     static T C<T>(this T c, float x, float y, float w, float h)
@@ -114,7 +114,7 @@ public static class Main_ResultLayout
             Ui.Adopt(tag.Node, [titles[i]]);
             var latin = Kit.Label(TypeScale.Latin with { Size = 20f }, Latin[i], Palette.GradeOnPaper[grade], TextAlignment.MiddleLeft)
                 .Ctr(new Vector2(0, 1), new Vector2(322, y), new Vector2(160, 40));
-            var track = Picture("Track", Art.ProgressTrack, Color.White).Ctr(new Vector2(0, 1), new Vector2(552, y), new Vector2(BarWidth, 10));
+            var track = Picture("Track", null, Palette.RicePaperShade).Ctr(new Vector2(0, 1), new Vector2(552, y), new Vector2(BarWidth, 10));
             bars[i] = Picture("Bar", Art.ProgressFill, Palette.GradeOnPaper[grade]).At(new Vector2(0, 1), new Vector2(463, y + 5), new Vector2(0, 10));
             values[i] = Kit.Label(TypeScale.Heading, "0", Palette.PaperInk, TextAlignment.MiddleRight).Ctr(new Vector2(1, 1), new Vector2(-132, y), new Vector2(200, 60));
             rows[i] = Ui.Group("Row" + Latin[i], tag, latin, track, bars[i], values[i]);
@@ -135,6 +135,9 @@ public static class Main_ResultLayout
         // Retry and Next, which slide down out of the screen when the result is left.
         var retry = Kit.Button(RetryText, ButtonStyle.Secondary, LeaveButton, result.ToGame).C(1376, 962, LeaveButton.X, LeaveButton.Y);
         var next = Kit.Button(NextText, ButtonStyle.Primary, LeaveButton, result.ToNext).C(1706, 962, LeaveButton.X, LeaveButton.Y);
+        // The players' community, beside the way out.
+        var community = Kit.RoundButton(Art.Icon.Chat, size: CommunityButton).C(1130, 962, CommunityButton.X, CommunityButton.Y);
+        ButtonHits.Hit(community, result.OnFBIcon);
         result.RetryBtn = LeaveGlide(retry.Rect());
         result.NextBtn = LeaveGlide(next.Rect());
 
@@ -149,7 +152,7 @@ public static class Main_ResultLayout
         var wash = Picture("Wash", Art.White, Palette.RicePaper.WithAlpha(WashAlpha));
         wash.Fill();
         var panel = Ui.Group("UI_Result", wash, heading, headingLine, songRow, diffRow, scoreCaption, newBest, scoreRow, rankRow, coins,
-            cloudIcon, cloudText, stats, warm, gathered, retry.Rect(), next.Rect());
+            cloudIcon, cloudText, stats, warm, gathered, community.Rect(), retry.Rect(), next.Rect());
         panel.Fill();
         var story = UI_StoryResultLayout.Build();
         Ui.Page("ResultPage", panel, story.Rect());

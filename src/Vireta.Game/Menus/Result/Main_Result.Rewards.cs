@@ -39,17 +39,7 @@ public sealed partial class Main_Result
         }
         var challenge = DailyMissionData.CurrentChallengeData;
         EventClear = challenge.StageResultCal();
-        if (EventClear && challenge.RewardType == StoryLevelData.RewardGem && challenge.RewardValue >= 1)
-        {
-            var gems = challenge.GetRewardValue(challenge.Diff);
-            DailyMissionData.OnClear(gems, ok =>
-            {
-                // Only a granted clear shows its gems.
-                if (ok) Reward_Gem += gems;
-                isShowReward_Gem = Reward_Gem > 0;
-                CloudRewardUploadResult(ok ? RewardDone : RewardFailed);
-            });
-        }
+        if (EventClear && challenge.RewardType == StoryLevelData.RewardGem && challenge.RewardValue >= 1) DailyClear(challenge);
         else StoryResultObj?.Show(challenge, RewardCheck);
         if (EventClear)
         {
@@ -62,6 +52,15 @@ public sealed partial class Main_Result
         isShowReward_Coin = Reward_Coin > 0;
         isShowReward_Gem = Reward_Gem > 0;
     }
+
+    /// <summary>Reports a met daily challenge; only a granted clear shows gems, and those the backend granted.</summary>
+    void DailyClear(StoryLevelData challenge) =>
+        DailyMissionData.OnClear(challenge.GetRewardValue(challenge.Diff), ok =>
+        {
+            if (ok) Reward_Gem += DailyMissionData.GrantedGems;
+            isShowReward_Gem = Reward_Gem > 0;
+            CloudRewardUploadResult(ok ? RewardDone : RewardFailed);
+        });
 
     public void WeeklyMissionRewardCal()
     {
@@ -137,14 +136,7 @@ public sealed partial class Main_Result
         switch (MGData.GameMode)
         {
             case ModeDaily:
-                var challenge = DailyMissionData.CurrentChallengeData;
-                var gems = challenge.GetRewardValue(challenge.Diff);
-                DailyMissionData.OnClear(gems, ok =>
-                {
-                    if (ok) Reward_Gem += gems;
-                    isShowReward_Gem = Reward_Gem > 0;
-                    CloudRewardUploadResult(ok ? RewardDone : RewardFailed);
-                });
+                DailyClear(DailyMissionData.CurrentChallengeData);
                 return true;
             case ModeWeekly when WeeklyMissionData.CurrentChallengeData is { } weekly:
                 WeeklyMissionData.CheckCloudReward(weekly.RewardType, weekly.RewardValue, CloudRewardUploadResult);
@@ -158,8 +150,9 @@ public sealed partial class Main_Result
     }
 
     /// <summary>
-    /// A month stage's reward once the month service has credited it (its answer 1): coins and gems join the
-    /// amounts shown, the special avatar is the one the service granted, the role is unlocked on the device too.
+    /// A month stage's reward once the month service has credited it (its answer 1): coins and the gems the server
+    /// paid join the amounts shown, the special avatar is the one the service granted, the role is unlocked on the
+    /// device too.
     /// </summary>
     void MonthRewardShown()
     {
@@ -170,8 +163,8 @@ public sealed partial class Main_Result
                 Reward_Coin += stage.GetRewardValue();
                 isShowReward_Coin = true;
                 break;
-            case StoryLevelData.RewardGem when stage.GetRewardValue() > 0:
-                Reward_Gem += stage.GetRewardValue();
+            case StoryLevelData.RewardGem when MonthMissionLib.PaidGems > 0:
+                Reward_Gem += MonthMissionLib.PaidGems;
                 isShowReward_Gem = true;
                 break;
             case StoryLevelData.RewardSpecialHead when MonthMissionLib.TempHeadID.Count > 0:

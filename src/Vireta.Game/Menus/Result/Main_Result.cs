@@ -87,6 +87,8 @@ public sealed partial class Main_Result : Component
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Result;
         GameBasicProcess.Instance.InitialDataLoad();
         FindObject();
+        // Entered straight, without a play before it, the background holds no picture: the role's painting goes under the blur.
+        if (SceneBgObj.Instance.RoleImage is { Sprite: null }) SceneBgObj.Instance.ShowRole(false);
         if (SceneBgObj.DisabledBlur) SceneBgObj.Instance.BgColorTo(GreyTime, GreyTint);
         else SceneBgObj.Instance.BlurTo(BlurStrength, BlurTime, BlurTint);
         UI_MessageReward.Instance.Creation();
@@ -248,7 +250,8 @@ public sealed partial class Main_Result : Component
     /// <summary>Every character the reveal will draw, set once into hidden texts so that the glyphs are ready.</summary>
     public void DynamicTextOptimization()
     {
-        var level = Diff;
+        // The first frame comes before the song row is set: the level is read from the chart itself.
+        var level = (int)(PlayedSong?.NowDifficultyValue ?? 0);
         var difficulty = MGData.Difficulty is >= 1 and <= 4 ? ProcessInfo.GetProcessDates(1, DifficultyEntry(MGData.Difficulty)) : "";
         var etc = MGData.SongName + ProcessInfo.GetProcessDates(1, LevelEntry(level)) + difficulty
             + ProcessInfo.GetProcessDates(0, 14) + ProcessInfo.GetProcessDates(0, 13);

@@ -9,7 +9,8 @@ namespace Vireta.Game.Menus.Result;
 /// <summary>A finished play to show the result with when no play came before it: the tour's picture of the scene.</summary>
 public static class ResultSample
 {
-    public const float RevealSeconds = 6f;
+    /// <summary>Seconds to the end of the reveal, every row counted and the rank shown, before the first reward popup.</summary>
+    public const float RevealSeconds = 3.2f;
     public const int SampleSong = 1, SampleDifficulty = 3;
     public const int PerfectPlus = 612, Perfect = 188, Good = 21, Bad = 3, Miss = 2, BestCombo = 486;
 

@@ -12,8 +12,8 @@ namespace Vireta.Game.Menus.SelectSong;
 
 // Song selection over the role's painting: the back button and title top left, the sort and list-difficulty pills and
 // the settings button top right. The wheel on the right with its large centred card and a thin bar at the edge, the
-// role's portrait on the left. The song-set panel on the left with the round side buttons beside it; the singer and
-// details pages open on the right, where the wheel was.
+// role's portrait on the left. The song-set panel on the left with the round side buttons beside it; the singer,
+// details and ranking pages open on the right, where the wheel was.
 public static class Main_SelectSongLayout
 {
     public const string Title = "选曲", Subtitle = "自由演奏", Confirm = "确定", StartCaption = "▶ 开始演奏";
@@ -30,7 +30,13 @@ public static class Main_SelectSongLayout
     static readonly Vector2 PanelSize = new(800f, 880f);
     static readonly Vector2 ChipSize = new(132f, 168f);
     static readonly Vector2 SideSize = new(88f, 88f);
+    static readonly Vector2 SideCaptionSize = new(92f, 36f);
+    static readonly Vector2 TitlePlateSize = new(252f, 68f);
     static readonly Vector2 PageSize = new(840f, 860f);
+
+    /// <summary>Where the pages over the panel stand: on the right, where the wheel was, as an offset from the screen's centre.</summary>
+    public static readonly Vector2 PageCentre = new(PageX - (Size.Screen.X / 2), (Size.Screen.Y / 2) - PageY);
+    const float PageX = 1436f, PageY = 590f;
 
     /// <summary>Places a part by its centre in screen pixels, measured from the top left.</summary>
     static T C<T>(this T c, float x, float y, float w, float h)
@@ -90,9 +96,11 @@ public static class Main_SelectSongLayout
         var back = Kit.RoundButton(Art.Icon.Back, size: new Vector2(88, 88)).C(108, 80, 88, 88);
         back.Transition = Transition.None;
         Hit(back, b => main.OnBackKeyDownEvent(b));
-        var title = Kit.Label(TypeScale.Heading, Title, Palette.RicePaper, TextAlignment.MiddleLeft).OnPainting().C(270, 76, 120, 60);
-        var subtitle = Caption(Subtitle, Palette.PaleGold).OnPainting().C(400, 84, 160, 30);
-        var backGroup = Ui.Group("BackBtn", back.Rect(), title, subtitle);
+        // The title sits on ink glass, as the pills across the top do: the painting behind it can be as pale as paper.
+        var title = Kit.Label(TypeScale.Heading, Title, Palette.RicePaper, TextAlignment.MiddleLeft).TL(26, 4, 100, 60);
+        var subtitle = Caption(Subtitle, Palette.PaleGold).TL(124, 20, 110, 30);
+        var titlePlate = Kit.Glass("TitlePlate", TitlePlateSize, title, subtitle).C(298, 76, TitlePlateSize.X, TitlePlateSize.Y);
+        var backGroup = Ui.Group("BackBtn", back.Rect(), titlePlate);
 
         var sortText = Kit.Label(TypeScale.Body, "", Palette.PaleGold, TextAlignment.MiddleLeft).Fill(76, 20, 0, 0);
         var sort = Kit.Glass("SortingBtn", new Vector2(270, 68),
@@ -219,10 +227,12 @@ public static class Main_SelectSongLayout
         var name = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper, TextAlignment.LowerLeft).Fill(100, 190, 8, 44);
         var singer = Caption("", Palette.MistGrey, TextAlignment.UpperLeft).Fill(100, 190, 52, 6);
         (name.Wrap, name.Ellipsis, singer.Wrap) = (false, true, false);
+        // The level on the list difficulty's own colour, as on the card and the panel's chips.
         var diffBg = new Node("DiffBg").AddComponent<Image>();
-        (diffBg.Sprite, diffBg.RaycastTarget) = (Kit.Sprite(Art.LevelBadge), false);
+        (diffBg.Sprite, diffBg.RaycastTarget) = (Kit.Sprite(Art.Chip(0)), false);
+        diffBg.Type = diffBg.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
         diffBg.At(new Vector2(1, 0.5f), new Vector2(-64, 0), new Vector2(88, 56));
-        var level = Kit.Label(TypeScale.Subhead with { Size = 24f }, "", Palette.PaperInk);
+        var level = Kit.Label(TypeScale.Subhead with { Size = 24f }, "", Palette.RicePaper);
         level.Wrap = false;
         Ui.Adopt(diffBg.Node, [level]);
         var lockIcon = Kit.Icon(Art.Icon.Lock, new Vector2(44, 44)).At(new Vector2(1, 0.5f), new Vector2(-64, 0), new Vector2(44, 44));
@@ -235,7 +245,11 @@ public static class Main_SelectSongLayout
         var entry = node.AddComponent<SongObj>();
         (entry.SongName, entry.SingerName, entry.DiffValue, entry.DiffBg, entry.Cover, entry.FullcomboIcon) = (name, singer, level, diffBg, cover, fc);
         (entry.LockIcon, entry.Icon_Movie, entry.Icon_Free) = (lockIcon.Node, movie.Node, free.Node);
-        for (var d = 0; d < 5; d++) entry.DiffColor[d] = Palette.PaperInk;
+        for (var d = 0; d < 5; d++)
+        {
+            entry.DiffColor[d] = Palette.RicePaper;
+            entry.DiffBgSprite[d] = Kit.Sprite(Art.Chip(d));
+        }
         entry.FullcomboSprite = [Kit.Sprite(Art.Rank(6)), Kit.Sprite(Art.Rank(7))];
         (entry.BaseLeft, entry.RightEdge) = (EntryLeft, EntryRight);
         return entry;
@@ -313,8 +327,10 @@ public static class Main_SelectSongLayout
             _ => btn => main.OnTeachingPage(btn),
         };
         Hit(b, act);
-        var label = Caption(SideNames[i], Palette.PaleGold, TextAlignment.MiddleCenter).OnPainting().At(new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(120, 32));
-        label.Rect().Pivot = new Vector2(0.5f, 0f);
+        // Each caption on its own glass, readable over the palest part of the painting.
+        var label = Kit.Glass("Caption", SideCaptionSize, Caption(SideNames[i], Palette.PaleGold, TextAlignment.MiddleCenter))
+            .At(new Vector2(0.5f, 0f), Vector2.Zero, SideCaptionSize);
+        label.Pivot = new Vector2(0.5f, 0f);
         return Ui.Group("Side " + SideNames[i], b.Rect(), label);
     }
 
@@ -342,8 +358,10 @@ public static class Main_SelectSongLayout
 
         // The best score of the chosen chart.
         var scoreChip = new Node("ScoreDiff").AddComponent<Image>();
-        (scoreChip.Sprite, scoreChip.RaycastTarget) = (Kit.Sprite(Art.White), false);
+        // The chosen chart's tag is also the difficulty button: a tap moves on to the next difficulty, as the chips allow.
+        scoreChip.Sprite = Kit.Sprite(Art.White);
         scoreChip.TL(24, 22, 150, 40);
+        Hit(scoreChip, _ => main.DiffSet());
         var scoreDiff = Caption("", Palette.RicePaper, TextAlignment.MiddleCenter);
         Ui.Adopt(scoreChip.Node, [scoreDiff]);
         var best = Caption(BestScore, Palette.MistGrey).TL(190, 22, 120, 40);
@@ -484,7 +502,7 @@ public static class Main_SelectSongLayout
         var lyrics = Kit.Label(TypeScale.Body, "", Palette.RicePaper, TextAlignment.UpperLeft).TL(0, 0, 700, 100);
         Ui.Adopt(scroll.Content!.Node, [lyrics]);
         var close = Kit.RoundButton(Art.Icon.Close, size: new Vector2(64, 64)).TL(PageSize.X - 88, 24, 64, 64);
-        var panel = Kit.Ink("SongDetailsPanel", PageSize, name, composer, originalGroup, lyricsGroup, scroll.Rect(), close.Rect()).C(1436, 590, PageSize.X, PageSize.Y);
+        var panel = Kit.Ink("SongDetailsPanel", PageSize, name, composer, originalGroup, lyricsGroup, scroll.Rect(), close.Rect()).C(PageX, PageY, PageSize.X, PageSize.Y);
         var holder = Ui.Group("SongDetailsPage", panel);
         page = holder.Node.AddComponent<SongDetailsPage>();
         (page.Info_SongName, page.Info_Composer, page.Info_OriginalLyrics, page.Info_Lyrics, page.Title_LyricsText) = (name, composer, original, lyrics, lyricsTitle);
@@ -516,7 +534,7 @@ public static class Main_SelectSongLayout
         }
         var close = Kit.RoundButton(Art.Icon.Close, size: new Vector2(64, 64)).TL(PageSize.X - 88, 24, 64, 64);
         var panel = Kit.Ink("SingerPanel", PageSize, image, name, scroll.Rect(), links[0].Rect(), links[1].Rect(), links[2].Rect(), close.Rect())
-            .C(1436, 590, PageSize.X, PageSize.Y);
+            .C(PageX, PageY, PageSize.X, PageSize.Y);
         var holder = Ui.Group("SingerPage", panel);
         page = holder.Node.AddComponent<SingerPage>();
         (page.Info_SingerImage, page.Info_SingerName, page.Info_SingerInfo, page.Info_SingerInfoContent) = (image, name, info, scroll.Content);

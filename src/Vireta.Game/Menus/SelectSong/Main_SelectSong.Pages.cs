@@ -158,7 +158,8 @@ public sealed partial class Main_SelectSong
     {
         MyProcess = Process.wait;
         ComSEPlayer.Instance.Play_Click();
-        UI_LeaderBoard.Instance.Show(() => StartRoutine(_CloseRank(), nameof(_CloseRank)), UI_LeaderBoard.Type.Month);
+        // Beside the panel, where the other pages open: the panel's difficulty stays in reach and switches the list.
+        UI_LeaderBoard.Instance.Show(() => StartRoutine(_CloseRank(), nameof(_CloseRank)), UI_LeaderBoard.Type.Month, Main_SelectSongLayout.PageCentre);
         yield return Wait.Seconds(PageOpenWait);
         BackBtn?.Node.SetActive(false);
         MyProcess = Process.RankPage;
@@ -201,12 +202,18 @@ public sealed partial class Main_SelectSong
         SongSet?.ColorTo(new Color(1, 1, 1, 0), CorrectionFade);
         ComBGMPlayer.Instance.FadeOut(CorrectionMusic);
         yield return Wait.Seconds(CorrectionWait1);
-        CorrectionPage.Instance.Show();
+        CorrectionPage.Instance.Show(CorrectionEnd);
         yield return Wait.Seconds(CorrectionWait2);
         SongSet?.Node.SetActive(false);
         RankIcon?.Node.SetActive(false);
         yield return Wait.Seconds(CorrectionWait3);
         MyProcess = Process.Correction;
+    }
+
+    /// <summary>The page closed by its own button: the panel comes back as after the back key, which has already begun it otherwise.</summary>
+    void CorrectionEnd()
+    {
+        if (myProcess == Process.Correction) StartRoutine(CloseCorrectionPage(), nameof(CloseCorrectionPage));
     }
 
     IEnumerator CloseCorrectionPage()

@@ -120,12 +120,33 @@ public sealed partial class Main_SelectSong
         }
     }
 
-    /// <summary>A chip of the panel: steps the difficulty as the button does until it reaches the chip, or comes round again.</summary>
+    /// <summary>
+    /// A chip of the panel: steps the difficulty as the button does until it reaches the chip. A chip the button never
+    /// reaches (an SP chart that may not be chosen here) is refused and the difficulty stays.
+    /// </summary>
     public void OnDiffChip(int d)
     {
         if (!InStartStates(myProcess) || NowSong is not { } s || MGData.Difficulty == d) return;
-        for (var i = 0; i < 5 && MGData.Difficulty != d; i++) StepDifficulty(s);
+        var steps = StepsTo(MGData.Difficulty, d, s, SongLibData.SPEnable, SongLibData.SortingMode);
+        if (steps == 0)
+        {
+            ComSEPlayer.Instance.Play_Error();
+            return;
+        }
+        for (var i = 0; i < steps; i++) StepDifficulty(s);
         ComSEPlayer.Instance.Play_Click();
+    }
+
+    /// <summary>How many presses of the difficulty button lead from one difficulty to another; 0 when none do.</summary>
+    public static int StepsTo(int from, int to, SongData s, bool spEnable, int sortMode)
+    {
+        var d = from;
+        for (var steps = 1; steps <= 5; steps++)
+        {
+            d = NextDifficulty(d, s, spEnable, sortMode);
+            if (d == to) return steps;
+        }
+        return 0;
     }
 
     public void DiffInfoSet(bool isAct)
@@ -238,6 +259,7 @@ public sealed partial class Main_SelectSong
         var d = MGData.Difficulty;
         if (d is < 1 or > 5) return;
         var score = s.Score[d - 1];
+        // Grouped by thousands, as the "/ 1,000,000" beside it.
         if (ScoreText != null) ScoreText.Text = score < 1 ? NoScore : score.ToString("N0", CultureInfo.InvariantCulture);
         if (ScoreDiffText != null) ScoreDiffText.Text = ProcessInfo.GetProcessDates(1, DiffTitleEntry(d)) + "  " + s.DifficultyString(d - 1);
         s.RefreshRank();

@@ -81,6 +81,8 @@ public sealed partial class Main_SelectSong
         if (myProcess != Process.SelectSong) return;
         ComSEPlayer.Instance.Play_Cutover();
         btn?.UIClick2(SortClickTime, ClickScale);
+        // The list's tips have been read once the player works the list's own buttons.
+        CloseListTip();
         SongLibData.SortingMode = NextSortMode(SongLibData.SortingMode, SongLibData.SPEnable);
         if (SongLibData.SortingMode == SongLibData.ModeSP && BGMPlayId != MGData.SongID)
         {
@@ -105,6 +107,7 @@ public sealed partial class Main_SelectSong
         MGData.Difficulty = NextListDifficulty(MGData.Difficulty, SongLibData.SortingMode);
         ComSEPlayer.Instance.Play_Click();
         btn?.UIClick1(DiffClickTime, new Vector2(DiffClickScale, DiffClickScale));
+        CloseListTip();
         if (SongLibData.SortingMode == SongLibData.ModeLevel)
         {
             SongLibData.SortingSongDataLib(SongLibData.ModeLevel, MGData.Difficulty);

@@ -150,6 +150,10 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
         // The chosen song is read back by the list's reset at the next start-up.
         MGData.LastSongIdStore ??= id => PlayerPrefs.SetInt(LastSongKey, id);
         SongListObj ??= SongObjs.FirstOrDefault()?.Node.Parent;
+        SongInfo ??= SongName?.Node.Parent;
+        _DiffBg ??= DiffBg?.Node.GetComponent<Tool_Glide>();
+        _StartBg ??= StartBg?.Node.GetComponent<Tool_Glide>();
+        SortingBtn ??= SortingText?.Node.Parent?.GetComponent<Tool_Glide>();
         CorrectionPage.Creation();
         TeachingPage.Instance.Creation();
         UI_LeaderBoard.SongSelection = this;
@@ -291,6 +295,7 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
                     MyProcess = Process.WaitTip;
                     currentHintCD = FirstHintCD;
                     ShowGroup(ScrollTipRoot);
+                    if (ScrollTipRoot != null) ScrollTipRoot.BlocksRaycasts = true;
                     PlayerPrefs.SetInt(ScrollTipKey, 1);
                 }
                 break;
@@ -316,6 +321,8 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
     /// <summary>The scroll tip's own control: the tip goes, and the wheel takes input.</summary>
     public void OnScrollTip()
     {
+        // The wheel takes the very next touch, while the tip still fades.
+        if (ScrollTipRoot != null) ScrollTipRoot.BlocksRaycasts = false;
         FadeGroup(ScrollTipRoot, true);
         ShowTip();
     }
@@ -406,6 +413,8 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
         AdsActiveCheck();
         yield return Wait.Seconds(PanelWait);
         MyProcess = Process.SetSong;
+        // The play settings matter just before a start: the tip points at them when the panel is first reached in a run.
+        ShowSettingTip();
     }
 
     IEnumerator SelectSongOut()
@@ -454,7 +463,7 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
         CloseHandTip();
         MyProcess = Process.wait;
         ComBGMPlayer.Instance.FadeOut(HallMusicFade);
-        OKBtnHintTween?.Node.SetActive(false);
+        RewindHint();
         foreach (var o in SongObjs) o.PosOut();
         mainSongObj?.PosOut();
         RoleObj?.Out(FadeTime);
@@ -567,8 +576,8 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
             if (platform == RuntimePlatform.IPhonePlayer) return;
             if (platform == RuntimePlatform.WindowsEditor && myProcess == Process.SetSong)
             {
-                if (Input.GetKeyUp(Key.Equals)) SwitchSongAdd(true);
-                else if (Input.GetKeyUp(Key.Minus)) SwitchSongAdd(false);
+                if (Input.GetKeyUp(Key.KeypadPlus)) SwitchSongAdd(true);
+                else if (Input.GetKeyUp(Key.KeypadMinus)) SwitchSongAdd(false);
             }
             if (Input.GetKeyUp(Key.Escape)) OnBackKeyDownEvent(null);
         }
@@ -587,8 +596,14 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
     {
         // A player who has never finished a chart is also shown the hand pointing at the centred song.
         if (!SongLibData.SongDataLib.Any(s => s.Rank.Any(r => r > 0))) TipSelectSong();
+        OKBtnHintTween?.ScaleSet();
+    }
+
+    /// <summary>The OK button's pulse stopped and back at rest, so that the button leaves at its own size.</summary>
+    void RewindHint()
+    {
         if (OKBtnHintTween == null) return;
-        OKBtnHintTween.Node.SetActive(false);
-        OKBtnHintTween.Node.SetActive(true);
+        Glide.Stop(OKBtnHintTween.Node, Tool_Glide.ScaleName);
+        OKBtnHintTween.Node.LocalScale = OKBtnHintTween.ScaleSetMode.To;
     }
 }

@@ -20,6 +20,8 @@ public sealed class RolePictureObj : Component
 
     public void Show()
     {
+        // A portrait shown again before its last exit ended stays: that exit's hide is dropped.
+        CancelInvoke(Hide);
         if (BaseSetting.Current.verCN < NewLayout) InkSet();
         Node.SetActive(false);
         if (isInitSet)
@@ -40,8 +42,10 @@ public sealed class RolePictureObj : Component
     public void Out(float OutTime)
     {
         RoleObj?.ColorTo(0f, OutTime);
-        Invoke(() => Node.SetActive(false), OutTime);
+        Invoke(Hide, OutTime);
     }
+
+    void Hide() => Node.SetActive(false);
 
     /// <summary>The ink colour of a role: by its id, the second set from 1000 on, the first colour when out of range.</summary>
     public static Color InkColor(int rid, Color[] first, Color[] second)

@@ -23,6 +23,18 @@ public static class SelectSongTour
         Main_SelectSong.Instance?.Invoke(() => Main_SelectSong.Instance?.OnSongDetailsPage(), 1.5f);
     }, Back, 3f, EntryFrames);
 
+    public static readonly TourScreen Singer = new("song-singer", Main_SelectSong.SceneName, () =>
+    {
+        ToPanel();
+        Main_SelectSong.Instance?.Invoke(() => Main_SelectSong.Instance?.OnSingerPage(), 1.5f);
+    }, Back, 3f, EntryFrames);
+
+    public static readonly TourScreen Ranking = new("song-ranking", Main_SelectSong.SceneName, () =>
+    {
+        ToPanel();
+        Main_SelectSong.Instance?.Invoke(() => Main_SelectSong.Instance?.OnRankButton(), 1.5f);
+    }, Back, 6f, EntryFrames);
+
     static void PastTip()
     {
         if (Main_SelectSong.Instance is { MyProcess: Main_SelectSong.Process.WaitTip } m) m.OnScrollTip();
@@ -35,6 +47,7 @@ public static class SelectSongTour
     static void ToPanel()
     {
         Data.Prefs.PlayerPrefs.SetInt(Main_SelectSong.InnerDiffTipKey, 1);
+        Data.Prefs.PlayerPrefs.SetInt(Main_SelectSong.SettingTipKey, Main_SelectSong.SettingTipShows);
         PastTip();
         if (Main_SelectSong.Instance is not { } m) return;
         for (var i = 0; i < Data.Songs.SongLibData.SortingDataLib.Count && Main_SelectSong.NowSong is { isUnlocked: false }; i++) m.SwitchSongAdd(true);

@@ -41,6 +41,8 @@ public sealed class SingerPage : Component
         instance = this;
         Info_SingerInfoContent ??= Info_SingerInfo?.Node.Parent?.GetComponent<RectTransform>();
         DefSingerIcon ??= Kit.Sprite(Art.DefSingerIcon);
+        // Filled once at creation, so that the picture of the selected singer is on its way before the page is opened.
+        SingerSet();
     }
 
     protected override void OnDestroy()

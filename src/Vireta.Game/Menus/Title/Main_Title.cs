@@ -13,6 +13,7 @@ using Vireta.Game.Framework.Panels;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
 using Vireta.Game.Framework.Scene;
+using Vireta.Game.Framework.Sound;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Game.Menus.Start;
 using Vireta.Game.Missions;
@@ -36,6 +37,11 @@ public sealed class Main_Title : Component
     public const int ReadyCount = 4;
     public const int SkipAll = 99;
     public static readonly Vector3 InfoRise = new(0, 40, 0);
+
+    // The waits of the load and of the way out, in scaled game time.
+    public const float WhiteWait = 0.1f, TitleFadeIn = 0.8f, FirstLineWait = 1f, LoadStartWait = 0.4f, LineRefresh = 0.2f;
+    public const float ConnectWait = 0.5f, LineFadeOut = 0.5f, PromptWait = 1f;
+    public const float LogoOutWait = 0.5f, BlurInTime = 0.7f, PageFadeOut = 0.6f, HallWait = 0.9f;
 
     public Process MyProcess = Process.Ready;
     public Tool_Glide? TitlePage;
@@ -97,7 +103,7 @@ public sealed class Main_Title : Component
         if (DebugText != null)
         {
             DebugText.Node.SetActive(showDebugText);
-            if (showDebugText) DebugText.Text = "Connection:" + (AppPlatform.IsOnline() ? "True" : "False");
+            if (showDebugText) DebugText.Text = "Connection:" + (Online.Society.SocietySystem.isConnection ? "True" : "False");
         }
         return LoadInfo(LoadProgress, BaseSetting.Current.reviewCN, SynchronizeInfo, LoadRate, ParseLoginInfo);
     }
@@ -106,22 +112,23 @@ public sealed class Main_Title : Component
     {
         SceneBgObj.Instance.Creation();
         LoadPage.Instance.ShowBg(Color.White);
-        yield return Wait.Seconds(0.1f);
+        yield return Wait.Seconds(WhiteWait);
 
-        LoadPage.Instance.FadeOut(0.8f, null);
+        LoadPage.Instance.FadeOut(TitleFadeIn, null);
         TitlePage?.Node.SetActive(true);
+        ComBGMPlayer.Instance.PlayTitleBGM();
         LogoObj?.GameLogoIn();
         if (VerText != null) VerText.Node.LocalPosition += InfoRise;
         if (MainInfo != null) MainInfo.LocalPosition += InfoRise;
         CopyrightObj?.SetActive(true);
-        yield return Wait.Seconds(0.8f);
+        yield return Wait.Seconds(TitleFadeIn);
 
         if (LoadText != null)
         {
             LoadText.Node.SetActive(true);
             LoadText.Text = LoadInfo();
         }
-        yield return Wait.Seconds(1f);
+        yield return Wait.Seconds(FirstLineWait);
 
         DotText?.Node.SetActive(false);
         if (!GameData.VerCheck())
@@ -130,11 +137,11 @@ public sealed class Main_Title : Component
             yield break;
         }
         LoadData(AfterDataLoad);
-        yield return Wait.Seconds(0.4f);
+        yield return Wait.Seconds(LoadStartWait);
         do
         {
             if (LoadProgress != 3 && LoadText != null) LoadText.Text = LoadInfo();
-            yield return Wait.Seconds(0.2f);
+            yield return Wait.Seconds(LineRefresh);
         }
         while (InitializeLoadOK < ReadyCount);
 
@@ -142,6 +149,7 @@ public sealed class Main_Title : Component
         Online.RARadManager.Instance.HiddenOrderRestore(null);
         SongLibData.CheckSongAchievement();
         StartRoutine(LogoInRoutine(), nameof(LogoInRoutine));
+        Store.Ads.AdsManager.Instance.AdTrackingEnableAsk();
     }
 
     void LoadData(Action callback)
@@ -176,7 +184,7 @@ public sealed class Main_Title : Component
 
     IEnumerator Synchronize()
     {
-        yield return Wait.Seconds(0.5f);
+        yield return Wait.Seconds(ConnectWait);
         TitleServices.ConnectionSynchronize(ConnectionEnd2, SynchronizeEnd, SynchronizeUpdate);
     }
 
@@ -256,9 +264,9 @@ public sealed class Main_Title : Component
 
     IEnumerator LogoInRoutine()
     {
-        if (LoadText != null) Fade(LoadText, 0.5f);
-        if (DotText != null) Fade(DotText, 0.5f);
-        yield return Wait.Seconds(1f);
+        if (LoadText != null) Fade(LoadText, LineFadeOut);
+        if (DotText != null) Fade(DotText, LineFadeOut);
+        yield return Wait.Seconds(PromptWait);
         LoadText?.Node.SetActive(false);
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         MyProcess = Process.Standby;
@@ -289,16 +297,17 @@ public sealed class Main_Title : Component
     {
         PlayerData.UnlockedHeadLoad();
         LogoObj?.GameLogoOut();
-        yield return Wait.Seconds(0.5f);
+        ComBGMPlayer.Instance.ToMainBGM();
+        yield return Wait.Seconds(LogoOutWait);
         if (SceneBgObj.DisabledBlur)
             SceneBgObj.Instance.ShowRole(true);
         else
         {
             SceneBgObj.Instance.ShowRole(false);
-            SceneBgObj.Instance.BlurIn(0.7f);
+            SceneBgObj.Instance.BlurIn(BlurInTime);
         }
-        TitlePage?.ColorTo(new Color(1, 1, 1, 0), 0.6f);
-        yield return Wait.Seconds(0.9f);
+        TitlePage?.ColorTo(new Color(1, 1, 1, 0), PageFadeOut);
+        yield return Wait.Seconds(HallWait);
         Store.Ads.LimitedAdsManager.Initialize();
         MonthMissionLib.Init(null);
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Hall;

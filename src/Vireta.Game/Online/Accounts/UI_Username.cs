@@ -1,8 +1,11 @@
+using System.Globalization;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework;
+using Vireta.Game.Framework.Popups;
 using Vireta.Platform.Core;
 using Vireta.Platform.Text;
+using Vireta.Platform.Tweening;
 using Vireta.Platform.UI;
 
 namespace Vireta.Game.Online.Accounts;
@@ -28,7 +31,10 @@ public sealed partial class UI_Username : Component
     public Label ErrorText { get; private set; } = null!;
     public Button ConfirmButton { get; private set; } = null!;
     public Button CloseButton { get; private set; } = null!;
+    public TweenAnimation RootTween { get; private set; } = null!;
     Action? closeCallback;
+
+    static IUISounds? Sounds => PopupServices.Sounds;
 
     /// <summary>The dialog, built on first use and kept across scene loads.</summary>
     public static UI_Username Instance
@@ -67,24 +73,30 @@ public sealed partial class UI_Username : Component
         var text = Nickname.Text;
         if (text.Length < MinCharactor || text.Length > MaxCharactor)
         {
-            ErrorText.Text = ProcessInfo.GetProcessDates(8, 36).Replace("*", MaxCharactor.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+            Sounds?.Play_Error();
+            var limit = MaxCharactor.ToString(CultureInfo.InvariantCulture);
+            UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(8, 36).Replace("*", limit, StringComparison.Ordinal), true);
             return;
         }
+        Sounds?.Play_Click();
         MyStatus = Status.wait;
-        if (ContainInvalidText(text, out var found))
+        ContainInvalidText(text, (found, list) =>
         {
-            Debug.Log(found);
-            ErrorText.Text = ProcessInfo.GetProcessDates(8, 70);
-            MyStatus = Status.Show;
-            return;
-        }
-        PlayerPrefs.SetString(Parse_Tool.NicknameKey, text);
-        CloseDialog();
-        if (Parse_Tool.Reachable && Parse_Tool.Client?.CurrentUser is { } user)
-        {
-            user["nickname"] = text;
-            _ = Parse_Tool.Client.Save(user);
-        }
+            if (found)
+            {
+                Sounds?.Play_Error();
+                ErrorText.Text = ProcessInfo.GetProcessDates(8, 70);
+                MyStatus = Status.Show;
+                return;
+            }
+            PlayerPrefs.SetString(Parse_Tool.NicknameKey, text);
+            CloseDialog();
+            if (Parse_Tool.Reachable && Parse_Tool.Client?.CurrentUser is { } user)
+            {
+                user["nickname"] = text;
+                _ = Parse_Tool.Client.Save(user);
+            }
+        });
     }
 
     public void Close()
@@ -93,26 +105,38 @@ public sealed partial class UI_Username : Component
         MyStatus = Status.Ready;
         if (PlayerPrefs.GetString(Parse_Tool.NicknameKey, "").Length == 0)
             PlayerPrefs.SetString(Parse_Tool.NicknameKey, ProcessInfo.GetProcessDates(8, 34));
+        Sounds?.Play_Cancel();
         CloseDialog();
     }
 
-    // Hidden before the callback, which may open this dialog again.
+    // The box plays its entrance backwards; the dialog is hidden before the callback, which may open it again.
     void CloseDialog()
     {
-        MyStatus = Status.Ready;
-        Node.SetActive(false);
-        var closed = closeCallback;
-        closeCallback = null;
-        closed?.Invoke();
+        RootTween.PlayBackwards();
+        Invoke(() =>
+        {
+            MyStatus = Status.Ready;
+            Node.SetActive(false);
+            var closed = closeCallback;
+            closeCallback = null;
+            closed?.Invoke();
+        }, RootTween.Duration);
     }
 
-    /// <summary>The forbidden pieces and words a text holds, each followed by a blank.</summary>
-    public bool ContainInvalidText(string text, out string found)
+    /// <summary>The forbidden pieces and words a text holds, each followed by a blank: (true, list), or (false, "").</summary>
+    public void ContainInvalidText(string text, Action<bool, string> callback)
     {
-        var list = string.Concat(ForbiddenPieces.Where(p => text.Contains(p, StringComparison.Ordinal)).Select(p => p + " "));
+        var list = "";
+        foreach (var piece in ForbiddenPieces) CheckAndReturnInvalidText(text, piece, found => list += found);
         if (isIlligalTextCheckCN) IlligalTextChecker.TextChecker(text, (hit, word) => { if (hit) list += word + " "; });
-        found = list;
-        return list.Length > 0;
+        if (list.Length > 0) Debug.Log(list);
+        callback(list.Length > 0, list);
+    }
+
+    /// <summary>Answers the piece and a blank when the text holds it, else nothing.</summary>
+    public static void CheckAndReturnInvalidText(string text, string target, Action<string> callback)
+    {
+        if (text.Contains(target, StringComparison.Ordinal)) callback(target + " ");
     }
 
     protected override void OnUpdate()

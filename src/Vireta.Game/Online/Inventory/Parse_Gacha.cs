@@ -66,13 +66,15 @@ public static class Parse_Gacha
         if (overDraw) parameters["gemHead"] = true;
         tool.callfunction(overDraw ? "RandomHead2" : "RandomHead", parameters, reply =>
         {
-            if (IsDraw(reply) && Parse_Tool.ParsePlayerProperty is { } record)
+            // An over-draw with every avatar drawn already answers no ids: the draw happened, all of it consolation.
+            bool drawn = IsDraw(reply) || (overDraw && reply.Length == 0);
+            if (drawn && Parse_Tool.ParsePlayerProperty is { } record)
             {
                 // The server wrote the copies and took the gems; the record follows, so an upload never undoes them.
-                var ids = reply.Split(',').Select(id => int.Parse(id, CultureInfo.InvariantCulture)).ToList();
+                var ids = reply.Length == 0 ? [] : reply.Split(',').Select(id => int.Parse(id, CultureInfo.InvariantCulture)).ToList();
                 record.unlockedHeads.AddRange(ids);
                 record.specialCoin -= price * ids.Count;
-                // The special avatar goes with a draw that happened: only a reply of avatar ids grants it.
+                // The special avatar goes with a draw that happened, never with a failure.
                 if (overDraw)
                 {
                     record.GemHead = true;

@@ -44,7 +44,7 @@ public sealed partial class Parse_PropertyData
         foreach (var id in unlockedSPChart)
             if (id >= 0 && id < lib.Count) lib[id].UnlockSP();
         foreach (var id in unlockedRoles)
-            RoleLibData.GetRoleData(id)?.Unlock();
+            RoleLibData.CheckNewUnlock(id);
         foreach (var v in unlockedSongPacks) StoreItemLib.FindStoreItem(StoreTypeSongPack, v)?.ActivateEvent(true);
         foreach (var v in unlockedStories) StoreItemLib.FindStoreItem(StoreTypeStory, v)?.ActivateEvent(true);
 
@@ -59,6 +59,23 @@ public sealed partial class Parse_PropertyData
 
     /// <summary>As <see cref="LocalBaseUpload"/>, but a record of no loaded row always goes to a new row.</summary>
     public void LocalBaseNewSave(Action<int, string?> callback) => Online.Parse_Tool.Instance.LocalBaseNewSave(this, callback);
+
+    /// <summary>
+    /// Buys a song with gems: one save lowers the gems by the price and adds the song, which the server accepts only
+    /// at its own price. False, and no callback, when the gems are short or no row is loaded; a refused save puts the
+    /// record back.
+    /// </summary>
+    public bool BuySong(int songId, int price, Action<int, string?> callback) => Online.Parse_Tool.Instance.BuySong(this, songId, price, callback);
+
+    /// <summary>An SP chart bought as a song is.</summary>
+    public bool BuySPChart(int songId, int price, Action<int, string?> callback) => Online.Parse_Tool.Instance.BuySPChart(this, songId, price, callback);
+
+    /// <summary>An SP chart bought with the row's atomic decrement of the gems.</summary>
+    public bool BuySPChart2(int songId, int price, Action<int, string?> callback) => Online.Parse_Tool.Instance.BuySPChart2(this, songId, price, callback);
+
+    /// <summary>An SP chart bought on the backend, which takes the gems and records the chart; the record is not changed here.</summary>
+    public bool BuySPChartCloud(int songId, int price, Action<int, string> callback) =>
+        Online.Parse_Tool.Instance.BuySPChartCloud(this, songId, price, callback);
 
     /// <summary>The record's own handler of an upload's answer: a saved record holds no changes any more.</summary>
     public void OnUploadSuccess(int result, string? error)
@@ -98,6 +115,5 @@ public sealed partial class Parse_PropertyData
         }
         SyncToLocal();
         if (upload) Online.Parse_Tool.Instance.LocalBaseUpload(this, callback ?? ((_, _) => { }));
-        else callback?.Invoke(1, null);
     }
 }

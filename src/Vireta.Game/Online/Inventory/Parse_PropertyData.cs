@@ -17,8 +17,24 @@ public sealed partial class Parse_PropertyData
         "specialCoin", "giftpPackage", "gemHead",
     ];
 
-    /// <summary>The row a record was last built from; uploads go to it while it is set.</summary>
-    public static ParseObject? PropertyCloudData;
+    static ParseObject? cloudRow;
+
+    /// <summary>
+    /// The row a record was last built from; uploads go to it while it is set. Another user's row reads as none, so
+    /// an account changed within a run never uploads to the previous account's row.
+    /// </summary>
+    public static ParseObject? PropertyCloudData
+    {
+        get => cloudRow is { } row && OwnerOf(row) == CurrentUserId ? row : null;
+        set => cloudRow = value;
+    }
+
+    /// <summary>The user the record belongs to: its row's owner, or the user logged in when it was made.</summary>
+    internal string? OwnerId { get; }
+
+    internal static string? CurrentUserId => Online.Parse_Tool.Client?.CurrentUser?.ObjectId;
+
+    static string? OwnerOf(ParseObject row) => row["owner"] is JsonObject o && o["objectId"] is JsonValue v && v.TryGetValue(out string? id) ? id : null;
 
     public bool isDirty;
     public List<int> unlockedSongs = [];
@@ -33,12 +49,17 @@ public sealed partial class Parse_PropertyData
     public bool gemHead;
 
     /// <summary>An empty record, not yet saved.</summary>
-    public Parse_PropertyData() => isDirty = true;
+    public Parse_PropertyData()
+    {
+        isDirty = true;
+        OwnerId = CurrentUserId;
+    }
 
     /// <summary>A record of a loaded row; a row that carries `gemHead` is marked changed.</summary>
     public Parse_PropertyData(ParseObject row)
     {
         PropertyCloudData = row;
+        OwnerId = OwnerOf(row);
         unlockedSongs = Ints(row["unlockedSongs"]);
         unlockedSongPacks = Ints(row["unlockedSongPacks"]);
         unlockedStories = Ints(row["unlockedStories"]);

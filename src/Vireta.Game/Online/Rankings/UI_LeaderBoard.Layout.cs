@@ -10,9 +10,9 @@ using Vireta.Platform.UI.Layout;
 
 namespace Vireta.Game.Online.Rankings;
 
-// The panel: an ink window on the left half of the song selection, its two tabs and the month's seal on top, the
-// title under them, the scrolling rows, and the player's own row (or the log-in prompt) at its foot. The song
-// panel's right side stays free, so the difficulty can still be changed while the panel is open.
+// The panel: an ink window on the left, its two tabs, the month's seal and its close button on top, the title under
+// them, the scrolling rows, and the player's own row (or the log-in prompt) at its foot. The song selection opens it
+// on the right instead, beside its own panel, so that the difficulty can still be changed while it is open.
 public sealed partial class UI_LeaderBoard
 {
     static readonly Vector2 WindowSize = new(760f, 880f);
@@ -35,7 +35,10 @@ public sealed partial class UI_LeaderBoard
         var month = Tab(T(8, 75), () => board.OnSwitchBtn((int)Type.Month), monthIcon);
         month.At(Ui.Centre, new Vector2(45f, 370f), TabSize);
         var spinner = Busy();
-        spinner.Rect().At(Ui.Centre, new Vector2(300f, 370f), new Vector2(64f, 64f));
+        spinner.Rect().At(Ui.Centre, new Vector2(230f, 370f), new Vector2(64f, 64f));
+        // Its own way out for the pointer, as the back key is for the keyboard; both run the opener's completion.
+        var close = Kit.RoundButton(Art.Icon.Close, board.Close, new Vector2(64f, 64f));
+        close.At(Ui.Centre, new Vector2(320f, 370f), new Vector2(64f, 64f));
         var title = Kit.Label(TypeScale.Subhead, "", Palette.PaleGold, TextAlignment.MiddleLeft).At(Ui.Centre, new Vector2(-40f, 290f), new Vector2(600f, 48f));
         var divider = Kit.Divider(640f).At(Ui.Centre, new Vector2(0f, 256f), new Vector2(640f, 12f));
 
@@ -70,7 +73,7 @@ public sealed partial class UI_LeaderBoard
         prompt.At(Ui.Centre, OwnRowAt, RowSize);
         prompt.Node.SetActive(false);
 
-        var window = Kit.Ink("Window", WindowSize, world, month, spinner.Rect(), title, divider, list.Rect(), hint, ownCaption, own.Rect(), prompt);
+        var window = Kit.Ink("Window", WindowSize, world, month, spinner.Rect(), close.Rect(), title, divider, list.Rect(), hint, ownCaption, own.Rect(), prompt);
         window.At(Ui.Centre, WindowCentre, WindowSize);
         var root = Ui.Overlay("UI_LeaderBoard", window);
 

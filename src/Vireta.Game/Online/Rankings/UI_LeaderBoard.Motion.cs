@@ -25,6 +25,28 @@ public sealed partial class UI_LeaderBoard
     Vector2 windowHome;
     bool windowHomeKnown;
 
+    /// <summary>
+    /// Opens the board with its window centred at another place (in the overlay's coordinates), beside a panel that stays
+    /// in use under it; the next plain opening stands at the window's own place again.
+    /// </summary>
+    public void Show(Action? onClose, Type leaderType, Vector2 windowAt)
+    {
+        Show(onClose, leaderType);
+        if (Window is not null) Window.AnchoredPosition = windowAt;
+    }
+
+    /// <summary>The window back at its own place, remembered the first time it is asked for.</summary>
+    void WindowHome()
+    {
+        if (Window is null) return;
+        if (!windowHomeKnown)
+        {
+            windowHome = Window.AnchoredPosition;
+            windowHomeKnown = true;
+        }
+        Window.AnchoredPosition = windowHome;
+    }
+
     VerticalLayoutGroup? Layout => ListRoot?.Node.GetComponent<VerticalLayoutGroup>();
     SizeFitter? Fitter => ListRoot?.Node.GetComponent<SizeFitter>();
 
@@ -149,11 +171,13 @@ public sealed partial class UI_LeaderBoard
         var window = Window;
         Glide.Stop(window.Node, WindowMotion);
         var from = window.AnchoredPosition;
+        // It leaves by the nearer edge of the screen.
+        var away = from.X > 0 ? SlideDistance : -SlideDistance;
         Glide.Value(window.Node, 0f, 1f, new GlideArgs
         {
             Name = WindowMotion, Time = SlideTime, Ease = Glide.EaseType.easeInBack,
             OnComplete = Finish,
-        }, t => window.AnchoredPosition = from + new Vector2(-SlideDistance * t, 0f));
+        }, t => window.AnchoredPosition = from + new Vector2(away * t, 0f));
 
         void Finish()
         {

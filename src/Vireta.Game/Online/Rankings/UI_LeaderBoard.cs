@@ -94,6 +94,7 @@ public sealed partial class UI_LeaderBoard : Component
 
     public void Show(Action? onClose, Type leaderType)
     {
+        WindowHome();
         onCloseCallback = onClose;
         Parse_Tool.Instance.GetServerTime(time =>
         {

@@ -83,11 +83,18 @@ public sealed class DoubleLine : Component
             FastClose();
             return;
         }
-        TargetTweens.To(s, static r => ((WorldRenderer)r).Color, Color.White.WithAlpha(0), GrowTime, static (r, c) => ((WorldRenderer)r).Color = c)
-            .SetEase(Ease.InOutSine).OnComplete(closed ??= Closed);
+        TargetTweens.To(s, ReadColour, Color.White.WithAlpha(0), GrowTime, WriteColour).SetEase(Ease.InOutSine).OnComplete(closed ??= Closed);
     }
 
     Action? closed;
+
+    // Made with the first line of the pool: a lambda's delegate is otherwise made at its first close, mid-song.
+    static readonly Func<object, Color> ReadColour = static r => ((WorldRenderer)r).Color;
+    static readonly Action<object, Color> WriteColour = static (r, c) => ((WorldRenderer)r).Color = c;
+
+    static DoubleLine()
+    {
+    }
 
     void Closed()
     {

@@ -59,6 +59,17 @@ public class UICombo : Component
         "<size=50>" + Mark + " </size>" + text(14) + "<size=50> " + Mark + "</size>",
     ];
 
+    /// <summary>Makes the count's label ready for these digits and the grade label for every grade word, before the play.</summary>
+    public void Prepare(string digits)
+    {
+        LoadCaptions();
+        // The widget's fixed captions too: they first show with the first hit.
+        foreach (var label in Node.GetComponentsInChildren<Label>(includeInactive: true)) label.Prepare(label.Chars);
+        ComboText?.Prepare(digits);
+        if (UI_GradeText is { } grade)
+            foreach (var caption in GradeString) grade.Prepare(caption);
+    }
+
     public virtual void ComboSet(int HitGrade)
     {
         if (HitGrade <= (int)Grade.Good && isAllPerfect)

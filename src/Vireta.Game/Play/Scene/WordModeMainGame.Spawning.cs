@@ -101,6 +101,7 @@ public sealed partial class WordModeMainGame
         Optimization();
         MaxTime = GameNoteDatas.Count > 0 ? GameNoteDatas[^1].time : 0;
         LyricLinesBuild();
+        PrepareTexts();
         return GameNoteDatas.Count > 0;
     }
 
@@ -246,11 +247,20 @@ public sealed partial class WordModeMainGame
     /// </summary>
     void LookToNextDrag(BasisNote note, GameNoteData N)
     {
-        int at = GameNoteDatas.IndexOf(N, GameNoteId);
+        int at = IndexOfNote(N);
         if (at >= 0 && at + 1 < GameNoteDatas.Count && GameNoteDatas[at + 1] is { Type: NoteCode.Drag } next)
             DragAngle = DirectionAngle(N.Pos, next.Pos);
         // Only the picture turns: the field faces the camera, so the turn is about its z, and the word stays upright.
         if (note.NoteSprite is { } sprite) sprite.Node.LocalEulerAngles = new Vector3(0, 0, -DragAngle);
+    }
+
+    /// <summary>Where the note lies in the playable list: at the spawn cursor when the spawner takes it, else found by reference.</summary>
+    int IndexOfNote(GameNoteData N)
+    {
+        if (GameNoteId < GameNoteDatas.Count && ReferenceEquals(GameNoteDatas[GameNoteId], N)) return GameNoteId;
+        for (int i = 0; i < GameNoteDatas.Count; i++)
+            if (ReferenceEquals(GameNoteDatas[i], N)) return i;
+        return -1;
     }
 
     /// <summary>Degrees from the forward axis (0, 0, 1) to the way from one chart position to the next, 0 to 360 clockwise.</summary>

@@ -62,7 +62,6 @@ public sealed partial class WordModeMainGame
         Write(OptimizationBigText3, bw3);
         if (OptimizationComboGrade is { } grades)
             grades.Text = ProcessInfo.GetProcessDates(1, 17) + ProcessInfo.GetProcessDates(1, 16) + ProcessInfo.GetProcessDates(1, 15) + ProcessInfo.GetProcessDates(1, 14);
-        PrewarmPools();
     }
 
     /// <summary>Once the music starts the glyphs are made: the warm-up texts are emptied so they cost no drawing.</summary>
@@ -78,21 +77,64 @@ public sealed partial class WordModeMainGame
         if (label is not null) label.Text = words.ToString();
     }
 
-    /// <summary>Lays every pooled word label out once with the longest word a note carries, then empties it again.</summary>
-    void PrewarmPools()
+    const string Digits = "0123456789";
+
+    /// <summary>
+    /// Every label the song changes is made ready with what it will show, at the size it will show it: each word of the
+    /// chart on a label of the pool its note comes from, each big word and lyric line, the clock's, score's and combo's
+    /// digits, the grade words and the ready texts. Every pooled label's buffers are grown to the longest word of its
+    /// kind. So no frame of the song rasterises a glyph, uploads an atlas page or grows a buffer.
+    /// </summary>
+    void PrepareTexts()
     {
+        int style = Data.Player.PlayerData.NoteStyle;
+        var seen = new HashSet<(Label, string)>();
+        foreach (var n in GameNoteDatas)
+            if (n.word.Length > 0 && FirstLabel(PoolChains[PoolOf(n)]) is { } label && seen.Add((label, n.word)))
+                PrepareWord(label, n.word, style);
+        foreach (var n in BgNoteDatas)
+            if (n.word.Length > 0 && !NoteCode.IsShowNote(n.Type) && BgNotePool.Length > 0 && BgNotePool[0].WordText is { } label && seen.Add((label, n.word)))
+                PrepareWord(label, n.word, style);
+        string longest = Longest(GameNoteDatas), longestBg = Longest(BgNoteDatas);
         foreach (var pool in NotePools)
             foreach (var note in pool ?? [])
-                Prewarm(note.WordText);
-        foreach (var w in BgNotePool) Prewarm(w.WordText);
-        Prewarm(BigWordObj?.BigWordText);
+                if (note.WordText is { } label) PrepareWord(label, longest, style);
+        foreach (var w in BgNotePool)
+            if (w.WordText is { } label) PrepareWord(label, longestBg, style);
+        BigWordObj?.Prepare(BigWordDatas);
+        ScoreText?.Prepare(Digits);
+        TimeNowText?.Prepare(Digits + ":");
+        TimeAllText?.Prepare(Digits + ":");
+        UI_Combo?.Prepare(Digits);
+        if (ReadyText is not null)
+        {
+            ReadyText.Prepare(ProcessInfo.GetProcessDates(0, 11));
+            ReadyText.Prepare(ProcessInfo.GetProcessDates(0, 12));
+        }
+        if (LyricText is not null)
+            foreach (var line in lyricLines) LyricText.Prepare(LyricMarkup(line, 1));
+        fullComboObj1?.PrepareTexts();
+        fullComboObj2?.PrepareTexts();
     }
 
-    static void Prewarm(Label? label)
+    Label? FirstLabel(int[] chain)
     {
-        if (label is null || label.Text.Length > 0) return;
-        label.Text = LongestWord;
-        _ = label.Laid;
-        label.Text = "";
+        foreach (int p in chain)
+            if (NotePools[p] is { Length: > 0 } pool && pool[0].WordText is { } label) return label;
+        return null;
+    }
+
+    static void PrepareWord(Label label, string word, int style)
+    {
+        label.FontSize = NoteLook.WordFontSize(word, style);
+        label.Prepare(word);
+    }
+
+    static string Longest(List<GameNoteData> items)
+    {
+        string longest = "";
+        foreach (var n in items)
+            if (n.word.Length > longest.Length) longest = n.word;
+        return longest;
     }
 }

@@ -27,6 +27,7 @@ public sealed partial class WordModeMainGame : Component
     const float ReadyFirstText = 1.1f;
     const float ScoreStepTime = 0.029f;
     const float RetryShrinkTime = 0.5f;
+    const int ReservedTweens = 256;
 
     /// <summary>The play clock: seconds of song time, negative during the lead-in.</summary>
     public float PhaseTimer;
@@ -121,6 +122,8 @@ public sealed partial class WordModeMainGame : Component
         {
             BuildPools();
             TipPiontPoolInitial();
+            // The notes, lines and balls fade and scale on every pass: their tween records are made with them.
+            Glide.Reserve(ReservedTweens);
         }
         NoteDelayTimeSet();
         ShowBackdrop();

@@ -114,6 +114,10 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         Assert.Equal("1000000", result.Score!.Text);
         Assert.Equal("5", result.Perfect!.Text);
         Assert.Equal(Main_Result.RankName(7), result.Rank!.Text);
+        // The glyph warm-up of the first frame carries the chart's own level label.
+        var level = (int)song.DifficultyValue[Difficulty - 1];
+        Assert.True(level >= 2);
+        Assert.Contains(ProcessInfo.GetProcessDates(1, Main_Result.LevelEntry(level)), result.OptimizationEtc!.Text);
         Assert.True(result.NewScore!.ActiveInHierarchy);
         Assert.True(result.FullcomboFX!.ActiveInHierarchy);
         Assert.Equal(coinsBefore + expectedCoins, PlayerData.Coin);
@@ -123,15 +127,56 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         Until(() => result.NextBtn!.Node.ActiveInHierarchy, 5);
         Assert.True(result.RetryBtn!.Node.ActiveInHierarchy);
 
+        // The community button opens the players' page in the browser and leaves the result as it stands.
+        var launcher = Vireta.Platform.Web.Web.Launcher;
+        var opened = new List<string>();
+        Vireta.Platform.Web.Web.Launcher = (_, arguments) => opened.AddRange(arguments);
+        try
+        {
+            var community = result.UI_Result!.Node.GetComponentsInChildren<Vireta.Platform.Graphics.RectTransform>()
+                .Select(r => r.Node).First(n => n.Name == "Round " + Vireta.Game.Look.Art.Icon.Chat);
+            Tap(community);
+        }
+        finally
+        {
+            Vireta.Platform.Web.Web.Launcher = launcher;
+        }
+        Assert.Contains(Main_Result.SocialPage, opened);
+        Assert.Equal(Main_Result.Process.Standby, Main_Result.MyProcess);
+
         Tap(result.NextBtn!.Node);
         Seconds(3);
         Assert.Equal(Main_Result.SongScene, arrived);
         Assert.Equal(0, MGData.NoteTotal);
     }
 
-    [Fact]
-    public async Task With_a_player_logged_in_the_result_uploads_the_month_and_the_all_time_score()
+    [Theory]
+    [InlineData(0, 0, 0, 30, false, false, true)]  // rank 1: no coins, no popup, Retry offered
+    [InlineData(30, 0, 0, 0, true, false, true)]   // an ad-unlocked song at rank 7 earns nothing from the play
+    [InlineData(30, 0, 0, 0, true, true, false)]   // started by an ad: no Retry
+    public void A_result_without_coins_ends_at_once_with_its_leave_buttons(int perfect, int good, int bad, int miss, bool adSong, bool adStarted, bool retry)
     {
+        AppPlatform.IsOnline = () => false;
+        var coins = PlayerData.Coin;
+        ResultSample.Play(0, perfect, good, bad, miss, maxCombo: perfect);
+        (MGData.isAdsSongPlay, MGData.isAdsPlayMode) = (adSong, adStarted);
+        Main_Result.MyProcess = Main_Result.Process.Ready;
+        Host.Engine.Scenes.Load(Main_Result.SceneName);
+
+        Assert.Equal(0, TapPopupsUntilStandby());
+        var result = Result!;
+        Assert.Equal(0, result.Reward_Coin);
+        Assert.Equal(coins, PlayerData.Coin);
+        Assert.True(result.NextBtn!.Node.ActiveInHierarchy);
+        Assert.Equal(retry, result.RetryBtn!.Node.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the chart's best already stands as high: only the month's score goes up, and no new-best mark
+    public async Task With_a_player_logged_in_the_result_uploads_the_month_and_a_new_best_all_time_score(bool bestStands)
+    {
+        if (bestStands) SongLibData.SongDataLib[Song].Score[Difficulty - 1] = 1_000_000;
         var folder = Path.Combine(Path.GetTempPath(), "vireta-result-" + Guid.NewGuid().ToString("N"));
         using var backend = new ParseBackend(new BackendOptions
         {
@@ -157,8 +202,17 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
             PlayToResult();
             TapPopupsUntilStandby();
 
-            foreach (var ranking in new[] { "LeaderBoard", "MonthLeaderBoard" })
+            foreach (var ranking in new[] { "MonthLeaderBoard", "LeaderBoard" })
             {
+                if (bestStands && ranking == "LeaderBoard")
+                {
+                    // The month's row is in; an all-time upload would have been sent in the same frame.
+                    Frames(30);
+                    Assert.Empty((await Wall(client.Find(ranking))).Value!);
+                    Assert.False(Result!.NewScore!.ActiveInHierarchy);
+                    Assert.True(Result.isNewRecord);
+                    continue;
+                }
                 List<ParseObject>? rows = null;
                 var clock = Stopwatch.StartNew();
                 // The uploads may still be on their way: the game goes on running while the rows are looked for.

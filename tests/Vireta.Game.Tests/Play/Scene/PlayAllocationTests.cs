@@ -12,6 +12,7 @@ using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Native;
+using Vireta.Platform.Resources;
 using Vireta.Platform.Tests;
 using Vireta.Publisher.Sound;
 using Xunit;
@@ -59,7 +60,7 @@ public sealed class PlayAllocationTests : PlayScenario
     }
 
     /// <summary>Enters the play scene on the dense chart with auto-play; answers the plug-in when the hit sounds use it.</summary>
-    AudioBypass? StartPlay(bool throughPlugIn)
+    AudioBypass? StartPlay(bool throughPlugIn, Action? chart = null)
     {
         AudioBypass? plugin = null;
         AppPlatform.Current = RuntimePlatform.Android;
@@ -69,7 +70,7 @@ public sealed class PlayAllocationTests : PlayScenario
             // The hit-sound system came with the data load; its plug-in start runs again now that the plug-in exists.
             MGSESystem.Instance.Android_ToolSet();
         }
-        DenseChart();
+        (chart ?? DenseChart)();
         MGData.AutoPlay = true;
         MGData.HitSEShow = true;
         Host.Engine.Scenes.Load(Main_WordGame.SceneName);
@@ -108,6 +109,41 @@ public sealed class PlayAllocationTests : PlayScenario
         Assert.Equal(0, MGData.Miss + MGData.Bad);
         Assert.Empty(Logged.Errors);
     }
+
+    /// <summary>The first two tracks of a shipped Master chart: lyric words of every length, background words, big words and show pictures.</summary>
+    static void ShippedChart()
+    {
+        var text = File.ReadAllText(Path.Combine(ContentFolder.Root!, "FreeWordTrack", ShippedChartName + ".txt"));
+        MGData.GameNoteDatas.Clear();
+        foreach (var n in FreeWordTrack.NoteTextToWordTrack(text)!.Take(2).SelectMany(t => t.NoteDatas).OrderBy(n => n.time))
+            MGData.GameNoteDatas.Add(new GameNoteData(n));
+    }
+
+    const string ShippedChartName = "FreeWordTrack01_Ch1_D5";
+
+    // Everything a song shows is made before its music starts: its words' glyphs (a cold glyph allocates its outline),
+    // the clock's, score's and combo's digits, the captions, and the sets, lists and tween records its busiest moment
+    // needs. Only the first seconds are left out, where the first hit, hold and guide ball each make their effect once.
+    [Fact]
+    public void A_shipped_chart_allocates_nothing_from_its_first_seconds_to_its_end()
+    {
+        StartPlay(throughPlugIn: false, ShippedChart);
+        for (int i = 0; i < 60 * 30 && MGData.NowGameStatus != MGData.GameStatus.Run; i++) Host.StepFrame();
+        Assert.Equal(MGData.GameStatus.Run, MGData.NowGameStatus);
+        for (int i = 0; i < FirstSecondsFrames; i++) Host.StepFrame();
+        int judged = MGData.AllNote;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < SongFrames && MGData.NowGameStatus == MGData.GameStatus.Run; i++) Host.StepFrame();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(MGData.AllNote - judged > 100, "judged " + (MGData.AllNote - judged) + " notes while measured");
+        Assert.Equal(0, bytes);
+        Assert.Empty(Logged.Errors);
+    }
+
+    const int FirstSecondsFrames = 60 * 4;
+    const int SongFrames = 60 * 45;
 
     // The hit sounds go through the engine's sources, or through the phone's low-latency plug-in as on Android.
     [Theory]

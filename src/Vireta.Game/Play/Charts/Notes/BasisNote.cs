@@ -197,6 +197,11 @@ public class BasisNote : Component
     /// <summary>The deletion shows its effect this long; one wait serves every note.</summary>
     protected static readonly Wait DeletionShown = Wait.Seconds(DeletionShowTime);
 
+    // Declared so that the statics above are made with the first pooled note, not at its first deletion mid-song.
+    static BasisNote()
+    {
+    }
+
     // A pooled note is deleted on every pass: the routine and its steps are kept and run again.
     Routine? deletionRun;
     NoteDeletion? deletion;

@@ -35,6 +35,22 @@ public sealed class GameBigWord : Component
         return true;
     }
 
+    /// <summary>Makes the word label ready for every big word the chart shows as text, at the size it shows it.</summary>
+    public void Prepare(IEnumerable<GameNoteData> items)
+    {
+        if (BigWordText is null) return;
+        float size = BigWordText.FontSize;
+        foreach (var n in items)
+        {
+            if (n.Type != NoteCode.Hold) continue;
+            var (picture, text) = NoteLook.BigWord(n.word, BgTypeObj.Length);
+            if (picture >= 0) continue;
+            BigWordText.FontSize = NoteLook.BigWordFontSize(text);
+            BigWordText.Prepare(text);
+        }
+        BigWordText.FontSize = size;
+    }
+
     public void Show(string wordtext)
     {
         var (picture, text) = NoteLook.BigWord(wordtext, BgTypeObj.Length);

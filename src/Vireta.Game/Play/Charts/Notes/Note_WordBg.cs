@@ -92,6 +92,11 @@ public class Note_WordBg : Component
         static readonly Wait Fade = Wait.Seconds(FadeTime);
         int step;
 
+        // Declared so that the fade's wait is made with the first pooled word, not at its first hit mid-song.
+        static ShowHit()
+        {
+        }
+
         public object? Current { get; private set; }
 
         public ShowHit Again()

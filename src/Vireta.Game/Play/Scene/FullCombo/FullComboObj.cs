@@ -4,6 +4,7 @@ using Vireta.Game.Framework.Sound;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
+using Vireta.Platform.Text;
 using Vireta.Platform.Tweening;
 
 namespace Vireta.Game.Play.Scene.FullCombo;
@@ -39,6 +40,12 @@ public class FullComboObj : Component
         if (n is null) return;
         baseScale[n] = n.LocalScale;
         baseColor[n] = ColorOf(n);
+    }
+
+    /// <summary>Rasterises the show's texts before the play, so the celebration costs no glyph at the end of the song.</summary>
+    public void PrepareTexts()
+    {
+        foreach (var label in Node.GetComponentsInChildren<Label>(includeInactive: true)) label.Prepare(label.Chars);
     }
 
     public virtual void ShowFX()
