@@ -148,7 +148,10 @@ public sealed class EditionLoginTests : IDisposable
             wait 1
             tap-text 点击屏幕开始
             wait-scene Hall
-            wait 3
+            wait-text 知道了
+            wait 1
+            tap-text 知道了
+            wait 1.5
             tap-text 知道了
             wait 1.5
             tap-node Round Texture/Icon/Settings
@@ -163,7 +166,8 @@ public sealed class EditionLoginTests : IDisposable
             tap-node PublisherLoginSheet/Sheet/Password
             type lantern42
             tap-text 注册
-            wait 3
+            tap-node UI_Username/Box
+            wait 1
             tap-node UI_Username/Box/Field
             key End
             key Backspace
