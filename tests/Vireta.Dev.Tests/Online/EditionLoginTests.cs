@@ -137,8 +137,8 @@ public sealed class EditionLoginTests : IDisposable
     [Fact]
     public void A_player_who_closed_the_sdk_sheet_logs_in_later_from_the_settings_and_names_themselves_there()
     {
-        // The settings' log-in shows its loading overlay; the nickname dialog that the new account asks for must not
-        // open beneath it.
+        // The hall asks the SDK once more and is told "later" again. The settings' log-in shows its loading overlay;
+        // the nickname dialog that the new account asks for must not open beneath it.
         var (code, output, errors) = Drive("""
             wait-scene Title
             wait-text 账号登录
@@ -148,10 +148,10 @@ public sealed class EditionLoginTests : IDisposable
             wait 1
             tap-text 点击屏幕开始
             wait-scene Hall
-            wait-text 知道了
+            wait-text 账号登录
+            wait 0.5
+            tap-node PublisherLoginSheet/Sheet/Cancel
             wait 1
-            tap-text 知道了
-            wait 1.5
             tap-text 知道了
             wait 1.5
             tap-node Round Texture/Icon/Settings
