@@ -115,6 +115,7 @@ public sealed class GameSession : IDisposable
         new PublisherLogin(accounts, Path.Combine(folder, PublisherFolder, KeptSessionFile)).Install();
         new Publisher.Forum.PublisherForum(Publisher.Forum.PublisherForum.Shipped).Install();
         new Publisher.Ads.RewardedAdSdk(Path.Combine(folder, PublisherFolder, AdsFolder)).Install();
+        new Publisher.Ads.EngineAdService().Install();
         // The phone's game service keeps the device's account, achievements, scores and saved games beside the game's data.
         Publisher.GameServices.GameServiceStandIn.ForDevice(Path.Combine(folder, GameServiceFolder)).Install();
         // The publisher's payment service notifies the backend in this process, signing with the key the two share.

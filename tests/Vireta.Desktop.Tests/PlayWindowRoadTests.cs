@@ -82,10 +82,13 @@ public sealed class PlayWindowRoadTests : IDisposable
 
         var clicked = new HashSet<BasisNote>();
         var game = Find<Main_WordGame>()!;
+        int frames = 0, mostActive = 0;
         Until("ten seconds of the song", () => game.GameEngine is { PhaseTimer: >= PlayedSeconds }, () =>
         {
             var camera = Engine.Find("Main Camera")!.GetComponent<Camera>()!;
             var size = Screen.Of(Engine).Size;
+            frames++;
+            mostActive = Math.Max(mostActive, MainGameSystem.Instance.ActiveNoteList.Count);
             foreach (var n in MainGameSystem.Instance.ActiveNoteList)
             {
                 if (n.MyStatus != BasisNote.Status.Normal || n.CheckTime < -0.04f || !clicked.Add(n)) continue;
@@ -96,7 +99,8 @@ public sealed class PlayWindowRoadTests : IDisposable
 
         Assert.Equal(Main_WordGame.SceneName, Engine.Scenes.Active);
         var judged = MGData.Perfect_P + MGData.Perfect + MGData.Good + MGData.Bad + MGData.Miss;
-        Assert.True(clicked.Count > 0 && judged > 0, "notes clicked " + clicked.Count.ToString(CultureInfo.InvariantCulture) + ", judged " + judged.ToString(CultureInfo.InvariantCulture));
+        Assert.True(clicked.Count > 0 && judged > 0, string.Create(CultureInfo.InvariantCulture,
+            $"notes clicked {clicked.Count}, judged {judged}; song {MGData.SongID} level {MGData.Difficulty}, {frames} frames, at most {mostActive} notes on screen"));
         Assert.True(MGData.Perfect_P + MGData.Perfect + MGData.Good > 0, $"hits {MGData.Perfect_P}/{MGData.Perfect}/{MGData.Good}, bad {MGData.Bad}, miss {MGData.Miss}");
     }
 

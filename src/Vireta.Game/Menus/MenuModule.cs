@@ -23,6 +23,7 @@ public sealed class MenuModule : IGameModule
         engine.Scenes.Register(Main_Hall2.SceneName, Main_Hall2Layout.Build);
         engine.Scenes.Register(Main_Result.SceneName, Main_ResultLayout.Build);
         engine.Scenes.Register(Main_SelectSong.SceneName, Main_SelectSongLayout.Build);
+        engine.Scenes.Register(Store.Ads.ADMgrMain.SceneName, Store.Ads.ADMgrMainLayout.Build);
         engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
         engine.Templates.Register(Online.Accounts.AccountHeadPage.TemplatePath, Online.Accounts.AccountHeadPage.Build);
         engine.Templates.Register(Online.Rankings.UI_LeaderBoard.TemplatePath, Online.Rankings.UI_LeaderBoard.Build);

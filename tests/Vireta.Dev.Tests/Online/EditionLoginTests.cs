@@ -137,8 +137,9 @@ public sealed class EditionLoginTests : IDisposable
     [Fact]
     public void A_player_who_closed_the_sdk_sheet_logs_in_later_from_the_settings_and_names_themselves_there()
     {
-        // The hall asks the SDK once more and is told "later" again. The settings' log-in shows its loading overlay;
-        // the nickname dialog that the new account asks for must not open beneath it.
+        // The hall asks the publisher again in the background, and the player closes its sheet once more.
+        // The settings' log-in shows its loading overlay; the nickname dialog that the new account asks for must not
+        // open beneath it.
         var (code, output, errors) = Drive("""
             wait-scene Title
             wait-text 账号登录
@@ -151,7 +152,7 @@ public sealed class EditionLoginTests : IDisposable
             wait-text 账号登录
             wait 0.5
             tap-node PublisherLoginSheet/Sheet/Cancel
-            wait 1
+            wait 3
             tap-text 知道了
             wait 1.5
             tap-node Round Texture/Icon/Settings
@@ -166,8 +167,7 @@ public sealed class EditionLoginTests : IDisposable
             tap-node PublisherLoginSheet/Sheet/Password
             type lantern42
             tap-text 注册
-            tap-node UI_Username/Box
-            wait 1
+            wait 3
             tap-node UI_Username/Box/Field
             key End
             key Backspace

@@ -43,4 +43,33 @@ public sealed class AnalyticsTests : DataTest
         AnalyticsManager.AnalyticsPurchase(new StoreItemData { SKU = "c", Type = type, CNPrice = 30 }, success);
         Assert.Equal(sent, string.Join("|", service.Sent));
     }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, false, 0, 0, true, "Standard_Result")]
+    [InlineData(RuntimePlatform.Android, true, 0, 0, true, "")] // an automatic play counts for nothing
+    [InlineData(RuntimePlatform.WindowsPlayer, false, 0, 0, true, "")]
+    [InlineData(RuntimePlatform.IPhonePlayer, false, 1, 1, true, "Standard_Result|StoryH_Result")]
+    [InlineData(RuntimePlatform.Android, false, 1, 3, true, "Standard_Result")] // a level mode without its event
+    [InlineData(RuntimePlatform.Android, false, 4, 0, false, "Standard_Result|MonthMission_failure")]
+    [InlineData(RuntimePlatform.Android, false, 9, 0, true, "Standard_Result")]
+    public void A_result_sends_its_standard_event_and_that_of_its_mode_on_phones_only(
+        RuntimePlatform platform, bool autoPlay, int mode, int levelMode, bool cleared, string sent)
+    {
+        var kept = Vireta.Game.Story.StoryStageData.LevelMode;
+        try
+        {
+            AppPlatform.Current = platform;
+            (MGData.AutoPlay, MGData.GameMode, MGData.SongID, MGData.Difficulty) = (autoPlay, mode, 3, 2);
+            Vireta.Game.Story.StoryStageData.LevelMode = levelMode;
+            new Vireta.Game.Menus.Result.Main_Result { EventClear = cleared }.AnalyticsEvent();
+            Assert.Equal(sent, string.Join("|", service.Sent.Select(e => e[..e.IndexOf(':', StringComparison.Ordinal)])));
+            if (sent.Length > 0) Assert.StartsWith("Standard_Result:SongID=S_3,", service.Sent[0], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Vireta.Game.Story.StoryStageData.LevelMode = kept;
+            MGData.AutoPlay = false;
+            MGData.Reset();
+        }
+    }
 }

@@ -7,6 +7,7 @@ using Vireta.Game.Menus;
 using Vireta.Game.Menus.News;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
+using Vireta.Platform.Input;
 using Xunit;
 
 namespace Vireta.Game.Tests.Menus;
@@ -80,6 +81,15 @@ public sealed class NewsScenarios : PopupScenario, IDisposable
         Assert.True(done());
     }
 
+    void Swipe(float fromX, float toX)
+    {
+        const float y = 300;
+        Push(InputEvent.PointerMove(fromX, y));
+        Push(InputEvent.PointerDown(fromX, y));
+        for (var i = 1; i <= 6; i++) Push(InputEvent.PointerMove(fromX + ((toX - fromX) * i / 6), y));
+        Push(InputEvent.PointerUp(toX, y));
+    }
+
     static Node Round(Node root, string icon) =>
         root.GetComponentsInChildren<Vireta.Platform.Graphics.RectTransform>(includeInactive: false)
             .Select(r => r.Node).First(n => n.Name == "Round " + icon);
@@ -89,7 +99,7 @@ public sealed class NewsScenarios : PopupScenario, IDisposable
             title, "正文内容", "", "", "", ""), 1);
 
     [Fact]
-    public void Six_pages_at_most_wrap_and_a_picture_fetched_once_is_shown_at_once_on_return()
+    public void Six_pages_at_most_wrap_by_arrow_and_swipe_and_a_picture_fetched_once_is_shown_at_once_on_return()
     {
         // The page loads the shipped news when it is made; the list is then replaced by these seven items.
         var page = Main_NewInfo.Instance;
@@ -121,6 +131,13 @@ public sealed class NewsScenarios : PopupScenario, IDisposable
         Assert.True(page.NewImage!.Node.ActiveSelf);
         Frames(30);
         Assert.Equal(1, requests);
+
+        // A swipe to the left turns forward, one to the right back.
+        Swipe(1300, 700);
+        Assert.Equal(2, NewInfoData.PageId);
+        Swipe(700, 1300);
+        Assert.Equal(1, NewInfoData.PageId);
+        Assert.True(page.NewImage!.Node.ActiveSelf);
 
         Back();
         Until(() => !page.Node.ActiveSelf, 3);

@@ -3,6 +3,7 @@ using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Menus.SelectSong;
 using Vireta.Game.Store.Ads;
+using Vireta.Game.Store.Ads.AdsVireta;
 using Vireta.Platform.Graphics;
 using Xunit;
 

@@ -162,6 +162,23 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.Equal(SongObj.Wrap(from + steps, n), MGData.SortingID);
     }
 
+    [Fact]
+    public void A_flick_carries_the_wheel_on_past_where_the_finger_let_go()
+    {
+        OpenWheel(s => true);
+        const float x = 1500f, y = 400f, step = 30f;
+        Push(InputEvent.PointerMove(x, y));
+        Push(InputEvent.PointerDown(x, y));
+        for (var i = 1; i <= 10; i++) Push(InputEvent.PointerMove(x, y + (step * i)));
+        // Let go while still moving: the last three frames' 90 pixels add 1.8 entries to the 10/9 dragged.
+        Push(InputEvent.PointerUp(x, y + (step * 10)));
+        Assert.True(Scene!.inertia);
+        Assert.Equal(3, Scene.TagetInertiaPos);
+        Seconds(2);
+        Assert.False(Scene.inertia);
+        Assert.Equal(3f, Scene.NowIdPos);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]

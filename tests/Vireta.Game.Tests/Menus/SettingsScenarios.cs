@@ -158,6 +158,10 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Assert.True(Page.PageObjs[1].ActiveSelf);
         Assert.False(Page.PageObjs[0].ActiveSelf);
         Seconds(0.5);
+        // Each tab's own tween slid the new one out and the old one back into the column.
+        Assert.Equal(Page.PageLabelsText.Count, Page.PageLabelsObj.Length);
+        Assert.Equal(new System.Numerics.Vector2(Page.LabelOnPos, -Page.LabelHigh), Page.PageLabels[1].Node.GetComponent<Vireta.Platform.Graphics.RectTransform>()!.AnchoredPosition);
+        Assert.Equal(new System.Numerics.Vector2(Page.LabelOffPos, 0f), Page.PageLabels[0].Node.GetComponent<Vireta.Platform.Graphics.RectTransform>()!.AnchoredPosition);
         Keep(Picture(), "settings-player");
         Tap(Find("Tab 兑换 · 其他"));
         Seconds(0.5);
@@ -219,6 +223,38 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Assert.Equal(4096, PlayerPrefs.GetInt(GameSettings.DspBufferKey, -1));
         Assert.Equal(6, DspBufferPage.LevelOf(4096));
         Assert.Null(DspBufferPage.LevelOf(960));
+    }
+
+    [Fact]
+    public void On_a_buffer_size_of_its_own_the_first_level_is_shown_and_pressing_it_changes_nothing_until_another_was_chosen()
+    {
+        var host = Vireta.Platform.Audio.AudioHost.Current!;
+        var frames = host.BufferFrames;
+        host.SetBufferFrames(960);
+        try
+        {
+            OpenFromHall();
+            Tap(Find("Button 音频缓冲"));
+            Until(() => DspBufferPage.MyProcess == DspBufferPage.Process.Show);
+            var page = DspBufferPage.Instance;
+            Assert.Equal(DspBufferPage.SizeText(960), page.DspSizeText!.Text);
+            Tap(Find("Button 128"));
+            Assert.Equal(DspBufferPage.SizeText(960), page.DspSizeText!.Text);
+            Tap(Find("Button 256"));
+            Tap(Find("Button 128"));
+            Assert.Equal(DspBufferPage.SizeText(128), page.DspSizeText!.Text);
+            // Chosen only: the size is applied and stored by the test tune or the close.
+            Assert.Equal(960, host.BufferFrames);
+            Tap(Find("Button 试听"));
+            Assert.Equal(128, PlayerPrefs.GetInt(GameSettings.DspBufferKey, -1));
+            Assert.True(page.BGMPlayer!.isPlaying);
+            Back();
+            Until(() => Page.MyStatus == SettingPage.status.Show);
+        }
+        finally
+        {
+            host.SetBufferFrames(frames);
+        }
     }
 
     [Fact]

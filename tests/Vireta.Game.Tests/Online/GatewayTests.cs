@@ -3,6 +3,8 @@ using Vireta.Backend;
 using Vireta.Game.Data.Heads;
 using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
+using Vireta.Game.Framework;
+using Vireta.Game.Framework.Popups;
 using Vireta.Game.Online;
 using Vireta.Game.Online.Accounts;
 using Vireta.Game.Missions;
@@ -307,7 +309,18 @@ public sealed class GatewayTests : DataTest
         // and the record learns the real balance.
         Parse_Tool.ParsePlayerProperty.specialCoin = 5;
         Client.Offline = true;
-        Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));
+        // The failed spend says so in the message box, which the player closes.
+        foreach (var (path, build) in FrameworkTemplates.All)
+            if (!Engine.Templates.Exists(path)) Engine.Templates.Register(path, build);
+        bool? spent = null;
+        Tool.SpendGem(5, ok => spent = ok);
+        for (var frame = 0; spent is null; frame++)
+        {
+            Assert.True(frame < 1200, "No answer came.");
+            if (UIMessage.Instance.Status == UIMessage.status.Show && frame % 30 == 0) UIMessage.Instance.OffMessage();
+            Engine.Step(1 / 60.0);
+        }
+        Assert.False(spent);
         Assert.Equal(5, Parse_Tool.ParsePlayerProperty.specialCoin);
         Client.Offline = false;
         Assert.False(Run<bool>(cb => Tool.SpendGem(5, cb)));

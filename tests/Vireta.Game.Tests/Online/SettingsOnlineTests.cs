@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Menus.Settings;
@@ -174,5 +175,52 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
             Parse_Tool.Client.Offline = false;
         }
         Assert.EndsWith(SettingPage.FinishedSync, SettingPage.RankSyncText(1), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_account_group_names_the_publisher_account_and_keeps_the_account_tools_hidden()
+    {
+        var page = SettingPage.Instance;
+        var platform = AppPlatform.Current;
+        try
+        {
+            foreach (var phone in new[] { RuntimePlatform.Android, RuntimePlatform.IPhonePlayer })
+            {
+                AppPlatform.Current = phone;
+                page.AccountInitial();
+                Assert.True(page.AccountGroup!.ActiveSelf);
+                Assert.Equal(Parse_Tool.Client!.CurrentUser!.GetString("username"), page.Account!.Text);
+                Assert.Equal(phone == RuntimePlatform.IPhonePlayer, page.DeleteAccountBtn!.ActiveSelf);
+                // Registration and account changes belong to the publisher's sheet, never to this page.
+                Assert.All([page.LoginBtn, page.RegistBtn, page.ChangeAccountBtn, page.ChangePasswordBtn, page.ThirdPartyImg!.Node], b => Assert.False(b!.ActiveSelf));
+            }
+        }
+        finally
+        {
+            AppPlatform.Current = platform;
+        }
+    }
+
+    [Fact]
+    public void Turning_automatic_cloud_save_off_asks_nothing_and_its_switch_says_so()
+    {
+        var page = SettingPage.Instance;
+        Assert.True(CloudDataSystem.isConnection);
+        Vireta.Game.Data.Prefs.PlayerPrefs.SetInt(SettingPage.AutoCloudKey, SettingPage.AutoCloudOn);
+        page.PlayerStateInitial();
+        Assert.Equal(Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(0, 9), page.AutoCloudText!.Text);
+        page.MyStatus = SettingPage.status.Show;
+        try
+        {
+            page.OnAutoCloud();
+            Assert.Equal(SettingPage.AutoCloudOff, Vireta.Game.Data.Prefs.PlayerPrefs.GetInt(SettingPage.AutoCloudKey, 0));
+            Assert.Equal(Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(0, 10), page.AutoCloudText.Text);
+            Assert.Equal(SettingPage.status.Show, page.MyStatus);
+        }
+        finally
+        {
+            Vireta.Game.Data.Prefs.PlayerPrefs.SetInt(SettingPage.AutoCloudKey, SettingPage.AutoCloudOn);
+            page.MyStatus = SettingPage.status.Ready;
+        }
     }
 }

@@ -1,4 +1,5 @@
 using Vireta.Game.Store.Ads;
+using Vireta.Game.Store.Ads.AdsVireta;
 using Vireta.Game.Tests.Framework;
 using Xunit;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Vireta.Game.Data.Settings;
 using Vireta.Platform.Core;
+using Vireta.Platform.Input;
+using PlatformInput = Vireta.Platform.Input.Input;
 
 namespace Vireta.Game.Data.Input;
 
@@ -29,8 +31,30 @@ public sealed class ControlSlip : Component
     public const int Up = 0, Right = 1, Down = 2, Left = 3, None = -1;
     public const int History = 5;
 
-    /// <summary>Reads this frame's input; installed by the input layer.</summary>
-    public static Func<SlipInput>? Sampler { get; set; }
+    /// <summary>Reads this frame's input: the platform's polled touches, pointer and keys unless replaced.</summary>
+    public static Func<SlipInput>? Sampler { get; set; } = FromPlatform;
+
+    static readonly (Key Key, SlipKey Slip)[] Arrows =
+        [(Key.Down, SlipKey.Down), (Key.Up, SlipKey.Up), (Key.Left, SlipKey.Left), (Key.Right, SlipKey.Right)];
+
+    /// <summary>This frame's first finger, left button and arrow key as the platform polls them, in logical pixels.</summary>
+    public static SlipInput FromPlatform()
+    {
+        var count = PlatformInput.TouchCount;
+        var touch = count > 0 ? PlatformInput.GetTouch(0) : default;
+        var phase = touch.Phase switch
+        {
+            TouchPhase.Began => SlipPhase.Began,
+            TouchPhase.Moved => SlipPhase.Moved,
+            TouchPhase.Stationary => SlipPhase.Stationary,
+            TouchPhase.Ended => SlipPhase.Ended,
+            _ => SlipPhase.Canceled,
+        };
+        var key = Arrows.FirstOrDefault(a => PlatformInput.GetKeyDown(a.Key)).Slip;
+        return new SlipInput(count, phase, touch.Position,
+            PlatformInput.GetButtonDown(PointerButton.Left), PlatformInput.GetButton(PointerButton.Left), PlatformInput.GetButtonUp(PointerButton.Left),
+            PlatformInput.PointerPosition, key);
+    }
 
     public bool OnEnableEvent = true;
     public event Action? SlipEvent, SlipEvent_Up, SlipEvent_Down, SlipEvent_R, SlipEvent_L;

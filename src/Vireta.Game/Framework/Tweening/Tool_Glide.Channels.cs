@@ -338,6 +338,18 @@ public sealed partial class Tool_Glide
     void MoveToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, bool local, Action? complete) =>
         ToRequest(name, to, time, ease, loop, () => GetPosition(local), v => SetPosition(v, local), complete);
 
+    /// <summary>
+    /// A move of a rectangle's anchored place, from which its node's local x and y follow; a named move like the others.
+    /// </summary>
+    public void MoveAnchoredTo(Vector2 to, float time)
+    {
+        if (T.GetComponent<RectTransform>() is not { } rt) return;
+        Glide.Stop(Node, MoveName);
+        var from = Vector2.Zero;
+        Request(MoveName, time, MoveSetMode.EaseType, Glide.LoopType.none, () => from = rt.AnchoredPosition,
+            e => rt.AnchoredPosition = Vector2.Lerp(from, to, e), Moveoncomplete);
+    }
+
     void MoveFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, bool local) =>
         FromRequest(MoveName, from, time, ease, loop, () => GetPosition(local), v => SetPosition(v, local), Moveoncomplete);
 

@@ -12,7 +12,7 @@ public static class Main_LogoLayout
 {
     public const string Studio = "雾灯工作室";
     public const string Copyright = "© 雾灯工作室  保留所有权利";
-    public const string CopyrightCn = "© 雾灯工作室  潮信互娱 发行";
+    public const string CopyrightCn = "© 雾灯工作室  青石互娱 发行";
     public const string Notice = "抵制不良游戏，拒绝盗版游戏。注意自我保护，谨防受骗上当。适度游戏益脑，沉迷游戏伤身。合理安排时间，享受健康生活。";
 
     public const string PublisherArt = "Texture/Logo/PublisherLogo";

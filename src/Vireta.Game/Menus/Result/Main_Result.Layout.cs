@@ -181,6 +181,7 @@ public static class Main_ResultLayout
         result.CoinGainText = coinGain;
         result.CoinHeldText = coinHeld;
         result.CloudIcon = cloudIcon.Node;
+        result.CommunityBtn = community.Node;
         result.CloudText = cloudText;
         result.OptimizationTextObj = gathered.Node;
         fullCombo.Node.SetActive(false);

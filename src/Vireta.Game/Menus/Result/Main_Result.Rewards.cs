@@ -238,6 +238,7 @@ public sealed partial class Main_Result
         MyProcess = Process.Standby;
         NextBtn?.Node.SetActive(true);
         RetryBtn?.Node.SetActive(RetryOffered(MGData.GameMode, MGData.isNetMode, MGData.isAdsPlayMode));
+        CommunityBtn?.SetActive(true);
         ChackRating();
         DailyMissionData.isAdPlay = false;
     }

@@ -44,6 +44,9 @@ public sealed partial class Main_Result : Component
     public static Process MyProcess;
 
     public Tool_Glide? UI_Result, NextBtn, RetryBtn;
+
+    /// <summary>The community button, offered with the leave buttons.</summary>
+    public Node? CommunityBtn;
     public Label? SongNameText, DiffTitle, DiffValue;
     public int Diff;
     public Image? DiffBg;
@@ -135,6 +138,7 @@ public sealed partial class Main_Result : Component
     {
         NextBtn?.Node.SetActive(false);
         RetryBtn?.Node.SetActive(false);
+        CommunityBtn?.SetActive(false);
     }
 
     static SongData? SongAt(int id) => SongLibData.InLibrary(id) ? SongLibData.SongDataLib[id] : null;

@@ -288,7 +288,8 @@ public static class Main_SelectSongLayout
         var labelBg = new Node("LabelBg").AddComponent<Image>();
         (labelBg.Sprite, labelBg.RaycastTarget) = (Kit.Sprite(Art.Pill), false);
         labelBg.Type = labelBg.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
-        labelBg.TL(590, 24, 110, 38);
+        // Above the OK button, clear of it.
+        labelBg.TL(590, 14, 110, 38);
         var labelText = Caption("", Palette.RicePaper, TextAlignment.MiddleCenter);
         Ui.Adopt(labelBg.Node, [labelText]);
         var movie = Kit.Icon(Art.Icon.Video, new Vector2(40, 40)).TL(520, 136, 40, 40);

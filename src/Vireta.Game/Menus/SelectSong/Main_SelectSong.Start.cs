@@ -12,6 +12,7 @@ using Vireta.Game.Framework.Sound;
 using Vireta.Game.Online;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Store.Ads;
+using Vireta.Game.Store.Ads.AdsVireta;
 using Vireta.Game.Online.Rankings;
 using Vireta.Platform.Core;
 using Vireta.Platform.Tweening;

@@ -29,8 +29,11 @@ public sealed class SongDetailsPage : Component
     public const int MinTextLength = 5, HeadingGap = 16, CreditGap = 6;
     public const float CloseTime = 0.4f;
 
-    /// <summary>Heights of the two headings, the least scroll window, and pixels per unit of the base height.</summary>
-    public const float OriginalHeading = 40f, LyricsHeading = 56f, MinScroll = 120f, ScrollUnit = 2f;
+    /// <summary>
+    /// Heights of the two headings, the least scroll window, and pixels per unit of the base height: at the wide screen's
+    /// base the window ends a margin above the page's foot.
+    /// </summary>
+    public const float OriginalHeading = 40f, LyricsHeading = 56f, MinScroll = 120f, ScrollUnit = 2.1f;
 
     static SongDetailsPage? instance;
 
@@ -163,6 +166,9 @@ public sealed class SongDetailsPage : Component
             var height = (BasicScrollHeight * ScrollUnit) + top;
             LyricsScrollView.SizeDelta = new Vector2(LyricsScrollView.SizeDelta.X, Math.Max(height, MinScroll));
             LyricsScrollView.AnchoredPosition = new Vector2(LyricsScrollView.AnchoredPosition.X, top);
+            // The bar runs the window's whole height.
+            if (LyricsScrollView.Node.GetComponent<ScrollView>()?.VerticalScrollbar?.Node.GetComponent<RectTransform>() is { } bar)
+                bar.SizeDelta = new Vector2(bar.SizeDelta.X, LyricsScrollView.SizeDelta.Y);
         }
         if (LyricsContent != null) LyricsContent.AnchoredPosition = Vector2.Zero;
     }

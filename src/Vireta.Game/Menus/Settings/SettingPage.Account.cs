@@ -40,7 +40,10 @@ public sealed partial class SettingPage
     public Color Icon_OnColor = Color.White;
     public Image? Icon_PlayGame, Icon_Crown, Icon_Achievement, Icon_Synchronous, Icon_Upload, Icon_UploadCN, CurrentHead;
     public Label? NickName, Account;
-    public Node? LoginBtn, AccountGroup, DeleteAccountBtn;
+    public Node? LoginBtn, RegistBtn, AccountGroup, ChangeAccountBtn, ChangePasswordBtn, DeleteAccountBtn;
+
+    /// <summary>The sign-in provider's mark beside the account name; this edition signs in through the publisher only.</summary>
+    public Image? ThirdPartyImg;
     public int accountType;
     public string AccountStr = "";
     public bool isShowAppleAccount;
@@ -53,6 +56,7 @@ public sealed partial class SettingPage
         if (FullComboPattern is not null) FullComboPattern.Text = N(SongLibData.TotalFullCombo);
         if (AllPerfectPattern is not null) AllPerfectPattern.Text = N(SongLibData.TotalFullPerfect);
         SignStatusSet(SocietySystem.isConnection);
+        AutoCloudTextSet();
     }
 
     static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -82,10 +86,20 @@ public sealed partial class SettingPage
 
     public void AutoCloudIconSet()
     {
+        AutoCloudTextSet();
         if (Icon_Synchronous is null) return;
         Icon_Synchronous.Color = !CloudDataSystem.isConnection ? IconOff
             : PlayerPrefs.GetInt(AutoCloudKey, AutoCloudOn) == AutoCloudOn ? Icon_OnColor : DimLight;
     }
+
+    /// <summary>The switch's own caption says whether automatic cloud save is on: its icon is hidden in this edition.</summary>
+    void AutoCloudTextSet()
+    {
+        if (AutoCloudText is not null)
+            AutoCloudText.Text = ProcessInfo.GetProcessDates(0, PlayerPrefs.GetInt(AutoCloudKey, AutoCloudOn) == AutoCloudOn ? 9 : 10);
+    }
+
+    public Label? AutoCloudText;
 
     /// <summary>The avatar index of the chosen avatar: a special one is stored as 999 and up, after the normal ones.</summary>
     public static int HeadIndex(int currentHead, int currentHeadId, int normalCount) =>
@@ -97,8 +111,7 @@ public sealed partial class SettingPage
     public void AccountInitial()
     {
         if (BaseSetting.Current.reviewCN) Account?.Node.SetActive(false);
-        LoginBtn?.SetActive(false);
-        AccountGroup?.SetActive(false);
+        foreach (var button in (ReadOnlySpan<Node?>)[RegistBtn, LoginBtn, ChangeAccountBtn, ChangePasswordBtn, AccountGroup]) button?.SetActive(false);
         var index = HeadIndex(PlayerPrefsEncrypt.Load("CurrentHead", 1), PlayerPrefsEncrypt.Load("CurrentHeadId", 1), HeadData.NormalHeadCount);
         if (Parse_Tool.Client?.CurrentUser is { } user)
         {
@@ -106,6 +119,7 @@ public sealed partial class SettingPage
             accountType = 0;
             CloudIconSetCN();
             AccountGroup?.SetActive(true);
+            ThirdPartyImg?.Node.SetActive(false);
             var publisher = PlayerPrefs.GetString(PublisherNameKey, "");
             AccountStr = publisher.Length > 0 ? publisher : user.GetString("username") ?? "";
             if (Account is not null) Account.Text = AccountStr;
@@ -238,7 +252,8 @@ public sealed partial class SettingPage
         });
     }
 
-    // This edition signs in through the publisher only: no registration or account change here.
+    // The publisher's account is the player's account: registration and account or password changes happen in the
+    // publisher's own sheet, so these buttons stay hidden and do nothing here.
     public void OnRegistButton() { }
 
     public void OnChangeAccountButton() { }

@@ -61,6 +61,8 @@ public sealed partial class SettingPage
             var text = Kit.Label(TypeScale.Subhead, TabNames[i], Palette.PaleGold);
             Ui.Adopt(tab.Node, [text]);
             Hit(tab, page.PageSet, i);
+            // The tab's own tween slides it out when its page is shown and back when another is.
+            tab.Node.AddComponent<Tool_Glide>();
             Ui.Adopt(tabs.Node, [tab]);
             page.PageLabelsText.Add(text);
         }
@@ -190,6 +192,17 @@ public sealed partial class SettingPage
         var login = Kit.Button("登录账号", ButtonStyle.Primary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(180f, -84f), Size.SmallButton);
         Hit(login, page.OnLoginButton);
         page.LoginBtn = login.Node;
+        var regist = Kit.Button("注册账号", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(400f, -84f), Size.SmallButton);
+        Hit(regist, page.OnRegistButton);
+        page.RegistBtn = regist.Node;
+        // Beside the account name: the provider's mark and the account tools.
+        page.ThirdPartyImg = Kit.Icon(Art.Icon.Check, new Vector2(36f, 36f)).At(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(36f, 36f));
+        var changeAccount = Kit.Button("切换账号", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(820f, -88f), Size.SmallButton);
+        var changePassword = Kit.Button("修改密码", ButtonStyle.Secondary, Size.SmallButton).At(new Vector2(0f, 1f), new Vector2(1040f, -88f), Size.SmallButton);
+        Hit(changeAccount, page.OnChangeAccountButton);
+        Hit(changePassword, page.OnChangePasswordButton);
+        Ui.Adopt(group.Node, [page.ThirdPartyImg]);
+        (page.ChangeAccountBtn, page.ChangePasswordBtn) = (changeAccount.Node, changePassword.Node);
 
         var totals = new[]
         {
@@ -220,6 +233,11 @@ public sealed partial class SettingPage
         var upload = Kit.Button("上传存档", ButtonStyle.Secondary, LaunchSize).At(new Vector2(1f, 1f), new Vector2(-24f, -328f), LaunchSize);
         Hit(sync, page.OnSynchronousData);
         Hit(upload, page.OnUploadData);
+        // The automatic cloud save switch, its state written beside its name.
+        var autoCloud = Kit.Button("自动同步", ButtonStyle.Secondary, LaunchSize).At(new Vector2(1f, 1f), new Vector2(-24f, -456f), LaunchSize);
+        Hit(autoCloud, page.OnAutoCloud);
+        page.AutoCloudText = Kit.Label(TypeScale.Caption, "", Palette.MistGrey, TextAlignment.MiddleRight).Fill(0f, 24f, 0f, 0f);
+        Ui.Adopt(autoCloud.Node, [page.AutoCloudText]);
         page.Icon_UploadCN = Kit.Icon(Art.Icon.Info, new Vector2(40f, 40f)).At(new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f));
         Ui.Adopt(upload.Node, [page.Icon_UploadCN]);
         var synchronous = Kit.Icon(Art.Icon.Info, new Vector2(40f, 40f)).At(new Vector2(0f, 0.5f), new Vector2(44f, 0f), new Vector2(40f, 40f));
@@ -227,7 +245,7 @@ public sealed partial class SettingPage
         page.Icon_Synchronous = synchronous;
         var billboard = Ui.Group("BillboardObj");
         page.BillboardObj = billboard.Node;
-        return Ui.Group("Page1", [head, page.NickName, rename, group, login, .. totals, play, crown, achievement, page.LogInTitle, sync, upload, billboard]);
+        return Ui.Group("Page1", [head, page.NickName, rename, group, login, regist, changeAccount, changePassword, .. totals, play, crown, achievement, page.LogInTitle, sync, upload, autoCloud, billboard]);
     }
 
     static RectTransform CodeRow(string name, string caption, string hint, out InputField field, Action<UIButton> handler, float y)

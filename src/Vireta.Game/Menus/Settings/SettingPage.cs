@@ -47,6 +47,7 @@ public sealed partial class SettingPage : Component
     public Sprite? LabelOnSprite, LabelOffSprite;
     public Color LabelTextOffColor = Color.White;
     public float LabelOnPos = -145f, LabelOffPos = -155f, LabelHigh = 28f;
+    public Tool_Glide[] PageLabelsObj = [];
     public readonly List<Image> PageLabels = [];
     public List<Label> PageLabelsText = [];
     public List<Node> PageObjs = [];
@@ -86,10 +87,12 @@ public sealed partial class SettingPage : Component
         SettingPageObj?.Node.SetActive(false);
         handling = false;
         PageLabels.Clear();
+        PageLabelsObj = new Tool_Glide[PageLabelsText.Count];
         for (var i = 0; i < PageLabelsText.Count; i++)
         {
             var tab = PageLabelsText[i].Node.Parent!.GetComponent<Image>()!;
             PageLabels.Add(tab);
+            PageLabelsObj[i] = tab.Node.GetComponent<Tool_Glide>() ?? tab.Node.AddComponent<Tool_Glide>();
             if (tab.Node.GetComponent<Framework.Buttons.UIButton>() is { } b) b.Index = i;
         }
         if (!UseBillboard) BillboardObj?.SetActive(false);
@@ -177,8 +180,7 @@ public sealed partial class SettingPage : Component
     {
         if (i >= 0 && i < PageObjs.Count) PageObjs[i].SetActive(on);
         if (i < 0 || i >= PageLabels.Count) return;
-        var rt = PageLabels[i].Rect();
-        TargetTweens.To(() => rt.AnchoredPosition.X, TabPosition(i, on).X, TabMoveTime, x => rt.AnchoredPosition = rt.AnchoredPosition with { X = x }, rt);
+        if (i < PageLabelsObj.Length) PageLabelsObj[i].MoveAnchoredTo(TabPosition(i, on), TabMoveTime);
         PageLabels[i].Sprite = on ? LabelOnSprite : LabelOffSprite;
         PageLabelsText[i].Color = on ? Color.White : LabelTextOffColor;
     }

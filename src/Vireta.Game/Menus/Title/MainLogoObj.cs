@@ -83,18 +83,30 @@ public sealed class MainLogoObj : Component
         LogoObj?.SetActive(true);
     }
 
+    /// <summary>Breaks the shown version apart; started under the routine's name, whatever the status.</summary>
     public void GameLogoOut()
     {
-        var v = CurrentVersion;
-        StartRoutine(v switch
+        var (routine, name) = CurrentVersion switch
         {
-            5 => BreakNew(LogoWordsCn, 5),
-            4 => BreakNew(LogoWords, 4),
-            3 => BreakReview(GameLogoWords4, 3),
-            2 => BreakClassic(GameLogoWords3, 2),
-            _ => BreakClassic(GameLogoWords2, 1),
-        });
+            5 => (_GameLogoOutNewCN(), nameof(_GameLogoOutNewCN)),
+            4 => (_GameLogoOutNew(), nameof(_GameLogoOutNew)),
+            3 => (_GameLogoOutCnReview(), nameof(_GameLogoOutCnReview)),
+            2 => (_GameLogoOutCn(), nameof(_GameLogoOutCn)),
+            _ => (_GameLogoOut2(), nameof(_GameLogoOut2)),
+        };
+        StartRoutine(routine, name);
     }
+
+    // The newer logos of both editions share one break-apart, the older two another; the review build has its own.
+    IEnumerator _GameLogoOutNewCN() => BreakNew(LogoWordsCn, 5);
+
+    IEnumerator _GameLogoOutNew() => BreakNew(LogoWords, 4);
+
+    IEnumerator _GameLogoOutCnReview() => BreakReview(GameLogoWords4, 3);
+
+    IEnumerator _GameLogoOutCn() => BreakClassic(GameLogoWords3, 2);
+
+    IEnumerator _GameLogoOut2() => BreakClassic(GameLogoWords2, 1);
 
     static void Burst(Tool_Glide? piece, Vector3 by, float time, Glide.EaseType? ease = null)
     {

@@ -14,7 +14,7 @@ namespace Vireta.Game.Menus.Title;
 public static class Main_TitleLayout
 {
     public const string StartPrompt = "点击屏幕开始";
-    public const string Rights = "© 雾灯工作室  潮信互娱 发行";
+    public const string Rights = "© 雾灯工作室  青石互娱 发行";
     public const string AgeBadge = "适龄提示 12+";
     static readonly string[] Words = ["雾", "港", "乐", "谣"];
     static readonly Vector2 LogoCentre = new(0, 150);
@@ -59,7 +59,9 @@ public static class Main_TitleLayout
     /// <summary>The five logo versions; each breaks into the pieces its routine moves.</summary>
     public static MainLogoObj BuildLogo()
     {
+        // Built inactive, so that the logo's creation hook sees its pieces and hides them until the title shows it.
         var root = Ui.Group("MainLogoObj");
+        root.Node.SetActive(false);
         var logo = root.Node.AddComponent<MainLogoObj>();
         var pieces = new Tool_Glide[6][];
         for (int v = 1; v <= 5; v++)
@@ -82,6 +84,7 @@ public static class Main_TitleLayout
         logo.LogoWords = pieces[4];
         logo.LogoWordsCn = pieces[5];
         logo.LogoObj = root.Node;
+        root.Node.SetActive(true);
         return logo;
     }
 

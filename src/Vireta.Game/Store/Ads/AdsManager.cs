@@ -1,23 +1,8 @@
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework.Singletons;
+using Vireta.Game.Store.Ads.AdsVireta;
 
 namespace Vireta.Game.Store.Ads;
-
-/// <summary>What a rewarded-ad request ended with; only <see cref="Finished"/> earns a reward.</summary>
-public enum AdsResult { Finished = 0, Skipped = 1, Failed = 2, Closed = 3, AdLoading = 4, Null = 5 }
-
-/// <summary>The ad network as the front drives it.</summary>
-public interface IAdsSystem
-{
-    void Initialize(Action AdsCloseCallback, Action<AdsResult> AdsResultEvent);
-    void PreloadRewardedAd(bool isPlay);
-    bool ShowRewardedAd();
-    void PreloadInterstitialAd(bool isPlay);
-    bool ShowInterstitialAd();
-    bool ShowRewardedAd(int Type);
-    void SetAdsResult(AdsResult R);
-    void UserIDSet(string id);
-}
 
 /// <summary>
 /// The rewarded-ad front: it starts a video on the ad system, records the outcome and hands it to the caller when the

@@ -15,6 +15,7 @@ using Vireta.Game.Menus.Result;
 using Vireta.Game.Play;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Scene;
+using Vireta.Game.Story;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Xunit;
@@ -240,6 +241,67 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         while (!request.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(20)) Frames();
         Assert.True(request.IsCompleted, "No answer came.");
         return await request;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the Master chart is open already: its price comes as coins instead
+    public void A_cleared_story_stage_unlocks_its_Master_chart_after_the_stage_result_and_leads_to_the_story_page(bool masterOpen)
+    {
+        const int Story = 0, RewardSong = 2;
+        AppPlatform.IsOnline = () => false;
+        var reward = SongLibData.SongDataLib[RewardSong];
+        reward.MasterIsUnlock = masterOpen ? 1 : 0;
+        var stage = new StoryLevelData { LevelMode = 1, RewardType = StoryLevelData.RewardMaster, RewardValue = RewardSong };
+        var kept = (StoryStageData.LevelMode, StoryStageData.ChapterId, StoryStageData.SectioId, PlayerData.StoryId,
+            StoryStageData.StageDatasH.GetValueOrDefault(Story));
+        try
+        {
+            StoryStageData.LevelMode = 1;
+            (StoryStageData.ChapterId, StoryStageData.SectioId) = (1, 0);
+            PlayerData.SetStoryId(Story);
+            StoryStageData.StageDatasH[Story] = [[stage]];
+            ResultSample.Play(30, 0, 0, 0, 0, maxCombo: 30);
+            MGData.GameMode = Main_Result.ModeStory;
+            Main_Result.MyProcess = Main_Result.Process.Ready;
+            Host.Engine.Scenes.Load(Main_Result.SceneName);
+
+            var shown = new List<string>();
+            for (var f = 0; f < 20 * 60 && Main_Result.MyProcess != Main_Result.Process.Standby; f++)
+            {
+                var popup = UI_MessageReward.Instance;
+                if (UI_StoryResult.MyStatus == UI_StoryResult.Status.Show)
+                {
+                    shown.Add("stage");
+                    Tap(960, 540);
+                }
+                else if (popup.Node.ActiveInHierarchy && popup.Status == UI_MessageReward.status.Show)
+                {
+                    shown.Add(popup.MessageType == UI_MessageReward.Type.Coin ? "coins " + popup.CoinText!.Text : popup.MessageType.ToString());
+                    Tap(popup.MainObj!.Node.Find("Button " + ProcessInfo.GetProcessDates(0, 17))!);
+                }
+                Frames();
+            }
+            var playCoins = Main_Result.CoinsOf(SongLibData.SongDataLib[Song].DifficultyValue[Difficulty - 1], Main_Result.RankAllPerfect);
+            Assert.Equal(masterOpen
+                ? ["stage", "coins +" + (playCoins + reward.MasterUnlockValue)]
+                : ["stage", "coins +" + playCoins, nameof(UI_MessageReward.Type.UnlockMaster)], shown);
+            Assert.Equal(1, reward.MasterIsUnlock);
+            Assert.False(Result!.RetryBtn!.Node.ActiveInHierarchy);
+
+            Host.Engine.Scenes.Register(Main_Result.HallScene, () => arrived = Main_Result.HallScene);
+            Tap(Result.NextBtn!.Node);
+            Seconds(3);
+            Assert.Equal(Main_Result.HallScene, arrived);
+            Assert.Equal(GameBasicProcess.Scene.Story, GameBasicProcess.NowScene);
+        }
+        finally
+        {
+            (StoryStageData.LevelMode, StoryStageData.ChapterId, StoryStageData.SectioId) = (kept.Item1, kept.Item2, kept.Item3);
+            PlayerData.SetStoryId(kept.Item4);
+            if (kept.Item5 is { } chapters) StoryStageData.StageDatasH[Story] = chapters;
+            else StoryStageData.StageDatasH.Remove(Story);
+        }
     }
 
     [Fact]

@@ -2,14 +2,22 @@ using Vireta.Game.Data.Prefs;
 using Vireta.Platform.Core;
 using Vireta.Platform.Native;
 
-namespace Vireta.Game.Store.Ads;
+namespace Vireta.Game.Store.Ads.AdsVireta;
 
 /// <summary>
 /// Rewarded videos of the TT ad network, reached through the publisher's activity by "loadAd" and "PlayVedio"; the
 /// network answers through a callback object whose methods are named by its Java interface.
 /// </summary>
-public sealed class AdsSystem_TTADA : IAdsSystem
+public sealed class AdsSystem_TTADA : IAdsSystem, AdsSystem_TTADA.ITTAdReceiver
 {
+    /// <summary>What a callback object reports to: the event names, the debug lines, and the play of a cached video.</summary>
+    public interface ITTAdReceiver
+    {
+        void SendEvent(string name);
+        void SendDebug(string line);
+        void PlayCached(TTAdCallBack callBack);
+    }
+
     public const string CallbackInterface = "com.ostrelia.mupf.TTAdCallBack";
     public const int RewardAmount = 1, Orientation = 2;
 
@@ -89,19 +97,27 @@ public sealed class AdsSystem_TTADA : IAdsSystem
         AdsDebugEvent?.Invoke(line);
     }
 
-    /// <summary>An activity without the ad SDK fails the request as a load error would.</summary>
     void Call(string method, params object?[] args)
+    {
+        if (!CallActivity(method, args)) SendEvent("onError");
+    }
+
+    /// <summary>One call of the publisher's activity; false when the activity has no ad SDK, which the caller takes as a load error.</summary>
+    public static bool CallActivity(string method, params object?[] args)
     {
         try
         {
             NativeBridge.CurrentActivity.Call(method, args);
+            return true;
         }
         catch (NativeBridgeException e)
         {
             Log.Warning("The ad SDK is not there: " + e.Message);
-            SendEvent("onError");
+            return false;
         }
     }
+
+    public void PlayCached(TTAdCallBack callBack) => Call("PlayVedio", callBack);
 
     /// <summary>Maps one callback of the SDK: what it does to the cached flag, the result and the close.</summary>
     public void SendEvent(string name)
@@ -140,9 +156,9 @@ public sealed class AdsSystem_TTADA : IAdsSystem
     /// The callback object the SDK answers on, one per request, with the methods of its Java interface. A proxy made to
     /// play starts the video as soon as the video is cached.
     /// </summary>
-    public sealed class TTAdCallBack(AdsSystem_TTADA Mgr, bool isLoadPlayVideo)
+    public sealed class TTAdCallBack(ITTAdReceiver Mgr, bool isLoadPlayVideo)
     {
-        public AdsSystem_TTADA Mgr { get; } = Mgr;
+        public ITTAdReceiver Mgr { get; } = Mgr;
         public bool isLoadPlayVideo { get; } = isLoadPlayVideo;
 
         public void onError(int code, string message)
@@ -154,7 +170,7 @@ public sealed class AdsSystem_TTADA : IAdsSystem
         public void onRewardVideoCached()
         {
             Mgr.SendEvent(nameof(onRewardVideoCached));
-            if (isLoadPlayVideo) Mgr.Call("PlayVedio", this);
+            if (isLoadPlayVideo) Mgr.PlayCached(this);
         }
 
         public void onAdShow() => Mgr.SendEvent(nameof(onAdShow));

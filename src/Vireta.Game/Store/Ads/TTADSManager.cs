@@ -1,0 +1,115 @@
+using Vireta.Game.Data.Prefs;
+using Vireta.Game.Data.Settings;
+using Vireta.Game.Framework.Popups;
+using Vireta.Game.Framework.Singletons;
+using Vireta.Game.Framework.Sound;
+using Vireta.Game.Store.Ads.AdsVireta;
+
+namespace Vireta.Game.Store.Ads;
+
+/// <summary>
+/// A self-contained manager of the TT network's rewarded videos, older than the front: it makes the same two activity
+/// calls, but keeps its own result and hands it over only when the application comes back (a load or play error
+/// aside). Nothing in the game creates it; a page may ask it directly.
+/// </summary>
+public sealed class TTADSManager : EngineSingletonG<TTADSManager>, AdsSystem_TTADA.ITTAdReceiver
+{
+    public enum AdsResult { Finished = 0, Skipped = 1, Failed = 2, Closed = 3, Null = 4 }
+
+    public const float MusicBackTime = 0.1f;
+
+    public Action<AdsResult>? rewardedEvent;
+    public AdsResult NowAdsResult = AdsResult.Null;
+    public int ADType;
+    public bool RewardsLoaded;
+    public string UserID = "guests";
+    public string DebugString = "";
+
+    public static string RewardName(int adType) => adType is >= 1 and <= 10 ? AdsSystem_TTADA.ADTypeName(adType) : "Sample";
+
+    public override void Initialize()
+    {
+        UserID = PlayerPrefs.GetString("ParseUser_name", "guests");
+        if (PopupServices.IsOnline() && GameData.UseAdsSystem && AppPlatform.Current != RuntimePlatform.WindowsEditor) Load(false);
+    }
+
+    /// <summary>Plays the cached video, or loads one that plays once it is there; the callback waits for the return.</summary>
+    public void PlayVideo(Action<AdsResult> rewardedEvent, int adType)
+    {
+        this.rewardedEvent = rewardedEvent;
+        ADType = adType;
+        NowAdsResult = AdsResult.Null;
+        DebugString = "";
+        if (RewardsLoaded) PlayCached(new AdsSystem_TTADA.TTAdCallBack(this, true));
+        else Load(true);
+    }
+
+    void Load(bool play)
+    {
+        if (!AdsSystem_TTADA.CallActivity("loadAd", AdsSystem_TTADA.AdCodeId, UserID, RewardName(ADType), AdsSystem_TTADA.RewardAmount,
+                AdsSystem_TTADA.Orientation, new AdsSystem_TTADA.TTAdCallBack(this, play)))
+            SendEvent("onError");
+    }
+
+    public void PlayCached(AdsSystem_TTADA.TTAdCallBack callBack)
+    {
+        if (!AdsSystem_TTADA.CallActivity("PlayVedio", callBack)) SendEvent("onError");
+    }
+
+    public void SendDebug(string line) => DebugString += line + "\n";
+
+    /// <summary>As the front's network maps them, except that neither a close nor a video error hands the result over.</summary>
+    public void SendEvent(string name)
+    {
+        DebugString += name + "\n";
+        switch (name)
+        {
+            case "onError":
+                Record(AdsResult.Failed);
+                Deliver();
+                break;
+            case "onRewardVideoCached":
+                RewardsLoaded = true;
+                break;
+            case "onAdClose":
+                RewardsLoaded = false;
+                break;
+            case "onVideoError":
+                RewardsLoaded = false;
+                Record(AdsResult.Failed);
+                break;
+            case "onVideoComplete":
+                RewardsLoaded = false;
+                Record(AdsResult.Finished);
+                break;
+            case "onSkippedVideo":
+                RewardsLoaded = false;
+                Record(AdsResult.Skipped);
+                break;
+            case "onDownloadFailed":
+                Record(AdsResult.Failed);
+                break;
+        }
+    }
+
+    void Record(AdsResult r)
+    {
+        if (NowAdsResult != AdsResult.Finished) NowAdsResult = r;
+    }
+
+    void Deliver()
+    {
+        var cb = rewardedEvent;
+        if (cb is null) return;
+        rewardedEvent = null;
+        cb(NowAdsResult);
+    }
+
+    /// <summary>The player comes back from the network's player: the result on Android, the menu music on the iPhone.</summary>
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) return;
+        if (AppPlatform.Current == RuntimePlatform.Android) Deliver();
+        else if (AppPlatform.Current == RuntimePlatform.IPhonePlayer) ComBGMPlayer.Instance.FadeIn(MusicBackTime);
+    }
+}
