@@ -25,7 +25,10 @@ public static class ServeCommand
                serve clock shift SPAN [--data DIR]                  move the server's clock, e.g. +1d, -3h, +90m
                serve --webhooks URL [--public URL] [--urls URL]     our cloud functions and save triggers as webhooks of the
                      [--app-id ID] [--data DIR] [--config DIR]      stock server at URL, which reaches us at --public; sets
-                                                                    its classes' columns and permissions from our schema
+                                                                    its classes' columns and permissions from our schema,
+                                                                    and seeds the configuration values it lacks
+               serve --webhooks URL config seed [DIR] [--app-id ID] load content/config/ into that server's configuration
+                                                                    (every value, dates made live)
         Environment: VIRETA_MASTER_KEY (the master key; made and kept in the data folder when unset; with --webhooks, the
         stock server's), VIRETA_WEBHOOK_KEY (the stock server's webhook key, required with --webhooks).
         """;
@@ -55,7 +58,13 @@ public static class ServeCommand
             }
         }
         if (webhooks is not null)
-            return rest.Count == 0 ? await WebhookCommand.Run(webhooks, publicUrl ?? urls, urls, appId, data, config) : Usage();
+            return rest.ToArray() switch
+            {
+                [] => await WebhookCommand.Run(webhooks, publicUrl ?? urls, urls, appId, data, config),
+                ["config", "seed", ..var folder] when folder.Length <= 1 =>
+                    WebhookCommand.SeedConfiguration(webhooks, appId, data, folder.Length > 0 ? folder[0] : config),
+                _ => Usage(),
+            };
         try
         {
             var publisher = Publisher(data);
