@@ -42,6 +42,13 @@ public sealed class StockWebhookTests
         return Process.Start(start)!;
     }
 
+    static string RepositoryConfig()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vireta.slnx"))) return Path.Combine(dir.FullName, "content", "config");
+        throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
+    }
+
     static ParseClient Player(StockServer stock) =>
         new(new HttpTransport(stock.Address), new ParseClientSettings(stock.AppId, stock.ClientKey, TimeSpan.FromSeconds(10)), a => a());
 
@@ -62,6 +69,10 @@ public sealed class StockWebhookTests
             var client = Player(stock);
             Assert.True((await client.SignUp("ines", "secret-ines")).Ok);
             Assert.Equal("1", (await client.CallFunction("QueryUserName", new JsonObject { ["username"] = "ines" })).Value);
+            // With no --config, the repository's shipped configuration was seeded: the month areas' releases the game reads.
+            var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(RepositoryConfig(), ConfigSeeder.RemoteFile)))!;
+            var served = (await client.FetchConfig()).Value!;
+            Assert.Equal(shipped["MonthMission"]!.GetValue<int>(), served["MonthMission"]!.GetValue<int>());
             // The schema came from `./serve`: the user class is not open to queries, the inventory refuses a gem raise.
             Assert.Equal(ResultCode.Refused, (await client.Find("_User")).Code);
             var row = new ParseObject("Property");
