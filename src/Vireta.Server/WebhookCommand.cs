@@ -32,6 +32,7 @@ public static class WebhookCommand
             Console.Error.WriteLine("serve: --webhooks needs the stock server's webhook key in " + WebhookKeyVariable);
             return 2;
         }
+        if (StockMasterKey() is not { } masterKey) return 2;
         if (!Uri.TryCreate(stock, UriKind.Absolute, out var stockUri) || stockUri.Scheme is not ("http" or "https")
             || !Uri.TryCreate(publicUrl, UriKind.Absolute, out var publicUri))
         {
@@ -70,14 +71,15 @@ public static class WebhookCommand
     /// `./serve --webhooks URL config seed [DIR]`: writes every value of the folder's `remote.json` into the stock
     /// server's configuration, dates made live for today, as `./serve config seed` does for ours.
     /// </summary>
-    public static int SeedConfiguration(string stock, string appId, string data, string folder)
+    public static int SeedConfiguration(string stock, string appId, string folder)
     {
         if (!Uri.TryCreate(stock, UriKind.Absolute, out var stockUri) || stockUri.Scheme is not ("http" or "https"))
         {
             Console.Error.WriteLine("serve: --webhooks takes an http or https address");
             return 2;
         }
-        using var store = new RestStore(stockUri, appId, ServeCommand.MasterKey(data));
+        if (StockMasterKey() is not { } masterKey) return 2;
+        using var store = new RestStore(stockUri, appId, masterKey);
         try
         {
             var keys = ConfigSeeder.SeedStock(store, folder, new ServerClock().UtcNow, onlyMissing: false);
@@ -89,6 +91,17 @@ public static class WebhookCommand
             Console.Error.WriteLine("serve: the stock server at " + stock + " refused the configuration: " + e.Message);
             return 1;
         }
+    }
+
+    /// <summary>
+    /// The stock server's master key, from the environment only: a key made in our data folder, as the plain `./serve`
+    /// makes its own, could never be that server's.
+    /// </summary>
+    static string? StockMasterKey()
+    {
+        if (Environment.GetEnvironmentVariable(ServeCommand.MasterKeyVariable) is { Length: > 0 } key) return key;
+        Console.Error.WriteLine("serve: --webhooks needs the stock server's master key in " + ServeCommand.MasterKeyVariable);
+        return null;
     }
 
     /// <summary>The publisher's payment service beside the webhooks: it notifies the bridge inside this process.</summary>

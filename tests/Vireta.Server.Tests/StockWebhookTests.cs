@@ -29,7 +29,9 @@ public sealed class StockWebhookTests
     }
 
     /// <summary>`./serve --webhooks` on <paramref name="stock"/>, in a process of its own, with that server's keys.</summary>
-    static Process Serve(StockServer stock, string data, params string[] more)
+    static Process Serve(StockServer stock, string data, params string[] more) => ServeWithKey(stock, stock.MasterKey, data, more);
+
+    static Process ServeWithKey(StockServer stock, string? masterKey, string data, params string[] more)
     {
         var start = new ProcessStartInfo("dotnet",
             [Path.Combine(AppContext.BaseDirectory, "vireta-serve.dll"), "--webhooks", stock.Address.ToString(),
@@ -37,7 +39,7 @@ public sealed class StockWebhookTests
         {
             RedirectStandardOutput = true, RedirectStandardError = true,
         };
-        start.Environment["VIRETA_MASTER_KEY"] = stock.MasterKey;
+        start.Environment["VIRETA_MASTER_KEY"] = masterKey;
         start.Environment["VIRETA_WEBHOOK_KEY"] = stock.WebhookKey;
         return Process.Start(start)!;
     }
@@ -140,13 +142,27 @@ public sealed class StockWebhookTests
             await serve.WaitForExitAsync(ct);
         }
 
-        // An explicit seed writes every value again, as `./serve config seed` does for our own server.
-        using var seed = Serve(stock, data, "config", "seed", config);
-        var output = await seed.StandardOutput.ReadToEndAsync(ct);
-        await seed.WaitForExitAsync(ct);
+        async Task<(int Code, string Output)> Seed(string? masterKey)
+        {
+            using var seed = ServeWithKey(stock, masterKey, data, "config", "seed", config);
+            var output = await seed.StandardOutput.ReadToEndAsync(ct) + await seed.StandardError.ReadToEndAsync(ct);
+            await seed.WaitForExitAsync(ct);
+            return (seed.ExitCode, output);
+        }
         try
         {
-            Assert.True(seed.ExitCode == 0, output + await seed.StandardError.ReadToEndAsync(ct));
+            // Without the stock server's own master key nothing is written.
+            foreach (var (key, code, says) in new[] { (null, 2, "needs the stock server's master key"), ("wrong", 1, "refused the configuration") })
+            {
+                var refused = await Seed(key);
+                Assert.True(refused.Code == code, refused.Output);
+                Assert.Contains(says, refused.Output);
+            }
+            Assert.Equal(7, (await Player(stock).FetchConfig()).Value!["Ver"]!.GetValue<int>());
+
+            // An explicit seed writes every value again, as `./serve config seed` does for our own server.
+            var (exit, output) = await Seed(stock.MasterKey);
+            Assert.True(exit == 0, output);
             Assert.StartsWith("Seeded 4 values", output);
             Assert.Equal(3, (await Player(stock).FetchConfig()).Value!["Ver"]!.GetValue<int>());
         }
