@@ -155,6 +155,7 @@ public static partial class Glide
         ValueTween<float>.Reserve(count);
         ValueTween<Vector3>.Reserve(count);
         ValueTween<Color>.Reserve(count);
+        TargetTweens.Prepare();
     }
 
     public static Tween Tween(Node node, string name, float duration, Action<float> step) =>

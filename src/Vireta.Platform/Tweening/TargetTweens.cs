@@ -18,6 +18,31 @@ public static class TargetTweens
     static readonly Func<Color, Color, float, Color> LerpColor = Color.Lerp;
     static readonly Func<Color, Color, Color> AddColor = static (a, b) => new Color(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
 
+    // The readers and writers of the typed tweens, made with the type rather than at each one's first use, which
+    // may fall in the middle of a song.
+    static readonly Func<object, Vector3> GetPosition = static n => ((Node)n).LocalPosition;
+    static readonly Action<object, Vector3> SetPosition = static (n, v) => ((Node)n).LocalPosition = v;
+    static readonly Func<object, Vector3> GetScale = static n => ((Node)n).LocalScale;
+    static readonly Action<object, Vector3> SetScale = static (n, v) => ((Node)n).LocalScale = v;
+    static readonly Func<object, Vector3> GetAngles = static n => ((Node)n).LocalEulerAngles;
+    static readonly Action<object, Vector3> SetAngles = static (n, v) => ((Node)n).LocalEulerAngles = v;
+    static readonly Func<object, Color> GetColour = static g => ((Graphic)g).Color;
+    static readonly Action<object, Color> SetColour = static (g, c) => ((Graphic)g).Color = c;
+    static readonly Func<object, float> GetAlpha = static a => ((IAlphaTarget)a).Alpha;
+    static readonly Action<object, float> SetAlpha = static (a, v) => ((IAlphaTarget)a).Alpha = v;
+    static readonly Func<object, float> GetFill = static i => ((Image)i).FillAmount;
+    static readonly Action<object, float> SetFill = static (i, f) => ((Image)i).FillAmount = f;
+
+    // Declared so that the fields above are all made at the type's first use.
+    static TargetTweens()
+    {
+    }
+
+    /// <summary>Makes the type's shared delegates now (a tween reservation calls it before a play).</summary>
+    internal static void Prepare()
+    {
+    }
+
     /// <summary>A float from a start to an end value.</summary>
     public static Tween To(float from, float to, float duration, Action<float> set, object? target = null) =>
         Play(ValueTween<float>.Between(from, to, duration, LerpFloat, set, target));
@@ -66,28 +91,28 @@ public static class TargetTweens
 
     /// <summary>The local position; the target is the node.</summary>
     public static Tween MoveTo(this Node node, Vector3 to, float duration) =>
-        To(node, static n => ((Node)n).LocalPosition, to, duration, static (n, v) => ((Node)n).LocalPosition = v);
+        To(node, GetPosition, to, duration, SetPosition);
 
     /// <summary>The local scale; the target is the node.</summary>
     public static Tween ScaleTo(this Node node, Vector3 to, float duration) =>
-        To(node, static n => ((Node)n).LocalScale, to, duration, static (n, v) => ((Node)n).LocalScale = v);
+        To(node, GetScale, to, duration, SetScale);
 
     public static Tween ScaleTo(this Node node, float to, float duration) => node.ScaleTo(new Vector3(to, to, to), duration);
 
     /// <summary>Local Euler angles in degrees, as plain numbers (no shortest way round).</summary>
     public static Tween RotateTo(this Node node, Vector3 degrees, float duration) =>
-        To(node, static n => ((Node)n).LocalEulerAngles, degrees, duration, static (n, v) => ((Node)n).LocalEulerAngles = v);
+        To(node, GetAngles, degrees, duration, SetAngles);
 
     /// <summary>A graphic's colour; the target is the graphic.</summary>
     public static Tween ColorTo(this Graphic graphic, Color to, float duration) =>
-        To(graphic, static g => ((Graphic)g).Color, to, duration, static (g, c) => ((Graphic)g).Color = c);
+        To(graphic, GetColour, to, duration, SetColour);
 
     /// <summary>An alpha: a canvas group's, or a graphic's colour alpha (red, green and blue stay).</summary>
     public static Tween AlphaTo(this IAlphaTarget target, float to, float duration) =>
-        To(target, static a => ((IAlphaTarget)a).Alpha, to, duration, static (a, v) => ((IAlphaTarget)a).Alpha = v);
+        To(target, GetAlpha, to, duration, SetAlpha);
 
     public static Tween FillTo(this Image image, float to, float duration) =>
-        To(image, static i => ((Image)i).FillAmount, to, duration, static (i, f) => ((Image)i).FillAmount = f);
+        To(image, GetFill, to, duration, SetFill);
 
     /// <summary>
     /// Shakes the local position about where it was: <paramref name="vibrato"/> jolts a second of at most

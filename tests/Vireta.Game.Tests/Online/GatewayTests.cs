@@ -222,6 +222,33 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void The_configuration_is_fetched_on_first_use_once_and_its_entries_read_by_kind()
+    {
+        var key = "Test" + Guid.NewGuid().ToString("N")[..8];
+        var backend = World.Value.Backend;
+        backend.SetConfiguration(key + "Int", System.Text.Json.Nodes.JsonValue.Create(3));
+        backend.SetConfiguration(key + "Text", System.Text.Json.Nodes.JsonValue.Create("2.5"));
+        backend.SetConfiguration(key + "Empty", System.Text.Json.Nodes.JsonValue.Create(""));
+        backend.SetConfiguration(key + "Number", System.Text.Json.Nodes.JsonValue.Create(1.5));
+        (Tool.NowParseConfig, Tool.lastFetchedDate, Tool.initParseConfig) = (null, null, false);
+
+        // Before the first fetch: the default, and one fetch under way however often it is asked.
+        Assert.Equal(7, Tool.GetParseConfig(key + "Int", 7));
+        Assert.True(Tool.FetchParseConfiging);
+        Assert.Equal(7, Tool.GetParseConfig(key + "Int", 7));
+        var watch = Stopwatch.StartNew();
+        while (Tool.FetchParseConfiging && watch.Elapsed < TimeSpan.FromSeconds(20)) Engine.Step(1 / 60.0);
+        Assert.True(Tool.initParseConfig);
+
+        Assert.Equal(3, Tool.GetParseConfig(key + "Int", 7));
+        Assert.Equal(2.5f, Tool.GetParseConfig(key + "Text", 9f));
+        Assert.Equal(9f, Tool.GetParseConfig(key + "Empty", 9f));
+        Assert.Equal(1.5f, Tool.GetParseConfig(key + "Number", 9f));
+        Assert.Equal("2.5", Tool.GetParseConfig(key + "Text", "none"));
+        Assert.Equal("none", Tool.GetParseConfig(key + "Missing", "none"));
+    }
+
+    [Fact]
     public void Emptying_an_account_stops_at_the_first_failed_step()
     {
         var name = NewName();

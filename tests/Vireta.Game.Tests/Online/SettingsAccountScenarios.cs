@@ -124,9 +124,10 @@ public sealed class SettingsAccountScenarios : OnlinePageScenario
         SignUp("Kite");
 
         var dialog = Delete();
+        Until(() => !dialog.Node.ActiveSelf && UIMessageShows("删除失败"));
+        Seconds(1);
+        Tap(Shown("UIMessage"));
         Until(() => SettingPage.Instance.MyStatus == SettingPage.status.Show);
-        Assert.Equal("删除失败", dialog.TextTip.Text);
-        Assert.False(dialog.Node.ActiveSelf);
         // Still logged in with the device's preferences: the player can try again.
         Assert.NotNull(Client.CurrentUser);
         Assert.Equal("Kite", PlayerPrefs.GetString(Parse_Tool.NicknameKey, ""));

@@ -72,6 +72,8 @@ internal static class PlayBench
         MGData.HitNoteSE_Drag += onHit;
         var logic = new double[MeasuredFrames];
         var draw = new double[MeasuredFrames];
+        var logicCpu = new double[MeasuredFrames];
+        var drawCpu = new double[MeasuredFrames];
         var frames = new FrameRecord[MeasuredFrames];
         var atlas = Vireta.Platform.Text.GlyphAtlas.Shared;
         double gapMax = 0, gapSum = 0;
@@ -83,9 +85,13 @@ internal static class PlayBench
             int glyphs = atlas.RasterisedGlyphs, pages = atlas.Pages.Count, collections = GC.CollectionCount(0);
             var paused = GC.GetTotalPauseDuration();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            double cpu = ThreadCpu.Milliseconds();
             step.Restart();
             host.StepFrame();
             step.Stop();
+            cpu = ThreadCpu.Milliseconds() - cpu;
+            drawCpu[i] = device.LastDrawCpuMs;
+            logicCpu[i] = cpu - drawCpu[i];
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             draw[i] = device.LastDrawMs;
             logic[i] = step.Elapsed.TotalMilliseconds - draw[i];
@@ -93,7 +99,7 @@ internal static class PlayBench
             frames[i] = new FrameRecord(i, logic[i], bytes - stages.BuildBytes - stages.SubmitBytes - stages.PresentBytes, stages,
                 atlas.RasterisedGlyphs - glyphs, atlas.Pages.Count - pages, sdl.UploadedBytes, sdl.TexturesMade,
                 GC.CollectionCount(0) - collections, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds,
-                sdl.DrawCalls, screen.LastFrame?.VertexCount ?? 0, MGData.NowGameStatus);
+                sdl.DrawCalls, screen.LastFrame?.VertexCount ?? 0, MGData.NowGameStatus, drawCpu[i]);
             // A hit has sounded once the plug-in has begun more sounds than when it was judged.
             for (; waiting < hits && plugin!.StartedCount > judged[waiting].Started; waiting++)
                 latency[measured++] = plugin.LastStartFrame - judged[waiting].Frame;
@@ -112,11 +118,20 @@ internal static class PlayBench
         if (worstFrames > 0) Describe(frames, draw, worstFrames);
         figures.Add((prefix + "_chart", chart));
         figures.Add((prefix + "_notes", (double)notes.Count));
-        figures.Add((prefix + "_logic_ms_p50", BenchCommand.Percentile(logic, 0.50)));
-        figures.Add((prefix + "_logic_ms_p99", BenchCommand.Percentile(logic, 0.99)));
-        figures.Add((prefix + "_draw_ms_p50", BenchCommand.Percentile(draw, 0.50)));
-        figures.Add((prefix + "_draw_ms_p99", BenchCommand.Percentile(draw, 0.99)));
+        // CPU time of the game's thread, as the aims are set; the wall times beside them add the waits for the GL
+        // driver's threads and for whatever else the machine runs.
+        figures.Add((prefix + "_cpu_clock", ThreadCpu.IsThreadClock ? "thread" : "wall"));
+        figures.Add((prefix + "_logic_ms_p50", BenchCommand.Percentile(logicCpu, 0.50)));
+        figures.Add((prefix + "_logic_ms_p99", BenchCommand.Percentile(logicCpu, 0.99)));
+        figures.Add((prefix + "_draw_ms_p50", BenchCommand.Percentile(drawCpu, 0.50)));
+        figures.Add((prefix + "_draw_ms_p99", BenchCommand.Percentile(drawCpu, 0.99)));
+        figures.Add((prefix + "_logic_wall_ms_p50", BenchCommand.Percentile(logic, 0.50)));
+        figures.Add((prefix + "_logic_wall_ms_p99", BenchCommand.Percentile(logic, 0.99)));
+        figures.Add((prefix + "_draw_wall_ms_p50", BenchCommand.Percentile(draw, 0.50)));
+        figures.Add((prefix + "_draw_wall_ms_p99", BenchCommand.Percentile(draw, 0.99)));
         figures.Add((prefix + "_bytes_per_frame", (double)allocated / MeasuredFrames));
+        // The game's own thread alone: the rest of the process (the runtime's compiler, the sound loader) is left out.
+        figures.Add((prefix + "_bytes_per_frame_game_thread", frames.Sum(f => (double)(f.LogicBytes + f.Draw.BuildBytes + f.Draw.SubmitBytes + f.Draw.PresentBytes)) / MeasuredFrames));
         figures.Add((prefix + "_clock_gap_ms_max", gapMax * 1000));
         figures.Add((prefix + "_clock_gap_ms_mean", gapCount == 0 ? double.NaN : gapSum / gapCount * 1000));
         figures.Add((prefix + "_judged", (double)MGData.AllNote));
@@ -132,17 +147,17 @@ internal static class PlayBench
 
     /// <summary>One measured frame: where its time and bytes went.</summary>
     readonly record struct FrameRecord(int Index, double LogicMs, long LogicBytes, DrawStages Draw, int Glyphs, int NewPages, long UploadedBytes,
-        int TexturesMade, int Collections, double GcPauseMs, int DrawCalls, int Vertices, MGData.GameStatus Status);
+        int TexturesMade, int Collections, double GcPauseMs, int DrawCalls, int Vertices, MGData.GameStatus Status, double DrawCpuMs);
 
     static void Describe(FrameRecord[] frames, double[] draw, int count)
     {
         var error = Console.Error;
-        error.WriteLine("frame  draw_ms  build_ms submit_ms present_ms  logic_ms  glyphs pages uploaded_kb textures  gc pause_ms  calls vertices status  bytes(logic/build/submit/present)");
+        error.WriteLine("frame  draw_ms draw_cpu  build_ms submit_ms present_ms  logic_ms  glyphs pages uploaded_kb textures  gc pause_ms  calls vertices status  bytes(logic/build/submit/present)");
         foreach (var f in frames.OrderByDescending(f => draw[f.Index]).Take(count))
         {
             var d = f.Draw;
             error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"{f.Index,5} {draw[f.Index],8:0.00} {d.BuildMs,9:0.00} {d.SubmitMs,9:0.00} {d.PresentMs,10:0.00} {f.LogicMs,9:0.00} {f.Glyphs,7} {f.NewPages,5} {f.UploadedBytes / 1024.0,11:0.0} {f.TexturesMade,8} {f.Collections,3} {f.GcPauseMs,8:0.00} {f.DrawCalls,6} {f.Vertices,8} {f.Status,6}  {f.LogicBytes}/{d.BuildBytes}/{d.SubmitBytes}/{d.PresentBytes}"));
+                $"{f.Index,5} {draw[f.Index],8:0.00} {f.DrawCpuMs,8:0.00} {d.BuildMs,9:0.00} {d.SubmitMs,9:0.00} {d.PresentMs,10:0.00} {f.LogicMs,9:0.00} {f.Glyphs,7} {f.NewPages,5} {f.UploadedBytes / 1024.0,11:0.0} {f.TexturesMade,8} {f.Collections,3} {f.GcPauseMs,8:0.00} {f.DrawCalls,6} {f.Vertices,8} {f.Status,6}  {f.LogicBytes}/{d.BuildBytes}/{d.SubmitBytes}/{d.PresentBytes}"));
         }
         var allocating = frames.Where(f => f.LogicBytes + f.Draw.BuildBytes + f.Draw.SubmitBytes + f.Draw.PresentBytes > 0).ToList();
         error.WriteLine("frames that allocated: " + allocating.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + "; first: "

@@ -17,9 +17,16 @@ internal sealed class TimedVideoDevice(SdlVideoDevice inner) : IVideoDevice, IDr
     readonly Stopwatch stage = new();
     double submitMs;
     long submitBytes;
+    double cpuStart;
 
     /// <summary>Drawing time of the last frame, in milliseconds.</summary>
     public double LastDrawMs { get; private set; }
+
+    /// <summary>
+    /// CPU time of the drawing thread over the same span: leaves out the time it waits for the GL driver's own
+    /// threads (the GPU's work, with a software driver) and for other programs.
+    /// </summary>
+    public double LastDrawCpuMs { get; private set; }
 
     /// <summary>The last frame's stages: time in milliseconds and bytes allocated.</summary>
     public DrawStages Last { get; private set; }
@@ -45,6 +52,7 @@ internal sealed class TimedVideoDevice(SdlVideoDevice inner) : IVideoDevice, IDr
         submitMs = 0;
         submitBytes = 0;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
+        cpuStart = ThreadCpu.Milliseconds();
         watch.Restart();
         inner.DrawFrame(draw);
         var drawn = watch.Elapsed.TotalMilliseconds;
@@ -67,6 +75,7 @@ internal sealed class TimedVideoDevice(SdlVideoDevice inner) : IVideoDevice, IDr
         inner.Present();
         watch.Stop();
         LastDrawMs = watch.Elapsed.TotalMilliseconds;
+        LastDrawCpuMs = ThreadCpu.Milliseconds() - cpuStart;
         Last = Last with { PresentMs = stage.Elapsed.TotalMilliseconds, PresentBytes = GC.GetAllocatedBytesForCurrentThread() - bytes };
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vireta.Game.Data.Text.Components;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Game.Look;
@@ -98,6 +99,7 @@ public static class Main_WordGameLayout
             ShowObj = show,
             fullComboObj1 = show1,
             fullComboObj2 = show2,
+            FullComboTextB = [.. show1.Node.GetComponentsInChildren<Tool_LanguageSet>(includeInactive: true), .. show2.Node.GetComponentsInChildren<Tool_LanguageSet>(includeInactive: true)],
             Backdrop = backdrop,
             ReadyPauseIcon = readyPause.Node,
             PauseOption = menu,
@@ -254,6 +256,9 @@ public static class Main_WordGameLayout
     }
 
     static readonly string[] FullComboWords = ["全", "连", "达", "成"];
+
+    /// <summary>The text table's entry of the full-combo caption (page 1).</summary>
+    const int FullComboCaption = 59;
     const float FullComboWordStep = 180;
 
     /// <summary>The four words of a full combo across the middle of the screen, hidden until the show; style 1 adds a line beneath.</summary>
@@ -271,7 +276,9 @@ public static class Main_WordGameLayout
         Label? main = null;
         if (withMainFx)
         {
-            main = Kit.Label(TypeScale.Title, "— 一气呵成 —", Palette.PaleGold).Outlined().Centered(new Vector2(800, 80), new Vector2(0, -40));
+            main = Kit.Label(TypeScale.Title, "", Palette.PaleGold).Outlined().Centered(new Vector2(800, 80), new Vector2(0, -40));
+            // The caption is the text table's, in the player's language; the engine switches it on when it is made.
+            main.Node.AddComponent(new Tool_LanguageSet { ClassId = 1, DataId = FullComboCaption }).Enabled = false;
             parts.Add(main);
         }
         var group = Ui.Group(withMainFx ? "FullComboA" : "FullCombo", [.. parts]);

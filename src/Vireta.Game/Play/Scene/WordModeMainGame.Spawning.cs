@@ -47,6 +47,32 @@ public sealed partial class WordModeMainGame
     public readonly Note_Word2[][] NotePools = new Note_Word2[PoolSizes.Length][];
     readonly int[] poolCursors = new int[PoolSizes.Length];
     public Note_WordBg[] BgNotePool = [];
+
+    /// <summary>
+    /// The templates the pools were built from, by resource path with the note style's number; none where that style
+    /// has no such template (then its pool is empty and its notes fall back along their chain).
+    /// </summary>
+    public string? NotePrefab, NoteBPrefab, DoubleNotePrefab, DragNotePrefab, ArrowNotePrefab, HoldNotePrefab, BgNotePrefab, DoubleLinePrefab;
+
+    /// <summary>The guide balls' templates: the four main balls and the free ones.</summary>
+    public string? MainTipPiontPrefab, TipPiontObjPrefab;
+
+    // Each note pool by its kind, and the cursor where its search for a free note starts.
+    public Note_Word2[] NotePool => NotePools[TapPool] ?? [];
+    public Note_Word2[] NoteBPool => NotePools[TapNoWordPool] ?? [];
+    public Note_Word2[] DoubleNotePool => NotePools[DoublePool] ?? [];
+    public Note_Word2[] DragNotePool => NotePools[DragPool] ?? [];
+    public Note_Word2[] ArrowNotePool => NotePools[ArrowPool] ?? [];
+    public Note_Word2[] HoldNotePool => NotePools[HoldPool] ?? [];
+    public int NotePoolID => poolCursors[TapPool];
+    public int NoteBPoolID => poolCursors[TapNoWordPool];
+    public int DoubleNotePoolID => poolCursors[DoublePool];
+    public int DragNotePoolID => poolCursors[DragPool];
+    public int ArrowNotePoolID => poolCursors[ArrowPool];
+    public int HoldNotePoolID => poolCursors[HoldPool];
+
+    /// <summary>Where the search for a free background word starts.</summary>
+    public int BgNotePoolID;
     public DoubleLine[] DoubleLinePool = [];
     public const int DoubleLinePoolSize = 30;
 
@@ -56,7 +82,6 @@ public sealed partial class WordModeMainGame
     /// <summary>The last drag direction in degrees; it lives for the scene and carries over into a retry.</summary>
     public float DragAngle;
     int DoubleLineID;
-    int bgCursor;
 
     /// <summary>Playable notes: the five kinds the judgement knows. Any other type is left out of the count.</summary>
     static bool Playable(GameNoteData n) => n.Type is >= NoteCode.Drag and <= NoteCode.Hold;
@@ -109,12 +134,17 @@ public sealed partial class WordModeMainGame
     {
         string style = PlayerData.NoteStyle.ToString(CultureInfo.InvariantCulture);
         var parent = Pool ?? Node;
+        string?[] templates =
+        [
+            NotePrefab = Template(NoteFolder + PoolSizes[TapPool].Template + style), NoteBPrefab = Template(NoteFolder + PoolSizes[TapNoWordPool].Template + style),
+            DoubleNotePrefab = Template(NoteFolder + PoolSizes[DoublePool].Template + style), DragNotePrefab = Template(NoteFolder + PoolSizes[DragPool].Template + style),
+            ArrowNotePrefab = Template(NoteFolder + PoolSizes[ArrowPool].Template + style), HoldNotePrefab = Template(NoteFolder + PoolSizes[HoldPool].Template + style),
+        ];
         for (int p = 0; p < PoolSizes.Length; p++)
         {
-            var (template, size) = PoolSizes[p];
-            string path = NoteFolder + template + style;
+            int size = PoolSizes[p].Size;
             var pool = new List<Note_Word2>(size);
-            if (Engine.Templates.Exists(path))
+            if (templates[p] is { } path)
             {
                 for (int i = 0; i < size; i++)
                     if (Templates.Instantiate(path, parent)?.GetComponent<Note_Word2>() is { } note)
@@ -127,15 +157,13 @@ public sealed partial class WordModeMainGame
             // Whether drags turn toward the next drag is the drag template's own choice.
             if (p == DragPool && pool.Count > 0) UseLookNextNote = pool[0].LookNextNote;
         }
-        string bgPath = NoteFolder + "WordBgNote" + style;
         var bg = new List<Note_WordBg>(BgPoolSize);
-        if (Engine.Templates.Exists(bgPath))
+        if ((BgNotePrefab = Template(NoteFolder + "WordBgNote" + style)) is { } bgPath)
             for (int i = 0; i < BgPoolSize; i++)
                 if (Templates.Instantiate(bgPath, parent)?.GetComponent<Note_WordBg>() is { } w) bg.Add(w);
         BgNotePool = [.. bg];
-        string linePath = NoteFolder + "DoubleLine" + style;
         var lines = new List<DoubleLine>(DoubleLinePoolSize);
-        if (Engine.Templates.Exists(linePath))
+        if ((DoubleLinePrefab = Template(NoteFolder + "DoubleLine" + style)) is { } linePath)
             for (int i = 0; i < DoubleLinePoolSize; i++)
                 if (Templates.Instantiate(linePath, parent)?.GetComponent<DoubleLine>() is { } l)
                 {
@@ -145,6 +173,9 @@ public sealed partial class WordModeMainGame
         DoubleLinePool = [.. lines];
         isPoolInitial = true;
     }
+
+    /// <summary>The resource path when a template is registered there, else none.</summary>
+    string? Template(string path) => Engine.Templates.Exists(path) ? path : null;
 
     public void Check_ListAddNote(float vTime, float HitTimer)
     {
@@ -304,10 +335,10 @@ public sealed partial class WordModeMainGame
     {
         for (int i = 0; i < BgNotePool.Length; i++)
         {
-            int at = (bgCursor + i) % BgNotePool.Length;
+            int at = (BgNotePoolID + i) % BgNotePool.Length;
             var w = BgNotePool[at];
             if (w.Node.ActiveSelf) continue;
-            bgCursor = (at + 1) % BgNotePool.Length;
+            BgNotePoolID = (at + 1) % BgNotePool.Length;
             w.Node.Position = OriginPosition + FieldPoint(N.Pos);
             w.ShowWord(N.word, N.Type == NoteCode.Hold ? N.NoteValue : 0);
             MainGameSystem.Instance.ActiveBgNoteList.Add(w);

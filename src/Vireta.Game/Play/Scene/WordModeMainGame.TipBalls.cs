@@ -71,8 +71,8 @@ public sealed partial class WordModeMainGame
         var field = MainScene ?? Node;
         tipMoveEnd ??= TipMoveEndEvent;
         var main = new List<MainTipPiontObj>(MainTipCount);
-        string mainPath = TipPiontTemplates.Folder + TipPiontTemplates.MainName + style;
-        for (int i = 0; i < MainTipCount && Engine.Templates.Exists(mainPath); i++)
+        MainTipPiontPrefab = Template(TipPiontTemplates.Folder + TipPiontTemplates.MainName + style);
+        for (int i = 0; i < MainTipCount && MainTipPiontPrefab is { } mainPath; i++)
             if (Templates.Instantiate(mainPath, field)?.GetComponent<MainTipPiontObj>() is { } ball)
             {
                 ball.Id = i;
@@ -83,8 +83,8 @@ public sealed partial class WordModeMainGame
         // Without a template there are no balls at all: a play then simply has no guides.
         MainTipPiont = main.Count == MainTipCount ? [.. main] : [];
         var free = new List<TipPiontObj>(TipPoolSize);
-        string freePath = TipPiontTemplates.Folder + TipPiontTemplates.FreeName + style;
-        for (int i = 0; i < TipPoolSize && Engine.Templates.Exists(freePath); i++)
+        TipPiontObjPrefab = Template(TipPiontTemplates.Folder + TipPiontTemplates.FreeName + style);
+        for (int i = 0; i < TipPoolSize && TipPiontObjPrefab is { } freePath; i++)
             if (Templates.Instantiate(freePath, field)?.GetComponent<TipPiontObj>() is { } ball)
             {
                 Place(ball);

@@ -7,8 +7,8 @@ using Vireta.Platform.Text;
 namespace Vireta.Game.Play.Scene;
 
 // The text warm-up: before the play every word it may show is written once, grouped by length, into scene texts
-// that are drawn at the sizes of the notes' words; and every pooled word label is laid out once, so that neither a
-// cold glyph nor a growing layout buffer costs a frame while the song plays.
+// that are drawn at the sizes of the notes' words; and every label the song changes is prepared with what it will
+// show, so that neither a cold glyph (with the upload of its atlas page) nor a growing buffer costs a frame of the song.
 public sealed partial class WordModeMainGame
 {
     public Label? OptimizationText1, OptimizationText1_2, OptimizationText1_3;
@@ -124,10 +124,13 @@ public sealed partial class WordModeMainGame
         return null;
     }
 
+    /// <summary>Prepares the word at the size a note shows it, and leaves the label at its own size.</summary>
     static void PrepareWord(Label label, string word, int style)
     {
+        float size = label.FontSize;
         label.FontSize = NoteLook.WordFontSize(word, style);
         label.Prepare(word);
+        label.FontSize = size;
     }
 
     static string Longest(List<GameNoteData> items)

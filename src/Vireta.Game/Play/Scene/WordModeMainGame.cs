@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Vireta.Game.Data.Text;
+using Vireta.Game.Data.Text.Components;
 using Vireta.Game.Framework.Buttons;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Effects;
@@ -44,6 +45,9 @@ public sealed partial class WordModeMainGame : Component
     public UICombo? UI_Combo;
     /// <summary>The full-combo shows of note styles 1 and 2.</summary>
     public FullCombo.FullComboObj? fullComboObj1, fullComboObj2;
+
+    /// <summary>The shows' language texts, switched on (and written at once) when the engine is made.</summary>
+    public List<Tool_LanguageSet> FullComboTextB = [];
     /// <summary>The ready texts' node, shown while they run, and the text itself.</summary>
     public Node? UI_Ready;
     public Label? ReadyText;
@@ -96,6 +100,13 @@ public sealed partial class WordModeMainGame : Component
     {
         if (ProcessInfo.GetProcessClassCount() == 0) ProcessInfo.LoadAllDatas();
         OriginPosition = Node.Position;
+        // Written now rather than at their first showing, so that the shows' texts are prepared with the rest.
+        foreach (var text in FullComboTextB)
+        {
+            text.Enabled = true;
+            text.MyText ??= LanguageTargets.TextOf(text.Node);
+            text.LanguageReset();
+        }
     }
 
     protected override void OnEnable()

@@ -64,6 +64,31 @@ public sealed class PlaySceneTests : PlayScenario
         Assert.Empty(Logged.Errors);
     }
 
+    // Written when the engine is made, not at the song's end, so that its glyphs are made with the play's other texts.
+    [Theory]
+    [InlineData(Game.Data.Settings.SystemLanguage.English, "— Full Combo —")]
+    [InlineData(Game.Data.Settings.SystemLanguage.ChineseSimplified, "— 一气呵成 —")]
+    public void The_full_combo_caption_is_the_text_table_s_in_the_player_s_language_from_the_start(Game.Data.Settings.SystemLanguage language, string caption)
+    {
+        var before = Game.Data.Settings.GameData.Language;
+        try
+        {
+            Game.Data.Settings.GameData.LanguageSet(language);
+            ShortChart();
+            Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+            Host.StepFrame();
+            var engine = Host.Engine.Find("Main_WordGame")!.GetComponent<Main_WordGame>()!.GameEngine!;
+            var text = Assert.Single(engine.FullComboTextB);
+            Assert.True(text.Enabled);
+            Assert.False(text.Node.ActiveInHierarchy);
+            Assert.Equal(caption, text.Node.GetComponent<Platform.Text.Label>()!.Text);
+        }
+        finally
+        {
+            Game.Data.Settings.GameData.LanguageSet(before);
+        }
+    }
+
     sealed class ShowLog : Game.Play.Scene.FullCombo.FullComboObj
     {
         public readonly List<(string Step, double At)> Steps = [];
