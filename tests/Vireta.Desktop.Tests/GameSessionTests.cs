@@ -5,6 +5,7 @@ using Vireta.Platform.Storage;
 
 namespace Vireta.Desktop.Tests;
 
+[Collection(nameof(GameSessionTests))]
 public sealed class GameSessionTests
 {
     [Fact]
@@ -38,3 +39,7 @@ public sealed class GameSessionTests
         }
     }
 }
+
+/// <summary>A game session holds the engine and the game's static state: one runs at a time in this process.</summary>
+[CollectionDefinition(nameof(GameSessionTests), DisableParallelization = true)]
+public sealed class GameSessionCollection;

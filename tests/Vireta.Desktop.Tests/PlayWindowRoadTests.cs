@@ -21,6 +21,7 @@ namespace Vireta.Desktop.Tests;
 /// The game as the executable starts it, in a real X window on a private Xvfb display, clicked by xdotool from its
 /// first screen through the title and the hall to a song, ten seconds of which are played by clicking the notes.
 /// </summary>
+[Collection(nameof(GameSessionTests))]
 public sealed class PlayWindowRoadTests : IDisposable
 {
     const int WindowWidth = 960, WindowHeight = 540;
