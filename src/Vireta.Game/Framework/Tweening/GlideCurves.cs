@@ -17,10 +17,26 @@ public static class GlideCurves
         Glide.SetEase(Glide.EaseType.easeClick3, UIAnimation.EaseClick3);
     }
 
+    // One curve per ease, made once: a tween asks for its curve on every request.
+    static readonly Func<float, float>[] Curves = MakeCurves();
+
+    static Func<float, float>[] MakeCurves()
+    {
+        var eases = Enum.GetValues<Glide.EaseType>();
+        var curves = new Func<float, float>[eases.Length];
+        for (var i = 0; i < eases.Length; i++)
+        {
+            var ease = eases[i];
+            curves[i] = t => Glide.Evaluate(ease, 0f, 1f, t);
+        }
+        return curves;
+    }
+
     public static Func<float, float> Curve(Glide.EaseType ease)
     {
         Install();
-        return t => Glide.Evaluate(ease, 0f, 1f, t);
+        var i = (int)ease;
+        return i >= 0 && i < Curves.Length ? Curves[i] : t => Glide.Evaluate(ease, 0f, 1f, t);
     }
 
     public static float Evaluate(Glide.EaseType ease, float t)
