@@ -25,10 +25,7 @@ public static class GlideCurves
         var eases = Enum.GetValues<Glide.EaseType>();
         var curves = new Func<float, float>[eases.Length];
         for (var i = 0; i < eases.Length; i++)
-        {
-            var ease = eases[i];
-            curves[i] = t => Glide.Evaluate(ease, 0f, 1f, t);
-        }
+            curves[i] = CurveOf(eases[i]);
         return curves;
     }
 
@@ -36,8 +33,11 @@ public static class GlideCurves
     {
         Install();
         var i = (int)ease;
-        return i >= 0 && i < Curves.Length ? Curves[i] : t => Glide.Evaluate(ease, 0f, 1f, t);
+        return i >= 0 && i < Curves.Length ? Curves[i] : CurveOf(ease);
     }
+
+    // Apart, as a lambda's captured argument would be made on every call, not only when it is reached.
+    static Func<float, float> CurveOf(Glide.EaseType ease) => t => Glide.Evaluate(ease, 0f, 1f, t);
 
     public static float Evaluate(Glide.EaseType ease, float t)
     {
