@@ -137,6 +137,8 @@ public sealed partial class WordModeMainGame : Component
             // The notes, lines and balls fade and scale on every pass: their tween records are made with them.
             Glide.Reserve(ReservedTweens);
             Tool_Glide.Reserve(ReservedTweens);
+            NoteFades.Prepare();
+            GradeRules.Prepare();
         }
         NoteDelayTimeSet();
         ShowBackdrop();
