@@ -66,6 +66,8 @@ public sealed class GameSession : IDisposable
         // The game's preferences live in the data folder's preferences file, for this run only.
         var previousPrefs = Game.Data.Prefs.PlayerPrefs.Store;
         Game.Data.Prefs.PlayerPrefs.Store = new Game.Data.Prefs.PlatformPreferenceStore();
+        // So is the stored password: a game started earlier in this process may have kept another folder's.
+        Game.Online.Accounts.CredentialStore.Protected = new Platform.Storage.Secrets(Platform.Storage.DataFolder.File(Platform.Storage.Secrets.FileName));
         // Scenes are known before any window opens, so a wrong name costs no window.
         var engine = new Engine();
         foreach (var m in modules)

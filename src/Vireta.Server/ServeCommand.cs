@@ -25,12 +25,16 @@ public static class ServeCommand
                serve clock shift SPAN [--data DIR]                  move the server's clock, e.g. +1d, -3h, +90m
                serve --webhooks URL [--public URL] [--urls URL]     our cloud functions and save triggers as webhooks of the
                      [--app-id ID] [--data DIR] [--config DIR]      stock server at URL, which reaches us at --public; sets
-                                                                    its classes' columns and permissions from our schema
+                                                                    its classes' columns and permissions from our schema,
+                                                                    and seeds the configuration values it lacks
+               serve --webhooks URL config seed [DIR] [--app-id ID] load content/config/ into that server's configuration
+                                                                    (every value, dates made live)
         Environment: VIRETA_MASTER_KEY (the master key; made and kept in the data folder when unset; with --webhooks, the
-        stock server's), VIRETA_WEBHOOK_KEY (the stock server's webhook key, required with --webhooks).
+        stock server's, required), VIRETA_WEBHOOK_KEY (the stock server's webhook key, required to attach with --webhooks).
         """;
 
     const string MasterKeyFile = "master.key";
+    public const string MasterKeyVariable = "VIRETA_MASTER_KEY";
 
     public static async Task<int> Run(string[] args)
     {
@@ -55,7 +59,13 @@ public static class ServeCommand
             }
         }
         if (webhooks is not null)
-            return rest.Count == 0 ? await WebhookCommand.Run(webhooks, publicUrl ?? urls, urls, appId, data, config) : Usage();
+            return rest.ToArray() switch
+            {
+                [] => await WebhookCommand.Run(webhooks, publicUrl ?? urls, urls, appId, data, config),
+                ["config", "seed", ..var folder] when folder.Length <= 1 =>
+                    WebhookCommand.SeedConfiguration(webhooks, appId, folder.Length > 0 ? folder[0] : config),
+                _ => Usage(),
+            };
         try
         {
             var publisher = Publisher(data);
@@ -184,7 +194,7 @@ public static class ServeCommand
     /// <summary>The master key: the environment's, or one made once and kept readable by its owner only.</summary>
     internal static string MasterKey(string data)
     {
-        if (Environment.GetEnvironmentVariable("VIRETA_MASTER_KEY") is { Length: > 0 } env) return env;
+        if (Environment.GetEnvironmentVariable(MasterKeyVariable) is { Length: > 0 } env) return env;
         Directory.CreateDirectory(data);
         string file = Path.Combine(data, MasterKeyFile);
         if (File.Exists(file)) return File.ReadAllText(file).Trim();

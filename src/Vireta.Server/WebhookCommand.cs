@@ -32,6 +32,7 @@ public static class WebhookCommand
             Console.Error.WriteLine("serve: --webhooks needs the stock server's webhook key in " + WebhookKeyVariable);
             return 2;
         }
+        if (StockMasterKey() is not { } masterKey) return 2;
         if (!Uri.TryCreate(stock, UriKind.Absolute, out var stockUri) || stockUri.Scheme is not ("http" or "https")
             || !Uri.TryCreate(publicUrl, UriKind.Absolute, out var publicUri))
         {
@@ -43,10 +44,15 @@ public static class WebhookCommand
         var publisher = ServeCommand.Publisher(data);
         var noticeKey = PaymentNoticeKey.LoadOrCreate(Path.Combine(data, ServeCommand.PublisherFolder));
         using var store = new RestStore(stockUri, appId, ServeCommand.MasterKey(data));
-        var bridge = new WebhookBridge(store, key, () => tables, new ServerClock(), publisher.Verify, paymentNoticeKey: noticeKey);
+        var clock = new ServerClock();
+        var bridge = new WebhookBridge(store, key, () => tables, clock, publisher.Verify, paymentNoticeKey: noticeKey);
+        IReadOnlyList<string> seeded;
         try
         {
             bridge.Register(publicUri);
+            // As our own backend seeds itself on its first start; values already there, an operator's or an earlier
+            // seed's, are kept.
+            seeded = config is null ? [] : ConfigSeeder.SeedStock(store, config, clock.UtcNow, onlyMissing: true);
         }
         catch (Exception e) when (e is ParseException or HttpRequestException or TaskCanceledException)
         {
@@ -56,8 +62,46 @@ public static class WebhookCommand
         await using var app = Build(bridge, publisher, urls, PayServer(bridge, appId, noticeKey));
         await app.StartAsync();
         Console.WriteLine("Webhooks of " + stock + " on " + string.Join(", ", app.Urls));
+        Console.WriteLine("Configuration values seeded: " + (seeded.Count == 0 ? "none missing" : string.Join(", ", seeded)));
         await app.WaitForShutdownAsync();
         return 0;
+    }
+
+    /// <summary>
+    /// `./serve --webhooks URL config seed [DIR]`: writes every value of the folder's `remote.json` into the stock
+    /// server's configuration, dates made live for today, as `./serve config seed` does for ours.
+    /// </summary>
+    public static int SeedConfiguration(string stock, string appId, string folder)
+    {
+        if (!Uri.TryCreate(stock, UriKind.Absolute, out var stockUri) || stockUri.Scheme is not ("http" or "https"))
+        {
+            Console.Error.WriteLine("serve: --webhooks takes an http or https address");
+            return 2;
+        }
+        if (StockMasterKey() is not { } masterKey) return 2;
+        using var store = new RestStore(stockUri, appId, masterKey);
+        try
+        {
+            var keys = ConfigSeeder.SeedStock(store, folder, new ServerClock().UtcNow, onlyMissing: false);
+            Console.WriteLine("Seeded " + keys.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " values of " + stock + " from " + folder);
+            return 0;
+        }
+        catch (Exception e) when (e is ParseException or HttpRequestException or TaskCanceledException)
+        {
+            Console.Error.WriteLine("serve: the stock server at " + stock + " refused the configuration: " + e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>
+    /// The stock server's master key, from the environment only: a key made in our data folder, as the plain `./serve`
+    /// makes its own, could never be that server's.
+    /// </summary>
+    static string? StockMasterKey()
+    {
+        if (Environment.GetEnvironmentVariable(ServeCommand.MasterKeyVariable) is { Length: > 0 } key) return key;
+        Console.Error.WriteLine("serve: --webhooks needs the stock server's master key in " + ServeCommand.MasterKeyVariable);
+        return null;
     }
 
     /// <summary>The publisher's payment service beside the webhooks: it notifies the bridge inside this process.</summary>

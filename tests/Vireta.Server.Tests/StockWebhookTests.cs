@@ -19,35 +19,62 @@ public sealed class StockWebhookTests
         return ((System.Net.IPEndPoint)l.LocalEndpoint).Port;
     }
 
-    [Fact]
-    public async Task Serve_attaches_itself_to_a_bare_stock_server_which_then_runs_the_games_rules()
+    static void RequireStockServer()
     {
         if (StockServer.Unavailable() is { } reason)
         {
             if (StockServer.SetUpFailed) Assert.Fail(reason);
             Assert.Skip(reason);
         }
+    }
+
+    /// <summary>`./serve --webhooks` on <paramref name="stock"/>, in a process of its own, with that server's keys.</summary>
+    static Process Serve(StockServer stock, string data, params string[] more) => ServeWithKey(stock, stock.MasterKey, data, more);
+
+    static Process ServeWithKey(StockServer stock, string? masterKey, string data, params string[] more)
+    {
+        var start = new ProcessStartInfo("dotnet",
+            [Path.Combine(AppContext.BaseDirectory, "vireta-serve.dll"), "--webhooks", stock.Address.ToString(),
+             "--app-id", stock.AppId, "--data", data, .. more])
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true,
+        };
+        start.Environment["VIRETA_MASTER_KEY"] = masterKey;
+        start.Environment["VIRETA_WEBHOOK_KEY"] = stock.WebhookKey;
+        return Process.Start(start)!;
+    }
+
+    static string RepositoryConfig()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Vireta.slnx"))) return Path.Combine(dir.FullName, "content", "config");
+        throw new DirectoryNotFoundException("No repository above " + AppContext.BaseDirectory);
+    }
+
+    static ParseClient Player(StockServer stock) =>
+        new(new HttpTransport(stock.Address), new ParseClientSettings(stock.AppId, stock.ClientKey, TimeSpan.FromSeconds(10)), a => a());
+
+    [Fact]
+    public async Task Serve_attaches_itself_to_a_bare_stock_server_which_then_runs_the_games_rules()
+    {
+        RequireStockServer();
         var ct = TestContext.Current.CancellationToken;
         await using var stock = await StockServer.Start(ServerTables.Empty, null, ct);
         string data = Path.Combine(Path.GetTempPath(), "vireta-hooks-" + Guid.NewGuid().ToString("N"));
         string ours = "http://127.0.0.1:" + FreePort();
-        var start = new ProcessStartInfo("dotnet",
-            [Path.Combine(AppContext.BaseDirectory, "vireta-serve.dll"), "--webhooks", stock.Address.ToString(), "--public", ours,
-             "--urls", ours, "--app-id", stock.AppId, "--data", data])
-        {
-            RedirectStandardOutput = true, RedirectStandardError = true,
-        };
-        start.Environment["VIRETA_MASTER_KEY"] = stock.MasterKey;
-        start.Environment["VIRETA_WEBHOOK_KEY"] = stock.WebhookKey;
-        using var serve = Process.Start(start)!;
+        using var serve = Serve(stock, data, "--public", ours, "--urls", ours);
         try
         {
             var ready = await serve.StandardOutput.ReadLineAsync(ct);
             Assert.True(ready?.StartsWith("Webhooks of", StringComparison.Ordinal), ready);
 
-            var client = new ParseClient(new HttpTransport(stock.Address), new ParseClientSettings(stock.AppId, stock.ClientKey, TimeSpan.FromSeconds(10)), a => a());
+            var client = Player(stock);
             Assert.True((await client.SignUp("ines", "secret-ines")).Ok);
             Assert.Equal("1", (await client.CallFunction("QueryUserName", new JsonObject { ["username"] = "ines" })).Value);
+            // With no --config, the repository's shipped configuration was seeded: the month areas' releases the game reads.
+            var shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(RepositoryConfig(), ConfigSeeder.RemoteFile)))!;
+            var served = (await client.FetchConfig()).Value!;
+            Assert.Equal(shipped["MonthMission"]!.GetValue<int>(), served["MonthMission"]!.GetValue<int>());
             // The schema came from `./serve`: the user class is not open to queries, the inventory refuses a gem raise.
             Assert.Equal(ResultCode.Refused, (await client.Find("_User")).Code);
             var row = new ParseObject("Property");
@@ -62,7 +89,7 @@ public sealed class StockWebhookTests
             using var publisher = new HttpTransport(new Uri(ours + "/parse/"));
             var (sdk, _) = await new Vireta.Publisher.Accounts.PublisherAuthClient(publisher).Guest(minor: false);
             Assert.NotNull(sdk);
-            var buyer = new ParseClient(new HttpTransport(stock.Address), new ParseClientSettings(stock.AppId, stock.ClientKey, TimeSpan.FromSeconds(10)), a => a());
+            var buyer = Player(stock);
             Assert.True((await buyer.LogInWithPublisher(sdk.Account.Id, sdk.Token, "A-" + sdk.Account.Name)).Ok);
             var pay = new Vireta.Publisher.Payments.PublisherPayClient(publisher, () => sdk);
             Assert.True(await pay.NotifyPaid(new Vireta.Publisher.Payments.PaymentRequest("", "", 0, "", sdk.Account.Id, "C_1_6390000000000001", 6, 1,
@@ -75,6 +102,74 @@ public sealed class StockWebhookTests
             if (!serve.HasExited) serve.Kill(entireProcessTree: true);
             await serve.WaitForExitAsync(ct);
             try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
+
+    [Fact]
+    public async Task Attaching_seeds_the_configuration_values_the_stock_server_lacks_and_a_seed_rewrites_them_all()
+    {
+        RequireStockServer();
+        var ct = TestContext.Current.CancellationToken;
+        await using var stock = await StockServer.Start(ServerTables.Empty, null, ct);
+        string data = Path.Combine(Path.GetTempPath(), "vireta-hooks-" + Guid.NewGuid().ToString("N"));
+        string config = Directory.CreateTempSubdirectory("vireta-hooks-config-").FullName;
+        File.WriteAllText(Path.Combine(config, ConfigSeeder.RemoteFile),
+            """{ "Ver": 3, "MonthMission": 3, "AnnouncementFreeSong1": "{date+0}\t3\t1\t限时免费\t2,6", "RemoteEvent": "{date-1},10,1" }""");
+        // The operator's own value, set before our side ever attached.
+        stock.Master.Send("PUT", "config", new JsonObject { ["params"] = new JsonObject { ["Ver"] = 7 } });
+        static string Day(DateTime d) => FormattableString.Invariant($"{d.Year}/{d.Month}/{d.Day}");
+        var before = DateTime.UtcNow.Date;
+        string ours = "http://127.0.0.1:" + FreePort();
+        using var serve = Serve(stock, data, "--public", ours, "--urls", ours, "--config", config);
+        try
+        {
+            Assert.StartsWith("Webhooks of", await serve.StandardOutput.ReadLineAsync(ct));
+            Assert.Equal("Configuration values seeded: MonthMission, AnnouncementFreeSong1, RemoteEvent", await serve.StandardOutput.ReadLineAsync(ct));
+
+            // What the game's gateway fetches at start: the shipped values, live for the server's day, beside the operator's.
+            var fetched = await Player(stock).FetchConfig();
+            Assert.True(fetched.Ok, fetched.Message);
+            var values = fetched.Value!;
+            Assert.Equal(7, values["Ver"]!.GetValue<int>());
+            Assert.Equal(3, values["MonthMission"]!.GetValue<int>());
+            var today = new[] { before, DateTime.UtcNow.Date };
+            Assert.Contains(values["AnnouncementFreeSong1"]!.GetValue<string>(), today.Select(d => Day(d) + "\t3\t1\t限时免费\t2,6"));
+            Assert.Contains(values["RemoteEvent"]!.GetValue<string>(), today.Select(d => Day(d.AddDays(-1)) + ",10,1"));
+        }
+        finally
+        {
+            if (!serve.HasExited) serve.Kill(entireProcessTree: true);
+            await serve.WaitForExitAsync(ct);
+        }
+
+        async Task<(int Code, string Output)> Seed(string? masterKey)
+        {
+            using var seed = ServeWithKey(stock, masterKey, data, "config", "seed", config);
+            var output = await seed.StandardOutput.ReadToEndAsync(ct) + await seed.StandardError.ReadToEndAsync(ct);
+            await seed.WaitForExitAsync(ct);
+            return (seed.ExitCode, output);
+        }
+        try
+        {
+            // Without the stock server's own master key nothing is written.
+            foreach (var (key, code, says) in new[] { (null, 2, "needs the stock server's master key"), ("wrong", 1, "refused the configuration") })
+            {
+                var refused = await Seed(key);
+                Assert.True(refused.Code == code, refused.Output);
+                Assert.Contains(says, refused.Output);
+            }
+            Assert.Equal(7, (await Player(stock).FetchConfig()).Value!["Ver"]!.GetValue<int>());
+
+            // An explicit seed writes every value again, as `./serve config seed` does for our own server.
+            var (exit, output) = await Seed(stock.MasterKey);
+            Assert.True(exit == 0, output);
+            Assert.StartsWith("Seeded 4 values", output);
+            Assert.Equal(3, (await Player(stock).FetchConfig()).Value!["Ver"]!.GetValue<int>());
+        }
+        finally
+        {
+            try { Directory.Delete(data, true); } catch (IOException) { }
+            Directory.Delete(config, true);
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Vireta.Backend.Protocol;
+using Vireta.Backend.Webhooks;
 
 namespace Vireta.Backend.Config;
 
@@ -20,10 +21,34 @@ public static partial class ConfigSeeder
     {
         string tables = Path.Combine(folder, TablesFile);
         if (File.Exists(tables)) backend.SetTables(File.ReadAllText(tables));
+        foreach (var (k, v) in RemoteValues(folder, backend.Clock.UtcNow))
+            backend.SetConfiguration(k, v?.DeepClone());
+    }
+
+    /// <summary>The configuration values of a folder's `remote.json`, made live for <paramref name="now"/>; none without one.</summary>
+    public static JsonObject RemoteValues(string folder, DateTime now)
+    {
         string remote = Path.Combine(folder, RemoteFile);
-        if (File.Exists(remote))
-            foreach (var (k, v) in ParseJson.ParseObject(File.ReadAllText(remote)))
-                backend.SetConfiguration(k, Live(v, backend.Clock.UtcNow));
+        return File.Exists(remote) && Live(ParseJson.ParseObject(File.ReadAllText(remote)), now) is JsonObject live ? live : [];
+    }
+
+    /// <summary>
+    /// Seeds the server configuration of a stock server, which keeps it where the game reads it: every value of the
+    /// folder's `remote.json`, or with <paramref name="onlyMissing"/> only the keys it lacks, so that values an operator
+    /// set there stay. Answers the keys written.
+    /// </summary>
+    public static IReadOnlyList<string> SeedStock(RestStore store, string folder, DateTime now, bool onlyMissing)
+    {
+        var values = RemoteValues(folder, now);
+        if (onlyMissing && values.Count > 0)
+        {
+            var have = store.Send("GET", "config")?["params"] as JsonObject ?? [];
+            foreach (var key in values.Select(p => p.Key).Where(have.ContainsKey).ToList()) values.Remove(key);
+        }
+        var keys = values.Select(p => p.Key).ToList();
+        // The stock server merges the values it is sent into those it holds.
+        if (keys.Count > 0) store.Send("PUT", "config", new JsonObject { ["params"] = values });
+        return keys;
     }
 
     /// <summary>The text of a configuration folder's tables, or none when it has none.</summary>

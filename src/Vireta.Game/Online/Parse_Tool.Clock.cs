@@ -78,7 +78,7 @@ public sealed partial class Parse_Tool
         }
     }
 
-    /// <summary>Six integers year, month, day, hour, minute, second; a date before 2000 is no server time.</summary>
+    /// <summary>Six integers year, month, day, hour, minute, second; a date in 2000 or before is no server time.</summary>
     public static bool TryReadServerTime(string reply, out DateTime time)
     {
         time = default;

@@ -52,9 +52,17 @@ public sealed partial class Parse_Tool
     public string GetParseConfig(string key, string defaultValue) =>
         ConfigEntry(key) is JsonValue v && v.TryGetValue(out string? s) ? s : defaultValue;
 
-    public float GetParseConfig(string key, float defaultValue) =>
-        ConfigEntry(key) is JsonValue v && v.TryGetValue(out string? s) && s.Length > 0
-        && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue;
+    /// <summary>
+    /// An entry kept as text and read as a number; one that an operator set as a bare number reads the same. Empty
+    /// or unreadable text gives the default.
+    /// </summary>
+    public float GetParseConfig(string key, float defaultValue) => ConfigEntry(key) switch
+    {
+        JsonValue v when v.TryGetValue(out string? s) =>
+            s.Length > 0 && float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) ? f : defaultValue,
+        JsonValue v when v.TryGetValue(out double d) => (float)d,
+        _ => defaultValue,
+    };
 
     public int GetParseConfig(string key, int defaultValue) =>
         ConfigEntry(key) is JsonValue v && v.TryGetValue(out int i) ? i : defaultValue;

@@ -347,6 +347,27 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
+    public void Back_from_the_settings_the_hall_looks_as_it_did_before()
+    {
+        // Every role has its figure, so that the role's layer, its name and seal are in the picture.
+        foreach (var r in RoleLibData.RoleDataList)
+            Pictures.Add(RoleData.HalfRoleBundle, "HalfRole" + RoleData.Id2(r.Rid), new Vireta.Platform.Graphics.Color(0.8f, 0.5f, 0.3f, 1f));
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        UntilStandby();
+        Seconds(2);
+        using var first = Picture();
+        Tap(Find("Round Texture/Icon/Settings"));
+        Seconds(2);
+        Back();
+        UntilStandby();
+        Seconds(2);
+        using var again = Picture();
+        Keep(first, "hall-first");
+        Keep(again, "hall-again");
+        Assert.True(SamePixels(first, again), "the hall differs on its second entry");
+    }
+
+    [Fact]
     public void The_news_arrows_page_the_ticker_and_wrap()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);

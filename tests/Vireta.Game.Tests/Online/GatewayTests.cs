@@ -222,6 +222,33 @@ public sealed class GatewayTests : DataTest
     }
 
     [Fact]
+    public void The_configuration_is_fetched_on_first_use_once_and_its_entries_read_by_kind()
+    {
+        var key = "Test" + Guid.NewGuid().ToString("N")[..8];
+        var backend = World.Value.Backend;
+        backend.SetConfiguration(key + "Int", System.Text.Json.Nodes.JsonValue.Create(3));
+        backend.SetConfiguration(key + "Text", System.Text.Json.Nodes.JsonValue.Create("2.5"));
+        backend.SetConfiguration(key + "Empty", System.Text.Json.Nodes.JsonValue.Create(""));
+        backend.SetConfiguration(key + "Number", System.Text.Json.Nodes.JsonValue.Create(1.5));
+        (Tool.NowParseConfig, Tool.lastFetchedDate, Tool.initParseConfig) = (null, null, false);
+
+        // Before the first fetch: the default, and one fetch under way however often it is asked.
+        Assert.Equal(7, Tool.GetParseConfig(key + "Int", 7));
+        Assert.True(Tool.FetchParseConfiging);
+        Assert.Equal(7, Tool.GetParseConfig(key + "Int", 7));
+        var watch = Stopwatch.StartNew();
+        while (Tool.FetchParseConfiging && watch.Elapsed < TimeSpan.FromSeconds(20)) Engine.Step(1 / 60.0);
+        Assert.True(Tool.initParseConfig);
+
+        Assert.Equal(3, Tool.GetParseConfig(key + "Int", 7));
+        Assert.Equal(2.5f, Tool.GetParseConfig(key + "Text", 9f));
+        Assert.Equal(9f, Tool.GetParseConfig(key + "Empty", 9f));
+        Assert.Equal(1.5f, Tool.GetParseConfig(key + "Number", 9f));
+        Assert.Equal("2.5", Tool.GetParseConfig(key + "Text", "none"));
+        Assert.Equal("none", Tool.GetParseConfig(key + "Missing", "none"));
+    }
+
+    [Fact]
     public void Emptying_an_account_stops_at_the_first_failed_step()
     {
         var name = NewName();
@@ -364,25 +391,36 @@ public sealed class GatewayTests : DataTest
     [Fact]
     public void A_failed_month_progress_write_returns_the_copy_to_its_old_values()
     {
-        Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
-        MonthMissionLib.MissionArea = 1;
-        var user = Client.CurrentUser!;
-        user["MissionDiffAdj2"] = 2;
-        Assert.True(Run<bool>(cb => _ = Save(cb)));
+        // Read as a mission without stages: stage tables that an earlier scenario loaded are set aside meanwhile.
+        var loaded = MonthMissionLib.StagesArea.ToList();
+        MonthMissionLib.StagesArea.Clear();
+        try
+        {
+            Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
+            MonthMissionLib.MissionArea = 1;
+            var user = Client.CurrentUser!;
+            user["MissionDiffAdj2"] = 2;
+            Assert.True(Run<bool>(cb => _ = Save(cb)));
 
-        Client.FailNextRequest();
-        Assert.False(Run<bool>(cb => Tool.MissionProgressUp(cb)));
-        // A new record's month columns may be absent or written back as zeros: both read as the first stage.
-        Assert.Equal((0, 0, 2), (user.GetInt("MissionId2") ?? 0, user.GetInt("MissionProgress2") ?? 0, user.GetInt("MissionDiffAdj2")));
-        Assert.Equal((1, 0, 0), (MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId));
+            Client.FailNextRequest();
+            Assert.False(Run<bool>(cb => Tool.MissionProgressUp(cb)));
+            // A new record's month columns may be absent or written back as zeros: both read as the first stage.
+            Assert.Equal((0, 0, 2), (user.GetInt("MissionId2") ?? 0, user.GetInt("MissionProgress2") ?? 0, user.GetInt("MissionDiffAdj2")));
+            Assert.Equal((1, 0, 0), (MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId));
 
-        // A mission without stages left is finished by the next clear.
-        Assert.True(Run<bool>(cb => Tool.MissionProgressUp(cb)));
-        Assert.True(Run<bool>(cb => _ = Fetch(cb)));
-        Assert.Equal((1, 0, 0), (Client.CurrentUser!.GetInt("MissionId2"), Client.CurrentUser!.GetInt("MissionProgress2"), Client.CurrentUser!.GetInt("MissionDiffAdj2")));
-        Assert.Equal(0, Tool.MissionAdjustValue(1));
-        Assert.Equal(Parse_Tool.ColumnMissing, Tool.MissionAdjustValue(0));
-        MonthMissionLib.MissionArea = 0;
+            // A mission without stages left is finished by the next clear.
+            Assert.True(Run<bool>(cb => Tool.MissionProgressUp(cb)));
+            Assert.True(Run<bool>(cb => _ = Fetch(cb)));
+            Assert.Equal((1, 0, 0), (Client.CurrentUser!.GetInt("MissionId2"), Client.CurrentUser!.GetInt("MissionProgress2"), Client.CurrentUser!.GetInt("MissionDiffAdj2")));
+            Assert.Equal(0, Tool.MissionAdjustValue(1));
+            Assert.Equal(Parse_Tool.ColumnMissing, Tool.MissionAdjustValue(0));
+        }
+        finally
+        {
+            MonthMissionLib.MissionArea = 0;
+            MonthMissionLib.StagesArea.Clear();
+            MonthMissionLib.StagesArea.AddRange(loaded);
+        }
 
         static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
         static async Task Fetch(Action<bool> cb) => cb((await Client.FetchCurrentUser()).Ok);

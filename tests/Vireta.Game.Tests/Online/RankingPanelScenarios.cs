@@ -142,7 +142,6 @@ public sealed class RankingPanelScenarios : OnlinePageScenario
         MGData.Difficulty = Diff;
         PlayerPrefs.SetInt(Main_SelectSong.ScrollTipKey, 1);
         PlayerPrefs.SetInt(Main_SelectSong.SettingTipKey, Main_SelectSong.SettingTipShows);
-        RARadManager.Instance.ConnectionCompleted = true;
         Host.Engine.Scenes.Load(Main_SelectSong.SceneName);
         Main_SelectSong? Scene() => Host.Engine.Roots.Select(r => r.GetComponent<Main_SelectSong>()).FirstOrDefault(t => t != null);
         Until(() => Scene()?.MyProcess == Main_SelectSong.Process.SelectSong);

@@ -35,13 +35,10 @@ public sealed class SettingsAccountScenarios : OnlinePageScenario
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
         AppPlatform.Current = RuntimePlatform.IPhonePlayer;
-        // Logged in through the publisher at the title, as every player who reaches the hall is.
-        RARadManager.Instance.ConnectionCompleted = true;
     }
 
     protected override void Restore()
     {
-        RARadManager.Instance.ConnectionCompleted = false;
         sdk.Answer = sdkAnswer;
         AppPlatform.Current = platform;
         DataFolder.Use(dataFolder);
@@ -124,9 +121,10 @@ public sealed class SettingsAccountScenarios : OnlinePageScenario
         SignUp("Kite");
 
         var dialog = Delete();
+        Until(() => !dialog.Node.ActiveSelf && UIMessageShows("删除失败"));
+        Seconds(1);
+        Tap(Shown("UIMessage"));
         Until(() => SettingPage.Instance.MyStatus == SettingPage.status.Show);
-        Assert.Equal("删除失败", dialog.TextTip.Text);
-        Assert.False(dialog.Node.ActiveSelf);
         // Still logged in with the device's preferences: the player can try again.
         Assert.NotNull(Client.CurrentUser);
         Assert.Equal("Kite", PlayerPrefs.GetString(Parse_Tool.NicknameKey, ""));

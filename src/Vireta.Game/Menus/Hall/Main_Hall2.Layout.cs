@@ -85,8 +85,8 @@ public static class Main_Hall2Layout
         var rank = Kit.RoundButton(Art.Icon.Rank, size: new Vector2(72f, 72f)).C(470, 81, 72, 72);
         rank.Transition = Platform.UI.Transition.None;
         Hit(rank, hall.OnRankBtn);
-        // Straight on the painting, which is pale by day: the name needs the painting's text shadow to be read.
-        var playerName = Kit.Label(TypeScale.Subhead, DefaultPlayerName, Palette.RicePaper, TextAlignment.MiddleLeft).OnPainting().C(290, 70, 220, 44);
+        // Straight on the painting, which is pale by day: the name needs an ink outline besides the shadow to be read.
+        var playerName = Kit.Label(TypeScale.Subhead, DefaultPlayerName, Palette.RicePaper, TextAlignment.MiddleLeft).OnPainting().Outlined(3f).C(290, 70, 220, 44);
         var plays = Data.Player.PlayerData.GamePlayTimes;
         var level = Kit.Label(TypeScale.Caption, "Lv." + (1 + (plays / PlaysPerLevel)).ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.PaperInk)
             .C(211, 111, 64, 28);

@@ -288,6 +288,8 @@ public sealed partial class SettingPage
         {
             if (result == UI_DeleteAccount.Deleted)
                 UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(8, 96), true, () => Engine.RequestQuit());
+            // The dialog's own tip leaves with it: a failure is told where the player looks next.
+            else if (result == UI_DeleteAccount.Failed) Tell(ProcessInfo.GetProcessDates(8, 94));
             else MyStatus = status.Show;
         });
     }

@@ -61,4 +61,19 @@ public sealed partial class UI_MainLogin
         page.Created();
         return root;
     }
+
+    /// <summary>
+    /// The shown ways in stand one under another, centred in the room that all three take, so a mode that hides some
+    /// leaves no gap.
+    /// </summary>
+    void Restack()
+    {
+        var shown = new[] { AutoSignUpBtn2, LoginBtn, SignUpBtn }.Where(b => b.Node.ActiveSelf).ToArray();
+        var y = FirstY - Step + (shown.Length - 1) * Step / 2f;
+        foreach (var button in shown)
+        {
+            button.At(Ui.Centre, new Vector2(0f, y), WideButton);
+            y -= Step;
+        }
+    }
 }

@@ -100,6 +100,7 @@ public sealed partial class UI_MainLogin : Component
             if (GroupType == 1) LoginBtn.Node.SetActive(true);
         }
         SignUpBtn.Text = T(8, mode == Type.Link ? 42 : 2);
+        if (GroupType == 2) Restack();
         Node.SetActive(true);
         RootWindow.LocalPosition = windowRootInitPos;
         MyStatus = status.Show;
