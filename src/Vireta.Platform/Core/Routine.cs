@@ -88,6 +88,18 @@ public sealed class Routine
             return;
         IsDone = true;
         stack.Clear();
-        owner?.routines?.Remove(this);
+        if (owner?.routines is { } list)
+            Unlist(list);
+    }
+
+    // By identity in a loop: the list's own search would make the default comparer when the first routine ends, mid-song.
+    void Unlist(List<Routine> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], this))
+            {
+                list.RemoveAt(i);
+                return;
+            }
     }
 }

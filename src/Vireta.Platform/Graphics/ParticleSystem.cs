@@ -9,7 +9,8 @@ namespace Vireta.Platform.Graphics;
 /// </summary>
 public sealed class ParticleSystem : WorldRenderer
 {
-    static readonly int[] QuadIndices = [0, 1, 2, 0, 2, 3];
+    // Constant data, not a static array: nothing is made when the first particle is drawn.
+    static ReadOnlySpan<int> QuadIndices => [0, 1, 2, 0, 2, 3];
 
     Particle[] particles = new Particle[64];
     double emitDebt;

@@ -12,7 +12,8 @@ public sealed class TrailRenderer : WorldRenderer
 {
     const int DefaultCapacity = 256;
 
-    static readonly int[] SegmentIndices = [0, 1, 2, 0, 2, 3];
+    // Constant data, not a static array: nothing is made when the first trail is drawn.
+    static ReadOnlySpan<int> SegmentIndices => [0, 1, 2, 0, 2, 3];
 
     Vector3[] points = new Vector3[DefaultCapacity];
     double[] times = new double[DefaultCapacity];

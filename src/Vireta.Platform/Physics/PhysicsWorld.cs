@@ -18,11 +18,25 @@ public sealed class PhysicsWorld : IHitTestSource
 
     readonly List<Collider> colliders = new(ReservedColliders);
     readonly List<IRayCamera> cameras = [];
-    readonly HashSet<(Collider A, Collider B)> contacts = new(ReservedContacts);
-    readonly HashSet<(Collider A, Collider B)> touching = new(ReservedContacts);
+    // Pairs compare by identity through a comparer of our own: the default one is made at the first contact, mid-song.
+    readonly HashSet<(Collider A, Collider B)> contacts = new(ReservedContacts, PairComparer.Instance);
+    readonly HashSet<(Collider A, Collider B)> touching = new(ReservedContacts, PairComparer.Instance);
     readonly List<(Collider A, Collider B)> ended = new(ReservedContacts);
     readonly List<RayHit> rayHits = [];
-    readonly List<ITriggerHandler> handlers = [];
+    readonly List<ITriggerHandler> handlers = new(ReservedHandlers);
+
+    // Trigger handlers of one node at once.
+    const int ReservedHandlers = 8;
+
+    sealed class PairComparer : IEqualityComparer<(Collider A, Collider B)>
+    {
+        public static readonly PairComparer Instance = new();
+
+        public bool Equals((Collider A, Collider B) x, (Collider A, Collider B) y) => ReferenceEquals(x.A, y.A) && ReferenceEquals(x.B, y.B);
+
+        public int GetHashCode((Collider A, Collider B) pair) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pair.A), System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pair.B));
+    }
 
     PhysicsWorld(Engine engine)
     {
@@ -62,7 +76,16 @@ public sealed class PhysicsWorld : IHitTestSource
         colliders.Insert(i, c);
     }
 
-    internal void Remove(Collider c) => colliders.Remove(c);
+    // By identity in a loop: the list's own search would make the default comparer at the first removal, mid-song.
+    internal void Remove(Collider c)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+            if (ReferenceEquals(colliders[i], c))
+            {
+                colliders.RemoveAt(i);
+                return;
+            }
+    }
 
     /// <summary>Every collider the ray meets, nearest first; filtered by a layer mask (bit n: layer n).</summary>
     public void RaycastAll(Ray ray, List<RayHit> results, int layerMask = -1)

@@ -20,7 +20,9 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
 
     readonly int logicalWidth;
     readonly int logicalHeight;
-    readonly List<Texture> uploaded = [];
+    // Room for every texture of a busy screen: a picture first drawn in the middle of a song must not grow the list.
+    readonly List<Texture> uploaded = new(ReservedTextures);
+    const int ReservedTextures = 512;
     SDL_Window* window;
     SDL_Renderer* renderer;
     SDL_Vertex[] scratch = new SDL_Vertex[4096];

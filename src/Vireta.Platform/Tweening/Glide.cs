@@ -143,7 +143,6 @@ public static partial class Glide
     /// <summary>Whether the node has a running tween (of this name).</summary>
     public static bool Has(Node node, string? name = null) => TweenRunner.Current.HasOwned(node, name);
 
-    /// <summary>A named tween of the node whose step receives the eased progress (the core's own eases).</summary>
     /// <summary>
     /// Makes ahead, on this thread, the records of <paramref name="count"/> tweens of each kind that runs without a
     /// caller's object (steps, and floats, vectors and colours by target): the most a scene ever runs at once then
@@ -152,12 +151,18 @@ public static partial class Glide
     public static void Reserve(int count)
     {
         StepTween.Reserve(count);
+        BodyTween.Reserve(count);
         ValueTween<float>.Reserve(count);
         ValueTween<Vector3>.Reserve(count);
         ValueTween<Color>.Reserve(count);
         TargetTweens.Prepare();
     }
 
+    /// <summary>A named tween of the node whose step receives the eased progress (the core's own eases).</summary>
     public static Tween Tween(Node node, string name, float duration, Action<float> step) =>
         TweenRunner.Current.Play(StepTween.Rent(duration, step).On(node, name));
+
+    /// <summary>A named tween of the node that drives a body the caller keeps and reuses once it is released.</summary>
+    public static Tween Tween(Node node, string name, float duration, ITweenBody body) =>
+        TweenRunner.Current.Play(BodyTween.Rent(duration, body).On(node, name));
 }

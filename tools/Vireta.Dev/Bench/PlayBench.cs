@@ -22,7 +22,6 @@ namespace Vireta.Dev.Bench;
 /// </summary>
 internal static class PlayBench
 {
-    const int WarmUpSeconds = 5;
     const int MeasuredFrames = 1800;
 
     /// <summary>The output chunk the latency aim is set for, one of the sizes the player can choose in the settings.</summary>
@@ -52,9 +51,12 @@ internal static class PlayBench
         var music = controller.BGMPlayer!;
         float length = notes.Max(n => n.time) + 10;
         music.clip = AudioClip.Create("bench", (int)(length * 48000), 2, 48000);
-        // The play runs once the scene's entry, the ready texts and the lead-in are over; the warm-up counts from there.
+        // The chosen hit sound is decoded on a worker from the data load on; in a player's game it is long ready when a
+        // song starts, so it is awaited here too rather than measured as it lands.
+        for (int i = 0; i < 60 * 10 && !MGSESystem.Instance.SEClipReady; i++) host.StepFrame();
+        // The play runs once the scene's entry, the ready texts and the lead-in are over: the measuring starts with the
+        // music, so the first guide ball, hit, deletion and hold are measured too.
         for (int i = 0; i < 60 * 30 && MGData.NowGameStatus != MGData.GameStatus.Run; i++) host.StepFrame();
-        host.StepSecondsOf(WarmUpSeconds);
         var engine = controller.GameEngine!;
         var se = MGSESystem.Instance;
         // The packaged sounds load on a worker, as the phone's sound pool does; the chosen one is awaited.

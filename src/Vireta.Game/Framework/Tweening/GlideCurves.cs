@@ -17,11 +17,27 @@ public static class GlideCurves
         Glide.SetEase(Glide.EaseType.easeClick3, UIAnimation.EaseClick3);
     }
 
+    // One curve per ease, made once: a tween asks for its curve on every request.
+    static readonly Func<float, float>[] Curves = MakeCurves();
+
+    static Func<float, float>[] MakeCurves()
+    {
+        var eases = Enum.GetValues<Glide.EaseType>();
+        var curves = new Func<float, float>[eases.Length];
+        for (var i = 0; i < eases.Length; i++)
+            curves[i] = CurveOf(eases[i]);
+        return curves;
+    }
+
     public static Func<float, float> Curve(Glide.EaseType ease)
     {
         Install();
-        return t => Glide.Evaluate(ease, 0f, 1f, t);
+        var i = (int)ease;
+        return i >= 0 && i < Curves.Length ? Curves[i] : CurveOf(ease);
     }
+
+    // Apart, as a lambda's captured argument would be made on every call, not only when it is reached.
+    static Func<float, float> CurveOf(Glide.EaseType ease) => t => Glide.Evaluate(ease, 0f, 1f, t);
 
     public static float Evaluate(Glide.EaseType ease, float t)
     {

@@ -27,20 +27,20 @@ public sealed partial class Tool_Glide
                 Repeat(set.Mode == Style.Addition ? MoveAdd : MoveBy, set.Time);
                 break;
             case Style.Addition or Style.By:
-                MoveAddRequest(MoveName, set.Value, set.Time, set.EaseType, set.Looptype, set.Mode == Style.Addition ? MySpace : Space.Self, Moveoncomplete);
+                MoveAddRequest(MoveName, set.Value, set.Time, set.EaseType, set.Looptype, set.Mode == Style.Addition ? MySpace : Space.Self, moveDone);
                 break;
             case Style.To:
-                MoveToRequest(MoveName, set.To, set.Time, set.EaseType, set.Looptype, set.islocal, Moveoncomplete);
+                MoveToRequest(MoveName, set.To, set.Time, set.EaseType, set.Looptype, set.islocal, moveDone);
                 break;
             case Style.Form:
                 MoveFromRequest(set.Form, set.Time, set.EaseType, set.Looptype, set.islocal);
                 break;
             case Style.FormTo:
                 SetPosition(set.Form, set.islocal);
-                MoveToRequest(MoveName, set.To, set.Time, set.EaseType, set.Looptype, set.islocal, Moveoncomplete);
+                MoveToRequest(MoveName, set.To, set.Time, set.EaseType, set.Looptype, set.islocal, moveDone);
                 break;
             case Style.Shake:
-                ShakeRequest(set.Value, set.Time, set.Looptype, () => GetPosition(set.islocal), v => SetPosition(v, set.islocal), Moveoncomplete);
+                ShakeRequest(GlideRun.Channel.Position, set.islocal, set.Value, set.Time, set.Looptype, moveDone);
                 break;
             case Style.SlowShake:
                 ShakeOriginaPos = GetPosition(set.islocal);
@@ -66,20 +66,20 @@ public sealed partial class Tool_Glide
                 Repeat(set.Mode == Style.Addition ? RotateAdd : RotateBy, set.Time);
                 break;
             case Style.Addition or Style.By:
-                RotateAddRequest(set.Value, set.Time, set.EaseType, set.Looptype, Rotationoncomplete);
+                RotateAddRequest(set.Value, set.Time, set.EaseType, set.Looptype, rotationDone);
                 break;
             case Style.To:
-                RotateToRequest(RotateName, set.To, set.Time, set.EaseType, set.Looptype, set.islocal, Rotationoncomplete);
+                RotateToRequest(RotateName, set.To, set.Time, set.EaseType, set.Looptype, set.islocal, rotationDone);
                 break;
             case Style.Form:
                 RotateFromRequest(set.Form, set.Time, set.EaseType, set.Looptype, set.islocal);
                 break;
             case Style.FormTo:
                 SetRotation(set.Form, set.islocal);
-                RotateToRequest(RotateName, set.To, set.Time, set.EaseType, set.Looptype, set.islocal, Rotationoncomplete);
+                RotateToRequest(RotateName, set.To, set.Time, set.EaseType, set.Looptype, set.islocal, rotationDone);
                 break;
             case Style.Shake:
-                ShakeRequest(set.Value, set.Time, set.Looptype, () => GetRotation(set.islocal), v => SetRotation(v, set.islocal), Rotationoncomplete);
+                ShakeRequest(GlideRun.Channel.Rotation, set.islocal, set.Value, set.Time, set.Looptype, rotationDone);
                 break;
             case Style.SlowShake:
                 ShakeOriginaRotate = GetRotation(set.islocal);
@@ -127,7 +127,7 @@ public sealed partial class Tool_Glide
                 ScalePingPong(T.LocalScale, end, time, ease);
                 break;
             case Style.To:
-                ScaleToRequest(ScaleName, end, time, ease, loop, Scaleoncomplete);
+                ScaleToRequest(ScaleName, end, time, ease, loop, scaleDone);
                 break;
             case Style.Form when pingPong:
                 var found = T.LocalScale;
@@ -141,11 +141,11 @@ public sealed partial class Tool_Glide
             case Style.FormTo:
                 T.LocalScale = start;
                 if (pingPong) ScalePingPong(start, end, time, ease);
-                else ScaleToRequest(ScaleName, end, time, ease, loop, Scaleoncomplete);
+                else ScaleToRequest(ScaleName, end, time, ease, loop, scaleDone);
                 break;
             case Style.Shake:
             case Style.SlowShake when !explicitStart:
-                ShakeRequest(amount, time, loop, () => T.LocalScale, v => T.LocalScale = v, Scaleoncomplete);
+                ShakeRequest(GlideRun.Channel.Scale, true, amount, time, loop, scaleDone);
                 break;
         }
     }
@@ -166,22 +166,22 @@ public sealed partial class Tool_Glide
         {
             case Style.Addition or Style.By:
                 ColorValueSet(OriginalColor);
-                ColorRequest(GetColorValue(), set.To, set.Time, set.EaseType, Glide.LoopType.none, Coloroncomplete);
+                ColorRequest(GetColorValue(), set.To, set.Time, set.EaseType, Glide.LoopType.none, colorDone);
                 break;
             case Style.To:
                 ColorValueSet(OriginalColor);
                 if (pingPong) StartColorPingPong(GetColorValue(), set.To, set.Time);
-                else ColorRequest(GetColorValue(), set.To, set.Time, set.EaseType, set.Looptype, Coloroncomplete);
+                else ColorRequest(GetColorValue(), set.To, set.Time, set.EaseType, set.Looptype, colorDone);
                 break;
             case Style.Form:
                 ColorValueSet(set.Form);
                 if (pingPong) StartColorPingPong(set.Form, OriginalColor, set.Time);
-                else ColorRequest(set.Form, OriginalColor, set.Time, set.EaseType, set.Looptype, Coloroncomplete);
+                else ColorRequest(set.Form, OriginalColor, set.Time, set.EaseType, set.Looptype, colorDone);
                 break;
             case Style.FormTo:
                 ColorValueSet(set.Form);
                 if (pingPong) StartColorPingPong(set.Form, set.To, set.Time);
-                else ColorRequest(set.Form, set.To, set.Time, set.EaseType, set.Looptype, Coloroncomplete);
+                else ColorRequest(set.Form, set.To, set.Time, set.EaseType, set.Looptype, colorDone);
                 break;
         }
     }
@@ -195,19 +195,19 @@ public sealed partial class Tool_Glide
         switch (ColorMode)
         {
             case Style.Addition or Style.By:
-                ColorRequest(c, To_Color, ColorTime, ColorEaseType, Glide.LoopType.none, Coloroncomplete);
+                ColorRequest(c, To_Color, ColorTime, ColorEaseType, Glide.LoopType.none, colorDone);
                 break;
             case Style.To:
                 if (pingPong) StartColorPingPong(c, To_Color, ColorTime);
-                else ColorRequest(c, To_Color, ColorTime, ColorEaseType, ColorLooptype, Coloroncomplete);
+                else ColorRequest(c, To_Color, ColorTime, ColorEaseType, ColorLooptype, colorDone);
                 break;
             case Style.Form:
                 if (pingPong) StartColorPingPong(Form_Color, c, ColorTime);
-                else ColorRequest(Form_Color, c, ColorTime, ColorEaseType, ColorLooptype, Coloroncomplete);
+                else ColorRequest(Form_Color, c, ColorTime, ColorEaseType, ColorLooptype, colorDone);
                 break;
             case Style.FormTo:
                 if (pingPong) StartColorPingPong(Form_Color, To_Color, ColorTime);
-                else ColorRequest(Form_Color, To_Color, ColorTime, ColorEaseType, ColorLooptype, Coloroncomplete);
+                else ColorRequest(Form_Color, To_Color, ColorTime, ColorEaseType, ColorLooptype, colorDone);
                 break;
         }
     }
@@ -265,19 +265,19 @@ public sealed partial class Tool_Glide
     {
         Glide.Stop(Node, MoveName);
         MySpace = MoveSetMode.islocal ? Space.Self : Space.World;
-        MoveAddRequest(MoveName, MoveSetMode.Value, MoveSetMode.Time, MoveSetMode.EaseType, Glide.LoopType.none, MySpace, Moveoncomplete);
+        MoveAddRequest(MoveName, MoveSetMode.Value, MoveSetMode.Time, MoveSetMode.EaseType, Glide.LoopType.none, MySpace, moveDone);
     }
 
     void MoveBy()
     {
         Glide.Stop(Node, MoveName);
-        MoveAddRequest(MoveName, MoveSetMode.Value, MoveSetMode.Time, MoveSetMode.EaseType, Glide.LoopType.none, Space.Self, Moveoncomplete);
+        MoveAddRequest(MoveName, MoveSetMode.Value, MoveSetMode.Time, MoveSetMode.EaseType, Glide.LoopType.none, Space.Self, moveDone);
     }
 
     void RotateAdd()
     {
         Glide.Stop(Node, RotateName);
-        RotateAddRequest(RotationSetMode.Value, RotationSetMode.Time, RotationSetMode.EaseType, Glide.LoopType.none, Rotationoncomplete);
+        RotateAddRequest(RotationSetMode.Value, RotationSetMode.Time, RotationSetMode.EaseType, Glide.LoopType.none, rotationDone);
     }
 
     void RotateBy() => RotateAdd();
@@ -288,7 +288,7 @@ public sealed partial class Tool_Glide
         var r = InsideUnitSphere();
         var set = MoveSetMode;
         var target = ShakeOriginaPos + (r * set.Value);
-        MoveToRequest(MoveName, target, set.Time, set.EaseType, Glide.LoopType.none, set.islocal, set.Looptype != Glide.LoopType.none ? SlowShakeMove : Moveoncomplete);
+        MoveToRequest(MoveName, target, set.Time, set.EaseType, Glide.LoopType.none, set.islocal, set.Looptype != Glide.LoopType.none ? slowShakeMove : moveDone);
     }
 
     void SlowShakeRotate()
@@ -298,7 +298,7 @@ public sealed partial class Tool_Glide
         var target = ShakeOriginaRotate + (InsideUnitSphere() * set.Value);
         var wander = set.Looptype != Glide.LoopType.none;
         var time = wander ? set.Time * Chance.Range(0.5f, 1f) : set.Time;
-        RotateToRequest(RotateName, target, time, set.EaseType, Glide.LoopType.none, set.islocal, wander ? SlowShakeRotate : Rotationoncomplete);
+        RotateToRequest(RotateName, target, time, set.EaseType, Glide.LoopType.none, set.islocal, wander ? slowShakeRotate : rotationDone);
     }
 
     Vector3 InsideUnitSphere()
@@ -310,33 +310,31 @@ public sealed partial class Tool_Glide
         }
     }
 
-    // ---- The requests: named tweens of this node with an ease, a loop type and a completion handler.
+    // ---- The requests: named tweens of this node with an ease, a loop type and a completion handler. Each drives a
+    // pooled run, and the completions are the component's own delegates, so a request makes nothing new.
 
-    void Request(string name, float time, Glide.EaseType ease, Glide.LoopType loop, Action setup, Action<float> step, Action? complete)
+    void Request(string name, float time, Glide.EaseType ease, Glide.LoopType loop, GlideRun run, Action? complete)
     {
-        var tween = new Tween(time, step, setup) { Owner = Node, Name = name, CustomEase = GlideCurves.Curve(ease) };
+        var tween = Glide.Tween(Node, name, time, run);
+        tween.CustomEase = GlideCurves.Curve(ease);
         if (loop == Glide.LoopType.loop) tween.SetLoops(-1, LoopType.Restart);
         else if (loop == Glide.LoopType.pingPong) tween.SetLoops(-1, LoopType.Yoyo);
         if (complete is not null) tween.OnComplete(complete);
-        tween.Play();
     }
 
-    // Position, rotation and scale go to a value, or come from one, alike: only what they read and write differs.
-    void ToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, Func<Vector3> get, Action<Vector3> set, Action? complete)
-    {
-        var from = Vector3.Zero;
-        Request(name, time, ease, loop, () => from = get(), e => set(Vector3.Lerp(from, to, e)), complete);
-    }
+    // Position, rotation and scale go to a value, or come from one, alike: only the channel they read and write differs.
+    void ToRequest(string name, GlideRun.Channel channel, bool local, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, Action? complete) =>
+        Request(name, time, ease, loop, GlideRun.ToValue(this, channel, local, to), complete);
 
-    void FromRequest(string name, Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, Func<Vector3> get, Action<Vector3> set, Action complete)
+    void FromRequest(string name, GlideRun.Channel channel, bool local, Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, Action complete)
     {
-        var to = get();
-        set(from);
-        Request(name, time, ease, loop, () => { }, e => set(Vector3.Lerp(from, to, e)), complete);
+        var to = Read(channel, local);
+        Write(channel, local, from);
+        Request(name, time, ease, loop, GlideRun.FromValue(this, channel, local, from, to), complete);
     }
 
     void MoveToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, bool local, Action? complete) =>
-        ToRequest(name, to, time, ease, loop, () => GetPosition(local), v => SetPosition(v, local), complete);
+        ToRequest(name, GlideRun.Channel.Position, local, to, time, ease, loop, complete);
 
     /// <summary>
     /// A move of a rectangle's anchored place, from which its node's local x and y follow; a named move like the others.
@@ -345,79 +343,64 @@ public sealed partial class Tool_Glide
     {
         if (T.GetComponent<RectTransform>() is not { } rt) return;
         Glide.Stop(Node, MoveName);
-        var from = Vector2.Zero;
-        Request(MoveName, time, MoveSetMode.EaseType, Glide.LoopType.none, () => from = rt.AnchoredPosition,
-            e => rt.AnchoredPosition = Vector2.Lerp(from, to, e), Moveoncomplete);
+        Request(MoveName, time, MoveSetMode.EaseType, Glide.LoopType.none, GlideRun.Anchored(this, rt, to), moveDone);
     }
 
     void MoveFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, bool local) =>
-        FromRequest(MoveName, from, time, ease, loop, () => GetPosition(local), v => SetPosition(v, local), Moveoncomplete);
+        FromRequest(MoveName, GlideRun.Channel.Position, local, from, time, ease, loop, moveDone);
 
-    void MoveAddRequest(string name, Vector3 amount, float time, Glide.EaseType ease, Glide.LoopType loop, Space space, Action? complete)
-    {
-        var start = Vector3.Zero;
-        var delta = amount;
-        Request(name, time, ease, loop, () =>
-        {
-            start = T.LocalPosition;
-            delta = space == Space.Self ? Vector3.Transform(amount, T.LocalRotation) : WorldToParent(amount);
-        }, e => T.LocalPosition = start + (delta * e), complete);
-    }
+    void MoveAddRequest(string name, Vector3 amount, float time, Glide.EaseType ease, Glide.LoopType loop, Space space, Action? complete) =>
+        Request(name, time, ease, loop, GlideRun.MoveAdding(this, amount, space), complete);
 
-    Vector3 WorldToParent(Vector3 worldAmount) =>
+    internal Vector3 WorldToParent(Vector3 worldAmount) =>
         T.Parent is { } p ? p.InverseTransformPoint(p.Position + worldAmount) : worldAmount;
 
     void RotateToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, bool local, Action? complete) =>
-        ToRequest(name, to, time, ease, loop, () => GetRotation(local), v => SetRotation(v, local), complete);
+        ToRequest(name, GlideRun.Channel.Rotation, local, to, time, ease, loop, complete);
 
     void RotateFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop, bool local) =>
-        FromRequest(RotateName, from, time, ease, loop, () => GetRotation(local), v => SetRotation(v, local), Rotationoncomplete);
+        FromRequest(RotateName, GlideRun.Channel.Rotation, local, from, time, ease, loop, rotationDone);
 
-    void RotateAddRequest(Vector3 amount, float time, Glide.EaseType ease, Glide.LoopType loop, Action? complete)
-    {
-        var start = Vector3.Zero;
-        Request(RotateName, time, ease, loop, () => start = T.LocalEulerAngles, e => T.LocalEulerAngles = start + (amount * e), complete);
-    }
+    void RotateAddRequest(Vector3 amount, float time, Glide.EaseType ease, Glide.LoopType loop, Action? complete) =>
+        Request(RotateName, time, ease, loop, GlideRun.Adding(this, GlideRun.Kind.Add, GlideRun.Channel.Rotation, amount), complete);
 
     void ScaleToRequest(string name, Vector3 to, float time, Glide.EaseType ease, Glide.LoopType loop, Action? complete) =>
-        ToRequest(name, to, time, ease, loop, GetScale, SetScale, complete);
+        ToRequest(name, GlideRun.Channel.Scale, true, to, time, ease, loop, complete);
 
     void ScaleFromRequest(Vector3 from, float time, Glide.EaseType ease, Glide.LoopType loop) =>
-        FromRequest(ScaleName, from, time, ease, loop, GetScale, SetScale, Scaleoncomplete);
+        FromRequest(ScaleName, GlideRun.Channel.Scale, true, from, time, ease, loop, scaleDone);
 
-    void ScaleAddRequest(Vector3 amount, float time, Glide.EaseType ease, Glide.LoopType loop)
-    {
-        var start = Vector3.Zero;
-        Request(ScaleName, time, ease, loop, () => start = T.LocalScale, e => T.LocalScale = start + (amount * e), Scaleoncomplete);
-    }
+    void ScaleAddRequest(Vector3 amount, float time, Glide.EaseType ease, Glide.LoopType loop) =>
+        Request(ScaleName, time, ease, loop, GlideRun.Adding(this, GlideRun.Kind.Add, GlideRun.Channel.Scale, amount), scaleDone);
 
-    void ScaleByRequest(Vector3 factor, float time, Glide.EaseType ease, Glide.LoopType loop)
-    {
-        var start = Vector3.Zero;
-        Request(ScaleName, time, ease, loop, () => start = T.LocalScale, e => T.LocalScale = start * Vector3.Lerp(Vector3.One, factor, e), Scaleoncomplete);
-    }
+    void ScaleByRequest(Vector3 factor, float time, Glide.EaseType ease, Glide.LoopType loop) =>
+        Request(ScaleName, time, ease, loop, GlideRun.Adding(this, GlideRun.Kind.ScaleBy, GlideRun.Channel.Scale, factor), scaleDone);
 
-    // A shake jolts about where the value was, at most the amount on each axis, fading, and ends where it started.
-    void ShakeRequest(Vector3 amount, float time, Glide.LoopType loop, Func<Vector3> get, Action<Vector3> set, Action complete)
-    {
-        var origin = Vector3.Zero;
-        Request(ShakeName, time, Glide.EaseType.linear, loop, () => origin = get(), e =>
-        {
-            if (e >= 1f)
-            {
-                set(origin);
-                return;
-            }
-            var jolt = new Vector3(Chance.Range(-1f, 1f), Chance.Range(-1f, 1f), Chance.Range(-1f, 1f));
-            set(origin + (jolt * amount * (1f - e)));
-        }, complete);
-    }
+    void ShakeRequest(GlideRun.Channel channel, bool local, Vector3 amount, float time, Glide.LoopType loop, Action complete) =>
+        Request(ShakeName, time, Glide.EaseType.linear, loop, GlideRun.Shaking(this, channel, local, amount), complete);
 
     void ColorRequest(Color from, Color to, float time, Glide.EaseType ease, Glide.LoopType loop, Action? complete) =>
-        Request(ColorName, time, ease, loop, () => { }, e => ColorValueSet(LerpUnclamped(from, to, e)), complete);
+        Request(ColorName, time, ease, loop, GlideRun.Colour(this, from, to), complete);
 
-    static Color LerpUnclamped(Color a, Color b, float t) =>
-        new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A + ((b.A - a.A) * t));
+    /// <summary>The node the channels move: the configured transform, or this node.</summary>
+    internal Node Moved => T;
+
+    internal Vector3 Read(GlideRun.Channel channel, bool local) => channel switch
+    {
+        GlideRun.Channel.Position => GetPosition(local),
+        GlideRun.Channel.Rotation => GetRotation(local),
+        _ => T.LocalScale,
+    };
+
+    internal void Write(GlideRun.Channel channel, bool local, Vector3 v)
+    {
+        switch (channel)
+        {
+            case GlideRun.Channel.Position: SetPosition(v, local); break;
+            case GlideRun.Channel.Rotation: SetRotation(v, local); break;
+            default: T.LocalScale = v; break;
+        }
+    }
 
     Vector3 GetPosition(bool local) => local ? T.LocalPosition : T.Position;
 
@@ -426,10 +409,6 @@ public sealed partial class Tool_Glide
         if (local) T.LocalPosition = v;
         else T.Position = v;
     }
-
-    Vector3 GetScale() => T.LocalScale;
-
-    void SetScale(Vector3 v) => T.LocalScale = v;
 
     Vector3 GetRotation(bool local) => local ? T.LocalEulerAngles : T.EulerAngles;
 

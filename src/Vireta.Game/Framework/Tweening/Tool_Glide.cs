@@ -84,7 +84,19 @@ public sealed partial class Tool_Glide : Component
 
     Node T => Mytransform ??= Node;
 
-    protected override void OnCreate() => SetOriginalValue();
+    // The completions every request hands its tween, made once with the component.
+    readonly Action moveDone, rotationDone, scaleDone, colorDone, closeDone, slowShakeMove, slowShakeRotate;
+
+    public Tool_Glide() =>
+        (moveDone, rotationDone, scaleDone, colorDone, closeDone, slowShakeMove, slowShakeRotate) =
+        (Moveoncomplete, Rotationoncomplete, Scaleoncomplete, Coloroncomplete, CompleteClose, SlowShakeMove, SlowShakeRotate);
+
+    protected override void OnCreate()
+    {
+        SetOriginalValue();
+        startSteps = new StartSteps(this);
+        ReserveRoutine(ref startRun);
+    }
 
     protected override void OnEnable()
     {
@@ -110,7 +122,9 @@ public sealed partial class Tool_Glide : Component
         StopRoutine(StartRoutineName);
         Glide.Stop(Node);
         StartValueSet();
-        StartRoutine(GlideSet(), StartRoutineName);
+        startSteps ??= new StartSteps(this);
+        startSteps.Reset();
+        RestartRoutine(ref startRun, startSteps, StartRoutineName);
     }
 
     void StartValueSet()
@@ -132,15 +146,47 @@ public sealed partial class Tool_Glide : Component
         else if (RestStartValue_Move == RestStart.OriginalValue) SetPosition(OriginalPos, MoveSetMode.islocal);
     }
 
-    IEnumerator GlideSet()
+    void StartChannels()
     {
-        if (DelayTime > 0f) yield return Wait.Seconds(DelayTime);
-        else yield return Wait.EndOfFrame;
         if (MoveFlag) MoveSet();
         if (RotationFlag) RotationSet();
         if (ScaleFlag) ScaleSet();
         if (ColorFlag) ColorSet();
     }
+
+    // The start of the channels on every enable, after the delay or at the end of the frame: one routine object and
+    // one set of steps per component, so a note or ball that pops in on every show makes nothing new.
+    StartSteps? startSteps;
+    Routine? startRun;
+    readonly Wait startDelay = Wait.Timer();
+
+    sealed class StartSteps(Tool_Glide glide) : IEnumerator
+    {
+        int step;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = glide.DelayTime > 0f ? glide.startDelay.Set(glide.DelayTime) : Wait.EndOfFrame;
+                    return true;
+                case 1:
+                    Current = null;
+                    glide.StartChannels();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => (step, Current) = (0, null);
+    }
+
+    /// <summary>Makes ahead the runs of <paramref name="count"/> requests, so a scene's busiest moment makes none.</summary>
+    public static void Reserve(int count) => GlideRun.Reserve(count);
 
     // ---- Scripted requests.
 
@@ -167,7 +213,7 @@ public sealed partial class Tool_Glide : Component
     public void MoveTo(Vector3 moveTo, float moveTime, Glide.EaseType EaseType)
     {
         Glide.Stop(Node, MoveName);
-        MoveToRequest(MoveName, moveTo, moveTime, EaseType, Glide.LoopType.none, MoveSetMode.islocal, Moveoncomplete);
+        MoveToRequest(MoveName, moveTo, moveTime, EaseType, Glide.LoopType.none, MoveSetMode.islocal, moveDone);
     }
 
     public void MoveTo_orienttopath(Vector3 moveTo, float MoveTime, bool iscurve, Action _CompleteAction)
@@ -180,26 +226,9 @@ public sealed partial class Tool_Glide : Component
     public void MoveTo_orienttopath(Vector3 moveTo, float MoveTime, bool iscurve)
     {
         Glide.Stop(Node, MoveName);
-        var local = MoveSetMode.islocal;
         var p = T.Position;
-        Vector3[] points = iscurve ? [p + ((moveTo - p) * new Vector3(0.3f, 0f, 0.5f)), moveTo] : [moveTo];
-        var start = Vector3.Zero;
-        Request(MoveName, MoveTime, MoveSetMode.EaseType, Glide.LoopType.none, () => start = GetPosition(local), e =>
-        {
-            var at = PathPoint(start, points, e);
-            var ahead = at - GetPosition(local);
-            if (ahead.LengthSquared() > 1e-10f) T.LocalEulerAngles = new Vector3(0f, 0f, MathF.Atan2(ahead.Y, ahead.X) * 180f / MathF.PI);
-            SetPosition(at, local);
-        }, Moveoncomplete);
-    }
-
-    static Vector3 PathPoint(Vector3 start, Vector3[] points, float e)
-    {
-        var legs = points.Length;
-        var at = Math.Clamp(e, 0f, 1f) * legs;
-        var i = Math.Min((int)at, legs - 1);
-        var from = i == 0 ? start : points[i - 1];
-        return Vector3.Lerp(from, points[i], at - i);
+        var bend = p + ((moveTo - p) * new Vector3(0.3f, 0f, 0.5f));
+        Request(MoveName, MoveTime, MoveSetMode.EaseType, Glide.LoopType.none, GlideRun.Path(this, MoveSetMode.islocal, iscurve, bend, moveTo), moveDone);
     }
 
     public void RotationSet(Action _CompleteAction)
@@ -225,7 +254,7 @@ public sealed partial class Tool_Glide : Component
     public void RotateTo(Vector3 To_Rotation, float RotationTime, Glide.EaseType EaseType)
     {
         Glide.Stop(Node, RotateName);
-        RotateToRequest(RotateName, To_Rotation, RotationTime, EaseType, Glide.LoopType.none, RotationSetMode.islocal, Rotationoncomplete);
+        RotateToRequest(RotateName, To_Rotation, RotationTime, EaseType, Glide.LoopType.none, RotationSetMode.islocal, rotationDone);
     }
 
     public void ScaleSet(Action _CompleteAction)
@@ -257,7 +286,7 @@ public sealed partial class Tool_Glide : Component
     public void ScaleTo(bool Scale_isValue, Vector3 To_Scale, float ScaleTime, Glide.EaseType EaseType)
     {
         Glide.Stop(Node, ScaleName);
-        ScaleToRequest(ScaleName, Scale_isValue ? To_Scale : To_Scale * OriginalScale, ScaleTime, EaseType, Glide.LoopType.none, Scaleoncomplete);
+        ScaleToRequest(ScaleName, Scale_isValue ? To_Scale : To_Scale * OriginalScale, ScaleTime, EaseType, Glide.LoopType.none, scaleDone);
     }
 
     public void ScaleTo(float To_Scale, float ScaleTime) => ScaleTo(false, new Vector3(To_Scale), ScaleTime);
@@ -279,7 +308,7 @@ public sealed partial class Tool_Glide : Component
     {
         if (!Node.ActiveSelf) return;
         Glide.Stop(Node, ScaleName);
-        ScaleToRequest(ScaleName, Vector3.Zero, ScaleTime, EaseType, Glide.LoopType.none, CompleteClose);
+        ScaleToRequest(ScaleName, Vector3.Zero, ScaleTime, EaseType, Glide.LoopType.none, closeDone);
     }
 
     public void ColorSet(Action _CompleteAction)
@@ -297,7 +326,7 @@ public sealed partial class Tool_Glide : Component
     public void ColorTo(Color To_Color, float ColorTime)
     {
         Glide.Stop(Node, ColorName);
-        ColorRequest(GetColorValue(), To_Color, ColorTime, Glide.EaseType.linear, Glide.LoopType.none, Coloroncomplete);
+        ColorRequest(GetColorValue(), To_Color, ColorTime, Glide.EaseType.linear, Glide.LoopType.none, colorDone);
     }
 
     public void ColorTo(Color To_Color, float ColorTime, Action _CompleteAction)
@@ -327,7 +356,7 @@ public sealed partial class Tool_Glide : Component
         if (!Node.ActiveSelf) return;
         Glide.Stop(Node, ColorName);
         var c = GetColorValue();
-        ColorRequest(c, c.WithAlpha(0f), ColorTime, Glide.EaseType.linear, Glide.LoopType.none, CompleteClose);
+        ColorRequest(c, c.WithAlpha(0f), ColorTime, Glide.EaseType.linear, Glide.LoopType.none, closeDone);
     }
 
     // ---- Colour through the renderer mode.

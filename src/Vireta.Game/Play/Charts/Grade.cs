@@ -32,6 +32,16 @@ public static class GradeRules
     static readonly int[] EffectIds = [EffectId.Miss, EffectId.Bad, EffectId.Good, EffectId.Perfect, EffectId.PerfectPlus];
     static readonly int[] HitValues = [0, 1, 5, 10, 10];
 
+    // Declared so that the tables are made when the play loads (see Prepare), not at its first hit.
+    static GradeRules()
+    {
+    }
+
+    /// <summary>Makes the tables now; the play calls it while it loads.</summary>
+    public static void Prepare()
+    {
+    }
+
     public static int EffectOf(Grade grade) => EffectIds[(int)grade];
 
     /// <summary>What a judged note adds to <see cref="MGData.HitNoteValue"/>; any code outside 0 to 4 adds nothing.</summary>

@@ -11,6 +11,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Game.Look;
 using Vireta.Platform.Text;
+using Vireta.Game.Framework.Tweening;
 using Vireta.Platform.Tweening;
 
 namespace Vireta.Game.Play.Scene;
@@ -135,6 +136,9 @@ public sealed partial class WordModeMainGame : Component
             TipPiontPoolInitial();
             // The notes, lines and balls fade and scale on every pass: their tween records are made with them.
             Glide.Reserve(ReservedTweens);
+            Tool_Glide.Reserve(ReservedTweens);
+            NoteFades.Prepare();
+            GradeRules.Prepare();
         }
         NoteDelayTimeSet();
         ShowBackdrop();

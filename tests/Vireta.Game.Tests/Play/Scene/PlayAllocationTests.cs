@@ -122,15 +122,14 @@ public sealed class PlayAllocationTests : PlayScenario
     const string ShippedChartName = "FreeWordTrack01_Ch1_D5";
 
     // Everything a song shows is made before its music starts: its words' glyphs (a cold glyph allocates its outline),
-    // the clock's, score's and combo's digits, the captions, and the sets, lists and tween records its busiest moment
-    // needs. Only the first seconds are left out, where the first hit, hold and guide ball each make their effect once.
+    // the clock's, score's and combo's digits, the captions, the sets, lists and tween records its busiest moment
+    // needs, and what the first guide ball's entrance, the first hit, deletion and hold would otherwise make once.
     [Fact]
-    public void A_shipped_chart_allocates_nothing_from_its_first_seconds_to_its_end()
+    public void A_shipped_chart_allocates_nothing_from_its_music_start_to_its_end()
     {
         StartPlay(throughPlugIn: false, ShippedChart);
         for (int i = 0; i < 60 * 30 && MGData.NowGameStatus != MGData.GameStatus.Run; i++) Host.StepFrame();
         Assert.Equal(MGData.GameStatus.Run, MGData.NowGameStatus);
-        for (int i = 0; i < FirstSecondsFrames; i++) Host.StepFrame();
         int judged = MGData.AllNote;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -142,8 +141,7 @@ public sealed class PlayAllocationTests : PlayScenario
         Assert.Empty(Logged.Errors);
     }
 
-    const int FirstSecondsFrames = 60 * 4;
-    const int SongFrames = 60 * 45;
+    const int SongFrames = 60 * 49;
 
     // The hit sounds go through the engine's sources, or through the phone's low-latency plug-in as on Android.
     [Theory]

@@ -19,6 +19,11 @@ public sealed class NoteDeletion : IEnumerator
     /// <summary>What a step answers when the deletion is over.</summary>
     public static readonly object Done = new();
 
+    // Declared so that the mark above is made with the first pooled note, not at the first deletion mid-song.
+    static NoteDeletion()
+    {
+    }
+
     readonly BasisNote note;
     int step;
     object? current;

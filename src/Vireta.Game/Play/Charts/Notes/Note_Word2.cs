@@ -300,8 +300,7 @@ public class Note_Word2 : BasisNote
         }
         if (HoldTip is { } tip)
         {
-            TargetTweens.Kill(tip);
-            TargetTweens.To(tip, static t => ((Graphic)t).Color, Color.White.WithAlpha(0), 0.15f, static (t, c) => ((Graphic)t).Color = c);
+            NoteFades.ColorTo(tip, Color.White.WithAlpha(0), 0.15f);
         }
         return DeletionShown;
     }

@@ -39,12 +39,14 @@ public abstract class TipBall : Component
     public float NowTime;
     public Vector3 CurrentPos, StartPos, MiddlePos, EndPos;
 
-    readonly Action showTipTrail, tipPause, tipResume;
+    readonly Action tipPause, tipResume;
 
-    protected TipBall() => (showTipTrail, tipPause, tipResume) = (ShowTipTrail, TipPause, TipResume);
+    protected TipBall() => (tipPause, tipResume) = (TipPause, TipResume);
 
     protected override void OnCreate()
     {
+        trailSteps = new TrailAfterShow(this);
+        ReserveRoutine(ref trailRun);
         MyTransform = Node;
         TipObj ??= Node.GetComponent<Tool_Glide>();
         MyTrailRenderer ??= Node.GetComponentInChildren<TrailRenderer>();
@@ -122,7 +124,39 @@ public abstract class TipBall : Component
             trail.Lifetime = 0;
             trail.Clear();
         }
-        Invoke(showTipTrail, TrailDelay);
+        trailSteps!.Reset();
+        RestartRoutine(ref trailRun, trailSteps, TrailRoutine);
+    }
+
+    // The trail's return after a show, on one routine object and one wait per ball, so a show makes nothing new.
+    const string TrailRoutine = "TipTrail";
+    Routine? trailRun;
+    TrailAfterShow? trailSteps;
+
+    sealed class TrailAfterShow(TipBall ball) : System.Collections.IEnumerator
+    {
+        readonly Wait delay = Wait.Timer();
+        int step;
+
+        public object? Current { get; private set; }
+
+        public bool MoveNext()
+        {
+            switch (step++)
+            {
+                case 0:
+                    Current = delay.Set(TrailDelay);
+                    return true;
+                case 1:
+                    Current = null;
+                    ball.ShowTipTrail();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => (step, Current) = (0, null);
     }
 
     public void ShowTipTrail()
