@@ -180,6 +180,7 @@ public sealed class EditionLoginTests : IDisposable
             wait-text 已登录游戏中心。
             wait 1
             tap-text 确定
+            wait-pref Nickname 夜航人
             wait 1
             texts
             pref Nickname

@@ -26,6 +26,7 @@ public static class DriveVerbs
         new("screenshot", "screenshot FILE", "save the next frame as a PNG picture", (d, s) => d.Screenshot(DriveScript.Text(s.Rest))),
         new("texts", "texts", "print every visible text, front-most last", (d, _) => d.PrintTexts()),
         new("pref", "pref KEY", "print the value of a preference (the key is exact, blanks included; quote it)", (d, s) => d.PrintPreference(DriveScript.Text(s.Rest))),
+        new("wait-pref", "wait-pref KEY VALUE", "wait until a preference holds VALUE, as pref prints it (quote either when it has blanks)", WaitPreferenceVerb),
         new("auto-play", "auto-play on|off", "let the play scene hit every note on time by itself, or stop it", AutoPlayVerb),
         new("restart", "restart", "quit the game (flushing what it keeps) and start it again on the same data folder", (d, _) => d.Restart()),
         new("server-clock", "server-clock TIME", "set the backend's clock (ISO 8601, UTC)", Missing),
@@ -45,6 +46,14 @@ public static class DriveVerbs
         if (i < 0)
             throw new ArgumentException("No driver verb is called " + name, nameof(name));
         verbs[i] = verbs[i] with { Run = run };
+    }
+
+    static void WaitPreferenceVerb(Driver d, DriveStep s)
+    {
+        var words = DriveScript.Split(s.Rest);
+        if (words.Count != 2)
+            throw new DriveError(s.Verb + ": give a preference's key and the value to wait for");
+        d.WaitForPreference(words[0], words[1]);
     }
 
     static void Missing(Driver d, DriveStep s) =>

@@ -203,6 +203,10 @@ public sealed partial class Driver : IDisposable
 
     public void PrintPreference(string key) => output.WriteLine(Preferences.Store.Describe(key) ?? "(none)");
 
+    /// <summary>Waits until a preference reads <paramref name="value"/> as <see cref="PrintPreference"/> would print it.</summary>
+    public void WaitForPreference(string key, string value) =>
+        WaitUntil(() => (Preferences.Store.Describe(key) ?? "(none)") == value, "the preference \"" + key + "\" = \"" + value + "\"");
+
     /// <summary>The window loses its focus for a frame and gets it back, as when a phone is put aside.</summary>
     public void LoseFocus()
     {
