@@ -166,7 +166,16 @@ public sealed class StockServer : IAsyncDisposable
             try
             {
                 using var r = await http.GetAsync(new Uri(Address, "health"), ct);
-                if (r.StatusCode == HttpStatusCode.OK) return true;
+                if (r.StatusCode == HttpStatusCode.OK)
+                {
+                    // Another test's server may have taken the port between its choice and our server's start: the
+                    // answer counts only when it knows our keys.
+                    using var probe = new HttpRequestMessage(HttpMethod.Get, new Uri(Address, "config"));
+                    probe.Headers.Add("X-Parse-Application-Id", AppId);
+                    probe.Headers.Add("X-Parse-Master-Key", MasterKey);
+                    using var own = await http.SendAsync(probe, ct);
+                    return own.IsSuccessStatusCode && !node.HasExited;
+                }
             }
             catch (HttpRequestException) { }
             catch (TaskCanceledException) when (!ct.IsCancellationRequested) { }
