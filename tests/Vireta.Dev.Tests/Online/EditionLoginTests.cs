@@ -137,7 +137,8 @@ public sealed class EditionLoginTests : IDisposable
     [Fact]
     public void A_player_who_closed_the_sdk_sheet_logs_in_later_from_the_settings_and_names_themselves_there()
     {
-        // The hall asks the publisher again in the background, and the player closes its sheet once more.
+        // The hall asks the publisher again in the background, and the player closes its sheet once more. The game
+        // service's greeting may come while the nickname dialog is open: the dialog's own button is the one tapped.
         // The settings' log-in shows its loading overlay; the nickname dialog that the new account asks for must not
         // open beneath it.
         var (code, output, errors) = Drive("""
@@ -176,7 +177,7 @@ public sealed class EditionLoginTests : IDisposable
             key Backspace
             key Backspace
             type 夜航人
-            tap-text 确定
+            tap-node UI_Username/Box/Button 确定
             wait-text 已登录游戏中心。
             wait 1
             tap-text 确定
