@@ -17,7 +17,8 @@ namespace Vireta.Dev.Drive;
 public sealed partial class Driver : IDisposable
 {
     /// <summary>How long waits for a text or a scene look before the script fails, in game seconds.</summary>
-    public const double WaitLimitSeconds = 10;
+    // On a busy machine a backend request and the game service behind it can take seconds of real time.
+    public const double WaitLimitSeconds = 20;
 
     readonly Func<GameSession> start;
     readonly TextWriter output;
