@@ -14,6 +14,9 @@ public static class HallPages
     /// <summary>The store page; the callback runs when it closes.</summary>
     public static Action<Action>? Store { get; set; }
 
+    /// <summary>The store page opened on one of its tabs from another page (story, missions, gacha).</summary>
+    public static Action<int, Action>? StoreTab { get; set; }
+
     /// <summary>The story selection page; its close code 0 hands back to the hall.</summary>
     public static Action<Action<int>>? StorySelect { get; set; }
 
