@@ -17,6 +17,12 @@ public static class HallPages
     /// <summary>The store page opened on one of its tabs from another page (story, missions, gacha).</summary>
     public static Action<int, Action>? StoreTab { get; set; }
 
+    /// <summary>
+    /// The gacha page's show of the avatars a weekly reward drew (<c>GachaPage.WeeklyRewardShow</c>); the callback runs
+    /// when it closes, or at once while the gacha page is not built.
+    /// </summary>
+    public static Action<Action>? WeeklyRewardShow { get; set; }
+
     /// <summary>The story selection page; its close code 0 hands back to the hall.</summary>
     public static Action<Action<int>>? StorySelect { get; set; }
 
