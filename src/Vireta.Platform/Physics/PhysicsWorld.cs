@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
 
@@ -134,17 +135,58 @@ public sealed class PhysicsWorld : IHitTestSource
             return false;
         if (a is CircleCollider && b is CircleCollider && Round(a) && Round(b))
             return true;
-        return !Separated(a.outline, b.outline) && !Separated(b.outline, a.outline);
+        // A shape's centre well inside the other shape is a point of both: the separating axes would find no gap. A
+        // note on the play field is settled so, without projecting its outline on every edge of both shapes.
+        var (few, many) = a.outline.Count <= b.outline.Count ? (a, b) : (b, a);
+        if (Inside(many.boundsCentre, few.outline) || Inside(few.boundsCentre, many.outline))
+            return true;
+        return SeparatingAxesOverlap(a.outline, b.outline);
+    }
+
+    /// <summary>The exact test of two convex outlines, which <see cref="Overlap"/> spares where the answer is plain.</summary>
+    internal static bool SeparatingAxesOverlap(List<Vector2> p, List<Vector2> q)
+    {
+        var ps = CollectionsMarshal.AsSpan(p);
+        var qs = CollectionsMarshal.AsSpan(q);
+        return !Separated(ps, qs) && !Separated(qs, ps);
     }
 
     static bool Round(Collider c) => c.boundsRadius - c.innerRadius <= RoundTolerance * Math.Max(1f, c.boundsRadius);
 
-    // Separating axes: an edge normal of either convex outline that splits them.
-    static bool Separated(List<Vector2> p, List<Vector2> q)
+    // How far inside every edge a point must lie to count as inside: well beyond the rounding of the projections,
+    // which grows with the coordinates.
+    const float InsideMargin = 1e-3f;
+
+    /// <summary>True when the point lies inside the convex outline, farther than the margin from each edge line.</summary>
+    static bool Inside(Vector2 point, List<Vector2> outline)
     {
-        for (var i = 0; i < p.Count; i++)
+        var corners = CollectionsMarshal.AsSpan(outline);
+        if (corners.Length < 3)
+            return false;
+        var margin = InsideMargin * (1f + MathF.Abs(point.X) + MathF.Abs(point.Y));
+        // The outline may wind either way (a mirrored node turns it over): every edge must see the point on one side.
+        var side = 0f;
+        for (var i = 0; i < corners.Length; i++)
         {
-            var edge = p[(i + 1) % p.Count] - p[i];
+            var from = corners[i];
+            var edge = corners[i + 1 == corners.Length ? 0 : i + 1] - from;
+            var length = edge.Length();
+            if (length <= 0f)
+                return false;
+            var cross = ((edge.X * (point.Y - from.Y)) - (edge.Y * (point.X - from.X))) / length;
+            if (MathF.Abs(cross) <= margin || (side != 0f && MathF.Sign(cross) != MathF.Sign(side)))
+                return false;
+            side = cross;
+        }
+        return true;
+    }
+
+    // Separating axes: an edge normal of either convex outline that splits them.
+    static bool Separated(ReadOnlySpan<Vector2> p, ReadOnlySpan<Vector2> q)
+    {
+        for (var i = 0; i < p.Length; i++)
+        {
+            var edge = p[i + 1 == p.Length ? 0 : i + 1] - p[i];
             var axis = new Vector2(-edge.Y, edge.X);
             var (minP, maxP) = Project(p, axis);
             var (minQ, maxQ) = Project(q, axis);
@@ -154,7 +196,7 @@ public sealed class PhysicsWorld : IHitTestSource
         return false;
     }
 
-    static (float Min, float Max) Project(List<Vector2> points, Vector2 axis)
+    static (float Min, float Max) Project(ReadOnlySpan<Vector2> points, Vector2 axis)
     {
         var min = float.MaxValue;
         var max = float.MinValue;

@@ -28,8 +28,9 @@ internal static class PlayBench
     public const int ChosenBufferFrames = 256;
 
     /// <param name="bufferFrames">The output chunk the player chose: asked of the device as the settings page asks for it.</param>
-    /// <param name="worstFrames">How many of the slowest drawn frames to describe, stage by stage, on the error stream.</param>
-    public static void Run(string prefix, string renderer, int bufferFrames, List<(string, object?)> figures, int worstFrames = 0)
+    /// <param name="worstFrames">How many of the slowest frames to describe, drawing and logic stage by stage, on the error stream.</param>
+    /// <param name="listJit">Also name the methods the runtime compiled in each of the slowest logic frames.</param>
+    public static void Run(string prefix, string renderer, int bufferFrames, List<(string, object?)> figures, int worstFrames = 0, bool listJit = false)
     {
         var (chart, notes) = DensestChart();
         if (chart is null) return;
@@ -57,6 +58,10 @@ internal static class PlayBench
         // The play runs once the scene's entry, the ready texts and the lead-in are over: the measuring starts with the
         // music, so the first guide ball, hit, deletion and hold are measured too.
         for (int i = 0; i < 60 * 30 && MGData.NowGameStatus != MGData.GameStatus.Run; i++) host.StepFrame();
+        // The play's code is compiled on a worker while the scene loads; the lead-in is meant to cover it.
+        var warmUp = PlayCodeWarmUp.Ensure();
+        bool warmInTime = warmUp.IsDone;
+        SpinWait.SpinUntil(() => warmUp.IsDone, TimeSpan.FromSeconds(30));
         var engine = controller.GameEngine!;
         var se = MGSESystem.Instance;
         // The packaged sounds load on a worker, as the phone's sound pool does; the chosen one is awaited.
@@ -81,17 +86,22 @@ internal static class PlayBench
         double gapMax = 0, gapSum = 0;
         int gapCount = 0;
         var step = new Stopwatch();
+        // Only a described run is profiled, so that the figures of the full benchmark carry no cost of it.
+        LogicTable? table = null;
+        if (worstFrames > 0) table = new LogicTable(host.Engine.Profile = new Vireta.Platform.Core.FrameProfile(), MeasuredFrames, listJit);
         long allocatedBefore = GC.GetTotalAllocatedBytes(true);
         for (int i = 0; i < MeasuredFrames; i++)
         {
             int glyphs = atlas.RasterisedGlyphs, pages = atlas.Pages.Count, collections = GC.CollectionCount(0);
             var paused = GC.GetTotalPauseDuration();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            table?.BeforeFrame(i);
             double cpu = ThreadCpu.Milliseconds();
             step.Restart();
             host.StepFrame();
             step.Stop();
             cpu = ThreadCpu.Milliseconds() - cpu;
+            table?.AfterFrame(i);
             drawCpu[i] = device.LastDrawCpuMs;
             logicCpu[i] = cpu - drawCpu[i];
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -117,9 +127,15 @@ internal static class PlayBench
         MGData.HitNoteSE -= onHit;
         MGData.HitNoteSE_Drag -= onHit;
         MGData.AutoPlay = false;
+        host.Engine.Profile = null;
         if (worstFrames > 0) Describe(frames, draw, worstFrames);
+        table?.EndFrames();
+        table?.Print(Console.Error, logicCpu, logic, worstFrames);
+        table?.Dispose();
         figures.Add((prefix + "_chart", chart));
         figures.Add((prefix + "_notes", (double)notes.Count));
+        figures.Add((prefix + "_warm_up_methods", warmUp.IsDone ? (double)warmUp.Done.GetAwaiter().GetResult() : double.NaN));
+        figures.Add((prefix + "_warm_up_before_music", warmInTime ? "yes" : "no"));
         // CPU time of the game's thread, as the aims are set; the wall times beside them add the waits for the GL
         // driver's threads and for whatever else the machine runs.
         figures.Add((prefix + "_cpu_clock", ThreadCpu.IsThreadClock ? "thread" : "wall"));
