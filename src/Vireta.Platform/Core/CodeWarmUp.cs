@@ -5,8 +5,8 @@ namespace Vireta.Platform.Core;
 
 /// <summary>
 /// Compiles code ahead on a worker thread of low priority, so that the first frame to call a method does not pay for
-/// compiling it: a scene whose frames must be even (a song's play) starts one while it loads. The runtime compiles a
-/// method once whichever thread asks first, so a frame that overtakes the worker only does what it would have done anyway.
+/// compiling it: a scene whose frames must be even (a song's play) starts one while it loads. A frame that overtakes
+/// the worker compiles what it calls itself, as it would have without one.
 /// </summary>
 public sealed class CodeWarmUp
 {
@@ -16,7 +16,18 @@ public sealed class CodeWarmUp
 
     CodeWarmUp(IReadOnlyList<Type> types)
     {
-        var worker = new Thread(() => done.SetResult(Run(types)))
+        var worker = new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(Run(types));
+            }
+            catch (Exception e)
+            {
+                Log.Warning("Code warm-up stopped: " + e.Message);
+                done.SetResult(0);
+            }
+        })
         {
             IsBackground = true,
             Priority = ThreadPriority.BelowNormal,
@@ -27,7 +38,7 @@ public sealed class CodeWarmUp
 
     /// <summary>
     /// Starts compiling every method of <paramref name="types"/> (closed generic types included, open ones left out) and
-    /// of the closed generic types their fields hold.
+    /// of the closed generic types that their fields and signatures name.
     /// </summary>
     public static CodeWarmUp Start(IReadOnlyList<Type> types) => new(types);
 
@@ -44,7 +55,7 @@ public sealed class CodeWarmUp
     {
         var compiled = 0;
         foreach (var type in types)
-            compiled += Prepare(type);
+            compiled += Guarded(type);
         // The closed generic types those types hold or hand on (their lists, sets, tables, tweens of a value type) are
         // compiled for those arguments only, so they are named by the fields and signatures that use them.
         var held = new HashSet<Type>();
@@ -62,8 +73,22 @@ public sealed class CodeWarmUp
             }
         }
         foreach (var type in held)
-            compiled += Prepare(type);
+            compiled += Guarded(type);
         return compiled;
+    }
+
+    // The warm-up only saves time: a type it cannot walk is left to be compiled as it is called, never a failure of the game.
+    static int Guarded(Type type)
+    {
+        try
+        {
+            return Prepare(type);
+        }
+        catch (Exception e)
+        {
+            Log.Warning("Code warm-up left out " + type.FullName + ": " + e.Message);
+            return 0;
+        }
     }
 
     static void Collect(Type type, HashSet<Type> into)

@@ -171,7 +171,7 @@ public sealed partial class Engine
     void Call(Component c, Hook hook)
     {
         var profile = Profile;
-        profile?.Enter(c.GetType(), (ProfiledWork)hook);
+        profile?.Enter(c, (ProfiledWork)hook);
         try
         {
             switch (hook)

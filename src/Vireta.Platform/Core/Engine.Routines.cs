@@ -94,7 +94,7 @@ public sealed partial class Engine
             var top = r.stack.Peek();
             bool moved;
             var profile = Profile;
-            profile?.Enter(top.GetType(), ProfiledWork.Routine);
+            profile?.Enter(top, ProfiledWork.Routine);
             try
             {
                 moved = top.MoveNext();
@@ -286,7 +286,7 @@ public sealed partial class Engine
             else
                 call.Cancel();
             var profile = Profile;
-            profile?.Enter(call.action.Target?.GetType() ?? typeof(DelayedCall), ProfiledWork.DelayedCall);
+            profile?.Enter(call.action.Target ?? call, ProfiledWork.DelayedCall);
             try
             {
                 call.action();

@@ -90,7 +90,7 @@ public sealed partial class Engine
             case Stage.Events:
                 while (posted.TryDequeue(out var action))
                 {
-                    profile?.Enter(action.Target?.GetType() ?? typeof(Engine), ProfiledWork.Posted);
+                    profile?.Enter(action.Target ?? this, ProfiledWork.Posted);
                     Guard(action, stage);
                     profile?.Leave();
                 }
@@ -121,7 +121,7 @@ public sealed partial class Engine
         var handlers = stageHandlers[(int)stage];
         for (var i = 0; i < handlers.Count; i++)
         {
-            profile?.Enter(handlers[i].Target?.GetType() ?? typeof(Engine), ProfiledWork.StageHandler);
+            profile?.Enter(handlers[i].Target ?? this, ProfiledWork.StageHandler);
             Guard(handlers[i], stage);
             profile?.Leave();
         }

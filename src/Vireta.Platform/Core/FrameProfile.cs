@@ -36,8 +36,9 @@ public sealed class FrameProfile
 
     const int MaxDepth = 64;
 
-    readonly Dictionary<(Type, ProfiledWork), int> ids;
-    readonly (Type? Type, ProfiledWork Work)[] workers;
+    // Keyed by type handle: asking an object for its type would make the type's reflection object, once a type, mid-frame.
+    readonly Dictionary<(RuntimeTypeHandle, ProfiledWork), int> ids;
+    readonly (RuntimeTypeHandle Type, ProfiledWork Work)[] workers;
     readonly long[] workTicks;
     readonly long[] stageTicks = new long[Enum.GetValues<Stage>().Length];
     readonly int[] openIds = new int[MaxDepth];
@@ -48,8 +49,8 @@ public sealed class FrameProfile
     public FrameProfile(int capacity = 512)
     {
         // The comparer is made here: the dictionary would make it at the first frame's first look-up.
-        ids = new Dictionary<(Type, ProfiledWork), int>(capacity, EqualityComparer<(Type, ProfiledWork)>.Default);
-        workers = new (Type?, ProfiledWork)[capacity];
+        ids = new Dictionary<(RuntimeTypeHandle, ProfiledWork), int>(capacity, EqualityComparer<(RuntimeTypeHandle, ProfiledWork)>.Default);
+        workers = new (RuntimeTypeHandle, ProfiledWork)[capacity];
         workTicks = new long[capacity];
     }
 
@@ -66,12 +67,12 @@ public sealed class FrameProfile
     public ReadOnlySpan<long> WorkTicks => workTicks.AsSpan(0, count);
 
     /// <summary>The type whose work a worker id counts, null for <see cref="Other"/>.</summary>
-    public Type? TypeOf(int id) => workers[id].Type;
+    public Type? TypeOf(int id) => id == Other ? null : Type.GetTypeFromHandle(workers[id].Type);
 
     public ProfiledWork KindOf(int id) => workers[id].Work;
 
     /// <summary>A worker's label: its kind and type, for instance "Update NoteDriver".</summary>
-    public string Describe(int id) => workers[id] is ({ } type, var work) ? work.ToString() + " " + NameOf(type) : "other";
+    public string Describe(int id) => TypeOf(id) is { } type ? workers[id].Work.ToString() + " " + NameOf(type) : "other";
 
     /// <summary>A type's name with its declaring types, so that a routine's or a lambda's compiled class shows whose it is.</summary>
     static string NameOf(Type type) => type.DeclaringType is { } outer ? NameOf(outer) + "." + type.Name : type.Name;
@@ -86,7 +87,8 @@ public sealed class FrameProfile
 
     internal void EndStage(Stage stage, long began) => stageTicks[(int)stage] += Stopwatch.GetTimestamp() - began;
 
-    public void Enter(Type type, ProfiledWork work)
+    /// <summary>Work of <paramref name="worker"/>'s type begins; until it is left, the time is that type's own.</summary>
+    public void Enter(object worker, ProfiledWork work)
     {
         var now = Stopwatch.GetTimestamp();
         // Deeper than the table holds, the innermost recorded worker keeps the time.
@@ -97,11 +99,12 @@ public sealed class FrameProfile
         }
         if (depth > 0)
             workTicks[openIds[depth - 1]] += now - openSince[depth - 1];
-        openIds[depth] = IdOf(type, work);
+        openIds[depth] = IdOf(Type.GetTypeHandle(worker), work);
         openSince[depth] = now;
         depth++;
     }
 
+    /// <summary>The innermost work entered ends; the work around it takes the time again.</summary>
     public void Leave()
     {
         var now = Stopwatch.GetTimestamp();
@@ -115,7 +118,7 @@ public sealed class FrameProfile
             openSince[depth - 1] = now;
     }
 
-    int IdOf(Type type, ProfiledWork work)
+    int IdOf(RuntimeTypeHandle type, ProfiledWork work)
     {
         if (ids.TryGetValue((type, work), out var id))
             return id;

@@ -148,10 +148,10 @@ public sealed class GameHost : IDisposable
             lastStep = now;
         }
         var profile = Engine.Profile;
-        profile?.Enter(video.GetType(), ProfiledWork.Host);
+        profile?.Enter(video, ProfiledWork.Host);
         video.PumpEvents(Events);
         profile?.Leave();
-        profile?.Enter(typeof(AudioHost), ProfiledWork.Host);
+        profile?.Enter(Audio, ProfiledWork.Host);
         Audio.Step(delta);
         profile?.Leave();
         Engine.Step(delta);

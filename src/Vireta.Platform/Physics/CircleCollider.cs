@@ -21,8 +21,9 @@ public sealed class CircleCollider : Collider
         return directions;
     }
 
-    // The outline is made every frame: sized once here, it never grows on a note's first pass.
-    public CircleCollider() => outline.Capacity = OutlineSides;
+    // The outline is made every frame: sized once here, it never grows on a note's first pass. The directions are
+    // made with the first circle too, when a scene is built, rather than at the first note's first trigger pass.
+    public CircleCollider() => outline.Capacity = Directions.Length;
 
     public float Radius { get; set; } = 0.5f;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
 
@@ -144,12 +143,7 @@ public sealed class PhysicsWorld : IHitTestSource
     }
 
     /// <summary>The exact test of two convex outlines, which <see cref="Overlap"/> spares where the answer is plain.</summary>
-    internal static bool SeparatingAxesOverlap(List<Vector2> p, List<Vector2> q)
-    {
-        var ps = CollectionsMarshal.AsSpan(p);
-        var qs = CollectionsMarshal.AsSpan(q);
-        return !Separated(ps, qs) && !Separated(qs, ps);
-    }
+    internal static bool SeparatingAxesOverlap(List<Vector2> p, List<Vector2> q) => !Separated(p, q) && !Separated(q, p);
 
     static bool Round(Collider c) => c.boundsRadius - c.innerRadius <= RoundTolerance * Math.Max(1f, c.boundsRadius);
 
@@ -158,18 +152,17 @@ public sealed class PhysicsWorld : IHitTestSource
     const float InsideMargin = 1e-3f;
 
     /// <summary>True when the point lies inside the convex outline, farther than the margin from each edge line.</summary>
-    static bool Inside(Vector2 point, List<Vector2> outline)
+    static bool Inside(Vector2 point, List<Vector2> corners)
     {
-        var corners = CollectionsMarshal.AsSpan(outline);
-        if (corners.Length < 3)
+        if (corners.Count < 3)
             return false;
         var margin = InsideMargin * (1f + MathF.Abs(point.X) + MathF.Abs(point.Y));
         // The outline may wind either way (a mirrored node turns it over): every edge must see the point on one side.
         var side = 0f;
-        for (var i = 0; i < corners.Length; i++)
+        for (var i = 0; i < corners.Count; i++)
         {
             var from = corners[i];
-            var edge = corners[i + 1 == corners.Length ? 0 : i + 1] - from;
+            var edge = corners[i + 1 == corners.Count ? 0 : i + 1] - from;
             var length = edge.Length();
             if (length <= 0f)
                 return false;
@@ -182,11 +175,12 @@ public sealed class PhysicsWorld : IHitTestSource
     }
 
     // Separating axes: an edge normal of either convex outline that splits them.
-    static bool Separated(ReadOnlySpan<Vector2> p, ReadOnlySpan<Vector2> q)
+    // Indexed loops: the list's enumerator costs a version check a point, and this runs for every edge of both shapes.
+    static bool Separated(List<Vector2> p, List<Vector2> q)
     {
-        for (var i = 0; i < p.Length; i++)
+        for (var i = 0; i < p.Count; i++)
         {
-            var edge = p[i + 1 == p.Length ? 0 : i + 1] - p[i];
+            var edge = p[i + 1 == p.Count ? 0 : i + 1] - p[i];
             var axis = new Vector2(-edge.Y, edge.X);
             var (minP, maxP) = Project(p, axis);
             var (minQ, maxQ) = Project(q, axis);
@@ -196,13 +190,13 @@ public sealed class PhysicsWorld : IHitTestSource
         return false;
     }
 
-    static (float Min, float Max) Project(ReadOnlySpan<Vector2> points, Vector2 axis)
+    static (float Min, float Max) Project(List<Vector2> points, Vector2 axis)
     {
         var min = float.MaxValue;
         var max = float.MinValue;
-        foreach (var pt in points)
+        for (var i = 0; i < points.Count; i++)
         {
-            var d = Vector2.Dot(pt, axis);
+            var d = Vector2.Dot(points[i], axis);
             min = MathF.Min(min, d);
             max = MathF.Max(max, d);
         }

@@ -57,6 +57,9 @@ internal static class PlayBench
         for (int i = 0; i < 60 * 10 && !MGSESystem.Instance.SEClipReady; i++) host.StepFrame();
         // The play runs once the scene's entry, the ready texts and the lead-in are over: the measuring starts with the
         // music, so the first guide ball, hit, deletion and hold are measured too.
+        // Only a described run is profiled, so that the figures of the full benchmark carry no cost of it. The profile
+        // is on through the lead-in: its first sight of a routine's type makes that type's handle, a small allocation.
+        if (worstFrames > 0) host.Engine.Profile = new Vireta.Platform.Core.FrameProfile();
         for (int i = 0; i < 60 * 30 && MGData.NowGameStatus != MGData.GameStatus.Run; i++) host.StepFrame();
         // The play's code is compiled on a worker while the scene loads; the lead-in is meant to cover it.
         var warmUp = PlayCodeWarmUp.Ensure();
@@ -86,9 +89,7 @@ internal static class PlayBench
         double gapMax = 0, gapSum = 0;
         int gapCount = 0;
         var step = new Stopwatch();
-        // Only a described run is profiled, so that the figures of the full benchmark carry no cost of it.
-        LogicTable? table = null;
-        if (worstFrames > 0) table = new LogicTable(host.Engine.Profile = new Vireta.Platform.Core.FrameProfile(), MeasuredFrames, listJit);
+        var table = host.Engine.Profile is { } profile ? new LogicTable(profile, MeasuredFrames, listJit) : null;
         long allocatedBefore = GC.GetTotalAllocatedBytes(true);
         for (int i = 0; i < MeasuredFrames; i++)
         {
