@@ -80,6 +80,10 @@ internal static class PlayBench
         };
         MGData.HitNoteSE += onHit;
         MGData.HitNoteSE_Drag += onHit;
+        // The measuring's own code (this hook and the plug-in's counters it reads) is compiled ahead like the play's,
+        // so that the first hit's frame is not charged for it.
+        var harness = CodeWarmUp.Start([onHit.Method.DeclaringType!, typeof(AudioBypass), typeof(VoiceBank)]);
+        SpinWait.SpinUntil(() => harness.IsDone, TimeSpan.FromSeconds(30));
         var logic = new double[MeasuredFrames];
         var draw = new double[MeasuredFrames];
         var logicCpu = new double[MeasuredFrames];
