@@ -61,8 +61,14 @@ public sealed partial class CreationNotes_EditMidi
         Load(tracks, t => t.NoteDatas, AddFreeWordNote);
     }
 
+    /// <summary>Loads the lane word chart in <see cref="WordTracks"/> as word notes carrying the rows' words.</summary>
+    public void InputWordTrack() => LoadWordRows(free: false);
+
     /// <summary>Loads the lane word chart in <see cref="WordTracks"/> as free-position notes carrying the rows' words.</summary>
-    public void InputWordTrack_forFreeWord()
+    public void InputWordTrack_forFreeWord() => LoadWordRows(free: true);
+
+    /// <summary>Each row becomes a note of its code at its lane and time, show notes with image 0, id 0 and the row's word.</summary>
+    void LoadWordRows(bool free)
     {
         if (WordTracks is not { Count: > 0 } tracks) return;
         var head = tracks[0];
@@ -71,7 +77,8 @@ public sealed partial class CreationNotes_EditMidi
         {
             if (MakeRowNote(row.Type, row.Pos, row.NoteValue, row.time, 0) is not { } note) return null;
             note.ID = 0;
-            if (note is Note_FreeWordMainEdit free) free.SetWord(row.word);
+            if (free && note is Note_FreeWordMainEdit freeNote) freeNote.SetWord(row.word);
+            else if (!free && note is Note_Word wordNote) wordNote.SetWord(row.word);
             EditNotePool.Add(note);
             return note;
         });

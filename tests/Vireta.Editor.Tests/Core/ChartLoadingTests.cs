@@ -130,4 +130,23 @@ public sealed class ChartLoadingTests
         Assert.Equal([("港", true), (" ", false)], notes.Select(n => (n.Word, n.isWord)));
         Assert.Equal(45f, notes[1].ArrowNoteAngle);
     }
+
+    [Fact]
+    public void A_word_chart_becomes_word_notes_whose_word_stays_hidden_after_a_single_blank()
+    {
+        using var stage = new EditorStage(words: true);
+        var s = stage.Store;
+        s.WordTracks = WordTrack.NoteTextToWordTrack("90|曲|作者|0|4\n#1\n1|-80|1|0|港,2|-60|4|1.5|帆\n#2\n3|60|11|2|\n");
+        s.InputWordTrack();
+        var notes = s.EditNotePool.Cast<Note_Word>().ToList();
+        Assert.Equal([("港", true, 0), ("帆", true, 0), ("", false, 0)], notes.Select(n => (n.Word, n.isWord, n.SPValue)));
+        Assert.Equal((1.5f, 2f), (notes[1].HoldLength, notes[2].HoldLength));
+        Assert.Equal([2, 1], s.MidiNotePools.Select(p => p.Count));
+        var note = notes[0];
+        note.SetWord(" ");
+        note.SetWord("帆");
+        Assert.False(note.isWord);
+        note.SetWord("帆");
+        Assert.True(note.isWord);
+    }
 }

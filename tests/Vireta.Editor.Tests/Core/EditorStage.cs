@@ -35,7 +35,8 @@ public sealed class EditorStage : IDisposable
 
     /// <param name="free">Templates of free-position notes, and the store in free-position mode.</param>
     /// <param name="withShowNotes">Whether the scene has templates for the two show-note kinds.</param>
-    public EditorStage(bool free = false, bool withShowNotes = true, float bgDelay = 0, int speedLevel = 1)
+    /// <param name="words">Templates of the grid editors' word notes.</param>
+    public EditorStage(bool free = false, bool withShowNotes = true, float bgDelay = 0, int speedLevel = 1, bool words = false)
     {
         Log.Sink = Lines;
         ChartLog.Sink = Chart.Add;
@@ -54,23 +55,23 @@ public sealed class EditorStage : IDisposable
             root.AddComponent(new CreationNotes_EditMidi
             {
                 Pool = new Node("Pool", root),
-                Notes = Template(Kind.Normal, free),
-                DoubleNotes = Template(Kind.Double, free),
-                DragNotes = Template(Kind.DragNote, free),
-                ArrowNotes = Template(Kind.ArrowNote, free),
-                HoldNotes = Template(Kind.HoldNote, free),
-                ShowNotes1 = withShowNotes ? Template(Kind.ShowNote1, free) : null,
-                ShowNotes2 = withShowNotes ? Template(Kind.ShowNote2, free) : null,
+                Notes = Template(words, Kind.Normal, free),
+                DoubleNotes = Template(words, Kind.Double, free),
+                DragNotes = Template(words, Kind.DragNote, free),
+                ArrowNotes = Template(words, Kind.ArrowNote, free),
+                HoldNotes = Template(words, Kind.HoldNote, free),
+                ShowNotes1 = withShowNotes ? Template(words, Kind.ShowNote1, free) : null,
+                ShowNotes2 = withShowNotes ? Template(words, Kind.ShowNote2, free) : null,
             });
             return root;
         }).GetComponent<CreationNotes_EditMidi>()!;
         Host.StepFrame();
     }
 
-    static Func<Node> Template(Kind kind, bool free) => () =>
+    static Func<Node> Template(bool words, Kind kind, bool free) => () =>
     {
         var node = new Node(kind + "Note");
-        node.AddComponent(free ? new Note_FreeWordMainEdit { MyNoteType = kind } : new Note { MyNoteType = kind });
+        node.AddComponent(free ? new Note_FreeWordMainEdit { MyNoteType = kind } : words ? new Note_Word { MyNoteType = kind } : new Note { MyNoteType = kind });
         return node;
     };
 
