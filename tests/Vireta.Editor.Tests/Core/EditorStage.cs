@@ -4,6 +4,7 @@ using Vireta.Editor.FreePos;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
 using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
@@ -71,7 +72,9 @@ public sealed class EditorStage : IDisposable
     static Func<Node> Template(bool words, Kind kind, bool free) => () =>
     {
         var node = new Node(kind + "Note");
-        node.AddComponent(free ? new Note_FreeWordMainEdit { MyNoteType = kind } : words ? new Note_Word { MyNoteType = kind } : new Note { MyNoteType = kind });
+        var note = free ? new Note_FreeWordMainEdit { MyNoteType = kind } : words ? new Note_Word { MyNoteType = kind } : new Note { MyNoteType = kind };
+        note.NoteSprite = new Node("Sprite", node).AddComponent<SpriteRenderer>();
+        node.AddComponent(note);
         return node;
     };
 
