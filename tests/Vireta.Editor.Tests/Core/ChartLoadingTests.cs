@@ -76,12 +76,13 @@ public sealed class ChartLoadingTests
     {
         using var stage = new EditorStage(withShowNotes: false);
         var s = stage.Store;
-        s.MidiTracks = MidiTrack.NoteTextToMidiTracks("100|480|4|曲||0\n#1\n1|-100|7|0|3,2|-60|11|1_2|4\n#2\n3|140|2|1|12_0.1_0.2\n")!;
+        s.MidiTracks = MidiTrack.NoteTextToMidiTracks("100|480|4|曲||0\n#1\n1|-100|7|0|3,2|-60|11|1_2|4\n#2\n3|140|2|1|12|15_0.1_0.2\n")!;
         s.InputBasisTrack();
         Assert.Equal([2, 1], s.MidiNotePools.Select(p => p.Count));
         Assert.All(s.MidiNotePools[0], Assert.Null);
         var twoSounds = s.MidiNotePools[1][0]!;
         Assert.Equal((Kind.Double, 12, 3f), (twoSounds.MyNoteType, twoSounds.ID, twoSounds.MusicTime));
+        Assert.Equal([12, 15], twoSounds.SEID);
         Assert.Equal([0.1f, 0.2f], twoSounds.SETime);
         Assert.Equal(2, stage.Lines.Messages.Count(m => m == "NOTE不足"));
         s.MidiTracks = null;
