@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
@@ -129,6 +130,10 @@ public class Note_FreeWordMainEdit : Note
             Hold_Length_PicSet(HoldLength);
         }
     }
+
+    /// <summary>Show notes draw a line as holds do, and go as holds go.</summary>
+    public override IEnumerator DelNote_action(int fxid) =>
+        IsLong ? Deletion(NoteDeletion.Kind.Hold, fxid) : base.DelNote_action(fxid);
 
     /// <summary>The chart row of this note.</summary>
     public FreeWordData_Edit ToFreeWordData() => new()
