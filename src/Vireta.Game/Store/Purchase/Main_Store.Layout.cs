@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vireta.Game.Data.Songs;
 using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Game.Look;
@@ -26,8 +27,12 @@ public sealed partial class Main_Store
     static readonly string[] CoinSkus = ["vireta_buy_1", "vireta_buy_2", "vireta_buy_3", "vireta_buy_4"];
     static readonly string[] GiftSkus = ["vireta_gift_1", "vireta_gift_2", "vireta_gift_3"];
 
-    /// <summary>The songs sold one by one for gems, with their prices.</summary>
-    static readonly (int Song, int Price)[] SingleSongs = [(7, 60), (11, 80), (19, 60)];
+    /// <summary>The songs sold one by one for gems, with their prices: those the song table keeps for the store.</summary>
+    static IEnumerable<(int Song, int Price)> SingleSongs()
+    {
+        SongLibData.DataInitialize();
+        return SongLibData.SongDataLib.Where(s => s.UnlockType == SongUnlockType.StoreHidden && s.UnlockValue > 0).Select(s => (s.SongID, s.UnlockValue));
+    }
 
     /// <summary>Places a part by its centre in screen pixels, measured from the top left.</summary>
     static T C<T>(T c, float x, float y, Vector2 size)
@@ -172,7 +177,7 @@ public sealed partial class Main_Store
             Under(CoinPage, view, GiftRowY);
             page.Item_GiftPackage.Add(view);
         }
-        foreach (var (song, price) in SingleSongs)
+        foreach (var (song, price) in SingleSongs())
         {
             var view = StoreCards.Gem(StoreItemObj_SP.ItemType.SingleSong, song, price);
             Under(SPSongPage, view);
