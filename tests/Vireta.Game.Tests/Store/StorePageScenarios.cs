@@ -70,8 +70,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Until(() => Store.MyProcess == Main_Store.Process.Standby);
     }
 
-    static Node BuyButton(Component view) => view.Node.GetComponentsInChildren<Vireta.Game.Framework.Buttons.UIButton>()
-        .First(b => b.Node.Name.StartsWith("Button", StringComparison.Ordinal)).Node;
+    static Node BuyButton(Component view) => view.CostTextButton();
 
     void Pays()
     {
