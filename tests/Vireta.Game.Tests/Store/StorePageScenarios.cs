@@ -47,6 +47,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
         foreach (var undo in back) undo();
         if (SongLibData.InLibrary(9)) SongLibData.SongDataLib[9].LockSong();
         if (SongLibData.InLibrary(20)) SongLibData.SongDataLib[20].LockSong();
+        if (SongLibData.InLibrary(12)) SongLibData.SongDataLib[12].SPIsUnlock = 0;
     }
 
     Main_Store Store => Main_Store.Instance;
@@ -99,7 +100,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
     }
 
     int? BackendGems() => Backend.Master.Find(Vireta.Game.Online.Inventory.Parse_PropertyData.ClassName, new Vireta.Backend.Storage.Query())
-        .Select(r => r["specialCoin"]?.GetValue<int>()).FirstOrDefault();
+        .Select(r => r["specialCoin"] is { } n ? (int?)int.Parse(n.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture) : null).FirstOrDefault();
 
     [Fact]
     public void The_hall_button_opens_the_store_whose_tabs_show_their_pages_and_its_back_button_hands_the_hall_back()
@@ -261,5 +262,34 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Tap(960, 540);
         Until(() => Store.MyProcess == Main_Store.Process.Standby);
         Assert.Equal(StoreItemObj_SP.status.Sale, dear.MyStatus);
+    }
+
+    [Fact]
+    public void An_SP_chart_is_bought_on_the_backend_while_one_of_a_locked_song_waits_for_the_song()
+    {
+        SignUp("Egret");
+        Gems(100);
+        var (open, locked) = (SongLibData.SongDataLib[12], SongLibData.SongDataLib[1]);
+        Assert.True(open.isUnlocked && open.SPIsUnlock != 1 && !locked.isUnlocked);
+        OpenFromHall();
+        Tap(Store.Labels[Main_Store.SPChartPage].Node);
+        Until(() => Store.StorePageId == Main_Store.SPChartPage && Store.GemText!.Node.Parent!.ActiveInHierarchy == (Parse_Tool.ParsePlayerProperty != null));
+        var waiting = Store.Item_SPChart.First(i => i.ItemValue == 1);
+        Assert.Equal(StoreItemObj_SP.status.NotUnlocked, waiting.MyStatus);
+        Tap(BuyButton(waiting));
+        Seconds(1);
+        Assert.Equal(Main_Store.Process.Standby, Store.MyProcess);
+
+        var chart = Store.Item_SPChart.First(i => i.ItemValue == 12);
+        Assert.Equal(StoreItemObj_SP.status.Sale, chart.MyStatus);
+        Tap(BuyButton(chart));
+        Until(() => UI_MessageReward.Instance.Status == UI_MessageReward.status.Show);
+        Assert.Equal(1, open.SPIsUnlock);
+        Assert.Equal(20, BackendGems());
+        Assert.Equal(StoreItemObj_SP.status.SellOut, chart.MyStatus);
+        Assert.Equal("20", Store.GemText!.Text);
+        Seconds(1);
+        Tap(UI_MessageReward.Instance.CloseBtn!);
+        Until(() => Store.MyProcess == Main_Store.Process.Standby);
     }
 }
