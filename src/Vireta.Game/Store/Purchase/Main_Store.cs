@@ -143,6 +143,8 @@ public sealed partial class Main_Store : Component
 
     public void Show(int pageId, Action Callback)
     {
+        // Opened again before the last closing ended: that closing must not hide this opening.
+        StopRoutine(nameof(Closing));
         CloseCallback = Callback;
         var products = IAPManager.Instance.IAPProducts;
         if (!IAP_InitConnection && products.Count > 0) UpdateStoreData(products);

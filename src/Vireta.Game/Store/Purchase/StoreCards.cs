@@ -161,7 +161,7 @@ public static class StoreCards
         var tip = Kit.Label(TypeScale.Caption, "", Palette.PaperInk);
         var hint = Kit.Paper("Hint", HintSize, tip).At(new Vector2(0.5f, 0f), new Vector2(0f, 128f), HintSize);
         tip.Fill(Space.S16, Space.S16, 0f, 0f);
-        var kind = Kit.Label(TypeScale.Caption, type == StoreItemObj_SP.ItemType.SPChart ? "SP" : "", Palette.Difficulty[4]).At(new Vector2(0.5f, 1f), new Vector2(0f, -372f), new Vector2(200f, 28f));
+        var kind = Kit.Label(TypeScale.Caption, type == StoreItemObj_SP.ItemType.SPChart ? "SP" : Data.Text.ProcessInfo.GetProcessDates(4, 8), type == StoreItemObj_SP.ItemType.SPChart ? Palette.Difficulty[4] : Palette.MistGrey).At(new Vector2(0.5f, 1f), new Vector2(0f, -372f), new Vector2(200f, 28f));
         var buy = Buy(out var cost);
         var mark = Kit.Icon(Art.Icon.Gem, new Vector2(40f, 40f)).At(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(40f, 40f));
         Ui.Adopt(buy.Face!.Node, [mark]);
