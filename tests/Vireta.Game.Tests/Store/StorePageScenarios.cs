@@ -292,4 +292,31 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Tap(UI_MessageReward.Instance.CloseBtn!);
         Until(() => Store.MyProcess == Main_Store.Process.Standby);
     }
+
+    [Fact]
+    public void A_song_pack_previews_its_song_through_the_music_player_and_the_next_pack_s_preview_resets_the_first()
+    {
+        OpenFromHall();
+        var player = Vireta.Game.Framework.Sound.ComBGMPlayer.Instance;
+        // The first catalogue pack is placed last: the two leftmost cards are the last two packs.
+        var (first, second) = ((StoreItemObj_Music)Store.Item_Song[^1], (StoreItemObj_Music)Store.Item_Song[^2]);
+        Tap(first.BtnImage[0].Node.Parent!);
+        Until(() => first.BtnImage[0].Sprite == first.PlaySprite[StoreItemObj_Music.PlayingSprite]);
+        Assert.Equal(first.SongId[0], player.PreviewId);
+        Assert.Equal((Main_Store.PreviewSongPack, Store.Item_Song.Count - 1), (Store.NowPreviewType, Store.NowPreviewSongPackage));
+
+        Tap(second.BtnImage[0].Node.Parent!);
+        Until(() => second.BtnImage[0].Sprite == second.PlaySprite[StoreItemObj_Music.PlayingSprite]);
+        Assert.Equal(first.PlaySprite[StoreItemObj_Music.PlaySprite_], first.BtnImage[0].Sprite);
+        Assert.Equal(second.SongId[0], player.PreviewId);
+
+        // The same song again stops its preview; leaving the store stops any.
+        Tap(second.BtnImage[0].Node.Parent!);
+        Until(() => player.PreviewId == -1);
+        Tap(first.BtnImage[0].Node.Parent!);
+        Until(() => player.PreviewId == first.SongId[0]);
+        Tap(Store.BackBtn!.Node);
+        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+        Assert.Equal(-1, player.PreviewId);
+    }
 }
