@@ -17,10 +17,10 @@ namespace Vireta.Game.Store.Purchase;
 public sealed partial class Main_Store
 {
     const int OverlayOrder = Ui.PopupOrder - 10;
-    const float TabUnit = 4f, ContentUnit = 5f, TopY = 96f, RowY = 600f;
+    const float TabUnit = 4f, ContentUnit = 5f, TopY = 96f, RowY = 585f;
     static readonly Vector2 TabSize = new(224f, 64f), RowArea = new(1920f, 860f), MarkerSize = new(20f, 20f);
     static readonly Vector2 BodyFrom = new(0f, -60f), BackFrom = new(-240f, 0f);
-    const float CoinRowY = 210f, GiftRowY = -226f;
+    const float CoinRowY = 205f, GiftRowY = -205f;
     static readonly Color Backdrop = Palette.Hex(0x0D1622, 0.78f);
     static readonly (int Page, int Entry)[] TabCaptions = [(4, 33), (4, 34), (4, 35), (4, 37), (4, 6)];
     static readonly string[] StorySkus = ["vireta_storyunlock_0_CnT", "vireta_storyunlock_1_CnT", "vireta_storyunlock_2_CnT", "vireta_storyunlock_3_CnT", "vireta_storyunlock_10"];
@@ -60,7 +60,7 @@ public sealed partial class Main_Store
         (page.GemText, page.GemIcon, page.SPPointIcon) = (gems, pill.Node.GetChild(1), spIcon.Node);
         spIcon.Node.SetActive(false);
 
-        var notice = C(Kit.Toast(Text(4, 13)), 960f, 990f, Size.Toast);
+        var notice = C(Kit.Toast(Text(4, 13)), 960f, 1014f, Size.Toast);
         page.NoNetworkInfo = notice.Node.AddComponent<Tool_Glide>();
         notice.Node.SetActive(false);
 

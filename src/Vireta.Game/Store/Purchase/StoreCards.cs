@@ -13,8 +13,8 @@ namespace Vireta.Game.Store.Purchase;
 // at the bottom, whose caption is the price or the status.
 public static class StoreCards
 {
-    public static readonly Vector2 PackCard = new(400f, 620f), StoryCard = new(400f, 600f), CoinCard = new(400f, 420f);
-    public static readonly Vector2 GiftCard = new(400f, 340f), GemCard = new(400f, 600f);
+    public static readonly Vector2 PackCard = new(400f, 620f), StoryCard = new(400f, 600f), CoinCard = new(400f, 400f);
+    public static readonly Vector2 GiftCard = new(400f, 320f), GemCard = new(400f, 600f);
     static readonly Vector2 BuySize = new(300f, 80f), BadgeSize = new(120f, 48f), SongRow = new(344f, 50f), PlaySize = new(48f, 48f);
     static readonly Vector2 PackCover = new(200f, 200f), GemCover = new(240f, 240f), ThumbSize = new(44f, 44f), HintSize = new(344f, 72f);
     const float BuyInset = 28f, NameHeight = 48f, SongRowStep = 54f;
@@ -125,21 +125,21 @@ public static class StoreCards
     public static StoreItemObj_Coin Coin(string sku)
     {
         var amount = Kit.Label(TypeScale.Number, "", Palette.LanternGold).At(new Vector2(0.5f, 0f), new Vector2(0f, 132f), new Vector2(300f, 44f));
-        var view = Money(new StoreItemObj_Coin { DefProductID = sku }, "Coin", CoinCard, Picture(Art.Icon.Coin, new Vector2(140f, 140f)), 180f, amount);
+        var view = Money(new StoreItemObj_Coin { DefProductID = sku }, "Coin", CoinCard, Picture(Art.Icon.Coin, new Vector2(130f, 130f)), 172f, amount);
         view.Detail = amount;
         return view;
     }
 
     public static StoreItemObj_Gift Gift(string sku) =>
-        Money(new StoreItemObj_Gift { DefProductID = sku }, "Gift", GiftCard, Picture(Art.Icon.Gift, new Vector2(120f, 120f)), 164f);
+        Money(new StoreItemObj_Gift { DefProductID = sku }, "Gift", GiftCard, Picture(Art.Icon.Gift, new Vector2(100f, 100f)), 148f);
 
     /// <summary>The coin-ad item: the reward, today's count, and the watch mark on its button.</summary>
     public static StoreItemObj_CoinAds CoinAds(Main_Store page)
     {
         var view = new StoreItemObj_CoinAds();
-        var reward = Kit.Label(TypeScale.Number, "", Palette.LanternGold).At(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(200f, 40f));
-        var count = Kit.Label(TypeScale.Caption, "", Palette.MistGrey).At(new Vector2(0.5f, 0f), new Vector2(0f, 116f), new Vector2(300f, 28f));
-        Money(view, "CoinAds", CoinCard, Picture(Art.Icon.Video, new Vector2(130f, 130f)), 172f, reward, count);
+        var reward = Kit.Label(TypeScale.Number, "", Palette.LanternGold).At(new Vector2(0.5f, 0f), new Vector2(0f, 146f), new Vector2(200f, 36f));
+        var count = Kit.Label(TypeScale.Caption, "", Palette.MistGrey).At(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(300f, 28f));
+        Money(view, "CoinAds", CoinCard, Picture(Art.Icon.Video, new Vector2(130f, 130f)), 168f, reward, count);
         var watch = Kit.Icon(Art.Icon.Video, new Vector2(48f, 48f)).Centered(new Vector2(48f, 48f));
         Ui.Adopt(view.BtnBg!.Node, [watch]);
         (view.WatchAdsIcon, view.RewardCoinText, view.AdsCountText) = (watch.Node, reward, count);
