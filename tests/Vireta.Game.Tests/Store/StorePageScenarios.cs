@@ -42,12 +42,17 @@ public sealed class StorePageScenarios : OnlinePageScenario
         IAPManager.Instance.UpdateStoreData_ZEV();
     }
 
+    readonly int coins = PlayerData.Coin;
+
+    // What the purchases granted goes, so that no later test meets these songs, charts or stories owned.
     protected override void Restore()
     {
         foreach (var undo in back) undo();
-        if (SongLibData.InLibrary(9)) SongLibData.SongDataLib[9].LockSong();
-        if (SongLibData.InLibrary(20)) SongLibData.SongDataLib[20].LockSong();
+        foreach (var id in new[] { 9, 20 }.Concat(StoreItemLib.StoreItemList[StoreItemData.TypeSongPack].SelectMany(p => p.SongIds)))
+            if (SongLibData.InLibrary(id) && SongLibData.SongDataLib[id].UnlockType != SongUnlockType.Open) SongLibData.SongDataLib[id].LockSong();
         if (SongLibData.InLibrary(12)) SongLibData.SongDataLib[12].SPIsUnlock = 0;
+        PlayerData.StoryUnlockSet(0, false);
+        PlayerData.Coin = coins;
     }
 
     Main_Store Store => Main_Store.Instance;
@@ -318,5 +323,54 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Tap(Store.BackBtn!.Node);
         Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
         Assert.Equal(-1, player.PreviewId);
+    }
+
+    /// <summary>Taps a view's buy button and confirms on the publisher's sheet, then waits for the reward.</summary>
+    void PayFor(StoreItemObj view)
+    {
+        Tap(BuyButton(view));
+        Until(() => Sheet != null);
+        Frames();
+        Tap(Sheet!.Confirm.Node);
+        Until(() => Store.MyProcess == Main_Store.Process.Standby && UI_MessageReward.Instance.Status == UI_MessageReward.status.Show);
+        Seconds(1);
+        Tap(UI_MessageReward.Instance.CloseBtn!);
+        Seconds(0.5);
+    }
+
+    [Fact]
+    public void A_song_pack_paid_for_unlocks_its_songs_in_the_library_and_shows_as_owned()
+    {
+        SignUp("Crane");
+        Pays();
+        OpenFromHall();
+        var pack = (StoreItemObj_Music)Store.Item_Song[^1];
+        var songs = pack.SongId.Select(id => SongLibData.SongDataLib[id]).ToList();
+        Assert.All(songs, s => Assert.False(s.isUnlocked));
+        PayFor(pack);
+        Assert.All(songs, s => Assert.True(s.isUnlocked));
+        Assert.Equal(StoreItemObj.status.SellOut, pack.MyStatus);
+        Assert.Equal(Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(4, 4), pack.CostText!.Text);
+        Assert.True(Store.SortingDataLibReset);
+        Tap(Store.BackBtn!.Node);
+        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+        Assert.False(Store.SortingDataLibReset);
+        Assert.All(songs, s => Assert.Contains(s, SongLibData.SortingDataLib_Main));
+    }
+
+    [Fact]
+    public void The_first_story_at_half_price_once_bought_takes_the_starter_gift_package_off_sale()
+    {
+        SignUp("Plover");
+        Pays();
+        OpenOn(Main_Store.StoryPage);
+        var story = Store.Item_Story.First(i => i.ProductID == StoreItemObj.StoryZeroSku);
+        Assert.True(story.SpecialPriceObj!.ActiveSelf);
+        Assert.Equal(StoreItemObj.OfferText(StoreItemObj.StoryZeroRate), story.OfferObj!.Text);
+        var gift = Store.Item_GiftPackage.First(i => i.ItemValue == 1);
+        Assert.Equal(StoreItemObj.status.Sale, gift.MyStatus);
+        PayFor(story);
+        Assert.Equal(StoreItemObj.status.SellOut, story.MyStatus);
+        Assert.Equal(StoreItemObj.status.SellOut, gift.MyStatus);
     }
 }
