@@ -83,11 +83,11 @@ public sealed class StorePageScenarios : OnlinePageScenario
         var user = Client.CurrentUser!.ObjectId!;
         Backend.Master.Update("_User", user, new JsonObject { ["sdkAccount"] = SdkAccount });
         var sdk = RARadManager.Instance;
-        var was = (sdk.UserName, IAPManager.Orders, IAPManager.Bridge, IAPManager.UnlockScreen);
+        var was = (sdk.UserName, IAPManager.Orders, IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay);
         sdk.UserName = SdkAccount;
         sdk.InstallPayments();
         new PublisherPayment(new PublisherPayServer(Transport, "vireta", PaymentNoticeKey)).Install();
-        back.Add(() => (sdk.UserName, IAPManager.Orders, IAPManager.Bridge, IAPManager.UnlockScreen) = was);
+        back.Add(() => (sdk.UserName, IAPManager.Orders, IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay) = was);
     }
 
     PaymentSheet? Sheet => Host.Engine.Roots.Where(n => n.Name == PaymentSheet.NodeName && !n.IsDestroyed)
