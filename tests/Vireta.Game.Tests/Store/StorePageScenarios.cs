@@ -274,13 +274,20 @@ public sealed class StorePageScenarios : OnlinePageScenario
     {
         SignUp("Egret");
         Gems(100);
-        var (open, locked) = (SongLibData.SongDataLib[12], SongLibData.SongDataLib[1]);
-        Assert.True(open.isUnlocked && open.SPIsUnlock != 1 && !locked.isUnlocked);
+        var (open, locked, packed) = (SongLibData.SongDataLib[12], SongLibData.SongDataLib[1], SongLibData.SongDataLib[4]);
+        Assert.True(open.isUnlocked && open.SPIsUnlock != 1 && !locked.isUnlocked && !packed.isUnlocked);
+        // The hint tells how the song is unlocked: by its route, or by the pack that holds it.
+        (locked.LabelID, packed.LabelID) = (-1, 2);
+        back.Add(() => (locked.LabelID, packed.LabelID) = (0, 0));
         OpenFromHall();
         Tap(Store.Labels[Main_Store.SPChartPage].Node);
         Until(() => Store.StorePageId == Main_Store.SPChartPage && Store.GemText!.Node.Parent!.ActiveInHierarchy == (Parse_Tool.ParsePlayerProperty != null));
         var waiting = Store.Item_SPChart.First(i => i.ItemValue == 1);
         Assert.Equal(StoreItemObj_SP.status.NotUnlocked, waiting.MyStatus);
+        string T(int page, int entry) => Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(page, entry);
+        Assert.True(waiting.TipObjText!.Node.Parent!.ActiveInHierarchy);
+        Assert.Equal(T(4, 41).Replace("*", T(4, 43), StringComparison.Ordinal), waiting.TipObjText.Text);
+        Assert.Equal(T(4, 42).Replace("*", T(12, 2), StringComparison.Ordinal), Store.Item_SPChart.First(i => i.ItemValue == 4).TipObjText!.Text);
         Tap(BuyButton(waiting));
         Seconds(1);
         Assert.Equal(Main_Store.Process.Standby, Store.MyProcess);
