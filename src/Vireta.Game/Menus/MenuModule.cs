@@ -28,6 +28,7 @@ public sealed class MenuModule : IGameModule
         engine.Templates.Register(Online.Accounts.AccountHeadPage.TemplatePath, Online.Accounts.AccountHeadPage.Build);
         engine.Templates.Register(Online.Rankings.UI_LeaderBoard.TemplatePath, Online.Rankings.UI_LeaderBoard.Build);
         SettingsTemplates.Register(engine.Templates);
+        Store.Purchase.StorePages.Register(engine);
         engine.Templates.Register(Online.ParseBasic.TemplateCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateCN));
         engine.Templates.Register(Online.ParseBasic.TemplateReviewCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateReviewCN));
     }
@@ -51,5 +52,6 @@ public sealed class MenuModule : IGameModule
             () => Online.Rankings.UI_LeaderBoard.Instance.Show(null, Online.Rankings.UI_LeaderBoard.Type.Month),
             () => Online.Rankings.UI_LeaderBoard.Instance.Close(null)),
         .. SettingsTour.Screens,
+        .. Store.Purchase.StoreTour.Screens,
     ];
 }

@@ -31,8 +31,8 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
         PopupServices.IsOnline = () => true;
         Directory.CreateDirectory(folder);
         CredentialStore.Protected = new Secrets(Path.Combine(folder, "secrets.txt"));
-        Backend = new ParseBackend(new BackendOptions { DataFolder = folder, PasswordIterations = 1000 });
-        var transport = new InProcessTransport(r =>
+        Backend = new ParseBackend(new BackendOptions { DataFolder = folder, PasswordIterations = 1000, PaymentNoticeKey = PaymentNoticeKey });
+        var transport = Transport = new InProcessTransport(r =>
         {
             var x = Backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
             return new WireReply(x.Status, x.Body);
@@ -48,6 +48,12 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
     }
 
     protected ParseBackend Backend { get; }
+
+    /// <summary>The key the publisher's payment side signs its notices to this backend with.</summary>
+    protected const string PaymentNoticeKey = "scenario-payment-key";
+
+    /// <summary>The way to the backend, for the publisher's side of a payment.</summary>
+    protected InProcessTransport Transport { get; }
 
     protected ParseClient Client { get; }
 
