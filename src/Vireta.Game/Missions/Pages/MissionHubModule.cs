@@ -29,13 +29,13 @@ public sealed class MissionHubModule : IGameModule
     }
 
     /// <summary>Seconds a tour screen settles: the log-in and the record's fetch come first.</summary>
-    const float TourSettle = 4f;
+    const float TourSettle = 6f;
 
     public IReadOnlyList<TourScreen> TourScreens { get; } =
     [
-        new("mission-hub", Main_Hall2.SceneName, () => LoggedIn(() => MissionPage.Instance.Show(_ => { }, 0)), () => MissionPage.Instance.OnClose(), TourSettle),
-        new("daily-mission", Main_Hall2.SceneName, () => LoggedIn(() => DailyMissionPage.Instance.Show(_ => { })), () => DailyMissionPage.Instance.OnClose(), TourSettle),
-        new("weekly-mission", Main_Hall2.SceneName, () => LoggedIn(() => WeeklyMissionPage.Instance.Show(_ => { }, true, false)), () => WeeklyMissionPage.Instance.OnClose(), TourSettle),
+        new("mission-hub", FrameworkStage.SceneName, () => LoggedIn(() => MissionPage.Instance.Show(_ => { }, 0)), () => MissionPage.Instance.OnClose(), TourSettle),
+        new("daily-mission", FrameworkStage.SceneName, () => LoggedIn(() => DailyMissionPage.Instance.Show(_ => { })), () => DailyMissionPage.Instance.OnClose(), TourSettle),
+        new("weekly-mission", FrameworkStage.SceneName, () => LoggedIn(() => WeeklyMissionPage.Instance.Show(_ => { }, true, false)), () => WeeklyMissionPage.Instance.OnClose(), TourSettle),
         new("mission-help", FrameworkStage.SceneName, () => UI_Help.Instance.Show(HelpType.MissionTutorial, null), () => UI_Help.Instance.Close()),
     ];
 

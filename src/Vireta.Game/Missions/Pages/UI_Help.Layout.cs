@@ -14,8 +14,8 @@ namespace Vireta.Game.Missions.Pages;
 public sealed partial class UI_Help
 {
     static readonly Vector2 BoardSize = new(1560f, 860f);
-    static readonly Vector2 CardSize = new(440f, 560f);
-    const float CardGap = 40f, CardY = -40f, SealSide = 120f;
+    static readonly Vector2 CardSize = new(440f, 520f);
+    const float CardGap = 40f, CardY = -10f, SealSide = 120f;
 
     /// <summary>One card of a help picture: its seal, its name and its lines.</summary>
     public sealed record HelpCard(string Icon, string Name, string Lines);
