@@ -58,6 +58,15 @@ public static partial class WeeklyMissionData
         }
     }
 
+    /// <summary>Forgets the definitions read, the event chosen and the position in it: the next Init reads them afresh.</summary>
+    public static void ClearCache()
+    {
+        isinit = false;
+        WeeklyStageLibs.Clear();
+        s_Active = null;
+        (Phase, StageId, StageCleared) = (0, 0, false);
+    }
+
     public static WeeklyStageLib? WeeklyStageLib
     {
         get

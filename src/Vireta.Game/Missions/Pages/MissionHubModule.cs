@@ -1,6 +1,8 @@
 using Vireta.Game.Framework;
 using Vireta.Game.Menus.Hall;
-using Vireta.Game.Online.Accounts;
+using System.Collections;
+using Vireta.Game.Framework.Buttons;
+using Vireta.Game.Framework.Singletons;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 
@@ -28,20 +30,32 @@ public sealed class MissionHubModule : IGameModule
         HallPages.WeeklyMission = (saveDifficulty, showReward, closed) => WeeklyMissionPage.Instance.Show(closed, saveDifficulty, showReward);
     }
 
-    /// <summary>Seconds a tour screen settles: the log-in and the record's fetch come first.</summary>
-    const float TourSettle = 6f;
+    /// <summary>Seconds a tour screen settles: the hall's log-in, the hub's opening and the page's record fetch come first.</summary>
+    const float TourSettle = 8f;
 
     public IReadOnlyList<TourScreen> TourScreens { get; } =
     [
-        new("mission-hub", FrameworkStage.SceneName, () => LoggedIn(() => MissionPage.Instance.Show(_ => { }, 0)), () => MissionPage.Instance.OnClose(), TourSettle),
-        new("daily-mission", FrameworkStage.SceneName, () => LoggedIn(() => DailyMissionPage.Instance.Show(_ => { })), () => DailyMissionPage.Instance.OnClose(), TourSettle),
-        new("weekly-mission", FrameworkStage.SceneName, () => LoggedIn(() => WeeklyMissionPage.Instance.Show(_ => { }, true, false)), () => WeeklyMissionPage.Instance.OnClose(), TourSettle),
+        new("mission-hub", Main_Hall2.SceneName, () => FromHall(null), () => MissionPage.Instance.OnClose(), TourSettle),
+        new("daily-mission", Main_Hall2.SceneName, () => FromHall(hub => hub.ToDailyMission()), () => DailyMissionPage.Instance.OnClose(), TourSettle),
+        new("weekly-mission", Main_Hall2.SceneName, () => FromHall(hub => hub.ToWeeklyMission()), () => WeeklyMissionPage.Instance.OnClose(), TourSettle),
         new("mission-help", FrameworkStage.SceneName, () => UI_Help.Instance.Show(HelpType.MissionTutorial, null), () => UI_Help.Instance.Close()),
     ];
 
-    // As the hall's missions button does: the pages open for a logged-in player.
-    static void LoggedIn(Action open) => Parse_AccountManager.Instance.ParseLoginAuto(code =>
+    /// <summary>The name of the hall's missions tile.</summary>
+    const string HallMissionsButton = "ActivityBtn";
+
+    // As a player goes: the hall's missions button, then a card of the hub once it takes input.
+    static void FromHall(Action<MissionPage>? then)
     {
-        if (code == 1) open();
-    }, true);
+        if (SceneLookup.FindActive<Main_Hall2>() is not { } hall) return;
+        var button = hall.Node.GetComponentsInChildren<UIButton>().First(b => b.Node.Name == HallMissionsButton);
+        hall.OnActivityBtn(button);
+        if (then is not null) hall.Engine.StartRoutine(WhenShown(then));
+    }
+
+    static IEnumerator WhenShown(Action<MissionPage> then)
+    {
+        while (MissionPage.Instance.MyProcess != MissionPage.Process.Show) yield return Wait.Frame;
+        then(MissionPage.Instance);
+    }
 }
