@@ -118,6 +118,16 @@ public static partial class WeeklyMissionData
         }
     }
 
+    /// <summary>
+    /// One life given back for a watched ad, on the local copy of the record: it goes with the save that counts the
+    /// ad, the only save in which the backend lets a life come back for an ad.
+    /// </summary>
+    public static void GiveLifeBack()
+    {
+        var user = Backend.User;
+        if (user.HasUser) user.SetInt(LifeColumn, Math.Min(Life + 1, maxLife));
+    }
+
     public static void LocalProgressUp()
     {
         var max = StageMax;

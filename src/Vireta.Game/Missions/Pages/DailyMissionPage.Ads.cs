@@ -52,7 +52,8 @@ public sealed partial class DailyMissionPage
         MyProcess = Process.wait;
         OverlayOut(AdOverlayOut);
         ComSEPlayer.Instance.Play_Unlocked();
-        DailyMissionData.ClearTimes -= 1;
+        // The clear rides in the save that counts the ad.
+        DailyMissionData.GiveClearBack();
         UpdateChallengeInfo();
         AnalyticsManager.AdsAnalytics(AdKind);
         LimitedAdsManager.ActiveRewardCompletedN(LimitedAdsManager.DAdsKey);

@@ -48,7 +48,8 @@ public sealed class MissionHubModule : IGameModule
     static void FromHall(Action<MissionPage>? then)
     {
         if (SceneLookup.FindActive<Main_Hall2>() is not { } hall) return;
-        var button = hall.Node.GetComponentsInChildren<UIButton>().First(b => b.Node.Name == HallMissionsButton);
+        var button = hall.Engine.Roots.SelectMany(r => r.GetComponentsInChildren<UIButton>()).FirstOrDefault(b => b.Node.Name == HallMissionsButton);
+        if (button is null) return;
         hall.OnActivityBtn(button);
         if (then is not null) hall.Engine.StartRoutine(WhenShown(then));
     }

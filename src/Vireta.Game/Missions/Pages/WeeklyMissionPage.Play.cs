@@ -204,7 +204,8 @@ public sealed partial class WeeklyMissionPage
         OverlayOut(AdOverlayOut);
         ComSEPlayer.Instance.Play_Unlocked();
         if (LifeCdText is not null) LifeCdText.Text = "";
-        WeeklyMissionData.Life += 1;
+        // The life rides in the save the callback makes when it counts the ad.
+        WeeklyMissionData.GiveLifeBack();
         var fx = LifeFx[Math.Clamp(WeeklyMissionData.Life - 1, 0, LifeFx.Length - 1)];
         fx?.SetActive(true);
         StartRoutine(After(RefillWait, () => LifeRecoverOneOK(fx)), nameof(After));
