@@ -43,9 +43,10 @@ public sealed partial class DailyMissionPage
         var stageSong = Kit.Label(TypeScale.Title, "", Palette.RicePaper, TextAlignment.MiddleLeft).At(Ui.Centre, new Vector2(TextX, 240f), new Vector2(TextWidth, 88f));
         stageSong.Ellipsis = true;
 
-        var songDiff = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper).At(new Vector2(0f, 0.5f), new Vector2(100f, 0f), new Vector2(160f, 60f));
-        var modeDiff = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper).At(new Vector2(1f, 0.5f), new Vector2(-160f, 0f), new Vector2(160f, 60f));
-        var diffSwitch = Kit.Glass("DiffBtn", DiffSize, songDiff, modeDiff,
+        var songDiff = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper).At(new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(160f, 60f));
+        var modeDiff = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper).At(new Vector2(1f, 0.5f), new Vector2(-72f, 0f), new Vector2(160f, 60f));
+        var dot = Kit.Label(TypeScale.Subhead, "·", Palette.MistGrey).At(Ui.Centre, new Vector2(-24f, 0f), new Vector2(24f, 60f));
+        var diffSwitch = Kit.Glass("DiffBtn", DiffSize, songDiff, dot, modeDiff,
             Kit.Icon(Art.Icon.Sort, new Vector2(36f, 36f)).At(new Vector2(1f, 0.5f), new Vector2(-36f, 0f), new Vector2(36f, 36f)))
             .At(Ui.Centre, new Vector2(TextX - (TextWidth / 2f) + (DiffSize.X / 2f), 120f), DiffSize);
         Hit(diffSwitch, b => page.OnDiffSet(b));

@@ -1,3 +1,4 @@
+using Vireta.Game.Data.Prefs;
 using Vireta.Game.Framework;
 using Vireta.Game.Menus.Hall;
 using System.Collections;
@@ -36,8 +37,8 @@ public sealed class MissionHubModule : IGameModule
     public IReadOnlyList<TourScreen> TourScreens { get; } =
     [
         new("mission-hub", Main_Hall2.SceneName, () => FromHall(null), () => MissionPage.Instance.OnClose(), TourSettle),
-        new("daily-mission", Main_Hall2.SceneName, () => FromHall(hub => hub.ToDailyMission()), () => DailyMissionPage.Instance.OnClose(), TourSettle),
-        new("weekly-mission", Main_Hall2.SceneName, () => FromHall(hub => hub.ToWeeklyMission()), () => WeeklyMissionPage.Instance.OnClose(), TourSettle),
+        new("daily-mission", Main_Hall2.SceneName, () => FromHall(DailyAsReturning), () => ThroughHub(DailyMissionPage.Instance.OnClose), TourSettle),
+        new("weekly-mission", Main_Hall2.SceneName, () => FromHall(hub => hub.ToWeeklyMission()), () => ThroughHub(WeeklyMissionPage.Instance.OnClose), TourSettle),
         new("mission-help", FrameworkStage.SceneName, () => UI_Help.Instance.Show(HelpType.MissionTutorial, null), () => UI_Help.Instance.Close()),
     ];
 
@@ -52,6 +53,20 @@ public sealed class MissionHubModule : IGameModule
         if (button is null) return;
         hall.OnActivityBtn(button);
         if (then is not null) hall.Engine.StartRoutine(WhenShown(then));
+    }
+
+    // Pictured as a player who has seen the help once sees the page: the help has a picture of its own.
+    static void DailyAsReturning(MissionPage hub)
+    {
+        PlayerPrefs.SetInt(DailyMissionPage.FirstMissionKey, 1);
+        hub.ToDailyMission();
+    }
+
+    // A page closed with 0 brings the hub back, which is then closed too, as a player leaves for the hall.
+    static void ThroughHub(Action closePage)
+    {
+        closePage();
+        if (SceneLookup.FindActive<Main_Hall2>() is { } hall) hall.Engine.StartRoutine(WhenShown(hub => hub.OnClose()));
     }
 
     static IEnumerator WhenShown(Action<MissionPage> then)

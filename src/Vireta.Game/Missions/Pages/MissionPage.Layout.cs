@@ -111,9 +111,12 @@ public sealed partial class MissionPage
         var parts = new List<Component>();
         if (icon is not null)
         {
-            var plate = Kit.Icon(Art.RoundButton, new Vector2(150f, 150f)).At(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(150f, 150f));
-            var seal = Kit.Icon(icon, new Vector2(76f, 76f)).At(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(76f, 76f));
-            parts.AddRange([plate, seal]);
+            // Only the card takes the touch: the seal is a picture on it.
+            var plate = new Node("Seal").AddComponent<Image>();
+            (plate.Sprite, plate.RaycastTarget) = (Kit.Sprite(Art.RoundButton), false);
+            plate.At(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(150f, 150f));
+            Ui.Adopt(plate.Node, [Kit.Icon(icon, new Vector2(76f, 76f))]);
+            parts.Add(plate);
         }
         parts.Add(Kit.Label(TypeScale.Heading, title, Palette.RicePaper).OnPainting().At(Ui.Centre, new Vector2(0f, 20f), new Vector2(500f, 64f)));
         parts.Add(Kit.Label(TypeScale.Body, line, Palette.MistGrey).At(Ui.Centre, new Vector2(0f, -40f), new Vector2(500f, 40f)));
@@ -124,7 +127,7 @@ public sealed partial class MissionPage
     // A phase's seal at the top of a weekly card: lit while running, grey once done.
     static Image PhaseIcon(Color color)
     {
-        var icon = Kit.Icon(Art.Icon.Heart, new Vector2(120f, 120f)).At(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(120f, 120f));
+        var icon = Kit.Icon(Art.Icon.Heart, new Vector2(110f, 110f)).At(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(110f, 110f));
         icon.Color = color;
         return icon;
     }
