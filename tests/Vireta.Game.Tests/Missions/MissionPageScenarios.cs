@@ -28,8 +28,9 @@ namespace Vireta.Game.Tests.Missions;
 [Collection(FrameworkCollection.Name)]
 public sealed class MissionPageScenarios : OnlinePageScenario
 {
-    /// <summary>An event of two stages that began yesterday, as the shipped configuration writes one.</summary>
-    const string WeeklyEvent = "12\t1\t7\t{date-1}|T\t冬至周·基礎\t冬至周·基础|M\t第一關\t第一关|0\t2\t1\t2\t700000\t0\t30|M\t第二關\t第二关|1\t2\t3\t1\t4\t3\t20|x|y";
+    /// <summary>An event of two phases, the basic one of two stages, that began yesterday, as the shipped configuration writes one.</summary>
+    const string WeeklyEvent = "12\t1\t7\t{date-1}|T\t冬至周·基礎\t冬至周·基础|M\t第一關\t第一关|0\t2\t1\t2\t700000\t0\t30|M\t第二關\t第二关|1\t2\t3\t1\t4\t3\t20"
+        + "|T\t冬至周·進階\t冬至周·进阶|M\t第三關\t第三关|2\t3\t7\t3\t60\t0\t50|x|y";
 
     readonly (Action<int, Action<int>>?, Action<Action<int>>?, Action<bool, bool, Action<int>>?) openers =
         (HallPages.MissionHub, HallPages.DailyMission, HallPages.WeeklyMission);
@@ -79,14 +80,16 @@ public sealed class MissionPageScenarios : OnlinePageScenario
     void SetColumn(string name, int value) => Backend.Master.Update("_User", Client.CurrentUser!.ObjectId!, new JsonObject { [name] = value });
 
     /// <summary>A player signed up, the weekly event live on the server and read by the game, the hall entered.</summary>
-    void InTheHall()
+    void InTheHall(Action? beforeHall = null)
     {
         SignUp("Reed");
+        beforeHall?.Invoke();
         Backend.SetConfiguration("WeeklyMissionData1", JsonValue.Create(ConfigSeeder.ExpandDates(WeeklyEvent, Backend.Clock.UtcNow)));
         Answer<int>(RemoteBackend.RemoteConfig.Fetch);
         WeeklyMissionData.Init();
+        var returning = Main_Hall2.isInitHall;
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
-        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+        if (!returning) Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
     }
 
     MissionPage OpenHub()
@@ -242,5 +245,37 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Tap(Sheet!.CloseButton.Node);
         ComeBack();
         Until(() => Column(WeeklyMissionData.LifeColumn) == 3 && Column("AdsW") == 4);
+    }
+
+    [Fact]
+    public void Back_from_a_cleared_last_stage_of_the_basic_phase_the_reward_plays_and_the_hub_stamps_the_phase()
+    {
+        InTheHall(() =>
+        {
+            // The stage was granted on the server, which waits for the page to move the ladder on.
+            SetColumn(WeeklyMissionData.LifeColumn, 2);
+            Backend.Master.Update("_User", Client.CurrentUser!.ObjectId!, new JsonObject { [WeeklyMissionData.ProgressColumn] = "12-0-1" });
+            // A hall entered from the result scene, after the run's first.
+            (GameBasicProcess.NowScene, Main_Hall2.isInitHall) = (GameBasicProcess.Scene.WeeklyMission, true);
+            WeeklyMissionData.StageCleared = true;
+        });
+        var weekly = WeeklyMissionPage.Instance;
+        Until(() => UI_MessageReward.ShownCloseButton is { } close && close.ActiveInHierarchy);
+        Assert.Equal((0, 1), (WeeklyMissionData.Phase, WeeklyMissionData.StageId));
+        Assert.False(WeeklyMissionData.StageCleared);
+        Assert.Equal(WeekStageUIElement.State.Clear, weekly.stageList[1].StageState);
+        Seconds(0.6);
+        Tap(UI_MessageReward.ShownCloseButton!);
+
+        // The phase is complete: its message, then the page closes and the hub stamps the basic phase.
+        Until(() => UI_MessageReward.ShownCloseButton is { } close && close.ActiveInHierarchy
+            && UI_MessageReward.Instance.MessageText!.Text == ProcessInfo.GetProcessDates(11, 20));
+        Assert.Equal((1, 0), (WeeklyMissionData.Phase, WeeklyMissionData.StageId));
+        Seconds(0.6);
+        Tap(UI_MessageReward.ShownCloseButton!);
+        var hub = MissionPage.Instance;
+        Until(() => hub.MyProcess == MissionPage.Process.Show);
+        Assert.True(hub.UICompelete[0]!.ActiveInHierarchy);
+        Assert.False(weekly.ObjRoot!.ActiveInHierarchy);
     }
 }

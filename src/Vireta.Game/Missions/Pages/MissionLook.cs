@@ -15,6 +15,7 @@ public static class MissionLook
 {
     public static readonly Vector2 SideSize = new(104f, 104f);
     public const float TopY = 76f;
+    static readonly Vector2 TitlePlate = new(360f, 80f), CaptionPlate = new(168f, 40f);
 
     /// <summary>Places a part by its centre in screen pixels, measured from the top left.</summary>
     public static T C<T>(this T c, float x, float y, float w, float h)
@@ -27,8 +28,10 @@ public static class MissionLook
         button.Transition = Transition.None;
         button.C(Space.MarginX + 44f, TopY, 88f, 88f);
         back = ButtonHits.Hit(button, onBack);
-        var heading = Kit.Label(TypeScale.Heading, title, Palette.PaleGold, TextAlignment.MiddleLeft).OnPainting().C(Space.MarginX + 108f + 300f, TopY, 600f, 64f);
-        return Ui.Group("TopBar", button.Rect(), heading);
+        // The title sits on ink glass: the blurred scene behind the pages is often pale.
+        var heading = Kit.Label(TypeScale.Heading, title, Palette.PaleGold, TextAlignment.MiddleLeft).Fill(Space.S32, Space.S24, 0f, 0f);
+        var plate = Kit.Glass("Title", TitlePlate, heading).C(Space.MarginX + 108f + (TitlePlate.X / 2f), TopY, TitlePlate.X, TitlePlate.Y);
+        return Ui.Group("TopBar", plate, button.Rect());
     }
 
     /// <summary>A round button with its icon and a caption under it; the icon image is handed back for pages that swap it.</summary>
@@ -38,7 +41,8 @@ public static class MissionLook
         face.Transition = Transition.None;
         face.Node.Name = name;
         face.C(centre.X, centre.Y, SideSize.X, SideSize.Y);
-        var label = Kit.Label(TypeScale.Caption, caption, Palette.PaleGold).OnPainting().At(new Vector2(0.5f, 0f), new Vector2(0f, -24f), new Vector2(200f, 28f));
+        var label = Kit.Glass("Caption", CaptionPlate, Kit.Label(TypeScale.Caption, caption, Palette.PaleGold))
+            .At(new Vector2(0.5f, 0f), new Vector2(0f, -30f), CaptionPlate);
         Ui.Adopt(face.Node, [label]);
         var image = face.Face!.Node.Children.First().GetComponent<Image>()!;
         return (face.Rect(), ButtonHits.Hit(face, onTap), image);
