@@ -138,10 +138,9 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Tap(Shown("Button " + DailyMissionPage.StartCaption));
         Until(() => plays == 1);
         Assert.Equal((2, DailyMissionData.CurrentChallengeData.SongId), (MGData.GameMode, MGData.SongID));
-        Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
+        Assert.Equal(GameBasicProcess.Scene.DailyMission, GameBasicProcess.NowScene);
 
         // Back from the play, the hall opens the daily page again; leaving it brings the hub.
-        GameBasicProcess.NowScene = GameBasicProcess.Scene.DailyMission;
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
         Until(() => daily.MyProcess == DailyMissionPage.Process.Show);
         Assert.False(UI_Help.Instance.Node.ActiveInHierarchy);
@@ -214,7 +213,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
 
         Tap(Shown("Button " + WeeklyMissionPage.StartCaption));
         Until(() => plays == 1);
-        Assert.Equal(3, MGData.GameMode);
+        Assert.Equal((3, GameBasicProcess.Scene.WeeklyMission), (MGData.GameMode, GameBasicProcess.NowScene));
         Until(() => Column(WeeklyMissionData.LifeColumn) == 2);
 
         // No lives left: the refill offer sells three for 100 coins.

@@ -211,6 +211,8 @@ public sealed partial class DailyMissionPage : MissionPageBase
         yield return Wait.Seconds(delay);
         LoadPage.Instance.ShowLoadInfo();
         yield return Wait.Seconds(LoadWait);
+        // The play's way back: the hall opens this page again after the result.
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.DailyMission;
         Engine.Scenes.Load(Main_WordGame.SceneName);
     }
 

@@ -3,6 +3,7 @@ using Vireta.Game.Data.Analytics;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework.Popups;
+using Vireta.Game.Framework.Process;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Game.Menus.Result;
@@ -91,6 +92,8 @@ public sealed partial class WeeklyMissionPage
         WeeklyMissionData.UpdateLifeRefreshTime(null);
         LoadPage.Instance.ShowLoadInfo();
         yield return Wait.Seconds(LoadWait);
+        // The play's way back: the hall opens this page again after the result.
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.WeeklyMission;
         Engine.Scenes.Load(Main_WordGame.SceneName);
     }
 
