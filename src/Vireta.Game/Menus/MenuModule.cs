@@ -30,6 +30,7 @@ public sealed class MenuModule : IGameModule
         SettingsTemplates.Register(engine.Templates);
         engine.Templates.Register(Online.ParseBasic.TemplateCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateCN));
         engine.Templates.Register(Online.ParseBasic.TemplateReviewCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateReviewCN));
+        Missions.Month.MonthPages.Register(engine);
     }
 
     public string? StartScene => Main_Start.SceneName;
@@ -51,5 +52,6 @@ public sealed class MenuModule : IGameModule
             () => Online.Rankings.UI_LeaderBoard.Instance.Show(null, Online.Rankings.UI_LeaderBoard.Type.Month),
             () => Online.Rankings.UI_LeaderBoard.Instance.Close(null)),
         .. SettingsTour.Screens,
+        .. Missions.Month.MonthPages.Screens,
     ];
 }
