@@ -660,6 +660,8 @@ public sealed partial class MonthMissionPage : Component
         LoadPage.Instance.ShowLoadInfo();
         MonthMissionLib.MissionChallengeTimes += 1;
         yield return Wait.Seconds(LoadWait);
+        // The hall reopens this page after the play, also when the play is left early.
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.MonthMission;
         Engine.Scenes.Load(Main_WordGame.SceneName);
     }
 
