@@ -102,6 +102,8 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal(MonthMissionObj.Ornament + second.PoetTitle + MonthMissionObj.OrnamentEnd, rows[1].MissionTitle!.Text);
         Assert.Equal("3/" + second.TotalMissionCount, rows[1].ProgressText!.Text);
         Assert.False(rows[2].MissionTitle!.Node.ActiveSelf);
+        // Only the poems that are there have rows.
+        Assert.Equal(MonthMissionLib.Stages.Count, rows.Count(r => r.Node.ActiveSelf));
         Assert.Equal(MonthMissionObj.Expanded, rows[1].Height);
         Assert.Equal("1/" + MonthMissionLib.Stages.Count, List.StageText!.Text);
 

@@ -155,9 +155,9 @@ public sealed partial class MissionSelectPage : Component
     public void ShowInit()
     {
         if (ObjList.Count == 0 && MonthMissionLib.StagesArea.Count > 0) PoolInit_Area0();
-        var max = MonthMissionLib.MissionMax(MonthMissionLib.MissionArea);
+        var max = OpenRows;
         var reached = MonthMissionLib.MissionId;
-        MonthMissionLib.SelectMissionId = reached >= max ? max - 1 : reached;
+        MonthMissionLib.SelectMissionId = Math.Max(0, reached >= max ? max - 1 : reached);
         for (var i = 0; i < ObjList.Count; i++)
         {
             var row = ObjList[i];
@@ -173,6 +173,12 @@ public sealed partial class MissionSelectPage : Component
         SetListHeight(max);
         ListRootPosInit(reached);
     }
+
+    /// <summary>
+    /// The rows shown: the area's open missions, as far as their poems are there. A poem whose file is missing is
+    /// left out rather than shown as another one.
+    /// </summary>
+    public static int OpenRows => Math.Min(MonthMissionLib.MissionMax(MonthMissionLib.MissionArea), MonthMissionLib.Stages.Count);
 
     public void MissionInfoSet()
     {
