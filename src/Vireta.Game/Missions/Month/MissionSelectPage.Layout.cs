@@ -93,15 +93,18 @@ public sealed partial class MissionSelectPage
 
         var part = Kit.Ink("TweenContent", new Vector2(RowSize.X - 40f, PartHeight - Space.S16));
         part.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(RowSize.X - 40f, PartHeight - Space.S16), new Vector2(0.5f, 1f));
-        var reward = Kit.Label(TypeScale.Body, "", Palette.LanternGold).AtCentred(Ui.Centre, new Vector2(0f, 70f), new Vector2(RowSize.X - 200f, 40f));
+        var preview = Kit.Label(TypeScale.Subhead with { Weight = FontWeight.Regular, LetterSpacing = 4f }, "", Palette.RicePaper)
+            .AtCentred(Ui.Centre, new Vector2(0f, 92f), new Vector2(RowSize.X - 200f, 110f));
+        preview.Wrap = false;
+        var reward = Kit.Label(TypeScale.Body, "", Palette.LanternGold).AtCentred(Ui.Centre, new Vector2(0f, -10f), new Vector2(RowSize.X - 200f, 40f));
         reward.Wrap = false;
         var gift = Kit.Icon(Art.Icon.Gift, new Vector2(40f, 40f)).AtCentred(Ui.Centre, Vector2.Zero, new Vector2(40f, 40f));
         gift.Rect().Pivot = new Vector2(1f, 0.5f);
         Ui.Adopt(reward.Node, [gift]);
         var go = Kit.Button(GoCaption, ButtonStyle.Jade, Size.Button);
-        go.AtCentred(Ui.Centre, new Vector2(0f, -60f), Size.Button);
+        go.AtCentred(Ui.Centre, new Vector2(0f, -105f), Size.Button);
         var goButton = go.Node.AddComponent<UIButton>();
-        Ui.Adopt(part.Node, [reward, go.Rect()]);
+        Ui.Adopt(part.Node, [preview, reward, go.Rect()]);
 
         var band = Kit.Glass("Band", RowSize - new Vector2(0f, Space.S16));
         band.Place(new Vector2(0.5f, 1f), Vector2.Zero, RowSize - new Vector2(0f, Space.S16), new Vector2(0.5f, 1f));
@@ -123,7 +126,7 @@ public sealed partial class MissionSelectPage
             Obj = rect, HeadObj = head, HeadSprite = [Kit.Sprite(Art.PanelPlain), Kit.Sprite(Art.PanelJade), Kit.Sprite(Art.PanelGlass)],
             HeadColor = [Palette.MistGrey, Palette.LanternGold, Palette.RicePaper],
             ClearIcon = check.Node, LockIcon = lockIcon.Node, MissionTitle = title, Number = number, ContentObj = content.Node,
-            TweenContent = part, RewardText = reward, ProgressText = progress, RewardIcon = gift.Rect(),
+            TweenContent = part, RewardText = reward, PoemPreview = preview, ProgressText = progress, RewardIcon = gift.Rect(),
         });
         bandButton.MouseUpAsButtonEvent.Bind(row.OnMissionObj);
         goButton.MouseUpAsButtonEvent.Bind(row.OnMissionGo);

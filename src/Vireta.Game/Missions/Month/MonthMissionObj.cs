@@ -34,7 +34,7 @@ public sealed class MonthMissionObj : Component
     public Label? Number;
     public Node? ContentObj;
     public RectTransform? TweenContent;
-    public Label? RewardText, ProgressText;
+    public Label? RewardText, ProgressText, PoemPreview;
     public RectTransform? RewardIcon;
     public Action? OnMissionGoEvent;
     public Action<MonthMissionObj>? OnMissionEvent;
@@ -104,6 +104,8 @@ public sealed class MonthMissionObj : Component
             RewardText.Text = ProcessInfo.GetProcessDates(11, 56) + mission.GetRewardInfo();
             if (RewardIcon is not null) RewardIcon.AnchoredPosition = new Vector2((-RewardText.PreferredWidth / 2f) - IconGap, 0f);
         }
+        // The poem as far as it is revealed, in small.
+        if (PoemPreview is not null) PoemPreview.Text = mission.GetCurrentPoetText();
         if (ProgressText is not null)
             ProgressText.Text = mission.ProgressId.ToString(CultureInfo.InvariantCulture) + "/" + mission.TotalMissionCount.ToString(CultureInfo.InvariantCulture);
     }

@@ -16,7 +16,10 @@ namespace Vireta.Game.Missions.Month;
 public sealed partial class MonthMissionPage
 {
     public const string ClearedCaption = "已完成";
-    public const float PoemFontSize = 48f, PoemLetterSpacing = 5f, PoemLineSpacing = 1.22f;
+    /// <summary>The poem's cells: 78 px across and 112 px a line, set by the font size, its spacing and the line spacing.</summary>
+    public const float PoemFontSize = 66f, PoemLetterSpacing = 12f, PoemLineSpacing = 1.42f;
+    static readonly Vector2 PoemCell = new(78f, 112f);
+    const float PoemRowHeight = 230f;
     static readonly Vector2 Corner = new(88f, 88f);
     public static readonly Vector2 HeaderSize = new(1100f, 112f), HeaderAt = new(0f, 428f);
     static readonly Vector2 PoemView = new(1500f, 512f), PoemAt = new(0f, 96f);
@@ -40,7 +43,10 @@ public sealed partial class MonthMissionPage
 
     public static Node Build()
     {
-        var page = new MonthMissionPage { SongDiffColor = Palette.Difficulty, StageDiffColor = Palette.DifficultyLabel };
+        var page = new MonthMissionPage
+        {
+            SongDiffColor = Palette.Difficulty, StageDiffColor = Palette.DifficultyLabel, PoetWordDis = PoemCell, PoetBgRowH = PoemRowHeight,
+        };
 
         var back = Corners(Art.Icon.Back, new Vector2(0f, 1f), new Vector2(Space.MarginX, -Space.MarginY), page.OnClose);
         var settings = Corners(Art.Icon.Settings, Vector2.One, new Vector2(-Space.MarginX, -Space.MarginY), page.ToSetting);

@@ -18,7 +18,11 @@ namespace Vireta.Game.Missions.Month;
 public sealed partial class MonthMissionPage
 {
     public const float TextScale = 1.027f, TextHeight = 300f, TextPadding = 20f, ContentWidth = 2000f, ViewHeight = 450f;
+
+    /// <summary>The first cell's centre from the text's left and top, for the base cell size; a larger cell scales both.</summary>
     public static readonly Vector2 FirstCell = new(27f, 29f);
+
+    public static readonly Vector2 BaseCell = new(53f, 76f);
     const float RevealWait = 0.5f, HitWait = 0.2f, SettleWait = 0.15f, PanelWait = 0.3f, CompleteWait = 0.5f, RewardWait = 1f;
     const float FlyFrom = 1.6f;
     const float PanelMinWidth = 800f, PanelMaxWidth = 1500f, PanelPadding = 300f, PanelHeight = 290f, IconGap = 20f;
@@ -58,7 +62,8 @@ public sealed partial class MonthMissionPage
         PoetText.Node.LocalScale = new Vector3(TextScale, TextScale, 1f);
         if (PoetBg is not null) PoetBg.AnchoredPosition = Vector2.Zero;
         var width = PoetText.PreferredWidth;
-        var size = new Vector2(width + TextPadding, TextHeight);
+        var scale = PoetWordDis / BaseCell;
+        var size = new Vector2(width + TextPadding, TextHeight * scale.Y);
         var e = ExtraPairs(PoetRowCount);
         Vector2 at;
         if (e > 0)
@@ -79,7 +84,7 @@ public sealed partial class MonthMissionPage
         if (PoetContent is not null) PoetContent.AnchoredPosition = at;
         text.SizeDelta = size;
         text.AnchoredPosition = new Vector2(-width / 2f, 0f);
-        PoetStartPos = new Vector3(FirstCell.X, (size.Y / 2f) - FirstCell.Y, 0f);
+        PoetStartPos = new Vector3(FirstCell.X * scale.X, (size.Y / 2f) - (FirstCell.Y * scale.Y), 0f);
         var background = PoetBgSize;
         switch (PoetRowCount)
         {
