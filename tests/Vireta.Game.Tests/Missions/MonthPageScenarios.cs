@@ -164,6 +164,96 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal(GameBasicProcess.Scene.MonthMission, GameBasicProcess.NowScene);
     }
 
+    /// <summary>The page of the current mission with no lives left and coins in hand, its coin play offered.</summary>
+    void OutOfLives(int coins)
+    {
+        Vireta.Game.Data.Player.PlayerData.Coin = coins;
+        Month(mission: 0, progress: 0, lives: 0);
+        MonthMissionLib.SelectMissionId = 0;
+        HallPages.MonthMission!(false, closes.Add);
+        UntilShown();
+        Until(() => Page.CoinChallengeOK);
+        Assert.Equal(ProcessInfo.GetProcessDates(11, 13), Page.ChallengeBtnText!.Text);
+        Assert.DoesNotContain(Page.LifeIcon, i => i.Node.ActiveSelf);
+        Assert.Equal("9" + MonthMissionPage.HourText, Page.LifeCdText!.Text);
+    }
+
+    void Yes(UI_MessageBuy dialog)
+    {
+        Until(() => dialog.Status == UI_MessageBuy.status.Show);
+        Seconds(0.6);
+        Tap(dialog.YesBtn!);
+    }
+
+    [Fact]
+    public void Without_lives_a_play_is_bought_with_coins_and_leaves_the_lives_alone()
+    {
+        var kept = Vireta.Game.Data.Player.PlayerData.Coin;
+        try
+        {
+            OutOfLives(coins: 80);
+            var left = Page.CoinPlayCount;
+            Tap(Page.ChallengeBtnText!.Node);
+            var dialog = UI_MessageBuy.Instance;
+            Until(() => dialog.Status == UI_MessageBuy.status.Show);
+            Assert.Contains(ProcessInfo.GetProcessDates(11, 50).Replace("*", left.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal), dialog.SongNameText!.Text);
+            Assert.Equal("-" + MonthMissionLib.ChallengeOnePrice, dialog.CoinText!.Text);
+            Yes(dialog);
+            Until(() => loaded != null);
+            Assert.Equal((30, 0, 4), (Vireta.Game.Data.Player.PlayerData.Coin, MonthMissionLib.Life, MGData.GameMode));
+            Assert.Equal(0, ServerColumn("monthLife"));
+        }
+        finally
+        {
+            Vireta.Game.Data.Player.PlayerData.Coin = kept;
+        }
+    }
+
+    [Fact]
+    public void A_refill_bought_with_coins_brings_every_life_back()
+    {
+        var kept = Vireta.Game.Data.Player.PlayerData.Coin;
+        try
+        {
+            OutOfLives(coins: 250);
+            Tap(Shown("Round " + Vireta.Game.Look.Art.Icon.Plus));
+            var dialog = UI_MessageBuy.Instance;
+            Until(() => dialog.Status == UI_MessageBuy.status.Show);
+            Assert.Equal("-" + MonthMissionLib.RechallengePrice, dialog.CoinText!.Text);
+            Yes(dialog);
+            Until(() => Page.MyProcess == MonthMissionPage.Process.Show && Page.LifeIcon.All(i => i.Node.ActiveSelf));
+            Assert.Equal((150, 3), (Vireta.Game.Data.Player.PlayerData.Coin, MonthMissionLib.Life));
+            Assert.Equal(ProcessInfo.GetProcessDates(1, 40), Page.ChallengeBtnText!.Text);
+            Assert.Equal("", Page.LifeCdText!.Text);
+            Until(() => ServerColumn("monthLife") == 3);
+        }
+        finally
+        {
+            Vireta.Game.Data.Player.PlayerData.Coin = kept;
+        }
+    }
+
+    [Fact]
+    public void The_settings_overlay_hides_the_page_without_an_answer_and_its_close_brings_the_page_back()
+    {
+        Month(mission: 0, progress: 0, lives: 3);
+        MonthMissionLib.SelectMissionId = 0;
+        HallPages.MonthMission!(false, closes.Add);
+        UntilShown();
+        Tap(Shown("Round " + Vireta.Game.Look.Art.Icon.Settings));
+        var settings = Vireta.Game.Menus.Settings.SettingPage.Instance;
+        Until(() => settings.MyStatus == Vireta.Game.Menus.Settings.SettingPage.status.Show);
+        Assert.False(Page.ObjRoot!.ActiveSelf);
+        Assert.Empty(closes);
+        Back();
+        UntilShown();
+        Assert.True(Page.ObjRoot.ActiveSelf);
+        Back();
+        Until(() => closes.Count > 0);
+        Seconds(1);
+        Assert.Equal([MonthMissionPage.CloseBack], closes);
+    }
+
     [Fact]
     public void A_changed_record_on_the_server_stops_the_play_without_taking_a_life()
     {

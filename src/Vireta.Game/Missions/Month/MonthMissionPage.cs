@@ -553,21 +553,25 @@ public sealed partial class MonthMissionPage : Component
         var lives = MonthMissionLib.Life;
         if (lives > 0 && LifeFx.Length >= lives)
         {
-            var fx = LifeFx[lives - 1];
-            fx.SetActive(true);
-            Invoke(() =>
-            {
-                LifeUIUpdate();
-                fx.SetActive(false);
-            }, LifeFxWait);
+            LifeFx[lives - 1].SetActive(true);
+            StartRoutine(LifeRecoverOneOK(LifeFx[lives - 1]), nameof(LifeRecoverOneOK));
         }
         MyProcess = Process.Show;
         ChallengeBtnUpdate();
     }
 
+    IEnumerator LifeRecoverOneOK(Node fx)
+    {
+        yield return Wait.Seconds(LifeFxWait);
+        LifeUIUpdate();
+        fx.SetActive(false);
+    }
+
     /// <summary>The refill button; it answers in any state, and its answer always ends in Show.</summary>
     public void LifeRecover()
     {
+        // Waiting while the dialog is up, so that its back key does not also close the page.
+        MyProcess = Process.wait;
         UI_MessageBuy.Instance.ShowChallengeAgain(MonthMissionLib.RechallengePrice, false, answer =>
         {
             if (answer != 1)
