@@ -31,6 +31,7 @@ public sealed class MenuModule : IGameModule
         Store.Purchase.StorePages.Register(engine);
         engine.Templates.Register(Online.ParseBasic.TemplateCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateCN));
         engine.Templates.Register(Online.ParseBasic.TemplateReviewCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateReviewCN));
+        Missions.Month.MonthPages.Register(engine);
     }
 
     public string? StartScene => Main_Start.SceneName;
@@ -53,5 +54,6 @@ public sealed class MenuModule : IGameModule
             () => Online.Rankings.UI_LeaderBoard.Instance.Close(null)),
         .. SettingsTour.Screens,
         .. Store.Purchase.StoreTour.Screens,
+        .. Missions.Month.MonthPages.Screens,
     ];
 }
