@@ -46,6 +46,7 @@ public sealed partial class GachaPage
     {
         yield return Wait.EndOfFrame;
         UM_PreloaderJux.LockScreen();
+        var before = InventoryGems();
         LimitedAdsManager.RedeemGem(AdGems, ok =>
         {
             UM_PreloaderJux.UnlockScreen();
@@ -55,9 +56,11 @@ public sealed partial class GachaPage
                 return;
             }
             PopupServices.Sounds?.Play_Get();
-            UI_MessageReward.Instance.ShowRewardGem(AdGems, BackToShow);
-            AnalyticsManager.AdsAnalytics(GemAdType);
             RefreshGems();
+            // The backend decides the amount and the record now holds its balance: the popup shows what was granted.
+            var granted = currentGemNumber - before;
+            UI_MessageReward.Instance.ShowRewardGem(granted > 0 ? granted : AdGems, BackToShow);
+            AnalyticsManager.AdsAnalytics(GemAdType);
         });
     }
 }
