@@ -36,36 +36,39 @@ public sealed partial class UI_SpecialOfferPage
         var seal = new Node("OfferSeal").AddComponent<Image>();
         (seal.Sprite, seal.RaycastTarget) = (Kit.Sprite(Art.Chip(SealChip)), false);
         seal.Type = seal.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
-        seal.At(Ui.Centre, new Vector2(LeftX + 110f, 130f), SealSize);
-        seal.Node.LocalEulerAngles = new Vector3(0f, 0f, -8f);
+        seal.At(Ui.Centre, new Vector2(LeftX - 96f, 130f), SealSize);
+        seal.Node.LocalEulerAngles = new Vector3(0f, 0f, 8f);
         var offer = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper, TextAlignment.MiddleLeft).Fill(8f, 8f, 0f, 0f);
         offer.Wrap = false;
         Ui.Adopt(seal.Node, [offer]);
 
         var itemTitle = Kit.Label(TypeScale.Heading, "", Palette.PaperInk, TextAlignment.MiddleLeft)
-            .At(Ui.Centre, new Vector2(RightX, 110f), new Vector2(RightWidth, 56f));
+            .At(Ui.Centre, new Vector2(RightX, 100f), new Vector2(RightWidth, 56f));
         var description = Kit.Label(TypeScale.Body, "", Palette.MistBlue, TextAlignment.UpperLeft)
-            .At(Ui.Centre, new Vector2(RightX, 48f), new Vector2(RightWidth, 60f));
+            .At(Ui.Centre, new Vector2(RightX, 50f), new Vector2(RightWidth, 40f));
         description.Wrap = true;
 
         var pricePlate = new Node("PricePlate").AddComponent<Image>();
         (pricePlate.Color, pricePlate.RaycastTarget) = (Palette.RicePaperShade, false);
-        pricePlate.At(Ui.Centre, new Vector2(RightX, -30f), new Vector2(RightWidth, 84f));
+        pricePlate.At(Ui.Centre, new Vector2(RightX, -20f), new Vector2(RightWidth, 84f));
         var listCaption = Kit.Label(TypeScale.Caption, ListCaption, Palette.MistBlue, TextAlignment.MiddleLeft)
             .At(new Vector2(0f, 0.5f), new Vector2(60f, 0f), new Vector2(80f, 40f));
         var orgCost = Kit.Label(TypeScale.Body, "", Palette.MistBlue, TextAlignment.MiddleLeft)
-            .At(new Vector2(0f, 0.5f), new Vector2(170f, 0f), new Vector2(140f, 40f));
+            .At(new Vector2(0f, 0.5f), new Vector2(190f, 0f), new Vector2(140f, 40f));
+        // The strike runs from the text's left edge over its width, which the page sets with the text.
         var strike = new Node("Strike").AddComponent<Image>();
         (strike.Color, strike.RaycastTarget) = (Palette.MistBlue, false);
-        strike.At(new Vector2(0f, 0.5f), new Vector2(160f, 0f), new Vector2(100f, 2f));
+        strike.At(new Vector2(0f, 0.5f), new Vector2(-6f, 0f), new Vector2(0f, 2f));
+        strike.Rect().Pivot = new Vector2(0f, 0.5f);
+        Ui.Adopt(orgCost.Node, [strike]);
         var nowCost = Kit.Label(TypeScale.Heading, "", Palette.Vermilion, TextAlignment.MiddleRight)
             .At(new Vector2(1f, 0.5f), new Vector2(-140f, 0f), new Vector2(240f, 64f));
-        Ui.Adopt(pricePlate.Node, [listCaption, orgCost, strike, nowCost]);
+        Ui.Adopt(pricePlate.Node, [listCaption, orgCost, nowCost]);
 
         var lastTime = Kit.Label(TypeScale.Body, "", Palette.GoldInk, TextAlignment.MiddleLeft)
-            .At(Ui.Centre, new Vector2(RightX, -102f), new Vector2(RightWidth, 40f));
+            .At(Ui.Centre, new Vector2(RightX, -92f), new Vector2(RightWidth, 40f));
 
-        var buy = Kit.Button(BuyCaption, ButtonStyle.Primary, Size.BigButton, page.OnBuy).At(Ui.Centre, new Vector2(RightX, -210f), Size.BigButton);
+        var buy = Kit.Button(BuyCaption, ButtonStyle.Primary, Size.BigButton, page.OnBuy).At(Ui.Centre, new Vector2(RightX, -196f), Size.BigButton);
         var close = Kit.RoundButton(Art.Icon.Close, page.Close, new Vector2(80f, 80f))
             .At(new Vector2(1f, 1f), new Vector2(-56f, -56f), new Vector2(80f, 80f));
 
@@ -77,7 +80,7 @@ public sealed partial class UI_SpecialOfferPage
         story.Node.SetActive(false);
         song.Node.SetActive(false);
         (page.TitleBand, page.Root, page.WindowRoot, page.Title, page.ItemTitle, page.ItemDescription) = (title, group, window.Node, title.Node.GetComponentInChildren<Label>()!, itemTitle, description);
-        page.CloseButton = close.Node;
+        (page.CloseButton, page.OrgCostLine) = (close.Node, strike);
         (page.StoryIcon, page.SongIcon, page.OrgCost, page.NowCost, page.LastTime, page.OfferText) = (story, song, orgCost, nowCost, lastTime, offer);
         root.AddComponent(page);
         return root;

@@ -10,6 +10,7 @@ using Vireta.Game.Framework.Native;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Singletons;
 using Vireta.Game.Framework.Sound;
+using Vireta.Game.Look;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
@@ -58,6 +59,10 @@ public sealed partial class UI_SpecialOfferPage : Component
     public RectTransform? TitleBand;
 
     public Node? CloseButton;
+
+    /// <summary>The line struck through the list price, as wide as its text.</summary>
+    public Image? OrgCostLine;
+    const float StrikeReach = 6f;
 
     /// <summary>The close button while the popup shows, for the tour, which taps away what the game opens by itself.</summary>
     public static Node? ShownCloseButton => SceneLookup.Alive(instance) && instance!.Node.ActiveInHierarchy ? instance.CloseButton : null;
@@ -160,13 +165,16 @@ public sealed partial class UI_SpecialOfferPage : Component
 
     void SetOrgCost(IAPProduct product)
     {
-        if (OrgCost is not null) OrgCost.Text = ListPrice(product.Price, OfferRate);
+        if (OrgCost is null) return;
+        OrgCost.Text = ListPrice(product.Price, OfferRate);
+        if (OrgCostLine is not null)
+            OrgCostLine.Rect().SizeDelta = new Vector2(OrgCost.PreferredWidth + (2f * StrikeReach), OrgCostLine.Rect().SizeDelta.Y);
     }
 
     void SetTitle(string title)
     {
         var text = title.Length >= 4 ? title : T(4, 21);
-        if (TitleBand is not null) Look.Kit.Retitle(TitleBand, text);
+        if (TitleBand is not null) Kit.Retitle(TitleBand, text);
         else if (Title is not null) Title.Text = text;
     }
 
