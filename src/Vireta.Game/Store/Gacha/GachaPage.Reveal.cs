@@ -11,6 +11,7 @@ using Vireta.Game.Framework.Process;
 using Vireta.Game.Framework.Scene;
 using Vireta.Game.Framework.Sound;
 using Vireta.Game.Missions;
+using Vireta.Game.Online;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
@@ -69,7 +70,7 @@ public sealed partial class GachaPage
 
     /// <summary>
     /// The "new" mark: the first copy of a normal avatar. A special avatar is marked only when its preference is
-    /// already set, since its first copy is announced by the reward that granted it.
+    /// already set while the cloud inventory is loaded, since its first copy is announced by the reward that granted it.
     /// </summary>
     static bool MarkNew(int id)
     {
@@ -77,7 +78,7 @@ public sealed partial class GachaPage
         var p = id - 1;
         var fresh = IsNormal(id)
             ? p >= 0 && p < PlayerData.UnlockedHead.Count && PlayerData.UnlockedHead[p] == 1
-            : PlayerPrefs.GetInt(key, 0) != 0;
+            : Parse_Tool.ParsePlayerProperty is not null && PlayerPrefs.GetInt(key, 0) != 0;
         if (fresh) PlayerPrefs.SetInt(key, 1);
         return fresh;
     }
