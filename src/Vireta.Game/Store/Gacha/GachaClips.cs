@@ -12,7 +12,7 @@ public static class GachaClips
     const float Burst = 0.5f, Pop = 0.3f, PopFrom = 0.6f, Step = 0.01f;
     const float OneLength = 2.6f, OneStamp = 0.6f, OneComplete = 1.5f, OneDone = 2.3f;
     const float FiveFirst = 1.5f, FiveStep = 0.4f, FiveComplete = 3.5f, FiveDone = 4.1f, FiveLength = 4.3f;
-    const float EventLength = 0.6f, EventDim = 0.35f, GlowAlpha = 0.35f, ReelGrow = 1.3f;
+    const float EventLength = 0.6f, EventDim = 0.35f, GlowAlpha = 0.25f, ReelGrow = 1.3f;
 
     static string Slot(int i) => GachaPage.FiveName + "/" + GachaPage.SlotName(i);
 

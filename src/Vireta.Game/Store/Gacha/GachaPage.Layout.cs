@@ -25,7 +25,7 @@ public sealed partial class GachaPage
     static readonly Vector2 SingleSlot = new(320f, 320f), FiveSlot = new(228f, 228f);
     static readonly Vector2 OneSeal = new(72f, 72f), TwoSeal = new(132f, 56f);
     const float StageY = 40f, FiveGap = 284f, ReelSide = 300f, GlowSide = 460f;
-    const float ButtonsY = -318f, CostY = -396f, DrawOutY = -238f, SoloGemsY = -250f, EventTextY = -176f;
+    const float ButtonsY = -318f, CostY = -396f, DrawOutY = -238f, SoloGemsY = -205f, EventTextY = -176f;
     const string SoundFolder = "Sound/UI/";
 
     // The vermilion chip makes the seals; the amber one the "new" badge.
