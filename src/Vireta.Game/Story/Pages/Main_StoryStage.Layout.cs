@@ -20,7 +20,7 @@ public sealed partial class Main_StoryStage
     public const string DiffHint = "点此切换故事难度";
     public const int PageOrder = Main_Story.PageOrder + 1;
 
-    public static readonly Vector2 PictureSize = new(1040f, 585f);
+    public static readonly Vector2 PictureSize = new(960f, 540f);
     public static readonly Vector2 StoryPanelSize = new(1680f, 208f), ChallengePanelSize = new(1280f, 208f);
     public const float StoryContentX = -28f;
     static readonly Vector2 RoundSize = new(96f, 96f);
@@ -47,7 +47,7 @@ public sealed partial class Main_StoryStage
         box.At(Ui.Centre, Vector2.Zero, puzzle.PuzzleSize + new Vector2(12f, 12f));
         var burst = Kit.Icon(Art.Icon.Star, new Vector2(240f, 240f));
         var holder = Ui.Group("StoryImageObj", border, picture, puzzle.Rect(), box, burst);
-        holder.Place(Ui.Centre, new Vector2(0f, 130f), PictureSize);
+        holder.Place(Ui.Centre, new Vector2(0f, 150f), PictureSize);
 
         // The buttons at the top.
         var back = Kit.RoundButton(Art.Icon.Back, size: RoundSize).At(new Vector2(0f, 1f), new Vector2(Space.MarginX, -Space.MarginY), RoundSize);
@@ -71,7 +71,7 @@ public sealed partial class Main_StoryStage
         var amount = Kit.Label(TypeScale.Number, "", Palette.LanternGold, TextAlignment.MiddleLeft).At(Ui.Centre, new Vector2(190f, -20f), new Vector2(180f, 56f));
         var rewardText = Kit.Label(TypeScale.Body, "", Palette.LanternGold, TextAlignment.MiddleLeft).At(Ui.Centre, new Vector2(200f, -20f), new Vector2(300f, 56f));
         (rewardText.Wrap, rewardText.Ellipsis) = (false, true);
-        var start = Kit.Button(StartText, ButtonStyle.Primary, StartSize).At(Ui.Centre, new Vector2(480f, 0f), StartSize);
+        var start = Kit.Button(StartText, ButtonStyle.Primary, StartSize).At(Ui.Centre, new Vector2(500f, 0f), StartSize);
         Hit(start, _ => page.OnChallengeBtn());
         var main = Ui.Group("StageInfoMain", song, diff, target, caption, coin, gem, amount, rewardText, start);
         main.Place(Ui.Centre, Vector2.Zero, ChallengePanelSize);
