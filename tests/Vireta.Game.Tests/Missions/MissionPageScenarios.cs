@@ -36,6 +36,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         (HallPages.MissionHub, HallPages.DailyMission, HallPages.WeeklyMission);
     readonly (int, int, int) play = (MGData.GameMode, MGData.Difficulty, MGData.SongID);
     readonly DateTime refreshNet = LimitedAdsManager.LocalAdsRefreshTimeNet;
+    readonly int coins = PlayerData.Coin;
     readonly string adsFolder = Path.Combine(Path.GetTempPath(), "vireta-mission-ads-" + Guid.NewGuid().ToString("N"));
     readonly RewardedAdSdk sdk;
     int plays;
@@ -59,6 +60,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         (HallPages.MissionHub, HallPages.DailyMission, HallPages.WeeklyMission) = openers;
         (MGData.GameMode, MGData.Difficulty, MGData.SongID) = play;
         LimitedAdsManager.LocalAdsRefreshTimeNet = refreshNet;
+        PlayerData.Coin = coins;
         WeeklyMissionData.ClearCache();
         DailyMissionData.ClearCache();
         if (Directory.Exists(adsFolder)) Directory.Delete(adsFolder, true);
