@@ -19,12 +19,13 @@ public static class CommandLine
     static readonly Option<string?> Size = new("--size") { Description = "Window size in pixels (default 1920x1080)", HelpName = "WxH" };
     static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "Start in full screen" };
     static readonly Option<bool> Verbose = new("--log") { Description = "A development run: debug lines logged and drawn, F3 shows the frame rate" };
+    static readonly Option<bool> Debug = new("--debug") { Description = "A staff launch: the debug entry points show (the mission hub's debug panel)" };
     static readonly Option<string?> Edition = new("--edition") { Description = "Login of this edition on the title: mainland (default, the publisher's SDK) or default (its own login dialogs)", HelpName = "NAME" };
 
     public static RootCommand Build()
     {
         var root = new RootCommand("Vireta (雾港乐谣), a lyric rhythm game.");
-        foreach (var o in new Option[] { Data, Scene, Server, Publisher, Platform, Size, Fullscreen, Verbose, Edition })
+        foreach (var o in new Option[] { Data, Scene, Server, Publisher, Platform, Size, Fullscreen, Verbose, Edition, Debug })
             root.Options.Add(o);
         return root;
     }
@@ -66,6 +67,7 @@ public static class CommandLine
             Scene = result.GetValue(Scene),
             Fullscreen = result.GetValue(Fullscreen),
             Verbose = result.GetValue(Verbose),
+            Debug = result.GetValue(Debug),
             // This build is the mainland edition: a plain launch logs in through the publisher's SDK on the title.
             Edition = LaunchEdition.Mainland,
         };

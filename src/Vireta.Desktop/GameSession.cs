@@ -63,6 +63,7 @@ public sealed class GameSession : IDisposable
         if (held is null)
             return null;
         AppPlatform.Current = Reported(options.Platform);
+        DefineSetting.StaffLaunch = options.Debug;
         // The game's preferences live in the data folder's preferences file, for this run only.
         var previousPrefs = Game.Data.Prefs.PlayerPrefs.Store;
         Game.Data.Prefs.PlayerPrefs.Store = new Game.Data.Prefs.PlatformPreferenceStore();

@@ -38,6 +38,9 @@ public sealed record LaunchOptions
 
     /// <summary>Debug lines too, not only information, warnings and errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>A staff launch: the game's debug entry points show (the mission hub's way into the debug panel).</summary>
+    public bool Debug { get; init; }
 }
 
 /// <summary>The editions whose login a launch can run.</summary>

@@ -22,7 +22,8 @@ public static class DriveCommand
         var log = new Option<bool>("--log") { Description = "log debug lines too" };
         var edition = new Option<string?>("--edition") { Description = "login of this edition on the title: mainland or default", HelpName = "NAME" };
         var server = new Option<string?>("--server") { Description = "use the backend at this http or https address instead of the one inside the game", HelpName = "URL" };
-        var root = new RootCommand("Runs the game headless on a virtual clock from a script of player actions.") { script, data, scene, size, platform, log, edition, server };
+        var debug = new Option<bool>("--debug") { Description = "a staff launch: the debug entry points show" };
+        var root = new RootCommand("Runs the game headless on a virtual clock from a script of player actions.") { script, data, scene, size, platform, log, edition, server, debug };
         if (args.Any(a => a is "--help" or "-h" or "-?"))
         {
             root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = output });
@@ -31,7 +32,7 @@ public static class DriveCommand
         }
         var parsed = root.Parse(args);
         var problems = parsed.Errors.Select(e => e.Message).ToList();
-        var options = new LaunchOptions { DataFolder = parsed.GetValue(data), Scene = parsed.GetValue(scene), Verbose = parsed.GetValue(log) };
+        var options = new LaunchOptions { DataFolder = parsed.GetValue(data), Scene = parsed.GetValue(scene), Verbose = parsed.GetValue(log), Debug = parsed.GetValue(debug) };
         if (parsed.GetValue(size) is { } s)
         {
             if (Desktop.CommandLine.ParseSize(s) is { } wh)

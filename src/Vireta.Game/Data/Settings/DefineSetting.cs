@@ -2,9 +2,15 @@ using Vireta.Game.Framework.Singletons;
 
 namespace Vireta.Game.Data.Settings;
 
-/// <summary>The developer switches ("SettingFile/DefineSetting"); every one reads false in this build.</summary>
+/// <summary>
+/// The developer switches ("SettingFile/DefineSetting"); every one reads false in this build, except the debug tool's,
+/// which a staff launch turns on.
+/// </summary>
 public sealed class DefineSetting : SingletonDatum<DefineSetting>
 {
+    /// <summary>Whether this run is a staff launch, whose debug entry points show. Set by the launch, false otherwise.</summary>
+    public static bool StaffLaunch { get; set; }
+
     public bool gameTestmode;
     public bool coinChallengeFast;
     public bool debugTool;
@@ -19,7 +25,7 @@ public sealed class DefineSetting : SingletonDatum<DefineSetting>
 
     public bool GameTestMode => false;
     public bool CoinChallengeFast => false;
-    public bool DebugTool => false;
+    public bool DebugTool => StaffLaunch;
     public bool Protest => false;
     public bool Songtest => false;
     public bool Cointest => false;

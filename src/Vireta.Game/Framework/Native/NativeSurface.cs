@@ -25,16 +25,17 @@ public static class NativeSurface
     const string DialogName = "NativeDialog";
 
     /// <summary>A modal card with a title, a message and one or two buttons; a button runs its action and closes the card.</summary>
-    public static Node Dialog(string title, string message, (string Text, Action? Action) positive, (string Text, Action? Action)? negative = null)
+    public static Node Dialog(string title, string message, (string Text, Action? Action) positive, (string Text, Action? Action)? negative = null, NativeTheme theme = NativeTheme.Default)
     {
+        var (cardColour, inkColour, buttonColour) = Colours(theme);
         var root = Root(DialogName);
         Fill(new Node("Dim", root).AddComponent<Image>(), Dim);
         var card = new Node("Card", root).AddComponent<Image>();
-        card.Color = Card;
+        card.Color = cardColour;
         card.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, CardSize);
-        Text(card.Node, title, TitleSize, FontWeight.Bold, new Vector2(0f, 110f), new Vector2(640f, 60f));
+        Text(card.Node, title, TitleSize, FontWeight.Bold, new Vector2(0f, 110f), new Vector2(640f, 60f)).Color = inkColour;
         var body = Text(card.Node, message, MessageSize, FontWeight.Regular, new Vector2(0f, 20f), new Vector2(640f, 120f));
-        body.Wrap = true;
+        (body.Wrap, body.Color) = (true, inkColour);
         var buttons = negative is { } n ? new[] { positive, n } : [positive];
         var width = CardSize.X / buttons.Length;
         for (var i = 0; i < buttons.Length; i++)
@@ -42,10 +43,10 @@ public static class NativeSurface
             var (text, action) = buttons[i];
             var node = new Node("Button " + text, card.Node);
             var face = node.AddComponent<Image>();
-            face.Color = Card;
+            face.Color = cardColour;
             face.RectTransform.Place(new Vector2(0f, 0f), new Vector2(i * width, 0f), new Vector2(width, ButtonHeight), Vector2.Zero);
             var label = Text(node, text, ButtonTextSize, FontWeight.Bold, Vector2.Zero, new Vector2(width, ButtonHeight));
-            label.Color = SystemBlue;
+            label.Color = buttonColour;
             var button = node.AddComponent<Button>();
             button.Click += () =>
             {
@@ -55,6 +56,19 @@ public static class NativeSurface
         }
         return root;
     }
+
+    static readonly Color MaterialCard = new(0.19f, 0.19f, 0.2f, 1f);
+    static readonly Color MaterialInk = new(0.93f, 0.93f, 0.93f, 1f);
+    static readonly Color MaterialAccent = new(0.0f, 0.59f, 0.53f, 1f);
+    static readonly Color LightCard = new(1f, 1f, 1f, 1f);
+
+    static (Color Card, Color Ink, Color Button) Colours(NativeTheme theme) => theme switch
+    {
+        NativeTheme.Light => (LightCard, Ink, SystemBlue),
+        NativeTheme.Material => (MaterialCard, MaterialInk, MaterialAccent),
+        NativeTheme.MaterialLight => (LightCard, Ink, MaterialAccent),
+        _ => (Card, Ink, SystemBlue),
+    };
 
     /// <summary>Takes every system card away, as the system does when the game is sent to the background.</summary>
     public static void CloseAll()

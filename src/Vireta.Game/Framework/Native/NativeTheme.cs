@@ -1,0 +1,10 @@
+namespace Vireta.Game.Framework.Native;
+
+/// <summary>The looks the system's alert dialog offers.</summary>
+public enum NativeTheme
+{
+    Default,
+    Light,
+    Material,
+    MaterialLight,
+}
