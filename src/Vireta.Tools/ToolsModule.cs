@@ -13,5 +13,6 @@ public sealed class ToolsModule : IGameModule
         engine.Scenes.Register(Main_Debug.SceneName, Main_Debug.Build);
         engine.Scenes.Register(Main_GameDebug.SceneName, Main_GameDebug.Build);
         engine.Scenes.Register(Main_CloudTest.SceneName, Main_CloudTest.Build);
+        engine.Scenes.Register(DebugOverlays.PopupTestStage.SceneName, DebugOverlays.PopupTestStage.Build);
     }
 }

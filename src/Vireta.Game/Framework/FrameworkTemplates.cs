@@ -18,6 +18,7 @@ public static class FrameworkTemplates
         (SceneBgObj.TemplatePath, SceneBgObj.Build),
         ("prefab/Com/" + nameof(TouchPanel), TouchPanel.Build),
         (Diagnostics.Tool_DebugInfo.TemplatePath, Diagnostics.Tool_DebugInfo.Build),
+        (Diagnostics.DebugTool.TemplatePath, Diagnostics.DebugTool.Build),
     ];
 
     public static void Register(TemplateRegistry templates)

@@ -38,7 +38,7 @@ public static class ToolPanel
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = Columns;
         Ui.Adopt(grid.Node, [.. controls]);
-        var heading = Kit.Label(TypeScale.Heading, title, Palette.PaleGold, TextAlignment.MiddleLeft).Top(TitleHeight, Space.S16, Space.MarginX);
+        var heading = Kit.Label(TypeScale.Heading, title, Palette.PaleGold, TextAlignment.MiddleCenter).Top(TitleHeight, Space.S16, Space.MarginX);
         var body = Ui.Group("MainObj", column, grid);
         var root = Ui.Page(name, Kit.Ink("Back", Game.Look.Size.Screen).Fill(), heading, body);
         return (root, body);
