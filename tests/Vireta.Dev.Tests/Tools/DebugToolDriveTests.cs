@@ -1,0 +1,172 @@
+using Vireta.Desktop;
+using Vireta.Dev.Drive;
+
+namespace Vireta.Dev.Tests.Tools;
+
+/// <summary>
+/// The staff launch's debug panels and test scenes, driven by clicks and keys in the real game with its backend in
+/// the process: what they change is the game's own state, read back from the screens that show it.
+/// </summary>
+[Collection(nameof(Drive.DriverTests))]
+public sealed class DebugToolDriveTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("vireta-debugtool-drive-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    // A player who reached the hall as a guest, then opened the mission hub from its tile once it took input.
+    const string ToHub = """
+        wait-text 游客登录
+        tap-text 游客登录
+        """ + Hub;
+
+    // The same player in a later run, whose session the device kept.
+    const string Hub = """
+
+        wait 3
+        wait-node ActivityBtn
+        tap-node ActivityBtn
+        wait-text 每日三次 · 通关得玉石
+        wait 3
+        """;
+
+    string Run(string script, LaunchOptions options)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var exit = DriveCommand.RunScript(script, options with { DataFolder = folder }, GameModules.Shipped, output, errors);
+        Assert.True(exit == 0, errors + "\n" + output);
+        return output.ToString();
+    }
+
+    static IReadOnlyList<string> Lines(string output) => output.Split('\n', StringSplitOptions.TrimEntries);
+
+    const string ToPanel = ToHub + Panel;
+
+    const string ToPanelAgain = Hub + Panel;
+
+    const string Panel = """
+
+        tap-text 调试
+        wait-scene DebugTool
+        wait 1
+
+        """;
+
+    static readonly LaunchOptions Staff = new() { Scene = "Hall", Debug = true };
+
+    [Fact]
+    public void A_staff_launch_opens_the_panel_from_the_hub_and_its_controls_change_the_game_and_keep_the_coins()
+    {
+        var first = Lines(Run(ToPanel + """
+            tap-text 金幣+1000
+            tap-text 金幣+1000
+            tap-text 加速
+            tap-text 下一個故事
+            tap-text 下一個故事
+            tap-text 下一個故事
+            tap-text 下一個故事
+            tap-text 章+1
+            texts
+            """, Staff));
+        // Story 4 is disabled: four presses from the first story give 1, 2, 3 and then 10.
+        Assert.Contains("故事:10", first);
+        Assert.Contains("現在故事ID:10", first);
+        Assert.Contains("Coin: 2000", first);
+        Assert.Contains("加速功能: 2", first);
+        Assert.Contains("章: 2", first);
+        // The coins are the player's own, kept by the next run; the panel's counters start again.
+        var next = Lines(Run(ToPanelAgain + "texts\n", Staff));
+        Assert.Contains("Coin: 2000", next);
+        Assert.Contains("章: 1", next);
+    }
+
+    [Fact]
+    public void A_stage_press_steps_its_stored_clear_state_and_a_second_press_steps_it_again()
+    {
+        var first = Lines(Run(ToPanel + """
+            tap-text Puzzle_2_未過關
+            texts
+            tap-text Puzzle_2_過關
+            """, Staff));
+        Assert.Contains("Puzzle_2_過關", first);
+        Assert.Contains("Puzzle_2_解鎖", Lines(Run(ToPanelAgain + "texts\n", Staff)));
+    }
+
+    [Fact]
+    public void A_normal_launch_shows_no_debug_entry_in_the_hub()
+    {
+        var output = Lines(Run(ToHub + "\ntexts\n", new LaunchOptions { Scene = "Hall" }));
+        Assert.Contains("每日三次 · 通关得玉石", output);
+        Assert.DoesNotContain("调试", output);
+    }
+
+    [Fact]
+    public void The_popup_harness_opens_each_popup_by_its_key_and_the_counters_give_their_rates()
+    {
+        var output = Lines(Run("""
+            wait 2
+            texts
+            key Q
+            wait 1
+            texts
+            tap-text 确定
+            wait 1
+            key E
+            wait 1
+            texts
+            """, new LaunchOptions { Scene = "PopupTest", Debug = true }));
+        // On the virtual clock a half second holds 30 frames plus the one that passes it: the counter that keeps the
+        // remainder gives 60, the overlay that drops it gives 62.
+        Assert.Contains("FPS: 60.00", output);
+        Assert.Contains("62.00", output);
+        Assert.Contains("+50", output);
+        Assert.Contains(Vireta.Tools.DebugOverlays.TestTool.AnnouncementTitle, output);
+    }
+
+    [Fact]
+    public void The_cloud_test_synchronises_uploads_and_imports_only_a_backup_that_exists()
+    {
+        var output = Lines(Run("""
+            wait 2
+            tap-text 匯入備份
+            wait 1
+            texts
+            tap-text InputBackup-NO
+            wait 1
+            tap-text 同步
+            wait-text 游客登录
+            tap-text 游客登录
+            wait 5
+            texts
+            tap-text 上傳
+            wait 5
+            texts
+            tap-text 匯出備份
+            tap-text 匯入備份
+            wait 1
+            texts
+            """, new LaunchOptions { Scene = "CloudTest" }));
+        Assert.Contains("InputBackup-NO", output);
+        Assert.Contains("無雲端資料", output);
+        Assert.Contains("上傳中", output);
+        Assert.Contains("上傳成功", output);
+        Assert.Contains("InputBackup-OK", output);
+    }
+
+    [Theory]
+    [InlineData(4, false, "R:4", "R:4")]
+    [InlineData(4, true, "上傳中", "R:4")]
+    [InlineData(5, false, "R:5", "R:5")]
+    [InlineData(3, false, "無雲端資料", "無資料未上傳")]
+    [InlineData(-3, true, "有資料，未設定同步事件", "R:-3")]
+    [InlineData(-2, false, "同步失敗", "同步失敗")]
+    public void Each_result_code_has_its_synchronisation_and_upload_text(int code, bool fromProgress, string sync, string upload)
+    {
+        Assert.Equal(sync, Vireta.Tools.TestScenes.Main_CloudTest.SyncText(code, fromProgress));
+        Assert.Equal(upload, Vireta.Tools.TestScenes.Main_CloudTest.UploadText(code));
+    }
+}
