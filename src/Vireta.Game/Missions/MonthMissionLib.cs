@@ -63,8 +63,12 @@ public static partial class MonthMissionLib
         return area == 0 ? "Data/Mission/" + file : "Data/Mission" + (area + 1).ToString(CultureInfo.InvariantCulture) + "/" + file;
     }
 
-    public static int MissionMax(int a) =>
-        _NowMissionCount[a] > _MissionMax[a] ? _MissionMax[a] : Math.Max(_NowMissionCount[a], _DefMissionCount[a]);
+    /// <summary>The missions open in an area; -1 for the current one.</summary>
+    public static int MissionMax(int a)
+    {
+        a = Area(a);
+        return _NowMissionCount[a] > _MissionMax[a] ? _MissionMax[a] : Math.Max(_NowMissionCount[a], _DefMissionCount[a]);
+    }
 
     /// <summary>Reads the released counts, then builds the areas with the server time.</summary>
     public static void Init(Action? callback)
