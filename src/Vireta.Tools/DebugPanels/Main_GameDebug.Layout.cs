@@ -17,6 +17,7 @@ public sealed partial class Main_GameDebug
         var missionId = ToolPanel.Button("", page.MissionIdAdd);
         var progress = ToolPanel.Button("", page.MissionProgressAdd);
         (page.MissionIdText, page.MissionProgressText) = (missionId.Caption, progress.Caption);
+        (missionId.Node.Name, progress.Node.Name) = (nameof(MissionIdAdd), nameof(MissionProgressAdd));
         foreach (var l in new[] { page.MissionIdText, page.MissionProgressText })
             if (l is not null) (l.FontSize, l.Wrap) = (Game.Look.TypeScale.Caption.Size, true);
         var (root, _) = ToolPanel.Screen(SceneName, "GameDebug", status,

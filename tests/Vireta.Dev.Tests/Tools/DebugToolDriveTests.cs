@@ -105,6 +105,26 @@ public sealed class DebugToolDriveTests : IDisposable
     }
 
     [Fact]
+    public void The_month_panel_wraps_the_mission_index_at_the_area_count_and_the_area_switch_reads_the_labels_again()
+    {
+        var steps = string.Concat(Enumerable.Repeat("tap-node MissionIdAdd\n", 10));
+        var output = Lines(Run("wait 2\n" + steps + """
+            tap-text 金幣-1000
+            texts
+            tap-text 切換區域
+            texts
+            tap-text 切換區域
+            texts
+            """, new LaunchOptions { Scene = "GameDebug", Debug = true }));
+        // Nobody is logged in: index and progress read 0; area A has nine missions, area B seven.
+        Assert.Contains("設定填字活動\\n0/9", output);
+        Assert.Contains("Coin: 0", output);
+        Assert.Contains("區域: 1", output);
+        Assert.Contains("設定填詩活動ID\\n0/7", output);
+        Assert.Equal("區域: 0", output.Last(l => l.StartsWith("區域", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void The_popup_harness_opens_each_popup_by_its_key_and_the_counters_give_their_rates()
     {
         var output = Lines(Run("""
