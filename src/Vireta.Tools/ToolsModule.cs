@@ -14,5 +14,7 @@ public sealed class ToolsModule : IGameModule
         engine.Scenes.Register(Main_GameDebug.SceneName, Main_GameDebug.Build);
         engine.Scenes.Register(Main_CloudTest.SceneName, Main_CloudTest.Build);
         engine.Scenes.Register(DebugOverlays.PopupTestStage.SceneName, DebugOverlays.PopupTestStage.Build);
+        engine.Scenes.Register(RARadSample.SceneName, RARadSample.Build);
+        engine.Scenes.Register(Main_AudioDSPTest.SceneName, Main_AudioDSPTest.Build);
     }
 }

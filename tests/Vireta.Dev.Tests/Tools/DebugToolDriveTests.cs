@@ -177,6 +177,46 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.Contains("InputBackup-OK", output);
     }
 
+    [Fact]
+    public void The_sdk_sample_ciphers_the_progress_record_and_deciphers_it_back()
+    {
+        var output = Lines(Run("""
+            wait 2
+            tap-text Encrypt
+            tap-text Decrypt
+            texts
+            """, new LaunchOptions { Scene = "RARadSample" }));
+        Assert.Contains(output, l => l.StartsWith("Encrypt: ", StringComparison.Ordinal) && l.Length > "Encrypt: ".Length);
+        Assert.Contains(output, l => l.StartsWith("Decrypt: {", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_audio_test_chooses_buffer_sizes_in_their_ring_applies_one_and_steps_the_hit_sound()
+    {
+        var output = Lines(Run("""
+            wait 2
+            tap-text DspBuffer
+            tap-text DspBuffer
+            tap-text 套用
+            tap-text 下一個音效
+            wait 1
+            texts
+            """, new LaunchOptions { Scene = "AudioDSPTest" }));
+        Assert.Contains("DspBuffer:256", output);
+        Assert.Contains("目前值:256", output);
+        Assert.Contains("SE: 1", output);
+    }
+
+    [Theory]
+    [InlineData(1024, 512)]
+    [InlineData(600, 256)]
+    [InlineData(256, 192)]
+    [InlineData(200, 128)]
+    [InlineData(128, 64)]
+    [InlineData(100, 1024)]
+    public void The_buffer_size_ring(int from, int next) =>
+        Assert.Equal(next, Vireta.Tools.TestScenes.Main_AudioDSPTest.NextSize(from));
+
     [Theory]
     [InlineData(4, false, "R:4", "R:4")]
     [InlineData(4, true, "上傳中", "R:4")]
