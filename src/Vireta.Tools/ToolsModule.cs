@@ -16,5 +16,6 @@ public sealed class ToolsModule : IGameModule
         engine.Scenes.Register(DebugOverlays.PopupTestStage.SceneName, DebugOverlays.PopupTestStage.Build);
         engine.Scenes.Register(RARadSample.SceneName, RARadSample.Build);
         engine.Scenes.Register(Main_AudioDSPTest.SceneName, Main_AudioDSPTest.Build);
+        engine.Scenes.Register(ParseTest.SceneName, ParseTest.Build);
     }
 }

@@ -207,6 +207,28 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.Contains("SE: 1", output);
     }
 
+    [Fact]
+    public void The_sign_up_chain_makes_its_accounts_and_ends_at_the_first_name_already_taken()
+    {
+        const string chain = """
+            wait 2
+            tap-node PrefixField
+            type qat
+            tap-node PasswordField
+            type 4821
+            tap-node CountField
+            type 3
+            tap-text 連續註冊
+            wait 10
+            texts
+            """;
+        var options = new LaunchOptions { Scene = "ParseTest" };
+        // Each number is tried only once the one before it signed up.
+        Assert.Contains("Id: 3", Lines(Run(chain, options)));
+        // The scene starts again at 0: qat1 is taken now, so the chain stops after one try.
+        Assert.Contains("Id: 1", Lines(Run(chain, options)));
+    }
+
     [Theory]
     [InlineData(1024, 512)]
     [InlineData(600, 256)]
