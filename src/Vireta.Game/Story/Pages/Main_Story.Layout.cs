@@ -24,7 +24,7 @@ public sealed partial class Main_Story
     public static readonly Vector2 CardSize = new(380f, 292f);
     public static readonly Vector2 CardPicture = new(356f, 200f);
     static readonly Vector2 BackSize = new(96f, 96f);
-    static readonly Vector2 TextsSize = new(1360f, 250f);
+    static readonly Vector2 TextsSize = new(1360f, 220f);
     static readonly Vector2 SectionSize = new(460f, 76f);
     static readonly Vector2 ChallengeSize = new(520f, 180f);
     const int FirstChapterName = 14, ChapterNames = 10;

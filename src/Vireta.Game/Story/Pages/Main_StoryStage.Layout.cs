@@ -80,7 +80,7 @@ public sealed partial class Main_StoryStage
         diffButton.Caption!.Node.SetActive(false);
         Ui.Adopt(diffButton.Face!.Node, [diffText]);
         Hit(diffButton, _ => page.OnSetStoryDiff());
-        var hint = Kit.Toast(DiffHint).At(Ui.Centre, new Vector2(-440f, 200f), Size.Toast);
+        var hint = Kit.Toast(DiffHint).At(Ui.Centre, new Vector2(-400f, -210f), Size.Toast);
         var info = Ui.Group("StageInfoObj", panelBg, main, diffButton);
         info.Place(new Vector2(0.5f, 0f), new Vector2(0f, 152f), StoryPanelSize);
 
