@@ -3,14 +3,27 @@ using Vireta.Platform.Storage;
 
 namespace Vireta.Game.Play.Charts;
 
-/// <summary>One track of a MIDI-data or basis chart read as MIDI rows.</summary>
-public sealed class MidiTrack
+/// <summary>
+/// One track of the editors' two MIDI formats: the MidiData file of a converted song (a tempo track and the note
+/// tracks, rows with bar, beat and tick) and the TrackData file of a grid chart (game, background and tempo-rate
+/// notes with their sound ids). The basis reader also hands its rows out in this shape.
+/// </summary>
+public sealed partial class MidiTrack
 {
     public string SongName = "";
     public string Compose = "";
-    public float BPM;
     public float Length;
-    public List<int> MultipleBeat = [];
+    public float BPM;
+    public int beatMax;
+
+    /// <summary>The meter map (bar, beats per bar), from bar 0; filled only on the tempo track of a MidiData file.</summary>
+    public List<(float Bar, float Beats)> MultipleBeat = [];
+
+    /// <summary>Time base of the row times: 0 real time, 1 beat time.</summary>
+    public int SaveMode;
+
+    public int divisionMax;
+    public bool isBPMTrack;
     public List<MidiNoteData_Edit> MidiDatas = [];
 
     /// <summary>

@@ -62,35 +62,20 @@ public sealed class TTADSManager : EngineSingletonG<TTADSManager>, AdsSystem_TTA
     public void SendEvent(string name)
     {
         DebugString += name + "\n";
-        switch (name)
-        {
-            case "onError":
-                Record(AdsResult.Failed);
-                Deliver();
-                break;
-            case "onRewardVideoCached":
-                RewardsLoaded = true;
-                break;
-            case "onAdClose":
-                RewardsLoaded = false;
-                break;
-            case "onVideoError":
-                RewardsLoaded = false;
-                Record(AdsResult.Failed);
-                break;
-            case "onVideoComplete":
-                RewardsLoaded = false;
-                Record(AdsResult.Finished);
-                break;
-            case "onSkippedVideo":
-                RewardsLoaded = false;
-                Record(AdsResult.Skipped);
-                break;
-            case "onDownloadFailed":
-                Record(AdsResult.Failed);
-                break;
-        }
+        var happened = TTAdEvent.Of(name);
+        if (happened.Cached is { } cached) RewardsLoaded = cached;
+        if (happened.Result is { } result) Record(Own(result));
+        // Only a load error hands the result over at once; the rest waits for the return to the game.
+        if (name == "onError") Deliver();
     }
+
+    /// <summary>This manager's own result for the network's: the two agree on everything a callback reports.</summary>
+    static AdsResult Own(AdsVireta.AdsResult result) => result switch
+    {
+        AdsVireta.AdsResult.Finished => AdsResult.Finished,
+        AdsVireta.AdsResult.Skipped => AdsResult.Skipped,
+        _ => AdsResult.Failed,
+    };
 
     void Record(AdsResult r)
     {

@@ -123,33 +123,11 @@ public sealed class AdsSystem_TTADA : IAdsSystem, AdsSystem_TTADA.ITTAdReceiver
     public void SendEvent(string name)
     {
         DebugString += name + "\n";
-        switch (name)
-        {
-            case "onError":
-            case "onVideoError":
-                if (name == "onVideoError") RewardsLoaded = false;
-                SetAdsResult(AdsResult.Failed);
-                AdsCloseEvent?.Invoke();
-                break;
-            case "onRewardVideoCached":
-                RewardsLoaded = true;
-                break;
-            case "onAdClose":
-                RewardsLoaded = false;
-                AdsCloseEvent?.Invoke();
-                break;
-            case "onVideoComplete":
-                RewardsLoaded = false;
-                SetAdsResult(AdsResult.Finished);
-                break;
-            case "onSkippedVideo":
-                RewardsLoaded = false;
-                SetAdsResult(AdsResult.Skipped);
-                break;
-            case "onDownloadFailed":
-                SetAdsResult(AdsResult.Failed);
-                break;
-        }
+        var happened = TTAdEvent.Of(name);
+        if (happened.Cached is { } cached) RewardsLoaded = cached;
+        if (happened.Result is { } result) SetAdsResult(result);
+        // An error ends the video as a close does: the front hears of both.
+        if (name is "onError" or "onVideoError" or "onAdClose") AdsCloseEvent?.Invoke();
     }
 
     /// <summary>
