@@ -41,7 +41,9 @@ public sealed class StoryModule : IGameModule
     public IReadOnlyList<TourScreen> TourScreens { get; } =
     [
         new("story-select", FrameworkStage.SceneName, () => StorySelectPage.Instance.Show(_ => { }), () => StorySelectPage.Instance.OnClose(), StoryModule.SelectSettle),
-        new("story-page", FrameworkStage.SceneName, () => OnStory(() => Main_Story.Instance.Show(() => { })), () => Main_Story.Instance.OnBack(), StoryModule.CarouselSettle),
+        // The page as the store's close reopens it: the publisher's connection check of an opening from the selection
+        // page would put its sign-in sheet over the first picture of a launch that never signed in.
+        new("story-page", FrameworkStage.SceneName, () => OnStory(Main_Story.Instance.Show), () => Main_Story.Instance.OnBack(), StoryModule.CarouselSettle),
         new("story-board", FrameworkStage.SceneName, () => OnStory(() => Main_StoryStage.Instance.Show(1, _ => { })), () => Main_StoryStage.Instance.OnBack(), StoryModule.BoardSettle),
     ];
 
