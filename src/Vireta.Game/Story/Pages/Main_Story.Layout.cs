@@ -128,11 +128,11 @@ public sealed partial class Main_Story
         pictureFrame.Pivot = new Vector2(0.5f, 1f);
         var name = Kit.Label(TypeScale.Subhead, "", Palette.PaleGold).Bottom(64f, 8f);
 
-        var veil = StoryLook.Shade("Veil", Palette.InkNight.WithAlpha(0.4f));
+        var veil = StoryLook.Shade("Veil", Palette.InkNight.WithAlpha(0.4f)).Fill(StorySelectPage.VeilInset);
         var lockObj = Ui.Group("LockObj", veil, Kit.Icon(Art.Icon.Lock, new Vector2(72f, 72f)).Centered(new Vector2(72f, 72f), new Vector2(0f, 30f)));
         var seal = Kit.Button(StoreBadgeText, ButtonStyle.Primary, Size.SmallButton).Centered(Size.SmallButton, new Vector2(0f, 30f));
         seal.Enabled = false;
-        var storeObj = Ui.Group("StoryLockObj", StoryLook.Shade("Veil", Palette.InkNight.WithAlpha(0.3f)), seal);
+        var storeObj = Ui.Group("StoryLockObj", StoryLook.Shade("Veil", Palette.InkNight.WithAlpha(0.3f)).Fill(StorySelectPage.VeilInset), seal);
 
         var body = Kit.Ink("StoryObj", CardSize, pictureFrame, name, lockObj, storeObj);
         var bodyGlide = body.Node.AddComponent<Tool_Glide>();
