@@ -196,6 +196,21 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
     public void An_idle_wheel_points_the_hand_at_the_centred_song_until_a_chart_is_finished()
     {
         OpenWheel();
+        // A player who has finished no chart: the library is kept across tests, so clear what earlier ones left.
+        var ranks = SongLibData.SongDataLib.Select(s => (int[])s.Rank.Clone()).ToList();
+        foreach (var s in SongLibData.SongDataLib) Array.Clear(s.Rank);
+        try
+        {
+            IdleHand();
+        }
+        finally
+        {
+            for (var i = 0; i < ranks.Count; i++) ranks[i].CopyTo(SongLibData.SongDataLib[i].Rank, 0);
+        }
+    }
+
+    void IdleHand()
+    {
         Seconds(Main_SelectSong.HINT_CD + 0.5f);
         Assert.Equal(HandTips.status.Show, HandTips.Instance.Status);
         Seconds(2);
@@ -375,17 +390,19 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
-    public void A_locked_SP_chart_goes_to_the_store_which_is_not_open_yet_and_the_panel_comes_back()
+    public void A_locked_SP_chart_opens_the_store_on_its_SP_tab_and_the_panel_comes_back_when_it_closes()
     {
         OpenWheel(s => s.isUnlocked && s.SPIsOpen && s.SPIsUnlock != 1);
         MGData.Difficulty = 5;
         ToPanel();
         Assert.Equal(Main_SelectSong.StartLook.Locked, Scene!.NowStartLook);
         Tap(StartButton);
-        Seconds(1.5);
-        Assert.Equal(Main_Hall2.PageNotOpen, UIMessage.Instance.MessageText!.Text);
+        var store = Vireta.Game.Store.Purchase.Main_Store.Instance;
+        for (var f = 0; f < 300 && store.MyProcess != Vireta.Game.Store.Purchase.Main_Store.Process.Standby; f++) Frames();
+        Assert.Equal(Vireta.Game.Store.Purchase.Main_Store.SPChartPage, store.StorePageId);
+        Assert.True(store.PageObjs[Vireta.Game.Store.Purchase.Main_Store.SPChartPage].ActiveInHierarchy);
         Assert.False(Scene.Node.ActiveSelf);
-        Tap(960, 540);
+        Back();
         Until(Main_SelectSong.Process.SetSong);
         Assert.True(Scene.SongSet!.Node.ActiveInHierarchy);
         Assert.True(Scene.BackBtn!.Node.ActiveInHierarchy);
