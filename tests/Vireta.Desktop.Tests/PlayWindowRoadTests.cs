@@ -19,7 +19,8 @@ namespace Vireta.Desktop.Tests;
 
 /// <summary>
 /// The game as the executable starts it, in a real X window on a private Xvfb display, clicked by xdotool from its
-/// first screen through the title and the hall to a song, ten seconds of which are played by clicking the notes.
+/// first screen through the title and the hall to a song, ten seconds of which (from its first note) are played by
+/// clicking the notes.
 /// </summary>
 [Collection(nameof(GameSessionTests))]
 public sealed class PlayWindowRoadTests : IDisposable
@@ -84,7 +85,9 @@ public sealed class PlayWindowRoadTests : IDisposable
         var clicked = new HashSet<BasisNote>();
         var game = Find<Main_WordGame>()!;
         int frames = 0, mostActive = 0;
-        Until("ten seconds of the song", () => game.GameEngine is { PhaseTimer: >= PlayedSeconds }, () =>
+        // Some songs open with a prelude longer than the ten seconds: they are counted from the chart's first note.
+        static float FirstNote() => MGData.GameNoteDatas.Count > 0 ? MGData.GameNoteDatas.Min(n => n.time) : 0;
+        Until("ten seconds of the song", () => game.GameEngine is { } engine && engine.PhaseTimer >= FirstNote() + PlayedSeconds, () =>
         {
             var camera = Engine.Find("Main Camera")!.GetComponent<Camera>()!;
             var size = Screen.Of(Engine).Size;
