@@ -29,8 +29,10 @@ public sealed class MenuModule : IGameModule
         engine.Templates.Register(Online.Rankings.UI_LeaderBoard.TemplatePath, Online.Rankings.UI_LeaderBoard.Build);
         Store.Gacha.GachaPages.Register(engine);
         SettingsTemplates.Register(engine.Templates);
+        Store.Purchase.StorePages.Register(engine);
         engine.Templates.Register(Online.ParseBasic.TemplateCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateCN));
         engine.Templates.Register(Online.ParseBasic.TemplateReviewCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateReviewCN));
+        Missions.Month.MonthPages.Register(engine);
     }
 
     public string? StartScene => Main_Start.SceneName;
@@ -52,6 +54,8 @@ public sealed class MenuModule : IGameModule
             () => Online.Rankings.UI_LeaderBoard.Instance.Show(null, Online.Rankings.UI_LeaderBoard.Type.Month),
             () => Online.Rankings.UI_LeaderBoard.Instance.Close(null)),
         .. SettingsTour.Screens,
+        .. Store.Purchase.StoreTour.Screens,
+        .. Missions.Month.MonthPages.Screens,
         .. Store.Gacha.GachaTour.Screens,
     ];
 }

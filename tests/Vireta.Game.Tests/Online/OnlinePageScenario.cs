@@ -32,7 +32,7 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
         PopupServices.IsOnline = () => true;
         Directory.CreateDirectory(folder);
         CredentialStore.Protected = new Secrets(Path.Combine(folder, "secrets.txt"));
-        var chosen = new BackendOptions { DataFolder = folder, PasswordIterations = 1000 };
+        var chosen = new BackendOptions { DataFolder = folder, PasswordIterations = 1000, PaymentNoticeKey = PaymentNoticeKey };
         Backend = new ParseBackend(options?.Invoke(chosen) ?? chosen);
         Transport = new InProcessTransport(r =>
         {
@@ -51,7 +51,10 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
 
     protected ParseBackend Backend { get; }
 
-    /// <summary>The backend's requests, as the game's client sends them.</summary>
+    /// <summary>The key the publisher's payment side signs its notices to this backend with.</summary>
+    protected const string PaymentNoticeKey = "scenario-payment-key";
+
+    /// <summary>The way to the backend, for the publisher's side of a payment, and the game's client requests.</summary>
     protected InProcessTransport Transport { get; }
 
     protected ParseClient Client { get; }
