@@ -8,6 +8,7 @@ using Vireta.Game.Online.Accounts;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
 using Vireta.Game.Play.Scene;
+using Vireta.Game.Store.Offers;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
@@ -60,7 +61,13 @@ public sealed class PlayWindowRoadTests : IDisposable
         }
         Until("the title's tap prompt", () => Engine.Scenes.Active == Main_Title.SceneName && Find<Main_Title>()?.MyProcess == Main_Title.Process.Standby, SignIn);
         ClickAt(new Vector2(960, 540));
-        Until("the hall, standing by", () => Main_Hall2.Instance is { IsDestroyed: false, MyProcess: Main_Hall2.Process.Standby }, () => Answer("知道了"));
+        Until("the hall, standing by", () => Main_Hall2.Instance is { IsDestroyed: false, MyProcess: Main_Hall2.Process.Standby }, () =>
+        {
+            Answer("知道了");
+            // The hall's special offer is closed unbought.
+            if (UI_SpecialOfferPage.ShownCloseButton is { } offer && Find<UI_SpecialOfferPage>() is { Status: UI_SpecialOfferPage.status.Show })
+                Click(offer);
+        });
         Until("the song wheel", () => Main_SelectSong.Instance is { IsDestroyed: false, MyProcess: Main_SelectSong.Process.SelectSong }, () =>
         {
             if (Main_Hall2.Instance is { IsDestroyed: false, MyProcess: Main_Hall2.Process.Standby } && Shown("SongBtn") is { } songs)
