@@ -227,6 +227,32 @@ public sealed class StoryPageScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
+    public void Back_from_a_replayed_dialog_the_chapter_s_play_view_looks_as_it_did_before()
+    {
+        PlayerData.SetStoryId(0);
+        StoryStageData.StoryChapterProgressTo(2);
+        OpenSelection();
+        Tap(Shown(Select.Node, "Story0"));
+        Until(() => Story.MyProcess == Main_Story.Process.Standby);
+        Tap(CardOf(1));
+        Until(() => Story.NowId == 1 && !Story.LockMove);
+        Tap(CardOf(1));
+        Until(() => Story.MyProcess == Main_Story.Process.PreviewStory);
+        Seconds(1);
+        using var first = Picture();
+        Keep(first, "story-chapter-first");
+
+        Tap(Shown(Story.Node, "Section1"));
+        Until(() => Story.MyProcess == Main_Story.Process.PreviewStory_ShowStory);
+        Back();
+        Until(() => Story.MyProcess == Main_Story.Process.PreviewStory);
+        Seconds(1);
+        using var again = Picture();
+        Keep(again, "story-chapter-again");
+        Assert.True(SamePixels(first, again), "the play view differs after a replayed dialog");
+    }
+
+    [Fact]
     public void The_H_challenge_of_an_unbought_chapter_asks_to_buy_and_its_yes_goes_to_the_store_and_back_to_the_chapter()
     {
         // The first chapter finished: its card opens the chapter's play view rather than the board.

@@ -85,7 +85,9 @@ public sealed partial class Main_Story
             button.Node.Name = "Section" + (i + 1).ToString(CultureInfo.InvariantCulture);
             var icon = Kit.Icon(Art.Icon.Story, new Vector2(40f, 40f)).At(new Vector2(0f, 0.5f), new Vector2(Space.S24, 0f), new Vector2(40f, 40f));
             Ui.Adopt(button.Face!.Node, [icon]);
+            // The title is the button's own child: the page finds the buttons it places as the titles' parents.
             var caption = button.Caption!;
+            Ui.Adopt(button.Node, [caption]);
             caption.Fill(76f, Space.S24, 0f, 0f);
             (caption.Alignment, caption.Ellipsis) = (TextAlignment.MiddleLeft, true);
             button.Node.SetParent(sections.Node, keepWorldPosition: false);

@@ -132,6 +132,8 @@ public sealed partial class Main_Story
 
     public void SectionTitleSet()
     {
+        if (StoryPlayTitle?.Node.GetComponent<Label>() is { } heading)
+            heading.Text = ChapterName(NowId) + "  " + StoryInfoData.GetStoryTitle(PlayerData.StoryId, NowId);
         var n = StoryInfoData.GetStorySectionCount(PlayerData.StoryId, NowId - 1);
         for (var i = 0; i < StoryPreviewBtns.Length; i++)
         {
