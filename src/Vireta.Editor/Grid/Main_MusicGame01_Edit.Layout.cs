@@ -27,7 +27,7 @@ public static class Main_MusicGame01_EditLayout
     /// <summary>Half the strip height the camera sees, in strip units: lanes -100 … 200 and a margin fit across.</summary>
     public const float StripHalfHeight = 165;
 
-    /// <summary>The strip's centre across, and how far below the camera's centre the music's position lies.</summary>
+    /// <summary>The strip's centre across, and how far below the camera's centre the music's position lies: a sixth of the view above its foot.</summary>
     const float StripCentre = 50, NowBelowCentre = 110, CameraHeight = 100;
 
     /// <summary>How long the strip and its note area reach: thirty minutes at the fastest speed, and a little before 0.</summary>
@@ -201,7 +201,7 @@ public static class Main_MusicGame01_EditLayout
         var node = new Node("MainCamera", root)
         {
             LocalRotation = Flat,
-            LocalPosition = new Vector3(StripCentre, CameraHeight, StripHalfHeight - NowBelowCentre),
+            LocalPosition = new Vector3(StripCentre, CameraHeight, NowBelowCentre),
         };
         var camera = node.AddComponent<Camera>();
         camera.OrthographicSize = StripHalfHeight;
