@@ -25,7 +25,7 @@ public sealed partial class UIMessage_MusicEditor : EngineSingletonEditor<UIMess
     }
 
     const float FadeIn = 0.3f, FadeOut = 0.4f, ShortestShow = 0.5f, SkipDelay = 0.5f;
-    const string TimedShow = "TimedShow";
+    const string TimedShow = "TimedShow", CloseRoutine = "Closing";
 
     public status Status;
     public Node? MainObj;
@@ -34,8 +34,6 @@ public sealed partial class UIMessage_MusicEditor : EngineSingletonEditor<UIMess
     public bool Skip;
     public float SkipTimer;
     public Action? SkipCallback;
-
-    Routine? closing;
 
     static float Now => (float)Time.UnscaledNow;
 
@@ -51,7 +49,7 @@ public sealed partial class UIMessage_MusicEditor : EngineSingletonEditor<UIMess
         SkipCallback = Callback;
         SetText(message);
         MainObj?.SetActive(true);
-        StopRoutine(closing);
+        StopRoutine(CloseRoutine);
         StopRoutine(TimedShow);
         FadeTo(1, FadeIn);
     }
@@ -62,7 +60,7 @@ public sealed partial class UIMessage_MusicEditor : EngineSingletonEditor<UIMess
         Status = status.Show;
         Skip = false;
         SetText(message);
-        StopRoutine(closing);
+        StopRoutine(CloseRoutine);
         StartRoutine(Timed(showTime), TimedShow);
     }
 
@@ -88,8 +86,8 @@ public sealed partial class UIMessage_MusicEditor : EngineSingletonEditor<UIMess
     {
         Status = status.wait;
         StopRoutine(TimedShow);
-        StopRoutine(closing);
-        closing = StartRoutine(Closing());
+        StopRoutine(CloseRoutine);
+        StartRoutine(Closing(), CloseRoutine);
     }
 
     IEnumerator Closing()
