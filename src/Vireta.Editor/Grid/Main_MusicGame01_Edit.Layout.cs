@@ -369,11 +369,12 @@ public static class Main_MusicGame01_EditLayout
         {
             int id = i;
             var button = EditorKit.Press("TrackBtn" + i.ToString(CultureInfo.InvariantCulture), "", () => c.OnTrackBtn(id));
+            // The track's number above; its note count and shown state side by side below.
             var caption = EditorKit.CaptionOf(button);
-            caption.Fill(4, 4, 0, 22);
+            caption.Fill(4, 4, 2, 28);
             caption.Text = "#" + i.ToString(CultureInfo.InvariantCulture);
-            var count = EditorKit.Text("0", Palette.PaleGold, TextAlignment.MiddleCenter, 20).Fill(4, 4, 22, 0);
-            var on = EditorKit.Text("True", Palette.MistGrey, TextAlignment.MiddleRight, 16).Fill(4, 6, 0, 28);
+            var count = EditorKit.Text("0", Palette.PaleGold, TextAlignment.MiddleLeft, 20).Fill(8, 40, 28, 2);
+            var on = EditorKit.Text("True", Palette.MistGrey, TextAlignment.MiddleRight, 16).Fill(40, 6, 28, 2);
             Ui.Adopt(button.Node, [count, on]);
             c.TrackBtns[i] = button;
             c.TrackNoteCountText[i] = count;

@@ -77,6 +77,9 @@ public sealed partial class Main_MusicGame01_Edit
             UIMessage_MusicEditor.Instance.ShowMessage(SaveRefused + overlap, true);
             return;
         }
+        // The chart carries the tempo and name the editor works with, also when it was begun here rather than loaded.
+        creationNotes_Edit.BPM = MGData.BPM;
+        if (MGData.SongName.Length > 0) creationNotes_Edit.SongName = MGData.SongName;
         int result;
         switch (MGEditData.gameMode)
         {

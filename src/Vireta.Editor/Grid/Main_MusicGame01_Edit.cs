@@ -238,6 +238,7 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
     void OpenSong()
     {
         LoadBGM();
+        SongLibData.DataInitialize();
         if (SongLibData.SongDataLib.Count > MGEditData.SongId && MGEditData.SongId >= 0)
         {
             var song = SongLibData.SongDataLib[MGEditData.SongId];

@@ -14,7 +14,7 @@ using Xunit;
 namespace Vireta.Editor.Tests.Grid;
 
 /// <summary>
-/// The audio grid editor's scene on the virtual clock, on shipped song 0 at 120 BPM, with a folder of its own as the
+/// The audio grid editor's scene on the virtual clock, on shipped song 0 set to 120 BPM, with a folder of its own as the
 /// editors' folder; used only by pointer and keys. Everything static it changes is put back.
 /// </summary>
 public sealed class AudioGridEditorScene : IDisposable
@@ -47,7 +47,18 @@ public sealed class AudioGridEditorScene : IDisposable
         Host.Engine.Scenes.LoadNow(Main_MusicGame01_Edit.SceneName);
         Host.StepSecondsOf(0.5);
         Editor = Find<Main_MusicGame01_Edit>();
+        OpenedBpm = MGData.BPM;
+        OpenedGridLines = Editor.Gridlines.Count;
+        // The author sets a round tempo, so that the snapped times read plainly.
+        MGData.BPM = Bpm;
+        Editor.GridlinesReset(600);
     }
+
+    /// <summary>The tempo the editor opened the song with, from the song list.</summary>
+    public float OpenedBpm { get; }
+
+    /// <summary>The grid lines laid at scene entry.</summary>
+    public int OpenedGridLines { get; }
 
     public GameHost Host { get; }
 

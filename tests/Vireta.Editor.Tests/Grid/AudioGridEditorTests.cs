@@ -2,6 +2,7 @@ using System.Numerics;
 using Vireta.Editor.Dialogs;
 using Vireta.Editor.Grid;
 using Vireta.Editor.Tests.Core;
+using Vireta.Game.Data.Songs;
 using Vireta.Game.Framework.Buttons;
 using Vireta.Game.Play.Charts;
 using Vireta.Platform.Core;
@@ -46,8 +47,10 @@ public sealed class AudioGridEditorTests
         Assert.Equal(180, MGData.DownSpeed);
         Assert.True(e.MusicLength > 60);
         Assert.Equal(e.MusicLength, e.PlayEndTime);
-        // 300 s at 120 BPM: 600 beats and the line that closes the last.
-        Assert.Equal(601, e.Gridlines.Count);
+        // The song list gives its name and tempo: at 92 BPM 300 s hold 460 beats, and a line closes the last.
+        Assert.Equal(92, s.OpenedBpm);
+        Assert.Equal(SongLibData.SongDataLib[0].SongName, e.UI_SongName!.Text);
+        Assert.Equal(1 + (int)MathF.Ceiling(300 * 92 / 60f), s.OpenedGridLines);
         Assert.StartsWith("00:00.00 / ", e.UI_time!.Text, StringComparison.Ordinal);
     }
 
@@ -157,6 +160,8 @@ public sealed class AudioGridEditorTests
         s.Tap(Named(s, "ExportTrack"));
         var read = BasisTrack.LoadStreamingMidiTracks("", 0, 1, 1);
         Assert.NotNull(read);
+        // A chart begun in the editor carries the editor's tempo, not the empty store's.
+        Assert.Equal(AudioGridEditorScene.Bpm, read[0].BPM);
         Assert.Equal([(0.5f, -100f), (1f, 0f), (1.25f, 100f)], read[0].MidiDatas.ConvertAll(r => (r.time, r.Pos)));
         Assert.Equal(NoteCode.Arrow, read[0].MidiDatas[2].Type);
 
