@@ -238,4 +238,35 @@ public sealed class AudioGridEditorTests
         s.Tap(e.UI_TimeAdd!);
         Assert.Equal(e.MusicLength, e.MusicTime, 2);
     }
+
+    [Fact]
+    public void Keys_move_the_inspected_note_and_the_music_and_start_the_play()
+    {
+        using var s = new AudioGridEditorScene();
+        var e = s.Editor;
+        s.Tap(e.UI_AddNote!);
+        Add(s, 0, 0.5f);
+        s.Tap(e.UI_Move!);
+        s.Tap(s.ScreenOf(0, 0.5f));
+        Assert.Same(s.Store.EditNotePool[0], e.InspectedNote);
+
+        s.Host.StepSecondsOf(0.2);
+        s.Key(Key.Right);
+        Assert.Equal(20, s.Chart[0].X);
+        s.Host.StepSecondsOf(0.2);
+        s.Key(Key.Keypad8);
+        // A first step is a thirty-second of a beat: 1/64 s at 120 BPM.
+        Assert.Equal(0.5f + (1 / 64f), s.Chart[0].Time, 4);
+
+        // Two notches read 0.5 in the editors, and the wheel's response is cubic: 0.5³ × 20 = 2.5 s.
+        s.Push(InputEvent.Wheel(0, 2));
+        Assert.Equal(2.5f, e.MusicTime, 2);
+        s.Key(Key.Home);
+        Assert.Equal(0, e.MusicTime);
+        s.Key(Key.P);
+        Assert.Equal(Process.AutoPlay, e.MyProcess);
+        s.Key(Key.Space);
+        s.Host.StepSecondsOf(0.6);
+        Assert.Equal(Process.Edit, e.MyProcess);
+    }
 }
