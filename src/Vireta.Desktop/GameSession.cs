@@ -97,7 +97,8 @@ public sealed class GameSession : IDisposable
                     Width = options.Width,
                     Height = options.Height,
                     Fullscreen = options.Fullscreen,
-                    EditorMode = options.Platform == LaunchPlatform.Editor,
+                    // The editors' input: no extra fingers on keys, finer wheel notches.
+                    EditorMode = options.Platform == LaunchPlatform.Editor || editorProfile is not null,
                     RasteriseOnlyCaptured = picturesOnly,
                 },
                 video ?? new SdlVideoDevice(),

@@ -20,4 +20,21 @@ public sealed class EditorModule : IGameModule
     }
 
     public string? StartScene => null;
+
+    /// <summary>The audio grid editor's chart panel and its value dialog, each pictured over the editor.</summary>
+    public IReadOnlyList<TourScreen> TourScreens { get; } =
+    [
+        new("audio-grid-set", Main_MusicGame01_Edit.SceneName, () => Editor()?.OnBntMouseDown_Set(), () => Editor()?.OnBntMouseDown_Edit()),
+        new("audio-grid-offset", Main_MusicGame01_Edit.SceneName, OpenOffset, () => UIValueInput_MusicEditor.Instance.OnMouseDown_ResultCancel(), SettleSeconds: 1.5f),
+    ];
+
+    static Main_MusicGame01_Edit? Editor() => Game.Framework.Singletons.SceneLookup.FindActive<Main_MusicGame01_Edit>();
+
+    static void OpenOffset()
+    {
+        if (Editor() is not { } editor) return;
+        editor.MyProcess = Main_MusicGame01_Edit.Process.Set;
+        editor.ModeChangeSet(Main_MusicGame01_Edit.Process.Set);
+        editor.OnGridOffset();
+    }
 }

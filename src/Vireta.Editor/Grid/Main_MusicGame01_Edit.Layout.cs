@@ -11,6 +11,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Physics;
 using Vireta.Platform.Text;
+using Vireta.Platform.UI;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 
 namespace Vireta.Editor.Grid;
@@ -341,6 +342,13 @@ public static class Main_MusicGame01_EditLayout
         return label;
     }
 
+    static InputField Field(string hint, InputContentType type = InputContentType.Standard)
+    {
+        var field = Kit.Field(hint, type, size: new Vector2(136, 44));
+        foreach (var label in field.Node.GetComponentsInChildren<Label>(includeInactive: true)) label.FontSize = EditorKit.CaptionSize;
+        return field;
+    }
+
     static RectTransform SetPanel(Main_MusicGame01_Edit c, float x, float y, float w)
     {
         var panel = Ui.Group("UI_SetTool");
@@ -356,13 +364,19 @@ public static class Main_MusicGame01_EditLayout
             Row(c.patternIdText = EditorKit.Text(Main_MusicGame01_Edit.PatternPrefix + "1", Palette.RicePaper), 228, 92, new Vector2(100, 48)),
             Row(EditorKit.Press("Pattern", "換", () => c.patternIdSet()), 330, 92, EditorKit.Small),
             Row(c.SongInfoText = EditorKit.Text("", Palette.MistGrey), 0, 146, new Vector2(w, 30)),
-            Row(EditorKit.Press("LoadBGM", "載入音樂", () => c.LoadBGM()), 0, 184, new Vector2(124, 48)),
-            Row(EditorKit.Press("InputTrack", "載入譜面", () => c.InputTrack()), 132, 184, new Vector2(124, 48)),
-            Row(EditorKit.Press("ExportTrack", "儲存譜面", () => c.ExportTrack(), Palette.Jade), 264, 184, new Vector2(124, 48)),
-            Row(EditorKit.Press("GridOffset", "格線位置", () => c.OnGridOffset()), 0, 242, new Vector2(124, 48)),
-            Row(EditorKit.Press("NoteTimeAdj", "游標時間", () => c.OnNoteTimeAdj()), 132, 242, new Vector2(124, 48)),
-            Row(EditorKit.Press("DelAllNote", "刪除全部", () => c.OnDelAllNote(), Palette.Vermilion), 264, 242, new Vector2(124, 48)),
-            Row(EditorKit.Text("軌道音符數（點一下顯示或隱藏）", Palette.MistGrey), 0, 304, new Vector2(w, 28)),
+            Row(c.SongNameInputField = Field("曲名"), 0, 180, new Vector2(286, 44)),
+            Row(EditorKit.Press("OnSongNameSet", "套用", () => c.OnSongNameSet()), 294, 180, new Vector2(94, 44)),
+            Row(c.BPMInputField = Field("BPM", InputContentType.IntegerNumber), 0, 230, new Vector2(136, 44)),
+            Row(EditorKit.Press("OnBPMReset", "套用", () => c.OnBPMReset()), 142, 230, new Vector2(52, 44)),
+            Row(c.GaneIdInputField = Field("遊戲名"), 200, 230, new Vector2(136, 44)),
+            Row(EditorKit.Press("OnGameIdSet", "套用", () => c.OnGameIdSet()), 342, 230, new Vector2(46, 44)),
+            Row(EditorKit.Press("LoadBGM", "載入音樂", () => c.LoadBGM()), 0, 284, new Vector2(124, 48)),
+            Row(EditorKit.Press("InputTrack", "載入譜面", () => c.InputTrack()), 132, 284, new Vector2(124, 48)),
+            Row(EditorKit.Press("ExportTrack", "儲存譜面", () => c.ExportTrack(), Palette.Jade), 264, 284, new Vector2(124, 48)),
+            Row(EditorKit.Press("GridOffset", "格線位置", () => c.OnGridOffset()), 0, 340, new Vector2(124, 48)),
+            Row(EditorKit.Press("NoteTimeAdj", "游標時間", () => c.OnNoteTimeAdj()), 132, 340, new Vector2(124, 48)),
+            Row(EditorKit.Press("DelAllNote", "刪除全部", () => c.OnDelAllNote(), Palette.Vermilion), 264, 340, new Vector2(124, 48)),
+            Row(EditorKit.Text("軌道音符數（點一下顯示或隱藏）", Palette.MistGrey), 0, 398, new Vector2(w, 28)),
         };
         const int perRow = 4;
         for (int i = 0; i < CreationNotes_EditMidi.TrackCount; i++)
@@ -379,7 +393,7 @@ public static class Main_MusicGame01_EditLayout
             c.TrackBtns[i] = button;
             c.TrackNoteCountText[i] = count;
             c.TrackOnText[i] = on;
-            rows.Add(Row(button, (i % perRow) * 97, 338 + ((i / perRow) * 62), new Vector2(90, 56)));
+            rows.Add(Row(button, (i % perRow) * 97, 430 + ((i / perRow) * 60), new Vector2(90, 54)));
         }
         Ui.Adopt(panel.Node, [.. rows]);
         c.UI_SetTool = panel.Node;

@@ -36,6 +36,30 @@ public sealed partial class Main_MusicGame01_Edit
     public Label?[] TrackOnText = new Label?[CreationNotes_EditMidi.TrackCount];
     public UIButton?[] TrackBtns = new UIButton?[CreationNotes_EditMidi.TrackCount];
     public Label? LoadMidiText, chapterText, patternIdText;
+    public Vireta.Platform.UI.InputField? GaneIdInputField, SongNameInputField, BPMInputField;
+
+    public void OnGameIdSet()
+    {
+        SEPlayOneShot(SE_Click);
+        ExportGameName = GaneIdInputField?.Text ?? "";
+    }
+
+    public void OnSongNameSet()
+    {
+        SEPlayOneShot(SE_Click);
+        if (SongNameInputField?.Text is not { Length: > 0 } name || name == MGData.SongName) return;
+        MGData.SongName = name;
+        if (UI_SongName is not null) UI_SongName.Text = name;
+    }
+
+    /// <summary>A whole number in the tempo field becomes the tempo, and the grid is laid again; other text changes nothing.</summary>
+    public void OnBPMReset()
+    {
+        SEPlayOneShot(SE_Click);
+        if (!int.TryParse(BPMInputField?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int bpm) || bpm == MGData.BPM) return;
+        MGData.BPM = bpm;
+        GridlinesReset(Math.Clamp(MusicLength, ShortestGrid, LongestGrid));
+    }
 
     string SongIdLabel => SongIdPrefix + MGEditData.SongId.ToString(CultureInfo.InvariantCulture);
 
@@ -172,6 +196,9 @@ public sealed partial class Main_MusicGame01_Edit
     /// <summary>The panel's labels from the chart in hand.</summary>
     public void SongInputFieldSet()
     {
+        GaneIdInputField?.SetTextWithoutNotify(ExportGameName);
+        SongNameInputField?.SetTextWithoutNotify(MGData.SongName);
+        BPMInputField?.SetTextWithoutNotify(MGData.BPM.ToString(CultureInfo.InvariantCulture));
         if (UI_SongName is not null) UI_SongName.Text = MGData.SongName.Length > 0 ? MGData.SongName : "#" + MGEditData.SongId.ToString(CultureInfo.InvariantCulture);
         if (SongInfoText is not null)
         {

@@ -304,7 +304,12 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         if (L > 0)
         {
             if (UI_Point is not null)
-                UI_Point.LocalPosition = UI_Point.LocalPosition with { Y = UI_PointMinPos + ((UI_PointMaxPos - UI_PointMinPos) * t / L) };
+            {
+                float y = UI_PointMinPos + ((UI_PointMaxPos - UI_PointMinPos) * t / L);
+                // A pointer laid out on a canvas keeps its place through the layout's passes by its anchored position.
+                if (UI_Point.GetComponent<RectTransform>() is { } rt) rt.AnchoredPosition = rt.AnchoredPosition with { Y = y };
+                else UI_Point.LocalPosition = UI_Point.LocalPosition with { Y = y };
+            }
             if (UI_time is not null) UI_time.Text = TimeLabel(t, L);
         }
         if (MainCamera is not null) MainCamera.Node.Position = CameraStartPos + new Vector3(0, 0, t * MGData.DownSpeed);
