@@ -60,9 +60,9 @@ public sealed partial class Main_MusicGame01_Edit
     public Kind AddNoteType = Kind.Normal;
     public int SwitchId = -1;
 
-    Note? inspected;
+    public Edit_SelectionBox? SelectionBox;
 
-    public Note? InspectedNote => inspected is { IsDestroyed: false } ? inspected : null;
+    public Note? InspectedNote => SelectionBox?.LockNote is { IsDestroyed: false } note ? note : null;
 
     Note? LockNote
     {
@@ -546,7 +546,7 @@ public sealed partial class Main_MusicGame01_Edit
     /// <summary>Shows a note's kind, lane and time in the inspector line and makes it the inspected note.</summary>
     public void ShowSelectionBox_ShowTextToggle(Note note)
     {
-        inspected = note;
+        SelectionBox?.ShowSelectionBox_ShowTextToggle(note);
         if (InspectorText is null) return;
         var c = CultureInfo.InvariantCulture;
         InspectorText.Text = note.MyNoteType + "  x " + note.Node.Position.X.ToString("0", c) + "  t " + note.MusicTime.ToString("0.000", c) + " s";
@@ -554,7 +554,7 @@ public sealed partial class Main_MusicGame01_Edit
 
     public void SelectionBoxClose()
     {
-        inspected = null;
+        SelectionBox?.SelectionBoxClose();
         if (InspectorText is not null) InspectorText.Text = "";
     }
 

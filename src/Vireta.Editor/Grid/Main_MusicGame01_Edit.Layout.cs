@@ -209,6 +209,7 @@ public static class Main_MusicGame01_EditLayout
         camera.Viewport = new Rect(Column / Canvas.ReferenceResolution.X, 0, 1 - (2 * Column / Canvas.ReferenceResolution.X), 1);
         camera.Background = Palette.InkNight;
         c.MainCamera = camera;
+        if (c.SelectionBox is not null) c.SelectionBox.StripCamera = camera;
     }
 
     static void BuildSound(Node root, Main_MusicGame01_Edit c)
@@ -285,7 +286,8 @@ public static class Main_MusicGame01_EditLayout
             UIMenuTool_MusicEditor.Build().At(TopRight, new Vector2(-16, -16), new Vector2(388, 48)),
         ]);
         // A screen canvas of its own, beside the strip's world rather than inside it.
-        Ui.Root("EditorTools", Ui.PageOrder, left, right);
+        c.SelectionBox = Edit_SelectionBox.Build();
+        Ui.Root("EditorTools", Ui.PageOrder, left, right, c.SelectionBox);
     }
 
     static RectTransform SpeedPanel(Main_MusicGame01_Edit c, float x, float y)

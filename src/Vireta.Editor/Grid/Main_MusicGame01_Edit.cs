@@ -141,11 +141,13 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         if (creationNotes_Edit is not null) Editing = new GridNoteEdit(creationNotes_Edit, GridEditorKind.Audio, this);
         MessageBox = MessageBox_MusicEditor.Instance.Creation();
         ValueInputBox = UIValueInput_MusicEditor.Instance.Creation();
+        SelectionBox ??= Edit_SelectionBox.Instance;
         SelectionBoxClose();
         MGEditData.gameMode = MGEditData.GameMode.Basis;
         MGEditData.editNoteType = MGEditData.EditNoteType.Basis;
         if (UI_GameMode is not null) UI_GameMode.Text = GameModeWord;
         WireControls();
+        WireInspector();
         NoteTypeSwitch_UISet(0);
         MessageBox.MessageResultCancel += MessageBoxCancel;
         MessageBox.MessageResultNo += MessageBoxNo;
