@@ -2,6 +2,7 @@ using Vireta.Editor.Dialogs;
 using Vireta.Editor.Grid;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
+using BasisKind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 
 namespace Vireta.Editor;
 
@@ -26,7 +27,28 @@ public sealed class EditorModule : IGameModule
     [
         new("audio-grid-set", Main_MusicGame01_Edit.SceneName, () => Editor()?.OnBntMouseDown_Set(), () => Editor()?.OnBntMouseDown_Edit()),
         new("audio-grid-offset", Main_MusicGame01_Edit.SceneName, OpenOffset, () => UIValueInput_MusicEditor.Instance.OnMouseDown_ResultCancel(), SettleSeconds: 1.5f),
+        new("audio-grid-inspector", Main_MusicGame01_Edit.SceneName, OpenInspector, CloseInspector),
     ];
+
+    /// <summary>A small chart of each kind, and the inspector on its hold.</summary>
+    static void OpenInspector()
+    {
+        if (Editor() is not { creationNotes_Edit: { } store } editor) return;
+        var kinds = new[] { BasisKind.Normal, BasisKind.DragNote, BasisKind.Double, BasisKind.ArrowNote, BasisKind.HoldNote };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            float value = kinds[i] == BasisKind.ArrowNote ? 90 : kinds[i] == BasisKind.HoldNote ? 0.6f : 0;
+            store.AddNote(kinds[i], -80 + (i * 40), value, 0.3f + (i * 0.25f), Sequence: true);
+        }
+        editor.ShowSelectionBox_ShowTextToggle(store.EditNotePool[^1]);
+    }
+
+    static void CloseInspector()
+    {
+        if (Editor() is not { creationNotes_Edit: { } store } editor) return;
+        editor.SelectionBoxClose();
+        store.RemoveALLNote();
+    }
 
     static Main_MusicGame01_Edit? Editor() => Game.Framework.Singletons.SceneLookup.FindActive<Main_MusicGame01_Edit>();
 

@@ -26,6 +26,7 @@ public sealed partial class Edit_SelectionBox : Component
     const float ArrowStep = 45, FullTurn = 360, LengthStep = 0.1f, ShortestLength = 0.1f, LongestLength = 9999;
     const float RepeatDelay = 0.8f, ArrowRepeat = 0.12f, LengthRepeat = 0.06f;
     const int StepsPerGrowth = 10;
+    const float TallHeight = 150, ShortHeight = 128;
 
     static readonly Color Dim = new(0.4f, 0.4f, 0.4f, 1);
     const float DimSize = 0.9f;
@@ -89,7 +90,12 @@ public sealed partial class Edit_SelectionBox : Component
         var screen = Screen.Of(Engine);
         var p = StripCamera.WorldToScreenPoint(note.Node.Position + new Vector3(0, 0, Lift), screen.Size);
         // The canvas is scaled to the logical screen, so a screen point is a canvas point less half the screen.
-        rt.AnchoredPosition = new Vector2(p.X, p.Y) - (screen.Size / 2);
+        // Near the top of the strip the panel hangs below the note instead, so that it stays in view.
+        var view = StripCamera.PixelViewport(screen.Size);
+        float y = p.Y + rt.Size.Y > view.Y + view.Height ? p.Y - rt.Size.Y - (2 * Lift * StripCamera.PixelsPerUnit(screen.Size)) : p.Y;
+        float half = rt.Size.X / 2;
+        float x = Math.Clamp(p.X, view.X + half, view.X + view.Width - half);
+        rt.AnchoredPosition = new Vector2(x, y) - (screen.Size / 2);
     }
 
     public void ShowSelectionBox(Note? SelectionNote, bool ShowNoteTypeBtn)
@@ -263,7 +269,8 @@ public sealed partial class Edit_SelectionBox : Component
                 }
                 else if (b.GetComponent<Image>() is { } face)
                 {
-                    face.Color = i == selected ? Color.White : Dim;
+                    // The chosen kind keeps the tile's own colour, the others are greyed.
+                    face.Color = i == selected ? b.OriginalColor : Dim;
                     b.Node.LocalScale = i == selected ? b.OriginalScale : b.OriginalScale * DimSize;
                 }
             }
@@ -271,6 +278,8 @@ public sealed partial class Edit_SelectionBox : Component
         var row = ShowNoteTitleText?.Node.Parent?.Parent;
         bool show = NowNoteType is Kind.ShowNote1 or Kind.ShowNote2;
         row?.SetActive(show);
+        // The panel is as tall as its rows: the show-note row adds its own.
+        if (Node.GetComponent<RectTransform>() is { } rt) rt.SizeDelta = rt.SizeDelta with { Y = show ? TallHeight : ShortHeight };
         if (show && ShowNoteTitleText is not null) ShowNoteTitleText.Text = NowNoteType == Kind.ShowNote1 ? "SP1" : "SP2";
         if (ShowNoteVauleText is not null && LockNote is not null) ShowNoteVauleText.Text = LockNote.SPValue.ToString(CultureInfo.InvariantCulture);
     }

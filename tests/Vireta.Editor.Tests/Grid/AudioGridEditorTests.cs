@@ -269,4 +269,41 @@ public sealed class AudioGridEditorTests
         s.Host.StepSecondsOf(0.6);
         Assert.Equal(Process.Edit, e.MyProcess);
     }
+
+    [Fact]
+    public void The_inspector_follows_the_chosen_note_and_retypes_it_or_sets_its_value()
+    {
+        using var s = new AudioGridEditorScene();
+        var e = s.Editor;
+        var box = e.SelectionBox!;
+        s.Tap(e.UI_AddNote!);
+        s.Tap(e.UI_NoteTypeSwitch[3]!);
+        Add(s, 0, 0.5f);
+        Assert.False(box.Node.ActiveSelf);
+        s.Tap(e.UI_Move!);
+        s.Tap(s.ScreenOf(0, 0.5f));
+        Assert.True(box.Node.ActiveSelf);
+        Assert.Equal("0.300s", box.SpVaule!.Text);
+
+        var plus = Named(s, "AddVaule");
+        s.Tap(plus);
+        Assert.Equal(0.4f, s.Store.EditNotePool[0].HoldLength, 4);
+        // Held, the value waits 0.8 s, then steps every 0.06 s.
+        s.Press(AudioGridEditorScene.Centre(plus));
+        s.Host.StepSecondsOf(0.7);
+        Assert.Equal(0.5f, s.Store.EditNotePool[0].HoldLength, 4);
+        s.Host.StepSecondsOf(0.5);
+        s.Release(AudioGridEditorScene.Centre(plus));
+        Assert.InRange(s.Store.EditNotePool[0].HoldLength, 0.9f, 1.5f);
+
+        s.Tap(box.NoteTypeBtn[0]!);
+        Assert.Equal(Kind.Normal, s.Chart[0].Kind);
+        Assert.Same(s.Store.EditNotePool[0], e.InspectedNote);
+        s.Tap(box.NoteTypeBtn[0]!);
+        Assert.Equal(Kind.Double, s.Chart[0].Kind);
+
+        s.Key(Key.Escape);
+        Assert.False(box.Node.ActiveSelf);
+        Assert.Null(e.InspectedNote);
+    }
 }
