@@ -265,7 +265,7 @@ public sealed class AccessTests
     }
 
     [Fact]
-    public async Task Daily_clears_rise_with_the_refill_or_by_one_bought_clear_after_the_last()
+    public async Task Daily_clears_rise_with_the_refill_by_one_bought_clear_after_the_last_or_by_one_for_an_ad()
     {
         await using var t = await TestBackend.Start(Transport.InProcess);
         var a = await t.SignedUp(Transport.InProcess, "hal");
@@ -283,6 +283,17 @@ public sealed class AccessTests
         Assert.True(await Save(1));
         Assert.True(await Save(0));
         Assert.True(await Save(3, now));
+
+        // A watched daily ad gives one used clear back in the save that counts it, and one only.
+        Assert.True(await Save(1));
+        a.CurrentUser!["AdsD"] = 5;
+        Assert.True((await a.Save(a.CurrentUser)).Ok);
+        a.CurrentUser["AdsD"] = 4;
+        Assert.True(await Save(2));
+        a.CurrentUser["AdsD"] = 2;
+        Assert.False(await Save(3));
+        Assert.True((await a.FetchCurrentUser()).Ok);
+        Assert.False(await Save(3));
     }
 
     [Fact]

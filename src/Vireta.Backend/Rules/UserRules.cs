@@ -67,11 +67,13 @@ public static class UserRules
 
     // A counter that rises must come with "RefreshTime" moved onto today's server day from an earlier one; a new
     // record's first values are its day's allowance and pass as they are. The daily clears rise so too, and else
-    // only from none to one: the one more clear that the device sells for its own coins.
+    // only from none to one (the one more clear that the device sells for its own coins) or by one in the save that
+    // counts a watched daily ad (the used clear that the ad gives back).
     static void CheckAdRefill(JsonObject before, JsonObject row, IReadOnlySet<string> changed, ServerClock clock)
     {
         var raised = changed.Where(c => AdCounters.Contains(c) && Raised(before, row, c) is not null).ToList();
-        if (Raised(before, row, DailyLives) is { } lives && lives != (0, 1)) raised.Add(DailyLives);
+        if (Raised(before, row, DailyLives) is { } lives && lives != (0, 1) && !(lives.Now == lives.Was + 1 && CountsOneAd(before, row, changed, DailyAds)))
+            raised.Add(DailyLives);
         if (raised.Count == 0) return;
         var today = Functions.ServerCalendar.Day(clock.UtcNow);
         bool refilled = changed.Contains("RefreshTime") && ParseJson.TryDate(row["RefreshTime"], out var at)
@@ -80,7 +82,11 @@ public static class UserRules
         if (!refilled) throw Refuse(raised[0] + " rises only with the day's refill.");
     }
 
-    const string DailyLives = "dailyLife";
+    const string DailyLives = "dailyLife", DailyAds = "AdsD";
+
+    /// <summary>Whether the save lowers an ad counter by exactly one: it counts one watched ad of that kind.</summary>
+    static bool CountsOneAd(JsonObject before, JsonObject row, IReadOnlySet<string> changed, string counter) =>
+        changed.Contains(counter) && ParseJson.Integer(before[counter]) - ParseJson.Integer(row[counter]) == 1;
 
     /// <summary>The column's old and new values when a save raises it.</summary>
     static (long Was, long Now)? Raised(JsonObject before, JsonObject row, string column) =>
@@ -103,7 +109,7 @@ public static class UserRules
             && Weekly(ParseJson.Text(before[WeeklyProgress]))?.Event != next.Event)
             return;
         if (was == 0 && now == MaxLives) return;
-        if (now == was + 1 && changed.Contains(WeeklyAds) && ParseJson.Integer(before[WeeklyAds]) - ParseJson.Integer(row[WeeklyAds]) == 1) return;
+        if (now == was + 1 && CountsOneAd(before, row, changed, WeeklyAds)) return;
         if (!ParseJson.TryDate(before[WeeklyRefill], out var since)) throw Refuse(WeeklyLives + " rises only as the game grants lives.");
         var due = since + WeeklyLifePeriod * (now - was);
         if (due > clock.UtcNow + TimerSlack) throw Refuse(WeeklyLives + " rises by one a full refill period.");

@@ -27,15 +27,18 @@ public sealed class MenuModule : IGameModule
         engine.Templates.Register(MainLogoObj.TemplatePath, () => Main_TitleLayout.BuildLogo().Node);
         engine.Templates.Register(Online.Accounts.AccountHeadPage.TemplatePath, Online.Accounts.AccountHeadPage.Build);
         engine.Templates.Register(Online.Rankings.UI_LeaderBoard.TemplatePath, Online.Rankings.UI_LeaderBoard.Build);
+        Store.Gacha.GachaPages.Register(engine);
         SettingsTemplates.Register(engine.Templates);
+        Store.Purchase.StorePages.Register(engine);
         engine.Templates.Register(Online.ParseBasic.TemplateCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateCN));
         engine.Templates.Register(Online.ParseBasic.TemplateReviewCN, () => Online.ParseBasic.Build(Online.ParseBasic.TemplateReviewCN));
+        Missions.Month.MonthPages.Register(engine);
     }
 
     public string? StartScene => Main_Start.SceneName;
 
     /// <summary>The screens pictured over the menus: the result of a sample play, and the pages the hall opens.</summary>
-    public IReadOnlyList<Func<Node?>> TourDismissals { get; } = [() => News.UI_Announcement.ShownCloseButton];
+    public IReadOnlyList<Func<Node?>> TourDismissals { get; } = [() => News.UI_Announcement.ShownCloseButton, () => Store.Offers.UI_SpecialOfferPage.ShownCloseButton];
 
     public IReadOnlyList<TourScreen> TourScreens { get; } =
     [
@@ -51,5 +54,8 @@ public sealed class MenuModule : IGameModule
             () => Online.Rankings.UI_LeaderBoard.Instance.Show(null, Online.Rankings.UI_LeaderBoard.Type.Month),
             () => Online.Rankings.UI_LeaderBoard.Instance.Close(null)),
         .. SettingsTour.Screens,
+        .. Store.Purchase.StoreTour.Screens,
+        .. Missions.Month.MonthPages.Screens,
+        .. Store.Gacha.GachaTour.Screens,
     ];
 }

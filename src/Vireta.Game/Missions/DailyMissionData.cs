@@ -89,6 +89,16 @@ public static class DailyMissionData
         }
     }
 
+    /// <summary>
+    /// One used clear given back for a watched ad, on the local copy of the record: it goes with the save that counts
+    /// the ad, the only save in which the backend lets the clears rise by one.
+    /// </summary>
+    public static void GiveClearBack()
+    {
+        var user = Backend.User;
+        if (user.HasUser) user.SetInt(LifeColumn, Math.Max(0, MaxplayTimes - (ClearTimes - 1)));
+    }
+
     /// <summary>The gems the backend granted for the last clear it recorded: what the result shows.</summary>
     public static int GrantedGems;
 

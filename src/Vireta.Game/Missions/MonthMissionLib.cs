@@ -69,8 +69,12 @@ public static partial class MonthMissionLib
     /// <summary>Reads the released counts, then builds the areas with the server time.</summary>
     public static void Init(Action? callback)
     {
+        // Set anew at every call: a configuration that is not there yet leaves the last count taken from it.
         for (var a = 0; a < MissionAreaMax; a++)
-            _NowMissionCount[a] = Math.Max(_NowMissionCount[a], (int)Backend.RemoteConfig.GetFloat(ParseConfigKey(a), 1));
+        {
+            var v = (int)Backend.RemoteConfig.GetFloat(ParseConfigKey(a), 1);
+            _NowMissionCount[a] = v > 1 ? v : PlayerPrefs.GetInt(UpdateMissionCountKey(a), 1);
+        }
         Backend.GetLastServerTime(now =>
         {
             BuildAreas(now);

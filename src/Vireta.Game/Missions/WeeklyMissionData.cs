@@ -58,6 +58,15 @@ public static partial class WeeklyMissionData
         }
     }
 
+    /// <summary>Forgets the definitions read, the event chosen and the position in it: the next Init reads them afresh.</summary>
+    public static void ClearCache()
+    {
+        isinit = false;
+        WeeklyStageLibs.Clear();
+        s_Active = null;
+        (Phase, StageId, StageCleared) = (0, 0, false);
+    }
+
     public static WeeklyStageLib? WeeklyStageLib
     {
         get
@@ -107,6 +116,16 @@ public static partial class WeeklyMissionData
             user.SetInt(LifeColumn, Math.Min(value, maxLife));
             user.SaveInBackground();
         }
+    }
+
+    /// <summary>
+    /// One life given back for a watched ad, on the local copy of the record: it goes with the save that counts the
+    /// ad, the only save in which the backend lets a life come back for an ad.
+    /// </summary>
+    public static void GiveLifeBack()
+    {
+        var user = Backend.User;
+        if (user.HasUser) user.SetInt(LifeColumn, Math.Min(Life + 1, maxLife));
     }
 
     public static void LocalProgressUp()

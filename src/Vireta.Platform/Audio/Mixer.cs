@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vireta.Platform.Audio;
 
 /// <summary>
@@ -102,6 +104,9 @@ public sealed class Mixer
         active.Add(channel);
     }
 
+    // The mix runs on the device's thread against its deadline: compiled in full at once, never swapped mid-song
+    // for a version the runtime makes while the loop runs, which stalls that chunk for milliseconds.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void RenderPiece(Span<float> output)
     {
         output.Clear();

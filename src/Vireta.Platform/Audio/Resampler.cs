@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vireta.Platform.Audio;
 
 /// <summary>Adds a clip into a stereo mix by linear interpolation, moving its read position by a rate per frame.</summary>
@@ -7,6 +9,8 @@ internal static class Resampler
     /// Mixes up to <paramref name="frames"/> frames; false once a clip that does not loop has run out.
     /// A looping clip wraps sample-exactly: the fraction past the end carries into the start.
     /// </summary>
+    // Compiled in full at once, as the whole mix is (see the mixer).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Mix(AudioClip clip, ref double position, double rate, float left, float right, bool loop,
         Span<float> mix, int frames)
     {

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vireta.Platform.Audio;
 
 /// <summary>
@@ -204,6 +206,8 @@ public sealed class SoundChannel
         shotCount = 0;
     }
 
+    // Compiled in full at once, as the whole mix is (see the mixer).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MixLocked(Span<float> mix, int frames)
     {
         if (paused)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using FftSharp;
 
 namespace Vireta.Platform.Audio;
@@ -83,6 +84,8 @@ internal sealed class SpectrumTap
     private float[]? ordered;
     private int head;
 
+    // Compiled in full at once, as the whole mix is (see the mixer).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Write(ReadOnlySpan<float> mix, int frames)
     {
         for (var f = 0; f < frames; f++)

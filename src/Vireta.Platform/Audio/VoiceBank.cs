@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Vireta.Platform.Audio;
 
 /// <summary>
@@ -121,6 +123,8 @@ public sealed class VoiceBank
 
     internal void StopAllLocked() => Array.Clear(voices);
 
+    // Compiled in full at once, as the whole mix is (see the mixer).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void MixLocked(Span<float> output, int frames)
     {
         for (var i = 0; i < voices.Length; i++)

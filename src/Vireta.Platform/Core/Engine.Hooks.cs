@@ -4,6 +4,7 @@ namespace Vireta.Platform.Core;
 
 public sealed partial class Engine
 {
+    // In the order of the first kinds of ProfiledWork, which a hook is counted as.
     enum Hook
     {
         Create,
@@ -169,6 +170,8 @@ public sealed partial class Engine
 
     void Call(Component c, Hook hook)
     {
+        var profile = Profile;
+        profile?.Enter(c, (ProfiledWork)hook);
         try
         {
             switch (hook)
@@ -186,6 +189,7 @@ public sealed partial class Engine
         {
             Log.Error("On" + hook.ToString() + " of " + c.GetType().Name + " on " + PathOf(c.node) + " threw: " + e.Message, e);
         }
+        profile?.Leave();
     }
 
     void CallPause(Component c, bool paused)

@@ -93,12 +93,16 @@ public sealed partial class Engine
         {
             var top = r.stack.Peek();
             bool moved;
+            var profile = Profile;
+            profile?.Enter(top, ProfiledWork.Routine);
             try
             {
                 moved = top.MoveNext();
+                profile?.Leave();
             }
             catch (Exception e)
             {
+                profile?.Leave();
                 Log.Error("Routine " + (r.Name ?? top.GetType().Name) + " on " + PathOf(r.owner?.node) + " threw: " + e.Message, e);
                 r.running = false;
                 r.Finish();
@@ -281,6 +285,8 @@ public sealed partial class Engine
                 call.due += call.interval;
             else
                 call.Cancel();
+            var profile = Profile;
+            profile?.Enter(call.action.Target ?? call, ProfiledWork.DelayedCall);
             try
             {
                 call.action();
@@ -289,6 +295,7 @@ public sealed partial class Engine
             {
                 Log.Error("A delayed call on " + PathOf(call.owner?.node) + " threw: " + e.Message, e);
             }
+            profile?.Leave();
         }
         dueCalls.Clear();
         calls.RemoveAll(callDone);

@@ -38,6 +38,9 @@ public sealed partial class Engine
 
     public TemplateRegistry Templates { get; }
 
+    /// <summary>When set, each frame tells it where its time went; a measuring tool sets it.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>The stage now running, or null between frames.</summary>
     public Stage? CurrentStage { get; private set; }
 
@@ -80,11 +83,17 @@ public sealed partial class Engine
     void RunStage(Stage stage)
     {
         CurrentStage = stage;
+        var profile = Profile;
+        var began = profile is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         switch (stage)
         {
             case Stage.Events:
                 while (posted.TryDequeue(out var action))
+                {
+                    profile?.Enter(action.Target ?? this, ProfiledWork.Posted);
                     Guard(action, stage);
+                    profile?.Leave();
+                }
                 break;
             case Stage.Start:
                 RunStarts();
@@ -111,7 +120,12 @@ public sealed partial class Engine
         }
         var handlers = stageHandlers[(int)stage];
         for (var i = 0; i < handlers.Count; i++)
+        {
+            profile?.Enter(handlers[i].Target ?? this, ProfiledWork.StageHandler);
             Guard(handlers[i], stage);
+            profile?.Leave();
+        }
+        profile?.EndStage(stage, began);
     }
 
     static void Guard(Action action, Stage stage)

@@ -148,7 +148,24 @@ public sealed partial class Node
     const float RadiansToDegrees = 180f / MathF.PI;
 
     public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * DegreesToRadians, degrees.X * DegreesToRadians, degrees.Z * DegreesToRadians);
+        FromYawPitchRoll(degrees.Y * DegreesToRadians, degrees.X * DegreesToRadians, degrees.Z * DegreesToRadians);
+
+    /// <summary>
+    /// The rotation about Y, then X, then Z, in radians: the library's own, computed with scalar sines. The library's
+    /// vector sines are compiled afresh the first time its faster build of the rotation runs, which costs a frame of
+    /// a song around ten milliseconds.
+    /// </summary>
+    public static Quaternion FromYawPitchRoll(float yaw, float pitch, float roll)
+    {
+        var (sr, cr) = MathF.SinCos(roll * 0.5f);
+        var (sp, cp) = MathF.SinCos(pitch * 0.5f);
+        var (sy, cy) = MathF.SinCos(yaw * 0.5f);
+        return new Quaternion(
+            (cy * sp * cr) + (sy * cp * sr),
+            (sy * cp * cr) - (cy * sp * sr),
+            (cy * cp * sr) - (sy * sp * cr),
+            (cy * cp * cr) + (sy * sp * sr));
+    }
 
     /// <summary>Euler angles in degrees, each in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)

@@ -147,8 +147,13 @@ public sealed class GameHost : IDisposable
             delta = now - lastStep;
             lastStep = now;
         }
+        var profile = Engine.Profile;
+        profile?.Enter(video, ProfiledWork.Host);
         video.PumpEvents(Events);
+        profile?.Leave();
+        profile?.Enter(Audio, ProfiledWork.Host);
         Audio.Step(delta);
+        profile?.Leave();
         Engine.Step(delta);
     }
 

@@ -7,8 +7,23 @@ public sealed class CircleCollider : Collider
     // Enough sides that an overlap test errs by well under a thousandth of the radius.
     const int OutlineSides = 48;
 
-    // The outline is made every frame: sized once here, it never grows on a note's first pass.
-    public CircleCollider() => outline.Capacity = OutlineSides;
+    // The outline's directions, the same for every circle: the outline is made every frame.
+    static readonly Vector2[] Directions = MakeDirections();
+
+    static Vector2[] MakeDirections()
+    {
+        var directions = new Vector2[OutlineSides];
+        for (var i = 0; i < OutlineSides; i++)
+        {
+            var a = i * MathF.Tau / OutlineSides;
+            directions[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return directions;
+    }
+
+    // The outline is made every frame: sized once here, it never grows on a note's first pass. The directions are
+    // made with the first circle too, when a scene is built, rather than at the first note's first trigger pass.
+    public CircleCollider() => outline.Capacity = Directions.Length;
 
     public float Radius { get; set; } = 0.5f;
 
@@ -17,11 +32,10 @@ public sealed class CircleCollider : Collider
     internal override void WorldOutline(List<Vector2> into)
     {
         into.Clear();
-        for (var i = 0; i < OutlineSides; i++)
+        var toWorld = Node.LocalToWorld;
+        foreach (var direction in Directions)
         {
-            var a = i * MathF.Tau / OutlineSides;
-            var local = Offset + (new Vector2(MathF.Cos(a), MathF.Sin(a)) * Radius);
-            var w = Node.TransformPoint(new Vector3(local, 0f));
+            var w = Vector3.Transform(new Vector3(Offset + (direction * Radius), 0f), toWorld);
             into.Add(new Vector2(w.X, w.Y));
         }
     }

@@ -134,17 +134,53 @@ public sealed class PhysicsWorld : IHitTestSource
             return false;
         if (a is CircleCollider && b is CircleCollider && Round(a) && Round(b))
             return true;
-        return !Separated(a.outline, b.outline) && !Separated(b.outline, a.outline);
+        // A shape's centre well inside the other shape is a point of both: the separating axes would find no gap. A
+        // note on the play field is settled so, without projecting its outline on every edge of both shapes.
+        var (few, many) = a.outline.Count <= b.outline.Count ? (a, b) : (b, a);
+        if (Inside(many.boundsCentre, few.outline) || Inside(few.boundsCentre, many.outline))
+            return true;
+        return SeparatingAxesOverlap(a.outline, b.outline);
     }
+
+    /// <summary>The exact test of two convex outlines, which <see cref="Overlap"/> spares where the answer is plain.</summary>
+    internal static bool SeparatingAxesOverlap(List<Vector2> p, List<Vector2> q) => !Separated(p, q) && !Separated(q, p);
 
     static bool Round(Collider c) => c.boundsRadius - c.innerRadius <= RoundTolerance * Math.Max(1f, c.boundsRadius);
 
+    // How far inside every edge a point must lie to count as inside: well beyond the rounding of the projections,
+    // which grows with the coordinates.
+    const float InsideMargin = 1e-3f;
+
+    /// <summary>True when the point lies inside the convex outline, farther than the margin from each edge line.</summary>
+    static bool Inside(Vector2 point, List<Vector2> corners)
+    {
+        if (corners.Count < 3)
+            return false;
+        var margin = InsideMargin * (1f + MathF.Abs(point.X) + MathF.Abs(point.Y));
+        // The outline may wind either way (a mirrored node turns it over): every edge must see the point on one side.
+        var side = 0f;
+        for (var i = 0; i < corners.Count; i++)
+        {
+            var from = corners[i];
+            var edge = corners[i + 1 == corners.Count ? 0 : i + 1] - from;
+            var length = edge.Length();
+            if (length <= 0f)
+                return false;
+            var cross = ((edge.X * (point.Y - from.Y)) - (edge.Y * (point.X - from.X))) / length;
+            if (MathF.Abs(cross) <= margin || (side != 0f && MathF.Sign(cross) != MathF.Sign(side)))
+                return false;
+            side = cross;
+        }
+        return true;
+    }
+
     // Separating axes: an edge normal of either convex outline that splits them.
+    // Indexed loops: the list's enumerator costs a version check a point, and this runs for every edge of both shapes.
     static bool Separated(List<Vector2> p, List<Vector2> q)
     {
         for (var i = 0; i < p.Count; i++)
         {
-            var edge = p[(i + 1) % p.Count] - p[i];
+            var edge = p[i + 1 == p.Count ? 0 : i + 1] - p[i];
             var axis = new Vector2(-edge.Y, edge.X);
             var (minP, maxP) = Project(p, axis);
             var (minQ, maxQ) = Project(q, axis);
@@ -158,9 +194,9 @@ public sealed class PhysicsWorld : IHitTestSource
     {
         var min = float.MaxValue;
         var max = float.MinValue;
-        foreach (var pt in points)
+        for (var i = 0; i < points.Count; i++)
         {
-            var d = Vector2.Dot(pt, axis);
+            var d = Vector2.Dot(points[i], axis);
             min = MathF.Min(min, d);
             max = MathF.Max(max, d);
         }

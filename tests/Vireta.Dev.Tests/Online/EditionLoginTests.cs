@@ -114,7 +114,7 @@ public sealed class EditionLoginTests : IDisposable
             tap-node PublisherLoginSheet/Sheet/Password
             type lantern42
             tap-text 注册
-            wait-text 修改昵称
+            wait-node UI_Username/Box/Field
             wait 1
             tap-node UI_Username/Box/Field
             key End
@@ -140,7 +140,9 @@ public sealed class EditionLoginTests : IDisposable
         // The hall asks the publisher again in the background, and the player closes its sheet once more. The game
         // service's greeting may come while the nickname dialog is open: the dialog's own button is the one tapped.
         // The settings' log-in shows its loading overlay; the nickname dialog that the new account asks for must not
-        // open beneath it.
+        // open beneath it. The backend answers in real time while the script's waits are game time, so each step
+        // waits for what it acts on: the notice, the dialog (whose title the settings page shows too, on its
+        // button), the account shown on the settings page.
         var (code, output, errors) = Drive("""
             wait-scene Title
             wait-text 账号登录
@@ -153,7 +155,8 @@ public sealed class EditionLoginTests : IDisposable
             wait-text 账号登录
             wait 0.5
             tap-node PublisherLoginSheet/Sheet/Cancel
-            wait 3
+            wait-text 知道了
+            wait 0.5
             tap-text 知道了
             wait 1.5
             tap-node Round Texture/Icon/Settings
@@ -168,7 +171,8 @@ public sealed class EditionLoginTests : IDisposable
             tap-node PublisherLoginSheet/Sheet/Password
             type lantern42
             tap-text 注册
-            wait 3
+            wait-node UI_Username/Box/Field
+            wait 1
             tap-node UI_Username/Box/Field
             key End
             key Backspace
@@ -182,6 +186,7 @@ public sealed class EditionLoginTests : IDisposable
             wait 1
             tap-text 确定
             wait-pref Nickname 夜航人
+            wait-text A-harbour_pilot
             wait 1
             texts
             pref Nickname

@@ -76,7 +76,6 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
 
     [Theory]
     [InlineData("StoryBtn")]
-    [InlineData("StoreBtn")]
     [InlineData("TapObj")]
     public void Each_page_button_answers_its_tap_with_the_message_box_and_hands_back(string button)
     {

@@ -375,17 +375,19 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
-    public void A_locked_SP_chart_goes_to_the_store_which_is_not_open_yet_and_the_panel_comes_back()
+    public void A_locked_SP_chart_opens_the_store_on_its_SP_tab_and_the_panel_comes_back_when_it_closes()
     {
         OpenWheel(s => s.isUnlocked && s.SPIsOpen && s.SPIsUnlock != 1);
         MGData.Difficulty = 5;
         ToPanel();
         Assert.Equal(Main_SelectSong.StartLook.Locked, Scene!.NowStartLook);
         Tap(StartButton);
-        Seconds(1.5);
-        Assert.Equal(Main_Hall2.PageNotOpen, UIMessage.Instance.MessageText!.Text);
+        var store = Vireta.Game.Store.Purchase.Main_Store.Instance;
+        for (var f = 0; f < 300 && store.MyProcess != Vireta.Game.Store.Purchase.Main_Store.Process.Standby; f++) Frames();
+        Assert.Equal(Vireta.Game.Store.Purchase.Main_Store.SPChartPage, store.StorePageId);
+        Assert.True(store.PageObjs[Vireta.Game.Store.Purchase.Main_Store.SPChartPage].ActiveInHierarchy);
         Assert.False(Scene.Node.ActiveSelf);
-        Tap(960, 540);
+        Back();
         Until(Main_SelectSong.Process.SetSong);
         Assert.True(Scene.SongSet!.Node.ActiveInHierarchy);
         Assert.True(Scene.BackBtn!.Node.ActiveInHierarchy);

@@ -24,20 +24,22 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
     readonly string folder = Path.Combine(Path.GetTempPath(), "vireta-pages-" + Guid.NewGuid().ToString("N"));
     readonly (ParseClient?, IPreferenceStore, Func<bool>) saved = (Parse_Tool.Client, PlayerPrefs.Store, PopupServices.IsOnline);
 
-    protected OnlinePageScenario()
+    /// <param name="options">Changes the backend's options, for a scenario that needs more of it (payments).</param>
+    protected OnlinePageScenario(Func<BackendOptions, BackendOptions>? options = null)
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
         PlayerPrefsEncrypt.ResetState();
         PopupServices.IsOnline = () => true;
         Directory.CreateDirectory(folder);
         CredentialStore.Protected = new Secrets(Path.Combine(folder, "secrets.txt"));
-        Backend = new ParseBackend(new BackendOptions { DataFolder = folder, PasswordIterations = 1000 });
-        var transport = new InProcessTransport(r =>
+        var chosen = new BackendOptions { DataFolder = folder, PasswordIterations = 1000, PaymentNoticeKey = PaymentNoticeKey };
+        Backend = new ParseBackend(options?.Invoke(chosen) ?? chosen);
+        Transport = new InProcessTransport(r =>
         {
             var x = Backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
             return new WireReply(x.Status, x.Body);
         });
-        Client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post);
+        Client = new ParseClient(Transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post);
         Parse_Tool.Client = Client;
         Parse_Tool.NicknameDialog = null;
         new MenuModule().Register(Host.Engine);
@@ -48,6 +50,12 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
     }
 
     protected ParseBackend Backend { get; }
+
+    /// <summary>The key the publisher's payment side signs its notices to this backend with.</summary>
+    protected const string PaymentNoticeKey = "scenario-payment-key";
+
+    /// <summary>The way to the backend, for the publisher's side of a payment, and the game's client requests.</summary>
+    protected InProcessTransport Transport { get; }
 
     protected ParseClient Client { get; }
 

@@ -22,7 +22,7 @@ internal static class BenchCommand
     const int MeasuredFrames = 600;
     const int ColdGlyphs = 400;
     const double MixSeconds = 10;
-    const int PlayWorstFrames = 12;
+    const int PlayWorstFrames = 20;
 
     public static int Run(string[] args)
     {
@@ -30,6 +30,7 @@ internal static class BenchCommand
         var json = false;
         var loadOnly = false;
         var playOnly = false;
+        var listJit = false;
         string? picture = null;
         var buffer = PlayBench.ChosenBufferFrames;
         if (args is [LoadBench.ColdChildOption]) return LoadBench.ColdChild();
@@ -46,6 +47,9 @@ internal static class BenchCommand
                 case "--play":
                     playOnly = true;
                     break;
+                case "--jit":
+                    listJit = true;
+                    break;
                 case "--picture" when i + 1 < args.Length:
                     picture = args[++i];
                     break;
@@ -54,27 +58,28 @@ internal static class BenchCommand
                     i++;
                     break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: ./dev bench [--json] [--load] [--play] [--picture FILE] [--buffer FRAMES]   or   ./dev bench backend [--json]");
+                    Console.WriteLine("usage: ./dev bench [--json] [--load] [--play [--jit]] [--picture FILE] [--buffer FRAMES]   or   ./dev bench backend [--json]");
                     Console.WriteLine("  backend         only the backend: the request mix from " + BackendBench.Clients + " clients, in process and on ./serve");
                     Console.WriteLine("  Runs the stress scene (1,000 moving sprites, 200 CJK labels of which 20 count every frame,");
                     Console.WriteLine("  one blur over a still picture, 32 voices) offscreen with the GL and the software renderer,");
                     Console.WriteLine("  the play scene, and the start-up data load, cold (a new process) and warm (again in this one).");
                     Console.WriteLine("  --json          print one flat JSON object of figures; the exit code is 1 when a figure is missing");
                     Console.WriteLine("  --load          the start-up data load only: CPU ms and bytes per step and in total");
-                    Console.WriteLine("  --play          the play scene only, and its " + PlayWorstFrames.ToString(CultureInfo.InvariantCulture) + " slowest drawn frames stage by stage on the error stream");
+                    Console.WriteLine("  --play          the play scene only, and its " + PlayWorstFrames.ToString(CultureInfo.InvariantCulture) + " slowest drawn and slowest logic frames stage by stage on the error stream");
+                    Console.WriteLine("  --jit           with --play: name the methods the runtime compiled in each slow logic frame (this allocates)");
                     Console.WriteLine("  --picture FILE  save the last GL frame as a PNG, to see what was measured");
                     Console.WriteLine("  --buffer FRAMES the audio output chunk the player chose, asked of the device for the play (" + PlayBench.ChosenBufferFrames.ToString(CultureInfo.InvariantCulture) + " unless told)");
                     return 0;
                 default:
                     Console.Error.WriteLine("bench: unknown option '" + args[i] + "'");
-                    Console.Error.WriteLine("usage: ./dev bench [--json] [--load] [--play] [--picture FILE] [--buffer FRAMES]");
+                    Console.Error.WriteLine("usage: ./dev bench [--json] [--load] [--play [--jit]] [--picture FILE] [--buffer FRAMES]");
                     return 2;
             }
         }
         var figures = new List<(string Name, object? Value)>();
         if (playOnly)
         {
-            PlayBench.Run("play", "opengl", buffer, figures, PlayWorstFrames);
+            PlayBench.Run("play", "opengl", buffer, figures, PlayWorstFrames, listJit);
             return Finish(figures, json, ["play_logic_ms_p50", "play_logic_ms_p99", "play_draw_ms_p50", "play_draw_ms_p99", "play_bytes_per_frame"]);
         }
         string[] loadFigures = ["load_cold_total_cpu_ms", "load_warm_total_cpu_ms", "load_warm_max_step_cpu_ms", "load_warm_total_bytes"];

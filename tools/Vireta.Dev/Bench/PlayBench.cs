@@ -28,8 +28,9 @@ internal static class PlayBench
     public const int ChosenBufferFrames = 256;
 
     /// <param name="bufferFrames">The output chunk the player chose: asked of the device as the settings page asks for it.</param>
-    /// <param name="worstFrames">How many of the slowest drawn frames to describe, stage by stage, on the error stream.</param>
-    public static void Run(string prefix, string renderer, int bufferFrames, List<(string, object?)> figures, int worstFrames = 0)
+    /// <param name="worstFrames">How many of the slowest frames to describe, drawing and logic stage by stage, on the error stream.</param>
+    /// <param name="listJit">Also name the methods the runtime compiled in each of the slowest logic frames.</param>
+    public static void Run(string prefix, string renderer, int bufferFrames, List<(string, object?)> figures, int worstFrames = 0, bool listJit = false)
     {
         var (chart, notes) = DensestChart();
         if (chart is null) return;
@@ -56,7 +57,14 @@ internal static class PlayBench
         for (int i = 0; i < 60 * 10 && !MGSESystem.Instance.SEClipReady; i++) host.StepFrame();
         // The play runs once the scene's entry, the ready texts and the lead-in are over: the measuring starts with the
         // music, so the first guide ball, hit, deletion and hold are measured too.
+        // Only a described run is profiled, so that the figures of the full benchmark carry no cost of it. The profile
+        // is on through the lead-in: its first sight of a routine's type makes that type's handle, a small allocation.
+        if (worstFrames > 0) host.Engine.Profile = new Vireta.Platform.Core.FrameProfile();
         for (int i = 0; i < 60 * 30 && MGData.NowGameStatus != MGData.GameStatus.Run; i++) host.StepFrame();
+        // The play's code is compiled on a worker while the scene loads; the lead-in is meant to cover it.
+        var warmUp = PlayCodeWarmUp.Ensure();
+        bool warmInTime = warmUp.IsDone;
+        SpinWait.SpinUntil(() => warmUp.IsDone, TimeSpan.FromSeconds(30));
         var engine = controller.GameEngine!;
         var se = MGSESystem.Instance;
         // The packaged sounds load on a worker, as the phone's sound pool does; the chosen one is awaited.
@@ -72,6 +80,10 @@ internal static class PlayBench
         };
         MGData.HitNoteSE += onHit;
         MGData.HitNoteSE_Drag += onHit;
+        // The measuring's own code (this hook and the plug-in's counters it reads) is compiled ahead like the play's,
+        // so that the first hit's frame is not charged for it.
+        var harness = CodeWarmUp.Start([onHit.Method.DeclaringType!, typeof(AudioBypass), typeof(VoiceBank)]);
+        SpinWait.SpinUntil(() => harness.IsDone, TimeSpan.FromSeconds(30));
         var logic = new double[MeasuredFrames];
         var draw = new double[MeasuredFrames];
         var logicCpu = new double[MeasuredFrames];
@@ -81,17 +93,20 @@ internal static class PlayBench
         double gapMax = 0, gapSum = 0;
         int gapCount = 0;
         var step = new Stopwatch();
+        var table = host.Engine.Profile is { } profile ? new LogicTable(profile, MeasuredFrames, listJit) : null;
         long allocatedBefore = GC.GetTotalAllocatedBytes(true);
         for (int i = 0; i < MeasuredFrames; i++)
         {
             int glyphs = atlas.RasterisedGlyphs, pages = atlas.Pages.Count, collections = GC.CollectionCount(0);
             var paused = GC.GetTotalPauseDuration();
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            table?.BeforeFrame(i);
             double cpu = ThreadCpu.Milliseconds();
             step.Restart();
             host.StepFrame();
             step.Stop();
             cpu = ThreadCpu.Milliseconds() - cpu;
+            table?.AfterFrame(i);
             drawCpu[i] = device.LastDrawCpuMs;
             logicCpu[i] = cpu - drawCpu[i];
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -117,9 +132,15 @@ internal static class PlayBench
         MGData.HitNoteSE -= onHit;
         MGData.HitNoteSE_Drag -= onHit;
         MGData.AutoPlay = false;
+        host.Engine.Profile = null;
         if (worstFrames > 0) Describe(frames, draw, worstFrames);
+        table?.EndFrames();
+        table?.Print(Console.Error, logicCpu, logic, worstFrames);
+        table?.Dispose();
         figures.Add((prefix + "_chart", chart));
         figures.Add((prefix + "_notes", (double)notes.Count));
+        figures.Add((prefix + "_warm_up_methods", warmUp.IsDone ? (double)warmUp.Done.GetAwaiter().GetResult() : double.NaN));
+        figures.Add((prefix + "_warm_up_before_music", warmInTime ? "yes" : "no"));
         // CPU time of the game's thread, as the aims are set; the wall times beside them add the waits for the GL
         // driver's threads and for whatever else the machine runs.
         figures.Add((prefix + "_cpu_clock", ThreadCpu.IsThreadClock ? "thread" : "wall"));

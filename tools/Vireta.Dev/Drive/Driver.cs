@@ -100,6 +100,8 @@ public sealed partial class Driver : IDisposable
         Tap(Centre(FindText(text)!.Value));
     }
 
+    public void WaitForNode(string path) => WaitUntil(() => FindNode(path) is not null, "a drawn node \"" + path + "\"");
+
     public void TapNode(string path)
     {
         RaycastCandidate? found = null;

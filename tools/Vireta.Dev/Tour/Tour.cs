@@ -88,15 +88,16 @@ public static class Tour
         // The publisher asks for a sign-in the first time a screen needs the player's account; the tour answers it as a
         // new player would, with the guest button, and pictures the screen the signed-in player then sees. The sheet
         // itself has a picture of its own among the overlays.
-        void SignInWhenAsked()
+        bool SignInWhenAsked()
         {
             if (PublisherLogin.Installed?.Sheet is not { IsDestroyed: false } sheet || !sheet.Node.ActiveInHierarchy)
-                return;
+                return false;
             Tap(sheet.Guest.Node);
             for (var g = 0; g < SignInWaitFrames && PublisherLogin.Installed.Sheet is { IsDestroyed: false }; g++)
                 host.StepFrame();
             log.WriteLine("tour: signed in as a guest on " + session.Engine.Scenes.Active);
             host.StepFrames(SettleFrames);
+            return true;
         }
         var dismissals = modules.SelectMany(m => m.TourDismissals).ToList();
         // A popup the game opens by itself (the hall's announcement, a result's rewards) stays across scenes until a
@@ -153,6 +154,10 @@ public static class Tour
                 TapAway(0);
                 screen.Open();
                 var png = Settle((int)MathF.Round(screen.SettleSeconds * SettleFrames));
+                // A screen that checks the publisher's account on opening asks for the sign-in itself: once it is
+                // answered, the screen is pictured as the signed-in player sees it.
+                if (SignInWhenAsked())
+                    png = Settle((int)MathF.Round(screen.SettleSeconds * SettleFrames));
                 screen.Close();
                 host.StepFrames(SettleFrames);
                 TapAway(SettleFrames);

@@ -46,7 +46,7 @@ public class Tool_transform_Base : Component
     {
         if (RotationMode != Style.Addition) return;
         var turn = RotationValue * Factor * (MathF.PI / 180f);
-        Mytransform!.LocalRotation *= Quaternion.CreateFromYawPitchRoll(turn.Y, turn.X, turn.Z);
+        Mytransform!.LocalRotation *= Node.FromYawPitchRoll(turn.Y, turn.X, turn.Z);
     }
 
     public void ScaleSet()

@@ -129,8 +129,9 @@ public sealed partial class Main_Hall2
     void MonthClosed(int code)
     {
         if (code is not (0 or HallCode)) return;
+        // The list of the area the play came from.
         if (HallPages.MissionSelect is { } list)
-            list(0, listCode =>
+            list(MonthMissionLib.MissionArea, listCode =>
             {
                 if (listCode == 0) OpenHub(0);
             });

@@ -26,7 +26,14 @@ public static class Parse_Gacha
     /// comes too. The reply reaches the callback once the overlay has faded; a failed log-in answers "failed" once
     /// the player has closed its message.
     /// </summary>
-    public static void DoGacha(int Amount, int headPrice, bool overDraw, Action<string> callback)
+    public static void DoGacha(int Amount, int headPrice, bool overDraw, Action<string> callback) =>
+        DoGacha(Amount, headPrice, overDraw, callback, null);
+
+    /// <summary>
+    /// As <see cref="DoGacha(int, int, bool, Action{string})"/>; a log-in that ends without a user and without an
+    /// error sends no request and gives no reply: <paramref name="noReply"/> then runs once the overlay has faded.
+    /// </summary>
+    public static void DoGacha(int Amount, int headPrice, bool overDraw, Action<string> callback, Action? noReply)
     {
         var tool = Parse_Tool.Instance;
         var overlay = Engine.Current.Templates.Exists(LoadPage.TemplatePath) ? LoadPage.Instance : null;
@@ -39,7 +46,7 @@ public static class Parse_Gacha
                 Draw(tool, Amount, headPrice, overDraw, reply => Faded(overlay, () => callback(reply)));
                 return;
             }
-            if (code == AccountCode.Negative) { Faded(overlay, () => { }); return; }
+            if (code == AccountCode.Negative) { Faded(overlay, () => noReply?.Invoke()); return; }
             Faded(overlay, () => { });
             if (Engine.Current.Templates.Exists(UIMessage.TemplatePath))
                 UIMessage.Instance.ShowMessage(ProcessInfo.GetProcessDates(8, 27), true, () => callback(Parse_Tool.Failed));

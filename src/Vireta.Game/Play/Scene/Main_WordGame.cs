@@ -77,6 +77,7 @@ public sealed partial class Main_WordGame : Component
     protected override void OnCreate()
     {
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Game;
+        PlayCodeWarmUp.Ensure();
         GameBasicProcess.Instance.InitialDataLoad();
         DebugCanvas?.SetActive(false);
         if (GameEngine is null) return;
