@@ -18,14 +18,14 @@ public static class EditorProfile
     {
         var profile = DataFolder.Create(Path.Combine(folder, ProfilesFolder, scene));
         var charts = DataFolder.Create(Path.Combine(folder, ChartsFolder));
-        var previousStore = Preferences.Store;
         var previousCharts = ChartFiles.StreamingAssetsPath;
+        // A file open before is flushed and let go; once the editor's is let go, the next use opens the data folder's again.
+        Preferences.Close();
         Preferences.Store = new PreferenceFile(Path.Combine(profile, Preferences.FileName));
         ChartFiles.StreamingAssetsPath = () => charts;
         return () =>
         {
             Preferences.Close();
-            Preferences.Store = previousStore;
             ChartFiles.StreamingAssetsPath = previousCharts;
         };
     }
