@@ -306,4 +306,26 @@ public sealed class AudioGridEditorTests
         Assert.False(box.Node.ActiveSelf);
         Assert.Null(e.InspectedNote);
     }
+
+    [Fact]
+    public void Recording_taps_the_middle_lane_at_the_musics_position_and_returns_to_the_start()
+    {
+        using var s = new AudioGridEditorScene();
+        var e = s.Editor;
+        s.Tap(e.RecordBtn!);
+        Assert.Equal(Process.Recording, e.MyProcess);
+        s.Host.StepSecondsOf(0.5);
+        float pressedAt = e.MusicTime;
+        s.Key(Key.KeypadEnter);
+        s.Host.StepSecondsOf(0.3);
+        s.Key(Key.KeypadEnter);
+        s.Key(Key.Space);
+        Assert.Equal(Process.Edit, e.MyProcess);
+        Assert.Equal(0, e.MusicTime);
+        Assert.Equal(2, s.Chart.Count);
+        Assert.All(s.Chart, n => Assert.Equal((Kind.Normal, 0f), (n.Kind, n.X)));
+        // Snapped to the sixteenth of a beat nearest the key.
+        Assert.InRange(s.Chart[0].Time, pressedAt - (1 / 64f), pressedAt + (1 / 16f));
+        Assert.True(s.Chart[0].Time < s.Chart[1].Time);
+    }
 }
