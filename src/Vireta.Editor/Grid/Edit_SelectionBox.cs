@@ -26,7 +26,7 @@ public sealed partial class Edit_SelectionBox : Component
     const float ArrowStep = 45, FullTurn = 360, LengthStep = 0.1f, ShortestLength = 0.1f, LongestLength = 9999;
     const float RepeatDelay = 0.8f, ArrowRepeat = 0.12f, LengthRepeat = 0.06f;
     const int StepsPerGrowth = 10;
-    const float TallHeight = 150, ShortHeight = 128;
+    const float TallHeight = 150, ShortHeight = 128, KindsHeight = 84;
 
     static readonly Color Dim = new(0.4f, 0.4f, 0.4f, 1);
     const float DimSize = 0.9f;
@@ -278,8 +278,9 @@ public sealed partial class Edit_SelectionBox : Component
         var row = ShowNoteTitleText?.Node.Parent?.Parent;
         bool show = NowNoteType is Kind.ShowNote1 or Kind.ShowNote2;
         row?.SetActive(show);
-        // The panel is as tall as its rows: the show-note row adds its own.
-        if (Node.GetComponent<RectTransform>() is { } rt) rt.SizeDelta = rt.SizeDelta with { Y = show ? TallHeight : ShortHeight };
+        // The panel is as tall as its rows: kinds only, kinds and a value, or also the show-note row.
+        bool valued = LockNote is { } shown && (HasLength(shown.MyNoteType) || shown.MyNoteType == Kind.ArrowNote);
+        if (Node.GetComponent<RectTransform>() is { } rt) rt.SizeDelta = rt.SizeDelta with { Y = show ? TallHeight : valued ? ShortHeight : KindsHeight };
         if (show && ShowNoteTitleText is not null) ShowNoteTitleText.Text = NowNoteType == Kind.ShowNote1 ? "SP1" : "SP2";
         if (ShowNoteVauleText is not null && LockNote is not null) ShowNoteVauleText.Text = LockNote.SPValue.ToString(CultureInfo.InvariantCulture);
     }
