@@ -63,6 +63,30 @@ public sealed partial class Main_MusicGame01_Edit
 
     string SongIdLabel => SongIdPrefix + MGEditData.SongId.ToString(CultureInfo.InvariantCulture);
 
+    public const string CircleModeWord = "CircleMode", MidiModeWord = "MidiMode";
+
+    /// <summary>The game mode runs Word, then CircleMode and MidiMode by turns; the two others keep theirs.</summary>
+    public void OnGameModeSet()
+    {
+        switch (MGEditData.gameMode)
+        {
+            case MGEditData.GameMode.Midi or MGEditData.GameMode.Basis:
+                MGEditData.gameMode = MGEditData.GameMode.Circle;
+                if (UI_GameMode is not null) UI_GameMode.Text = CircleModeWord;
+                MGData.MidiMode = true;
+                break;
+            case MGEditData.GameMode.Circle:
+                MGEditData.gameMode = MGEditData.GameMode.Midi;
+                if (UI_GameMode is not null) UI_GameMode.Text = MidiModeWord;
+                MGData.MidiMode = false;
+                break;
+            case MGEditData.GameMode.FreeWord:
+                MGData.MidiMode = false;
+                break;
+        }
+        NoteTypeLimit();
+    }
+
     public void OnSetSongId(bool Add)
     {
         MGEditData.SongId = Math.Max(MGEditData.SongId + (Add ? 1 : -1), 0);

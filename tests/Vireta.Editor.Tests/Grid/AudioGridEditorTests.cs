@@ -328,4 +328,29 @@ public sealed class AudioGridEditorTests
         Assert.InRange(s.Chart[0].Time, pressedAt - (1 / 64f), pressedAt + (1 / 16f));
         Assert.True(s.Chart[0].Time < s.Chart[1].Time);
     }
+
+    [Fact]
+    public void The_game_mode_button_runs_word_circle_midi_circle_and_circle_play_waits_a_second_and_a_half()
+    {
+        using var s = new AudioGridEditorScene();
+        var e = s.Editor;
+        s.Tap(e.SetBtn!);
+        s.Host.StepSecondsOf(0.6);
+        var mode = Named(s, "OnGameModeSet");
+        var labels = new List<string> { e.UI_GameMode!.Text };
+        for (int i = 0; i < 3; i++)
+        {
+            s.Tap(mode);
+            labels.Add(e.UI_GameMode.Text);
+        }
+        Assert.Equal(["Word", "CircleMode", "MidiMode", "CircleMode"], labels);
+        Assert.False(e.SelectionBox!.NoteTypeBtn[3]!.Node.ActiveSelf);
+
+        s.Tap(e.AutoPlayBtn!);
+        Assert.Equal(Process.wait, e.MyProcess);
+        s.Host.StepSecondsOf(1.3);
+        Assert.Equal(Process.wait, e.MyProcess);
+        s.Host.StepSecondsOf(0.3);
+        Assert.Equal(Process.AutoPlay, e.MyProcess);
+    }
 }
