@@ -344,6 +344,18 @@ public static class Main_MusicGame01_EditLayout
         return label;
     }
 
+    /// <summary>"交換": while lit, two presses on track tiles swap the tracks' notes.</summary>
+    static UIButton SwapToggle(Main_MusicGame01_Edit c)
+    {
+        UIButton? toggle = null;
+        toggle = EditorKit.Press("SwapTracks", "交換", () =>
+        {
+            c.SwapTracks = !c.SwapTracks;
+            EditorKit.CaptionOf(toggle!).Color = c.SwapTracks ? Palette.LanternGold : Palette.RicePaper;
+        });
+        return toggle;
+    }
+
     static InputField Field(string hint, InputContentType type = InputContentType.Standard)
     {
         var field = Kit.Field(hint, type, size: new Vector2(136, 44));
@@ -379,13 +391,14 @@ public static class Main_MusicGame01_EditLayout
             Row(EditorKit.Press("GridOffset", "格線位置", () => c.OnGridOffset()), 0, 340, new Vector2(124, 48)),
             Row(EditorKit.Press("NoteTimeAdj", "游標時間", () => c.OnNoteTimeAdj()), 132, 340, new Vector2(124, 48)),
             Row(EditorKit.Press("DelAllNote", "刪除全部", () => c.OnDelAllNote(), Palette.Vermilion), 264, 340, new Vector2(124, 48)),
-            Row(EditorKit.Text("軌道音符數（點一下顯示或隱藏）", Palette.MistGrey), 0, 398, new Vector2(w, 28)),
+            Row(EditorKit.Text("軌道音符數（點一下顯示或隱藏）", Palette.MistGrey), 0, 398, new Vector2(300, 28)),
+            Row(SwapToggle(c), 308, 396, new Vector2(80, 32)),
         };
         const int perRow = 4;
         for (int i = 0; i < CreationNotes_EditMidi.TrackCount; i++)
         {
             int id = i;
-            var button = EditorKit.Press("TrackBtn" + i.ToString(CultureInfo.InvariantCulture), "", () => c.OnTrackBtn(id));
+            var button = EditorKit.Press("TrackBtn" + i.ToString(CultureInfo.InvariantCulture), "", () => c.OnTrackTile(id));
             // The track's number above; its note count and shown state side by side below.
             var caption = EditorKit.CaptionOf(button);
             caption.Fill(4, 4, 2, 28);

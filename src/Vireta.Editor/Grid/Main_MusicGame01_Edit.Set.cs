@@ -115,6 +115,41 @@ public sealed partial class Main_MusicGame01_Edit
         SetTrackNoteCount();
     }
 
+    /// <summary>While set, a press on a track tile picks it for a swap rather than showing or hiding it.</summary>
+    public bool SwapTracks;
+
+    static readonly Color Picked = new(0, 1, 1, 0.5f);
+
+    public void OnTrackTile(int Id)
+    {
+        if (SwapTracks) SwitchTrack(Id);
+        else OnTrackBtn(Id);
+    }
+
+    /// <summary>The first pick makes the track's shown notes the group; the second swaps the two tracks' notes.</summary>
+    public void SwitchTrack(int Id)
+    {
+        if (creationNotes_Edit is null || Editing is null || Id < 0 || Id >= TrackBtns.Length) return;
+        if (SwitchId < 0)
+        {
+            SwitchId = Id;
+            if (TrackBtns[Id]?.GetComponent<Image>() is { } image) image.Color = Picked;
+            Editing.NoteGroups.Clear();
+            foreach (var child in creationNotes_Edit.Tracks[Id].Children)
+            {
+                if (child.ActiveSelf && child.GetComponent<Game.Play.Charts.Notes.Note>() is { } note) Editing.NoteGroups.Add(note);
+            }
+            Editing.OnGroups = true;
+            return;
+        }
+        if (TrackBtns[SwitchId]?.GetComponent<Image>() is { } first) first.Color = Color.White;
+        creationNotes_Edit.TracksMove(SwitchId, Id);
+        SwitchId = -1;
+        Editing.GroupsCancel();
+        Editing.OnGroups = false;
+        SetTrackNoteCount();
+    }
+
     /// <summary>Writes the chart of the editor's game mode; a chart with notes struck twice in one lane is refused.</summary>
     public void ExportTrack()
     {

@@ -353,4 +353,29 @@ public sealed class AudioGridEditorTests
         s.Host.StepSecondsOf(0.3);
         Assert.Equal(Process.AutoPlay, e.MyProcess);
     }
+
+    [Fact]
+    public void Two_picked_track_tiles_swap_their_notes_and_a_plain_press_hides_a_track_from_play()
+    {
+        using var s = new AudioGridEditorScene();
+        var e = s.Editor;
+        s.Tap(e.UI_AddNote!);
+        Add(s, -100, 0.5f);
+        Add(s, -60, 1f);
+        s.Tap(e.SetBtn!);
+        s.Host.StepSecondsOf(0.6);
+        Assert.Equal("1", e.TrackNoteCountText[0]!.Text);
+
+        s.Tap(Named(s, "SwapTracks"));
+        s.Tap(e.TrackBtns[0]!);
+        Assert.True(e.Editing!.OnGroups);
+        s.Tap(e.TrackBtns[2]!);
+        Assert.Equal([(Kind.Normal, -60f, 0.5f), (Kind.Normal, -100f, 1f)], s.Chart);
+        Assert.False(e.Editing.OnGroups);
+
+        s.Tap(Named(s, "SwapTracks"));
+        s.Tap(e.TrackBtns[0]!);
+        Assert.Equal("False", e.TrackOnText[0]!.Text);
+        Assert.Equal("0", e.TrackNoteCountText[0]!.Text);
+    }
 }
