@@ -196,6 +196,21 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
     public void An_idle_wheel_points_the_hand_at_the_centred_song_until_a_chart_is_finished()
     {
         OpenWheel();
+        // A player who has finished no chart: the library is kept across tests, so clear what earlier ones left.
+        var ranks = SongLibData.SongDataLib.Select(s => (int[])s.Rank.Clone()).ToList();
+        foreach (var s in SongLibData.SongDataLib) Array.Clear(s.Rank);
+        try
+        {
+            IdleHand();
+        }
+        finally
+        {
+            for (var i = 0; i < ranks.Count; i++) ranks[i].CopyTo(SongLibData.SongDataLib[i].Rank, 0);
+        }
+    }
+
+    void IdleHand()
+    {
         Seconds(Main_SelectSong.HINT_CD + 0.5f);
         Assert.Equal(HandTips.status.Show, HandTips.Instance.Status);
         Seconds(2);

@@ -36,6 +36,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         (HallPages.MissionHub, HallPages.DailyMission, HallPages.WeeklyMission);
     readonly (int, int, int) play = (MGData.GameMode, MGData.Difficulty, MGData.SongID);
     readonly DateTime refreshNet = LimitedAdsManager.LocalAdsRefreshTimeNet;
+    readonly int coins = PlayerData.Coin;
     readonly string adsFolder = Path.Combine(Path.GetTempPath(), "vireta-mission-ads-" + Guid.NewGuid().ToString("N"));
     readonly RewardedAdSdk sdk;
     int plays;
@@ -59,6 +60,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         (HallPages.MissionHub, HallPages.DailyMission, HallPages.WeeklyMission) = openers;
         (MGData.GameMode, MGData.Difficulty, MGData.SongID) = play;
         LimitedAdsManager.LocalAdsRefreshTimeNet = refreshNet;
+        PlayerData.Coin = coins;
         WeeklyMissionData.ClearCache();
         DailyMissionData.ClearCache();
         if (Directory.Exists(adsFolder)) Directory.Delete(adsFolder, true);
@@ -276,5 +278,27 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Until(() => hub.MyProcess == MissionPage.Process.Show);
         Assert.True(hub.UICompelete[0]!.ActiveInHierarchy);
         Assert.False(weekly.ObjRoot!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_watched_ad_on_the_hub_pays_the_gems_and_counts_the_ad()
+    {
+        Backend.SetTables("""{ "adReward": { "gems": 10, "perDay": 3 } }""");
+        InTheHall(() => SetColumn("AdsG", 3));
+        var hub = OpenHub();
+        Assert.True(hub.AdsGemOK);
+        Assert.Equal(ProcessInfo.GetProcessDates(11, 50).Replace("*", "3", StringComparison.Ordinal), hub.AdsGemCountText!.Text);
+        Tap(hub.AdsGemIcon!);
+        Until(() => Sheet != null);
+        Seconds(sdk.SpotLength + 0.5);
+        Tap(Sheet!.CloseButton.Node);
+        ComeBack();
+        Until(() => UI_MessageReward.ShownCloseButton is { } close && close.ActiveInHierarchy);
+        Until(() => Column("AdsG") == 2);
+        var gems = Backend.Master.Find("Property", new Vireta.Backend.Storage.Query()).Sum(r => int.Parse(r["specialCoin"]?.ToJsonString() ?? "0", System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(10, gems);
+        Seconds(0.6);
+        Tap(UI_MessageReward.ShownCloseButton!);
+        Until(() => hub.MyProcess == MissionPage.Process.Show);
     }
 }

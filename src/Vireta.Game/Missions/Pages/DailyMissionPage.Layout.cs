@@ -74,10 +74,10 @@ public sealed partial class DailyMissionPage
             rewardHead, coin, gem, rewardValue, rewardText, tip, timeTip, start.Rect()).C(860f, 590f, CardSize.X, CardSize.Y);
 
         var (lotteryRoot, _, reel) = MissionLook.SideButton("HeadLotteryBtn", Art.Icon.Gift, DrawCaption, new Vector2(1760f, 380f), b => page.OnHeadLotteryPageBtn(b));
-        var adCount = Kit.Label(TypeScale.Caption, "", Palette.MistGrey).At(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(220f, 28f));
-        var video = Kit.Icon(Art.Icon.Video, new Vector2(56f, 56f)).At(new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(56f, 56f));
+        var adCount = Kit.Label(TypeScale.Caption, "", Palette.MistGrey).At(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(220f, 28f));
+        var video = Kit.Icon(Art.Icon.Video, new Vector2(56f, 56f)).At(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(56f, 56f));
         var ad = Kit.Glass("AdChallengeIcon", AdSize, video,
-            Kit.Label(TypeScale.Body, T(11, 28), Palette.RicePaper).At(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(220f, 36f)),
+            Kit.Label(TypeScale.Body, T(11, 28), Palette.RicePaper).At(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(220f, 36f)),
             adCount).C(1760f, 620f, AdSize.X, AdSize.Y).Fadeable();
         Hit(ad, page.PlayAdChallenge);
 

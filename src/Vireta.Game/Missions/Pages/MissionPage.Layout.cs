@@ -86,13 +86,20 @@ public sealed partial class MissionPage
         Ui.Adopt(list.Node, [origin]);
         var scroll = Scroller(list);
 
+        // A row wider than the screen says so at its right edge.
+        var more = Kit.RoundButton(Art.Icon.Next, size: new Vector2(72f, 72f)).C(1860f, 580f, 72f, 72f);
+        more.Transition = Transition.None;
+        more.Node.Name = "ScrollHint";
+        Hit(more, () => scroll.NormalizedPosition = new Vector2(1f, scroll.NormalizedPosition.Y));
+        more.Node.SetActive(false);
+
         var stampPlayer = new Node("StampSE").AddComponent<AudioSource>();
-        var window = Ui.Group("ObjRoot", scroll.Rect(), top, ad, lotteryRoot, debug.Rect());
+        var window = Ui.Group("ObjRoot", scroll.Rect(), top, ad, lotteryRoot, debug.Rect(), more.Rect());
         var entrance = MissionLook.Entrance(window);
         var root = Ui.Root(nameof(MissionPage), CanvasOrder, window);
         stampPlayer.Node.SetParent(root, keepWorldPosition: false);
         (page.ObjRoot, page.ShowAnimations, page.StampPlayer, page.StampSE) = (window.Node, [entrance], stampPlayer, StampClip());
-        (page.MissionList, page.MissionScrollRect, page.DailyMissionTween) = (list, scroll, dailyButton);
+        (page.MissionList, page.MissionScrollRect, page.DailyMissionTween, page.ScrollHint) = (list, scroll, dailyButton, more.Node);
         (page.WeeklyObj, page.WeeklyBasicTween, page.WeeklyAdvanceTween, page.NoMission_Weekly) = (weekly.Node, basicButton, advanceButton, notice.Node);
         (page.AdvanceIcon, page.AdvanceIcon_Off, page.BasicIcon, page.BasicIcon_Off, page.BasicLevelText) = (advanceOn.Node, advanceOff.Node, basicOn.Node, basicOff.Node, basicLevel.Node);
         (page.UICompelete, page.WeeklyTitle, page.WeeklyClearTime, page.WeeklyCompeleteIcon) = ([basicStamp.Node, advanceStamp.Node], [basicTitle, advanceTitle], [basicTime, advanceTime], complete.Node);

@@ -52,6 +52,9 @@ public sealed partial class MissionPage : MissionPageBase
     public Image? AdsGemImage;
     public bool AdsGemOK;
 
+    /// <summary>Shown while the row of cards is wider than the screen.</summary>
+    public Node? ScrollHint;
+
     public static MissionPage Instance => SceneLookup.Page(ref instance, TemplatePath);
 
     protected override void OnCreate()
@@ -253,6 +256,7 @@ public sealed partial class MissionPage : MissionPageBase
             MissionList.SizeDelta = new Vector2(width, ListHeight);
             MissionList.Node.SetActive(true);
         }
+        ScrollHint?.SetActive(scrolls);
         if (MissionScrollRect is not null)
         {
             MissionScrollRect.Horizontal = scrolls;

@@ -35,12 +35,16 @@ public sealed partial class WeeklyMissionPage
             var at = new Vector2((i - 1) * LifeGap + 40f, 0f);
             var refill = Ring("LifeFx", Palette.Celadon, at);
             var use = Ring("LifeFx_Sub", Palette.BrightVermilion, at);
+            // An empty slot under each life shows what has been used.
+            var slot = Kit.Icon(Art.Icon.Heart, LifeSize).At(Ui.Centre, at, LifeSize);
+            slot.Color = Palette.Disabled.WithAlpha(0.6f);
+            lives.Add(slot);
             var heart = Kit.Icon(Art.Icon.Heart, LifeSize).At(Ui.Centre, at, LifeSize);
             heart.Node.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.Image, RestStartValue = Tool_Glide.RestStart.OriginalValue });
             (page.LifeIcon[i], page.LifeFx[i], page.LifeFx_Sub[i]) = (heart, refill.Node, use.Node);
             lives.AddRange([refill, use, heart]);
         }
-        var countdown = Kit.Label(TypeScale.Caption, "", Palette.PaleGold).At(Ui.Centre, new Vector2(0f, -26f), new Vector2(120f, 28f));
+        var countdown = Kit.Label(TypeScale.Caption, "", Palette.RicePaper).Outlined(2f).At(Ui.Centre, Vector2.Zero, new Vector2(120f, 28f));
         lives.Add(countdown);
         var lifeBar = Kit.Glass("Lives", new Vector2(420f, 88f), [.. lives]).C(1400f, MissionLook.TopY, 420f, 88f);
 
@@ -74,10 +78,10 @@ public sealed partial class WeeklyMissionPage
         var start = Kit.Button(StartCaption, ButtonStyle.Primary, Size.BigButton).C(1620f, 640f, Size.BigButton.X, Size.BigButton.Y);
         Hit(start, page.OnChallengeBtn);
         var (lotteryRoot, _, reel) = MissionLook.SideButton("HeadLotteryBtn", Art.Icon.Gift, DrawCaption, new Vector2(1620f, 300f), b => page.OnHeadLotteryPageBtn(b));
-        var adCount = Kit.Label(TypeScale.Caption, "", Palette.MistGrey).At(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(220f, 28f));
-        var video = Kit.Icon(Art.Icon.Video, new Vector2(56f, 56f)).At(new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(56f, 56f));
+        var adCount = Kit.Label(TypeScale.Caption, "", Palette.MistGrey).At(new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(220f, 28f));
+        var video = Kit.Icon(Art.Icon.Video, new Vector2(56f, 56f)).At(new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(56f, 56f));
         var ad = Kit.Glass("AdChallengeIcon", AdSize, video,
-            Kit.Label(TypeScale.Body, T(11, 8), Palette.RicePaper).At(new Vector2(0.5f, 0f), new Vector2(0f, 56f), new Vector2(220f, 36f)),
+            Kit.Label(TypeScale.Body, T(11, 8), Palette.RicePaper).At(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(220f, 36f)),
             adCount).C(1620f, 460f, AdSize.X, AdSize.Y).Fadeable();
         Hit(ad, page.PlayAdChallenge);
 
