@@ -94,6 +94,9 @@ public static class CommandLine
             else
                 problems.Add("--platform takes android, iphone, windows or editor, not '" + platform + "'");
         }
+        // The editors report the desktop platform unless told otherwise.
+        else if (EditorProfile.IsEditorScene(options.Scene))
+            options = options with { Platform = LaunchPlatform.Windows };
         if (result.GetValue(Edition) is { } edition)
         {
             if (ParseEdition(edition) is { } e)
