@@ -14,10 +14,10 @@ public sealed class CommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
-        var (o, exit, _) = Parse("--data", "saves", "--scene", "Title", "--server", "https://example.org:8443/parse", "--publisher", "https://example.org:9443/parse", "--platform", "iPhone", "--size", "1280x720", "--fullscreen", "--log", "--edition", "default");
+        var (o, exit, _) = Parse("--data", "saves", "--scene", "Title", "--server", "https://example.org:8443/parse", "--publisher", "https://example.org:9443/parse", "--platform", "iPhone", "--size", "1280x720", "--fullscreen", "--log", "--edition", "default", "--debug");
         Assert.Equal(0, exit);
         Assert.Equal(
-            new LaunchOptions { DataFolder = "saves", Scene = "Title", Server = new Uri("https://example.org:8443/parse"), Publisher = new Uri("https://example.org:9443/parse"), Platform = LaunchPlatform.IPhone, Width = 1280, Height = 720, Fullscreen = true, Verbose = true, Edition = LaunchEdition.Default },
+            new LaunchOptions { DataFolder = "saves", Scene = "Title", Server = new Uri("https://example.org:8443/parse"), Publisher = new Uri("https://example.org:9443/parse"), Platform = LaunchPlatform.IPhone, Width = 1280, Height = 720, Fullscreen = true, Verbose = true, Edition = LaunchEdition.Default, Debug = true },
             o);
         Assert.Equal(new LaunchOptions { Edition = LaunchEdition.Mainland }, Parse().Options);
     }
