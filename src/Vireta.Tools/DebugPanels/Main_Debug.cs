@@ -111,7 +111,6 @@ public sealed partial class Main_Debug : Component
         var id = StoryStageData.StoryId_Dic[StoryId];
         PlayerData.SetStoryId(id);
         Set(StoryIdText, "故事:" + Num(id));
-        Set(NowStoryText, "現在故事ID:" + Num(id));
     }
 
     public void AddChapter()

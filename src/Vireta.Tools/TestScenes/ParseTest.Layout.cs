@@ -51,7 +51,7 @@ public sealed partial class ParseTest
             ToolPanel.Button("隨機分數", page.Then(page.UpdateHighScore_Random)),
             ToolPanel.Button("全部歌曲分數", page.Then(page.UpdateALLScore)),
             ToolPanel.Button("刪除無效月榜", page.Then(() => page.DelInvalidMonthLeaderBoard(page.SubDay))),
-            ToolPanel.Button("刪除無效月榜(限量)", page.Then(() => page.DelInvalidMonthLeaderBoardLimit(page.SubDay))),
+            ToolPanel.Button("月榜限量刪除", page.Then(() => page.DelInvalidMonthLeaderBoardLimit(page.SubDay))),
             ToolPanel.Button("分批刪除月榜", page.Then(page.DelInvalidMonthLeaderBoardCombo)),
         ]);
         root.AddComponent(page);

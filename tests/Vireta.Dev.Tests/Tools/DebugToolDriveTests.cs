@@ -12,8 +12,12 @@ public sealed class DebugToolDriveTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("vireta-debugtool-drive-").FullName;
 
+    // The story chosen in the panel is a value of the process, which outlives each run.
+    readonly int storyBefore = Vireta.Game.Data.Player.PlayerData.StoryId;
+
     public void Dispose()
     {
+        Vireta.Game.Data.Player.PlayerData.SetStoryId(storyBefore);
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
@@ -74,7 +78,6 @@ public sealed class DebugToolDriveTests : IDisposable
             """, Staff));
         // Story 4 is disabled: four presses from the first story give 1, 2, 3 and then 10.
         Assert.Contains("故事:10", first);
-        Assert.Contains("現在故事ID:10", first);
         Assert.Contains("Coin: 2000", first);
         Assert.Contains("加速功能: 2", first);
         Assert.Contains("章: 2", first);
