@@ -85,7 +85,8 @@ public sealed class ObjectStore : IDisposable
 
     static void Require(Access access, Caller caller, string action, string className)
     {
-        bool ok = caller.IsMaster || access == Access.Public || (access == Access.Authenticated && caller.UserId is not null);
+        bool ok = caller.IsMaster || access == Access.Public || (access == Access.Authenticated && caller.UserId is not null)
+            || (caller.IsOperator && action is "get" or "find" or "count" && !StaffHidden.Contains(className));
         if (!ok)
         {
             if (access == Access.Authenticated)
@@ -94,7 +95,10 @@ public sealed class ObjectStore : IDisposable
         }
     }
 
-    public static bool CanRead(JsonObject row, Caller caller) => Allows(row, caller, "read");
+    /// <summary>Classes that not even an operator reads: sessions hold tokens, the operator list grants rights.</summary>
+    static readonly HashSet<string> StaffHidden = new(StringComparer.Ordinal) { Schema.Session, Schema.Operator };
+
+    public static bool CanRead(JsonObject row, Caller caller) => caller.IsOperator || Allows(row, caller, "read");
     static bool CanWrite(JsonObject row, Caller caller) => Allows(row, caller, "write");
 
     static bool Allows(JsonObject row, Caller caller, string right)
