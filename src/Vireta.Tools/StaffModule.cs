@@ -9,5 +9,6 @@ public sealed class StaffModule : IGameModule
     public void Register(Engine engine)
     {
         engine.Scenes.Register(ParseUserMgr.Main_ParseUserMgr.SceneName, ParseUserMgr.Main_ParseUserMgrLayout.Build);
+        engine.Scenes.Register(AddCuponCode.Tool_AddCuponCode.SceneName, AddCuponCode.Tool_AddCuponCodeLayout.Build);
     }
 }

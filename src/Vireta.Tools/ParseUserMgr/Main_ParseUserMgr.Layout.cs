@@ -15,13 +15,13 @@ public static class Main_ParseUserMgrLayout
     static readonly Vector2 Top = new(0f, 1f), TopRight = new(1f, 1f);
     static readonly Vector2 FieldSize = new(420f, 64f), WideField = new(640f, 64f), ShortField = new(200f, 64f);
     static readonly Vector2 ToolButton = new(200f, 64f), PageButton = new(240f, 64f), TipSize = new(300f, 64f);
-    static readonly Vector2 PagesSize = new(1792f, 736f), DetailsSize = new(440f, 648f), TableSize = new(1320f, 568f);
+    static readonly Vector2 PagesSize = new(1792f, 736f), DetailsSize = new(360f, 648f), TableSize = new(1400f, 568f);
     const float Margin = 64f, Row = 80f, Gap = 16f;
 
     // Widths of the eight order columns and the seven code columns, dense enough for a 25-character order id.
-    static readonly float[] OrderWidths = [220f, 300f, 290f, 90f, 150f, 150f, 60f, 60f];
-    static readonly float[] CodeWidths = [250f, 250f, 160f, 90f, 90f, 240f, 240f];
-    const float LineHeight = 26f;
+    static readonly float[] OrderWidths = [242f, 318f, 295f, 70f, 140f, 150f, 62f, 56f];
+    static readonly float[] CodeWidths = [270f, 270f, 180f, 90f, 90f, 210f, 210f];
+    const float TableLeft = 392f;
 
     public static void Build()
     {
@@ -91,12 +91,12 @@ public static class Main_ParseUserMgrLayout
 
     static RectTransform UserPage(Main_ParseUserMgr scene)
     {
-        scene.UserInfo = Kit.Label(TypeScale.Body, "", Palette.RicePaper, TextAlignment.UpperLeft).Fill(24f);
+        scene.UserInfo = Kit.Label(TypeScale.Caption, "", Palette.RicePaper, TextAlignment.UpperLeft).Fill(24f);
         var details = Kit.Glass("UserDetails", DetailsSize, scene.UserInfo).At(Top, Vector2.Zero, DetailsSize);
 
         string[] subNames = ["订单", "资产", "奖励码"];
         var subButtons = Ui.Group("SubPageButtons");
-        subButtons.Place(Top, new Vector2(472f, 0f), new Vector2(1320f, 64f));
+        subButtons.Place(Top, new Vector2(TableLeft, 0f), new Vector2(1400f, 64f));
         for (int i = 0; i < subNames.Length; i++)
         {
             int sub = i;
@@ -114,11 +114,11 @@ public static class Main_ParseUserMgrLayout
         var (orders, o) = Table("Orders", OrderWidths);
         (scene.OrderInfo_Date, scene.OrderInfo_OrderId, scene.OrderInfo_SKU, scene.OrderInfo_Price, scene.OrderInfo_UserId,
             scene.OrderInfo_UserName, scene.OrderInfo_Redeem, scene.OrderInfo_OrderType) = (o[0], o[1], o[2], o[3], o[4], o[5], o[6], o[7]);
-        var orderPanel = Kit.Glass("OrderData", TableSize, orders.Fill(24f, 16f, 24f, 24f)).At(Top, new Vector2(472f, -80f), TableSize);
+        var orderPanel = Kit.Glass("OrderData", TableSize, orders.Fill(24f, 16f, 24f, 24f)).At(Top, new Vector2(TableLeft, -80f), TableSize);
         scene.OrderData = orderPanel.Node;
 
         scene.PropertyData = Kit.Label(TypeScale.Body, "", Palette.RicePaper, TextAlignment.UpperLeft).Fill(32f);
-        var property = Kit.Glass("PropertyData", TableSize, scene.PropertyData).At(Top, new Vector2(472f, -80f), TableSize);
+        var property = Kit.Glass("PropertyData", TableSize, scene.PropertyData).At(Top, new Vector2(TableLeft, -80f), TableSize);
         scene.PropertyPage = property.Node;
 
         scene.RewardCodeInfo = Kit.Label(TypeScale.Body, "", Palette.PaleGold, TextAlignment.MiddleRight)
@@ -127,7 +127,7 @@ public static class Main_ParseUserMgrLayout
         (scene.RewardCodeInfo_created, scene.RewardCodeInfo_updated, scene.RewardCodeInfo_Id, scene.RewardCodeInfo_SPcoin, scene.RewardCodeInfo_Coin,
             scene.RewardCodeInfo_SongPacks, scene.RewardCodeInfo_Stories) = (c[0], c[1], c[2], c[3], c[4], c[5], c[6]);
         var codePanel = Kit.Glass("RewardCodeData", TableSize, codes.Fill(24f, 16f, 64f, 24f), scene.RewardCodeInfo)
-            .At(Top, new Vector2(472f, -80f), TableSize);
+            .At(Top, new Vector2(TableLeft, -80f), TableSize);
         scene.RewardCodeData = codePanel.Node;
 
         var content = Ui.Group("QueryPropertyContent", details, subButtons, orderPanel, property, codePanel);
