@@ -16,7 +16,7 @@ public static class Tool_AddCuponCodeLayout
     static readonly Vector2 Top = new(0f, 1f), TopRight = new(1f, 1f);
     static readonly Vector2 FieldSize = new(440f, 60f), LabelSize = new(240f, 60f), ModeSize = new(360f, 64f);
     static readonly Vector2 FormSize = new(1792f, 760f), ListSize = new(1744f, 560f), RowSize = new(1700f, 64f);
-    const float Margin = 64f, Row = 76f, Column = 880f;
+    const float Margin = 64f, Row = 76f, Column = 880f, CellInset = 16f;
 
     // Widths of the list's columns: id, gems, coins, song packs, stories, limit, uses, opening date, days, note, delete.
     static readonly float[] Widths = [150f, 90f, 90f, 200f, 160f, 110f, 150f, 250f, 90f, 250f, 140f];
@@ -75,10 +75,10 @@ public static class Tool_AddCuponCodeLayout
         {
             for (int i = 0; i < rows.Length; i++)
             {
-                // The label goes with its field, so that a field of the other mode hides with its name.
-                var name = Kit.Label(TypeScale.Body, rows[i].Name, Palette.PaleGold, TextAlignment.MiddleRight).At(new Vector2(0f, 0.5f), new Vector2(-LabelSize.X - 24f, 0f), LabelSize);
-                Ui.Adopt(rows[i].Field.Node, [name]);
-                parts.Add(rows[i].Field.At(Top, new Vector2(x + LabelSize.X + 24f, -i * Row), FieldSize));
+                // Name and field share a row, so that a field of the other mode hides with its name.
+                var name = Kit.Label(TypeScale.Body, rows[i].Name, Palette.PaleGold, TextAlignment.MiddleRight).At(new Vector2(0f, 0.5f), Vector2.Zero, LabelSize);
+                var row = Ui.Group("Row " + rows[i].Name, name, rows[i].Field.At(new Vector2(0f, 0.5f), new Vector2(LabelSize.X + 24f, 0f), FieldSize));
+                parts.Add(row.At(Top, new Vector2(x, -i * Row), new Vector2(LabelSize.X + 24f + FieldSize.X, FieldSize.Y)));
             }
         }
         Rows(left, 0f);
@@ -98,7 +98,7 @@ public static class Tool_AddCuponCodeLayout
     {
         tool.QueryInfoText = Kit.Label(TypeScale.Body, "", Palette.PaleGold, TextAlignment.MiddleLeft);
         var header = Ui.Group("Header");
-        float x = 0f;
+        float x = CellInset;
         for (int i = 0; i < Headers.Length; i++)
         {
             Ui.Adopt(header.Node, [Kit.Label(TypeScale.Caption, Headers[i], Palette.MistGrey, TextAlignment.MiddleLeft).At(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(Widths[i], 40f))]);
@@ -125,7 +125,7 @@ public static class Tool_AddCuponCodeLayout
         var row = new Node("CuponRow").AddComponent<UI_CuponInfoObj>();
         row.Rect().Place(Top, Vector2.Zero, RowSize);
         var cells = new Label[Widths.Length - 1];
-        float x = 0f;
+        float x = CellInset;
         for (int i = 0; i < cells.Length; i++)
         {
             cells[i] = Kit.Label(TypeScale.Caption, "", Palette.RicePaper, TextAlignment.MiddleLeft).At(new Vector2(0f, 0.5f), new Vector2(x, 0f), new Vector2(Widths[i] - 8f, RowSize.Y));

@@ -84,13 +84,16 @@ public sealed partial class Tool_AddCuponCode : Component
         MainUIRoot?.SetActive(form);
         CuponListRoot?.SetActive(!form);
         if (!form) return;
-        Amount?.Node.SetActive(!common);
+        RowOf(Amount)?.SetActive(!common);
         OutButtonA?.SetActive(!common);
-        foreach (var n in new Component?[] { AmountMax, StartDate, DayInput }) n?.Node.SetActive(common);
+        foreach (var n in new[] { AmountMax, StartDate, DayInput }) RowOf(n)?.SetActive(common);
         OutButtonB?.SetActive(common);
     }
 
     static string Text(InputField? f) => f?.Text ?? "";
+
+    // A field and its name sit in a row of their own, which shows and hides as one.
+    static Node? RowOf(InputField? field) => field?.Node.Parent ?? field?.Node;
 
     static bool TryIds(InputField? field, List<int> into)
     {

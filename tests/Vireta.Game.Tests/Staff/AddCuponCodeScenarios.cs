@@ -113,6 +113,7 @@ public sealed class AddCuponCodeScenarios : OnlinePageScenario
         var tool = Open();
         Mode(tool, Tool_AddCuponCode.ModeCommon);
         Assert.False(tool.Amount!.Node.ActiveInHierarchy);
+        Assert.True(tool.DayInput!.Node.ActiveInHierarchy);
         TypeInto(tool.UnlockedStories!, "1");
         TypeInto(tool.AmountMax!, "0");
         TypeInto(tool.StartDate!, "2099/2/30");
