@@ -26,7 +26,7 @@ public static class Main_ParseUserMgrLayout
     public static void Build()
     {
         var scene = new Node(nameof(Main_ParseUserMgr)).AddComponent<Main_ParseUserMgr>();
-        scene.inputField = Kit.Field("用户名（不含平台前缀）或索引 ID", size: FieldSize);
+        scene.inputField = Kit.Field("用户名或索引 ID", size: FieldSize);
         scene.TipInfo = Kit.Label(TypeScale.Body, "", Palette.PaleGold, TextAlignment.MiddleLeft);
         var lookUp = Ui.Group("LookUp",
             scene.inputField.At(Top, new Vector2(0f, 0f), FieldSize),
@@ -133,7 +133,10 @@ public static class Main_ParseUserMgrLayout
         var content = Ui.Group("QueryPropertyContent", details, subButtons, orderPanel, property, codePanel);
         Ui.Adopt(property.Node, [scene.PropertyInfo.At(TopRight, new Vector2(-24f, -16f), new Vector2(420f, 40f))]);
         scene.QueryPropertyContent = content.Node;
-        return Ui.Group("UserPage", content);
+        var hint = Kit.Label(TypeScale.Subhead, "输入用户名（不含平台前缀 A- 或 I-）或索引 ID，再按查询。", Palette.MistGrey)
+            .At(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400f, 64f));
+        scene.EmptyHint = hint.Node;
+        return Ui.Group("UserPage", content, hint);
     }
 
     static RectTransform OrderPage(Main_ParseUserMgr scene)

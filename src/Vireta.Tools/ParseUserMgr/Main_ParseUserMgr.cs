@@ -60,6 +60,9 @@ public sealed partial class Main_ParseUserMgr : Component
     public List<int> giftpPackage = [], unlockedSPChart = [], unlockedRoles = [];
     public InputField? CuponCodeInputField;
 
+    /// <summary>What the user page shows while nobody is looked up.</summary>
+    public Node? EmptyHint;
+
     bool userExist;
 
     public bool UserExist
@@ -69,6 +72,7 @@ public sealed partial class Main_ParseUserMgr : Component
         {
             userExist = value;
             QueryPropertyContent?.SetActive(value);
+            EmptyHint?.SetActive(!value);
         }
     }
 
