@@ -85,6 +85,9 @@ public static class CommandLine
             else
                 problems.Add("--publisher takes an http or https address, not '" + publisher + "'");
         }
+        // A staff screen runs in the authoring environment, which has the file dialogs; --platform still decides.
+        if (options.Scene is { } scene && Tools.StaffModule.Scenes.Contains(scene))
+            options = options with { Platform = LaunchPlatform.Editor };
         if (result.GetValue(Platform) is { } platform)
         {
             if (ParsePlatform(platform) is { } p)
