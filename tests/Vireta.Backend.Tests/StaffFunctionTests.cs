@@ -60,8 +60,11 @@ public sealed class StaffFunctionTests
     {
         await using var t = await TestBackend.Start(Transport.InProcess);
         var (staff, player) = await Accounts(t);
+        t.Backend.Master.Update("_User", player.CurrentUser!.ObjectId!, new JsonObject { ["authData"] = new JsonObject { ["sdk"] = new JsonObject { ["id"] = "x" } } });
         var found = (await staff.Find("_User", new JsonObject { ["username"] = "A-player01" })).Value!;
-        Assert.Equal(player.CurrentUser!.ObjectId, Assert.Single(found).ObjectId);
+        var row = Assert.Single(found);
+        Assert.Equal(player.CurrentUser!.ObjectId, row.ObjectId);
+        Assert.False(row.ContainsKey("authData"));
         Assert.Equal(ResultCode.Refused, (await staff.Find("_Session")).Code);
         Assert.Equal(ResultCode.Refused, (await staff.Find("Operator")).Code);
         var forged = new ParseObject("ZEVOrderHistory");

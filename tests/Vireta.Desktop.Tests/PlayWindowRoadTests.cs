@@ -8,6 +8,7 @@ using Vireta.Game.Online.Accounts;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
 using Vireta.Game.Play.Scene;
+using Vireta.Game.Store.Offers;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
@@ -19,7 +20,8 @@ namespace Vireta.Desktop.Tests;
 
 /// <summary>
 /// The game as the executable starts it, in a real X window on a private Xvfb display, clicked by xdotool from its
-/// first screen through the title and the hall to a song, ten seconds of which are played by clicking the notes.
+/// first screen through the title and the hall to a song, ten seconds of which (from its first note) are played by
+/// clicking the notes.
 /// </summary>
 [Collection(nameof(GameSessionTests))]
 public sealed class PlayWindowRoadTests : IDisposable
@@ -59,7 +61,13 @@ public sealed class PlayWindowRoadTests : IDisposable
         }
         Until("the title's tap prompt", () => Engine.Scenes.Active == Main_Title.SceneName && Find<Main_Title>()?.MyProcess == Main_Title.Process.Standby, SignIn);
         ClickAt(new Vector2(960, 540));
-        Until("the hall, standing by", () => Main_Hall2.Instance is { IsDestroyed: false, MyProcess: Main_Hall2.Process.Standby }, () => Answer("知道了"));
+        Until("the hall, standing by", () => Main_Hall2.Instance is { IsDestroyed: false, MyProcess: Main_Hall2.Process.Standby }, () =>
+        {
+            Answer("知道了");
+            // The hall's special offer is closed unbought.
+            if (UI_SpecialOfferPage.ShownCloseButton is { } offer && Find<UI_SpecialOfferPage>() is { Status: UI_SpecialOfferPage.status.Show })
+                Click(offer);
+        });
         Until("the song wheel", () => Main_SelectSong.Instance is { IsDestroyed: false, MyProcess: Main_SelectSong.Process.SelectSong }, () =>
         {
             if (Main_Hall2.Instance is { IsDestroyed: false, MyProcess: Main_Hall2.Process.Standby } && Shown("SongBtn") is { } songs)
@@ -84,7 +92,9 @@ public sealed class PlayWindowRoadTests : IDisposable
         var clicked = new HashSet<BasisNote>();
         var game = Find<Main_WordGame>()!;
         int frames = 0, mostActive = 0;
-        Until("ten seconds of the song", () => game.GameEngine is { PhaseTimer: >= PlayedSeconds }, () =>
+        // Some songs open with a prelude longer than the ten seconds: they are counted from the chart's first note.
+        static float FirstNote() => MGData.GameNoteDatas.Count > 0 ? MGData.GameNoteDatas.Min(n => n.time) : 0;
+        Until("ten seconds of the song", () => game.GameEngine is { } engine && engine.PhaseTimer >= FirstNote() + PlayedSeconds, () =>
         {
             var camera = Engine.Find("Main Camera")!.GetComponent<Camera>()!;
             var size = Screen.Of(Engine).Size;

@@ -158,12 +158,16 @@ public sealed class ObjectStore : IDisposable
         }
     }
 
+    static bool Owns(JsonObject row, Caller caller) => caller.UserId is { } id && row["objectId"] is JsonValue v && v.TryGetValue(out string? own) && own == id;
+
     static JsonObject Present(JsonObject row, Caller caller, string[]? keys)
     {
         var o = new JsonObject();
         foreach (var (k, v) in row)
         {
             if (k.StartsWith('_')) continue;
+            // An operator reads other players' rows, but not the log-in data a row may carry for its owner.
+            if (k == "authData" && caller.IsOperator && !Owns(row, caller)) continue;
             if (keys is not null && !keys.Contains(k) && k is not ("objectId" or "createdAt" or "updatedAt")) continue;
             o[k] = v?.DeepClone();
         }

@@ -158,6 +158,9 @@ public sealed class EditionLoginTests : IDisposable
             wait-text 知道了
             wait 0.5
             tap-text 知道了
+            wait-text 立即购买
+            wait 1
+            tap-node Round Texture/Icon/Close
             wait 1.5
             tap-node Round Texture/Icon/Settings
             wait 1.5

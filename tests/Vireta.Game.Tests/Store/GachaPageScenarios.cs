@@ -62,11 +62,12 @@ public sealed class GachaPageScenarios : OnlinePageScenario
     List<int> ServerHeads() => Row()["unlockedHeads"] is JsonArray a ? [.. a.Select(Int)] : [];
 
     /// <summary>A player whose inventory holds this many gems, loaded on the device as after the title.</summary>
-    void PlayerWithGems(int gems)
+    void PlayerWithGems(int gems, JsonArray? heads = null)
     {
         SignUp("Kite");
         var body = CloudFunctions.NewPropertyBody(UserId);
         body["specialCoin"] = gems;
+        if (heads is not null) body["unlockedHeads"] = heads;
         Backend.Master.Create(Parse_PropertyData.ClassName, body);
         Assert.Equal(1, Answer<int>(cb => Parse_Tool.Instance.GetPropertyData((code, _) => cb(code))));
     }
@@ -170,6 +171,24 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         MessageShown(ProcessInfo.GetProcessDates(4, 29));
         Assert.Equal((10, 0, before), (ServerGems(), ServerHeads().Count, Owned()));
         Assert.Equal(GachaPage.Process.Show, Page.MyProcess);
+    }
+
+    [Fact]
+    public void A_five_draw_that_finds_fewer_copies_left_on_the_backend_shows_and_charges_only_those()
+    {
+        // The backend holds every copy but two of avatar 7; the device has not heard of them.
+        var max = Backend.Tables.HeadMaxRepeat;
+        var held = new JsonArray();
+        for (var id = 1; id <= Backend.Tables.MaxHeadId; id++)
+            for (var k = 0; k < max[id - 1] - (id == 7 ? 2 : 0); k++) held.Add(id);
+        PlayerWithGems(500, held);
+        Page.Show(() => { });
+        Seconds(0.5);
+        Tap(Shown("Button " + GachaPage.DrawFiveCaption));
+        UntilResults();
+        Assert.Equal((460, held.Count + 2), (ServerGems(), ServerHeads().Count));
+        Assert.True(Page.HeadSprite_5[0]!.Enabled && Page.HeadSprite_5[1]!.Enabled);
+        Assert.All(Page.HeadSprite_5[2..], picture => Assert.False(picture!.Enabled));
     }
 
     [Fact]

@@ -43,6 +43,11 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
         new PublisherPayment(new PublisherPayServer(Transport, "vireta", Key)).Install();
         RARadManager.Instance.InstallPayments();
         GameBasicProcess.Instance.InitialDataLoad();
+        // The shipped catalogue, whatever another test left in its place, with its products and grant hooks.
+        StoreItemLib.Build(StoreItemSheetGroup.Load(StoreItemSheetGroup.PathCN)!.dataArray);
+        IAPManager.Instance.UpdateStoreData_ZEV();
+        IAPManager.Instance.AddProductActivateEvent(Sku, Item.ActivateEvent);
+        IAPManager.Instance.AddProductFailedEvent(Sku, Item.FailedEvent);
         IAPManager.Instance.OnStoreKitInitComplete_ZEV(true);
         SpecialOfferLib.ShowCount = 0;
     }
@@ -50,15 +55,18 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
     protected override void Restore()
     {
         // The offer's discount leaves the shared product table and catalogue; the offers go with this run.
-        Item.CNSpecialOfferSet(1f);
-        Product.CNSpecialOfferSet(1f);
+        if (StoreItemLib.StoreItemDatas.TryGetValue(Sku, out var item))
+        {
+            item.CNSpecialOfferSet(1f);
+            foreach (var id in item.SongIds.Where(SongLibData.InLibrary)) SongLibData.SongDataLib[id].UnlockSet(false);
+        }
+        if (IAPManager.Instance.IAPProducts.TryGetValue(Sku, out var product)) product.CNSpecialOfferSet(1f);
         SpecialOfferLib.SpecialOfferDatas.Clear();
         SpecialOfferLib.ShowCount = 0;
         LibRead.SetValue(null, libWasRead);
         IAPManager.Instance.isInitComplete = storeWasReady;
         IAPManager.Orders = null;
         IAPManager.Bridge = null;
-        foreach (var id in Item.SongIds.Where(SongLibData.InLibrary)) SongLibData.SongDataLib[id].UnlockSet(false);
         IAPManager.Instance.PurchasedList.Remove(Sku);
     }
 

@@ -10,6 +10,7 @@ using Vireta.Game.Menus.Result;
 using Vireta.Game.Menus.SelectSong;
 using Vireta.Game.Menus.Title;
 using Vireta.Game.Play.Charts;
+using Vireta.Game.Store.Offers;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
 using Vireta.Platform.UI;
@@ -230,6 +231,9 @@ public sealed class RoadPlayer(Driver driver, Randomness chance, TextWriter ledg
             text = NicknameOk;
         else if (driver.Shows(AnnouncementClose))
             text = AnnouncementClose;
+        else if (UI_SpecialOfferPage.ShownCloseButton is { } offerClose && Find<UI_SpecialOfferPage>() is { Status: UI_SpecialOfferPage.status.Show })
+            // The hall's special offer: a new player closes it and goes on.
+            (text, target) = ("special offer", offerClose);
         else if (driver.Shows(TipClose))
             text = TipClose;
         else if (Find<UI_MessageReward>() is { Node.ActiveInHierarchy: true, Status: UI_MessageReward.status.Show, MainObj: { } box }

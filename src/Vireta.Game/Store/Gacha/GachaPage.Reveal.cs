@@ -42,10 +42,18 @@ public sealed partial class GachaPage
             var id = ids[i];
             var badge = single ? New_1 : New_5[i];
             var picture = single ? HeadSprite_1 : HeadSprite_5[i];
+            if (picture is not null) picture.Enabled = true;
             CheckSetReward(id);
             badge?.SetActive(MarkNew(id));
             SetStamp(single ? 0 : i, StampOf(id));
             LoadPicture(picture, PictureOf(id));
+        }
+        // Fewer results than slots (the backend had fewer copies left than the device knew): the rest come out empty.
+        for (var i = single ? FiveDraw : ids.Count; i < FiveDraw; i++)
+        {
+            if (HeadSprite_5[i] is { } picture) picture.Enabled = false;
+            New_5[i]?.SetActive(false);
+            SetStamp(i, "");
         }
     }
 

@@ -41,7 +41,7 @@ public sealed partial class GachaPage : Component
     public const int GemAdType = 11;
 
     const float BlurStrength = 100f, BlurTime = 0.5f, EventWait = 1f;
-    const float CloseTweenWait = 0.3f, CloseHideWait = 0.5f, TipClickTime = 0.1f;
+    const float CloseTweenWait = 0.3f, CloseHideWait = 0.5f, TipClickTime = 0.1f, OverlayFadeOut = 0.5f;
     static readonly Color BlurTint = new(1f, 1f, 1f, 0.5f);
 
     static GachaPage? instance;
@@ -241,6 +241,9 @@ public sealed partial class GachaPage : Component
         }
         var ids = answer.Split(',').Select(id => int.Parse(id, NumberStyles.None, CultureInfo.InvariantCulture)).ToList();
         foreach (var id in ids) CountHead(id);
+        var askedOne = SingleDraw;
+        // The reveal follows what came: a list of one uses the single slot whatever was asked.
+        SingleDraw = ids.Count == 1;
         // The draw call has already brought a loaded inventory record in line with the backend's write (avatars
         // added, gems taken); without one loaded, the record is fetched.
         if (Parse_Tool.ParsePlayerProperty is null) Parse_Tool.Instance.GetPropertyData((_, _) => RefreshGems());
@@ -248,11 +251,9 @@ public sealed partial class GachaPage : Component
         if (PoetText is not null) PoetText.Text = PoetData.GetRandomPoet();
         RefreshGems();
         DrawAnimation();
-        SocietySystem.UnlockAchievement(SingleDraw ? GameCenter_ID.GetHead1 : GameCenter_ID.GetHead5);
+        SocietySystem.UnlockAchievement(askedOne ? GameCenter_ID.GetHead1 : GameCenter_ID.GetHead5);
         PlayerData.CheckHeadAchievement();
     }
-
-    const float OverlayFadeOut = 0.5f;
 
     /// <summary>One more copy of a normal avatar, kept on the device under its table position.</summary>
     static void CountHead(int id)
