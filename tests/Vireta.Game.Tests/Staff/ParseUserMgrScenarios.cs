@@ -29,6 +29,9 @@ public sealed class ParseUserMgrScenarios : OnlinePageScenario
         Backend.Accounts.SetOperator(staff, true);
         Account(Player);
         Account("plainplayer");
+        // The orders are made at 23:30 UTC, which the staff read as 07:30 of the next day.
+        var now = Backend.Clock.UtcNow;
+        Backend.ShiftClock(now.Date.AddDays(1).AddHours(23.5) - now);
         Order(LongOrderId, "vireta_musicpacket_2_CnT", 25);
         Order("C_1_638712345678901235", "vireta_coinpacket_1_Cn", 6);
         // An order of the old form: no order id, known by the name only.
@@ -90,6 +93,8 @@ public sealed class ParseUserMgrScenarios : OnlinePageScenario
         var ids = screen.OrderInfo_OrderId!.Text.Split('\n');
         Assert.Equal(["订单ID", LongOrderId[..25], "C_1_638712345678901235", "---", ""], ids);
         Assert.Equal(["版本", "New", "New", "Old", ""], screen.OrderInfo_OrderType!.Text.Split('\n'));
+        var shown = Backend.Clock.UtcNow.Date.AddDays(1);
+        Assert.StartsWith(shown.Year + "/" + shown.Month + "/" + shown.Day + ",at 07:30:", screen.OrderInfo_Date!.Text.Split('\n')[1]);
         Assert.Equal("無資產", screen.PropertyInfo!.Text);
         Tap(Shown("Button 资产"));
         Assert.True(screen.PropertyPage!.ActiveInHierarchy);
