@@ -13,6 +13,9 @@ public static class EditorProfile
 
     public static bool IsEditorScene(string? scene) => scene is not null && Editor.EditorModule.Scenes.Contains(scene, StringComparer.Ordinal);
 
+    /// <summary>A staff screen has a profile of its own too, on the same backend.</summary>
+    public static bool IsStaffScene(string? scene) => scene is not null && Tools.StaffModule.Scenes.Contains(scene, StringComparer.Ordinal);
+
     /// <summary>Points the preferences and the editors' folder at the profile of <paramref name="scene"/>; undone by the returned action.</summary>
     public static Action Use(string folder, string scene)
     {

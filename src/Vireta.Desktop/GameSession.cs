@@ -87,7 +87,7 @@ public sealed class GameSession : IDisposable
             return null;
         }
         // An editor keeps its own profile beside the game's, on the same backend.
-        Action? editorProfile = EditorProfile.IsEditorScene(scene) ? EditorProfile.Use(folder, scene) : null;
+        Action? editorProfile = EditorProfile.IsEditorScene(scene) || EditorProfile.IsStaffScene(scene) ? EditorProfile.Use(folder, scene) : null;
         GameHost host;
         try
         {
