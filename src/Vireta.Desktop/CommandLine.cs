@@ -92,6 +92,12 @@ public static class CommandLine
             else
                 problems.Add("--platform takes android, iphone, windows or editor, not '" + platform + "'");
         }
+        // The editors report the desktop platform unless told otherwise.
+        else if (EditorProfile.IsEditorScene(options.Scene))
+            options = options with { Platform = LaunchPlatform.Windows };
+        // A staff screen runs in the authoring environment, which has the file dialogs.
+        else if (EditorProfile.IsStaffScene(options.Scene))
+            options = options with { Platform = LaunchPlatform.Editor };
         if (result.GetValue(Edition) is { } edition)
         {
             if (ParseEdition(edition) is { } e)

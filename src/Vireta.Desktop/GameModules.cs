@@ -9,5 +9,7 @@ public static class GameModules
     [
         new Publisher.PublisherModule(), new Game.Menus.MenuModule(), new Game.Play.PlayModule(), new Game.Framework.FrameworkModule(),
         new Game.Menus.Teaching.TeachingModule(), new Game.Missions.Pages.MissionHubModule(), new Game.Story.Pages.StoryModule(),
+        new Editor.EditorModule(),
+        new Tools.StaffModule(),
     ];
 }

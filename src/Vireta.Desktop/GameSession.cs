@@ -22,6 +22,9 @@ public sealed class GameSession : IDisposable
     // The edition's log-in hooks outlive the engine they point into: the next run in this process gets the earlier ones.
     Action? onlineServices;
 
+    // An editor's launch puts the game's preferences and charts folder back when it ends.
+    Action? editorProfile;
+
     GameSession(GameHost host, InstanceLock folderLock, string dataFolder, LaunchOptions options, BackendConnection backend)
     {
         Backend = backend;
@@ -82,6 +85,8 @@ public sealed class GameSession : IDisposable
             held.Dispose();
             return null;
         }
+        // An editor keeps its own profile beside the game's, on the same backend.
+        Action? editorProfile = EditorProfile.IsEditorScene(scene) || EditorProfile.IsStaffScene(scene) ? EditorProfile.Use(folder, scene) : null;
         GameHost host;
         try
         {
@@ -92,7 +97,8 @@ public sealed class GameSession : IDisposable
                     Width = options.Width,
                     Height = options.Height,
                     Fullscreen = options.Fullscreen,
-                    EditorMode = options.Platform == LaunchPlatform.Editor,
+                    // The editors' input: no extra fingers on keys, finer wheel notches.
+                    EditorMode = options.Platform == LaunchPlatform.Editor || editorProfile is not null,
                     RasteriseOnlyCaptured = picturesOnly,
                 },
                 video ?? new SdlVideoDevice(),
@@ -102,9 +108,12 @@ public sealed class GameSession : IDisposable
         {
             refusal = e.Message + (mode == HostMode.Window ? " (a window needs a display: is DISPLAY set?)" : "");
             Game.Data.Prefs.PlayerPrefs.Store = previousPrefs;
+            editorProfile?.Invoke();
             held.Dispose();
             return null;
         }
+        if (editorProfile is not null && host.Video is SdlVideoDevice sdl)
+            Editor.Grid.UIMenuTool_MusicEditor.Window = new EditorWindow(sdl);
         var screen = Screen.Attach(host);
         // The game sees the fixed logical screen, whatever the window's size.
         AppPlatform.ScreenSize = () => (screen.Width, screen.Height);
@@ -139,7 +148,7 @@ public sealed class GameSession : IDisposable
             uninstall = OnlineServices.Install(edition == LaunchEdition.Mainland ? GameData.areaVer.Cn : GameData.areaVer.Def);
         host.Engine.Scenes.LoadNow(scene);
         Log.Info("Data folder: " + folder);
-        return new GameSession(host, held, folder, options, backend) { previousPrefs = previousPrefs, onlineServices = uninstall };
+        return new GameSession(host, held, folder, options, backend) { previousPrefs = previousPrefs, onlineServices = uninstall, editorProfile = editorProfile };
     }
 
     /// <summary>The names every module registers, in order, without opening a window.</summary>
@@ -170,6 +179,8 @@ public sealed class GameSession : IDisposable
         Game.Framework.Debug.Shipped();
         if (previousPrefs is not null) Game.Data.Prefs.PlayerPrefs.Store = previousPrefs;
         onlineServices?.Invoke();
+        editorProfile?.Invoke();
+        if (editorProfile is not null) Editor.Grid.UIMenuTool_MusicEditor.Window = null;
         folderLock.Dispose();
     }
 }

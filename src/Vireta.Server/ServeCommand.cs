@@ -22,6 +22,7 @@ public static class ServeCommand
                serve users list [--data DIR]                        user names and ids
                serve users find NAME [--data DIR]
                serve inventory NAME [--data DIR]                    a user's Property row
+               serve operator add|remove NAME [--data DIR]          give a user the staff screens' rights, or take them
                serve clock shift SPAN [--data DIR]                  move the server's clock, e.g. +1d, -3h, +90m
                serve --webhooks URL [--public URL] [--urls URL]     our cloud functions and save triggers as webhooks of the
                      [--app-id ID] [--data DIR] [--config DIR]      stock server at URL, which reaches us at --public; sets
@@ -109,6 +110,14 @@ public static class ServeCommand
                     });
                     foreach (var row in inv) Console.WriteLine(row.ToJsonString());
                     return 0;
+                case ["operator", var change, var name] when change is "add" or "remove":
+                {
+                    var u = backend.Master.Find(Schema.User, new Query { Where = new JsonObject { ["username"] = name }, Limit = 1 }).FirstOrDefault();
+                    if (u is null || ParseJson.Text(u["objectId"]) is not { } uid) { Console.Error.WriteLine("No user " + name); return 1; }
+                    backend.Accounts.SetOperator(uid, change == "add");
+                    Console.WriteLine((change == "add" ? "Operator: " : "No longer an operator: ") + name);
+                    return 0;
+                }
                 case ["clock", "shift", var span]:
                     backend.ShiftClock(ParseSpan(span));
                     Console.WriteLine("Server time " + ParseJson.Iso(backend.Clock.UtcNow));

@@ -23,6 +23,13 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new[] { "--scene", "ParseUserMgr" }, LaunchPlatform.Editor)]
+    [InlineData(new[] { "--scene", "AddCuponCode", "--platform", "windows" }, LaunchPlatform.Windows)]
+    [InlineData(new[] { "--scene", "Hall" }, LaunchPlatform.Android)]
+    public void A_staff_screen_reports_the_authoring_environment_unless_a_platform_is_given(string[] args, LaunchPlatform platform) =>
+        Assert.Equal(platform, Parse(args).Options!.Platform);
+
+    [Theory]
     [InlineData("--bogus", "")]
     [InlineData("--size", "1280*720")]
     [InlineData("--size", "100x100")]

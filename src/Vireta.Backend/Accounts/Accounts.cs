@@ -91,7 +91,16 @@ public sealed class Accounts(ObjectStore store)
             byToken.TryRemove(token, out _);
             throw InvalidSession();
         }
-        return Caller.ForUser(entry.UserId);
+        return store.Exists(Schema.Operator, entry.UserId) ? Caller.ForOperator(entry.UserId) : Caller.ForUser(entry.UserId);
+    }
+
+    /// <summary>Makes a user an operator (or no longer one); only the server's own commands do this.</summary>
+    public void SetOperator(string userId, bool isOperator)
+    {
+        bool now = store.Exists(Schema.Operator, userId);
+        if (isOperator && !now)
+            store.Create(Caller.Master, Schema.Operator, new JsonObject { ["user"] = ParseJson.Pointer(Schema.User, userId) }, userId);
+        else if (!isOperator && now) store.Delete(Caller.Master, Schema.Operator, userId);
     }
 
     static ParseException InvalidSession() => new(ErrorCode.InvalidSessionToken, "Invalid session token");

@@ -85,7 +85,8 @@ public sealed class ObjectStore : IDisposable
 
     static void Require(Access access, Caller caller, string action, string className)
     {
-        bool ok = caller.IsMaster || access == Access.Public || (access == Access.Authenticated && caller.UserId is not null);
+        bool ok = caller.IsMaster || access == Access.Public || (access == Access.Authenticated && caller.UserId is not null)
+            || (caller.IsOperator && action is "get" or "find" or "count" && !StaffHidden.Contains(className));
         if (!ok)
         {
             if (access == Access.Authenticated)
@@ -94,7 +95,10 @@ public sealed class ObjectStore : IDisposable
         }
     }
 
-    public static bool CanRead(JsonObject row, Caller caller) => Allows(row, caller, "read");
+    /// <summary>Classes that not even an operator reads: sessions hold tokens, the operator list grants rights.</summary>
+    static readonly HashSet<string> StaffHidden = new(StringComparer.Ordinal) { Schema.Session, Schema.Operator };
+
+    public static bool CanRead(JsonObject row, Caller caller) => caller.IsOperator || Allows(row, caller, "read");
     static bool CanWrite(JsonObject row, Caller caller) => Allows(row, caller, "write");
 
     static bool Allows(JsonObject row, Caller caller, string right)
@@ -154,12 +158,16 @@ public sealed class ObjectStore : IDisposable
         }
     }
 
+    static bool Owns(JsonObject row, Caller caller) => caller.UserId is { } id && row["objectId"] is JsonValue v && v.TryGetValue(out string? own) && own == id;
+
     static JsonObject Present(JsonObject row, Caller caller, string[]? keys)
     {
         var o = new JsonObject();
         foreach (var (k, v) in row)
         {
             if (k.StartsWith('_')) continue;
+            // An operator reads other players' rows, but not the log-in data a row may carry for its owner.
+            if (k == "authData" && caller.IsOperator && !Owns(row, caller)) continue;
             if (keys is not null && !keys.Contains(k) && k is not ("objectId" or "createdAt" or "updatedAt")) continue;
             o[k] = v?.DeepClone();
         }

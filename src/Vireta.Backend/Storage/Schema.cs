@@ -54,6 +54,13 @@ public static class Schema
     public const string DailyChallenge = "DailyChallenge";
     public const string AnalyticsEvent = "AnalyticsEvent";
     public const string AnalyticsTransaction = "AnalyticsTransaction";
+    public const string Operator = "Operator";
+    public const string PersonalCode = "Cupon_Cloud";
+    public const string CommonCode = "Cupon_Com";
+
+    /// <summary>The reward lists of a reward code, as the inventory names them.</summary>
+    public static readonly string[] CodeLists =
+        ["unlockedSongs", "unlockedSongPacks", "unlockedStories", "unlockedHeads", "giftpPackage", "unlockedSPChart", "unlockedRoles"];
 
     public static readonly IReadOnlyDictionary<string, ColumnType> System = new Dictionary<string, ColumnType>(StringComparer.Ordinal)
     {
@@ -135,7 +142,7 @@ public static class Schema
             dynamicColumns: @"Y[0-9]{4}_[12]"),
         new(OrderHistory, ReadOnlyRows, Merge(
             Cols(ColumnType.String, "username", "orderId", "payOrderId", "SKU", "status"),
-            Cols(ColumnType.Number, "amount", "ItemValue", "Type", "redeemCount"), Cols(ColumnType.Boolean, "Redeem"),
+            Cols(ColumnType.Number, "amount", "Price", "ItemValue", "Type", "redeemCount", "platform"), Cols(ColumnType.Boolean, "Redeem"),
             Cols(ColumnType.Pointer, "user"))),
         new(OrderBackup, ClassPermissions.MasterOnly, Merge(
             Cols(ColumnType.String, "username", "cp_order_id", "SKU"),
@@ -145,6 +152,14 @@ public static class Schema
         new(AnalyticsEvent, Reports, Merge(Cols(ColumnType.String, "name", "platform"), Cols(ColumnType.Object, "parameters"))),
         new(AnalyticsTransaction, Reports, Merge(
             Cols(ColumnType.String, "productId", "currency", "platform"), Cols(ColumnType.Number, "amount"))),
+        new(Operator, ClassPermissions.MasterOnly, Cols(ColumnType.Pointer, "user")),
+        // Reward codes are made, read and redeemed through the staff and redemption functions only.
+        new(PersonalCode, ClassPermissions.MasterOnly, Merge(
+            Cols(ColumnType.String, "code", "NOTE"), Cols(ColumnType.Array, CodeLists), Cols(ColumnType.Number, "coin", "specialCoin"),
+            Cols(ColumnType.Pointer, "user"), Cols(ColumnType.Date, "usedAt"))),
+        new(CommonCode, ClassPermissions.MasterOnly, Merge(
+            Cols(ColumnType.String, "code", "NOTE"), Cols(ColumnType.Array, "unlockedSongPacks", "unlockedStories"),
+            Cols(ColumnType.Number, "coin", "specialCoin", "Amount", "AmountMax", "Day"), Cols(ColumnType.Date, "SDate"))),
         new(DailyChallenge, ClassPermissions.MasterOnly, Merge(
             Cols(ColumnType.Pointer, "user"), Cols(ColumnType.String, "day"), Cols(ColumnType.Number, "songId", "diff"))),
     ];

@@ -12,4 +12,5 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Equals, LeftBracket, RightBracket, Backslash, Semicolon, Apostrophe, Comma, Period, Slash, Grave,
     KeypadEnter, KeypadPlus, KeypadMinus,
+    Keypad1, Keypad2, Keypad3, Keypad7, Keypad8, Keypad9,
 }

@@ -42,6 +42,9 @@ internal static class SdlKeys
             (SDL_Scancode.SDL_SCANCODE_SLASH, Key.Slash), (SDL_Scancode.SDL_SCANCODE_GRAVE, Key.Grave),
             (SDL_Scancode.SDL_SCANCODE_KP_ENTER, Key.KeypadEnter),
             (SDL_Scancode.SDL_SCANCODE_KP_PLUS, Key.KeypadPlus), (SDL_Scancode.SDL_SCANCODE_KP_MINUS, Key.KeypadMinus),
+            (SDL_Scancode.SDL_SCANCODE_KP_1, Key.Keypad1), (SDL_Scancode.SDL_SCANCODE_KP_2, Key.Keypad2),
+            (SDL_Scancode.SDL_SCANCODE_KP_3, Key.Keypad3), (SDL_Scancode.SDL_SCANCODE_KP_7, Key.Keypad7),
+            (SDL_Scancode.SDL_SCANCODE_KP_8, Key.Keypad8), (SDL_Scancode.SDL_SCANCODE_KP_9, Key.Keypad9),
         ];
         foreach (var (code, key) in rest)
             m[code] = key;

@@ -344,6 +344,17 @@ public sealed unsafe partial class SdlVideoDevice : IVideoDevice, IDrawTarget, I
         SDL_SyncWindow(window);
     }
 
+    /// <summary>Whether the window fills the screen.</summary>
+    public bool IsFullscreen => window is not null && (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+
+    public void SetFullscreen(bool on)
+    {
+        if (window is null)
+            return;
+        SDL_SetWindowFullscreen(window, on);
+        SDL_SyncWindow(window);
+    }
+
     public void SetTitle(string title)
     {
         if (window is not null)

@@ -22,10 +22,13 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
 {
     readonly bool forumNotice = BaseSetting.Current.useForumNotice;
     readonly Func<bool> online = PopupServices.IsOnline;
+    readonly (DateTime Local, DateTime Net) adsRefreshed = (Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTime, Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTimeNet);
 
     public HallSceneScenarios()
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
+        // A first run: the ad limits have never been refreshed, whatever day an earlier test left behind.
+        Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTime = Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTimeNet = new DateTime(2000, 1, 1);
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
         BaseSetting.Current.useForumNotice = true;
@@ -37,6 +40,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
     {
         BaseSetting.Current.useForumNotice = forumNotice;
         PopupServices.IsOnline = online;
+        (Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTime, Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTimeNet) = adsRefreshed;
         Dispose();
     }
 

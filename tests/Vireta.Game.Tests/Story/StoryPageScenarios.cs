@@ -188,6 +188,71 @@ public sealed class StoryPageScenarios : PopupScenario, IDisposable
     }
 
     [Fact]
+    public void The_sixth_reveal_of_a_challenge_board_closes_it_and_opens_the_M_challenge_which_plays_at_Master()
+    {
+        // A bought story whose first chapter's H challenge has five stages revealed and its last just cleared in play.
+        // Bought as the store records it: the hall's data load reads the purchase from the preferences.
+        PlayerData.StoryUnlocked[0] = PlayerData.StoryOpen;
+        PlayerPrefsEncrypt.Save("StoryUnlocked0", PlayerData.StoryOpen);
+        PlayerData.SetStoryId(0);
+        StoryStageData.StoryChapterProgressTo(2);
+        var h = StoryStageData.StageDatasH[0][0];
+        for (var i = 0; i < 5; i++) h[i].SetClear(StoryLevelData.ClearRevealed);
+        h[5].SetClear(StoryLevelData.ClearPlayed);
+        (StoryStageData.LevelMode, StoryStageData.Diff, StoryStageData.SectioId) = (StoryLevelData.ModeChallengeH, 3, 5);
+        StoryStageData.ChapterId = 1;
+        Main_Hall2.isInitHall = true;
+        GameBasicProcess.NowScene = GameBasicProcess.Scene.Story;
+
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        Until(() => Story.MyProcess == Main_Story.Process.PreviewStory);
+        Assert.Equal(StoryLevelData.ClearRevealed, h[5].Clear);
+        Assert.Equal((1, 0), (Story.ChallengeHStatus, Story.ChallengeMStatus));
+        Assert.True(Story.StoryChallengeM!.ActiveInHierarchy);
+
+        // The M board: its own stage set at story difficulty 4, without the difficulty button, up to the Master chart.
+        Tap(Shown(Story.Node, "Challenge " + Main_Story.MTitle));
+        Until(() => Board.MyProcess == Main_StoryStage.Process.Show);
+        Assert.Equal((StoryLevelData.ModeChallengeM, 4), (StoryStageData.LevelMode, StoryStageData.Diff));
+        Assert.Same(StoryStageData.StageDatasM[0][0][StoryStageData.SectioId], StoryStageData.NowLevelData);
+        Assert.False(Board.StoryDiffBtns!.Node.ActiveSelf);
+        Assert.Equal(StoryLevelData.StoryPlayDiff(StoryStageData.NowLevelData!.Diff, 4), MGData.Difficulty);
+        Assert.Equal(4, MGData.Difficulty);
+
+        // Back from the board the chapter's play view returns; a story board opened after it starts on Hard.
+        Back();
+        Until(() => Story.MyProcess == Main_Story.Process.PreviewStory);
+        Board.Show(1, _ => { });
+        Assert.Equal(3, StoryStageData.Diff);
+    }
+
+    [Fact]
+    public void Back_from_a_replayed_dialog_the_chapter_s_play_view_looks_as_it_did_before()
+    {
+        PlayerData.SetStoryId(0);
+        StoryStageData.StoryChapterProgressTo(2);
+        OpenSelection();
+        Tap(Shown(Select.Node, "Story0"));
+        Until(() => Story.MyProcess == Main_Story.Process.Standby);
+        Tap(CardOf(1));
+        Until(() => Story.NowId == 1 && !Story.LockMove);
+        Tap(CardOf(1));
+        Until(() => Story.MyProcess == Main_Story.Process.PreviewStory);
+        Seconds(1);
+        using var first = Picture();
+        Keep(first, "story-chapter-first");
+
+        Tap(Shown(Story.Node, "Section1"));
+        Until(() => Story.MyProcess == Main_Story.Process.PreviewStory_ShowStory);
+        Back();
+        Until(() => Story.MyProcess == Main_Story.Process.PreviewStory);
+        Seconds(1);
+        using var again = Picture();
+        Keep(again, "story-chapter-again");
+        Assert.True(SamePixels(first, again), "the play view differs after a replayed dialog");
+    }
+
+    [Fact]
     public void The_H_challenge_of_an_unbought_chapter_asks_to_buy_and_its_yes_goes_to_the_store_and_back_to_the_chapter()
     {
         // The first chapter finished: its card opens the chapter's play view rather than the board.

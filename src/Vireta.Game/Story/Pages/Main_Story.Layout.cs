@@ -24,7 +24,7 @@ public sealed partial class Main_Story
     public static readonly Vector2 CardSize = new(380f, 292f);
     public static readonly Vector2 CardPicture = new(356f, 200f);
     static readonly Vector2 BackSize = new(96f, 96f);
-    static readonly Vector2 TextsSize = new(1360f, 250f);
+    static readonly Vector2 TextsSize = new(1360f, 220f);
     static readonly Vector2 SectionSize = new(460f, 76f);
     static readonly Vector2 ChallengeSize = new(520f, 180f);
     const int FirstChapterName = 14, ChapterNames = 10;
@@ -85,7 +85,9 @@ public sealed partial class Main_Story
             button.Node.Name = "Section" + (i + 1).ToString(CultureInfo.InvariantCulture);
             var icon = Kit.Icon(Art.Icon.Story, new Vector2(40f, 40f)).At(new Vector2(0f, 0.5f), new Vector2(Space.S24, 0f), new Vector2(40f, 40f));
             Ui.Adopt(button.Face!.Node, [icon]);
+            // The title is the button's own child: the page finds the buttons it places as the titles' parents.
             var caption = button.Caption!;
+            Ui.Adopt(button.Node, [caption]);
             caption.Fill(76f, Space.S24, 0f, 0f);
             (caption.Alignment, caption.Ellipsis) = (TextAlignment.MiddleLeft, true);
             button.Node.SetParent(sections.Node, keepWorldPosition: false);
@@ -128,11 +130,11 @@ public sealed partial class Main_Story
         pictureFrame.Pivot = new Vector2(0.5f, 1f);
         var name = Kit.Label(TypeScale.Subhead, "", Palette.PaleGold).Bottom(64f, 8f);
 
-        var veil = StoryLook.Shade("Veil", Palette.InkNight.WithAlpha(0.4f));
+        var veil = StoryLook.Shade("Veil", Palette.InkNight.WithAlpha(0.4f)).Fill(StorySelectPage.VeilInset);
         var lockObj = Ui.Group("LockObj", veil, Kit.Icon(Art.Icon.Lock, new Vector2(72f, 72f)).Centered(new Vector2(72f, 72f), new Vector2(0f, 30f)));
         var seal = Kit.Button(StoreBadgeText, ButtonStyle.Primary, Size.SmallButton).Centered(Size.SmallButton, new Vector2(0f, 30f));
         seal.Enabled = false;
-        var storeObj = Ui.Group("StoryLockObj", StoryLook.Shade("Veil", Palette.InkNight.WithAlpha(0.3f)), seal);
+        var storeObj = Ui.Group("StoryLockObj", StoryLook.Shade("Veil", Palette.InkNight.WithAlpha(0.3f)).Fill(StorySelectPage.VeilInset), seal);
 
         var body = Kit.Ink("StoryObj", CardSize, pictureFrame, name, lockObj, storeObj);
         var bodyGlide = body.Node.AddComponent<Tool_Glide>();

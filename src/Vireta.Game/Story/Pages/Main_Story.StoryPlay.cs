@@ -132,6 +132,8 @@ public sealed partial class Main_Story
 
     public void SectionTitleSet()
     {
+        if (StoryPlayTitle?.Node.GetComponent<Label>() is { } heading)
+            heading.Text = ChapterName(NowId) + "  " + StoryInfoData.GetStoryTitle(PlayerData.StoryId, NowId);
         var n = StoryInfoData.GetStorySectionCount(PlayerData.StoryId, NowId - 1);
         for (var i = 0; i < StoryPreviewBtns.Length; i++)
         {
@@ -279,9 +281,12 @@ public sealed partial class Main_Story
         }
     }
 
-    /// <summary>The buy prompt's text: the story's name between the two halves of the sentence.</summary>
+    /// <summary>
+    /// The buy prompt's text: the story's name between the two halves of the sentence. The text table names only the
+    /// four main stories by their ids; the others take the name their card shows.
+    /// </summary>
     public static string BuyPrompt(int storyId) =>
-        ProcessInfo.GetProcessDates(1, 47) + ProcessInfo.GetProcessDates(6, storyId).ToLowerInvariant() + ProcessInfo.GetProcessDates(1, 48);
+        ProcessInfo.GetProcessDates(1, 47) + StorySelectPage.StoryName(storyId).ToLowerInvariant() + ProcessInfo.GetProcessDates(1, 48);
 
     IEnumerator StoryStageIn_Challenge(int Diff)
     {

@@ -80,7 +80,9 @@ public sealed partial class Main_StoryStage
         diffButton.Caption!.Node.SetActive(false);
         Ui.Adopt(diffButton.Face!.Node, [diffText]);
         Hit(diffButton, _ => page.OnSetStoryDiff());
-        var hint = Kit.Toast(DiffHint).At(Ui.Centre, new Vector2(-440f, 200f), Size.Toast);
+        var hint = Kit.Toast(DiffHint).At(Ui.Centre, new Vector2(-420f, -110f), Size.Toast);
+        // The hint lies over the picture's edge for a moment and must not keep the pieces beneath from their taps.
+        foreach (var image in hint.Node.GetComponentsInChildren<Image>(includeInactive: true)) image.RaycastTarget = false;
         var info = Ui.Group("StageInfoObj", panelBg, main, diffButton);
         info.Place(new Vector2(0.5f, 0f), new Vector2(0f, 152f), StoryPanelSize);
 

@@ -1,7 +1,11 @@
 using Vireta.Game.Data.Player;
+using Vireta.Game.Data.Prefs;
 using Vireta.Game.Framework;
+using Vireta.Game.Framework.Process;
+using Vireta.Game.Framework.Scene;
 using Vireta.Game.Menus.Hall;
 using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 
 namespace Vireta.Game.Story.Pages;
@@ -41,13 +45,24 @@ public sealed class StoryModule : IGameModule
     public IReadOnlyList<TourScreen> TourScreens { get; } =
     [
         new("story-select", FrameworkStage.SceneName, () => StorySelectPage.Instance.Show(_ => { }), () => StorySelectPage.Instance.OnClose(), StoryModule.SelectSettle),
-        new("story-page", FrameworkStage.SceneName, () => OnStory(() => Main_Story.Instance.Show(() => { })), () => Main_Story.Instance.OnBack(), StoryModule.CarouselSettle),
-        new("story-board", FrameworkStage.SceneName, () => OnStory(() => Main_StoryStage.Instance.Show(1, _ => { })), () => Main_StoryStage.Instance.OnBack(), StoryModule.BoardSettle),
+        // The page as the store's close reopens it: the publisher's connection check of an opening from the selection
+        // page would put its sign-in sheet over the first picture of a launch that never signed in.
+        new("story-page", FrameworkStage.SceneName, () => OnStory(Main_Story.Instance.Show), () => Main_Story.Instance.OnBack(), StoryModule.CarouselSettle),
+        // The board of a player who has seen its one-time difficulty hint, so that both visits look alike.
+        new("story-board", FrameworkStage.SceneName, () => OnStory(() =>
+        {
+            PlayerPrefs.SetInt(Main_StoryStage.StoryDiffTipKey, 1);
+            Main_StoryStage.Instance.Show(1, _ => { });
+        }), () => Main_StoryStage.Instance.OnBack(), StoryModule.BoardSettle),
     ];
 
     /// <summary>The first story, as a player who picked it on the selection page sees it.</summary>
     static void OnStory(Action open)
     {
+        // As every scene entered directly does: the story tables are loaded before a page reads them.
+        GameBasicProcess.Instance.InitialDataLoad();
+        // The background as the selection page leaves it when it hands over: blurred, untinted.
+        SceneBgObj.Instance.BlurTo(SceneBgObj.FullBlur, 0f, Color.White);
         PlayerData.SetStoryId(0);
         StoryStageData.LevelMode = StoryLevelData.ModeStory;
         open();

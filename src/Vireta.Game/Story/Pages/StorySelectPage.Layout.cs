@@ -30,6 +30,9 @@ public sealed partial class StorySelectPage
     static readonly Vector2 BackSize = new(96f, 96f);
     const int ExtraStoryName = 26;
 
+    /// <summary>A veil keeps inside the frame's cut corners.</summary>
+    public const float VeilInset = 10f;
+
     /// <summary>A card's story name: the four stories have theirs in the text table; the others are the extra chapters.</summary>
     public static string StoryName(int storyId) =>
         ProcessInfo.GetProcessDates(6, storyId is >= 0 and <= 3 ? storyId : ExtraStoryName);
@@ -102,7 +105,7 @@ public sealed partial class StorySelectPage
         var divider = Kit.Divider(CardSize.X - 120f).At(new Vector2(0.5f, 0f), new Vector2(0f, 168f), new Vector2(CardSize.X - 120f, 16f));
 
         chapterLine = chapters;
-        var veil = StoryLook.Shade("Veil", Palette.InkNight.WithAlpha(0.55f));
+        var veil = StoryLook.Shade("Veil", Palette.InkNight.WithAlpha(0.55f)).Fill(VeilInset);
         var lockIcon = Kit.Icon(Art.Icon.Lock, new Vector2(88f, 88f)).At(Ui.Centre, new Vector2(0f, 176f), new Vector2(88f, 88f));
         var lockText = Kit.Label(TypeScale.Subhead, LockText, Palette.RicePaper).OnPainting().At(Ui.Centre, new Vector2(0f, 96f), new Vector2(400f, 48f));
         var badge = Ui.Group("LockObj", veil, lockIcon, lockText);
