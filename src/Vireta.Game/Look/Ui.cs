@@ -26,6 +26,18 @@ public static class Ui
         return node;
     }
 
+    /// <summary>
+    /// Brings the screen canvas that holds a node in front of the others of its order, so that a dialog that asks the
+    /// player something stands before the page that asked for it, whichever of the two was built first.
+    /// </summary>
+    public static void ToFront(Node node)
+    {
+        Canvas? outer = null;
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.GetComponent<Canvas>() is { } canvas) outer = canvas;
+        outer?.BringToFront();
+    }
+
     /// <summary>A plain rectangle filling its parent, holding parts.</summary>
     public static RectTransform Group(string name, params Component[] parts)
     {

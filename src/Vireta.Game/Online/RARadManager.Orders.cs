@@ -88,5 +88,12 @@ public sealed partial class RARadManager : IPublisherSdk, IPublisherBridge
 
     void IPublisherSdk.Login(Action<bool> done) => Login(done);
 
+    // The SDK may be logged in (the hall's background log-in) while the backend session is not there yet.
+    void IPublisherSdk.EnsureBackendUser(Action<bool> done)
+    {
+        if (Parse_Tool.Client?.CurrentUser is not null) { done(true); return; }
+        Accounts.Parse_AccountManager.Instance.ParseLoginAuto(code => done(code == 1), true);
+    }
+
     public void StartPay(object?[] values) => Activity.Call("startPay", values);
 }

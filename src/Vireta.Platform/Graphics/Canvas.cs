@@ -44,6 +44,18 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    // Raises are stamped from one count, so that the canvas raised last is in front of its equals in any engine.
+    static long raises;
+
+    /// <summary>When this canvas was last brought to the front (0: never); breaks ties of <see cref="SortOrder"/>.</summary>
+    public long RaisedAt { get; private set; }
+
+    /// <summary>
+    /// Draws this screen canvas (and takes hits) in front of every other of the same sort order, until another of
+    /// them is brought to the front; canvases never brought forward stay behind, in the order they were made.
+    /// </summary>
+    public void BringToFront() => RaisedAt = Interlocked.Increment(ref raises);
+
     /// <summary>Logical pixels per canvas unit of a screen canvas.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

@@ -68,7 +68,7 @@ public sealed class SceneRenderer
         SortStable(cameras, static (a, b) => a.Order.CompareTo(b.Order));
         foreach (var camera in cameras)
             DrawCamera(list, camera);
-        SortStable(screenCanvases, static (a, b) => a.SortOrder.CompareTo(b.SortOrder));
+        SortStable(screenCanvases, static (a, b) => a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.RaisedAt.CompareTo(b.RaisedAt));
         // Clipped to the screen, so that what lies off it (a page slid away) adds no triangles.
         list.PushClip(new Rect(0, 0, screen.Width, screen.Height));
         foreach (var canvas in screenCanvases)

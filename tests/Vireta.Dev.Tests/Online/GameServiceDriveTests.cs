@@ -22,6 +22,7 @@ public sealed class GameServiceDriveTests : IDisposable
         var exit = Vireta.Dev.Drive.DriveCommand.RunScript("""
             wait-text 游客登录
             tap-text 游客登录
+            wait-gone 游客登录
             wait 3
             tap-node Round Texture/Icon/Settings
             wait-text 游戏设置

@@ -31,6 +31,7 @@ public sealed class PurchaseDriveTests : IDisposable
     sealed class BuyStage : IGameModule
     {
         public const string Scene = "BuyStage", LogInText = "账号登录", BuyText = "购买金币", CoinsText = "金币 ";
+        public const string LoggedInText = "已登录";
 
         public void Register(Engine engine) => engine.Scenes.Register(Scene, Build);
 
@@ -42,7 +43,10 @@ public sealed class PurchaseDriveTests : IDisposable
             var canvas = new Node("Canvas");
             canvas.AddComponent<Canvas>();
             canvas.AddComponent<RectTransform>().Stretch();
-            Button(canvas, LogInText, new Vector2(-300f, 0f), () => Parse_AccountManager.Instance.ParseLoginAuto(_ => { }, true));
+            // The log-in's end is shown, so that the script waits for it rather than for a guess of its length.
+            var status = Text(canvas, "", new Vector2(0f, -300f));
+            Button(canvas, LogInText, new Vector2(-300f, 0f),
+                () => Parse_AccountManager.Instance.ParseLoginAuto(code => { if (code == 1) status.Text = LoggedInText; }, true));
             Button(canvas, BuyText, new Vector2(300f, 0f), () => IAPManager.Instance.purchase("vireta_buy_1"));
             var coins = Text(canvas, "", new Vector2(0f, 300f));
             canvas.AddComponent<CoinLine>().Label = coins;
@@ -94,7 +98,7 @@ public sealed class PurchaseDriveTests : IDisposable
             tap-node UI_Username/Box/Field
             type 夜航人
             tap-text 确定
-            wait 3
+            wait-text 已登录
             tap-text 购买金币
             wait-text 确认支付
             tap-text 确认支付

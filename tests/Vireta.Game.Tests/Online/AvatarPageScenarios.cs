@@ -71,6 +71,28 @@ public sealed class AvatarPageScenarios : OnlinePageScenario
         Until(() => HeadColumn() == HeadData.SpecialIdStart.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
+    [Fact]
+    public void A_nickname_dialog_made_before_the_page_opens_in_front_of_it_and_takes_the_taps()
+    {
+        SignUp("Kite");
+        // Made early (the title's log-in asks for it first), long before the hall makes the avatar page.
+        var dialog = UI_Username.Instance;
+        Host.Engine.Scenes.Load(Main_Hall2.SceneName);
+        Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
+        Tap(Shown("Round Texture/Icon/Home"));
+        var page = AccountHeadPage.Instance;
+        Until(() => page.MyProcess == AccountHeadPage.Process.Show);
+
+        // The draw's log-in asks for a nickname over the page, which waits for the answer.
+        var answered = false;
+        dialog.Show(() => answered = true);
+        Seconds(0.5);
+        Tap(dialog.ConfirmButton.Node);
+        Until(() => answered);
+        Assert.False(dialog.Node.ActiveSelf);
+        Assert.Equal(AccountHeadPage.Process.Show, page.MyProcess);
+    }
+
     [Theory]
     [InlineData(7, 1, 7)]
     [InlineData(7, 7, 7)]

@@ -28,6 +28,20 @@ public sealed class PaymentBridge : Component, IPublisherSdk
     public void Login(Action<bool> done) => done(true);
     public void StartPay(object?[] values) => NativeBridge.CurrentActivity.Call("startPay", values);
 
+    /// <summary>How many times a backend log-in was asked for.</summary>
+    public int BackendLogIns;
+
+    // As the game's bridge does: the SDK account logs in to the backend when no session is there.
+    public void EnsureBackendUser(Action<bool> done)
+    {
+        if (Backend?.CurrentUser is not null) { done(true); return; }
+        BackendLogIns++;
+        _ = LogIn(done);
+    }
+
+    // The client completes its requests on the main thread, where the answer is given.
+    async Task LogIn(Action<bool> done) => done((await Backend!.LogInWithPublisher(UserName, "ok", UserName)).Ok);
+
     void getResponse(string text) => StartRoutine(Handle(text));
 
     System.Collections.IEnumerator Handle(string text)
@@ -167,6 +181,43 @@ public sealed class PurchaseScenarioTests : DataTest, IDisposable
         Restore();
         Assert.Equal(PackCoins, PlayerData.Coin);
         Assert.Empty(bridge.Orders.ConsumptionRecord);
+    }
+
+    [Fact]
+    public void A_payment_made_before_the_backend_session_is_there_is_granted_by_its_purchase()
+    {
+        // The SDK is logged in (the hall's background log-in) but the backend session is not there yet.
+        var logout = bridge.Backend!.LogOut();
+        Until(() => logout.IsCompleted && bridge.Backend.CurrentUser is null);
+        bool? bought = null;
+        manager.purchase(CoinSku, ok => bought = ok);
+        Tap(Sheet().Confirm);
+        Until(() => bought is not null);
+
+        Assert.True(bought);
+        Assert.Equal([(CoinSku, true)], completed);
+        Assert.Equal(PackCoins, PlayerData.Coin);
+        Assert.Equal(1, bridge.BackendLogIns);
+        Assert.DoesNotContain(log, l => l.Contains("MyOrder查詢發生錯誤", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_restore_logs_the_sdk_account_in_before_it_reads_a_paid_order_left_over()
+    {
+        manager.purchase(CoinSku);
+        var sheet = Sheet();
+        bridge.Node.SetActive(false); // the game went away before the SDK answered
+        Tap(sheet.Confirm);
+        Until(() => backend.Master.Find("ZEVOrderHistory", new Vireta.Backend.Storage.Query()).Count == 1);
+        bridge.Node.SetActive(true);
+        var logout = bridge.Backend!.LogOut();
+        Until(() => logout.IsCompleted && bridge.Backend.CurrentUser is null);
+
+        int? restored = null;
+        bridge.Orders.ZEVOrderRestore(code => restored = code);
+        Until(() => restored is not null);
+        Assert.Equal(1, restored);
+        Assert.Equal(PackCoins, PlayerData.Coin);
     }
 
     [Fact]

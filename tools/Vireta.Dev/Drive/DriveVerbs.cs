@@ -17,6 +17,7 @@ public static class DriveVerbs
     [
         new("wait", "wait SECONDS", "let this much game time pass", (d, s) => d.WaitSeconds(Seconds(s, s.Rest))),
         new("wait-text", "wait-text TEXT", "wait until a visible text shows TEXT (up to " + Driver.WaitLimitSeconds.ToString(CultureInfo.InvariantCulture) + " s)", (d, s) => d.WaitForText(DriveScript.Text(s.Rest))),
+        new("wait-gone", "wait-gone TEXT", "wait until no visible text shows TEXT (up to " + Driver.WaitLimitSeconds.ToString(CultureInfo.InvariantCulture) + " s)", (d, s) => d.WaitForTextGone(DriveScript.Text(s.Rest))),
         new("wait-node", "wait-node NAME", "wait until a node of this name or path is drawn (up to " + Driver.WaitLimitSeconds.ToString(CultureInfo.InvariantCulture) + " s)", (d, s) => d.WaitForNode(DriveScript.Text(s.Rest))),
         new("wait-scene", "wait-scene NAME", "wait until the scene NAME is loaded", (d, s) => d.WaitForScene(DriveScript.Text(s.Rest))),
         new("tap-text", "tap-text TEXT", "tap the front-most visible text that shows TEXT", (d, s) => d.TapText(DriveScript.Text(s.Rest))),

@@ -91,6 +91,9 @@ public sealed partial class Driver : IDisposable
 
     public void WaitForText(string text) => WaitUntil(() => FindText(text) is not null, "the text \"" + text + "\"");
 
+    /// <summary>Waits for a sheet or popup to have gone, so that the next tap reaches what lay beneath it.</summary>
+    public void WaitForTextGone(string text) => WaitUntil(() => FindText(text) is null, "the text \"" + text + "\" to go");
+
     public void WaitForScene(string name) =>
         WaitUntil(() => string.Equals(session.Engine.Scenes.Active, name, StringComparison.Ordinal) && session.Engine.Scenes.Pending is null, "the scene \"" + name + "\"");
 

@@ -83,6 +83,7 @@ public sealed partial class UIMessage : Component
         SkipTimer = RealNow;
         Skip = skip;
         MessageText!.Text = message;
+        Look.Ui.ToFront(Node);
         MainObj!.SetActive(true);
         StopRoutine(CloseRoutine);
         StopRoutine(TimedRoutine);
@@ -114,6 +115,7 @@ public sealed partial class UIMessage : Component
 
     IEnumerator ShowMessage_Time(float showTime)
     {
+        Look.Ui.ToFront(Node);
         MainObj!.SetActive(true);
         Glide.Stop(Box!);
         showTime = Math.Max(showTime, MinShowTime);

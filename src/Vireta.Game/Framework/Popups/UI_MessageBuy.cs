@@ -237,6 +237,7 @@ public sealed partial class UI_MessageBuy : Component
         // A show over an open dialog takes it over; its entrance replays as it does when switched on.
         if (Node.ActiveSelf) MainObj!._Reset();
         // Switching on replays the panel's entrance, bringing back the alpha the last close faded away.
+        Look.Ui.ToFront(Node);
         Node.SetActive(true);
         StopAllRoutines();
         StartRoutine(Opening(bgCloses));

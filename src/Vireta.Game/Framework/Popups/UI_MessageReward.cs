@@ -234,6 +234,7 @@ public sealed partial class UI_MessageReward : Component
         if (!closing)
         {
             Node.SetActive(false);
+            Look.Ui.ToFront(Node);
             Node.SetActive(true);
         }
         Unlock(Type.UnlockSong, T(4, 8), SData);
@@ -324,6 +325,7 @@ public sealed partial class UI_MessageReward : Component
             held = (ShowTime, AutoClose);
             return;
         }
+        Look.Ui.ToFront(Node);
         Node.SetActive(true);
         StopAllRoutines();
         StartRoutine(Opening(ShowTime, AutoClose));

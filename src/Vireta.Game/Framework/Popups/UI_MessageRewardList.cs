@@ -43,6 +43,7 @@ public sealed partial class UI_MessageRewardList : Component
 
     public void Show(RewardElementType[] elementType, string[] content, Action? onClose)
     {
+        Look.Ui.ToFront(Node);
         Node.SetActive(true);
         ListRoot!.LocalPosition = Vector3.Zero;
         PopupServices.Sounds?.Play_Unlocked();
@@ -96,6 +97,7 @@ public sealed class UI_RewardListElement : Component
 
     public void Create(RewardElementType type, string content)
     {
+        Look.Ui.ToFront(Node);
         Node.SetActive(true);
         Icon?.Node.SetActive(true);
         if (InfoText is not null) InfoText.Text = content;

@@ -64,6 +64,7 @@ public sealed partial class UI_ChangeUserInfo : Component
         Kit.Retitle(titleBand, T(8, type == Type.Account ? 59 : 60));
         InputHolder.Text = T(8, type == Type.Account ? 43 : 44);
         Input.ContentType = type == Type.Password ? InputContentType.Password : InputContentType.Standard;
+        Look.Ui.ToFront(Node);
         Node.SetActive(true);
         MyStatus = Status.Show;
     }

@@ -72,6 +72,7 @@ public sealed partial class UI_DeleteAccount : Component
         badge.Text = mark ?? "";
         InputFieldDelete.Text = "";
         Root.Alpha = 1f;
+        Look.Ui.ToFront(Node);
         Node.SetActive(true);
         Status = status.wait;
         Invoke(() => { if (Status == status.wait) Status = status.Show; }, ShowDelay);

@@ -63,6 +63,7 @@ public sealed partial class UI_Username : Component
         closeCallback = onClose;
         var stored = PlayerPrefs.GetString(Parse_Tool.NicknameKey, "");
         Nickname.Text = stored.Length > 0 ? stored : ProcessInfo.GetProcessDates(8, 34);
+        Look.Ui.ToFront(Node);
         Node.SetActive(true);
         MyStatus = Status.Show;
     }

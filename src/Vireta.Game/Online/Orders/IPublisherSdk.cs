@@ -17,6 +17,12 @@ public interface IPublisherSdk
     /// <summary>The backend client with its signed-in user, none when the game has none.</summary>
     Vireta.Platform.Online.ParseClient? Backend { get; }
 
+    /// <summary>
+    /// Logs the SDK account in to the backend when no backend user is signed in (order rows are readable by their
+    /// owner's session only); answers whether one is signed in afterwards.
+    /// </summary>
+    void EnsureBackendUser(Action<bool> done) => done(Backend?.CurrentUser is not null);
+
     /// <summary>The payment-notification address sent with each payment.</summary>
     string IAP_CPToken_URL { get; }
 }

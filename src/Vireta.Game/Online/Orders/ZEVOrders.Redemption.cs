@@ -35,7 +35,7 @@ public sealed partial class ZEVOrders
         {
             LoadingOverlay?.Invoke(false);
             callback(ok, list);
-        }, RedeemWaitSeconds));
+        }, RedeemWaitSeconds, logInFirst: true));
     }
 
     /// <summary>The restore button: 1 done, -1 the order query failed, 0 nobody to restore for.</summary>
@@ -52,7 +52,7 @@ public sealed partial class ZEVOrders
         {
             LoadingOverlay?.Invoke(false);
             callback(ok ? 1 : -1);
-        }, 0f));
+        }, 0f, logInFirst: true));
     }
 
     public void HiddenOrderRestore(Action<bool>? EndEvent) =>
@@ -66,14 +66,13 @@ public sealed partial class ZEVOrders
 
     /// <summary>
     /// Redemptions run one at a time: a second one waits for the first and then reads the rows afresh, so two never
-    /// consume and grant the same coin order.
+    /// consume and grant the same coin order. With <paramref name="logInFirst"/> (the player waits on a purchase or a
+    /// restore) an SDK account without a backend session is logged in first, as only the owner's session reads its orders.
     /// </summary>
-    public IEnumerator _RedeemMyOrder(Action<bool, List<string>> EndEvent, float waitTime)
+    public IEnumerator _RedeemMyOrder(Action<bool, List<string>> EndEvent, float waitTime, bool logInFirst = false)
     {
         var granted = new List<string>();
-        var backend = sdk.Backend;
-        bool signedIn = backend?.CurrentUser is not null;
-        if (!signedIn && sdk.UserName.Length < MinAccountToIdentify)
+        if (sdk.Backend?.CurrentUser is null && sdk.UserName.Length < MinAccountToIdentify)
         {
             Debug.Log("ParseUser未登入");
             Debug.Log("發行商帳號未登入:" + sdk.UserName.Length);
@@ -81,8 +80,18 @@ public sealed partial class ZEVOrders
             yield break;
         }
         if (waitTime > 0) yield return Wait.Seconds(waitTime);
+        if (logInFirst && sdk.Backend?.CurrentUser is null)
+        {
+            bool? loggedIn = null;
+            sdk.EnsureBackendUser(done => loggedIn = done);
+            while (loggedIn is null) yield return Wait.Seconds(PollSeconds);
+            if (loggedIn == false) Debug.Log("ParseUser未登入");
+        }
         while (redeeming) yield return Wait.Seconds(PollSeconds);
         redeeming = true;
+        // Read once the wait and any log-in are over: the session may have come or gone meanwhile.
+        var backend = sdk.Backend;
+        bool signedIn = backend?.CurrentUser is not null;
         bool ok = false;
         try
         {

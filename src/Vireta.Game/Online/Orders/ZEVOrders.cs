@@ -43,13 +43,18 @@ public sealed partial class ZEVOrders(IPublisherSdk sdk)
     {
         PurchaseSerialId = "P" + Clock.LocalNow.Ticks.ToString(CultureInfo.InvariantCulture);
         string title = ProductName.Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal).Trim();
-        if (AppPlatform.IsOnline() && sdk.ConnectionCompleted) Pay(money, SKU, title, callback);
+        if (AppPlatform.IsOnline() && sdk.ConnectionCompleted) PayAsPlayer(money, SKU, title, callback);
         else sdk.Login(ok =>
         {
-            if (ok) Pay(money, SKU, title, callback);
+            if (ok) PayAsPlayer(money, SKU, title, callback);
             else callback(PurchaseCode.NoAnswer, null);
         });
     }
+
+    // The publisher's notice lands on the backend user of the SDK account, who must exist before paying; whether
+    // the log-in succeeds or not, the backend judges the notice and a refusal comes back as a failed payment.
+    void PayAsPlayer(int money, string sku, string title, Action<int, string?> callback) =>
+        sdk.EnsureBackendUser(_ => Pay(money, sku, title, callback));
 
     void Pay(int money, string sku, string title, Action<int, string?> callback)
     {

@@ -70,6 +70,7 @@ public abstract partial class EmailDialog : Component
         Password.ContentType = InputContentType.Password;
         AccountError.Text = "";
         PasswordError.Text = "";
+        Look.Ui.ToFront(Node);
         Node.SetActive(true);
         MyStatus = status.Show;
     }

@@ -101,6 +101,7 @@ public sealed partial class UI_MainLogin : Component
         }
         SignUpBtn.Text = T(8, mode == Type.Link ? 42 : 2);
         if (GroupType == 2) Restack();
+        Look.Ui.ToFront(Node);
         Node.SetActive(true);
         RootWindow.LocalPosition = windowRootInitPos;
         MyStatus = status.Show;
