@@ -13,6 +13,7 @@ using Vireta.Game.Missions;
 using Vireta.Game.Online;
 using Vireta.Game.Online.Accounts;
 using Vireta.Game.Online.Inventory;
+using Vireta.Game.Store.Ads;
 using Vireta.Game.Store.Gacha;
 using Vireta.Game.Tests.Framework;
 using Vireta.Game.Tests.Online;
@@ -292,6 +293,9 @@ public sealed class GachaPageScenarios : OnlinePageScenario
     {
         var sdk = new RewardedAdSdk(adFolder) { SpotLength = 2f, SkipAfter = 1f };
         sdk.Install();
+        // The ad front was made with the page and asked whatever ad SDK was there then; it starts over with this one,
+        // as the game's front starts with the phone's SDK, so its cached-spot flag is this SDK's.
+        AdsManager.Instance.Initialize();
         PlayerWithGems(0);
         Page.Show(() => { });
         Seconds(0.5);

@@ -9,6 +9,7 @@ using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
 using Vireta.Game.Menus.Hall;
 using Vireta.Game.Online;
+using Vireta.Game.Online.Orders;
 using Vireta.Game.Store;
 using Vireta.Game.Store.Offers;
 using Vireta.Game.Tests.Framework;
@@ -29,6 +30,7 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
     static readonly FieldInfo LibRead = typeof(SpecialOfferLib).GetField("_isInit", BindingFlags.NonPublic | BindingFlags.Static)!;
     readonly bool libWasRead = (bool)LibRead.GetValue(null)!;
     readonly bool storeWasReady = IAPManager.Instance.isInitComplete;
+    readonly (IPublisherBridge?, Action?, Action<bool>?) paymentsWere = (IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay);
     SpecialOfferData? offer;
 
     public SpecialOfferScenarios()
@@ -66,7 +68,8 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
         LibRead.SetValue(null, libWasRead);
         IAPManager.Instance.isInitComplete = storeWasReady;
         IAPManager.Orders = null;
-        IAPManager.Bridge = null;
+        // The payment hooks the launch installed point at this run's pages and must not outlive it.
+        (IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay) = paymentsWere;
         IAPManager.Instance.PurchasedList.Remove(Sku);
     }
 
