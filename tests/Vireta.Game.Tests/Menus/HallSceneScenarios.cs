@@ -22,12 +22,15 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
 {
     readonly bool forumNotice = BaseSetting.Current.useForumNotice;
     readonly Func<bool> online = PopupServices.IsOnline;
+    readonly Vireta.Platform.Online.ParseClient? client = Vireta.Game.Online.Parse_Tool.Client;
     readonly (DateTime Local, DateTime Net) adsRefreshed = (Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTime, Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTimeNet);
 
     public HallSceneScenarios()
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        // A first run: the ad limits have never been refreshed, whatever day an earlier test left behind.
+        // A first run on this device with nobody logged in to the backend, whatever earlier tests left behind: the ad
+        // limits have never been refreshed, and their counts are the device's own.
+        Vireta.Game.Online.Parse_Tool.Client = null;
         Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTime = Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTimeNet = new DateTime(2000, 1, 1);
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
@@ -41,6 +44,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         BaseSetting.Current.useForumNotice = forumNotice;
         PopupServices.IsOnline = online;
         (Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTime, Vireta.Game.Store.Ads.LimitedAdsManager.LocalAdsRefreshTimeNet) = adsRefreshed;
+        Vireta.Game.Online.Parse_Tool.Client = client;
         Dispose();
     }
 
