@@ -37,8 +37,20 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Main_Hall2.isInitHall = false;
         var content = Vireta.Game.Data.Sheets.ContentSource.FindContentFolder()!;
         Backend.SetTables(File.ReadAllText(Path.Combine(content, "config", "tables.json")));
+        // The shipped catalogue, whatever catalogue an earlier test built in its place, and the purchase manager (which
+        // lives for the process) with the grant hooks and products of this catalogue.
+        StoreItemLib.StoreItemDatas.Clear();
+        foreach (var list in StoreItemLib.StoreItemList) list.Clear();
+        ((List<StoreItemData>)typeof(StoreItemLib).GetField("s_Ordered", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.GetValue(null)!).Clear();
+        StoreItemLib.storeInit = false;
         StoreItemLib.DataInitialize();
         IAPManager.Instance.Creation();
+        foreach (var (sku, item) in StoreItemLib.StoreItemDatas)
+        {
+            IAPManager.Instance.ProductActivateEvent[sku] = item.ActivateEvent;
+            IAPManager.Instance.ProductFailedEvent[sku] = item.FailedEvent;
+        }
+        IAPManager.Instance.IAPProducts.Clear();
         IAPManager.Instance.UpdateStoreData_ZEV();
     }
 
