@@ -116,6 +116,7 @@ public sealed partial class Edit_SelectionBox : Component
             NoteObj?.SetActive(false);
         }
         Place(SelectionNote);
+        Opened(SelectionNote);
     }
 
     public void ShowSelectionBox_ShowTextToggle(Note? SelectionNote)
@@ -134,7 +135,11 @@ public sealed partial class Edit_SelectionBox : Component
         {
             NoteObj?.SetActive(false);
         }
-        if (LockNote is not null) Place(LockNote);
+        if (LockNote is not null)
+        {
+            Place(LockNote);
+            Opened(LockNote);
+        }
     }
 
     public void SelectionBoxClose()
