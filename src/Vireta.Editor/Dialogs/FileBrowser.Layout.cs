@@ -111,7 +111,7 @@ public sealed partial class FileBrowser
             for (int k = 0; k < steps.Count; k++)
             {
                 string path = steps[k].Path;
-                Adopt(pathBar, Put(EditorKit.Press("Path" + k.ToString(CultureInfo.InvariantCulture), steps[k].Name, () => OnPathButton(path)),
+                Adopt(pathBar, Put(EditorKit.Press("Path" + k.ToString(CultureInfo.InvariantCulture), Shortened(steps[k].Name), () => OnPathButton(path)),
                     (PathBtnSize.X + MiniBorder) * (k + 1), 0, PathBtnSize));
             }
             PathView = new Vector2(PathBtnSize.X * (steps.Count + 2), PathBtnSize.Y);
@@ -136,6 +136,9 @@ public sealed partial class FileBrowser
         return cells;
     }
 
+    /// <summary>A name that would not fit under its icon keeps its start and its end.</summary>
+    public static string Shortened(string name) => name.Length <= 24 ? name : name[..14] + "…" + name[^8..];
+
     void DrawGrid()
     {
         foreach (var child in grid!.Node.Children.ToArray()) child.Destroy();
@@ -151,7 +154,7 @@ public sealed partial class FileBrowser
             (icon.Sprite, icon.PreserveAspect, icon.RaycastTarget) = (cells[n].Icon, true, false);
             icon.Fill(16, 16, 10, 10);
             Ui.Adopt(tile.Node, [icon]);
-            var name = EditorKit.Text(cells[n].Name, n == SelectID ? Palette.LanternGold : Palette.RicePaper, TextAlignment.MiddleCenter, 18);
+            var name = EditorKit.Text(Shortened(cells[n].Name), n == SelectID ? Palette.LanternGold : Palette.RicePaper, TextAlignment.MiddleCenter, 18);
             Adopt(grid, Put(tile, x, y, PicSize));
             Adopt(grid, Put(name, x, y + PicSize.Y, TextSize));
         }

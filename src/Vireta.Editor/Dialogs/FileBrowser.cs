@@ -50,10 +50,10 @@ public sealed partial class FileBrowser : Component
     public string Title = "";
 
     public float PathAreaHeight = 100;
-    public Vector2 PathTitlePos = new(10, 10), PathBtnSize = new(90, 30), PathBtnPos = new(100, 10);
+    public Vector2 PathTitlePos = new(10, 10), PathBtnSize = new(140, 44), PathBtnPos = new(100, 10);
     public float EnterAreaHeight = 60;
-    public Vector2 EnterAreaTitlePos = new(25, 22), EnterAreaPos = new(115, 40), EnterAreaSize = new(500, 30);
-    public Vector2 EnterBtnPos, EnterBtnSize = new(50, 30), ExtensionBoxSize = new(50, 30);
+    public Vector2 EnterAreaTitlePos = new(25, 22), EnterAreaPos = new(115, 40), EnterAreaSize = new(500, 40);
+    public Vector2 EnterBtnPos, EnterBtnSize = new(96, 40), ExtensionBoxSize = new(50, 30);
     public float LeftBorder = 20, RightBorder = 20, TopBorder = 30, BottomBorder = 20, MiniBorder = 10;
     public int XCount = 8;
     public Vector2 FileSpacing;

@@ -33,7 +33,7 @@ internal static class FileIcons
         return mark?.Invoke(x, y) == true ? Palette.Jade : Palette.RicePaper;
     };
 
-    /// <summary>A sprite of <see cref="Size"/> square pixels; y counts from the top.</summary>
+    /// <summary>A sprite of <see cref="Size"/> square pixels; y counts from the top, as the texture's rows do.</summary>
     static Sprite Draw(string name, Func<int, int, Color?> ink)
     {
         var tex = new Texture(Size, Size, name);
@@ -43,7 +43,7 @@ internal static class FileIcons
             for (int x = 0; x < Size; x++)
             {
                 if (ink(x, y) is not { } c) continue;
-                int i = (((Size - 1 - y) * Size) + x) * Texture.BytesPerPixel;
+                int i = ((y * Size) + x) * Texture.BytesPerPixel;
                 (px[i], px[i + 1], px[i + 2], px[i + 3]) = ((byte)(c.R * 255), (byte)(c.G * 255), (byte)(c.B * 255), (byte)(c.A * 255));
             }
         }

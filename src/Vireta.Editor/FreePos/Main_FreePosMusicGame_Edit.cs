@@ -360,6 +360,7 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
         yield return Wait.Seconds(SceneInDelay);
         // The play scene has made its pools by now; it stays hidden until a play-test.
         playField?.SetActive(false);
+        FreeNoteEditTool?.ShowTool(true);
         MyProcess = Process.Edit;
     }
 
@@ -512,6 +513,7 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
         TimeSlider?.SetValueWithoutNotify(t / L);
         if (UI_time is not null) UI_time.Text = Main_MusicGame01_Edit.TimeLabel(t, L);
         if (MainCamera is not null) MainCamera.Node.Position = CameraStartPos + new Vector3(0, 0, NowTime * MGData.DownSpeed);
+        if (JudgeLine is not null) JudgeLine.Position = JudgeLine.Position with { Z = TimeToPos(NowTime) };
     }
 
     /// <param name="index">Above 0 forward, otherwise back.</param>

@@ -45,7 +45,7 @@ public static class Main_MusicGame01_EditLayout
     const float TimeBarHeight = 700;
 
     /// <summary>Turns a flat thing into the strip's plane: its y becomes the strip's z.</summary>
-    static readonly Quaternion Flat = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+    internal static readonly Quaternion Flat = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
     public static void Build() => BuildScene();
 
@@ -111,7 +111,7 @@ public static class Main_MusicGame01_EditLayout
         rect.SetActive(false);
     }
 
-    static SpriteRenderer Bar(Node parent, string name, Vector2 centre, Vector2 size, Color color, int order)
+    internal static SpriteRenderer Bar(Node parent, string name, Vector2 centre, Vector2 size, Color color, int order)
     {
         var node = new Node(name, parent) { LocalPosition = new Vector3(centre, 0), LocalScale = new Vector3(size, 1) };
         var r = node.AddComponent<SpriteRenderer>();
@@ -142,7 +142,7 @@ public static class Main_MusicGame01_EditLayout
         return new Sprite(tex, pixelsPerUnit: size, name: name);
     }
 
-    static Node GridLine()
+    internal static Node GridLine()
     {
         lineFour ??= LineSprite("grid-four", Palette.GoldLine with { A = 0.7f });
         lineThree ??= LineSprite("grid-three", Palette.Celadon with { A = 0.7f });
