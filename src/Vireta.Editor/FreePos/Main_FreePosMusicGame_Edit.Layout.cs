@@ -108,9 +108,11 @@ public static class Main_FreePosMusicGame_EditLayout
     /// <summary>A word label on a world canvas, lying in its parent's plane.</summary>
     static Label WorldLabel(Node parent, string name, Vector3 at, float size, Color color, int order)
     {
-        var holder = new Node(name, parent) { LocalPosition = at, LocalScale = new Vector3(WordCanvasScale, WordCanvasScale, 1) };
+        var holder = new Node(name, parent) { LocalPosition = at };
         var canvas = holder.AddComponent<Canvas>();
         (canvas.Mode, canvas.SortOrder) = (CanvasMode.World, order);
+        // A canvas takes its own scale when it is added: the world size is set after.
+        holder.LocalScale = new Vector3(WordCanvasScale, WordCanvasScale, 1);
         canvas.RectTransform.SizeDelta = new Vector2(320, 120);
         var label = EditorKit.Text("", color, TextAlignment.MiddleCenter, size);
         label.Node.SetParent(holder, keepWorldPosition: false);
@@ -201,7 +203,7 @@ public static class Main_FreePosMusicGame_EditLayout
         marker.SetActive(false);
 
         var bigWord = WorldLabel(plane, "BigWord", new Vector3(0, 0, -1), 200, Palette.RicePaper with { A = 0.5f }, -10);
-        bigWord.Node.Parent!.LocalScale = new Vector3(0.5f, 0.5f, 1);
+        bigWord.Node.Parent!.LocalScale = new Vector3(0.25f, 0.25f, 1);
         bigWord.Node.SetActive(false);
 
         var cameraNode = new Node("Camera_2D", viewRoot) { LocalRotation = Strip.Flat, LocalPosition = ViewOrigin + new Vector3(0, 100, 0) };
@@ -292,7 +294,7 @@ public static class Main_FreePosMusicGame_EditLayout
         var arrow = new Node("Arrow", turn) { LocalPosition = new Vector3(0, ArrowLift + 4, 0), LocalEulerAngles = new Vector3(0, 0, 90), LocalScale = new Vector3(NoteScale, NoteScale, 1) };
         var a = arrow.AddComponent<SpriteRenderer>();
         (a.Sprite, a.SortingOrder) = (NoteArt.Arrow, 3);
-        var id = WorldLabel(node, "Id", new Vector3(0, 0, -0.5f), 56, Palette.InkNight, 5);
+        var id = WorldLabel(node, "Id", new Vector3(0, 0, -0.5f), 60, Palette.InkNight, 5);
         var word = WorldLabel(node, "Word", new Vector3(0, -13, -0.5f), 64, Palette.RicePaper, 6);
         node.AddComponent(new Note_FreeWordPosEdit
         {

@@ -42,6 +42,8 @@ public sealed partial class Main_FreePosMusicGame_Edit
             MGData.NoteId = 0;
             while (MGData.NoteId < MGData.GameNoteDatas.Count && MGData.GameNoteDatas[MGData.NoteId].time < MusicTime) MGData.NoteId++;
             ShowPlayScene(true);
+            // The play field is the engine's own node's parent: shown first, so that the engine can run its routine.
+            playField?.SetActive(true);
             if (WordModeGame is not null) WordModeGame.StartRoutine(WordModeGame.EditStart_RunGame());
             MainCamera?.Node.SetActive(false);
             return;
