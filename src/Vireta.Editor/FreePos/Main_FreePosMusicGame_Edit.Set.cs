@@ -318,6 +318,15 @@ public sealed partial class Main_FreePosMusicGame_Edit
         }
     }
 
+    public const string StatSaved = "統計匯出成功", StatFailed = "統計匯出失敗";
+
+    /// <summary>The statistics of every free-position chart of the editors' folder; the message stays until clicked away.</summary>
+    public void ExportStatCharts()
+    {
+        OneShot(SE_OK);
+        UIMessage_MusicEditor.Instance.ShowMessage(Tool_SongStat.StatCharts_FreeWordTrack() ? StatSaved : StatFailed, true);
+    }
+
     public void OnTrackBtn(int Id)
     {
         if (creationNotes_Edit is null || Id < 0 || Id >= TrackOn.Length) return;

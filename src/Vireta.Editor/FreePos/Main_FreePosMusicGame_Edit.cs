@@ -229,7 +229,6 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
         MGEditData.gameMode = MGEditData.GameMode.FreeWord;
         MGEditData.editNoteType = MGEditData.EditNoteType.FreeWord;
         WireControls();
-        NoteTypeSwitch_UISet(0);
         SEPlayerInitial();
     }
 
@@ -350,6 +349,8 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
 
     IEnumerator SceneIn()
     {
+        // The kind buttons are lit once they know their own colours, which they take when they start.
+        NoteTypeSwitch_UISet(0);
         UIInitial();
         ModeChange(Process.Edit);
         EditModeSet(EditMode.Move);
