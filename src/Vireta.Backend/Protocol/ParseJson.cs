@@ -51,6 +51,21 @@ public static class ParseJson
             && (v.TryGetValue(out value) || double.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out value));
     }
 
+    /// <summary>The most a stored number may be, in either direction: beyond it a double no longer counts by ones.</summary>
+    public const double MaxMagnitude = 9_007_199_254_740_991d;
+
+    public static bool IsFinite(double d) => double.IsFinite(d) && Math.Abs(d) <= MaxMagnitude;
+
+    /// <summary>A number that a column may hold: finite and within <see cref="MaxMagnitude"/>.</summary>
+    public static bool TryFinite(JsonNode? node, out double value) => TryNumber(node, out value) && IsFinite(value);
+
+    /// <summary>
+    /// A whole number within <paramref name="min"/>..<paramref name="max"/>; null for anything else (a fraction, a text,
+    /// 1e300), so that a rule refuses it rather than reading it as 0.
+    /// </summary>
+    public static long? IntegerIn(JsonNode? node, long min, long max) =>
+        TryFinite(node, out double d) && d == Math.Floor(d) && d >= min && d <= max ? (long)d : null;
+
     public static string? Text(JsonNode? node) =>
         node is JsonValue v && v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : null;
 
