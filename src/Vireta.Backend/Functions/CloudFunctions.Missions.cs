@@ -37,8 +37,15 @@ public static partial class CloudFunctions
         if (gems <= 0) return "failed: nothing to grant";
         bool adPlay = c.Parameters["adPlay"] is JsonValue ap && ap.TryGetValue(out bool isAd) && isAd;
         if (kind == DailyKind && !adPlay && DayOfClearsUsed(c, day)) return "failed: no clears left";
-        if (kind == DailyKind && !TakeDailyClear(c, day)) return "failed: no clears left";
-        if (!Record(c, ledger, gems)) return Granted(c, kind, gems);
+        // The grant's key is taken first: of calls made at once for one clear, one takes a clear of the day and pays.
+        if (!Record(c, ledger, gems))
+            return c.Store.Get(Schema.GrantLedger, LedgerId(c.UserId, ledger)) is { } first
+                ? Granted(c, kind, (int)(ParseJson.Integer(first["amount"]) ?? 0)) : "failed: grant";
+        if (kind == DailyKind && !TakeDailyClear(c, day))
+        {
+            c.Store.Delete(Schema.GrantLedger, LedgerId(c.UserId, ledger));
+            return "failed: no clears left";
+        }
         var row = OwnProperty(c, create: true);
         c.Store.Update(Schema.Property, Id(row), new JsonObject { ["specialCoin"] = Increment(gems) });
         return Granted(c, kind, gems);

@@ -98,12 +98,39 @@ public static class ParseJson
     {
         try
         {
-            return JsonNode.Parse(text) as JsonObject
+            return Readable(JsonNode.Parse(text)) as JsonObject
                 ?? throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON: an object was expected.");
         }
         catch (JsonException)
         {
             throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON");
         }
+    }
+
+    /// <summary>
+    /// A parsed node reads its texts only when asked; a text that is no valid UTF-16 (a lone surrogate written as an
+    /// escape) would then fail deep inside a rule. Every text and name is read here once, so such a body is refused
+    /// as unreadable at the door.
+    /// </summary>
+    public static JsonNode? Readable(JsonNode? node)
+    {
+        static void Walk(JsonNode? n)
+        {
+            switch (n)
+            {
+                case JsonObject o:
+                    foreach (var (_, v) in o) Walk(v);
+                    break;
+                case JsonArray a:
+                    foreach (var v in a) Walk(v);
+                    break;
+                case JsonValue v when v.GetValueKind() == JsonValueKind.String:
+                    v.GetValue<string>();
+                    break;
+            }
+        }
+        try { Walk(node); }
+        catch (InvalidOperationException) { throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON: a text is not valid UTF-16."); }
+        return node;
     }
 }

@@ -10,7 +10,7 @@ namespace Vireta.Backend.Rules;
 /// </summary>
 public static class Names
 {
-    /// <summary>The normalised name, or null with the reason it is refused.</summary>
+    /// <summary>The normalised name, or null with the reason it is refused (the replacement character marks a broken text).</summary>
     public static string? Normalize(string name, out string? refusal)
     {
         refusal = null;
@@ -21,7 +21,7 @@ public static class Names
         }
         string normal = name.Normalize(NormalizationForm.FormKC);
         foreach (var rune in normal.EnumerateRunes())
-            if (Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
+            if (rune == Rune.ReplacementChar || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator
                     or UnicodeCategory.ParagraphSeparator or UnicodeCategory.PrivateUse or UnicodeCategory.OtherNotAssigned)
             {
                 refusal = "The name holds a control or invisible character.";

@@ -28,6 +28,10 @@ public static class PropertyRules
         foreach (var column in OwnedLists) KeepOwned(before, row, column);
         if (Truthy(before["gemHead"]) && !Truthy(row["gemHead"])) row["gemHead"] = true;
 
+        // A balance is never removed: a removal would read as none, and a number the wire could not carry (1e400)
+        // reaches a stock server's trigger as a removal.
+        if (request.Changed.Contains("specialCoin") && row["specialCoin"] is null && before["specialCoin"] is not null)
+            throw Refuse("specialCoin must be a whole number of gems.");
         long oldGems = Gems(before["specialCoin"], "The stored gems are unreadable.");
         long newGems = Gems(row["specialCoin"], "specialCoin must be a whole number within 0.." + MaxGems.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
         if (newGems > oldGems) throw Refuse("Gems are raised only by a grant.");

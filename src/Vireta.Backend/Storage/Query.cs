@@ -23,7 +23,7 @@ public sealed class Query
         JsonObject where = [];
         if (get("where") is { Length: > 0 } w)
         {
-            try { where = JsonNode.Parse(w) as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON"); }
+            try { where = ParseJson.Readable(JsonNode.Parse(w)) as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON"); }
             catch (System.Text.Json.JsonException) { throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON"); }
         }
         static int Int(string? s, int fallback, string name) =>
