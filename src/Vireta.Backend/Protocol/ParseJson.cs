@@ -131,6 +131,7 @@ public static class ParseJson
         }
         try { Walk(node); }
         catch (InvalidOperationException) { throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON: a text is not valid UTF-16."); }
+        catch (ArgumentException) { throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON: a key is given twice."); }
         return node;
     }
 }

@@ -195,7 +195,7 @@ public static class DailyMissionData
                 Type = A("Type"), Target = A("Target"),
             };
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             return null;
         }
