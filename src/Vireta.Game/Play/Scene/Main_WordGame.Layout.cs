@@ -327,13 +327,16 @@ public static class Main_WordGameLayout
 
     static GameBigWord BigWord(Node big)
     {
+        // The entrance scales the word's object from a little larger to 1: the canvas's own scale, from text pixels
+        // to field units, sits on a child, or the entrance would undo it.
         var wordNode = new Node("Word", big);
-        var canvas = wordNode.AddComponent<Canvas>();
+        var canvasNode = new Node("Canvas", wordNode);
+        var canvas = canvasNode.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.World;
-        (wordNode.GetComponent<RectTransform>() ?? wordNode.AddComponent<RectTransform>()).SizeDelta = new Vector2(1200, 400);
-        wordNode.LocalScale = new Vector3(1 / 8.7f, 1 / 8.7f, 1);
+        (canvasNode.GetComponent<RectTransform>() ?? canvasNode.AddComponent<RectTransform>()).SizeDelta = new Vector2(1200, 400);
+        canvasNode.LocalScale = new Vector3(1 / 8.7f, 1 / 8.7f, 1);
         var label = Kit.Label(TypeScale.Display, "", Palette.RicePaper.WithAlpha(0.35f));
-        label.Node.SetParent(wordNode, keepWorldPosition: false);
+        label.Node.SetParent(canvasNode, keepWorldPosition: false);
         label.Fill();
         return big.AddComponent(new GameBigWord { BigWordObj = wordNode, BigWordText = label });
     }
