@@ -50,4 +50,47 @@ public sealed class NewPlayerRoadTests : IDisposable
             wait-text 默认排序
             """);
     }
+
+    [Fact]
+    public void A_story_stage_plays_under_its_own_song_name_with_that_songs_length()
+    {
+        // The song selection names the song it centres; the story stage that follows plays another song.
+        var output = FromHall("""
+            tap-text 选曲
+            wait-text 点按任意处继续
+            tap-text 点按任意处继续
+            wait-gone 点按任意处继续
+            touch down 108,1001
+            touch up 108,1001
+            wait-text 剧情
+            wait 2
+            tap-text 剧情
+            wait-text 雾港序曲
+            wait 2
+            tap-text 雾港序曲
+            wait-text 第一章
+            wait 2
+            tap-text 第一章
+            wait-text 开始
+            wait 2
+            tap-text 4
+            wait-text 潮汐信
+            tap-text 开始
+            wait-text TUTORIAL
+            wait 1
+            touch down 175,948
+            touch up 175,948
+            wait-scene WordMainGame
+            wait-text 分数
+            texts
+            wait 8
+            texts
+            """);
+        var hud = output[output.LastIndexOf("分数", StringComparison.Ordinal)..];
+        // The top bar's title, then its difficulty chip (the song's name also shows as the big word of the intro).
+        Assert.Contains("潮汐信\n普通", output, StringComparison.Ordinal);
+        // 潮汐信 lasts 2:13; the menu's music, still in the player as the play loads, is never taken for it.
+        Assert.Contains("2:13", hud, StringComparison.Ordinal);
+        Assert.DoesNotContain("0:32", output, StringComparison.Ordinal);
+    }
 }

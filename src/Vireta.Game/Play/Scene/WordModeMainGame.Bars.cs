@@ -61,8 +61,11 @@ public sealed partial class WordModeMainGame
             if (bar is { Node.ActiveInHierarchy: true }) bar.MoveTo(bar.MoveSetMode.Form, BarsOutTime);
     }
 
-    /// <summary>The song's length: the music's when it has some, else the last note's time.</summary>
-    float SongSeconds => BGMPlayer?.clip is { } clip ? clip.length : MaxTime;
+    /// <summary>The song's length: its music's once loaded, else the last note's time.</summary>
+    static float SongSeconds(float lastNote) => MGData.SongLength > 0 ? MGData.SongLength : lastNote;
+
+    /// <summary>The play's music is in: the length beside the time bar is written again.</summary>
+    public void SongLengthKnown() => shownSeconds = -1;
 
     void TimeTextUpdate()
     {
@@ -70,7 +73,7 @@ public sealed partial class WordModeMainGame
         if (now == shownSeconds) return;
         shownSeconds = now;
         SetClock(TimeNowText, now);
-        SetClock(TimeAllText, (int)MathF.Ceiling(SongSeconds));
+        SetClock(TimeAllText, (int)MathF.Ceiling(SongSeconds(MaxTime)));
     }
 
     static void SetClock(Label? label, int seconds)
