@@ -14,7 +14,7 @@ public sealed partial class WordModeMainGame
 
     public Tool_Glide? UI_Top, UI_Bottom;
 
-    /// <summary>The chart's level beside the difficulty's name, and the song's singer.</summary>
+    /// <summary>The chart's level beside the difficulty's name, as the song card writes it, and the song's singer.</summary>
     public Label? LvNumberText, SingerText;
 
     /// <summary>Shows the song's credits once the controller knows the song.</summary>
@@ -22,7 +22,7 @@ public sealed partial class WordModeMainGame
     {
         if (SingerText is not null) SingerText.Text = song.Singer;
         if (LvNumberText is not null && MGData.Difficulty is >= 1 and <= Data.Songs.SongData.PatternCount)
-            LvNumberText.Text = song.DifficultyValue[MGData.Difficulty - 1].ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            LvNumberText.Text = song.DifficultyString(MGData.Difficulty - 1);
     }
 
     /// <summary>The play clock and the song's length beside the time bar, as minutes and seconds.</summary>
