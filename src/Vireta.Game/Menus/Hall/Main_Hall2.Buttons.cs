@@ -85,7 +85,12 @@ public sealed partial class Main_Hall2
     }
 
     /// <summary>The settings overlay has closed: the hall comes in again.</summary>
-    public void OnCloseSetting() => StartRoutine(SceneIn(), nameof(SceneIn));
+    public void OnCloseSetting()
+    {
+        // The nickname or the picture may have changed there.
+        PlayerHeadSet();
+        StartRoutine(SceneIn(), nameof(SceneIn));
+    }
 
     /// <summary>The currency plus buttons and the player's card lead to the store and the avatar page.</summary>
     public void OnClosedPage(UIButton? btn)
