@@ -18,6 +18,7 @@ public sealed partial class Main_MusicGame01_Edit
     public const string SongIdPrefix = "原曲:", ChapterPrefix = "chapter ", PatternPrefix = "譜面ID:";
     public const string GameModeWord = "Word";
     public const string SaveRefused = "儲存失敗\n", SaveFailed = "樂譜儲存失敗", Saved = "樂譜儲存完成。";
+    public const string BPMRefused = "BPM 必須大於 0", FreeWordNotSaved = "霧港玩法的譜面請在自由位置編輯器儲存";
 
     /// <summary>A saved chart shows its confirmation this long; a failed one a shorter while.</summary>
     const float SavedShowTime = 3, FailedShowTime = 1.5f;
@@ -38,10 +39,20 @@ public sealed partial class Main_MusicGame01_Edit
     public Label? LoadMidiText, chapterText, patternIdText;
     public Vireta.Platform.UI.InputField? GaneIdInputField, SongNameInputField, BPMInputField;
 
+    /// <summary>The typed game name, when it is one a chart path can carry; otherwise the editor says why and keeps its name.</summary>
     public void OnGameIdSet()
     {
         SEPlayOneShot(SE_Click);
-        ExportGameName = GaneIdInputField?.Text ?? "";
+        string name = GaneIdInputField?.Text ?? "";
+        if (!MGEditData.IsGameName(name))
+        {
+            SEPlayOneShot(SE_Error);
+            UIMessage_MusicEditor.Instance.ShowMessage(CreationNotes_EditMidi.GameNameReason, FailedShowTime);
+            GaneIdInputField?.SetTextWithoutNotify(ExportGameName);
+            return;
+        }
+        ExportGameName = name;
+        SongInputFieldSet();
     }
 
     public void OnSongNameSet()
@@ -57,6 +68,14 @@ public sealed partial class Main_MusicGame01_Edit
     {
         SEPlayOneShot(SE_Click);
         if (!int.TryParse(BPMInputField?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int bpm) || bpm == MGData.BPM) return;
+        if (bpm <= 0)
+        {
+            // No beat has a length at such a tempo: the grid and the snapping would collapse onto one time.
+            SEPlayOneShot(SE_Error);
+            UIMessage_MusicEditor.Instance.ShowMessage(BPMRefused, FailedShowTime);
+            BPMInputField?.SetTextWithoutNotify(MGData.BPM.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
         MGData.BPM = bpm;
         GridlinesReset(Math.Clamp(MusicLength, ShortestGrid, LongestGrid));
     }
@@ -173,6 +192,8 @@ public sealed partial class Main_MusicGame01_Edit
                 result = creationNotes_Edit.ExportBasisTrack(ExportGameName, MGEditData.SongId, MGData.chapter, patternId, GridOffset);
                 break;
             default:
+                SEPlayOneShot(SE_Error);
+                UIMessage_MusicEditor.Instance.ShowMessage(SaveFailed + "\n" + FreeWordNotSaved, FailedShowTime * 2);
                 return;
         }
         // The store refuses a chart whose first section is too short to play: say so rather than look saved.
@@ -183,7 +204,8 @@ public sealed partial class Main_MusicGame01_Edit
         else
         {
             SEPlayOneShot(SE_Error);
-            UIMessage_MusicEditor.Instance.ShowMessage(SaveFailed, FailedShowTime);
+            string why = creationNotes_Edit.RefusedReason;
+            UIMessage_MusicEditor.Instance.ShowMessage(why.Length > 0 ? SaveFailed + "\n" + why : SaveFailed, why.Length > 0 ? FailedShowTime * 2 : FailedShowTime);
         }
     }
 
