@@ -7,13 +7,13 @@ using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 namespace Vireta.Editor.Grid;
 
 // Automatic play over the chart, live recording, the combo display and the dialogs' answers.
-public sealed partial class Main_MusicGame01_Edit
+public partial class Main_MusicGame01_Edit
 {
     /// <summary>The column of tempo-rate notes: a rate note is a hold there whose length is the rate.</summary>
     public const float RateColumn = 200;
 
     /// <summary>Grade of an automatically played note: Perfect+, and its hit effect id.</summary>
-    const int AutoGrade = 4, AutoEffect = 3;
+    protected const int AutoGrade = 4, AutoEffect = 3;
 
     /// <summary>Dialog event ids: the grid offset and the chart time, and the delete-all question.</summary>
     public const int GridOffsetEvent = 0, ChartTimeEvent = 1, DeleteAllEvent = 1;
@@ -22,17 +22,17 @@ public sealed partial class Main_MusicGame01_Edit
 
     bool GridMode => MGEditData.gameMode is MGEditData.GameMode.Midi or MGEditData.GameMode.Basis;
 
-    List<Note> Chart => creationNotes_Edit?.EditNotePool ?? [];
+    protected List<Note> Chart => creationNotes_Edit?.EditNotePool ?? [];
 
-    void ShowRate(float rate)
+    protected virtual void ShowRate(float rate)
     {
         BPMSpeed = rate;
         if (BPMRate is not null) BPMRate.Text = RateLabel + rate.ToString(CultureInfo.InvariantCulture);
     }
 
-    static bool IsRateNote(Note n) => n.Node.Position.X == RateColumn && n.MyNoteType == Kind.HoldNote;
+    protected static bool IsRateNote(Note n) => n.Node.Position.X == RateColumn && n.MyNoteType == Kind.HoldNote;
 
-    public void AutoPlayStartSet()
+    public virtual void AutoPlayStartSet()
     {
         float t = MusicTime;
         if (GridMode)
@@ -69,7 +69,7 @@ public sealed partial class Main_MusicGame01_Edit
     }
 
     /// <summary>Plays every note the music has passed since the last frame, skipping hidden tracks silently.</summary>
-    public void AutoPlayPhase()
+    public virtual void AutoPlayPhase()
     {
         if (!GridMode || NowNote is null) return;
         var chart = Chart;
@@ -100,7 +100,7 @@ public sealed partial class Main_MusicGame01_Edit
         }
     }
 
-    public void AutoPlayEndSet()
+    public virtual void AutoPlayEndSet()
     {
         if (!GridMode && !CircleMode) return;
         foreach (var note in Chart) note.Node.SetActive(true);
@@ -135,13 +135,13 @@ public sealed partial class Main_MusicGame01_Edit
 
     public void ComboClose()
     {
-        if (CircleMode || UI_Combo is null) return;
+        if (PreviewRun || UI_Combo is null) return;
         UI_Combo.Node.SetActive(false);
     }
 
     public void ComboSet(int HitGrade)
     {
-        if (CircleMode || UI_Combo is null || MGData.Combo <= 0) return;
+        if (PreviewRun || UI_Combo is null || MGData.Combo <= 0) return;
         UI_Combo.Node.SetActive(true);
         UI_Combo.Text = MGData.Combo.ToString(CultureInfo.InvariantCulture) + " COMBO";
     }

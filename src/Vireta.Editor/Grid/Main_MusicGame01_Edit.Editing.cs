@@ -15,7 +15,7 @@ using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 namespace Vireta.Editor.Grid;
 
 // Editing by pointer: the hit test, the three edit modes, adding, deleting, undo and the selection rectangle.
-public sealed partial class Main_MusicGame01_Edit
+public partial class Main_MusicGame01_Edit
 {
     /// <summary>What a ray that meets no strip answers; callers treat x above -200 as on the strip.</summary>
     public static readonly Vector2 OffStrip = new(-1000, -1000);

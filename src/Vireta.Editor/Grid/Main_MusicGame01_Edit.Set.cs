@@ -13,7 +13,7 @@ using Vireta.Platform.Text;
 namespace Vireta.Editor.Grid;
 
 // The Set panel: which chart the editor works on, its tracks, and saving and loading the chart and the music.
-public sealed partial class Main_MusicGame01_Edit
+public partial class Main_MusicGame01_Edit
 {
     public const string SongIdPrefix = "原曲:", ChapterPrefix = "chapter ", PatternPrefix = "譜面ID:";
     public const string GameModeWord = "Word";
@@ -21,13 +21,13 @@ public sealed partial class Main_MusicGame01_Edit
     public const string BPMRefused = "BPM 必須大於 0", FreeWordNotSaved = "霧港玩法的譜面請在自由位置編輯器儲存";
 
     /// <summary>A saved chart shows its confirmation this long; a failed one a shorter while.</summary>
-    const float SavedShowTime = 3, FailedShowTime = 1.5f;
+    protected const float SavedShowTime = 3, FailedShowTime = 1.5f;
 
     /// <summary>The grid is laid for the clip's length, held to 10 … 30 minutes.</summary>
-    const float ShortestGrid = 600, LongestGrid = 1800;
+    protected const float ShortestGrid = 600, LongestGrid = 1800;
 
     /// <summary>The overlap check and the statistics look at the eleven play tracks only.</summary>
-    const int PlayTracks = 11;
+    protected const int PlayTracks = 11;
 
     const int LastChapter = 2, LastPattern = 2;
 
@@ -80,7 +80,7 @@ public sealed partial class Main_MusicGame01_Edit
         GridlinesReset(Math.Clamp(MusicLength, ShortestGrid, LongestGrid));
     }
 
-    string SongIdLabel => SongIdPrefix + MGEditData.SongId.ToString(CultureInfo.InvariantCulture);
+    protected string SongIdLabel => SongIdPrefix + MGEditData.SongId.ToString(CultureInfo.InvariantCulture);
 
     public const string CircleModeWord = "CircleMode", MidiModeWord = "MidiMode";
 
@@ -112,15 +112,18 @@ public sealed partial class Main_MusicGame01_Edit
         if (LoadMidiText is not null) LoadMidiText.Text = SongIdLabel;
     }
 
-    public void chapterSet()
+    public virtual void chapterSet()
     {
         MGData.chapter = MGData.chapter > 1 ? 0 : MGData.chapter + 1;
         if (chapterText is not null) chapterText.Text = ChapterPrefix + MGData.chapter.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The last pattern id before the cycle starts again.</summary>
+    protected virtual int LastPatternId => LastPattern;
+
     public void patternIdSet()
     {
-        patternId = patternId >= LastPattern ? 0 : patternId + 1;
+        patternId = patternId >= LastPatternId ? 0 : patternId + 1;
         if (patternIdText is not null) patternIdText.Text = PatternPrefix + patternId.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -170,7 +173,7 @@ public sealed partial class Main_MusicGame01_Edit
     }
 
     /// <summary>Writes the chart of the editor's game mode; a chart with notes struck twice in one lane is refused.</summary>
-    public void ExportTrack()
+    public virtual void ExportTrack()
     {
         if (creationNotes_Edit is null) return;
         string overlap = creationNotes_Edit.CheckTrackNote(PlayTracks);
@@ -210,7 +213,7 @@ public sealed partial class Main_MusicGame01_Edit
     }
 
     /// <summary>Reads the chart of the editor's game mode and the song's music; a chart that cannot be read changes nothing.</summary>
-    public void InputTrack()
+    public virtual void InputTrack()
     {
         if (creationNotes_Edit is null) return;
         List<MidiTrack>? tracks = MGEditData.gameMode switch
