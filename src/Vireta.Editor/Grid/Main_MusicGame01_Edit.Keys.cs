@@ -97,6 +97,14 @@ public partial class Main_MusicGame01_Edit
                 creationNotes_Edit?.Note_BPMCheck(locked, GridOffset, BPMCheckBeat);
             }
         }
+        else if (Down(Key.O))
+        {
+            if (group) AutoPatternInitial_Groups();
+        }
+        else if (Down(Key.I))
+        {
+            MyAITypeSet();
+        }
         else if (Down(Key.C))
         {
             if (inEdit && locked is not null) edit.CopyNote(locked);

@@ -132,6 +132,13 @@ public partial class Main_MusicGame01_Edit : Component, IGridEditView
     /// <summary>How the editing moves notes along time: in beats here, in strip units in the MIDI grid editor.</summary>
     protected virtual GridEditorKind EditorKind => GridEditorKind.Audio;
 
+    /// <summary>The play-test previews: lanes for chapter 1, the circle for chapter 2 and the circle game modes.</summary>
+    public Preview.EditMode_MainGame01? EditModeGame01;
+    public Preview.EditMode_MainGame02? EditModeGame02;
+
+    /// <summary>The strip camera's object: a preview run hides it while its own camera shows the play field.</summary>
+    public Node? StripCameraObject;
+
     /// <summary>The pattern generator of this editor's chart.</summary>
     public Core.Pattern.PatternGenerator? AutoPattern;
 
@@ -450,7 +457,7 @@ public partial class Main_MusicGame01_Edit : Component, IGridEditView
         Light(AutoPlayBtn, ToProcess == Process.AutoPlay);
         Light(RecordBtn, ToProcess == Process.Recording);
         if (AutoPlayBtn is not null) EditorKitCaption(AutoPlayBtn, PlayTexture[ToProcess == Process.AutoPlay ? 0 : 2]);
-        EditTool?.SetActive(ToProcess == Process.Edit);
+        ShowToolPanels(ToProcess);
         UI_Speed?.Node.Parent?.SetActive(ToProcess is Process.Edit or Process.AutoPlay);
         UI_SetTool?.SetActive(ToProcess == Process.Set);
         if (ToProcess != Process.Set) return;
