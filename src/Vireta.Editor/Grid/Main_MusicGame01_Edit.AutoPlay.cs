@@ -56,7 +56,6 @@ public partial class Main_MusicGame01_Edit
         }
         else if (CircleMode)
         {
-            // The circle preview is not part of this editor yet: its run is prepared and the strip stays.
             ShowRate(1);
             creationNotes_Edit?.PatternToMGData();
             PlayStartTime = t;
@@ -65,7 +64,34 @@ public partial class Main_MusicGame01_Edit
             AutoPlayId = 0;
             MGData.NoteId = 0;
             while (MGData.NoteId < MGData.GameNoteDatas.Count && MGData.GameNoteDatas[MGData.NoteId].time < t) MGData.NoteId++;
+            if (EditModeGame02 is not { } runner) return;
+            // This editor's preview plays against its song: the run follows the music, whatever the hit sounds are.
+            circleRunMidiMode = MGData.MidiMode;
+            MGData.MidiMode = false;
+            runner.Node.SetActive(true);
+            PreviewRunStart(runner, t);
         }
+    }
+
+    bool circleRunMidiMode;
+
+    protected const string PreviewRoutineName = "Start_RunGame";
+
+    /// <summary>A play-test preview starts with a clean count and its own camera over the strip's.</summary>
+    protected void PreviewRunStart(Preview.EditModeRunner runner, float t)
+    {
+        Game.Play.Scene.MainGameSystem.Instance.ClearActiveNote();
+        Game.Play.Charts.GradeRules.Prepare();
+        MGData.BaseScoreReset(MGData.GameNoteDatas);
+        StartRoutine(runner.Start_RunGame(t), PreviewRoutineName);
+        StripCameraObject?.SetActive(false);
+    }
+
+    protected void PreviewRunStop(Preview.EditModeRunner runner)
+    {
+        StopRoutine(PreviewRoutineName);
+        runner.StopGame();
+        StripCameraObject?.SetActive(true);
     }
 
     /// <summary>Plays every note the music has passed since the last frame, skipping hidden tracks silently.</summary>
@@ -103,6 +129,11 @@ public partial class Main_MusicGame01_Edit
     public virtual void AutoPlayEndSet()
     {
         if (!GridMode && !CircleMode) return;
+        if (CircleMode && EditModeGame02 is { } runner)
+        {
+            PreviewRunStop(runner);
+            MGData.MidiMode = circleRunMidiMode;
+        }
         foreach (var note in Chart) note.Node.SetActive(true);
         StopRun();
         ComboClose();

@@ -187,17 +187,7 @@ public sealed partial class Main_MusicGame01_EditMidi : Main_MusicGame01_Edit
         creationNotes_Edit.PatternToMGData();
         MGData.NoteId = 0;
         while (MGData.NoteId < MGData.GameNoteDatas.Count && MGData.GameNoteDatas[MGData.NoteId].time < NowTime) MGData.NoteId++;
-        MainGameSystemReset();
-        StartRoutine(runner.Start_RunGame(NowTime), PreviewRoutineName);
-        StripCameraObject?.SetActive(false);
-    }
-
-    /// <summary>A run starts with a clean count, as a play does.</summary>
-    static void MainGameSystemReset()
-    {
-        Game.Play.Scene.MainGameSystem.Instance.ClearActiveNote();
-        Game.Play.Charts.GradeRules.Prepare();
-        MGData.BaseScoreReset(MGData.GameNoteDatas);
+        PreviewRunStart(runner, NowTime);
     }
 
     public override void AutoPlayPhase()
@@ -217,14 +207,10 @@ public sealed partial class Main_MusicGame01_EditMidi : Main_MusicGame01_Edit
         }
         EditModeRunner? runner = MGData.chapter switch { 1 => EditModeGame01, 2 => EditModeGame02, _ => null };
         if (runner is null) return;
-        StopRoutine(PreviewRoutineName);
-        runner.StopGame();
+        PreviewRunStop(runner);
         EndRun();
         GridlineContainer?.SetActive(true);
-        StripCameraObject?.SetActive(true);
     }
-
-    const string PreviewRoutineName = "Start_RunGame";
 
     void EndRun()
     {
