@@ -94,6 +94,14 @@ public sealed partial class CreationNotes_EditMidi : Component
         }
     }
 
+    /// <summary>The scene's store goes with its scene: the next scene looks for its own.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        lookedUp = false;
+    }
+
     protected override void OnCreate()
     {
         // The whole strip moves back by the play latency, at the lane speed of this moment.

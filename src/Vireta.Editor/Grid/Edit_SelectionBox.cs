@@ -68,6 +68,13 @@ public sealed partial class Edit_SelectionBox : Component
 
     static float Now => (float)Time.UnscaledNow;
 
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        instanceChecked = false;
+    }
+
     protected override void OnCreate()
     {
         instance = this;

@@ -153,6 +153,31 @@ public sealed class ChartExportTests
             Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    [Theory]
+    [InlineData("../x")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData("名")]
+    [InlineData("a b")]
+    public void A_game_name_that_is_no_plain_word_is_refused_with_the_reason_and_writes_nothing(string name)
+    {
+        using var stage = new EditorStage();
+        var s = stage.Store;
+        stage.Add(Kind.Normal, -100, 1);
+        stage.Add(Kind.Normal, -80, 2);
+        Assert.Equal(CreationNotes_EditMidi.Refused, s.ExportMidiTrack(name, 3, 0, 0));
+        Assert.Equal(CreationNotes_EditMidi.Refused, s.ExportBasisTrack(name, 3, 0, 0, 0));
+        Assert.Equal(CreationNotes_EditMidi.GameNameReason, s.RefusedReason);
+        Assert.Empty(Directory.GetFileSystemEntries(stage.Folder));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(stage.Folder)!, "*TrackData*"));
+
+        Assert.Equal(CreationNotes_EditMidi.Saved, s.ExportMidiTrack("Game_2-b", 3, 0, 0));
+        Assert.Equal("", s.RefusedReason);
+        s.RemoveALLNote();
+        Assert.Equal(CreationNotes_EditMidi.Refused, s.ExportMidiTrack("", 3, 0, 0));
+        Assert.Equal(CreationNotes_EditMidi.TooFewReason, s.RefusedReason);
+    }
+
     [Fact]
     public void Hidden_notes_are_left_out_of_exports_and_preview_rows_but_play_tests_take_every_chart_note()
     {
