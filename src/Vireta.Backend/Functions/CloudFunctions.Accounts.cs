@@ -11,7 +11,7 @@ public static partial class CloudFunctions
 
     static string DelUser(FunctionContext c)
     {
-        string user = c.TargetUser();
+        string user = DeletionTarget(c);
         DeleteOwned(c, Schema.LeaderBoard, "user", "");
         DeleteOwned(c, Schema.MonthLeaderBoard, "user", "");
         DeleteOwned(c, Schema.Property, "owner", "");

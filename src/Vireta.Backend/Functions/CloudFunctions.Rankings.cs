@@ -106,7 +106,7 @@ public static partial class CloudFunctions
 
     static string DeleteOwned(FunctionContext c, string className, string ownerColumn, string reply)
     {
-        string user = c.TargetUser();
+        string user = DeletionTarget(c);
         var where = new JsonObject { [ownerColumn] = ParseJson.Pointer(Schema.User, user) };
         while (c.Store.Find(className, new Query { Where = where, Limit = Query.MaxLimit }) is { Count: > 0 } rows)
             foreach (var row in rows) c.Store.Delete(className, Id(row));
