@@ -34,5 +34,6 @@ public sealed class StaffTools : Component
         Component[] buttons = [.. Tools.Select(t => (Component)ToolPanel.Button(t.Caption, () => Engine.Current.Scenes.Load(t.Scene)))];
         var (root, _) = ToolPanel.Screen(SceneName, "營運與統計工具", [info], buttons);
         root.AddComponent<StaffTools>();
+        root.AddComponent<StaffInput>();
     }
 }

@@ -24,6 +24,7 @@ public static class StaffScreen
         Component back = ToolPanel.Button("返回工具列表", () => Engine.Current.Scenes.Load(StaffTools.SceneName), ButtonStyle.Jade);
         var (root, body) = ToolPanel.Screen(name, title, status, [back, .. controls], titleLeft: login);
         if (login) Ui.Adopt(root, [StaffLogin.Build()]);
+        root.AddComponent<StaffInput>();
         return (root, body);
     }
 
