@@ -62,6 +62,9 @@ public sealed class OperationFunctionTests
         // The same rights reach the operator, across the stock server's webhooks too.
         Assert.StartsWith("success|1|0", await Call(staff, "JadeMakeUp_UserList", (JsonObject)parameters.DeepClone()));
         Assert.Equal(5, Gems(t, property));
+        var found = JsonNode.Parse(await Call(staff, "StaffFind", new JsonObject { ["className"] = "_User", ["where"] = new JsonObject { ["username"] = "A-player02" } }))!["results"]!.AsArray();
+        Assert.Equal(otherId, (string)Assert.Single(found)!["objectId"]!);
+        Assert.Null(found[0]!["password"]);
         Assert.Equal("Property deleted", await Call(staff, "DelProperty", new JsonObject { ["userId"] = otherId }));
         Assert.Null(t.Store.Get("Property", property));
         // An operator names whom a deletion is for; an empty id is not the operator's own account.
@@ -136,5 +139,44 @@ public sealed class OperationFunctionTests
         Assert.Equal("deleted|2", await Call(staff, "DelInvalidMonthLeaderBoardLimit", new JsonObject { ["subTimer"] = 35, ["limit"] = 2 }));
         Assert.Equal("deleted|1", await Call(staff, "DelInvalidMonthLeaderBoard", new JsonObject { ["subTimer"] = 35 }));
         Assert.Equal("new", (string)Assert.Single(t.Backend.Master.Find("MonthLeaderBoard", new Vireta.Backend.Storage.Query()))["month"]!);
+    }
+
+    [Fact]
+    public async Task Test_accounts_keep_their_mark_and_no_ranking_lists_them()
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        var a = await t.SignedUp(Transport.InProcess, "anna");
+        var tester = await t.SignedUp(Transport.InProcess, "qat1");
+        tester.CurrentUser!["testAccount"] = true;
+        Assert.True((await tester.Save(tester.CurrentUser)).Ok);
+        var chart = new JsonObject { ["songId"] = 3, ["diff"] = 1 };
+        JsonObject Score(int s) => new() { ["songId"] = 3, ["diff"] = 1, ["score"] = s };
+        Assert.Equal("success", await Call(a, "UploadScore", Score(500)));
+        Assert.Equal("success", await Call(tester, "UploadScore", Score(900)));
+        Assert.Equal("success", await Call(tester, "UpdateMonthScore", Score(900)));
+
+        Assert.StartsWith("$500'$", await Call(a, "AskLeaderBoardNew", chart));
+        Assert.DoesNotContain("900", await Call(a, "AskMonthLeaderBoardNew", chart));
+        Assert.Equal("1,500,1,1,3", await Call(a, "AskMyLeaderBoardCN", chart));
+        tester.CurrentUser!["testAccount"] = false;
+        Assert.False((await tester.Save(tester.CurrentUser)).Ok);
+    }
+
+    [Theory]
+    [InlineData("7-0-1", true)]
+    [InlineData("7-0-0", true)]
+    [InlineData("7-0-3", false)]
+    [InlineData("7-1-1", false)]
+    public async Task A_weekly_event_moves_a_stage_at_a_time_or_restarts_at_its_beginning(string next, bool accepted)
+    {
+        await using var t = await TestBackend.Start(Transport.InProcess);
+        var a = await t.SignedUp(Transport.InProcess, "eve");
+        foreach (var step in new[] { "7-0-0", "7-0-1" })
+        {
+            a.CurrentUser!["weeklyProgress"] = step;
+            Assert.True((await a.Save(a.CurrentUser)).Ok);
+        }
+        a.CurrentUser!["weeklyProgress"] = next;
+        Assert.Equal(accepted, (await a.Save(a.CurrentUser)).Ok);
     }
 }
