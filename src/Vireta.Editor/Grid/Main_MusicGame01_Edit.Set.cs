@@ -291,7 +291,7 @@ public partial class Main_MusicGame01_Edit
     public void fileDialogResultCancel(string path, string filename) => MyProcess = Process.Set;
 
     /// <summary>The song's MIDI data as notes in beat time, a raw dump converted first; a song without data changes nothing.</summary>
-    public void GetMidiTrack()
+    public virtual void GetMidiTrack()
     {
         if (creationNotes_Edit is null || MidiTrack.LoadMidiTracks(MGEditData.SongId, false) is not { Count: > 0 } tracks) return;
         creationNotes_Edit.MidiTracks = tracks;
