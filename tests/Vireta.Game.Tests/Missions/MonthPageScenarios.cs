@@ -353,6 +353,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
     [InlineData(true, 0, 3, false, true)]
     [InlineData(true, 1, 2, false, true)]
     [InlineData(true, 1, 1, false, false)]
+    [InlineData(true, 0, 1, false, false)]     // an easy stage has no lower difficulty to buy
     [InlineData(true, 2, 3, false, false)]
     public void Adjustments_come_target_first_then_difficulty_twice_at_most(bool target, int diff, int playDiff, bool targetShown, bool diffShown) =>
         Assert.Equal((targetShown, diffShown), MonthMissionPage.AdjustButtons(target, diff, playDiff));
