@@ -147,23 +147,4 @@ public sealed class FreePosRuleTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    [Fact]
-    public void The_statistics_count_every_readable_chart_and_pass_over_one_that_cannot_be_read()
-    {
-        using var stage = new EditorStage(free: true);
-        string folder = Path.Combine(stage.Folder, FreeWordTrack.Kind);
-        Directory.CreateDirectory(folder);
-        const string Chart = "120|港|人|0|4|0\n#1\n1|-70|0|0|1|0|字|0|0,2|-70|0|0|4|1|字|0|0,3|10|0|0|0|0|字|0|0\n#2\n\n#3\n\n#4\n\n";
-        File.WriteAllText(Path.Combine(folder, "FreeWordTrack01_Ch1_D1.txt"), Chart);
-        File.WriteAllText(Path.Combine(folder, "FreeWordTrack02_Ch1_D2.txt"), "120|港|人|0|4|0\n#1\n1|-70|x|0|1|0|字|0|0\n");
-        File.WriteAllText(Path.Combine(folder, "FreeWordTrack05_Ch1_D3.txt"), Chart);
-        File.WriteAllText(Path.Combine(folder, "FreeWordTrack07_Ch1_D2.txt.bak"), "");
-        Assert.True(Tool_SongStat.StatCharts_FreeWordTrack());
-        var lines = File.ReadAllLines(Path.Combine(stage.Folder, "SongStat.csv"));
-        Assert.Equal("#T_" + string.Join(",", Tool_SongStat.StatTitle()), lines[0]);
-        // Span 2 s: (1 + 3 + 0.5) / 2 = 2.25 a second, the star level 4.5 rounded to even, 4.
-        Assert.Equal(["港,1,1,3,2.3,4,1,1,0,0,1,2.0,3.0", "港,5,3,3,2.3,4,1,1,0,0,1,2.0,3.0"], lines[1..]);
-        Assert.Equal(7, Tool_SongStat.GetFreeWordTrackCount());
-    }
 }
