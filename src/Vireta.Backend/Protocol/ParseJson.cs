@@ -87,7 +87,8 @@ public static class ParseJson
     {
         if (a is null || b is null) return a is null ? (b is null ? 0 : -1) : 1;
         if (TryNumber(a, out double x) && TryNumber(b, out double y)) return x.CompareTo(y);
-        if (TypeOf(a) == "Date" && TryDate(a, out var da) && TryDate(b, out var db)) return da.CompareTo(db);
+        // Stored rows keep their dates as ISO text; a query's constraint names them as Date objects.
+        if ((TypeOf(a) == "Date" || TypeOf(b) == "Date") && TryDate(a, out var da) && TryDate(b, out var db)) return da.CompareTo(db);
         if (Text(a) is { } sa && Text(b) is { } sb) return string.CompareOrdinal(sa, sb);
         if (a is JsonValue va && b is JsonValue vb && va.TryGetValue(out bool ba) && vb.TryGetValue(out bool bb))
             return ba.CompareTo(bb);

@@ -70,6 +70,9 @@ public static class UserRules
         }
         foreach (string suffix in new[] { "", "2" })
             CheckMission(before, row, request.Changed, suffix);
+        // A test account stays one: marking itself is all a client may do with the column.
+        if (request.Changed.Contains(Schema.TestAccount) && !(row[Schema.TestAccount] is JsonValue t && t.TryGetValue(out bool test) && test))
+            throw Refuse("A test account stays a test account.");
         if (request.Changed.Contains("weeklyProgress") && row["weeklyProgress"] is { } wp)
             CheckWeekly(ParseJson.Text(before["weeklyProgress"]), ParseJson.Text(wp));
         if (request.Changed.Contains("nickname") && ParseJson.Text(row["nickname"]) is { } nick
@@ -153,7 +156,8 @@ public static class UserRules
             if (next.Phase != 0 || next.Stage != 0) throw Refuse("A weekly event starts at 0-0.");
             return;
         }
-        bool ok = next == prev || next == prev with { Stage = prev.Stage + 1 } || next == (prev.Event, prev.Phase + 1, 0);
+        // A restart of the same event at 0-0 is taken too: its stages pay once whatever, and its lives do not refill.
+        bool ok = next == prev || next == prev with { Stage = prev.Stage + 1 } || next == (prev.Event, prev.Phase + 1, 0) || next == (prev.Event, 0, 0);
         if (!ok) throw Refuse("weeklyProgress moves one stage at a time.");
     }
 

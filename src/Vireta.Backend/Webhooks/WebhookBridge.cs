@@ -95,7 +95,13 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
         if (name == PublisherLogIn) return LogInSdkAccount(parameters, ParseJson.Text(request["installationId"]));
         if (!CloudFunctions.All.TryGetValue(name, out var function))
             throw new ParseException(ErrorCode.ScriptFailed, "Invalid function: \"" + name + "\"");
-        return function(new FunctionContext(store, CallerOf(request), parameters, tables(), clock.UtcNow, random));
+        var caller = CallerOf(request);
+        // The stock server knows nothing of operators: their rows are ours, kept there under the master key. Asked only
+        // where it matters, so a player's call costs no extra request.
+        if (caller is { IsMaster: false, UserId: { } user } && (CloudFunctions.OperatorFunctions.Contains(name) || parameters.ContainsKey("userId"))
+            && store.Get(Schema.Operator, user) is not null)
+            caller = Caller.ForOperator(user);
+        return function(new FunctionContext(store, caller, parameters, tables(), clock.UtcNow, random));
     }
 
     /// <summary>
