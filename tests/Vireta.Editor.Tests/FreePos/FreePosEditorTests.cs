@@ -167,3 +167,33 @@ public sealed class FreePosGroupKeyTests
         Assert.Equal([1f, 1.5f, 1.5f], e.NoteGroups.Select(n => n.MusicTime).Order());
     }
 }
+
+[Collection(EditorStateCollection.Name)]
+public sealed class FreePosRecordingTests
+{
+    [Fact]
+    public void Recording_adds_taps_in_time_with_the_music_and_returns_the_music_to_where_it_began()
+    {
+        using var s = new FreePosEditorScene();
+        var e = s.Editor;
+        e.ImportMp3(Path.Combine(AppContext.BaseDirectory, "Fixtures", "tone-22050-mono-1s.mp3"));
+        s.Host.StepSecondsOf(0.5);
+        e.MusicTime = 0.1f;
+        e.BPMCheck = false;
+        s.Tap("RecordBtn");
+        Assert.Equal(Process.Recording, e.MyProcess);
+        s.Host.StepSecondsOf(0.3);
+        s.Key(Key.KeypadEnter);
+        s.Host.StepSecondsOf(0.3);
+        s.Key(Key.KeypadEnter);
+        s.Key(Key.Space);
+        Assert.Equal(Process.Edit, e.MyProcess);
+        Assert.Equal(0.1f, e.MusicTime, 3);
+        Assert.True(e.PlayEndTime > 0.65f);
+        var times = s.Store.EditNotePool.Select(n => n.MusicTime).ToList();
+        Assert.Equal(2, times.Count);
+        Assert.Equal(times.Order(), times);
+        Assert.InRange(times[0], 0.38f, 0.45f);
+        Assert.All(s.Store.EditNotePool, n => Assert.Equal(-100, n.Node.Position.X));
+    }
+}
