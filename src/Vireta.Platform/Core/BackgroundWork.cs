@@ -35,12 +35,13 @@ public sealed class BackgroundWork
     /// </summary>
     public bool WaitIdle(TimeSpan limit, out IReadOnlyList<string> stillRunning)
     {
-        var clock = Stopwatch.StartNew();
+        // A timestamp, not a stopwatch: this runs every virtual step, and a steady frame allocates nothing.
+        var start = Stopwatch.GetTimestamp();
         lock (gate)
         {
             while (running.Count > 0)
             {
-                var left = limit - clock.Elapsed;
+                var left = limit - Stopwatch.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero)
                 {
                     stillRunning = [.. running.Values];
