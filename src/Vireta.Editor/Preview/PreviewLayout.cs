@@ -171,7 +171,7 @@ public static class PreviewLayout
             ArrowFXBad = HitBurst.Template(HitBurst.BadTint, 26, flat: false),
             ArrowFXMiss = HitBurst.Template(HitBurst.MissTint, 24, flat: false),
         });
-        judge.NoteDelayTime = Game.Play.Charts.MGData.NoteDelayTime(Game.Play.Charts.MGData.MoveCircle);
+        runner.CheckArea = judge;
     }
 
     static Node LaneNote(Kind kind, Sprite disk)

@@ -379,3 +379,93 @@ public sealed class AudioGridEditorTests
         Assert.Equal("0", e.TrackNoteCountText[0]!.Text);
     }
 }
+
+/// <summary>The audio grid editor's generator and circle play-test, driven by mouse and keys, to a saved chart loaded again.</summary>
+[Collection(EditorStateCollection.Name)]
+public sealed class AudioGridEditorPatternTests
+{
+    // Within the strip the editor opens on: a beat apart, then eighths at 120 BPM.
+    static readonly float[] Taps = [0.25f, 0.5f, 0.75f, 0.875f, 1, 1.125f, 1.25f, 1.375f];
+
+    [Fact]
+    public void An_author_has_the_generator_lay_out_taps_plays_them_on_the_circle_and_saves_the_chart()
+    {
+        string saved;
+        List<(Kind Kind, float X, float Time)> chart;
+        using (var s = new AudioGridEditorScene())
+        {
+            var e = s.Editor;
+            s.Tap(e.UI_AddNote!);
+            foreach (float t in Taps) s.Tap(s.ScreenOf(-100, t));
+            Assert.Equal(Taps.Length, s.Chart.Count);
+            s.Tap(e.UI_Move!);
+
+            s.Tap(s.Named("Open_AutoPatternTool"));
+            Assert.True(e.UI_AutoPatternTool!.ActiveSelf);
+            Assert.False(e.EditTool!.ActiveSelf);
+            s.Tap(s.Named("AutoPatternInitial"));
+            chart = s.Chart;
+            Assert.Equal(Taps.Length, chart.Count);
+            Assert.True(chart.Select(n => n.X).Distinct().Count() > 3, string.Join(",", chart.Select(n => n.X)));
+            Assert.All(chart, n => Assert.InRange(n.X, -100, 100));
+            // The run of eighth notes at 120 BPM is within the drag gap of a quarter beat: a chain.
+            Assert.Contains(chart, n => n.Kind == Kind.DragNote);
+            s.Key(Key.I);
+            Assert.Equal("SinAdd", e.NowAITypeText!.Text);
+            s.Tap(s.Named("Close_AutoPatternTool"));
+            Assert.True(e.EditTool.ActiveSelf);
+
+            // The circle game mode plays the chart in the circle preview against the song; a press is judged by its ray.
+            s.Tap(e.SetBtn!);
+            s.Host.StepSecondsOf(0.6);
+            s.Tap(s.Named("OnGameModeSet"));
+            Assert.Equal(Main_MusicGame01_Edit.CircleModeWord, e.UI_GameMode!.Text);
+            s.Tap(e.EditBtn!);
+            s.Host.StepSecondsOf(0.6);
+            s.Tap(e.AutoPlayBtn!);
+            s.StepUntil(() => e.MyProcess == Process.AutoPlay);
+            var runner = e.EditModeGame02!;
+            Assert.True(runner.RunGame);
+            var camera = runner.MainScene!.GetComponentInChildren<Vireta.Platform.Graphics.Camera>()!;
+            var pressed = new HashSet<Vireta.Game.Play.Charts.Notes.BasisNote>();
+            for (double t = 0; t < 6 && MGData.Perfect == 0; t += Vireta.Platform.Hosting.GameHost.StepSeconds)
+            {
+                var due = Vireta.Game.Play.Scene.MainGameSystem.Instance.ActiveNoteList.FirstOrDefault(n =>
+                    n.MyStatus == Vireta.Game.Play.Charts.Notes.BasisNote.Status.Normal && n.MyNoteType == Kind.Normal
+                    && n.CheckTime is > -0.15f and < -0.12f && !pressed.Contains(n));
+                if (due is null)
+                {
+                    s.Host.StepFrame();
+                    continue;
+                }
+                // The press is judged two frames on, inside the Perfect window and outside Perfect+.
+                pressed.Add(due);
+                var p = camera.WorldToScreenPoint(due.Node.Position, Vireta.Platform.Graphics.Screen.Of(s.Host.Engine).Size);
+                s.Tap(new Vector2(p.X, p.Y));
+            }
+            Assert.True(MGData.Perfect > 0, "no press was judged");
+            Assert.True(e.BGMPlayer!.isPlaying);
+            s.Tap(e.AutoPlayBtn!);
+            s.StepUntil(() => e.MyProcess == Process.Edit);
+            Assert.False(runner.RunGame);
+            Assert.True(MGData.MidiMode);
+
+            s.Tap(e.SetBtn!);
+            s.Host.StepSecondsOf(0.6);
+            s.Tap(s.Named("ExportTrack"));
+            Assert.Equal(Main_MusicGame01_Edit.Saved, UIMessage_MusicEditor.Instance.MessageText!.Text);
+            saved = File.ReadAllText(Path.Combine(s.Folder, "BasisTrack", "BasisTrack00_Ch1_D1.txt"));
+        }
+
+        using var later = new AudioGridEditorScene(prepare: folder =>
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "BasisTrack"));
+            File.WriteAllText(Path.Combine(folder, "BasisTrack", "BasisTrack00_Ch1_D1.txt"), saved);
+        });
+        later.Tap(later.Editor.SetBtn!);
+        later.Host.StepSecondsOf(0.6);
+        later.Tap(later.Named("InputTrack"));
+        later.StepUntil(() => later.Editor.MyProcess == Process.Edit);
+        Assert.Equal(chart.Select(n => (n.Kind, n.X)).Order(), later.Chart.Select(n => (n.Kind, n.X)).Order());
+    }
+}

@@ -56,7 +56,7 @@ public sealed class MidiGridEditorTests
 
     /// <summary>
     /// A run of the play-test preview in game mode for three seconds. Each note nearing the line is pressed a little
-    /// early, where the preview's windows give Perfect; those the presses miss play themselves when due.
+    /// early, judged two frames on where the preview's windows give Perfect; the others play themselves when due.
     /// </summary>
     static void PlayTest(AudioGridEditorScene s)
     {
@@ -69,7 +69,7 @@ public sealed class MidiGridEditorTests
         for (double t = 0; t < 3; t += Vireta.Platform.Hosting.GameHost.StepSeconds)
         {
             var due = MainGameSystem.Instance.ActiveNoteList.FirstOrDefault(n =>
-                n.MyStatus == BasisNote.Status.Normal && n.MyNoteType is Kind.Normal or Kind.Double && n.CheckTime is > -0.1f and < -0.06f && !pressed.Contains(n));
+                n.MyStatus == BasisNote.Status.Normal && n.MyNoteType is Kind.Normal or Kind.Double && n.CheckTime is > -0.13f and < -0.1f && !pressed.Contains(n));
             if (due is null)
             {
                 s.Host.StepFrame();
