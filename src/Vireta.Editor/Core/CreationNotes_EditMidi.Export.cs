@@ -38,21 +38,26 @@ public sealed partial class CreationNotes_EditMidi
         return Save(BasisTrack.FilePath(ChartFiles.StreamingAssetsPath(), gameName, Id, chapter, diff), text);
     }
 
-    /// <summary>Saves the chart as a free-position chart: bands below 40, bands 40 to 100, background and rate notes.</summary>
+    /// <summary>
+    /// Saves the chart as a free-position chart: bands below 30, bands 30 to 100, background and rate notes. The
+    /// shipped charts keep their band-30 notes in the second section and the level is read from the first, so a chart
+    /// loaded and saved again keeps its level and its sections.
+    /// </summary>
     public int ExportFreeWordTrack(string gameName, int Id, int chapter, int diff, float GridOffset, int SaveMode)
     {
         if (!MGEditData.IsGameName(gameName)) return BadGameName();
-        var n1 = Section(0, FreeWordSecondBand - 1);
+        var words = Section(0, LastChartTrack);
+        var n1 = words.FindAll(n => NoteCode.BandOf(n.Node.Position.X) < FreeWordSecondBand);
         if (n1.Count < LeastChartNotes) return TooFew();
-        var n2 = Section(FreeWordSecondBand, LastChartTrack);
+        var n2 = words.FindAll(n => NoteCode.BandOf(n.Node.Position.X) >= FreeWordSecondBand);
         var n3 = Section(FirstBackgroundTrack, LastBackgroundTrack);
         var n4 = Section(RateTrack, RateTrack);
         string text = FreeWordTrack.NoteToString(Rows(n1), Rows(n2), Rows(n3), Rows(n4), BPM, SongName, Compose, GridOffset, beatMax, SaveMode);
         return Save(FreeWordTrack.FilePath(ChartFiles.StreamingAssetsPath(), gameName, Id, chapter, diff), text);
     }
 
-    /// <summary>Container of the first band of a free-position chart's second section (x 40).</summary>
-    const int FreeWordSecondBand = 7;
+    /// <summary>The first band of a free-position chart's second section.</summary>
+    public const int FreeWordSecondBand = 30;
 
     /// <summary>The rows the previews play: chart, background and rate notes, each section in time order.</summary>
     public List<List<MidiNoteData_Edit>> ExportTrackData()

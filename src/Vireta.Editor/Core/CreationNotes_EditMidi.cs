@@ -34,6 +34,8 @@ public sealed partial class CreationNotes_EditMidi : Component
 
     internal const string NoNote = "NOTE不足";
 
+    public const string NoNoteLog = NoNote;
+
     public string SongName = "";
     public string Compose = "";
     public float BPM;

@@ -123,6 +123,7 @@ public sealed partial class Edit_SelectionBox : Component
             NoteObj?.SetActive(false);
         }
         Place(SelectionNote);
+        Opened(SelectionNote);
     }
 
     public void ShowSelectionBox_ShowTextToggle(Note? SelectionNote)
@@ -141,7 +142,11 @@ public sealed partial class Edit_SelectionBox : Component
         {
             NoteObj?.SetActive(false);
         }
-        if (LockNote is not null) Place(LockNote);
+        if (LockNote is not null)
+        {
+            Place(LockNote);
+            Opened(LockNote);
+        }
     }
 
     public void SelectionBoxClose()

@@ -117,7 +117,7 @@ public static class Main_MusicGame01_EditLayout
         rect.SetActive(false);
     }
 
-    static SpriteRenderer Bar(Node parent, string name, Vector2 centre, Vector2 size, Color color, int order)
+    internal static SpriteRenderer Bar(Node parent, string name, Vector2 centre, Vector2 size, Color color, int order)
     {
         var node = new Node(name, parent) { LocalPosition = new Vector3(centre, 0), LocalScale = new Vector3(size, 1) };
         var r = node.AddComponent<SpriteRenderer>();
@@ -148,7 +148,7 @@ public static class Main_MusicGame01_EditLayout
         return new Sprite(tex, pixelsPerUnit: size, name: name);
     }
 
-    static Node GridLine()
+    internal static Node GridLine()
     {
         lineFour ??= LineSprite("grid-four", Palette.GoldLine with { A = 0.7f });
         lineThree ??= LineSprite("grid-three", Palette.Celadon with { A = 0.7f });
@@ -225,11 +225,16 @@ public static class Main_MusicGame01_EditLayout
     {
         c.BGMPlayer = new Node("BGMPlayer", root).AddComponent<AudioSource>();
         c.BGMPlayer.playOnAwake = false;
+        c.Mp3 = c.BGMPlayer.Node.AddComponent(new Import.MP3Import { PlayOnStart = false });
+        c.Browser = c.BGMPlayer.Node.AddComponent(new Dialogs.FileBrowser());
+        c.Browser.DialogResultOK += c.fileDialogResultOK;
+        c.Browser.DialogResultCancel += c.fileDialogResultCancel;
         c.Main_SEPlayer = root.AddComponent<AudioSource>();
         c.Main_SEPlayer.playOnAwake = false;
         c.SE_Click = Vireta.Platform.Resources.Resources.Load<AudioClip>(EditorSounds.Click);
         c.SE_Back = Vireta.Platform.Resources.Resources.Load<AudioClip>(EditorSounds.Back);
         c.SE_Error = Vireta.Platform.Resources.Resources.Load<AudioClip>(EditorSounds.Error);
+        c.Browser.SE_Error = c.SE_Error;
     }
 
     internal static Vector2 TopLeft => new(0, 1);
@@ -475,12 +480,14 @@ public static class Main_MusicGame01_EditLayout
             Row(EditorKit.Press("OnBPMReset", "套用", () => c.OnBPMReset()), 142, 230, new Vector2(52, 44)),
             Row(c.GaneIdInputField = Field("遊戲名"), 200, 230, new Vector2(136, 44)),
             Row(EditorKit.Press("OnGameIdSet", "套用", () => c.OnGameIdSet()), 342, 230, new Vector2(46, 44)),
-            Row(EditorKit.Press("LoadBGM", "載入音樂", () => c.LoadBGM()), 0, 284, new Vector2(124, 48)),
-            Row(EditorKit.Press("InputTrack", "載入譜面", () => c.InputTrack()), 132, 284, new Vector2(124, 48)),
-            Row(EditorKit.Press("ExportTrack", "儲存譜面", () => c.ExportTrack(), Palette.Jade), 264, 284, new Vector2(124, 48)),
-            Row(EditorKit.Press("GridOffset", "格線位置", () => c.OnGridOffset()), 0, 340, new Vector2(124, 48)),
-            Row(EditorKit.Press("NoteTimeAdj", "游標時間", () => c.OnNoteTimeAdj()), 132, 340, new Vector2(124, 48)),
-            Row(EditorKit.Press("DelAllNote", "刪除全部", () => c.OnDelAllNote(), Palette.Vermilion), 264, 340, new Vector2(124, 48)),
+            Row(EditorKit.Press("LoadBGM", "載入音樂", () => c.LoadBGM()), 0, 284, new Vector2(91, 48)),
+            Row(EditorKit.Press("OpenMp3", "匯入MP3", () => c.OpenMp3()), 99, 284, new Vector2(91, 48)),
+            Row(EditorKit.Press("InputTrack", "載入譜面", () => c.InputTrack()), 198, 284, new Vector2(91, 48)),
+            Row(EditorKit.Press("ExportTrack", "儲存譜面", () => c.ExportTrack(), Palette.Jade), 297, 284, new Vector2(91, 48)),
+            Row(EditorKit.Press("GridOffset", "格線位置", () => c.OnGridOffset()), 0, 340, new Vector2(91, 48)),
+            Row(EditorKit.Press("NoteTimeAdj", "游標時間", () => c.OnNoteTimeAdj()), 99, 340, new Vector2(91, 48)),
+            Row(EditorKit.Press("GetMidiTrack", "原曲載入", () => c.GetMidiTrack()), 198, 340, new Vector2(91, 48)),
+            Row(EditorKit.Press("DelAllNote", "刪除全部", () => c.OnDelAllNote(), Palette.Vermilion), 297, 340, new Vector2(91, 48)),
             Row(EditorKit.Text("軌道音符數（點一下顯示或隱藏）", Palette.MistGrey), 0, 398, new Vector2(300, 28)),
             Row(SwapToggle(c), 308, 396, new Vector2(80, 32)),
         };

@@ -244,6 +244,67 @@ public partial class Main_MusicGame01_Edit
 
     public void LoadBGM() => LoadResourcesBGM(MGEditData.SongId);
 
+    /// <summary>The file browser and the MP3 importer on the music player's node, both made with the scene.</summary>
+    public Dialogs.FileBrowser? Browser;
+
+    public Import.MP3Import? Mp3;
+
+    public const string Mp3Failed = "音檔載入錯誤", Mp3Importing = "MP3 載入中 ";
+
+    static bool OnWindows => Game.Data.Settings.AppPlatform.Current is Game.Data.Settings.RuntimePlatform.WindowsPlayer or Game.Data.Settings.RuntimePlatform.WindowsEditor;
+
+    /// <summary>On Windows only: the file browser opens on MP3 files, and the chosen one becomes the music.</summary>
+    public void OpenMp3()
+    {
+        if (!OnWindows || Browser is null || MyProcess != Process.Set) return;
+        MyProcess = Process.wait;
+        Browser.MyFileBrowser = Dialogs.FileBrowser.FileBrowserType.OpenFile;
+        Browser.Extension = ["MP3", ".mp3"];
+        Browser.OpenFileBrowser();
+    }
+
+    /// <summary>The chosen MP3 is decoded across frames with its progress shown; a file that fails leaves the music as it was.</summary>
+    public void fileDialogResultOK(string path, string filename)
+    {
+        MyProcess = Process.Set;
+        if (Mp3 is null) return;
+        var message = UIMessage_MusicEditor.Instance;
+        Mp3.StartRoutine(Mp3.Import(path,
+            p => message.ShowMessage(Mp3Importing + (p * 100).ToString("0", CultureInfo.InvariantCulture) + "%", 1f),
+            (clip, error) =>
+            {
+                if (clip is null)
+                {
+                    Debug.Log(Mp3Failed + " " + error);
+                    return;
+                }
+                if (BGMPlayer is null) return;
+                BGMPlayer.Stop();
+                BGMPlayer.clip = clip;
+                BGMPlayer.pitch = PlaySpeed;
+                PlayEndTime = MusicLength;
+                message.ShowMessage("MP3 載入完成。", 1.5f);
+                TimeSet();
+            }));
+    }
+
+    public void fileDialogResultCancel(string path, string filename) => MyProcess = Process.Set;
+
+    /// <summary>The song's MIDI data as notes in beat time, a raw dump converted first; a song without data changes nothing.</summary>
+    public virtual void GetMidiTrack()
+    {
+        if (creationNotes_Edit is null || MidiTrack.LoadMidiTracks(MGEditData.SongId, false) is not { Count: > 0 } tracks) return;
+        creationNotes_Edit.MidiTracks = tracks;
+        MGData.BPM = tracks[0].BPM;
+        BPMInputField?.SetTextWithoutNotify(MGData.BPM.ToString(CultureInfo.InvariantCulture));
+        if (UI_SongName is not null) UI_SongName.Text = tracks[0].SongName;
+        PlayStartTime = 0;
+        PlayEndTime = MusicLength;
+        GridlinesReset(Math.Clamp(MusicLength, ShortestGrid, LongestGrid));
+        creationNotes_Edit.InputMidiTrack(true);
+        SetTrackNoteCount();
+    }
+
     /// <summary>
     /// The song's built-in music becomes the player's clip: the resource "BGM/Music_" + three digits, or the song's
     /// file in its music bundle. Missing, the error sound plays and the clip stays.

@@ -187,7 +187,7 @@ public sealed partial class Main_MusicGame01_EditMidi
     }
 
     /// <summary>The song data of the song id, each note placed by bar, beat and tick.</summary>
-    public void GetMidiTrack()
+    public override void GetMidiTrack()
     {
         if (creationNotes_Edit is null || MidiTrack.LoadMidiTracks(MGEditData.SongId, false) is not { Count: > 0 } tracks) return;
         TakeSong(tracks[0]);
