@@ -26,6 +26,7 @@ public sealed class AudioGridEditorScene : IDisposable
     readonly string songName = MGData.SongName;
     readonly bool autoPlay = MGData.AutoPlay, midiMode = MGData.MidiMode, pause = MGData.Pause, spin = MGData.SpinDoubleLine;
     readonly float rate = MGData.BPMRate, playSpeed = MGData.PlaySpeed;
+    readonly int combo = MGData.Combo;
     readonly List<GameNoteData> playNotes = MGData.GameNoteDatas;
     readonly MGEditData.GameMode gameMode = MGEditData.gameMode;
     readonly MGEditData.EditNoteType noteType = MGEditData.editNoteType;
@@ -166,8 +167,9 @@ public sealed class AudioGridEditorScene : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        Vireta.Game.Play.Scene.MainGameSystem.Instance.ActiveNoteList.Clear();
         MGData.GameNoteDatas = playNotes;
-        (MGData.BPMRate, MGData.PlaySpeed, MGData.SpinDoubleLine) = (rate, playSpeed, spin);
+        (MGData.BPMRate, MGData.PlaySpeed, MGData.SpinDoubleLine, MGData.Combo) = (rate, playSpeed, spin, combo);
         MGEditData.editNoteType = noteType;
         MGEditData.gameMode = gameMode;
         MGEditData.SongId = songId;

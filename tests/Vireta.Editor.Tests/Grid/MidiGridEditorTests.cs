@@ -163,6 +163,9 @@ public sealed class MidiGridEditorTests
         Wait(later);
         PlayTest(later);
         Assert.True(MGData.Perfect + MGData.Perfect_P > 5);
+        later.Tap(later.Named("AutoPlayBtn"));
+        later.StepUntil(() => later.Editor.MyProcess == Process.Edit);
+        Assert.Empty(MainGameSystem.Instance.ActiveNoteList);
     }
 
     static readonly string Saved = Path.Combine("TrackData", "TrackData07_Ch1_D1.txt");
