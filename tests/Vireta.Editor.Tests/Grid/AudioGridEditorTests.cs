@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vireta.Editor.Core;
 using Vireta.Editor.Dialogs;
 using Vireta.Editor.Grid;
 using Vireta.Editor.Tests.Core;
@@ -467,5 +468,71 @@ public sealed class AudioGridEditorPatternTests
         later.Tap(later.Named("InputTrack"));
         later.StepUntil(() => later.Editor.MyProcess == Process.Edit);
         Assert.Equal(chart.Select(n => (n.Kind, n.X)).Order(), later.Chart.Select(n => (n.Kind, n.X)).Order());
+    }
+}
+
+/// <summary>What the audio grid editor's Set panel refuses, and says why.</summary>
+[Collection(EditorStateCollection.Name)]
+public sealed class AudioGridEditorRefusalTests
+{
+    static void Type(AudioGridEditorScene s, Vireta.Platform.UI.InputField field, string text)
+    {
+        s.Tap(AudioGridEditorScene.Centre(field));
+        for (int i = 0; i < 8; i++) s.Key(Key.Backspace);
+        s.Push(InputEvent.TextInput(text));
+    }
+
+    static string Message => UIMessage_MusicEditor.Instance.MessageText!.Text;
+
+    [Fact]
+    public void A_tempo_of_zero_a_game_name_that_leaves_its_folder_and_a_save_in_a_mode_without_a_format_are_refused_with_a_reason()
+    {
+        using var s = new AudioGridEditorScene();
+        var e = s.Editor;
+        s.Tap(e.UI_AddNote!);
+        s.Tap(s.ScreenOf(0, 0.5f));
+        s.Tap(s.ScreenOf(20, 1f));
+        s.Tap(e.SetBtn!);
+        s.Host.StepSecondsOf(0.6);
+
+        Type(s, e.BPMInputField!, "0");
+        s.Tap(s.Named("OnBPMReset"));
+        Assert.Equal(Main_MusicGame01_Edit.BPMRefused, Message);
+        Assert.Equal(AudioGridEditorScene.Bpm, MGData.BPM);
+
+        Type(s, e.GaneIdInputField!, "../x");
+        s.Tap(s.Named("OnGameIdSet"));
+        Assert.Equal(CreationNotes_EditMidi.GameNameReason, Message);
+        Assert.Equal("", e.ExportGameName);
+        Type(s, e.GaneIdInputField!, "tide_2");
+        s.Tap(s.Named("OnGameIdSet"));
+        Assert.Equal("tide_2", e.ExportGameName);
+
+        MGEditData.gameMode = MGEditData.GameMode.FreeWord;
+        s.Tap(s.Named("ExportTrack"));
+        Assert.Contains(Main_MusicGame01_Edit.FreeWordNotSaved, Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(s.Folder));
+
+        // A chart of one note is too short to save; the message says so.
+        MGEditData.gameMode = MGEditData.GameMode.Basis;
+        s.Store.SubNote(s.Store.EditNotePool[0]);
+        s.Tap(s.Named("ExportTrack"));
+        Assert.Equal(Main_MusicGame01_Edit.SaveFailed + "\n" + CreationNotes_EditMidi.TooFewReason, Message);
+    }
+
+    [Fact]
+    public void The_next_editor_scene_finds_its_own_inspector_and_store()
+    {
+        using var s = new AudioGridEditorScene();
+        var first = (Edit_SelectionBox.Instance, CreationNotes_EditMidi.Instance);
+        Assert.NotNull(first.Item1);
+        Assert.NotNull(first.Item2);
+        s.Host.Engine.Scenes.LoadNow(Main_MusicGame01_EditMidi.SceneName);
+        s.Host.StepSecondsOf(0.5);
+        Assert.NotNull(Edit_SelectionBox.Instance);
+        Assert.NotSame(first.Item1, Edit_SelectionBox.Instance);
+        Assert.NotNull(CreationNotes_EditMidi.Instance);
+        Assert.NotSame(first.Item2, CreationNotes_EditMidi.Instance);
+        Assert.Same(s.Find<Main_MusicGame01_EditMidi>().creationNotes_Edit, CreationNotes_EditMidi.Instance);
     }
 }

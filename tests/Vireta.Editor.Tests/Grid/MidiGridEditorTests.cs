@@ -168,6 +168,32 @@ public sealed class MidiGridEditorTests
         Assert.Empty(MainGameSystem.Instance.ActiveNoteList);
     }
 
+    [Fact]
+    public void Song_data_of_more_tracks_than_buttons_shows_the_first_twenty_and_keeps_a_state_for_every_track()
+    {
+        using var s = Open(folder =>
+        {
+            var lines = new List<string> { "120|480|4|多軌|作曲者|1" };
+            for (int t = 0; t < 25; t++)
+            {
+                lines.Add("#" + t.ToString(CultureInfo.InvariantCulture));
+                lines.Add(Row(t * 0.5f, 60 + t, t / 8, t % 8 / 2, t % 2 * 240));
+            }
+            Directory.CreateDirectory(Path.Combine(folder, "MidiData"));
+            File.WriteAllLines(Path.Combine(folder, "MidiData", "MidiData07.txt"), lines);
+        });
+        var e = Midi(s);
+        ToSong(s);
+        s.Tap(s.Named("GetMidiTrack"));
+        Assert.Equal(25, e.OrgTrackOn.Length);
+        Assert.All(e.OrgTrackBtns, b => Assert.True(b!.Node.ActiveSelf));
+        var last = s.Store.MidiNotePools[19][0]!;
+        s.Tap(s.Named("OrgTrackBtn19"));
+        Assert.Equal("19:False", e.OrgTrackText[19]!.Text);
+        Assert.False(last.Node.ActiveSelf);
+        Assert.True(s.Store.MidiNotePools[24][0]!.Node.ActiveSelf);
+    }
+
     static readonly string Saved = Path.Combine("TrackData", "TrackData07_Ch1_D1.txt");
 
     static AudioGridEditorScene Open(Action<string> prepare) => new(Main_MusicGame01_EditMidi.SceneName, prepare);
