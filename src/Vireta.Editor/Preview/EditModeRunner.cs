@@ -246,7 +246,7 @@ public abstract class EditModeRunner : Component
         var note = Take(type);
         if (note is null)
         {
-            Game.Framework.Debug.Log(NoNote);
+            Log.Warning(NoNote);
             return;
         }
         Place(note, type, pos, value);
