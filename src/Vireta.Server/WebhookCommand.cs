@@ -24,6 +24,9 @@ public static class WebhookCommand
     // A notice is a few short fields.
     const int NoticeBodyLimit = 64 * 1024;
 
+    // A webhook call carries one row and its original, each within the stock server's own request cap.
+    const int WebhookBodyLimit = 4 << 20;
+
     public static async Task<int> Run(string stock, string publicUrl, string urls, string appId, string data, string? config)
     {
         var key = Environment.GetEnvironmentVariable(WebhookKeyVariable);
@@ -154,8 +157,12 @@ public static class WebhookCommand
         var app = builder.Build();
         app.MapPost("/" + WebhookBridge.Root + "{**path}", async (HttpContext http, string? path) =>
         {
-            using var reader = new StreamReader(http.Request.Body);
-            var body = await reader.ReadToEndAsync(http.RequestAborted);
+            if (await RequestBodies.ReadCapped(http.Request, WebhookBodyLimit, http.RequestAborted) is not { } body)
+            {
+                http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+                await http.Response.WriteAsync(RequestBodies.TooLarge);
+                return;
+            }
             var headers = http.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
             // The functions call the stock server synchronously: off the request thread.
             var (status, reply) = await Task.Run(() => bridge.Handle(WebhookBridge.Root + (path ?? ""), headers, body));
@@ -165,13 +172,12 @@ public static class WebhookCommand
         });
         app.MapPost(HttpHost.MountPath + "/" + PublisherPayServer.NoticePath, async (HttpContext http) =>
         {
-            if (http.Request.ContentLength is > NoticeBodyLimit)
+            if (await RequestBodies.ReadCapped(http.Request, NoticeBodyLimit, http.RequestAborted) is not { } body)
             {
                 http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+                await http.Response.WriteAsync(RequestBodies.TooLarge);
                 return;
             }
-            using var reader = new StreamReader(http.Request.Body);
-            var body = await reader.ReadToEndAsync(http.RequestAborted);
             var (status, reply) = await Task.Run(() => bridge.PaymentNotice(body));
             http.Response.StatusCode = status;
             http.Response.ContentType = "application/json; charset=utf-8";

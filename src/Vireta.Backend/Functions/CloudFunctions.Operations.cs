@@ -45,17 +45,6 @@ public static partial class CloudFunctions
     public static IReadOnlySet<string> OperatorFunctions { get; } =
         StaffFunctions.Concat(OperationFunctions).Select(p => p.Key).Append("AskCuponGift_CloudArchiveB").ToHashSet(StringComparer.Ordinal);
 
-    /// <summary>
-    /// Whose rows a deletion removes: a player's own (named or left out), or, for an operator, the player it names. An
-    /// operator must name one: an empty id never stands for the operator's own account.
-    /// </summary>
-    static string DeletionTarget(FunctionContext c)
-    {
-        string? named = ParseJson.Text(c.Parameters["userId"])?.Trim();
-        if (!c.Caller.IsStaff || named == c.Caller.UserId) return c.TargetUser();
-        return named is { Length: > 0 } ? named : throw new ParseException(ErrorCode.ScriptFailed, "userId is required.");
-    }
-
     static int CompensationAmount(FunctionContext c)
     {
         int gems = c.Int("AddJades");

@@ -115,9 +115,9 @@ public static partial class CloudFunctions
         return string.Create(CultureInfo.InvariantCulture, $"1,{score},{rank},{diff},{song}");
     }
 
-    static string DeleteOwned(FunctionContext c, string className, string ownerColumn, string reply)
+    static string DeleteOwned(FunctionContext c, string className, string ownerColumn, string reply, string? target = null)
     {
-        string user = DeletionTarget(c);
+        string user = target ?? c.DeletionTarget();
         var where = new JsonObject { [ownerColumn] = ParseJson.Pointer(Schema.User, user) };
         while (c.Store.Find(className, new Query { Where = where, Limit = Query.MaxLimit }) is { Count: > 0 } rows)
             foreach (var row in rows) c.Store.Delete(className, Id(row));
