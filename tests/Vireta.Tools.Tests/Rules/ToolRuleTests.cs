@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
-using Vireta.Tools.Exports;
-using Vireta.Tools.JuxMusicGameEditor;
+using Vireta.Game.Data.Bundles;
+using Vireta.Game.Play.JuxMusicGameEditor;
 using Vireta.Tools.Orders;
 using Vireta.Tools.Words;
 using Xunit;
