@@ -39,16 +39,8 @@ public sealed class WeeklyRewardRestartTests : IAsyncDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    // The hall after the title, its news and its offer, then the weekly event's first stage on auto-play to its result.
+    // From the hall to the weekly event's first stage, started on auto-play.
     const string ToTheStage = """
-        wait-text 知道了
-        wait 1
-        tap-text 知道了
-        wait-gone 知道了
-        wait-text 立即购买
-        wait 1
-        tap-node Round Texture/Icon/Close
-        wait-gone 立即购买
         wait 1
         tap-text 任务
         wait 4
@@ -126,7 +118,7 @@ public sealed class WeeklyRewardRestartTests : IAsyncDisposable
         Assert.InRange(Preference(device, "Coin_A0") - paid, 0, StageCoins - 1);
     }
 
-    /// <summary>The backend on HTTP with the shipped configuration and an event whose first stage pays <see cref="StageCoins"/>.</summary>
+    /// <summary>The backend on HTTP with the shipped configuration, an event whose first stage pays <see cref="StageCoins"/>, and no popups in the hall.</summary>
     async Task<string> StartServer()
     {
         var content = Game.Data.Sheets.ContentSource.FindContentFolder()!;
@@ -139,6 +131,9 @@ public sealed class WeeklyRewardRestartTests : IAsyncDisposable
         Assert.Matches(firstStage, weekly);
         weekly = firstStage.Replace(weekly, "|0\t2\t1\t2\t700000\t0\t" + StageCoins + "|", 1);
         backend.SetConfiguration("WeeklyMissionData1", JsonValue.Create(ConfigSeeder.ExpandDates(weekly, backend.Clock.UtcNow)));
+        // No news or offer stands in the hall's way, whichever the day would show.
+        foreach (var popup in new[] { "Announcement1", "AnnouncementSong1", "MonthAdsSong1", "AnnouncementFreeSong1", "SpecialOfferN1", "SpecialOfferS1" })
+            backend.SetConfiguration(popup, JsonValue.Create(""));
         app = HttpHost.Build(backend, "http://127.0.0.1:0", publisher);
         app.Use(HoldTheStep);
         await app.StartAsync(TestContext.Current.CancellationToken);
