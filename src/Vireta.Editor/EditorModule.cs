@@ -31,6 +31,8 @@ public sealed class EditorModule : IGameModule
         new("audio-grid-set", Main_MusicGame01_Edit.SceneName, () => Editor()?.OnBntMouseDown_Set(), () => Editor()?.OnBntMouseDown_Edit()),
         new("audio-grid-offset", Main_MusicGame01_Edit.SceneName, OpenOffset, () => UIValueInput_MusicEditor.Instance.OnMouseDown_ResultCancel(), SettleSeconds: 1.5f),
         new("audio-grid-inspector", Main_MusicGame01_Edit.SceneName, OpenInspector, CloseInspector),
+        new("audio-grid-pattern", Main_MusicGame01_Edit.SceneName, () => Editor()?.Open_AutoPatternTool(true), () => Editor()?.Open_AutoPatternTool(false)),
+        new("midi-grid-set", Main_MusicGame01_EditMidi.SceneName, () => Editor()?.OnBntMouseDown_Set(), () => Editor()?.OnBntMouseDown_Edit()),
     ];
 
     /// <summary>A small chart of each kind, and the inspector on its hold.</summary>
