@@ -143,7 +143,7 @@ public sealed class MidiGridEditorTests
             savedText = File.ReadAllText(Path.Combine(s.Folder, Saved));
         }
 
-        // The saved chart, in the editors' folder of a later session, loads as it was saved and plays again.
+        // The saved chart, in the editors' folder of a later launch, loads as it was saved and plays again.
         using var later = Open(folder =>
         {
             WriteSong(folder);
