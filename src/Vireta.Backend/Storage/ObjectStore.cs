@@ -170,6 +170,7 @@ public sealed class ObjectStore : IDisposable
         else if (query.Count && query.Limit == 0) Require(schema.Permissions.Count, caller, "count", className);
         else Require(schema.Permissions.Find, caller, "find", className);
         CheckKeys(query.Where);
+        query.Validate();
         var resolved = new Query
         {
             Where = Resolve(query.Where, caller), Order = query.Order, Skip = query.Skip, Limit = query.Limit, Count = query.Count,

@@ -86,6 +86,38 @@ public sealed class Query
 
     public bool Matches(JsonObject row) => MatchesAll(Where, row);
 
+    static readonly HashSet<string> Operators = new(StringComparer.Ordinal)
+    {
+        "$eq", "$ne", "$lt", "$lte", "$gt", "$gte", "$in", "$nin", "$exists", "$all", "$containedBy", "$regex", "$options", "$text",
+        "$inQuery", "$notInQuery", "$select", "$dontSelect",
+    };
+
+    /// <summary>Refuses a malformed constraint before any row is read, as it would be refused on an empty class.</summary>
+    public void Validate() => Validate(Where);
+
+    static void Validate(JsonObject where)
+    {
+        foreach (var (key, constraint) in where)
+        {
+            if (key is "$or" or "$and" or "$nor")
+            {
+                foreach (var clause in Clauses(constraint)) Validate(clause);
+                continue;
+            }
+            if (key == "$relatedTo") continue;
+            if (key.StartsWith('$')) throw new ParseException(ErrorCode.InvalidQuery, "Invalid key " + key + " for find");
+            if (constraint is not JsonObject c || !c.Any(p => p.Key.StartsWith('$'))) continue;
+            foreach (var (op, arg) in c)
+            {
+                if (!Operators.Contains(op)) throw new ParseException(ErrorCode.InvalidJson, "bad constraint: " + op);
+                if (op is "$in" or "$nin" or "$all" or "$containedBy") Array(arg, op);
+                if (op == "$regex") RegexMatch(Pattern(arg), ParseJson.Text(c["$options"]), "");
+                if (op == "$options" && !c.ContainsKey("$regex"))
+                    throw new ParseException(ErrorCode.InvalidQuery, "Bad $options value for query: no $regex.");
+            }
+        }
+    }
+
     static bool MatchesAll(JsonObject where, JsonObject row)
     {
         foreach (var (key, constraint) in where)
