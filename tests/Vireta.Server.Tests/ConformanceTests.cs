@@ -143,7 +143,8 @@ public sealed class ConformanceRun : IAsyncLifetime
 
     public static string Row(string check, Outcome ours, Outcome theirs) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0,-60} {1,-6} {2,-6} {3}", check,
-            ours.Ok ? "pass" : "FAIL", theirs.Ok ? "pass" : "FAIL", ours.Ok ? theirs.Seen : ours.Seen);
+            ours.Ok ? "pass" : "FAIL", theirs.Ok ? "pass" : "FAIL",
+            string.Join(" | ", new[] { ours.Ok ? "" : "serve: " + ours.Seen, theirs.Ok ? "" : "stock: " + theirs.Seen }.Where(x => x.Length > 0)));
 
     static string Table(Dictionary<string, Outcome> ours, Dictionary<string, Outcome> theirs)
     {

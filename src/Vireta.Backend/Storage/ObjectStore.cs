@@ -114,8 +114,9 @@ public sealed class ObjectStore : IDisposable
             || (caller.IsOperator && action is "get" or "find" or "count" && !StaffHidden.Contains(className));
         if (!ok)
         {
+            // The refusal of an anonymous caller reads as a missing row, as on the stock server.
             if (access == Access.Authenticated)
-                throw new ParseException(ErrorCode.SessionMissing, "Permission denied, user needs to be authenticated.");
+                throw new ParseException(ErrorCode.ObjectNotFound, "Permission denied, user needs to be authenticated.", 404);
             throw new ParseException(ErrorCode.OperationForbidden, "Permission denied for action " + action + " on class " + className + ".");
         }
     }

@@ -228,6 +228,33 @@ check('a column the class may not gain is 119', () =>
   refusedWith(119, () => new Parse.Object('AnalyticsEvent', { name: 'x', Bogus: 1 }).save()));
 check('a class only the master key reads is refused', () => refusedWith(119, () => new Parse.Query('GrantLedger').find()));
 check('a missing row is 101', () => refusedWith(101, () => new Parse.Query(SongStat).get('nothere' + tag)));
+async function rest(method, path, body) {
+  const r = await fetch(serverURL + path, { method, headers: { 'X-Parse-Application-Id': appId, 'X-Parse-Javascript-Key': jsKey,
+    'Content-Type': 'application/json' }, body: body === undefined ? undefined : JSON.stringify(body) });
+  return { status: r.status, body: await r.json() };
+}
+async function restCode(code, method, path, body) {
+  const r = await rest(method, path, body);
+  assert(r.body.code === code, r.status + ' ' + JSON.stringify(r.body) + ', not ' + code);
+}
+check('an anonymous query of a class for signed-in users is 101', () => restCode(101, 'GET', '/classes/Property'));
+check('a query with a malformed where is 107', () => restCode(107, 'GET', '/classes/SongStat?where=' + encodeURIComponent('{"SongId":')));
+check('a query with an unknown operator is refused', async () => {
+  const r = await rest('GET', '/classes/SongStat?where=' + encodeURIComponent(JSON.stringify({ SongId: { $bogus: 1 } })));
+  assert(r.status === 400 && typeof r.body.code === 'number', r.status + ' ' + JSON.stringify(r.body));
+});
+check('a negative skip is 102', () => restCode(102, 'GET', '/classes/SongStat?skip=-1'));
+check('a sign-up without a password is 201', () => restCode(201, 'POST', '/users', { username: 'nopw' + tag }));
+check('a sign-up without a user name is 200', () => restCode(200, 'POST', '/users', { password: 'x' }));
+check('a class that does not exist is refused a create with 119', () => restCode(119, 'POST', '/classes/NoSuchClass' + tag, { a: 1 }));
+check('a class that does not exist is refused a query with 119', () => restCode(119, 'GET', '/classes/NoSuchClass' + tag));
+check('an ended session is 209', async () => {
+  const u = await Parse.User.logIn('ann' + tag, passwordA);
+  const ended = u.getSessionToken();
+  await Parse.User.logOut();
+  await refusedWith(209, () => new Parse.Query(SongStat).find({ sessionToken: ended }));
+  tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
+});
 check('cloud functions run', async () => {
   const r = await Parse.Cloud.run('getServerTime');
   assert(r !== undefined && r !== null, 'no result');
