@@ -45,7 +45,7 @@ public sealed class BackendConnection : IDisposable
         if (options.Server is { } server)
         {
             var http = new HttpTransport(server);
-            return new BackendConnection(new ParseClient(http, settings, engine.Post), null, http, setting.applicationId);
+            return new BackendConnection(new ParseClient(http, settings, engine.Post, engine.Work), null, http, setting.applicationId);
         }
         var backend = new ParseBackend(new BackendOptions
         {
@@ -62,7 +62,7 @@ public sealed class BackendConnection : IDisposable
             var reply = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
             return new WireReply(reply.Status, reply.Body);
         });
-        return new BackendConnection(new ParseClient(inProcess, settings, engine.Post), backend, inProcess, setting.applicationId);
+        return new BackendConnection(new ParseClient(inProcess, settings, engine.Post, engine.Work), backend, inProcess, setting.applicationId);
     }
 
     /// <summary>Moves the server's clock so that it reads <paramref name="utc"/> now; only the embedded backend can.</summary>

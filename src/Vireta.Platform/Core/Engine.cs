@@ -62,6 +62,16 @@ public sealed partial class Engine
     /// <summary>Runs an action on the main thread at the next events stage. Safe from any thread.</summary>
     public void Post(Action action) => posted.Enqueue(action);
 
+    /// <summary>Work off the main thread whose answer is posted here; see <see cref="BackgroundWork"/>.</summary>
+    public BackgroundWork Work { get; } = new();
+
+    /// <summary>Posts the answer of a piece of <see cref="Work"/> and counts the work as done.</summary>
+    public void Post(BackgroundWork.Ticket work, Action action)
+    {
+        posted.Enqueue(action);
+        work.End();
+    }
+
     /// <summary>Runs one frame whose true elapsed time is <paramref name="delta"/> seconds.</summary>
     public void Step(double delta)
     {

@@ -48,6 +48,12 @@ public sealed record HostOptions
     /// rasterising of a full screen costs far more than the rest of a frame.
     /// </summary>
     public bool RasteriseOnlyCaptured { get; init; }
+
+    /// <summary>
+    /// On the virtual clock, how long a step waits in real time for the engine's background work (see
+    /// <see cref="BackgroundWork"/>) before it fails as hung. Generous: it only catches a hang.
+    /// </summary>
+    public TimeSpan BackgroundWorkLimit { get; init; } = TimeSpan.FromMinutes(2);
 }
 
 /// <summary>
@@ -137,6 +143,10 @@ public sealed class GameHost : IDisposable
         double delta;
         if (IsVirtual)
         {
+            // What the game is waiting for off the main thread arrives before game time moves on, however busy the machine.
+            if (!Engine.Work.WaitIdle(Options.BackgroundWorkLimit, out var hung))
+                throw new TimeoutException("The game waited " + Options.BackgroundWorkLimit.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + " s in real time for " + string.Join(", ", hung) + ".");
             delta = StepSeconds;
             virtualSeconds += delta;
             VirtualClock!.Advance(TimeSpan.FromSeconds(delta));

@@ -13,9 +13,10 @@ public sealed record ParseClientSettings(string ApplicationId, string ClientKey,
 /// The game's client of the protocol. It times out by itself, runs the saves and fetches of one row in order, sends
 /// only changed columns, drops unsaved changes on a fetch, clears the current user at once on log-out, answers
 /// "no session" when nobody is logged in, and completes every request on the main thread through
-/// <paramref name="toMainThread"/>.
+/// <paramref name="toMainThread"/>. A request counts in <paramref name="work"/> until its answer has been handed over.
 /// </summary>
-public sealed partial class ParseClient(IBackendTransport transport, ParseClientSettings settings, Action<Action> toMainThread)
+public sealed partial class ParseClient(IBackendTransport transport, ParseClientSettings settings, Action<Action> toMainThread,
+    Vireta.Platform.Core.BackgroundWork? work = null)
 {
     int failNext;
     long slowNextTicks;
@@ -46,7 +47,12 @@ public sealed partial class ParseClient(IBackendTransport transport, ParseClient
         IReadOnlyDictionary<string, string>? query = null, bool needsSession = false)
     {
         var done = new TaskCompletionSource<ParseResult<JsonNode>>();
-        void Finish(ParseResult<JsonNode> r) => toMainThread(() => done.SetResult(r));
+        var ticket = work?.Begin(method + " " + path);
+        void Finish(ParseResult<JsonNode> r)
+        {
+            toMainThread(() => done.SetResult(r));
+            ticket?.End();
+        }
         if (needsSession && SessionToken is null) { Finish(new(ResultCode.NoSession, null)); return done.Task; }
         if (Offline) { Finish(new(ResultCode.Offline, null)); return done.Task; }
         var headers = new Dictionary<string, string>(StringComparer.Ordinal)
@@ -60,6 +66,8 @@ public sealed partial class ParseClient(IBackendTransport transport, ParseClient
         bool fail = Interlocked.Decrement(ref failNext) >= 0;
         if (!fail) Interlocked.Exchange(ref failNext, 0);
         var slow = TimeSpan.FromTicks(Interlocked.Exchange(ref slowNextTicks, 0));
+        // A slowed answer is late in real time, as on a slow network: the game goes on meanwhile.
+        if (slow > TimeSpan.Zero) ticket?.End();
         _ = Run(request, fail, slow, Finish);
         return done.Task;
     }

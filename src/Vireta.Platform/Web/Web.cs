@@ -104,8 +104,9 @@ public static class Web
 
     private static async Task Run(Uri uri, TimeSpan timeout, long maxBytes, Engine engine, Action<WebResult> callback)
     {
+        var work = engine.Work.Begin("the fetch of " + uri);
         var result = await Get(uri, timeout, maxBytes).ConfigureAwait(false);
-        engine.Post(() => callback(result));
+        engine.Post(work, () => callback(result));
     }
 
     private static async Task<WebResult> Get(Uri uri, TimeSpan timeout, long maxBytes)

@@ -89,10 +89,11 @@ public sealed class PublisherLogin(IPublisherAccounts accounts, string? keptSess
     static async void Later<T>(Task<T> task, Action<T?> then)
     {
         var engine = Engine.Current;
+        var work = engine.Work.Begin("the publisher's account service");
         T? answer = default;
         try { answer = await task.ConfigureAwait(false); }
         catch (Exception e) when (e is IOException or HttpRequestException or OperationCanceledException) { }
-        engine.Post(() => then(answer));
+        engine.Post(work, () => then(answer));
     }
 
     void LogIn()

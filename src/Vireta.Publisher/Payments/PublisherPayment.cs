@@ -58,25 +58,32 @@ public sealed class PublisherPayment(IPaymentNotifier server, Func<string?>? pay
         var sheet = PaymentSheet.Show(request);
         Sheet = sheet;
         var engine = Engine.Current;
-        sheet.Chosen += confirmed => _ = Finish(engine, sheet, confirmed);
+        sheet.Chosen += confirmed => _ = Finish(engine, engine.Work.Begin("the publisher's payment notice"), sheet, confirmed);
     }
 
-    async Task Finish(Engine engine, PaymentSheet sheet, bool confirmed)
+    async Task Finish(Engine engine, BackgroundWork.Ticket work, PaymentSheet sheet, bool confirmed)
     {
         string status = PayStatus.Cancel;
-        if (confirmed)
+        try
         {
-            var account = payer is null ? sheet.Request.Account : payer();
-            status = account is { Length: > 0 } && await server.NotifyPaid(sheet.Request with { Account = account }).ConfigureAwait(false)
-                ? PayStatus.Success : PayStatus.Fail;
+            if (confirmed)
+            {
+                var account = payer is null ? sheet.Request.Account : payer();
+                status = account is { Length: > 0 } && await server.NotifyPaid(sheet.Request with { Account = account }).ConfigureAwait(false)
+                    ? PayStatus.Success : PayStatus.Fail;
+            }
         }
-        // Back on the main thread: the sheet is a node of the scene.
-        engine.Post(() =>
+        finally
         {
-            sheet.Close();
-            if (Sheet == sheet) Sheet = null;
-        });
-        Answer(status);
+            // Back on the main thread: the sheet is a node of the scene.
+            engine.Post(() =>
+            {
+                sheet.Close();
+                if (Sheet == sheet) Sheet = null;
+            });
+            Answer(status);
+            work.End();
+        }
     }
 
     static void Answer(string status) => NativeBridge.SendMessage(BridgeObject, AnswerMethod, AnswerKind + "|" + status);

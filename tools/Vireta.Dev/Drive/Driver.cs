@@ -17,7 +17,8 @@ namespace Vireta.Dev.Drive;
 public sealed partial class Driver : IDisposable
 {
     /// <summary>How long waits for a text or a scene look before the script fails, in game seconds.</summary>
-    // On a busy machine a backend request and the game service behind it can take seconds of real time.
+    // Game time only: the virtual clock waits for the backend and the publisher's services before each step, so what
+    // the game awaits arrives in the same game time on a busy machine as on an idle one.
     public const double WaitLimitSeconds = 20;
 
     readonly Func<GameSession> start;
@@ -57,36 +58,24 @@ public sealed partial class Driver : IDisposable
     void WaitUntil(Func<bool> done, string what) => WaitUntil(done, what, WaitLimitSeconds, null);
 
     /// <summary>
-    /// Steps frames until <paramref name="done"/>, for up to <paramref name="limitSeconds"/> of game time and then as
-    /// long again in real time; <paramref name="eachFrame"/> may act before each check (answer a popup, say).
+    /// Steps frames until <paramref name="done"/>, for up to <paramref name="limitSeconds"/> of game time;
+    /// <paramref name="eachFrame"/> may act before each check (answer a popup, say). The failure tells what the game showed.
     /// </summary>
     public void WaitUntil(Func<bool> done, string what, double limitSeconds, Action? eachFrame)
     {
-        bool Done()
-        {
-            eachFrame?.Invoke();
-            return done();
-        }
         var frames = (int)(limitSeconds / GameHost.StepSeconds);
-        var real = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i <= frames; i++)
         {
-            if (Done())
+            eachFrame?.Invoke();
+            if (done())
                 return;
             Frame();
         }
-        // Backend requests take real time, which the virtual clock outruns on a busy machine: the wait goes on, frames
-        // paced at real time, until the limit has passed in real time too.
-        while (real.Elapsed.TotalSeconds < limitSeconds)
-        {
-            if (Done())
-                return;
-            Frame();
-            Thread.Sleep(TimeSpan.FromSeconds(GameHost.StepSeconds));
-        }
-        if (Done())
+        eachFrame?.Invoke();
+        if (done())
             return;
-        throw new DriveError(what + " did not happen within " + limitSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+        throw new DriveError(what + " did not happen within " + limitSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " s of game time; the scene \"" + session.Engine.Scenes.Active + "\" showed: " + string.Join(" | ", VisibleTexts()));
     }
 
     public void WaitForText(string text) => WaitUntil(() => FindText(text) is not null, "the text \"" + text + "\"");
