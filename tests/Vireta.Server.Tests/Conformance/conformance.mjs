@@ -188,10 +188,11 @@ check('matchesQuery and doesNotMatchQuery', async () => {
 check('containsAll and containedBy on lists', async () => {
   const p = await new Parse.Object('Property', { owner: Parse.User.current(), unlockedSongs: [1, 2, 3] }).save(null, master);
   const q = () => new Parse.Query('Property').equalTo('objectId', p.id);
-  assert(await q().containsAll('unlockedSongs', [1, 3]).count(master) === 1, 'containsAll');
-  assert(await q().containsAll('unlockedSongs', [1, 4]).count(master) === 0, 'containsAll missing');
-  assert(await q().containedBy('unlockedSongs', [1, 2, 3, 4]).count(master) === 1, 'containedBy');
-  assert(await q().equalTo('unlockedSongs', 2).count(master) === 1, 'an array holds a scalar');
+  const count = async (what, query) => { try { return await query.count(master); } catch (e) { throw new Error(what + ': ' + e.message); } };
+  assert(await count('containsAll', q().containsAll('unlockedSongs', [1, 3])) === 1, 'containsAll');
+  assert(await count('containsAll missing', q().containsAll('unlockedSongs', [1, 4])) === 0, 'containsAll missing');
+  assert(await count('containedBy', q().containedBy('unlockedSongs', [1, 2, 3, 4])) === 1, 'containedBy');
+  assert(await count('equalTo', q().equalTo('unlockedSongs', 2)) === 1, 'an array holds a scalar');
 });
 check('full-text search', async () => {
   await new SongStat({ SongId: 13, SongName: 'Lantern harbour ' + tag }).save();
@@ -255,6 +256,12 @@ check('an ended session is 209', async () => {
   await refusedWith(209, () => new Parse.Query(SongStat).find({ sessionToken: ended }));
   tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
 });
+check('a wrong master key is refused with 403', async () => {
+  const r = await fetch(serverURL + '/classes/SongStat', { headers: { 'X-Parse-Application-Id': appId, 'X-Parse-Javascript-Key': jsKey,
+    'X-Parse-Master-Key': 'wrong' } });
+  assert(r.status === 403, 'status ' + r.status);
+});
+check('a client gains no column on a counter class (119)', () => refusedWith(119, () => new SongStat({ SongId: 1, Made: 'x' + tag }).save()));
 check('cloud functions run', async () => {
   const r = await Parse.Cloud.run('getServerTime');
   assert(r !== undefined && r !== null, 'no result');
