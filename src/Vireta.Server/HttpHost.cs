@@ -85,9 +85,39 @@ public static class HttpHost
         }
         var query = request.Query.ToDictionary(q => q.Key, q => q.Value.ToString(), StringComparer.Ordinal);
         var headers = request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
-        // Requests run side by side on the thread pool; the backend serialises only its writes.
-        var reply = await Task.Run(() => backend.Handle(request.Method, path, query, headers, body));
+        BackendReply reply;
+        if (!Hashes(path, body))
+        {
+            // Requests run side by side on the thread pool; the backend serialises only its writes.
+            reply = backend.Handle(request.Method, path, query, headers, body);
+        }
+        else
+        {
+            // A password hash takes a core for a tenth of a second: on threads of their own, a bounded number at once,
+            // so that the pool stays free for the cheap calls of everyone else.
+            await Hashing.WaitAsync(http.RequestAborted);
+            try
+            {
+                reply = await Task.Factory.StartNew(() => backend.Handle(request.Method, path, query, headers, body),
+                    CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            }
+            finally
+            {
+                Hashing.Release();
+            }
+        }
         await Answer(http, reply);
+    }
+
+    static readonly SemaphoreSlim Hashing = new(2 * Environment.ProcessorCount);
+
+    /// <summary>Whether a request may hash a password: log-ins, sign-ups, a password changed, and batches, which may hold any.</summary>
+    static bool Hashes(string path, string? body)
+    {
+        string p = path.Trim('/');
+        return p is "login" or "batch" or "functions/LogInWithPublisher"
+            || ((p.StartsWith("users", StringComparison.Ordinal) || p.StartsWith("classes/_User", StringComparison.Ordinal))
+                && body is not null && body.Contains("\"password\"", StringComparison.Ordinal));
     }
 
     /// <summary>The SDK's account service under <see cref="PublisherPath"/>.</summary>

@@ -18,6 +18,10 @@ public sealed class ObjectStore : IDisposable
     readonly object gate = new();
     readonly ConcurrentDictionary<string, ConcurrentDictionary<string, JsonObject>> rows = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, string> settings = new(StringComparer.Ordinal);
+
+    /// <summary>The order rows were made in (loaded in the database's own order), which a query without an order answers in.</summary>
+    readonly ConcurrentDictionary<(string Class, string Id), long> made = new();
+    long serial;
     readonly ServerClock clock;
     readonly ConcurrentDictionary<string, SaveTrigger> triggers = new(StringComparer.Ordinal);
     readonly PasswordHasher hasher;
@@ -34,10 +38,13 @@ public sealed class ObjectStore : IDisposable
         Exec("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);");
         using (var cmd = db.CreateCommand())
         {
-            cmd.CommandText = "SELECT class, id, data FROM objects";
+            cmd.CommandText = "SELECT class, id, data FROM objects ORDER BY rowid";
             using var r = cmd.ExecuteReader();
             while (r.Read())
+            {
                 Table(r.GetString(0))[r.GetString(1)] = Settled((JsonObject)JsonNode.Parse(r.GetString(2))!);
+                made[(r.GetString(0), r.GetString(1))] = ++serial;
+            }
         }
         using (var cmd = db.CreateCommand())
         {
@@ -178,18 +185,15 @@ public sealed class ObjectStore : IDisposable
         };
         var matched = Rows(className).Where(r => CanRead(r, caller) && resolved.Matches(r)).ToList();
         if (query.Order.Length > 0) matched.Sort(resolved.CompareRows);
-        else matched.Sort(ByCreation);
+        else
+        {
+            long Made(JsonObject r) => made.GetValueOrDefault((className, ParseJson.Text(r["objectId"]) ?? ""));
+            matched.Sort((a, b) => Made(a).CompareTo(Made(b)));
+        }
         var page = matched.Skip(query.Skip).Take(query.Limit).Select(r => Present(r, caller, query.Keys, query.ExcludeKeys)).ToList();
         if (query.Include.Length > 0)
             foreach (var row in page) Expand(row, query.Include, caller);
         return (page, query.Count ? matched.Count : null);
-    }
-
-    // Rows without an order come in the order they were made, as a database's scan gives them.
-    static int ByCreation(JsonObject a, JsonObject b)
-    {
-        int c = string.CompareOrdinal(ParseJson.Text(a["createdAt"]), ParseJson.Text(b["createdAt"]));
-        return c != 0 ? c : string.CompareOrdinal(ParseJson.Text(a["objectId"]), ParseJson.Text(b["objectId"]));
     }
 
     static readonly System.Text.RegularExpressions.Regex KeyName =
@@ -354,6 +358,7 @@ public sealed class ObjectStore : IDisposable
             RunTrigger(className, caller, null, row, changed);
             Unique(className, id, row);
             Persist(className, id, row);
+            made[(className, id)] = Interlocked.Increment(ref serial);
             table[id] = Settled(row);
             return new JsonObject { ["objectId"] = id, ["createdAt"] = now };
         }
@@ -420,6 +425,7 @@ public sealed class ObjectStore : IDisposable
             cmd.Parameters.AddWithValue("$i", objectId);
             cmd.ExecuteNonQuery();
             table.TryRemove(objectId, out _);
+            made.TryRemove((className, objectId), out _);
         }
     }
 
