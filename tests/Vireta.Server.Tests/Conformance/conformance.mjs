@@ -135,6 +135,20 @@ check('count, limit, skip and order on several keys', async () => {
   const f = await new Parse.Query(SongStat).startsWith('SongName', 'ord' + tag).ascending('SongId').first();
   assert(f.get('SongId') === 1, 'first');
 });
+check('withCount, fetchAll and unset', async () => {
+  const rows = await songs(3, 'wc' + tag);
+  const r = await new Parse.Query(SongStat).startsWith('SongName', 'wc' + tag).limit(2).withCount().find();
+  assert(r.count === 3 && r.results.length === 2, 'withCount ' + r.count + '/' + r.results.length);
+  const fetched = await Parse.Object.fetchAll(rows.map(x => new SongStat({ objectId: x.id })));
+  assert(fetched.every((f, i) => f.get('SongName') === rows[i].get('SongName')), 'fetchAll');
+  rows[0].unset('SongName');
+  await rows[0].save();
+  assert((await new Parse.Query(SongStat).get(rows[0].id)).get('SongName') === undefined, 'unset');
+});
+check('the current session reads', async () => {
+  const s = await Parse.Session.current();
+  assert(s.getSessionToken() === Parse.User.current().getSessionToken(), 'another session');
+});
 check('keys and excludeKeys', async () => {
   const s = await new SongStat({ SongId: 11, SongName: 'keys' + tag }).save();
   const only = await new Parse.Query(SongStat).select('SongId').get(s.id);
