@@ -122,8 +122,9 @@ public sealed partial class ParseBackend
         {
             if (r is not JsonObject one || ParseJson.Text(one["method"]) is not { } m || ParseJson.Text(one["path"]) is not { } p)
                 throw new ParseException(ErrorCode.InvalidJson, "A batch request needs a method and a path.");
-            string relative = p.StartsWith(options.MountPath + "/", StringComparison.Ordinal) ? p[options.MountPath.Length..] : p;
-            var route = relative.Trim('/').Split('/');
+            if (!p.StartsWith(options.MountPath + "/", StringComparison.Ordinal))
+                throw new ParseException(ErrorCode.InvalidJson, "cannot route batch path " + p);
+            var route = p[options.MountPath.Length..].Trim('/').Split('/');
             if (route is ["batch"]) throw new ParseException(ErrorCode.InvalidJson, "A batch cannot hold a batch.");
             parts.Add((m.ToUpperInvariant(), route, one["body"] as JsonObject ?? []));
         }

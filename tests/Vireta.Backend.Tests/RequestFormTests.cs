@@ -92,6 +92,7 @@ public sealed class RequestFormTests
         var tooMany = new JsonArray([.. Enumerable.Range(0, ParseBackend.MaxBatchRequests + 1).Select(_ => (JsonNode)Part("GET", "/parse/config"))]);
         Assert.Equal(107, (int)Sdk(b, "POST", "batch", new JsonObject { ["requests"] = tooMany }).Body!["code"]!);
         Assert.Equal(107, (int)Sdk(b, "POST", "batch", new JsonObject { ["requests"] = new JsonArray(Part("POST", "/parse/batch")) }).Body!["code"]!);
+        Assert.Equal(107, (int)Sdk(b, "POST", "batch", new JsonObject { ["requests"] = new JsonArray(Part("GET", "/classes/SongStat")) }).Body!["code"]!);
     }
 
     public static TheoryData<string, int> Constraints => new()
