@@ -279,14 +279,16 @@ internal static class BackendBench
     }
 
     /// <summary>
-    /// One password hash as the stock server makes it (bcrypt at its cost of 10, through the module it ships with), timed
+    /// One password hash as the stock server makes it (bcrypt at its cost of 10, through the module it uses), timed
     /// in its own runtime; none when that module cannot be run.
     /// </summary>
     static double? StockHashMilliseconds()
     {
         if (Environment.GetEnvironmentVariable(StockServer.ServerVariable) is not { Length: > 0 } bin) return null;
-        var module = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(bin)!, "..", "bcryptjs"));
-        if (!Directory.Exists(module)) return null;
+        // The server hashes with the native module when it is installed, and falls back to the script one.
+        var modules = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(bin)!, ".."));
+        var module = new[] { Path.Combine(modules, "@node-rs", "bcrypt"), Path.Combine(modules, "bcryptjs") }.FirstOrDefault(Directory.Exists);
+        if (module is null) return null;
         const string Script = "const b=require(process.argv[1]);b.hashSync('warm-up',10);const t=process.hrtime.bigint();" +
             "for(let i=0;i<10;i++)b.hashSync('bench-password',10);console.log(Number(process.hrtime.bigint()-t)/1e7)";
         var start = new ProcessStartInfo("node") { RedirectStandardOutput = true, RedirectStandardError = true };
