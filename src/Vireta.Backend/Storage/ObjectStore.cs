@@ -369,7 +369,7 @@ public sealed class ObjectStore : IDisposable
     {
         if (className != Schema.User) return;
         foreach (var (column, code, what) in new[] { ("username", ErrorCode.UsernameTaken, "username"), ("email", ErrorCode.EmailTaken, "email address") })
-            if (ParseJson.Text(row[column]) is { } value
+            if (ParseJson.Text(row[column]) is { Length: > 0 } value
                 && Rows(className).Any(r => ParseJson.Text(r[column]) == value && ParseJson.Text(r["objectId"]) != id))
                 throw new ParseException(code, "Account already exists for this " + what + ".");
     }
