@@ -193,7 +193,8 @@ public sealed class Query
         ParseJson.Text(arg) ?? throw new ParseException(ErrorCode.InvalidQuery, "Bad regex in query: " + arg?.ToJsonString());
 
     /// <summary>
-    /// Every regular expression of a query runs here, the one place where a pattern's size and its time are bounded.
+    /// Every regular expression of a query runs here, outside any lock: the one place for the bounds of a pattern's size
+    /// and time (each match is cut off after <see cref="RegexTimeout"/>).
     /// Literal runs quoted as \Q…\E (the SDKs' startsWith, endsWith and contains) are escaped first; the options are the
     /// protocol's i, m, x and s.
     /// </summary>
