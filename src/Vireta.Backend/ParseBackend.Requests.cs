@@ -165,7 +165,7 @@ public sealed partial class ParseBackend
                 return new JsonObject();
             case ["users"] when method == "POST":
                 status = 201;
-                return Accounts.SignUp(body, installation);
+                return Accounts.SignUp(body, installation, caller.IsMaster);
             case ["users"] when method == "GET":
                 return FindReply(caller, Schema.User, Query.FromParameters(q));
             case ["users", "me"] when method == "GET":
@@ -176,7 +176,14 @@ public sealed partial class ParseBackend
                 return Store.Get(caller, Schema.User, id, parameters.Keys, parameters.Include, parameters.ExcludeKeys);
             }
             case ["users", var id] when method == "PUT":
-                return Store.Update(caller, Schema.User, id, body);
+            {
+                if (caller.IsMaster || ParseJson.Text(body["username"]) is not { } rename) return Store.Update(caller, Schema.User, id, body);
+                lock (Accounts.NameGate)
+                {
+                    body["username"] = Accounts.FreeName(rename, id);
+                    return Store.Update(caller, Schema.User, id, body);
+                }
+            }
             case ["users", var id] when method == "DELETE":
                 Store.Delete(caller, Schema.User, id);
                 Accounts.EndSessions(id);
@@ -253,19 +260,23 @@ public sealed partial class ParseBackend
         if (options.VerifyPublisherToken is not { } verify || !verify(account, token))
             throw new ParseException(ErrorCode.ObjectNotFound, "The publisher did not vouch for this log-in.", 404);
         string username = ParseJson.Text(body["username"]) is { Length: > 0 } u ? u : account;
-        var existing = Store.FindRaw(Schema.User, r => ParseJson.Text(r["sdkAccount"]) == account);
         string id;
-        if (existing is null)
+        // The account's link is found, or made, under one lock: parallel first log-ins make one user.
+        lock (Accounts.NameGate)
         {
-            var created = Accounts.SignUp(new JsonObject
+            var existing = Store.FindRaw(Schema.User, r => ParseJson.Text(r["sdkAccount"]) == account);
+            if (existing is null)
             {
-                ["username"] = username,
-                ["password"] = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(24)),
-            }, installation);
-            id = created["objectId"]!.GetValue<string>();
-            Store.Update(Caller.Master, Schema.User, id, new JsonObject { ["sdkAccount"] = account });
+                var created = Accounts.SignUp(new JsonObject
+                {
+                    ["username"] = Accounts.UnclaimedName(username),
+                    ["password"] = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(24)),
+                }, installation);
+                id = created["objectId"]!.GetValue<string>();
+                Store.Update(Caller.Master, Schema.User, id, new JsonObject { ["sdkAccount"] = account });
+            }
+            else id = existing["objectId"]!.GetValue<string>();
         }
-        else id = existing["objectId"]!.GetValue<string>();
         var user = Store.Get(Caller.Master, Schema.User, id);
         user["sessionToken"] = Accounts.LogInAs(id, installation);
         return new JsonObject { ["result"] = user };

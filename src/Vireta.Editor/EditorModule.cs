@@ -10,11 +10,14 @@ namespace Vireta.Editor;
 public sealed class EditorModule : IGameModule
 {
     /// <summary>The scenes that are editors: a launch of one of them is an editor's run.</summary>
-    public static IReadOnlyList<string> Scenes { get; } = [Main_MusicGame01_Edit.SceneName];
+    public static IReadOnlyList<string> Scenes { get; } =
+        [Main_MusicGame01_Edit.SceneName, Main_MusicGame01_EditMidi.SceneName, FreePos.Main_FreePosMusicGame_Edit.SceneName];
 
     public void Register(Engine engine)
     {
         engine.Scenes.Register(Main_MusicGame01_Edit.SceneName, Main_MusicGame01_EditLayout.Build);
+        engine.Scenes.Register(Main_MusicGame01_EditMidi.SceneName, Main_MusicGame01_EditLayout.BuildMidi);
+        engine.Scenes.Register(FreePos.Main_FreePosMusicGame_Edit.SceneName, FreePos.Main_FreePosMusicGame_EditLayout.Build);
         engine.Templates.Register(MessageBox_MusicEditor.TemplatePath, MessageBox_MusicEditor.Build);
         engine.Templates.Register(UIValueInput_MusicEditor.TemplatePath, UIValueInput_MusicEditor.Build);
         engine.Templates.Register(UIMessage_MusicEditor.TemplatePath, UIMessage_MusicEditor.Build);

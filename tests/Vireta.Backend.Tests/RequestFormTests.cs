@@ -43,10 +43,10 @@ public sealed class RequestFormTests
 
         var (_, made) = Sdk(b, "POST", "classes/SongStat", new JsonObject { ["SongId"] = 1, ["SongName"] = "one" }, token);
         string row = (string)made!["objectId"]!;
-        Assert.Equal(200, Sdk(b, "PUT", "classes/SongStat/" + row, new JsonObject { ["SongName"] = "uno" }, token).Status);
+        Assert.Equal(200, Sdk(b, "PUT", "classes/SongStat/" + row, new JsonObject { ["Y2026_1"] = 1 }, token).Status);
         // A GET's parameters are the body's values, not texts.
         var (_, found) = Sdk(b, "GET", "classes/SongStat", new JsonObject { ["where"] = new JsonObject { ["SongId"] = 1 }, ["limit"] = 5, ["count"] = 1 });
-        Assert.Equal(("uno", 1), ((string?)found!["results"]![0]!["SongName"], (int)found["count"]!));
+        Assert.Equal((1, 1), ((int)found!["results"]![0]!["Y2026_1"]!, (int)found["count"]!));
         Assert.Null(found["results"]![0]!["_ApplicationId"]);
         Assert.Equal(200, Sdk(b, "DELETE", "classes/SongStat/" + row, [], master: true).Status);
 
@@ -78,14 +78,14 @@ public sealed class RequestFormTests
             ["requests"] = new JsonArray(
                 Part("POST", "/parse/classes/SongStat", new JsonObject { ["SongId"] = 2 }),
                 Part("PUT", "/parse/classes/SongStat/nothere", new JsonObject { ["SongId"] = 3 }),
-                Part("PUT", "/parse/classes/SongStat/" + id, new JsonObject { ["SongId"] = new JsonObject { ["__op"] = "Increment", ["amount"] = 4 } }),
-                Part("GET", "/parse/classes/SongStat", new JsonObject { ["where"] = new JsonObject { ["SongId"] = 5 } }),
+                Part("PUT", "/parse/classes/SongStat/" + id, new JsonObject { ["Y2026_1"] = new JsonObject { ["__op"] = "Increment", ["amount"] = 1 } }),
+                Part("GET", "/parse/classes/SongStat", new JsonObject { ["where"] = new JsonObject { ["SongId"] = 1 } }),
                 Part("DELETE", "/parse/classes/SongStat/" + id)),
         });
         Assert.Equal(200, status);
         Assert.NotNull(answers![0]!["success"]!["objectId"]);
         Assert.Equal(101, (int)answers[1]!["error"]!["code"]!);
-        Assert.Equal(5, (int)answers[2]!["success"]!["SongId"]!);
+        Assert.Equal(1, (int)answers[2]!["success"]!["Y2026_1"]!);
         Assert.Single(answers[3]!["success"]!["results"]!.AsArray());
         Assert.Equal(119, (int)answers[4]!["error"]!["code"]!); // deleting a counter is the master key's
 
@@ -170,9 +170,9 @@ public sealed class RequestFormTests
         JsonObject Acl(bool read, bool write) => new() { [id] = new JsonObject { ["read"] = read, ["write"] = write } };
         string writeOnly = (string)b.Master.Create("SongStat", new JsonObject { ["SongId"] = 1, ["ACL"] = Acl(false, true) })["objectId"]!;
         string readOnly = (string)b.Master.Create("SongStat", new JsonObject { ["SongId"] = 2, ["ACL"] = Acl(true, false) })["objectId"]!;
-        Assert.Equal(200, Sdk(b, "PUT", "classes/SongStat/" + writeOnly, new JsonObject { ["SongName"] = "w" }, token).Status);
+        Assert.Equal(200, Sdk(b, "PUT", "classes/SongStat/" + writeOnly, new JsonObject { ["Y2026_1"] = 1 }, token).Status);
         Assert.Equal(101, (int)Sdk(b, "GET", "classes/SongStat/" + writeOnly, [], token).Body!["code"]!);
-        Assert.Equal(101, (int)Sdk(b, "PUT", "classes/SongStat/" + readOnly, new JsonObject { ["SongName"] = "r" }, token).Body!["code"]!);
+        Assert.Equal(101, (int)Sdk(b, "PUT", "classes/SongStat/" + readOnly, new JsonObject { ["Y2026_1"] = 1 }, token).Body!["code"]!);
         Assert.Equal(2, (int)Sdk(b, "GET", "classes/SongStat/" + readOnly, [], token).Body!["SongId"]!);
     }
 

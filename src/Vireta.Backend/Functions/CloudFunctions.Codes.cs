@@ -36,7 +36,22 @@ public static partial class CloudFunctions
         if (common)
         {
             if (property["Cupon"] is JsonArray used && used.Any(x => ParseJson.Text(x) == code)) return "Used2";
-            if (row is not null && !TakeCommonUse(c, row)) return "Wrong3";
+            // The account's use is a row of its own that no player can delete (the inventory's list can be): taken
+            // first, once however many redemptions run at once, and given back when the code has no use left.
+            string ledger = LedgerId(user, "code:" + code);
+            try
+            {
+                c.Store.Create(Schema.GrantLedger, new JsonObject
+                {
+                    ["user"] = ParseJson.Pointer(Schema.User, user), ["key"] = "code:" + code, ["kind"] = "code", ["day"] = "",
+                }, ledger);
+            }
+            catch (ParseException e) when (e.Code == ErrorCode.DuplicateValue) { return "Used2"; }
+            if (row is not null && !TakeCommonUse(c, row))
+            {
+                c.Store.Delete(Schema.GrantLedger, ledger);
+                return "Wrong3";
+            }
         }
         else
         {

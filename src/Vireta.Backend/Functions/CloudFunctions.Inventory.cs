@@ -77,8 +77,10 @@ public static partial class CloudFunctions
         {
             "daily" => (DailyGrant(c, day), "daily:" + day),
             "ad" => (c.Tables.AdRewardGems, AdLedger(c, day)),
-            "weekly" => (c.Tables.WeeklyRewardGems.GetValueOrDefault(c.Int("key")), "weekly:" + c.Int("key").ToString(CultureInfo.InvariantCulture)),
-            "month" => (c.Tables.MonthStageRewardGems.GetValueOrDefault(c.Text("key")), "month:" + c.Text("key")),
+            // An event's gems are paid stage by stage, each for the stage the player's record stands on
+            // (MissionReward): nothing of it is left to pay at once.
+            "weekly" => (0, "weekly:" + c.Int("key").ToString(CultureInfo.InvariantCulture)),
+            "month" => (StandsOn(c, c.Text("key")) ? c.Tables.MonthStageRewardGems.GetValueOrDefault(c.Text("key")) : 0, "month:" + c.Text("key")),
             _ => throw new ParseException(ErrorCode.ScriptFailed, "Unknown grant: " + kind),
         };
         if (gems <= 0) return "failed: nothing to grant";
@@ -121,7 +123,7 @@ public static partial class CloudFunctions
         catch (ParseException e) when (e.Code == ErrorCode.DuplicateValue) { return false; }
     }
 
-    static string LedgerId(string userId, string key) =>
+    public static string LedgerId(string userId, string key) =>
         Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(userId + "\n" + key)))[..24];
 
     /// <summary>The client records the day's drawn challenge when it draws it; the daily reward needs it.</summary>

@@ -30,6 +30,7 @@ public sealed class ObjectStore : IDisposable
     {
         this.clock = clock;
         this.hasher = hasher;
+        KeepPrivate(databasePath);
         db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = databasePath, Pooling = false }.ToString());
         db.Open();
         Exec("PRAGMA journal_mode=WAL;");
@@ -55,6 +56,36 @@ public sealed class ObjectStore : IDisposable
     }
 
     public ServerClock Clock => clock;
+
+    /// <summary>
+    /// The database holds session tokens and password hashes: it is made readable by its owner only before SQLite
+    /// opens it (its journal files take the same mode), and an older one is made so.
+    /// </summary>
+    static void KeepPrivate(string databasePath)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(databasePath))
+            new FileStream(databasePath, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = UserOnly }).Dispose();
+        foreach (var file in new[] { databasePath, databasePath + "-wal", databasePath + "-shm" })
+            if (File.Exists(file)) File.SetUnixFileMode(file, UserOnly);
+    }
+
+    /// <summary>
+    /// Whether a row is in the database file itself, as another process (an admin command) may have written it since
+    /// this store loaded: for the rows that grant rights, which must take effect at once.
+    /// </summary>
+    internal bool ExistsInDatabase(string className, string objectId)
+    {
+        lock (gate)
+        {
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT 1 FROM objects WHERE class = $c AND id = $i";
+            cmd.Parameters.AddWithValue("$c", className);
+            cmd.Parameters.AddWithValue("$i", objectId);
+            return cmd.ExecuteScalar() is not null;
+        }
+    }
 
     void Exec(string sql)
     {
@@ -338,11 +369,15 @@ public sealed class ObjectStore : IDisposable
         return RandomNumberGenerator.GetString(alphabet, 10);
     }
 
-    public JsonObject Create(Caller caller, string className, JsonObject body, string? objectId = null)
+    public JsonObject Create(Caller caller, string className, JsonObject body, string? objectId = null) =>
+        Create(caller, className, body, objectId, null);
+
+    /// <summary>A create whose password hash was made beforehand, outside whatever lock its caller holds.</summary>
+    internal JsonObject Create(Caller caller, string className, JsonObject body, string? objectId, string? passwordHash)
     {
         var schema = SchemaOf(className, caller);
         Require(schema.Permissions.Create, caller, "create", className);
-        string? hash = HashPassword(schema, body);
+        string? hash = passwordHash ?? HashPassword(schema, body);
         lock (gate)
         {
             var table = Table(className);
@@ -375,7 +410,7 @@ public sealed class ObjectStore : IDisposable
     }
 
     /// <summary>A new password's hash, made before the write takes its turn: hashing is the slowest thing a request does.</summary>
-    string? HashPassword(ClassSchema schema, JsonObject body)
+    internal string? HashPassword(ClassSchema schema, JsonObject body)
     {
         if (schema.Name != Schema.User || !body.TryGetPropertyValue("password", out var value)) return null;
         return ParseJson.Text(value) is { Length: > 0 } pw ? hasher.Hash(pw)
@@ -499,7 +534,11 @@ public sealed class ObjectStore : IDisposable
                 case "Increment":
                     if (type != ColumnType.Number || !ParseJson.TryNumber(o["amount"], out double amount))
                         throw Mismatch(key, type, "Increment");
-                    double current = ParseJson.TryNumber(row[key], out double c) ? c : 0;
+                    // A stored value that is no number is refused rather than counted from 0.
+                    double current = row[key] is null ? 0 : ParseJson.TryFinite(row[key], out double c) ? c
+                        : throw new ParseException(ErrorCode.IncorrectType, key + " holds no number to increment.");
+                    if (!ParseJson.IsFinite(amount) || !ParseJson.IsFinite(current + amount))
+                        throw new ParseException(ErrorCode.InvalidJson, "An increment of " + key + " must be a finite number within range.");
                     row[key] = Normalize(current + amount);
                     return;
                 case "Add" or "AddUnique" or "Remove":
@@ -528,7 +567,7 @@ public sealed class ObjectStore : IDisposable
     static bool Fits(ColumnType type, JsonNode value) => type switch
     {
         ColumnType.String => ParseJson.Text(value) is not null,
-        ColumnType.Number => ParseJson.TryNumber(value, out _),
+        ColumnType.Number => ParseJson.TryFinite(value, out _),
         ColumnType.Boolean => value is JsonValue v && v.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False,
         ColumnType.Date => ParseJson.TypeOf(value) == "Date" && ParseJson.TryDate(value, out _),
         ColumnType.Array => value is JsonArray,

@@ -56,7 +56,7 @@ public sealed class Query
 
     static JsonObject ParseWhere(string text)
     {
-        try { return JsonNode.Parse(text) as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON"); }
+        try { return ParseJson.Readable(JsonNode.Parse(text)) as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON"); }
         catch (System.Text.Json.JsonException) { throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON"); }
     }
 
@@ -192,14 +192,22 @@ public sealed class Query
     static string Pattern(JsonNode? arg) =>
         ParseJson.Text(arg) ?? throw new ParseException(ErrorCode.InvalidQuery, "Bad regex in query: " + arg?.ToJsonString());
 
+    /// <summary>The longest pattern a query may carry.</summary>
+    public const int MaxPatternLength = 256;
+
+    /// <summary>How long one match may run; a pattern that needs longer fails the whole query at once.</summary>
+    public static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(50);
+
     /// <summary>
-    /// Every regular expression of a query runs here, outside any lock: the one place for the bounds of a pattern's size
-    /// and time (each match is cut off after <see cref="RegexTimeout"/>).
+    /// Every regular expression of a query runs here, outside any lock, bounded in length and time: the first match
+    /// that runs out of time refuses the query, rather than letting each row spend its own allowance.
     /// Literal runs quoted as \Q…\E (the SDKs' startsWith, endsWith and contains) are escaped first; the options are the
     /// protocol's i, m, x and s.
     /// </summary>
     public static bool RegexMatch(string pattern, string? options, string input)
     {
+        if (pattern.Length > MaxPatternLength)
+            throw new ParseException(ErrorCode.InvalidQuery, "A regular expression is at most " + MaxPatternLength.ToString(CultureInfo.InvariantCulture) + " characters.");
         var flags = RegexOptions.CultureInvariant;
         foreach (char o in options ?? "")
             flags |= o switch
@@ -210,12 +218,10 @@ public sealed class Query
                 's' => RegexOptions.Singleline,
                 _ => throw new ParseException(ErrorCode.InvalidQuery, "Bad $options value for query: " + options),
             };
-        try { return Regex.IsMatch(input, Unquote(pattern), flags, RegexTimeout); }
+        try { return Regex.IsMatch(input, Unquote(pattern), flags, MatchTimeout); }
         catch (ArgumentException) { throw new ParseException(ErrorCode.InvalidQuery, "Invalid regular expression: " + pattern); }
-        catch (RegexMatchTimeoutException) { return false; }
+        catch (RegexMatchTimeoutException) { throw new ParseException(ErrorCode.InvalidQuery, "The regular expression takes too long."); }
     }
-
-    public static readonly TimeSpan RegexTimeout = TimeSpan.FromMilliseconds(50);
 
     /// <summary>Replaces every \Q…\E run (an unterminated one runs to the end) with its escaped text.</summary>
     public static string Unquote(string pattern)
@@ -253,7 +259,7 @@ public sealed class Query
     }
 
     static IEnumerable<string> Words(string s) =>
-        Regex.Split(s, @"[^\p{L}\p{N}_]+", RegexOptions.CultureInvariant, RegexTimeout).Where(w => w.Length > 0);
+        Regex.Split(s, @"[^\p{L}\p{N}_]+", RegexOptions.CultureInvariant, MatchTimeout).Where(w => w.Length > 0);
 
     // An array column equals a scalar when it holds it, as the protocol defines.
     static bool Equal(JsonNode? value, JsonNode? arg) =>

@@ -68,6 +68,13 @@ public sealed partial class Edit_SelectionBox : Component
 
     static float Now => (float)Time.UnscaledNow;
 
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        instanceChecked = false;
+    }
+
     protected override void OnCreate()
     {
         instance = this;
@@ -116,6 +123,7 @@ public sealed partial class Edit_SelectionBox : Component
             NoteObj?.SetActive(false);
         }
         Place(SelectionNote);
+        Opened(SelectionNote);
     }
 
     public void ShowSelectionBox_ShowTextToggle(Note? SelectionNote)
@@ -134,7 +142,11 @@ public sealed partial class Edit_SelectionBox : Component
         {
             NoteObj?.SetActive(false);
         }
-        if (LockNote is not null) Place(LockNote);
+        if (LockNote is not null)
+        {
+            Place(LockNote);
+            Opened(LockNote);
+        }
     }
 
     public void SelectionBoxClose()

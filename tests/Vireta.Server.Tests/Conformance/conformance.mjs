@@ -66,9 +66,9 @@ check('save, fetch, update and destroy', async () => {
   assert(s.id && s.createdAt instanceof Date, 'no id or date');
   const f = await new SongStat({ objectId: s.id }).fetch();
   assert(f.get('SongName') === 'seven', 'not fetched');
-  f.set('SongName', 'SEVEN');
+  f.set('Y2026_1', 1);
   await f.save();
-  assert((await new Parse.Query(SongStat).get(s.id)).get('SongName') === 'SEVEN', 'not updated');
+  assert((await new Parse.Query(SongStat).get(s.id)).get('Y2026_1') === 1, 'not updated');
   await f.destroy(master);
   await refusedWith(101, () => new Parse.Query(SongStat).get(s.id));
 });
@@ -87,11 +87,11 @@ check('saveAll and destroyAll go through a batch', async () => {
 });
 check('a batch answers each request in its place', async () => {
   const s = await new SongStat({ SongId: 9 }).save();
-  const good = new SongStat({ objectId: s.id }); good.set('SongName', 'ok');
-  const bad = new SongStat({ objectId: 'missing' + tag }); bad.set('SongName', 'no');
+  const good = new SongStat({ objectId: s.id }); good.set('Y2026_1', 1);
+  const bad = new SongStat({ objectId: 'missing' + tag }); bad.set('Y2026_1', 1);
   try { await Parse.Object.saveAll([good, bad]); throw new Error('not refused'); }
   catch (e) { assert([e.code, ...(e.errors ?? []).map(x => x.code)].includes(101), 'code ' + e.code + ' ' + JSON.stringify(e.errors?.map(x => x.code))); }
-  assert((await new Parse.Query(SongStat).get(s.id)).get('SongName') === 'ok', 'the good one was not saved');
+  assert((await new Parse.Query(SongStat).get(s.id)).get('Y2026_1') === 1, 'the good one was not saved');
 });
 check('comparisons and lists', async () => {
   await songs(6, 'cmp' + tag);
@@ -142,7 +142,7 @@ check('withCount, fetchAll and unset', async () => {
   const fetched = await Parse.Object.fetchAll(rows.map(x => new SongStat({ objectId: x.id })));
   assert(fetched.every((f, i) => f.get('SongName') === rows[i].get('SongName')), 'fetchAll');
   rows[0].unset('SongName');
-  await rows[0].save();
+  await rows[0].save(null, master);
   assert((await new Parse.Query(SongStat).get(rows[0].id)).get('SongName') === undefined, 'unset');
 });
 check('the current session reads', async () => {
@@ -216,21 +216,21 @@ check('full-text search', async () => {
 check('a write-only access list lets its user write, not read', async () => {
   const acl = new Parse.ACL();
   acl.setWriteAccess(Parse.User.current(), true);
-  const s = await new SongStat({ SongId: 14, SongName: 'wo' + tag, ACL: acl }).save();
-  const o = new SongStat({ objectId: s.id }); o.set('SongName', 'wo2' + tag);
+  const s = await new SongStat({ SongId: 14, SongName: 'wo' + tag, ACL: acl }).save(null, master);
+  const o = new SongStat({ objectId: s.id }); o.set('Y2026_1', 1);
   await o.save();
   await refusedWith(101, () => new Parse.Query(SongStat).get(s.id));
-  assert((await new Parse.Query(SongStat).get(s.id, master)).get('SongName') === 'wo2' + tag, 'not written');
+  assert((await new Parse.Query(SongStat).get(s.id, master)).get('Y2026_1') === 1, 'not written');
 });
 check('a read-only access list refuses writes with 101', async () => {
   const acl = new Parse.ACL(); acl.setPublicReadAccess(true);
-  const s = await new SongStat({ SongId: 15, ACL: acl }).save();
-  const o = new SongStat({ objectId: s.id }); o.set('SongName', 'no');
+  const s = await new SongStat({ SongId: 15, ACL: acl }).save(null, master);
+  const o = new SongStat({ objectId: s.id }); o.set('Y2026_1', 1);
   await refusedWith(101, () => o.save());
 });
 check('another user does not read a private row', async () => {
   const acl = new Parse.ACL(Parse.User.current());
-  const s = await new SongStat({ SongId: 16, ACL: acl }).save();
+  const s = await new SongStat({ SongId: 16, ACL: acl }).save(null, master);
   await Parse.User.logOut();
   await new Parse.User({ username: 'bob' + tag, password: 'pw' }).signUp();
   await refusedWith(101, () => new Parse.Query(SongStat).get(s.id));
@@ -238,7 +238,7 @@ check('another user does not read a private row', async () => {
   await Parse.User.logOut();
   tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
 });
-check('a wrong type is 111', () => refusedWith(111, () => new SongStat({ SongId: 'seven' }).save()));
+check('a wrong type is 111', () => refusedWith(111, () => new Parse.Object('LeaderBoard', { score: 'seven' }).save(null, master)));
 check('a column the class may not gain is 119', () =>
   refusedWith(119, () => new Parse.Object('AnalyticsEvent', { name: 'x', Bogus: 1 }).save()));
 check('a class only the master key reads is refused', () => refusedWith(119, () => new Parse.Query('GrantLedger').find()));

@@ -160,8 +160,17 @@ public sealed partial class Main_Hall2 : Component
     public const float BlockedShowWait = 0.5f;
 
     /// <summary>Shows the chosen avatar on the player's card; the card keeps its icon while the picture loads or is missing.</summary>
+    /// <summary>The text table's "no nickname yet", which the settings page shows too.</summary>
+    const int NoNicknamePage = 8, NoNicknameEntry = 34;
+
     public void PlayerHeadSet()
     {
+        // The player's own name, as the settings page shows it.
+        if (PlayerNameText is not null)
+        {
+            var nick = Data.Prefs.PlayerPrefs.GetString(Online.Parse_Tool.NicknameKey, "");
+            PlayerNameText.Text = nick.Length > 0 ? nick : Data.Text.ProcessInfo.GetProcessDates(NoNicknamePage, NoNicknameEntry);
+        }
         if (PlayerHead is null) return;
         var image = PlayerHead;
         var position = Data.Prefs.PlayerPrefsEncrypt.Load(Online.Accounts.AccountHeadPage.CurrentHeadKey, 1);
