@@ -35,12 +35,13 @@ public sealed class BackgroundWork
     /// </summary>
     public bool WaitIdle(TimeSpan limit, out IReadOnlyList<string> stillRunning)
     {
-        var clock = Stopwatch.StartNew();
+        // A timestamp rather than a stopwatch: this runs before every virtual step and must not allocate.
+        var start = Stopwatch.GetTimestamp();
         lock (gate)
         {
             while (running.Count > 0)
             {
-                var left = limit - clock.Elapsed;
+                var left = limit - Stopwatch.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero)
                 {
                     stillRunning = [.. running.Values];
