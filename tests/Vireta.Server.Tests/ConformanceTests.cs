@@ -96,11 +96,13 @@ public sealed class ConformanceRun : IAsyncLifetime
         serve = Process.Start(start)!;
         var served = new Uri("http://127.0.0.1:" + port + "/parse");
         var stockStart = StockServer.Start(ServerTables.Empty, (_, _) => false, guard.Token);
-        await Healthy(served, serve, guard.Token);
-        stock = await stockStart;
+        // The stock server is kept for disposal even when ./serve never answers.
+        try { await Healthy(served, serve, guard.Token); }
+        finally { stock = await stockStart; }
         var sdk = Environment.GetEnvironmentVariable(SdkVariable)!;
         var ours = Suite(sdk, served.ToString(), "vireta", "vireta-js", masterKey, guard.Token);
-        var theirs = Suite(sdk, stock.Address.ToString().TrimEnd('/'), stock.AppId, stock.JavaScriptKey, stock.MasterKey, guard.Token);
+        var started = stock!;
+        var theirs = Suite(sdk, started.Address.ToString().TrimEnd('/'), started.AppId, started.JavaScriptKey, started.MasterKey, guard.Token);
         var both = (await ours, await theirs);
         var table = Table(both.Item1, both.Item2);
         TestContext.Current.SendDiagnosticMessage(table);
