@@ -31,8 +31,7 @@ public static partial class CloudFunctions
         if (found is null) return "Wrong";
         var (reward, isCommon, row) = found.Value;
         if (isCommon != common) return "Wrong2";
-        var property = c.Property(user) ?? c.Store.Get(Schema.Property,
-            c.Store.Create(Schema.Property, NewPropertyBody(user))["objectId"]!.GetValue<string>())!;
+        var property = c.Property(user) ?? MakeProperty(c, user);
         if (common)
         {
             if (property["Cupon"] is JsonArray used && used.Any(x => ParseJson.Text(x) == code)) return "Used2";

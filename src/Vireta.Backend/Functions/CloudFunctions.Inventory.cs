@@ -13,8 +13,19 @@ public static partial class CloudFunctions
     {
         if (c.Property(c.UserId) is { } row) return row;
         if (!create) throw new ParseException(ErrorCode.ObjectNotFound, "No inventory.");
-        var id = c.Store.Create(Schema.Property, NewPropertyBody(c.UserId))["objectId"]!.GetValue<string>();
-        return c.Store.Get(Schema.Property, id)!;
+        return MakeProperty(c, c.UserId);
+    }
+
+    /// <summary>
+    /// A user's first inventory, made by a grant: keyed by the user, so that grants made at once make one row between
+    /// them, and each finds the row the first one made.
+    /// </summary>
+    static JsonObject MakeProperty(FunctionContext c, string userId)
+    {
+        string id = OrderIds.ObjectIdOf(Schema.Property, userId);
+        try { c.Store.Create(Schema.Property, NewPropertyBody(userId), id); }
+        catch (ParseException e) when (e.Code == ErrorCode.DuplicateValue) { }
+        return c.Store.Get(Schema.Property, id) ?? throw new ParseException(ErrorCode.ObjectNotFound, "No inventory.");
     }
 
     public static JsonObject NewPropertyBody(string userId) => new()

@@ -25,7 +25,8 @@ public static partial class CloudFunctions
     static (int Song, int Diff) Chart(FunctionContext c)
     {
         int diff = c.Int("diff"), song = c.Int("songId");
-        if (diff is < 1 or > 5 || song < 0) throw new ParseException(ErrorCode.ScriptFailed, "No such chart.");
+        if (diff is < 1 or > 5 || song < 0 || (c.Tables.Songs.Count > 0 && !c.Tables.Songs.Contains(song)))
+            throw new ParseException(ErrorCode.ScriptFailed, "No such chart.");
         return (song, diff);
     }
 

@@ -55,6 +55,21 @@ public sealed partial class AttackSuite
     }
 
     [Theory, MemberData(nameof(Transports))]
+    public async Task Scores_are_taken_only_for_charts_of_the_game_within_range(Transport kind)
+    {
+        await using var t = await Start(kind);
+        var a = await t.SignedUp(kind, "sami");
+        JsonObject Score(JsonNode song, JsonNode diff, JsonNode score) => new() { ["songId"] = song, ["diff"] = diff, ["score"] = score };
+        foreach (var attempt in new[] { Score(999, 3, 5000), Score(3, 9, 5000), Score(-1, 3, 5000), Score(3.5, 3, 5000), Score(1e300, 3, 5000) })
+            Assert.StartsWith("error", await Call(a, "UploadScore", attempt));
+        foreach (var outOfRange in new[] { Score(3, 3, 2_000_000), Score(3, 3, 0) })
+            Assert.StartsWith("failed", await Call(a, "UploadScore", outOfRange));
+        // Control: a score on a song of the game, which the ranking then lists.
+        Assert.Equal("success", await Call(a, "UploadScore", Score(3, 3, 5000)));
+        Assert.StartsWith("1,5000,1,", await Call(a, "AskMyLeaderBoardCN", new JsonObject { ["songId"] = 3, ["diff"] = 3 }));
+    }
+
+    [Theory, MemberData(nameof(Transports))]
     public async Task A_shared_counter_rises_by_one_and_an_unreadable_increment_leaves_it_working(Transport kind)
     {
         await using var t = await Start(kind);

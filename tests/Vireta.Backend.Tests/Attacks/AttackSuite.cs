@@ -21,7 +21,7 @@ public sealed partial class AttackSuite
           "headDraw": { "price": 20, "maxHeadId": 3, "maxRepeat": [1, 2, 0] },
           "rewardCodes": [ { "code": "COMMONCODE1", "common": true, "reward": "-4:100," },
                            { "code": "ONCEONLY01", "common": false, "reward": "-4:70," } ],
-          "forbiddenWords": ["badword"],
+          "forbiddenWords": ["badword"], "songs": [3, 12],
           "orderPrices": { "vireta_buy_1": { "type": 2, "itemValue": 600, "amount": 6 } } }
         """;
 
