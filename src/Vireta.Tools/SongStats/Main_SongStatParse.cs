@@ -104,7 +104,7 @@ public sealed class Main_SongStatParse : Component
         tool.YearSet = [.. toggles];
         tool.ButtonSongStat = ToolPanel.Button("匯出播放次數", tool.SongStat, ButtonStyle.Primary);
         var (root, _) = StaffScreen.Build(SceneName, "歌曲遊玩統計", [tool.TextSavePath, tool.TextInfo],
-            [tool.ButtonSongStat, ToolPanel.Button("取消", tool.Cancel), .. cells]);
+            [ToolPanel.Button("關閉", tool.Close), tool.ButtonSongStat, ToolPanel.Button("取消", tool.Cancel), .. cells]);
         root.AddComponent(tool);
     }
 }
