@@ -39,17 +39,17 @@ public static partial class Kit
         band.Node.GetChild(2).GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(half, 4f);
     }
 
-    /// <summary>A one-line notice: ink glass with a vermilion edge and a mark, a line and a smaller line under it.</summary>
+    /// <summary>A one-line notice: ink glass on a whole ground, with a vermilion edge and a mark, a line and a smaller line under it.</summary>
     public static RectTransform Toast(string text, string detail = "")
     {
         var edge = new Node("Edge").AddComponent<Image>();
         edge.Color = Palette.Vermilion;
         edge.At(new Vector2(0f, 0.5f), new Vector2(4f, 0f), new Vector2(16f, Size.Toast.Y - 16f));
         edge.Rect().Pivot = new Vector2(0f, 0.5f);
-        return Glass("Toast", Size.Toast, edge,
+        return Panel("Toast", Art.PanelGlass, Size.Toast, [edge,
             Icon(Art.Icon.Notice, new Vector2(56f, 56f)).At(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f)),
             Label(TypeScale.Subhead, text, Palette.RicePaper, TextAlignment.LowerLeft).Fill(112f, 32f, 16f, Size.Toast.Y / 2f),
-            Label(TypeScale.Caption, detail, Palette.MistGrey, TextAlignment.UpperLeft).Fill(112f, 32f, (Size.Toast.Y / 2f) + 6f, 12f));
+            Label(TypeScale.Caption, detail, Palette.MistGrey, TextAlignment.UpperLeft).Fill(112f, 32f, (Size.Toast.Y / 2f) + 6f, 12f)], opaque: true);
     }
 
     /// <summary>A difficulty chip: its name and level on the difficulty's colour.</summary>

@@ -32,10 +32,16 @@ public static partial class Kit
     }
 
     /// <summary>A rice-paper dialog panel with its frame and shadow; the parts go inside, over the paper.</summary>
-    public static RectTransform Paper(string name, Vector2 size, params Component[] parts) => Panel(name, Art.PanelPaper, size, parts);
+    public static RectTransform Paper(string name, Vector2 size, params Component[] parts) => Panel(name, Art.PanelPaper, size, parts, opaque: true);
 
     /// <summary>An ink panel (dark surfaces over the scene).</summary>
     public static RectTransform Ink(string name, Vector2 size, params Component[] parts) => Panel(name, Art.PanelInk, size, parts);
+
+    /// <summary>
+    /// An ink page opened over a scene: the ink laid on a night-blue ground, so that nothing of the scene beneath (the
+    /// hall's buttons, its portrait) reads through it.
+    /// </summary>
+    public static RectTransform InkPage(string name, Vector2 size, params Component[] parts) => Panel(name, Art.PanelInk, size, parts, opaque: true);
 
     /// <summary>Ink glass over a painting.</summary>
     public static RectTransform Glass(string name, Vector2 size, params Component[] parts) => Panel(name, Art.PanelGlass, size, parts);
@@ -43,7 +49,7 @@ public static partial class Kit
     /// <summary>The featured card.</summary>
     public static RectTransform Jade(string name, Vector2 size, params Component[] parts) => Panel(name, Art.PanelJade, size, parts);
 
-    static RectTransform Panel(string name, string frame, Vector2 size, Component[] parts)
+    static RectTransform Panel(string name, string frame, Vector2 size, Component[] parts, bool opaque = false)
     {
         var node = new Node(name);
         var rt = node.AddComponent<RectTransform>();
@@ -52,11 +58,22 @@ public static partial class Kit
         shadow.Fill(-Space.ShadowReach);
         shadow.Rect().AnchoredPosition = Space.ShadowOffset;
         shadow.RaycastTarget = false;
+        if (opaque)
+        {
+            // The paper's shape is whole, with the same cut corners as every panel: tinted, it is the ground under a
+            // see-through surface. The surface is marked as hiding what lies beneath, which the tour checks.
+            if (frame != Art.PanelPaper)
+                Sliced(new Node("Ground", node), Art.PanelPaper, Palette.NightBlue).Fill();
+            node.AddComponent<OpaqueSurface>().Inset = PanelEdge;
+        }
         // The frame takes touches, so a tap on the panel never falls through to what lies beneath.
         Sliced(new Node("Frame", node), frame, Color.White).Fill();
         Ui.Adopt(node, parts);
         return rt;
     }
+
+    /// <summary>How far in from its edges a panel is whole: past the cut corners and the frame's lines.</summary>
+    const float PanelEdge = 36f;
 
     static Image Sliced(Node node, string path, Color color)
     {

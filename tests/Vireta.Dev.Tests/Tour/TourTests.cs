@@ -106,6 +106,49 @@ public sealed class TourTests : IDisposable
         Assert.Equal(new SKColor(204, 26, 26), plain.GetPixel(960, 540));
     }
 
+    /// <summary>A screen that opens a panel marked opaque over the plain red scene, filled with the given colour.</summary>
+    sealed class PanelModule(Color fill) : IGameModule
+    {
+        Node? overlay;
+
+        public void Register(Engine engine) { }
+
+        public IReadOnlyList<TourScreen> TourScreens =>
+        [
+            new("panel", "Plain Red", () =>
+            {
+                overlay = new Node("Page");
+                overlay.AddComponent<Canvas>().SortOrder = 100;
+                var panel = new Node("Window", overlay);
+                panel.AddComponent<RectTransform>().Place(new Vector2(0.25f, 0.75f), Vector2.Zero, new Vector2(400, 300));
+                panel.AddComponent<Image>().Color = fill;
+                panel.AddComponent<OpaqueSurface>().Inset = 8;
+            }, () => overlay?.Destroy()),
+        ];
+    }
+
+    [Theory]
+    [InlineData(1f, 0)]
+    [InlineData(0.9f, 1)]
+    public void A_panel_marked_opaque_fails_the_tour_when_a_pattern_beneath_shows_through(float alpha, int exit)
+    {
+        var shots = Path.Combine(folder.FullName, "shots");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = TourCommand.Run([shots], [new FixtureModule(), new PlainModule(), new PanelModule(new Color(0.2f, 0.3f, 0.4f, alpha))], output, errors);
+        Assert.True(exit == code, output.ToString());
+        var names = Directory.GetFiles(shots).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToList();
+        if (exit == 0)
+        {
+            Assert.Equal("", errors.ToString());
+            Assert.Equal(["01-Fixture.png", "02-Plain_Red.png", "03-panel.png"], names);
+            return;
+        }
+        Assert.Contains("tour: panel shows what lies beneath its Window", output.ToString(), StringComparison.Ordinal);
+        Assert.Contains("see-through where the page is drawn opaque: panel", errors.ToString(), StringComparison.Ordinal);
+        Assert.Contains("04-panel-through-Window.png", names);
+    }
+
     [Fact]
     public void A_missing_folder_is_a_usage_error()
     {

@@ -1,9 +1,12 @@
 using System.Globalization;
+using System.Numerics;
+using SkiaSharp;
 using Vireta.Desktop;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Input;
 using Vireta.Platform.Sdl;
+using Vireta.Platform.UI;
 using Vireta.Platform.Graphics;
 using Vireta.Publisher.Accounts;
 
@@ -12,7 +15,9 @@ namespace Vireta.Dev.Tour;
 /// <summary>
 /// Runs the game headless on the virtual clock, opens every scene the modules register in turn, lets each settle as a
 /// player would see it, and saves a picture of each as NN-name.png. Then each overlay the modules name is opened on its
-/// scene, pictured, closed, and opened again: the second picture must equal the first. Popups that the game opens by
+/// scene, pictured, closed, and opened again: the second picture must equal the first. Each surface of the overlay
+/// that is marked opaque is pictured once more over a loud pattern laid just beneath its canvas: inside it, the two
+/// pictures must agree. Popups that the game opens by
 /// itself are tapped away as a player would, before a screen is pictured or left.
 /// </summary>
 public static class Tour
@@ -39,9 +44,15 @@ public static class Tour
     /// The pictures saved, in visiting order; none (and the reason on <paramref name="log"/>) when the game did not start.
     /// With <paramref name="only"/>, the scenes and screens of those names alone.
     /// </summary>
-    public static IReadOnlyList<string> Visit(string folder, LaunchOptions options, IReadOnlyList<IGameModule> modules, TextWriter log, IReadOnlySet<string>? only = null)
+    public static IReadOnlyList<string> Visit(string folder, LaunchOptions options, IReadOnlyList<IGameModule> modules, TextWriter log, IReadOnlySet<string>? only = null) =>
+        Visit(folder, options, modules, log, only, out _);
+
+    /// <summary>As <see cref="Visit(string, LaunchOptions, IReadOnlyList{IGameModule}, TextWriter, IReadOnlySet{string}?)"/>, and the names of the screens whose opaque surfaces let the pattern through.</summary>
+    public static IReadOnlyList<string> Visit(string folder, LaunchOptions options, IReadOnlyList<IGameModule> modules, TextWriter log, IReadOnlySet<string>? only, out IReadOnlyList<string> seeThrough)
     {
         var saved = new List<string>();
+        var showing = new List<string>();
+        seeThrough = showing;
         var names = GameSession.SceneNames(modules);
         if (names.Count == 0)
             return saved;
@@ -158,6 +169,8 @@ public static class Tour
                 // answered, the screen is pictured as the signed-in player sees it.
                 if (SignInWhenAsked())
                     png = Settle((int)MathF.Round(screen.SettleSeconds * SettleFrames));
+                // Once, on the last visit: the pattern's frames must not change what a second picture would show.
+                var through = visit == 1 && png is not null ? SeeThrough(session.Engine, host, png, options.Height) : [];
                 screen.Close();
                 host.StepFrames(SettleFrames);
                 TapAway(SettleFrames);
@@ -171,10 +184,103 @@ public static class Tour
                     Save(screen.Name + "-again", png);
                     log.WriteLine("tour: " + screen.Name + " looks different when opened again");
                 }
+                foreach (var (panel, picture) in through)
+                {
+                    Save(screen.Name + "-through-" + panel, picture);
+                    log.WriteLine("tour: " + screen.Name + " shows what lies beneath its " + panel);
+                    if (!showing.Contains(screen.Name))
+                        showing.Add(screen.Name);
+                }
             }
         }
         return saved;
     }
+
+    /// <summary>Share of a surface's pixels that may change between two frames by its own motion (a spinner, a glow).</summary>
+    const double MovingShare = 0.1;
+
+    /// <summary>A change in a colour channel that a rounding of the blend cannot make.</summary>
+    const int ChannelTolerance = 2;
+
+    /// <summary>
+    /// Each opaque surface now showing, pictured over a loud pattern put just beneath its canvas, whose inside differs
+    /// from the picture over what is normally beneath: its name, with the picture over the pattern. A scene's own canvas
+    /// is skipped: its painting lies on the same canvas as its panels, above the pattern.
+    /// </summary>
+    static List<(string Panel, byte[]? Picture)> SeeThrough(Engine engine, GameHost host, byte[] normal, int height)
+    {
+        var found = new List<(string, byte[]?)>();
+        var surfaces = engine.Roots.Where(r => r.ActiveInHierarchy)
+            .SelectMany(r => r.GetComponentsInChildren<OpaqueSurface>())
+            .Where(s => s.Node.ActiveInHierarchy)
+            .Select(s => (Surface: s, Canvas: OuterCanvas(s.Node)))
+            .Where(s => s.Canvas is not null)
+            .ToList();
+        foreach (var group in surfaces.GroupBy(s => s.Canvas!))
+        {
+            var pattern = Pattern(group.Key.SortOrder);
+            group.Key.BringToFront();
+            byte[]? over = null;
+            host.CaptureNextFrame(p => over = p);
+            host.StepFrame();
+            pattern.Destroy();
+            host.StepFrame();
+            if (over is null)
+                continue;
+            using var a = SKBitmap.Decode(normal);
+            using var b = SKBitmap.Decode(over);
+            foreach (var (surface, _) in group)
+            {
+                var r = surface.Node.GetComponent<RectTransform>()!.WorldRect;
+                var inset = surface.Inset;
+                int x0 = (int)MathF.Ceiling(r.XMin + inset), x1 = (int)MathF.Floor(r.XMax - inset);
+                // The world's y runs up, the picture's rows down.
+                int y0 = (int)MathF.Ceiling(height - r.YMax + inset), y1 = (int)MathF.Floor(height - r.YMin - inset);
+                x0 = Math.Max(x0, 0); y0 = Math.Max(y0, 0); x1 = Math.Min(x1, a.Width); y1 = Math.Min(y1, a.Height);
+                long all = 0, changed = 0;
+                for (var y = y0; y < y1; y += 2)
+                    for (var x = x0; x < x1; x += 2)
+                    {
+                        all++;
+                        SKColor p = a.GetPixel(x, y), q = b.GetPixel(x, y);
+                        if (Math.Abs(p.Red - q.Red) > ChannelTolerance || Math.Abs(p.Green - q.Green) > ChannelTolerance || Math.Abs(p.Blue - q.Blue) > ChannelTolerance)
+                            changed++;
+                    }
+                if (all > 0 && changed > all * MovingShare)
+                    found.Add((surface.Node.Name, over));
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The outermost canvas above a node, unless it is a scene's own (the one the scene's nodes hang from).</summary>
+    static Canvas? OuterCanvas(Node node)
+    {
+        Canvas? outer = null;
+        for (var n = node; n is not null; n = n.Parent)
+            if (n.GetComponent<Canvas>() is { } canvas) outer = canvas;
+        return outer is { Node.KeptAcrossScenes: false } && outer.SortOrder <= 0 ? null : outer;
+    }
+
+    /// <summary>Magenta with green stripes across the whole screen, on a canvas of the given order.</summary>
+    static Node Pattern(int order)
+    {
+        var canvas = new Node("Tour Pattern").AddComponent<Canvas>();
+        canvas.SortOrder = order;
+        var fill = new Node("Magenta", canvas.Node);
+        fill.AddComponent<RectTransform>().Stretch();
+        fill.AddComponent<Image>().Color = new Color(1f, 0f, 1f);
+        for (var i = 0; i < StripeCount; i++)
+        {
+            var stripe = new Node("Stripe", canvas.Node);
+            stripe.AddComponent<RectTransform>().Place(new Vector2(0f, 0.5f), new Vector2((i + 0.25f) * StripeGap, 0f), new Vector2(StripeGap / 2f, 2f * StripeGap * StripeCount));
+            stripe.AddComponent<Image>().Color = new Color(0f, 1f, 0f);
+        }
+        return canvas.Node;
+    }
+
+    const int StripeCount = 24;
+    const float StripeGap = 80f;
 
     /// <summary>The name of the root a button belongs to: the popup's.</summary>
     static string PopupOf(Node button)

@@ -7,6 +7,7 @@ namespace Vireta.Dev.Tour;
 public static class TourCommand
 {
     const string Usage = "usage: ./dev tour DIR [--only NAME,...]\n  Visits every screen of the game headless and saves a picture of each into DIR as NN-name.png.\n" +
+        "  Fails when an opaque panel of a screen lets a pattern laid beneath it show through.\n" +
         "  --only NAME,...  only these scenes and screens (the names of the pictures, e.g. Hall,song-select,tutorial-drag)";
 
     public static int Run(string[] args) => Run(args, GameModules.Shipped, Console.Out, Console.Error);
@@ -33,10 +34,13 @@ public static class TourCommand
         var data = Directory.CreateTempSubdirectory("vireta-tour-");
         try
         {
-            var saved = Tour.Visit(args[0], new LaunchOptions { DataFolder = data.FullName }, modules, output, only);
+            var saved = Tour.Visit(args[0], new LaunchOptions { DataFolder = data.FullName }, modules, output, only, out var seeThrough);
             if (saved.Count == 0)
                 output.WriteLine("tour: there are no screens to visit");
-            return 0;
+            if (seeThrough.Count == 0)
+                return 0;
+            errors.WriteLine("tour: see-through where the page is drawn opaque: " + string.Join(", ", seeThrough));
+            return 1;
         }
         finally
         {

@@ -28,7 +28,7 @@ public sealed partial class UIMessage
         text.Wrap = true;
         var mark = Kit.Icon(Art.Icon.Notice, MarkSize).At(new Vector2(0f, 0.5f), new Vector2(MarkLeft, 0f), MarkSize);
         mark.Rect().Pivot = new Vector2(0f, 0.5f);
-        var box = Kit.Ink("Box", ToastSize,
+        var box = Kit.InkPage("Box", ToastSize,
             Edge(),
             mark,
             text);

@@ -68,7 +68,7 @@ public sealed partial class AccountHeadPage
         selector.Node.AddComponent<LayoutElement>().IgnoreLayout = true;
         selector.Node.SetParent(content.Node, keepWorldPosition: false);
 
-        var window = Kit.Ink("Window", WindowSize, title, close.Rect(), seal, big, locked, count, rewardTitle, reward,
+        var window = Kit.InkPage("Window", WindowSize, title, close.Rect(), seal, big, locked, count, rewardTitle, reward,
             info.Node.GetComponent<RectTransform>()!, draw.Node.GetComponent<RectTransform>()!, list.Rect());
         window.Node.AddComponent<CanvasGroup>();
         var entrance = window.Node.AddComponent(new ShowAnimation { Group = window.Node.GetComponent<CanvasGroup>() });

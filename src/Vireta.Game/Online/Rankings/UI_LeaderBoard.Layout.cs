@@ -73,7 +73,7 @@ public sealed partial class UI_LeaderBoard
         prompt.At(Ui.Centre, OwnRowAt, RowSize);
         prompt.Node.SetActive(false);
 
-        var window = Kit.Ink("Window", WindowSize, world, month, spinner.Rect(), close.Rect(), title, divider, list.Rect(), hint, ownCaption, own.Rect(), prompt);
+        var window = Kit.InkPage("Window", WindowSize, world, month, spinner.Rect(), close.Rect(), title, divider, list.Rect(), hint, ownCaption, own.Rect(), prompt);
         window.At(Ui.Centre, WindowCentre, WindowSize);
         var root = Ui.Overlay("UI_LeaderBoard", window);
 

@@ -64,7 +64,7 @@ public sealed partial class GachaPage
         done.At(Ui.Centre, new Vector2(0f, ButtonsY), Look.Size.Button);
         done.Node.Name = "ResetButton";
 
-        var window = Kit.Ink("Window", WindowSize, title, poem, gemPill, help, back, stage.Root, drawGroup, ad, solo, done.Rect());
+        var window = Kit.InkPage("Window", WindowSize, title, poem, gemPill, help, back, stage.Root, drawGroup, ad, solo, done.Rect());
         window.Node.AddComponent<CanvasGroup>();
         var entrance = window.Node.AddComponent(new ShowAnimation { Group = window.Node.GetComponent<CanvasGroup>() });
         var root = Ui.Root("GachaPage", CanvasOrder, Kit.Scrim(), window);
