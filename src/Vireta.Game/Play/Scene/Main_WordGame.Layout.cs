@@ -107,9 +107,12 @@ public static class Main_WordGameLayout
         var resume = Kit.Button("继续", ButtonStyle.Primary, Size.BigButton).Centered(Size.BigButton, new Vector2(0, 140));
         var retry = Kit.Button("重来", ButtonStyle.Secondary, Size.BigButton).Centered(Size.BigButton);
         var quit = Kit.Button("退出", ButtonStyle.Secondary, Size.BigButton).Centered(Size.BigButton, new Vector2(0, -140));
+        // An ink page under the title and the three buttons: the field's notes and rings stay beneath it.
+        var panel = Kit.InkPage("PausePanel", PausePanelSize).Centered(PausePanelSize, new Vector2(0, PausePanelY));
         var menu = Ui.Overlay("PauseMenu",
             Kit.Scrim(),
-            Kit.Label(TypeScale.Heading, "暂停").OnPainting().Centered(new Vector2(600, 80), new Vector2(0, 300)),
+            panel,
+            Kit.Label(TypeScale.Heading, "暂停", Palette.PaleGold).Centered(new Vector2(600, 80), new Vector2(0, 300)),
             resume, retry, quit);
         // Comes in each time it is shown and plays backwards as it closes.
         TweenAnimation.AddEntrance(menu, menu.AddComponent<CanvasGroup>());
@@ -267,6 +270,10 @@ public static class Main_WordGameLayout
 
     /// <summary>The pause hint's centre below the screen's top, and its height: the lowest part of the top bar.</summary>
     const float ReadyPauseY = 160, ReadyPauseHeight = 32;
+
+    /// <summary>The pause page: from above its title to below its last button, with a panel's padding.</summary>
+    static readonly Vector2 PausePanelSize = new(600, 632);
+    const float PausePanelY = 72;
 
     /// <summary>Where the song's title starts, right of the pause button; placed rectangles hang from their anchor.</summary>
     const float TitleLeft = 262;
