@@ -9,7 +9,7 @@ using Size = Vireta.Game.Look.Size;
 
 namespace Vireta.Game.Menus.Title;
 
-// The title screen: the night harbour's ink, the game logo in the upper middle, the progress line and then the
+// The title screen: the night harbour's painting under a dim, the game logo in the upper middle, the progress line and then the
 // tap prompt below it, the version and rights lines along the bottom.
 public static class Main_TitleLayout
 {
@@ -36,7 +36,7 @@ public static class Main_TitleLayout
         var debug = Kit.Label(TypeScale.Caption, "", Palette.MistGrey).At(new Vector2(1, 1), new Vector2(-180, -30), new Vector2(320, 32));
 
         var page = Ui.Page("TitlePage",
-            Kit.Scrim(color: Palette.InkNight),
+            Kit.Scrim(),
             logo.Node.GetComponent<RectTransform>()!, load, dots, prompt, ver, info, rights, badge, debug);
         page.AddComponent<CanvasGroup>();
 

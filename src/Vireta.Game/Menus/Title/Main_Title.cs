@@ -65,6 +65,9 @@ public sealed class Main_Title : Component
 
     static string T(int page, int entry) => ProcessInfo.GetProcessDates(page, entry);
 
+    /// <summary>The night painting, the first of the backgrounds.</summary>
+    const int TitlePainting = 0;
+
     protected override void OnCreate()
     {
         Tool_AssetBundle.Instance.assetBundle_InitializeSet();
@@ -115,6 +118,8 @@ public sealed class Main_Title : Component
     IEnumerator LoadRoutine()
     {
         SceneBgObj.Instance.Creation();
+        // The night harbour lies under the title, dimmed by the page, until the hall's role takes its place.
+        SceneBgObj.Instance.ShowRoleTypeBg(TitlePainting, false);
         LoadPage.Instance.ShowBg(Color.White);
         yield return Wait.Seconds(WhiteWait);
 
