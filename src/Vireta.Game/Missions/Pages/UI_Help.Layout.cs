@@ -15,7 +15,7 @@ public sealed partial class UI_Help
 {
     static readonly Vector2 BoardSize = new(1560f, 860f);
     static readonly Vector2 CardSize = new(440f, 520f);
-    const float CardGap = 40f, CardY = -10f, SealSide = 120f;
+    const float CardGap = 40f, CardY = -10f, SealSide = 120f, SealIcon = 64f, SealTop = 40f;
 
     /// <summary>One card of a help picture: its seal, its name and its lines.</summary>
     public sealed record HelpCard(string Icon, string Name, string Lines);
@@ -85,13 +85,16 @@ public sealed partial class UI_Help
     // A card: an ink panel with the kind's seal on a jade disc, its name in pale gold and its lines in rice paper.
     static RectTransform Card(HelpCard card)
     {
-        var disc = Kit.Icon(Art.RoundButton, new Vector2(SealSide, SealSide)).At(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(SealSide, SealSide));
+        // Top down: the disc with the seal at its centre, the name clear below the disc, the divider, the lines.
+        var disc = Kit.Icon(Art.RoundButton, new Vector2(SealSide, SealSide)).At(new Vector2(0.5f, 1f), new Vector2(0f, -SealTop), new Vector2(SealSide, SealSide));
         disc.Color = Palette.Jade;
-        var seal = Kit.Icon(card.Icon, new Vector2(64f, 64f)).At(new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(64f, 64f));
+        var seal = Kit.Icon(card.Icon, new Vector2(SealIcon, SealIcon))
+            .At(new Vector2(0.5f, 1f), new Vector2(0f, -SealTop - ((SealSide - SealIcon) / 2f)), new Vector2(SealIcon, SealIcon));
         seal.Color = Palette.LanternGold;
-        var name = Kit.Label(TypeScale.Subhead, card.Name, Palette.PaleGold).Top(48f, 184f, Space.S24);
-        var divider = Kit.Divider(CardSize.X - 96f).At(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(CardSize.X - 96f, 16f));
-        var lines = Kit.Label(TypeScale.Body, card.Lines, Palette.RicePaper, TextAlignment.UpperLeft).Fill(Space.S32, Space.S32, 280f, Space.S32);
+        const float nameTop = SealTop + SealSide + Space.S16, dividerTop = nameTop + 48f + Space.S16;
+        var name = Kit.Label(TypeScale.Subhead, card.Name, Palette.PaleGold).Top(48f, nameTop, Space.S24);
+        var divider = Kit.Divider(CardSize.X - 96f).At(new Vector2(0.5f, 1f), new Vector2(0f, -dividerTop), new Vector2(CardSize.X - 96f, 16f));
+        var lines = Kit.Label(TypeScale.Body, card.Lines, Palette.RicePaper, TextAlignment.UpperLeft).Fill(Space.S32, Space.S32, dividerTop + Space.S32, Space.S32);
         lines.Wrap = true;
         return Kit.Ink("Card " + card.Name, CardSize, disc, seal, name, divider, lines);
     }
