@@ -93,7 +93,7 @@ public sealed partial class AccountHeadPage
         return (face.Node.AddComponent<UIButton>(), image);
     }
 
-    /// <summary>One grid entry: the picture on a round plate, the number of an avatar not owned, the count, the star, the new marker.</summary>
+    /// <summary>One grid entry: the picture on a round plate, in shadow with its number while not owned, the count, the star, the new marker.</summary>
     static Node Entry()
     {
         var plate = new Node("HeadListElement").AddComponent<Image>();
@@ -102,7 +102,8 @@ public sealed partial class AccountHeadPage
         var picture = new Node("HeadImage").AddComponent<Image>();
         (picture.RaycastTarget, picture.PreserveAspect) = (false, true);
         picture.Fill(Space.S8);
-        var number = Kit.Label(TypeScale.Subhead, "", Palette.MistGrey);
+        // The number of an avatar not owned, small at the foot of its shadowed picture.
+        var number = Kit.Label(TypeScale.Caption, "", Palette.PaleGold).OnPainting().At(new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(64f, 28f));
         var count = Kit.Label(TypeScale.Caption, "", Palette.RicePaper, TextAlignment.MiddleRight)
             .At(new Vector2(1f, 0f), new Vector2(-30f, 16f), new Vector2(64f, 28f)).OnPainting();
         var star = Kit.Icon(Art.Icon.Star, new Vector2(36f, 36f)).At(new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(36f, 36f));
@@ -115,7 +116,7 @@ public sealed partial class AccountHeadPage
         fresh.Node.SetActive(false);
         var entry = plate.Node.AddComponent(new HeadListElement
         {
-            HeadImage = picture, Blank = Kit.Sprite(Art.RoundButton), BlankColor = Palette.Indigo, Count = count, ID = number,
+            HeadImage = picture, Blank = Kit.Sprite(Art.RoundButton), BlankColor = Palette.MistBlue, Count = count, ID = number,
             Star = star.Node, New = fresh.Node,
         });
         var button = plate.Node.AddComponent<UIButton>();

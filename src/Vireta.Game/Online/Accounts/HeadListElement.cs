@@ -11,7 +11,7 @@ using Vireta.Platform.Text;
 namespace Vireta.Game.Online.Accounts;
 
 /// <summary>
-/// One avatar of the avatar page's grid: its picture (or the blank with its number while a normal avatar is not
+/// One avatar of the avatar page's grid: its picture (in shadow, under its number, while a normal avatar is not
 /// owned), the owned count and the full-set star in detail mode, and the marker of an avatar not looked at yet.
 /// </summary>
 public sealed class HeadListElement : Component
@@ -60,8 +60,10 @@ public sealed class HeadListElement : Component
         if (HeadImage is null) return;
         if (!SecreatHead && Owned < 1)
         {
+            // The blank until the picture comes; the picture stays tinted, a shadow of the avatar to collect.
             HeadImage.Color = BlankColor;
             HeadImage.Sprite = Blank;
+            LoadPicture();
             ID?.Node.SetActive(true);
             return;
         }
@@ -78,8 +80,9 @@ public sealed class HeadListElement : Component
         var asked = id;
         Tool_AssetBundle.Instance.GetSprite(HeadData.Bundle, PictureName(id), s =>
         {
-            // A picture that does not come, or comes for an avatar the entry no longer shows, changes nothing.
-            if (s is Sprite sprite && !image.IsDestroyed && asked == id && (SecreatHead || Owned >= 1)) image.Sprite = sprite;
+            // A picture that does not come, or comes for an avatar the entry no longer shows, changes nothing. Owned or
+            // not, the tint set with the request tells the two apart.
+            if (s is Sprite sprite && !image.IsDestroyed && asked == id) image.Sprite = sprite;
         });
     }
 
