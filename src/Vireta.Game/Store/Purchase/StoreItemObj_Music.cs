@@ -40,7 +40,10 @@ public class StoreItemObj_Music : StoreItemObj
     {
         base.InitSet(data);
         var path = PicturePath + data.Itemvalue.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (ItemIcon is not null && Resources.Exists<Sprite>(path)) ItemIcon.Sprite = Resources.Load<Sprite>(path);
+        if (ItemIcon is null) return;
+        // The pack's own picture; without one, the cover of the pack's first song, so that no two packs look alike.
+        if (Resources.Exists<Sprite>(path)) ItemIcon.Sprite = Resources.Load<Sprite>(path);
+        else if (data.SongIds.Count > 0 && Cover(data.SongIds[0]) is { } cover) (ItemIcon.Sprite, ItemIcon.Color) = (cover, Color.White);
     }
 
     public override void ReadSetValue()

@@ -1,6 +1,9 @@
+using Vireta.Game.Data.Bundles;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Data.Store;
+using Vireta.Game.Framework.Scene;
 using Vireta.Platform.Core;
+using Vireta.Platform.Graphics;
 
 namespace Vireta.Game.Store.Purchase;
 
@@ -11,6 +14,17 @@ public sealed class StoreItemObj_Story : StoreItemObj
 
     public List<int> SongId = [];
     public Node? ItemLock;
+
+    /// <summary>The story's first chapter picture in place of the shared book, once it has come.</summary>
+    public override void InitSet(StoreItemData data)
+    {
+        base.InitSet(data);
+        if (ItemIcon is not { } icon || data.Type != StoreItemData.TypeStory) return;
+        Tool_AssetBundle.Instance.GetSprite(SceneBgObj.Bundle, SceneBgObj.StoryPictureName(data.Itemvalue, 1, false), s =>
+        {
+            if (s is Sprite sprite && !icon.IsDestroyed) (icon.Sprite, icon.Color) = (sprite, Color.White);
+        });
+    }
 
     public override void ReadSetValue()
     {
