@@ -16,13 +16,13 @@ public sealed class StoreItemObj_Story : StoreItemObj
     public Node? ItemLock;
 
     /// <summary>The story's first chapter picture in place of the shared book, once it has come.</summary>
-    public override void InitSet(StoreItemData data)
+    void LoadPicture()
     {
-        base.InitSet(data);
-        if (ItemIcon is not { } icon || data.Type != StoreItemData.TypeStory) return;
-        Tool_AssetBundle.Instance.GetSprite(SceneBgObj.Bundle, SceneBgObj.StoryPictureName(data.Itemvalue, 1, false), s =>
+        if (ItemIcon is not { } icon) return;
+        var asked = ItemValue;
+        Tool_AssetBundle.Instance.GetSprite(SceneBgObj.Bundle, SceneBgObj.StoryPictureName(asked, 1, false), s =>
         {
-            if (s is Sprite sprite && !icon.IsDestroyed) (icon.Sprite, icon.Color) = (sprite, Color.White);
+            if (s is Sprite sprite && !icon.IsDestroyed && asked == ItemValue) (icon.Sprite, icon.Color) = (sprite, Color.White);
         });
     }
 
@@ -33,6 +33,7 @@ public sealed class StoreItemObj_Story : StoreItemObj
         if (item.Type != StoreItemData.TypeStory) return;
         ItemValue = item.Itemvalue;
         SongId = [.. item.SongIds];
+        LoadPicture();
     }
 
     public override void initializationSet()
