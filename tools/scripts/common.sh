@@ -61,11 +61,16 @@ build_project() {
 build_all() { quiet_build Vireta.slnx; }
 
 # Runs every test assembly (the testing platform runner, see global.json) and
-# sums the totals it reports.
+# sums the totals it reports. The tests run in an order shuffled by a seed, which is
+# printed; VIRETA_TEST_SEED=N runs an order again.
 run_tests() {
-    local passed=0 failed=0 skipped=0 log rc=0
+    local passed=0 failed=0 skipped=0 log rc=0 filtered=()
     log="$(mktemp)"
-    dotnet test --solution Vireta.slnx -c Release --no-build --no-progress "$@" 2>&1 | tee "$log" \
+    export VIRETA_TEST_SEED="${VIRETA_TEST_SEED:-$(( (RANDOM << 15) | RANDOM ))}"
+    echo "Test order seed: $VIRETA_TEST_SEED (VIRETA_TEST_SEED=$VIRETA_TEST_SEED ./test runs this order again)"
+    # With a filter, an assembly none of whose tests it picks is not a failure; a whole run must run tests everywhere.
+    [ $# -gt 0 ] && filtered=(--ignore-exit-code 8)
+    dotnet test --solution Vireta.slnx -c Release --no-build --no-progress "${filtered[@]}" "$@" 2>&1 | tee "$log" \
         | grep -vE '^\s*$' | grep -vE '(passed|Zero tests ran) \([0-9.ms ]+\)$' || true
     rc=${PIPESTATUS[0]}
     failed=$(sed -nE 's/^ *failed: *([0-9]+).*/\1/p' "$log" | tail -1)

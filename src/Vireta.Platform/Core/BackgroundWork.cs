@@ -35,7 +35,7 @@ public sealed class BackgroundWork
     /// </summary>
     public bool WaitIdle(TimeSpan limit, out IReadOnlyList<string> stillRunning)
     {
-        // A timestamp, not a stopwatch: this runs every virtual step, and a steady frame allocates nothing.
+        // A timestamp rather than a stopwatch: this runs before every virtual step and must not allocate.
         var start = Stopwatch.GetTimestamp();
         lock (gate)
         {

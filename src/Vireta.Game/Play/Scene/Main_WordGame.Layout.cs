@@ -63,7 +63,16 @@ public static class Main_WordGameLayout
     const float BackdropDepth = 50;
     const int BackdropOrder = -100;
 
-    public static void Build()
+    public static void Build() => BuildPlay(withController: true);
+
+    /// <summary>What a scene that borrows the play gets: the engine, its camera and its screen parts.</summary>
+    public sealed record PlayParts(WordModeMainGame Engine, Camera Camera, Node Hud, Node PauseMenu, Node DebugCanvas);
+
+    /// <summary>
+    /// The play's tree. Without its controller the engine plays only what a host scene hands it (the free-position
+    /// editor's play-test): nothing loads a chart or ends the play by itself.
+    /// </summary>
+    public static PlayParts BuildPlay(bool withController)
     {
         var camera = new Node("Main Camera") { LocalPosition = new Vector3(0, 0, -100) }.AddComponent<Camera>();
         camera.OrthographicSize = FieldHalfHeight;
@@ -156,6 +165,8 @@ public static class Main_WordGameLayout
             drags[i] = c;
         }
         new Node("CheckArea", play).AddComponent(new CheckArea_Word { MainCamera = camera, DragCheckArea = drags });
+        var parts = new PlayParts(engine, camera, hud, menu, debug);
+        if (!withController) return parts;
 
         var controller = new Node("Main_WordGame").AddComponent(new Main_WordGame { GameEngine = engine, BGMPlayer = music, DebugCanvas = debug, AutoPlayText = autoPlayText });
         pauseButton.Click += () => engine.OnPause(null);
@@ -166,6 +177,7 @@ public static class Main_WordGameLayout
         resume.Click += engine.OnResume;
         retry.Click += engine.OnRetry;
         quit.Click += engine.OnQuit;
+        return parts;
     }
 
     /// <summary>How far the bars slide in from beyond the screen's edge, and the gap between the time bar and its texts.</summary>
