@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Xunit;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
@@ -8,6 +7,7 @@ using Vireta.Platform.Native;
 using Vireta.Platform.UI;
 using Vireta.Publisher.Accounts;
 using Vireta.Publisher.Forum;
+using Vireta.Testing;
 
 namespace Vireta.Publisher.Tests;
 
@@ -44,8 +44,7 @@ public sealed class ForumSheetTests : IDisposable
 
     void Until(int count)
     {
-        var clock = Stopwatch.StartNew();
-        while (probe.Answers.Count < count && clock.Elapsed < TimeSpan.FromSeconds(10)) host.StepFrame();
+        GameClock.Until(host, () => probe.Answers.Count >= count, count + " answers", 10);
         Assert.Equal(count, probe.Answers.Count);
     }
 

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
@@ -7,6 +6,7 @@ using Vireta.Platform.Text;
 using Vireta.Platform.UI;
 using Vireta.Publisher.GameServices;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Publisher.Tests;
 
@@ -40,15 +40,7 @@ public sealed class GameServiceDashboardTests : IDisposable
         return service;
     }
 
-    void Until(Func<bool> done)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(10), "Still waiting.");
-            host.StepFrame();
-        }
-    }
+    void Until(Func<bool> done) => GameClock.Until(host, done, limitSeconds: 10);
 
     static Node? Find(Node root, string name) =>
         root.Name == name && !root.IsDestroying ? root : root.Children.Select(c => Find(c, name)).FirstOrDefault(n => n is not null);

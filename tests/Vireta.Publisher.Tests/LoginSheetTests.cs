@@ -9,6 +9,7 @@ using Vireta.Platform.Native;
 using Vireta.Platform.Online;
 using Vireta.Platform.UI;
 using Vireta.Publisher.Accounts;
+using Vireta.Testing;
 
 namespace Vireta.Publisher.Tests;
 
@@ -53,8 +54,7 @@ public sealed class LoginSheetTests : IDisposable
 
     void UntilAnswered(int count)
     {
-        var clock = Stopwatch.StartNew();
-        while (probe.Answers.Count < count && clock.Elapsed < TimeSpan.FromSeconds(10)) host.StepFrame();
+        GameClock.Until(host, () => probe.Answers.Count >= count, count + " answers", 10);
         Assert.Equal(count, probe.Answers.Count);
     }
 
@@ -62,7 +62,7 @@ public sealed class LoginSheetTests : IDisposable
     {
         var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
         return new WireReply(x.Status, x.Body);
-    }), new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), a => a());
+    }), new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), a => a(), host.Engine.Work);
 
     [Fact]
     public async Task A_new_player_taps_the_guest_log_in_and_the_backend_accepts_only_its_own_token()
@@ -144,12 +144,7 @@ public sealed class LoginSheetTests : IDisposable
         UntilAnswered(1);
     }
 
-    void Until(Func<bool> done)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(10)) host.StepFrame();
-        Assert.True(done());
-    }
+    void Until(Func<bool> done) => GameClock.Until(host, done, limitSeconds: 10);
 
     [Fact]
     public void Cancelling_answers_cancelled_and_a_minor_is_logged_out_when_the_play_time_is_over()

@@ -1,5 +1,4 @@
 using Xunit;
-using System.Diagnostics;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Vireta.Backend;
@@ -11,6 +10,7 @@ using Vireta.Platform.Native;
 using Vireta.Platform.Online;
 using Vireta.Platform.UI;
 using Vireta.Publisher.Payments;
+using Vireta.Testing;
 
 // The engine and the activity are process-wide: tests here take turns.
 [assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
@@ -51,7 +51,7 @@ public sealed class PaymentSheetTests : IDisposable
             var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
             return new WireReply(x.Status, x.Body);
         });
-        player = new ParseClient(transport, new ParseClientSettings(AppId, "vireta-client", TimeSpan.FromSeconds(10)), a => a());
+        player = new ParseClient(transport, new ParseClientSettings(AppId, "vireta-client", TimeSpan.FromSeconds(10)), a => a(), host.Engine.Work);
         Assert.True(player.LogInWithPublisher("and_anna", "ok", "and_anna").GetAwaiter().GetResult().Ok);
         new PublisherPayment(new PublisherPayServer(transport, AppId, Key)).Install();
         probe = new Node(PublisherPayment.BridgeObject).AddComponent<AnswerProbe>();
@@ -82,12 +82,7 @@ public sealed class PaymentSheetTests : IDisposable
     // The notice travels on a worker thread; frames go on until the answer is in.
     void UntilAnswered(int count)
     {
-        var clock = Stopwatch.StartNew();
-        while (probe.Answers.Count < count && clock.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            host.StepFrame();
-            SpinWait.SpinUntil(() => false, 1);
-        }
+        GameClock.Until(host, () => probe.Answers.Count >= count, count + " answers", 10);
         Assert.Equal(count, probe.Answers.Count);
     }
 

@@ -16,10 +16,14 @@ ensure_debian_packages() {
 }
 
 output_of() { # project name, optional parent folder (src by default)
-    local rid; rid="$(dotnet --info 2>/dev/null | awk '/RID:/ {print $2; exit}')"
     local dir="${2:-src}/$1/bin/Release/net10.0"
-    # The SDK does not always append the runtime identifier to the output folder.
-    if [ -d "$dir/$rid" ]; then echo "$dir/$rid"; else echo "$dir"; fi
+    # The SDK does not always append the runtime identifier to the output folder; asking it for the identifier
+    # costs a start of the SDK, so only when such a folder is there at all.
+    if compgen -G "$dir/*-*/" >/dev/null; then
+        local rid; rid="$(dotnet --info 2>/dev/null | awk '/RID:/ {print $2; exit}')"
+        if [ -d "$dir/$rid" ]; then echo "$dir/$rid"; return; fi
+    fi
+    echo "$dir"
 }
 
 # Builds quietly; the compiler's output is shown only when the build fails.
@@ -33,16 +37,40 @@ quiet_build() {
     return $rc
 }
 
-build_project() { quiet_build "$1"; }
+# Whether anything a build of the project reads changed since the stamp: every source folder (a file or a folder's
+# list of files), the project's own, and the settings at the root.
+changed_since() { # project file, stamp
+    local f
+    for f in Directory.Build.props Directory.Packages.props global.json BannedSymbols.txt .editorconfig; do
+        [ -e "$f" ] && [ "$f" -nt "$2" ] && return 0
+    done
+    [ -n "$(find src "$(dirname "$1")" \( -name bin -o -name obj \) -prune -o -newer "$2" -print -quit)" ]
+}
+
+# Builds a project unless nothing it reads changed since its last good build, so that a start with a current
+# build starts at once. The stamp lives beside the build's own intermediate files.
+build_project() {
+    local stamp; stamp="$(dirname "$1")/obj/vireta-build.stamp"
+    [ -f "$stamp" ] && ! changed_since "$1" "$stamp" && return 0
+    local started; started="$(mktemp)"
+    quiet_build "$1" || { rm -f "$started"; return 1; }
+    # Dated from the build's start: a file changed while it ran makes the next start build again.
+    mv "$started" "$stamp"
+}
 
 build_all() { quiet_build Vireta.slnx; }
 
 # Runs every test assembly (the testing platform runner, see global.json) and
-# sums the totals it reports.
+# sums the totals it reports. The tests run in an order shuffled by a seed, which is
+# printed; VIRETA_TEST_SEED=N runs an order again.
 run_tests() {
-    local passed=0 failed=0 skipped=0 log rc=0
+    local passed=0 failed=0 skipped=0 log rc=0 filtered=()
     log="$(mktemp)"
-    dotnet test --solution Vireta.slnx -c Release --no-build --no-progress "$@" 2>&1 | tee "$log" \
+    export VIRETA_TEST_SEED="${VIRETA_TEST_SEED:-$(( (RANDOM << 15) | RANDOM ))}"
+    echo "Test order seed: $VIRETA_TEST_SEED (VIRETA_TEST_SEED=$VIRETA_TEST_SEED ./test runs this order again)"
+    # With a filter, an assembly none of whose tests it picks is not a failure; a whole run must run tests everywhere.
+    [ $# -gt 0 ] && filtered=(--ignore-exit-code 8)
+    dotnet test --solution Vireta.slnx -c Release --no-build --no-progress "${filtered[@]}" "$@" 2>&1 | tee "$log" \
         | grep -vE '^\s*$' | grep -vE '(passed|Zero tests ran) \([0-9.ms ]+\)$' || true
     rc=${PIPESTATUS[0]}
     failed=$(sed -nE 's/^ *failed: *([0-9]+).*/\1/p' "$log" | tail -1)

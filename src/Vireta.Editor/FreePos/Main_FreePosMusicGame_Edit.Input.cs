@@ -567,6 +567,7 @@ public sealed partial class Main_FreePosMusicGame_Edit
     {
         if (Selected is not Note_FreeWordMainEdit note) return;
         note.SetWord(word);
+        SelectionBox?.UIInfoUpdate();
         Refresh();
     }
 }

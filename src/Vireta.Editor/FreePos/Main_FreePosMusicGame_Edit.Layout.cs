@@ -350,7 +350,7 @@ public static class Main_FreePosMusicGame_EditLayout
         var rr = right.Rect();
         (rr.AnchorMin, rr.AnchorMax, rr.Pivot) = (new Vector2(0, 0), new Vector2(1, 0), new Vector2(1, 0));
         rr.AnchorMin = new Vector2(1, 0);
-        rr.SizeDelta = new Vector2(Canvas.ReferenceResolution.X - ViewLeft, Canvas.ReferenceResolution.Y - ViewTop - ViewHeight - 8);
+        rr.SizeDelta = new Vector2(Canvas.ReferenceResolution.X - ViewLeft, Canvas.ReferenceResolution.Y - ViewTop - ViewHeight);
         rr.AnchoredPosition = Vector2.Zero;
 
         const float x0 = 16, w = 388;
@@ -470,7 +470,8 @@ public static class Main_FreePosMusicGame_EditLayout
             Row(EditorKit.Press("CheckDouble", "雙鍵檢查", () => c.OnCheckDoubleNote()), 0, 374, new Vector2(124, 46)),
             Row(EditorKit.Press("ConvertMode", "轉換時間", () => c.ConvertRealMidiMode()), 132, 374, new Vector2(124, 46)),
             Row(EditorKit.Press("DefMidiTimeMode", "預設模式", () => c.DefMidiTimeModeSet()), 264, 374, new Vector2(124, 46)),
-            Row(c.DefMidiTimeModeText = Hint(Main_FreePosMusicGame_Edit.DefaultNormal, 16), 0, 426, new Vector2(190, 40)),
+            Row(c.DefMidiTimeModeText = Hint(Main_FreePosMusicGame_Edit.DefaultNormal, 16), 0, 426, new Vector2(120, 40)),
+            Row(EditorKit.Press("ExportStatCharts", "統計", () => c.ExportStatCharts()), 122, 426, new Vector2(70, 40)),
             Row(c.SavePath = Hint("", 14), 196, 426, new Vector2(192, 40)),
         };
         var tracks = Ui.Group("Tracks");

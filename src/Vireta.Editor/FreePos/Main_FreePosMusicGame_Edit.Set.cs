@@ -318,6 +318,31 @@ public sealed partial class Main_FreePosMusicGame_Edit
         }
     }
 
+    public const string StatSaved = "統計匯出成功", StatFailed = "統計匯出失敗";
+
+    /// <summary>
+    /// The statistics tool's export of every free-position chart of the editors' folder (Tool_SongStat's
+    /// StatCharts_FreeWordTrack, which the launch hands in; the editors do not reach the staff tools themselves).
+    /// </summary>
+    public static Func<bool>? StatCharts { get; set; }
+
+    /// <summary>The statistics of every free-position chart; the message stays until clicked away.</summary>
+    public void ExportStatCharts()
+    {
+        OneShot(SE_OK);
+        bool saved;
+        try
+        {
+            saved = StatCharts?.Invoke() ?? false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Debug.LogWarning(e.Message);
+            saved = false;
+        }
+        UIMessage_MusicEditor.Instance.ShowMessage(saved ? StatSaved : StatFailed, true);
+    }
+
     public void OnTrackBtn(int Id)
     {
         if (creationNotes_Edit is null || Id < 0 || Id >= TrackOn.Length) return;

@@ -229,7 +229,6 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
         MGEditData.gameMode = MGEditData.GameMode.FreeWord;
         MGEditData.editNoteType = MGEditData.EditNoteType.FreeWord;
         WireControls();
-        NoteTypeSwitch_UISet(0);
         SEPlayerInitial();
     }
 
@@ -350,6 +349,8 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
 
     IEnumerator SceneIn()
     {
+        // The kind buttons are lit once they know their own colours, which they take when they start.
+        NoteTypeSwitch_UISet(0);
         UIInitial();
         ModeChange(Process.Edit);
         EditModeSet(EditMode.Move);
@@ -507,11 +508,21 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
     /// <summary>The clock, the slider and the strip camera from the music's position (the camera by the chart's time base).</summary>
     public void TimeSet()
     {
-        if (!HasClip) return;
+        if (!HasClip)
+        {
+            // Without music the strip still stands where the edit time is.
+            PlaceStrip();
+            return;
+        }
         float t = MusicTime, L = MusicLength;
         NowTime = MidiTimeMode ? ConvertToMidiTime(t) : t;
         TimeSlider?.SetValueWithoutNotify(t / L);
         if (UI_time is not null) UI_time.Text = Main_MusicGame01_Edit.TimeLabel(t, L);
+        PlaceStrip();
+    }
+
+    void PlaceStrip()
+    {
         if (MainCamera is not null) MainCamera.Node.Position = CameraStartPos + new Vector3(0, 0, NowTime * MGData.DownSpeed);
         if (JudgeLine is not null) JudgeLine.Position = JudgeLine.Position with { Z = TimeToPos(NowTime) };
     }

@@ -11,7 +11,7 @@ using Vireta.Platform.UI;
 
 namespace Vireta.Editor.Grid;
 
-// The free-position editor's rows of the inspector, hanging below it: the note's word, the word and end-of-chain
+// The free-position editor's rows of the inspector, above it: the note's word, the word and end-of-chain
 // toggles and the guide-ball start mode. The other editors build the inspector without them.
 public sealed partial class Edit_SelectionBox
 {
@@ -32,22 +32,24 @@ public sealed partial class Edit_SelectionBox
     {
         var box = Build();
         var panel = EditorKit.Panel("WordRows", Palette.NightBlue with { A = 0.92f });
-        panel.Rect().Place(new Vector2(0, 0), Vector2.Zero, WordPanelSize, new Vector2(0, 1));
+        panel.Rect().Place(new Vector2(0, 1), Vector2.Zero, WordPanelSize, new Vector2(0, 0));
         box.TextInput = Kit.Field("字", InputContentType.Standard, size: new Vector2(176, 36));
         foreach (var label in box.TextInput.Node.GetComponentsInChildren<Label>(includeInactive: true)) label.FontSize = 20;
         box.TextInput.EndEdit += text => box.OnWordInput?.Invoke(text);
         box.TextToggle = Kit.Toggle(false, on => box.OnTextToggle?.Invoke(on));
         box.TipEndToggle = Kit.Toggle(false, on => box.OnTipEndToggle?.Invoke(on));
+        // The switches keep the kit's proportions at a smaller size.
+        var toggleSize = Game.Look.Size.Toggle * ToggleScale;
         Ui.Adopt(panel.Node,
         [
             EditorKit.Text("字詞", Palette.MistGrey, size: 18).At(new Vector2(0, 1), new Vector2(8, -6), new Vector2(48, 36)),
-            box.TextInput.At(new Vector2(0, 1), new Vector2(56, -6), new Vector2(176, 36)),
-            box.TextToggle.At(new Vector2(0, 1), new Vector2(240, -8), new Vector2(52, 32)),
-            EditorKit.Text("終點", Palette.MistGrey, size: 18).At(new Vector2(0, 1), new Vector2(8, -48), new Vector2(60, 36)),
-            box.TipEndToggle.At(new Vector2(0, 1), new Vector2(64, -50), new Vector2(52, 32)),
-            EditorKit.Press("TipDown", "－", () => box.TipStep(-1)).At(new Vector2(0, 1), new Vector2(128, -48), new Vector2(36, 36)),
-            (box.TipStartText = EditorKit.Text("", Palette.PaleGold, TextAlignment.MiddleCenter, 20)).At(new Vector2(0, 1), new Vector2(166, -48), new Vector2(86, 36)),
-            EditorKit.Press("TipUp", "＋", () => box.TipStep(1)).At(new Vector2(0, 1), new Vector2(256, -48), new Vector2(36, 36)),
+            box.TextInput.At(new Vector2(0, 1), new Vector2(56, -6), new Vector2(160, 36)),
+            Small(box.TextToggle.At(new Vector2(0, 1), new Vector2(212, -8), Game.Look.Size.Toggle)),
+            EditorKit.Text("終點", Palette.MistGrey, size: 18).At(new Vector2(0, 1), new Vector2(8, -48), new Vector2(48, 36)),
+            Small(box.TipEndToggle.At(new Vector2(0, 1), new Vector2(58, -50), Game.Look.Size.Toggle)),
+            EditorKit.Press("TipDown", "－", () => box.TipStep(-1)).At(new Vector2(0, 1), new Vector2(58 + toggleSize.X + 8, -48), new Vector2(36, 36)),
+            (box.TipStartText = EditorKit.Text("", Palette.PaleGold, TextAlignment.MiddleCenter, 20)).At(new Vector2(0, 1), new Vector2(58 + toggleSize.X + 46, -48), new Vector2(76, 36)),
+            EditorKit.Press("TipUp", "＋", () => box.TipStep(1)).At(new Vector2(0, 1), new Vector2(58 + toggleSize.X + 124, -48), new Vector2(36, 36)),
             EditorKit.Text("", Palette.MistGrey, size: 16).At(new Vector2(0, 1), new Vector2(8, -92), new Vector2(284, 30)),
         ]);
         Ui.Adopt(box.Node, [panel]);
@@ -56,6 +58,15 @@ public sealed partial class Edit_SelectionBox
     }
 
     Label? wordInfo;
+
+    const float ToggleScale = 0.6f;
+
+    static T Small<T>(T part)
+        where T : Component
+    {
+        part.Node.LocalScale = new Vector3(ToggleScale, ToggleScale, 1);
+        return part;
+    }
 
     void TipStep(int by)
     {

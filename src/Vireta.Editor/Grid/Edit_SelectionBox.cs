@@ -179,6 +179,12 @@ public sealed partial class Edit_SelectionBox : Component
     public static float NextLength(float length, int index, float step) =>
         Math.Clamp(length + (index == 1 ? step : -step), ShortestLength, LongestLength);
 
+    /// <summary>A value button pressed: 1 the plus button, 0 the minus button.</summary>
+    public void OnBntMouseDown_AddVauleBtn(int index) => OnNoteAddVaule_Down(index);
+
+    /// <summary>A value button held, each frame.</summary>
+    public void OnBntMouseDrag_AddVauleBtn(int index) => OnNoteAddVaule(index);
+
     public void OnNoteAddVaule_Down(int index)
     {
         if (LockNote is not { } note) return;

@@ -68,6 +68,14 @@ public abstract class EditModeRunner : Component
 
     protected override void OnStart() => PoolInitial();
 
+    /// <summary>A scene that ends during a run takes its notes out of the play's shared list with it.</summary>
+    protected override void OnDestroy()
+    {
+        if (!RunGame) return;
+        RunGame = false;
+        MainGameSystem.Instance.ClearActiveNote();
+    }
+
     /// <summary>Every note object of a run is made here, once; spawning only re-arms pooled ones.</summary>
     public void PoolInitial()
     {
@@ -238,7 +246,7 @@ public abstract class EditModeRunner : Component
         var note = Take(type);
         if (note is null)
         {
-            Game.Framework.Debug.Log(NoNote);
+            Log.Warning(NoNote);
             return;
         }
         Place(note, type, pos, value);

@@ -25,6 +25,9 @@ public sealed class EditMode_MainGame02 : EditModeRunner
     public Node? Origin;
     public Tool_transform? OriginRotator;
 
+    /// <summary>The circle's judgement area, which judges by the approach time of the run's notes.</summary>
+    public CheckArea_Bnt2? CheckArea;
+
     protected override void OnCreate()
     {
         OriginPosition = Node.Position;
@@ -58,6 +61,7 @@ public sealed class EditMode_MainGame02 : EditModeRunner
         MGData.SpeedLv = PreviewSpeedLv;
         MGData.NoteDelayTimeReset();
         NoteDelayTime = MGData.NoteDelayTime(MGData.MoveCircle);
+        if (CheckArea is not null) CheckArea.NoteDelayTime = NoteDelayTime;
         if (OriginRotator is not null) OriginRotator.RotationValue = new Vector3(0, MGData.RotationSpeed, 0);
         MainScene?.SetActive(true);
         RunGame = true;

@@ -38,7 +38,9 @@ public static class PreviewLayout
     {
         var preview = new Node("EditPreview", root);
         var hud = Combo();
-        if (c is Main_MusicGame01_EditMidi) BuildLanes(preview, c, hud);
+        // The lane judgement area also shows the hits of either editor's automatic play over the strip.
+        var line = c is Main_MusicGame01_EditMidi ? BuildLanes(preview, c, hud) : null;
+        BuildLaneJudge(preview, line);
         BuildCircle(preview, c, hud);
         EditModeRunner.SetLayer(preview, EditModeRunner.PreviewLayer);
     }
@@ -64,7 +66,7 @@ public static class PreviewLayout
         return r;
     }
 
-    static void BuildLanes(Node preview, Main_MusicGame01_Edit c, UICombo combo)
+    static Node BuildLanes(Node preview, Main_MusicGame01_Edit c, UICombo combo)
     {
         var scene = new Node("LaneScene", preview);
         FieldCamera(scene, new Vector3(0, 100, LaneViewCentre), Flat);
@@ -88,7 +90,11 @@ public static class PreviewLayout
             HoldNotePrefab = () => LaneNote(Kind.HoldNote, NoteArt.HoldDisk),
         });
         c.EditModeGame01 = runner;
+        return line;
+    }
 
+    static void BuildLaneJudge(Node preview, Node? line)
+    {
         var judgeNode = new Node("CheckArea_Bnt_Edit", preview);
         var drag = new Node("DragCheckArea", judgeNode) { LocalPosition = new Vector3(0, 0, Note.JudgeLine) };
         var dragBox = drag.AddComponent<BoxCollider>();
@@ -98,7 +104,7 @@ public static class PreviewLayout
         {
             LineRange = LineRange,
             Line = line,
-            MainCamera = scene,
+            MainCamera = line?.Parent,
             DragCheckArea = [dragBox],
             FXPerfect = HitBurst.Template(HitBurst.PerfectTint, 26, flat: true),
             FXGood = HitBurst.Template(HitBurst.GoodTint, 24, flat: true),
@@ -171,7 +177,7 @@ public static class PreviewLayout
             ArrowFXBad = HitBurst.Template(HitBurst.BadTint, 26, flat: false),
             ArrowFXMiss = HitBurst.Template(HitBurst.MissTint, 24, flat: false),
         });
-        judge.NoteDelayTime = Game.Play.Charts.MGData.NoteDelayTime(Game.Play.Charts.MGData.MoveCircle);
+        runner.CheckArea = judge;
     }
 
     static Node LaneNote(Kind kind, Sprite disk)

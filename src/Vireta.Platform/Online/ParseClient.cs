@@ -50,7 +50,12 @@ public sealed partial class ParseClient(IBackendTransport transport, ParseClient
         var ticket = work?.Begin(method + " " + path);
         void Finish(ParseResult<JsonNode> r)
         {
-            toMainThread(() => done.SetResult(r));
+            // Ended once handed over, and before the answer is read: a caller that runs it at once may step the host.
+            toMainThread(() =>
+            {
+                ticket?.End();
+                done.SetResult(r);
+            });
             ticket?.End();
         }
         if (needsSession && SessionToken is null) { Finish(new(ResultCode.NoSession, null)); return done.Task; }

@@ -93,4 +93,33 @@ public sealed class NewPlayerRoadTests : IDisposable
         Assert.Contains("2:13", hud, StringComparison.Ordinal);
         Assert.DoesNotContain("0:32", output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_locked_song_centred_for_a_new_player_offers_itself_at_its_price_and_says_when_the_coins_fall_short()
+    {
+        var output = FromHall("""
+            tap-text 选曲
+            wait-text 点按任意处继续
+            tap-text 点按任意处继续
+            wait-gone 点按任意处继续
+            wait 1
+            tap-text 确定
+            wait-text 购买歌曲
+            wait 1
+            texts
+            tap-text 是
+            wait-text 金币不足，无法购买。
+            wait 1
+            tap-text 金币不足，无法购买。
+            wait-gone 金币不足，无法购买。
+            wait 1
+            tap-text 确定
+            wait-text 购买歌曲
+            wait 1
+            tap-text 否
+            wait-gone 购买歌曲
+            """);
+        // The song sold for coins names itself and its price beside what the player holds.
+        Assert.Contains("购买歌曲\n夜航\n-300\n持有\n0", output, StringComparison.Ordinal);
+    }
 }

@@ -118,3 +118,82 @@ public sealed class FreePosAuthoringTests
         Assert.Equal(saved, File.ReadAllText(file));
     }
 }
+
+[Collection(EditorStateCollection.Name)]
+public sealed class FreePosGroupKeyTests
+{
+    [Fact]
+    public void A_group_taken_by_keys_or_by_a_rectangle_is_mirrored_copied_deleted_and_brought_back()
+    {
+        using var s = new FreePosEditorScene();
+        var e = s.Editor;
+        MGData.BPM = 120;
+        var notes = new[] { (-100f, 1f), (-80f, 1.5f), (-60f, 2f), (-100f, 3f) }
+            .Select(p => (Note_FreeWordMainEdit)s.Store.AddNote(Kind.Normal, p.Item1, 0, p.Item2, Sequence: true)!).ToList();
+        for (int i = 0; i < notes.Count; i++) notes[i].NotePos = new System.Numerics.Vector3(10 * i, 0, 5 * i);
+
+        // A click picks the second note; G takes it and every later note.
+        s.Tap(s.ScreenOf(-80, 1.5f));
+        Assert.Same(notes[1], e.SelectionBox!.LockNote);
+        s.Key(Key.G);
+        Assert.True(e.OnGroups);
+        Assert.Equal(notes.Skip(1).Cast<Game.Play.Charts.Notes.Note>().ToHashSet(), e.NoteGroups.ToHashSet());
+        s.Key(Key.F1);
+        Assert.Equal([-10f, -20f, -30f], e.NoteGroups.Select(n => ((Note_FreeWordMainEdit)n).NotePos.X).Order().Reverse());
+        s.Key(Key.T);
+        Assert.All(e.NoteGroups, n => Assert.True(((Note_FreeWordMainEdit)n).isWord));
+
+        // Copied, deleted as one step, and brought back by the undo button.
+        s.Keys(Key.LeftControl, Key.C);
+        Assert.Equal(3, e.TempGroupsNoteList.Count);
+        s.Key(Key.Delete);
+        Assert.Single(s.Store.EditNotePool);
+        Assert.False(e.OnGroups);
+        s.Tap("UI_Undo");
+        Assert.Equal(4, s.Store.EditNotePool.Count);
+        // The copy pastes in place once; a second paste needs a new copy.
+        s.Keys(Key.LeftControl, Key.V);
+        Assert.Equal(7, s.Store.EditNotePool.Count);
+        Assert.Equal(3, e.NoteGroups.Count);
+        s.Keys(Key.LeftControl, Key.V);
+        Assert.Equal(7, s.Store.EditNotePool.Count);
+        s.Key(Key.Escape);
+        Assert.False(e.OnGroups);
+        Assert.Empty(e.NoteGroups);
+
+        // A rectangle over tracks 0 and 1 from 0.8 s to 1.7 s holds the notes inside it, the pasted copy on its original.
+        s.Drag(s.ScreenOf(-110, 0.8f), s.ScreenOf(-75, 1.7f));
+        Assert.True(e.OnGroups);
+        Assert.Equal([1f, 1.5f, 1.5f], e.NoteGroups.Select(n => n.MusicTime).Order());
+    }
+}
+
+[Collection(EditorStateCollection.Name)]
+public sealed class FreePosRecordingTests
+{
+    [Fact]
+    public void Recording_adds_taps_in_time_with_the_music_and_returns_the_music_to_where_it_began()
+    {
+        using var s = new FreePosEditorScene();
+        var e = s.Editor;
+        e.ImportMp3(Path.Combine(AppContext.BaseDirectory, "Fixtures", "tone-22050-mono-1s.mp3"));
+        s.Host.StepSecondsOf(0.5);
+        e.MusicTime = 0.1f;
+        e.BPMCheck = false;
+        s.Tap("RecordBtn");
+        Assert.Equal(Process.Recording, e.MyProcess);
+        s.Host.StepSecondsOf(0.3);
+        s.Key(Key.KeypadEnter);
+        s.Host.StepSecondsOf(0.3);
+        s.Key(Key.KeypadEnter);
+        s.Key(Key.Space);
+        Assert.Equal(Process.Edit, e.MyProcess);
+        Assert.Equal(0.1f, e.MusicTime, 3);
+        Assert.True(e.PlayEndTime > 0.65f);
+        var times = s.Store.EditNotePool.Select(n => n.MusicTime).ToList();
+        Assert.Equal(2, times.Count);
+        Assert.Equal(times.Order(), times);
+        Assert.InRange(times[0], 0.38f, 0.45f);
+        Assert.All(s.Store.EditNotePool, n => Assert.Equal(-100, n.Node.Position.X));
+    }
+}

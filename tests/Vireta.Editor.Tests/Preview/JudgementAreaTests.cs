@@ -20,6 +20,7 @@ public sealed class JudgementAreaTests : IDisposable
     readonly List<int> grades = [];
     readonly Action<int> heard;
     readonly bool autoPlay = MGData.AutoPlay, pause = MGData.Pause;
+    readonly int combo = MGData.Combo;
 
     public JudgementAreaTests()
     {
@@ -33,7 +34,7 @@ public sealed class JudgementAreaTests : IDisposable
     {
         MainGameSystem.Instance.ActiveNoteList.Clear();
         MGData._ComboSet -= heard;
-        (MGData.AutoPlay, MGData.Pause) = (autoPlay, pause);
+        (MGData.AutoPlay, MGData.Pause, MGData.Combo) = (autoPlay, pause, combo);
         stage.Dispose();
     }
 

@@ -9,6 +9,7 @@ using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus;
 
@@ -74,12 +75,7 @@ public sealed class NewsScenarios : PopupScenario, IDisposable
     }
 
     /// <summary>Steps frames until done; the pictures come over a real socket, so the limit is in wall-clock time.</summary>
-    void Until(Func<bool> done, double seconds = 10)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed.TotalSeconds < seconds) Frames();
-        Assert.True(done());
-    }
+    void Until(Func<bool> done, double seconds = 10) => GameClock.Until(Host, done, limitSeconds: seconds);
 
     void Swipe(float fromX, float toX)
     {

@@ -13,6 +13,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Online;
 using Vireta.Publisher.Ads;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus;
 
@@ -57,11 +58,8 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
 
     Main_SelectSong? Shown => Host.Engine.Roots.Select(r => r.GetComponent<Main_SelectSong>()).FirstOrDefault(t => t != null);
 
-    void Until(Func<bool> done, int maxSeconds = 10)
-    {
-        for (int f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
-        Assert.True(done(), string.Join("\n", Sink.Errors));
-    }
+    void Until(Func<bool> done, int maxSeconds = 10) =>
+        GameClock.Until(Host, done, "the condition", maxSeconds, () => GameClock.Shown(Host.Engine) + "; " + string.Join("\n", Sink.Errors));
 
     AdVideoSheet? Sheet => Host.Engine.Roots.Select(r => r.GetComponent<AdVideoSheet>()).FirstOrDefault(s => s != null);
 

@@ -8,6 +8,7 @@ using Vireta.Game.Menus.Settings;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus;
 
@@ -48,11 +49,8 @@ public abstract class SettingsHallScenario : PopupScenario, IDisposable
 
     protected static SettingPage Page => SettingPage.Instance;
 
-    protected void Until(Func<bool> done, int maxSeconds = 10)
-    {
-        for (int f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
-        Assert.True(done());
-    }
+    protected void Until(Func<bool> done, int maxSeconds = 10) =>
+        GameClock.Until(Host, done, "the condition", maxSeconds);
 
     // A node on its way out is no longer there to be found.
     protected static Node? FindIn(Node root, string name) =>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vireta.Backend;
 using Vireta.Game.Data.Heads;
 using Vireta.Game.Data.Prefs;
@@ -12,6 +11,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Online;
 using Vireta.Platform.Storage;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
@@ -39,7 +39,7 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
             var x = Backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
             return new WireReply(x.Status, x.Body);
         });
-        Client = new ParseClient(Transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post);
+        Client = new ParseClient(Transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post, Host.Engine.Work);
         Parse_Tool.Client = Client;
         Parse_Tool.NicknameDialog = null;
         new MenuModule().Register(Host.Engine);
@@ -59,17 +59,9 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
 
     protected ParseClient Client { get; }
 
-    /// <summary>Frames go on until the condition holds; the backend answers on worker threads.</summary>
-    protected void Until(Func<bool> done, double seconds = 20)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(seconds), "Still waiting. Log:\n" + string.Join("\n", Sink.Lines.Select(l => l.Message)));
-            Frames();
-            SpinWait.SpinUntil(() => false, 1);
-        }
-    }
+    /// <summary>Frames go on until the condition holds, for up to <paramref name="seconds"/> of game time.</summary>
+    protected void Until(Func<bool> done, double seconds = 20) =>
+        GameClock.Until(Host, done, "the condition", seconds, () => GameClock.Shown(Host.Engine) + "; log:\n" + string.Join("\n", Sink.Lines.Select(l => l.Message)));
 
     protected T Answer<T>(Action<Action<T>> start)
     {

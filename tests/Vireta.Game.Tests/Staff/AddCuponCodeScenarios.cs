@@ -40,7 +40,7 @@ public sealed class AddCuponCodeScenarios : OnlinePageScenario
 
     ParseClient Account(string name)
     {
-        var c = new ParseClient(Transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), a => a());
+        var c = new ParseClient(Transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), a => a(), Host.Engine.Work);
         Assert.True(c.SignUp(name, "secret-" + name).GetAwaiter().GetResult().Ok);
         return c;
     }

@@ -40,7 +40,7 @@ public sealed class ParseUserMgrScenarios : OnlinePageScenario
 
     string Account(string name)
     {
-        var c = new ParseClient(Transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), a => a());
+        var c = new ParseClient(Transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), a => a(), Host.Engine.Work);
         var r = c.SignUp(name, "secret-" + name).GetAwaiter().GetResult();
         Assert.True(r.Ok, r.Message);
         return r.Value!.ObjectId!;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vireta.Backend;
 using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Store;
@@ -14,6 +13,7 @@ using Vireta.Platform.Online;
 using Vireta.Platform.UI;
 using Vireta.Publisher.Payments;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Store;
 
@@ -81,7 +81,7 @@ public sealed class PurchaseScenarioTests : DataTest, IDisposable
             var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
             return new WireReply(x.Status, x.Body);
         });
-        var client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), host.Engine.Post);
+        var client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), host.Engine.Post, host.Engine.Work);
         var login = client.LogInWithPublisher("and_anna01", "ok", "and_anna01");
         Until(() => login.IsCompleted);
         new PublisherPayment(new PublisherPayServer(transport, "vireta", Key)).Install();
@@ -107,17 +107,8 @@ public sealed class PurchaseScenarioTests : DataTest, IDisposable
         base.Dispose();
     }
 
-    // Backend requests run on worker threads: frames go on until the condition holds.
-    void Until(Func<bool> done, double seconds = 20)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(seconds))
-        {
-            host.StepFrame();
-            SpinWait.SpinUntil(() => false, 1);
-        }
-        if (!done()) Assert.Fail("Still waiting. Log:\n" + string.Join("\n", log));
-    }
+    void Until(Func<bool> done, double seconds = 20) =>
+        GameClock.Until(host, done, "the purchase's next step", seconds, () => GameClock.Shown(host.Engine) + "; log:\n" + string.Join("\n", log));
 
     readonly List<string> log = [];
 

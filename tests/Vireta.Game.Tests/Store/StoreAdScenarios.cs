@@ -12,6 +12,7 @@ using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Online;
 using Vireta.Publisher.Ads;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Store;
 
@@ -46,11 +47,8 @@ public sealed class StoreAdScenarios : PopupScenario, IDisposable
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
     }
 
-    void Until(Func<bool> done, int maxSeconds = 10)
-    {
-        for (int f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
-        Assert.True(done(), string.Join("\n", Sink.Errors));
-    }
+    void Until(Func<bool> done, int maxSeconds = 10) =>
+        GameClock.Until(Host, done, "the condition", maxSeconds, () => GameClock.Shown(Host.Engine) + "; " + string.Join("\n", Sink.Errors));
 
     Main_Store Store => Main_Store.Instance;
 

@@ -15,6 +15,7 @@ using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Story;
 
@@ -80,11 +81,8 @@ public sealed class StoryPageScenarios : PopupScenario, IDisposable
 
     Main_Hall2? Hall => Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(t => t != null);
 
-    void Until(Func<bool> done, int maxSeconds = 10)
-    {
-        for (var f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
-        Assert.True(done());
-    }
+    void Until(Func<bool> done, int maxSeconds = 10) =>
+        GameClock.Until(Host, done, "the condition", maxSeconds);
 
     static Node? FindIn(Node root, string name) =>
         root.Name == name && !root.IsDestroying ? root : root.Children.Select(c => FindIn(c, name)).FirstOrDefault(n => n != null);

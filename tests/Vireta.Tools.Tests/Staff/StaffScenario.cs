@@ -27,7 +27,7 @@ public abstract class StaffScenario : OnlinePageScenario
 {
     readonly string dataFolder = DataFolder.Current;
     readonly IFileDialogBackend systemDialogs = FileDialogs.SystemDialogs;
-    protected readonly string Output = Path.Combine(Path.GetTempPath(), "vireta-staff-" + Guid.NewGuid().ToString("N"));
+    protected string Output { get; } = Path.Combine(Path.GetTempPath(), "vireta-staff-" + Guid.NewGuid().ToString("N"));
 
     protected StaffScenario()
     {

@@ -47,7 +47,7 @@ public sealed partial class UIMessage : Component
     public static UIMessage Instance => SceneLookup.Page(ref instance, TemplatePath);
 
     /// <summary>The clear layer that keeps a press from reaching what lies beneath while a message shows.</summary>
-    public Image? Blocker;
+    public Image? Blocker { get; set; }
 
     /// <summary>
     /// Whether a message lets presses through to the screen beneath (the staff screens: a click into a text field

@@ -208,6 +208,7 @@ public sealed partial class Main_Hall2
 
     protected override void OnUpdate()
     {
+        if (Hall_Obj is { Node.ActiveInHierarchy: true }) WalletChanged();
         if (AppPlatform.Current == RuntimePlatform.IPhonePlayer || MyProcess != Process.Standby) return;
         if (!Input.GetKeyUp(Key.Escape)) return;
         PopupServices.Sounds?.Play_Click();

@@ -330,10 +330,25 @@ public sealed partial class Main_Hall2 : Component
 
     public void RoleBgSwitch() => SceneBgObj.Instance.SwitchRole(true);
 
+    (int Coins, int Gems) shownWallet = (-1, -1);
+
+    /// <summary>
+    /// Coins and gems as every other page counts them (no gems known yet is none), written again whenever either
+    /// changes: the backend's inventory comes in after a log-in made in the hall.
+    /// </summary>
     void UpdateWallet()
     {
         if (SongCountText != null) SongCountText.Text = Main_Hall2Layout.SongLine(Data.Songs.SongLibData.SongDataLib.Count);
-        if (CoinText != null) CoinText.Text = Data.Player.PlayerData.Coin.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        if (GemText != null) GemText.Text = PopupServices.Gems() is { } g ? g.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "—";
+        shownWallet = (-1, -1);
+        WalletChanged();
+    }
+
+    void WalletChanged()
+    {
+        (int Coins, int Gems) wallet = (Data.Player.PlayerData.Coin, PopupServices.Gems() ?? 0);
+        if (wallet == shownWallet) return;
+        shownWallet = wallet;
+        if (CoinText != null) CoinText.Text = wallet.Coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (GemText != null) GemText.Text = wallet.Gems.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

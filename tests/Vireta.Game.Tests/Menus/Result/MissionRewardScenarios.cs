@@ -74,7 +74,7 @@ public sealed class MissionRewardScenarios : PopupScenario, IDisposable
             var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
             return lost(r) ? new WireReply(502, "") : new WireReply(x.Status, x.Body);
         });
-        client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post);
+        client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post, Host.Engine.Work);
         Parse_Tool.Client = client;
         Parse_Tool.Instance.InstallSeams();
         Parse_Tool.ParsePlayerProperty = null;

@@ -19,6 +19,7 @@ using Vireta.Game.Story;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus.Result;
 
@@ -68,11 +69,7 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
 
     Main_Result? Result => Host.Engine.Roots.Select(r => r.GetComponent<Main_Result>()).FirstOrDefault(t => t != null);
 
-    void Until(Func<bool> done, int maxSeconds)
-    {
-        for (var f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
-        Assert.True(done());
-    }
+    void Until(Func<bool> done, int maxSeconds) => GameClock.Until(Host, done, limitSeconds: maxSeconds);
 
     void PlayToResult()
     {
@@ -188,7 +185,7 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
             var x = backend.Handle(r.Method, r.Path, r.Query, r.Headers, r.Body);
             return new WireReply(x.Status, x.Body);
         });
-        var client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post);
+        var client = new ParseClient(transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post, Host.Engine.Work);
         var (previousClient, previousPlatform) = (Parse_Tool.Client, AppPlatform.Current);
         var seams = (Vireta.Game.Data.Remote.Backend.User, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig);
         try

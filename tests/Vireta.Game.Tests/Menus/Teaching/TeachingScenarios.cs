@@ -18,6 +18,7 @@ using Vireta.Platform.Hosting;
 using Vireta.Platform.Input;
 using Vireta.Platform.UI;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus.Teaching;
 
@@ -87,11 +88,8 @@ public abstract class TeachingHost : IDisposable
         Push(InputEvent.KeyUp(Key.Escape));
     }
 
-    protected void Until(Func<bool> done, double maxSeconds)
-    {
-        for (int f = 0; f < maxSeconds * 60 && !done(); f++) Frames();
-        Assert.True(done(), "waited " + maxSeconds + " s");
-    }
+    protected void Until(Func<bool> done, double maxSeconds) =>
+        GameClock.Until(host, done, "the condition", maxSeconds);
 }
 
 /// <summary>

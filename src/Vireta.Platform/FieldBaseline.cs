@@ -1,0 +1,12 @@
+// Visible fields that this code already had when the analyzers for them were turned on. Many carry names the
+// game's other code and data use; remove a line when its field becomes a property or private, never add one.
+using System.Diagnostics.CodeAnalysis;
+
+[assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Platform.Graphics.DrawList.Alpha")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Platform.Graphics.DrawList.Background")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Platform.Graphics.DrawList.Override")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Platform.Graphics.DrawList.Transform")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Platform.Graphics.DrawVertex.Color")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Platform.Graphics.DrawVertex.Position")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Platform.Graphics.DrawVertex.Uv")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Platform.UI.Layout.LayoutGroup.Items")]
