@@ -677,3 +677,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Editor.Preview.Note_Circle.NoteAnimation")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Editor.Preview.Note_Circle.NoteCollider")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Editor.Preview.Note_Circle.NoteisRotation")]
+[assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Editor.Preview.EditMode_MainGame02.CheckArea")]

@@ -65,6 +65,7 @@ public sealed class OperationFunctionTests
         var found = JsonNode.Parse(await Call(staff, "StaffFind", new JsonObject { ["className"] = "_User", ["where"] = new JsonObject { ["username"] = "A-player02" } }))!["results"]!.AsArray();
         Assert.Equal(otherId, (string)Assert.Single(found)!["objectId"]!);
         Assert.Null(found[0]!["password"]);
+        Assert.Equal("3", await Call(staff, "StaffCount", new JsonObject { ["className"] = "_User" }));
         Assert.Equal("Property deleted", await Call(staff, "DelProperty", new JsonObject { ["userId"] = otherId }));
         Assert.Null(t.Store.Get("Property", property));
         // An operator names whom a deletion is for; an empty id is not the operator's own account.

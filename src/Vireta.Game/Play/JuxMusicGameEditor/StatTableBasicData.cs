@@ -1,9 +1,9 @@
 using System.Text;
 using Vireta.Game.Framework;
 using Vireta.Game.Play.Charts;
-using Vireta.Tools.Exports;
+using Vireta.Game.Data.Bundles;
 
-namespace Vireta.Tools.JuxMusicGameEditor;
+namespace Vireta.Game.Play.JuxMusicGameEditor;
 
 /// <summary>
 /// A small statistics table: tip lines ("#i_"), a title line ("#T_"), content rows and other note lines ("#_"),
