@@ -144,6 +144,11 @@ public sealed class OperationFunctionTests
                 var r = await staff.CallFunction(name, (JsonObject)probe.DeepClone());
                 Assert.True(!r.Ok, name + " answered " + r.Value + " to " + probe.ToJsonString());
             }
+        // Nor through a query of its own, which reads every user row.
+        var guessed = await staff.Find("_User", new JsonObject { ["_hashed_password"] = new JsonObject { ["$regex"] = "^pbkdf2" } });
+        Assert.True(!guessed.Ok || guessed.Value!.Count == 0, "a query on the password hash found " + guessed.Value?.Count);
+        var sorted = await staff.Find("_User", order: "_hashed_password");
+        Assert.False(sorted.Ok);
         Assert.Equal(ResultCode.Refused, (await staff.CallFunction("DelParseObject", new JsonObject { ["class"] = "Cupon_Com", ["objId"] = "" })).Code);
         Assert.Equal(ResultCode.Refused, (await staff.CallFunction("DelParseObject", new JsonObject { ["class"] = "Property", ["objId"] = pa })).Code);
     }
