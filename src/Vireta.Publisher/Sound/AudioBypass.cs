@@ -1,5 +1,4 @@
 using Vireta.Platform.Audio;
-using Vireta.Platform.Core;
 using Vireta.Platform.Native;
 using Vireta.Platform.Resources;
 
@@ -53,17 +52,9 @@ public sealed class AudioBypass
         var file = ContentFolder.Resolve(name, Extensions);
         if (file is null) return -1;
         var id = bank.Reserve();
-        var work = Engine.HasCurrent ? Engine.Current.Work.Begin("the sound " + name) : null;
         _ = Task.Run(() =>
         {
-            try
-            {
-                if (Decode(file, name) is { } clip) bank.Fill(id, clip);
-            }
-            finally
-            {
-                work?.End();
-            }
+            if (Decode(file, name) is { } clip) bank.Fill(id, clip);
         });
         return id;
     }

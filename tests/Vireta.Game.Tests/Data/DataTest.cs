@@ -3,6 +3,7 @@ using Vireta.Game.Data.Remote;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Sheets;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
@@ -67,7 +68,6 @@ public sealed class TestUser : IUserRecord
 /// Each test starts with empty preferences, content from an in-memory folder it fills, a server clock it sets and
 /// the phone the game reports.
 /// </summary>
-[Collection(DataStateCollection.Name)]
 public abstract class DataTest : IDisposable
 {
     protected readonly MemoryPreferenceStore Prefs = new();

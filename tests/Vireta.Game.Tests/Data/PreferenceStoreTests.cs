@@ -1,11 +1,12 @@
 using Vireta.Game.Data.Prefs;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
 public sealed class PreferenceStoreTests : DataTest
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData("_A0")]
     [InlineData("_A1")]
     [InlineData("_A3")]
@@ -18,7 +19,7 @@ public sealed class PreferenceStoreTests : DataTest
         Assert.Equal(-1, PlayerPrefsEncrypt.Load("Coin", -1));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("_A0")]
     [InlineData("_A4")]
     public void A_deleted_entry_reads_as_the_default(string part)
@@ -28,7 +29,7 @@ public sealed class PreferenceStoreTests : DataTest
         Assert.Equal(7, PlayerPrefsEncrypt.Load("Coin", 7));
     }
 
-    [Fact]
+    [Scenario]
     public void Integers_and_booleans_are_separate_families()
     {
         PlayerPrefsEncrypt.Save("Gift", true);
@@ -40,7 +41,7 @@ public sealed class PreferenceStoreTests : DataTest
         Assert.True(PlayerPrefsEncrypt.Load("Gift", false));
     }
 
-    [Fact]
+    [Scenario]
     public void A_lost_device_key_makes_every_protected_value_its_default_and_the_next_write_works()
     {
         PlayerPrefsEncrypt.Save("Coin", 500);
@@ -54,7 +55,7 @@ public sealed class PreferenceStoreTests : DataTest
         Assert.Equal(20, PlayerPrefsEncrypt.Load("Coin", 0));
     }
 
-    [Fact]
+    [Scenario]
     public void Values_written_with_pads_drawn_apart_both_read_back()
     {
         var now = 0f;
@@ -73,6 +74,6 @@ public sealed class PreferenceStoreTests : DataTest
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_check_constants_come_from_the_setting() => Assert.Equal(4, PlayerPrefsEncrypt.Setting.constants.Length);
 }

@@ -1,5 +1,6 @@
 using Vireta.Game.Data.Remote;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
@@ -11,7 +12,7 @@ public sealed class RemoteEventTests : DataTest
     protected override void RestoreState() =>
         (RemoteSettingsEvent.isInitCheck, RemoteSettingsEvent.RemoteEventId, RemoteSettingsEvent.ComEventTitle, RemoteSettingsEvent._ComEventInfo) = saved;
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("2020/5/1,3,7", "2020-05-03 23:59", 1, 7)]   // the last minute of the third day
     [InlineData("2020/5/1,3,7", "2020-05-04 00:00", 0, 0)]
     [InlineData("2020/5/1,3,7", "2020-04-30 23:59", 0, 0)]

@@ -18,6 +18,7 @@ using Vireta.Platform.Core;
 using Vireta.Publisher.Ads;
 using Xunit;
 using RemoteBackend = Vireta.Game.Data.Remote.Backend;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Missions;
 
@@ -25,7 +26,6 @@ namespace Vireta.Game.Tests.Missions;
 /// The mission hub and its daily and weekly pages reached from the hall's missions button by touch, with a player
 /// signed up on the backend in this process and a weekly event running on its configuration.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class MissionPageScenarios : OnlinePageScenario
 {
     /// <summary>An event of two phases, the basic one of two stages, that began yesterday, as the shipped configuration writes one.</summary>
@@ -116,7 +116,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         return daily;
     }
 
-    [Fact]
+    [Scenario]
     public void The_hub_opens_from_the_hall_and_the_daily_page_plays_its_challenge_and_opens_again_after_the_play()
     {
         InTheHall();
@@ -150,7 +150,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Until(() => MissionPage.Instance.MyProcess == MissionPage.Process.Show);
     }
 
-    [Fact]
+    [Scenario]
     public void A_changed_ad_count_on_the_server_refuses_the_ad_and_closes_the_daily_page()
     {
         InTheHall();
@@ -173,7 +173,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Assert.Empty(sdk.State.Views);
     }
 
-    [Fact]
+    [Scenario]
     public void A_watched_ad_gives_a_daily_clear_back()
     {
         InTheHall();
@@ -199,7 +199,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Frames();
     }
 
-    [Fact]
+    [Scenario]
     public void The_weekly_page_uses_a_life_to_start_a_stage_and_refills_lives_for_coins_and_one_for_an_ad()
     {
         InTheHall();
@@ -248,7 +248,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Until(() => Column(WeeklyMissionData.LifeColumn) == 3 && Column("AdsW") == 4);
     }
 
-    [Fact]
+    [Scenario]
     public void Back_from_a_cleared_last_stage_of_the_basic_phase_the_reward_plays_and_the_hub_stamps_the_phase()
     {
         InTheHall(() =>
@@ -280,7 +280,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Assert.False(weekly.ObjRoot!.ActiveInHierarchy);
     }
 
-    [Fact]
+    [Scenario]
     public void A_watched_ad_on_the_hub_pays_the_gems_and_counts_the_ad()
     {
         Backend.SetTables("""{ "adReward": { "gems": 10, "perDay": 3 } }""");

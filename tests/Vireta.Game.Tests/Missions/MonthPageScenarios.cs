@@ -15,6 +15,7 @@ using Vireta.Game.Tests.Online;
 using Vireta.Platform.Core;
 using Xunit;
 using RemoteBackend = Vireta.Game.Data.Remote.Backend;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Missions;
 
@@ -22,7 +23,6 @@ namespace Vireta.Game.Tests.Missions;
 /// The month list and the month page against the backend in this process, worked by touch: the player's month
 /// columns are the server's, the stages are the shipped poems.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class MonthPageScenarios : OnlinePageScenario
 {
     readonly (Vireta.Game.Data.Remote.IUserRecord, Vireta.Game.Data.Remote.IServerTimeSource, Vireta.Game.Data.Remote.IRemoteConfigService) seams =
@@ -88,7 +88,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
 
     void OpenList() => HallPages.MissionSelect!(0, closes.Add);
 
-    [Fact]
+    [Scenario]
     public void The_list_shows_the_area_by_its_looks_and_a_selected_row_opens_the_mission_page()
     {
         Month(mission: 1, progress: 3, lives: 2);
@@ -136,7 +136,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
     }
 
-    [Fact]
+    [Scenario]
     public void A_play_takes_a_life_and_hands_the_stage_to_the_play_scene()
     {
         Month(mission: 0, progress: 3, lives: 2);
@@ -185,7 +185,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Tap(dialog.YesBtn!);
     }
 
-    [Fact]
+    [Scenario]
     public void Without_lives_a_play_is_bought_with_coins_and_leaves_the_lives_alone()
     {
         var kept = Vireta.Game.Data.Player.PlayerData.Coin;
@@ -209,7 +209,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_refill_bought_with_coins_brings_every_life_back()
     {
         var kept = Vireta.Game.Data.Player.PlayerData.Coin;
@@ -233,7 +233,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_settings_overlay_hides_the_page_without_an_answer_and_its_close_brings_the_page_back()
     {
         Month(mission: 0, progress: 0, lives: 3);
@@ -254,7 +254,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal([MonthMissionPage.CloseBack], closes);
     }
 
-    [Fact]
+    [Scenario]
     public void A_changed_record_on_the_server_stops_the_play_without_taking_a_life()
     {
         Month(mission: 0, progress: 3, lives: 2);
@@ -275,7 +275,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal(2, ServerColumn("monthLife"));
     }
 
-    [Fact]
+    [Scenario]
     public void A_cleared_stage_reveals_its_character_and_the_next_stage_follows()
     {
         // The result recorded the clear of stage 3: the server stands on 4.
@@ -302,7 +302,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Empty(closes);
     }
 
-    [Fact]
+    [Scenario]
     public void The_last_stage_of_a_poem_completes_it_shows_its_song_and_closes_to_the_list()
     {
         Month(mission: 1, progress: 0, lives: 3);
@@ -323,7 +323,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal([MonthMissionPage.CloseBack], closes);
     }
 
-    [Fact]
+    [Scenario]
     public void The_target_is_offered_after_a_play_and_priced_by_its_condition()
     {
         Month(mission: 0, progress: 0, lives: 3);
@@ -348,7 +348,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.True(Page.TargetAdjustBtn.ActiveInHierarchy);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(false, 0, 3, true, false)]
     [InlineData(true, 0, 3, false, true)]
     [InlineData(true, 1, 2, false, true)]

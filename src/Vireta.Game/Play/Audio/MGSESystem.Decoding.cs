@@ -36,7 +36,6 @@ public sealed partial class MGSESystem
         var name = ClipName(id);
         var decode = new ClipDecode();
         decodingClips[id] = decode;
-        var work = engine.Work.Begin("the sound " + name);
         _ = Task.Run(() =>
         {
             try
@@ -47,7 +46,7 @@ public sealed partial class MGSESystem
             finally
             {
                 decode.Done = true;
-                engine.Post(work, () => ClipArrived(id));
+                engine.Post(() => ClipArrived(id));
             }
         });
     }

@@ -12,11 +12,11 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Input;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
 /// <summary>The pause menu as the player uses it: by the back key and the menu's buttons, over a play with music.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class PauseMenuTests : PlayScenario
 {
     readonly GameBasicProcess.Scene previousScene = GameBasicProcess.NowScene;
@@ -63,7 +63,7 @@ public sealed class PauseMenuTests : PlayScenario
         for (int i = 0; i < 60 * 10 && !(c.BGMPlayer!.isPlaying && MGData.NowGameStatus == MGData.GameStatus.Run); i++) Host.StepFrame();
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(Main_WordGame.FreeMode, Main_WordGame.MenuScene, null)]
     [InlineData(Main_WordGame.StoryMode, Main_WordGame.HallScene, GameBasicProcess.Scene.Story)]
     [InlineData(Main_WordGame.DailyMode, Main_WordGame.HallScene, GameBasicProcess.Scene.DailyMission)]
@@ -83,7 +83,7 @@ public sealed class PauseMenuTests : PlayScenario
         Assert.True(MGData.Pause);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(Main_WordGame.FreeMode, false, true)]
     [InlineData(Main_WordGame.StoryMode, false, true)]
     [InlineData(Main_WordGame.FreeMode, true, false)]
@@ -115,7 +115,7 @@ public sealed class PauseMenuTests : PlayScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_lead_in_cannot_be_paused_and_a_two_press_pause_needs_both_presses_within_a_second()
     {
         var c = Load(Main_WordGame.FreeMode);
@@ -144,7 +144,7 @@ public sealed class PauseMenuTests : PlayScenario
         Assert.Equal((MGData.GameStatus.Run, false), (MGData.NowGameStatus, MGData.Pause));
     }
 
-    [Fact]
+    [Scenario]
     public void Losing_the_window_pauses_a_running_play_and_coming_back_leaves_it_paused()
     {
         var c = Load(Main_WordGame.FreeMode);
