@@ -10,11 +10,11 @@ using Vireta.Platform.Input;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 using Process = Vireta.Editor.Grid.Main_MusicGame01_Edit.Process;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Grid;
 
 /// <summary>The audio grid editor driven by mouse and keys on a shipped song: editing, playing, saving and loading.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class AudioGridEditorTests
 {
     static UIButton Named(AudioGridEditorScene s, string name)
@@ -38,7 +38,7 @@ public sealed class AudioGridEditorTests
 
     static void Add(AudioGridEditorScene s, float x, float time) => s.Tap(s.ScreenOf(x, time));
 
-    [Fact]
+    [Scenario]
     public void The_scene_opens_in_edit_on_the_songs_music_with_a_grid_for_five_minutes()
     {
         using var s = new AudioGridEditorScene();
@@ -54,7 +54,7 @@ public sealed class AudioGridEditorTests
         Assert.StartsWith("00:00.00 / ", e.UI_time!.Text, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [Scenario]
     public void Notes_are_added_snapped_moved_deleted_and_brought_back_by_mouse()
     {
         using var s = new AudioGridEditorScene();
@@ -92,7 +92,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal((Kind.HoldNote, -100f, 1.25f), s.Chart[2]);
     }
 
-    [Fact]
+    [Scenario]
     public void A_drawn_rectangle_groups_notes_that_delete_together_and_come_back_in_one_undo()
     {
         using var s = new AudioGridEditorScene();
@@ -113,7 +113,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal(3, s.Chart.Count);
     }
 
-    [Fact]
+    [Scenario]
     public void Playing_scrolls_the_strip_plays_the_passed_notes_and_returns_to_where_it_began()
     {
         using var s = new AudioGridEditorScene();
@@ -142,7 +142,7 @@ public sealed class AudioGridEditorTests
         Assert.False(e.UI_Combo.Node.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void A_saved_chart_reads_back_and_loads_again_after_everything_was_deleted()
     {
         using var s = new AudioGridEditorScene();
@@ -178,7 +178,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal(placed, s.Chart);
     }
 
-    [Fact]
+    [Scenario]
     public void The_value_dialog_shifts_the_grid_or_the_chart_and_cancel_takes_the_shift_back()
     {
         using var s = new AudioGridEditorScene();
@@ -218,7 +218,7 @@ public sealed class AudioGridEditorTests
         Assert.Single(s.Chart);
     }
 
-    [Fact]
+    [Scenario]
     public void Step_buttons_move_the_music_by_a_tenth_and_hold_it_to_the_clip()
     {
         using var s = new AudioGridEditorScene();
@@ -239,7 +239,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal(e.MusicLength, e.MusicTime, 2);
     }
 
-    [Fact]
+    [Scenario]
     public void Keys_move_the_inspected_note_and_the_music_and_start_the_play()
     {
         using var s = new AudioGridEditorScene();
@@ -270,7 +270,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal(Process.Edit, e.MyProcess);
     }
 
-    [Fact]
+    [Scenario]
     public void The_inspector_follows_the_chosen_note_and_retypes_it_or_sets_its_value()
     {
         using var s = new AudioGridEditorScene();
@@ -307,7 +307,7 @@ public sealed class AudioGridEditorTests
         Assert.Null(e.InspectedNote);
     }
 
-    [Fact]
+    [Scenario]
     public void Recording_taps_the_middle_lane_at_the_musics_position_and_returns_to_the_start()
     {
         using var s = new AudioGridEditorScene();
@@ -329,7 +329,7 @@ public sealed class AudioGridEditorTests
         Assert.True(s.Chart[0].Time < s.Chart[1].Time);
     }
 
-    [Fact]
+    [Scenario]
     public void The_game_mode_button_runs_word_circle_midi_circle_and_circle_play_waits_a_second_and_a_half()
     {
         using var s = new AudioGridEditorScene();
@@ -354,7 +354,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal(Process.AutoPlay, e.MyProcess);
     }
 
-    [Fact]
+    [Scenario]
     public void Two_picked_track_tiles_swap_their_notes_and_a_plain_press_hides_a_track_from_play()
     {
         using var s = new AudioGridEditorScene();
