@@ -73,7 +73,7 @@ public sealed partial class ParseBackend
                 return new JsonObject();
             case ["users"] when method == "POST":
                 status = 201;
-                return Accounts.SignUp(Body(body), installation);
+                return Accounts.SignUp(Body(body), installation, caller.IsMaster);
             case ["users"] when method == "GET":
                 return FindReply(caller, Schema.User, Query.FromParameters(Q));
             case ["users", "me"] when method == "GET":
@@ -81,7 +81,15 @@ public sealed partial class ParseBackend
             case ["users", var id] when method == "GET":
                 return Store.Get(caller, Schema.User, id);
             case ["users", var id] when method == "PUT":
-                return Store.Update(caller, Schema.User, id, Body(body));
+            {
+                var change = Body(body);
+                if (caller.IsMaster || ParseJson.Text(change["username"]) is not { } rename) return Store.Update(caller, Schema.User, id, change);
+                lock (Accounts.NameGate)
+                {
+                    change["username"] = Accounts.FreeName(rename, id);
+                    return Store.Update(caller, Schema.User, id, change);
+                }
+            }
             case ["users", var id] when method == "DELETE":
                 Store.Delete(caller, Schema.User, id);
                 Accounts.EndSessions(id);
@@ -133,19 +141,23 @@ public sealed partial class ParseBackend
         if (options.VerifyPublisherToken is not { } verify || !verify(account, token))
             throw new ParseException(ErrorCode.ObjectNotFound, "The publisher did not vouch for this log-in.", 404);
         string username = ParseJson.Text(body["username"]) is { Length: > 0 } u ? u : account;
-        var existing = Store.FindRaw(Schema.User, r => ParseJson.Text(r["sdkAccount"]) == account);
         string id;
-        if (existing is null)
+        // The account's link is found, or made, under one lock: parallel first log-ins make one user.
+        lock (Accounts.NameGate)
         {
-            var created = Accounts.SignUp(new JsonObject
+            var existing = Store.FindRaw(Schema.User, r => ParseJson.Text(r["sdkAccount"]) == account);
+            if (existing is null)
             {
-                ["username"] = username,
-                ["password"] = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(24)),
-            }, installation);
-            id = created["objectId"]!.GetValue<string>();
-            Store.Update(Caller.Master, Schema.User, id, new JsonObject { ["sdkAccount"] = account });
+                var created = Accounts.SignUp(new JsonObject
+                {
+                    ["username"] = Accounts.UnclaimedName(username),
+                    ["password"] = Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(24)),
+                }, installation);
+                id = created["objectId"]!.GetValue<string>();
+                Store.Update(Caller.Master, Schema.User, id, new JsonObject { ["sdkAccount"] = account });
+            }
+            else id = existing["objectId"]!.GetValue<string>();
         }
-        else id = existing["objectId"]!.GetValue<string>();
         var user = Store.Get(Caller.Master, Schema.User, id);
         user["sessionToken"] = Accounts.LogInAs(id, installation);
         return new JsonObject { ["result"] = user };

@@ -81,6 +81,7 @@ public sealed partial class ParseBackend : IDisposable
         else if (options.ConfigFolder is { } folder && Directory.Exists(folder)) ConfigSeeder.Seed(this, folder);
         Store.SetTrigger(Schema.Property, PropertyRules.Trigger(() => tables));
         Store.SetTrigger(Schema.User, UserRules.Trigger(() => tables, Clock));
+        foreach (var shared in SharedRowRules.Classes.Keys) Store.SetTrigger(shared, SharedRowRules.Trigger);
     }
 
     public BackendOptions Options => options;

@@ -71,6 +71,9 @@ public static class CommandLine
             // This build is the mainland edition: a plain launch logs in through the publisher's SDK on the title.
             Edition = LaunchEdition.Mainland,
         };
+        // The debug panels change coins and progress on the device: a player's launch never opens them.
+        if (options.Scene is { } asked && !options.Debug && Tools.ToolsModule.DebugScenes.Contains(asked, StringComparer.Ordinal))
+            problems.Add("--scene " + asked + " opens only in a staff launch (--debug)");
         if (result.GetValue(Server) is { } url)
         {
             if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https")

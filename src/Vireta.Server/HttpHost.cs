@@ -81,13 +81,11 @@ public static class HttpHost
 
     static async Task ServePublisher(PublisherAuthServer publisher, HttpContext http, string action)
     {
-        if (http.Request.ContentLength is > PublisherBodyLimit)
+        if (await RequestBodies.ReadCapped(http.Request, PublisherBodyLimit, http.RequestAborted) is not { } body)
         {
-            await Answer(http, new BackendReply(413, "{\"error\":\"The request is too large.\"}"));
+            await Answer(http, new BackendReply(413, RequestBodies.TooLarge));
             return;
         }
-        using var reader = new StreamReader(http.Request.Body, Encoding.UTF8);
-        var body = await reader.ReadToEndAsync(http.RequestAborted);
         // Password hashing is slow work: off the request thread, as the backend's own requests are.
         var (status, reply) = await Task.Run(() => publisher.Handle(action, body));
         await Answer(http, new BackendReply(status, reply));
@@ -95,13 +93,11 @@ public static class HttpHost
 
     static async Task ServePay(PublisherPayServer payments, PublisherAuthServer publisher, HttpContext http)
     {
-        if (http.Request.ContentLength is > PublisherBodyLimit)
+        if (await RequestBodies.ReadCapped(http.Request, PublisherBodyLimit, http.RequestAborted) is not { } body)
         {
-            await Answer(http, new BackendReply(413, "{\"error\":\"The request is too large.\"}"));
+            await Answer(http, new BackendReply(413, RequestBodies.TooLarge));
             return;
         }
-        using var reader = new StreamReader(http.Request.Body, Encoding.UTF8);
-        var body = await reader.ReadToEndAsync(http.RequestAborted);
         var (status, reply) = await payments.HandlePay(body, publisher.Verify, http.RequestAborted);
         await Answer(http, new BackendReply(status, reply));
     }

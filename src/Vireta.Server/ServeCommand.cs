@@ -30,6 +30,7 @@ public static class ServeCommand
                                                                     and seeds the configuration values it lacks
                serve --webhooks URL config seed [DIR] [--app-id ID] load content/config/ into that server's configuration
                                                                     (every value, dates made live)
+               serve --webhooks URL operator add|remove NAME        the same operator rights on that server
         Environment: VIRETA_MASTER_KEY (the master key; made and kept in the data folder when unset; with --webhooks, the
         stock server's, required), VIRETA_WEBHOOK_KEY (the stock server's webhook key, required to attach with --webhooks).
         """;
@@ -65,6 +66,8 @@ public static class ServeCommand
                 [] => await WebhookCommand.Run(webhooks, publicUrl ?? urls, urls, appId, data, config),
                 ["config", "seed", ..var folder] when folder.Length <= 1 =>
                     WebhookCommand.SeedConfiguration(webhooks, appId, folder.Length > 0 ? folder[0] : config),
+                ["operator", var change, var name] when change is "add" or "remove" =>
+                    WebhookCommand.SetOperator(webhooks, appId, name, change == "add"),
                 _ => Usage(),
             };
         try

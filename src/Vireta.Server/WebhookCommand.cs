@@ -24,6 +24,9 @@ public static class WebhookCommand
     // A notice is a few short fields.
     const int NoticeBodyLimit = 64 * 1024;
 
+    // A webhook call carries one row and its original, each within the stock server's own request cap.
+    const int WebhookBodyLimit = 4 << 20;
+
     public static async Task<int> Run(string stock, string publicUrl, string urls, string appId, string data, string? config)
     {
         var key = Environment.GetEnvironmentVariable(WebhookKeyVariable);
@@ -94,6 +97,36 @@ public static class WebhookCommand
     }
 
     /// <summary>
+    /// `./serve --webhooks URL operator add|remove NAME`: the operator rows live on the stock server, in the master-only
+    /// class that our functions consult there, keyed by the user's id as in our own backend.
+    /// </summary>
+    public static int SetOperator(string stock, string appId, string name, bool isOperator)
+    {
+        if (!Uri.TryCreate(stock, UriKind.Absolute, out var stockUri) || stockUri.Scheme is not ("http" or "https"))
+        {
+            Console.Error.WriteLine("serve: --webhooks takes an http or https address");
+            return 2;
+        }
+        if (StockMasterKey() is not { } masterKey) return 2;
+        using var store = new RestStore(stockUri, appId, masterKey);
+        try
+        {
+            var user = store.Find(Schema.User, new Query { Where = new System.Text.Json.Nodes.JsonObject { ["username"] = name }, Limit = 1 }).FirstOrDefault();
+            if (ParseJson.Text(user?["objectId"]) is not { } id) { Console.Error.WriteLine("No user " + name); return 1; }
+            bool now = store.Get(Schema.Operator, id) is not null;
+            if (isOperator && !now) store.Create(Schema.Operator, new System.Text.Json.Nodes.JsonObject { ["user"] = ParseJson.Pointer(Schema.User, id) }, id);
+            else if (!isOperator && now) store.Delete(Schema.Operator, id);
+            Console.WriteLine((isOperator ? "Operator: " : "No longer an operator: ") + name);
+            return 0;
+        }
+        catch (Exception e) when (e is ParseException or HttpRequestException or TaskCanceledException)
+        {
+            Console.Error.WriteLine("serve: the stock server at " + stock + " refused: " + e.Message);
+            return 1;
+        }
+    }
+
+    /// <summary>
     /// The stock server's master key, from the environment only: a key made in our data folder, as the plain `./serve`
     /// makes its own, could never be that server's.
     /// </summary>
@@ -124,8 +157,12 @@ public static class WebhookCommand
         var app = builder.Build();
         app.MapPost("/" + WebhookBridge.Root + "{**path}", async (HttpContext http, string? path) =>
         {
-            using var reader = new StreamReader(http.Request.Body);
-            var body = await reader.ReadToEndAsync(http.RequestAborted);
+            if (await RequestBodies.ReadCapped(http.Request, WebhookBodyLimit, http.RequestAborted) is not { } body)
+            {
+                http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+                await http.Response.WriteAsync(RequestBodies.TooLarge);
+                return;
+            }
             var headers = http.Request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
             // The functions call the stock server synchronously: off the request thread.
             var (status, reply) = await Task.Run(() => bridge.Handle(WebhookBridge.Root + (path ?? ""), headers, body));
@@ -135,13 +172,12 @@ public static class WebhookCommand
         });
         app.MapPost(HttpHost.MountPath + "/" + PublisherPayServer.NoticePath, async (HttpContext http) =>
         {
-            if (http.Request.ContentLength is > NoticeBodyLimit)
+            if (await RequestBodies.ReadCapped(http.Request, NoticeBodyLimit, http.RequestAborted) is not { } body)
             {
                 http.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+                await http.Response.WriteAsync(RequestBodies.TooLarge);
                 return;
             }
-            using var reader = new StreamReader(http.Request.Body);
-            var body = await reader.ReadToEndAsync(http.RequestAborted);
             var (status, reply) = await Task.Run(() => bridge.PaymentNotice(body));
             http.Response.StatusCode = status;
             http.Response.ContentType = "application/json; charset=utf-8";

@@ -8,14 +8,22 @@ namespace Vireta.Tools;
 /// <summary>The staff launch's debug panels and test scenes: none of them is on the player's path.</summary>
 public sealed class ToolsModule : IGameModule
 {
+    static readonly (string Name, Action Build)[] DebugSceneBuilders =
+    [
+        (Main_Debug.SceneName, Main_Debug.Build),
+        (Main_GameDebug.SceneName, Main_GameDebug.Build),
+        (Main_CloudTest.SceneName, Main_CloudTest.Build),
+        (DebugOverlays.PopupTestStage.SceneName, DebugOverlays.PopupTestStage.Build),
+        (RARadSample.SceneName, RARadSample.Build),
+        (Main_AudioDSPTest.SceneName, Main_AudioDSPTest.Build),
+        (ParseTest.SceneName, ParseTest.Build),
+    ];
+
+    /// <summary>The scenes that only a staff launch opens by name.</summary>
+    public static readonly IReadOnlyList<string> DebugScenes = [.. DebugSceneBuilders.Select(s => s.Name)];
+
     public void Register(Engine engine)
     {
-        engine.Scenes.Register(Main_Debug.SceneName, Main_Debug.Build);
-        engine.Scenes.Register(Main_GameDebug.SceneName, Main_GameDebug.Build);
-        engine.Scenes.Register(Main_CloudTest.SceneName, Main_CloudTest.Build);
-        engine.Scenes.Register(DebugOverlays.PopupTestStage.SceneName, DebugOverlays.PopupTestStage.Build);
-        engine.Scenes.Register(RARadSample.SceneName, RARadSample.Build);
-        engine.Scenes.Register(Main_AudioDSPTest.SceneName, Main_AudioDSPTest.Build);
-        engine.Scenes.Register(ParseTest.SceneName, ParseTest.Build);
+        foreach (var (name, build) in DebugSceneBuilders) engine.Scenes.Register(name, build);
     }
 }

@@ -149,6 +149,19 @@ public sealed class TestBackend : IAsyncDisposable
         return c;
     }
 
+    /// <summary>Makes a signed-up account an operator, on whichever backend holds its operator rows.</summary>
+    public void SetOperator(string userId, bool isOperator = true)
+    {
+        if (stock is null) { Backend.Accounts.SetOperator(userId, isOperator); return; }
+        if (isOperator)
+            stock.Master.Create(Vireta.Backend.Storage.Schema.Operator,
+                new JsonObject { ["user"] = Vireta.Backend.Protocol.ParseJson.Pointer(Vireta.Backend.Storage.Schema.User, userId) }, userId);
+        else stock.Master.Delete(Vireta.Backend.Storage.Schema.Operator, userId);
+    }
+
+    /// <summary>The rows of the store behind the backend, read as the master key reads them.</summary>
+    public Vireta.Backend.Storage.IParseStore Store => (Vireta.Backend.Storage.IParseStore?)stock?.Master ?? Backend.Master;
+
     public async ValueTask DisposeAsync()
     {
         if (http is not null) await http.DisposeAsync();

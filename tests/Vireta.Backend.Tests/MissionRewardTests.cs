@@ -25,20 +25,23 @@ public sealed class MissionRewardTests
         t.SetTables(Tables);
         var a = await t.SignedUp(kind, "dora");
 
-        // The amount is the table's for the difficulty, whatever the client says it shows.
-        Assert.Equal("success:30:2", (await a.CallFunction("MissionReward", Daily("first"))).Value);
+        // Before the day's challenge is recorded a clear pays the plain amount, whatever difficulty it names.
+        Assert.Equal("success:20:2", (await a.CallFunction("MissionReward", Daily("first", diff: 4))).Value);
         // The answer was lost and the client asks again for the same clear: nothing more is granted or taken.
-        Assert.Equal("success:30:2", (await a.CallFunction("MissionReward", Daily("first"))).Value);
-        Assert.Equal(30, await Gems(a));
+        Assert.Equal("success:20:2", (await a.CallFunction("MissionReward", Daily("first"))).Value);
+        Assert.Equal(20, await Gems(a));
 
-        Assert.Equal("success:40:1", (await a.CallFunction("MissionReward", Daily("second", diff: 4))).Value);
-        Assert.Equal("success:20:0", (await a.CallFunction("MissionReward", Daily("third", diff: 2))).Value);
+        // The amount is the table's for the difficulty the day's challenge was first recorded with.
+        Assert.Equal("success", (await a.CallFunction("RecordDailyChallenge", new JsonObject { ["songId"] = 5, ["diff"] = 3 })).Value);
+        Assert.Equal("success", (await a.CallFunction("RecordDailyChallenge", new JsonObject { ["songId"] = 5, ["diff"] = 4 })).Value);
+        Assert.Equal("success:30:1", (await a.CallFunction("MissionReward", Daily("second", diff: 4))).Value);
+        Assert.Equal("success:30:0", (await a.CallFunction("MissionReward", Daily("third", diff: 2))).Value);
         Assert.StartsWith("failed", (await a.CallFunction("MissionReward", Daily("fourth"))).Value);
-        Assert.Equal(90, await Gems(a));
+        Assert.Equal(80, await Gems(a));
 
         // A clear started by an ad uses no clear of the day.
         Assert.Equal("success:30:0", (await a.CallFunction("MissionReward", Daily("ad", adPlay: true))).Value);
-        Assert.Equal(120, await Gems(a));
+        Assert.Equal(110, await Gems(a));
     }
 
     [Theory, MemberData(nameof(Transports))]

@@ -46,6 +46,19 @@ public sealed class CommandLineTests
         Assert.Contains("--scene <NAME>", errors, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("DebugTool")]
+    [InlineData("GameDebug")]
+    [InlineData("CloudTest")]
+    public void A_debug_scene_opens_only_in_a_staff_launch(string scene)
+    {
+        var (refused, exit, errors) = Parse("--scene", scene);
+        Assert.Null(refused);
+        Assert.Equal(CommandLine.UsageError, exit);
+        Assert.Contains("staff launch", errors, StringComparison.Ordinal);
+        Assert.Equal(scene, Parse("--scene", scene, "--debug").Options!.Scene);
+    }
+
     [Fact]
     public void Help_ends_the_run_with_0()
     {

@@ -16,10 +16,14 @@ ensure_debian_packages() {
 }
 
 output_of() { # project name, optional parent folder (src by default)
-    local rid; rid="$(dotnet --info 2>/dev/null | awk '/RID:/ {print $2; exit}')"
     local dir="${2:-src}/$1/bin/Release/net10.0"
-    # The SDK does not always append the runtime identifier to the output folder.
-    if [ -d "$dir/$rid" ]; then echo "$dir/$rid"; else echo "$dir"; fi
+    # The SDK does not always append the runtime identifier to the output folder; asking it for the identifier
+    # costs a start of the SDK, so only when such a folder is there at all.
+    if compgen -G "$dir/*-*/" >/dev/null; then
+        local rid; rid="$(dotnet --info 2>/dev/null | awk '/RID:/ {print $2; exit}')"
+        if [ -d "$dir/$rid" ]; then echo "$dir/$rid"; return; fi
+    fi
+    echo "$dir"
 }
 
 # Builds quietly; the compiler's output is shown only when the build fails.
@@ -33,7 +37,26 @@ quiet_build() {
     return $rc
 }
 
-build_project() { quiet_build "$1"; }
+# Whether anything a build of the project reads changed since the stamp: every source folder (a file or a folder's
+# list of files), the project's own, and the settings at the root.
+changed_since() { # project file, stamp
+    local f
+    for f in Directory.Build.props Directory.Packages.props global.json BannedSymbols.txt .editorconfig; do
+        [ -e "$f" ] && [ "$f" -nt "$2" ] && return 0
+    done
+    [ -n "$(find src "$(dirname "$1")" \( -name bin -o -name obj \) -prune -o -newer "$2" -print -quit)" ]
+}
+
+# Builds a project unless nothing it reads changed since its last good build, so that a start with a current
+# build starts at once. The stamp lives beside the build's own intermediate files.
+build_project() {
+    local stamp; stamp="$(dirname "$1")/obj/vireta-build.stamp"
+    [ -f "$stamp" ] && ! changed_since "$1" "$stamp" && return 0
+    local started; started="$(mktemp)"
+    quiet_build "$1" || { rm -f "$started"; return 1; }
+    # Dated from the build's start: a file changed while it ran makes the next start build again.
+    mv "$started" "$stamp"
+}
 
 build_all() { quiet_build Vireta.slnx; }
 

@@ -15,17 +15,26 @@ public sealed class Accounts(ObjectStore store)
 
     readonly ConcurrentDictionary<string, SessionEntry> byToken = new(StringComparer.Ordinal);
 
-    public JsonObject SignUp(JsonObject body, string? installationId)
+    /// <summary>Held while a name or an outside link is looked up and then taken, so that two requests never both take it.</summary>
+    public Lock NameGate { get; } = new();
+
+    /// <summary>A new user and its first session; the master key's sign-up may set what a player's may not.</summary>
+    public JsonObject SignUp(JsonObject body, string? installationId, bool asMaster = false)
+    {
+        lock (NameGate) return SignUpUnlocked(body, installationId, asMaster ? Caller.Master : Caller.Anonymous);
+    }
+
+    JsonObject SignUpUnlocked(JsonObject body, string? installationId, Caller creator)
     {
         string username = ParseJson.Text(body["username"]) is { Length: > 0 } u ? u
             : throw new ParseException(ErrorCode.UsernameMissing, "bad or missing username");
         if (ParseJson.Text(body["password"]) is not { Length: > 0 })
             throw new ParseException(ErrorCode.PasswordMissing, "password is required");
-        if (FindUser(username) is not null)
-            throw new ParseException(ErrorCode.UsernameTaken, "Account already exists for this username.");
+        username = FreeName(username, null);
         var fields = (JsonObject)body.DeepClone();
+        fields["username"] = username;
         fields.Remove("ACL");
-        var created = store.Create(Caller.Anonymous, Schema.User, fields);
+        var created = store.Create(creator, Schema.User, fields);
         string id = created["objectId"]!.GetValue<string>();
         // The row is its owner's alone: nobody else reads a player's lives, progress or counters.
         store.Update(Caller.Master, Schema.User, id, new JsonObject
@@ -51,6 +60,31 @@ public sealed class Accounts(ObjectStore store)
 
     /// <summary>A session for a user that the backend itself vouches for (the publisher's verified log-in).</summary>
     public string LogInAs(string userId, string? installationId) => OpenSession(userId, installationId, "login");
+
+    /// <summary>
+    /// The normalised form of a user name that nobody else (but <paramref name="ownerId"/>) holds; a look-alike of a
+    /// taken name is taken too.
+    /// </summary>
+    public string FreeName(string username, string? ownerId)
+    {
+        string name = Rules.Names.Normalize(username, out var why) ?? throw new ParseException(ErrorCode.UsernameMissing, why!);
+        if (name.Length == 0) throw new ParseException(ErrorCode.UsernameMissing, "bad or missing username");
+        if (FindUser(name) is { } holder && ParseJson.Text(holder["objectId"]) != ownerId)
+            throw new ParseException(ErrorCode.UsernameTaken, "Account already exists for this username.");
+        return name;
+    }
+
+    /// <summary>
+    /// A user name for a new SDK player: the one asked for, or, when somebody holds it already (a sign-up that guessed
+    /// it), that name with a random ending. A name held by another never hands its account to the newcomer.
+    /// </summary>
+    public string UnclaimedName(string wanted)
+    {
+        string name = Rules.Names.Normalize(wanted, out _) is { Length: > 0 } n ? n : "player";
+        while (FindUser(name) is not null)
+            name = (Rules.Names.Normalize(wanted, out _) ?? "player") + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(3));
+        return name;
+    }
 
     JsonObject? FindUser(string username) =>
         store.FindRaw(Schema.User, r => ParseJson.Text(r["username"]) == username);
@@ -91,7 +125,9 @@ public sealed class Accounts(ObjectStore store)
             byToken.TryRemove(token, out _);
             throw InvalidSession();
         }
-        return store.Exists(Schema.Operator, entry.UserId) ? Caller.ForOperator(entry.UserId) : Caller.ForUser(entry.UserId);
+        // Read from the database file, where `serve operator add|remove` writes while the server runs: a right given or
+        // taken counts from the next request on.
+        return store.ExistsInDatabase(Schema.Operator, entry.UserId) ? Caller.ForOperator(entry.UserId) : Caller.ForUser(entry.UserId);
     }
 
     /// <summary>Makes a user an operator (or no longer one); only the server's own commands do this.</summary>

@@ -44,6 +44,9 @@ public sealed class ServerTables
     /// <summary>What each SKU costs and grants; a payment notice is checked against it, never against the client.</summary>
     public Dictionary<string, OrderPrice> OrderPrices { get; init; } = new(StringComparer.Ordinal);
 
+    /// <summary>The songs of the game, whose charts rankings take; none listed (an older seed) takes any.</summary>
+    public HashSet<int> Songs { get; init; } = [];
+
     public static readonly ServerTables Empty = new();
 
     public static ServerTables Parse(string json) => From(ParseJson.ParseObject(json));
@@ -106,6 +109,7 @@ public sealed class ServerTables
             ForbiddenWords = o["forbiddenWords"] is JsonArray fw
                 ? fw.Select(ParseJson.Text).Where(w => !string.IsNullOrEmpty(w)).Select(w => w!).ToArray() : [],
             NicknameMaxLength = (int)(ParseJson.Integer(o["nicknameMaxLength"]) ?? 12),
+            Songs = o["songs"] is JsonArray songs ? [.. songs.Select(x => ParseJson.IntegerIn(x, 0, int.MaxValue)).OfType<long>().Select(x => (int)x)] : [],
         };
     }
 }

@@ -11,10 +11,10 @@ public static partial class CloudFunctions
 
     static string DelUser(FunctionContext c)
     {
-        string user = c.TargetUser();
-        DeleteOwned(c, Schema.LeaderBoard, "user", "");
-        DeleteOwned(c, Schema.MonthLeaderBoard, "user", "");
-        DeleteOwned(c, Schema.Property, "owner", "");
+        string user = c.DeletionTarget();
+        DeleteOwned(c, Schema.LeaderBoard, "user", "", user);
+        DeleteOwned(c, Schema.MonthLeaderBoard, "user", "", user);
+        DeleteOwned(c, Schema.Property, "owner", "", user);
         c.Store.Delete(Schema.User, user);
         return "user destroy success";
     }

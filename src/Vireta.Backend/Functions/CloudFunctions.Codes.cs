@@ -31,12 +31,26 @@ public static partial class CloudFunctions
         if (found is null) return "Wrong";
         var (reward, isCommon, row) = found.Value;
         if (isCommon != common) return "Wrong2";
-        var property = c.Property(user) ?? c.Store.Get(Schema.Property,
-            c.Store.Create(Schema.Property, NewPropertyBody(user))["objectId"]!.GetValue<string>())!;
+        var property = c.Property(user) ?? MakeProperty(c, user);
         if (common)
         {
             if (property["Cupon"] is JsonArray used && used.Any(x => ParseJson.Text(x) == code)) return "Used2";
-            if (row is not null && !TakeCommonUse(c, row)) return "Wrong3";
+            // The account's use is a row of its own that no player can delete (the inventory's list can be): taken
+            // first, once however many redemptions run at once, and given back when the code has no use left.
+            string ledger = LedgerId(user, "code:" + code);
+            try
+            {
+                c.Store.Create(Schema.GrantLedger, new JsonObject
+                {
+                    ["user"] = ParseJson.Pointer(Schema.User, user), ["key"] = "code:" + code, ["kind"] = "code", ["day"] = "",
+                }, ledger);
+            }
+            catch (ParseException e) when (e.Code == ErrorCode.DuplicateValue) { return "Used2"; }
+            if (row is not null && !TakeCommonUse(c, row))
+            {
+                c.Store.Delete(Schema.GrantLedger, ledger);
+                return "Wrong3";
+            }
         }
         else
         {

@@ -13,8 +13,19 @@ public static partial class CloudFunctions
     {
         if (c.Property(c.UserId) is { } row) return row;
         if (!create) throw new ParseException(ErrorCode.ObjectNotFound, "No inventory.");
-        var id = c.Store.Create(Schema.Property, NewPropertyBody(c.UserId))["objectId"]!.GetValue<string>();
-        return c.Store.Get(Schema.Property, id)!;
+        return MakeProperty(c, c.UserId);
+    }
+
+    /// <summary>
+    /// A user's first inventory, made by a grant: keyed by the user, so that grants made at once make one row between
+    /// them, and each finds the row the first one made.
+    /// </summary>
+    static JsonObject MakeProperty(FunctionContext c, string userId)
+    {
+        string id = OrderIds.ObjectIdOf(Schema.Property, userId);
+        try { c.Store.Create(Schema.Property, NewPropertyBody(userId), id); }
+        catch (ParseException e) when (e.Code == ErrorCode.DuplicateValue) { }
+        return c.Store.Get(Schema.Property, id) ?? throw new ParseException(ErrorCode.ObjectNotFound, "No inventory.");
     }
 
     public static JsonObject NewPropertyBody(string userId) => new()
@@ -77,8 +88,10 @@ public static partial class CloudFunctions
         {
             "daily" => (DailyGrant(c, day), "daily:" + day),
             "ad" => (c.Tables.AdRewardGems, AdLedger(c, day)),
-            "weekly" => (c.Tables.WeeklyRewardGems.GetValueOrDefault(c.Int("key")), "weekly:" + c.Int("key").ToString(CultureInfo.InvariantCulture)),
-            "month" => (c.Tables.MonthStageRewardGems.GetValueOrDefault(c.Text("key")), "month:" + c.Text("key")),
+            // An event's gems are paid stage by stage, each for the stage the player's record stands on
+            // (MissionReward): nothing of it is left to pay at once.
+            "weekly" => (0, "weekly:" + c.Int("key").ToString(CultureInfo.InvariantCulture)),
+            "month" => (StandsOn(c, c.Text("key")) ? c.Tables.MonthStageRewardGems.GetValueOrDefault(c.Text("key")) : 0, "month:" + c.Text("key")),
             _ => throw new ParseException(ErrorCode.ScriptFailed, "Unknown grant: " + kind),
         };
         if (gems <= 0) return "failed: nothing to grant";
@@ -121,7 +134,7 @@ public static partial class CloudFunctions
         catch (ParseException e) when (e.Code == ErrorCode.DuplicateValue) { return false; }
     }
 
-    static string LedgerId(string userId, string key) =>
+    public static string LedgerId(string userId, string key) =>
         Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(userId + "\n" + key)))[..24];
 
     /// <summary>The client records the day's drawn challenge when it draws it; the daily reward needs it.</summary>

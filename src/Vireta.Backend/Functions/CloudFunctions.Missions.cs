@@ -35,8 +35,17 @@ public static partial class CloudFunctions
         if (kind == WeeklyKind && WeeklyHeads(c, key) is > 0 and var heads) return GrantHeads(c, ledger, heads);
         int gems = kind == DailyKind ? DailyGems(c, day) : WeeklyGems(c, key);
         if (gems <= 0) return "failed: nothing to grant";
-        if (kind == DailyKind && !TakeDailyClear(c, day)) return "failed: no clears left";
-        if (!Record(c, ledger, gems)) return Granted(c, kind, gems);
+        bool adPlay = c.Parameters["adPlay"] is JsonValue ap && ap.TryGetValue(out bool isAd) && isAd;
+        if (kind == DailyKind && !adPlay && DayOfClearsUsed(c, day)) return "failed: no clears left";
+        // The grant's key is taken first: of calls made at once for one clear, one takes a clear of the day and pays.
+        if (!Record(c, ledger, gems))
+            return c.Store.Get(Schema.GrantLedger, LedgerId(c.UserId, ledger)) is { } first
+                ? Granted(c, kind, (int)(ParseJson.Integer(first["amount"]) ?? 0)) : "failed: grant";
+        if (kind == DailyKind && !TakeDailyClear(c, day))
+        {
+            c.Store.Delete(Schema.GrantLedger, LedgerId(c.UserId, ledger));
+            return "failed: no clears left";
+        }
         var row = OwnProperty(c, create: true);
         c.Store.Update(Schema.Property, Id(row), new JsonObject { ["specialCoin"] = Increment(gems) });
         return Granted(c, kind, gems);
@@ -51,11 +60,28 @@ public static partial class CloudFunctions
         return text + ":" + (ParseJson.Integer(user?["dailyLife"]) ?? UserRules.MaxLives).ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The table's gems for the challenge's difficulty; a difficulty it does not list pays the plain amount.</summary>
+    /// <summary>
+    /// The table's gems for the difficulty of the day's challenge as the server recorded it (RecordDailyChallenge); a
+    /// day without a record, or a difficulty the table does not list, pays the plain amount. The `diff` a claim names
+    /// decides nothing.
+    /// </summary>
     static int DailyGems(FunctionContext c, string day)
     {
-        int diff = c.Int("diff");
-        return c.Tables.DailyRewardByDifficulty.TryGetValue(diff, out int gems) ? gems : c.Tables.DailyRewardGems;
+        var recorded = c.Store.Get(Schema.DailyChallenge, c.UserId + ":" + day);
+        return recorded is not null && ParseJson.IntegerIn(recorded["diff"], 0, int.MaxValue) is { } diff
+            && c.Tables.DailyRewardByDifficulty.TryGetValue((int)diff, out int gems) ? gems : c.Tables.DailyRewardGems;
+    }
+
+    /// <summary>The clears a device may sell for its own coins in a server day, beyond the day's three.</summary>
+    public const int DailySoldClears = 3;
+
+    /// <summary>Whether the day's clears that used a clear (not an ad's) have reached the day's three and those sold.</summary>
+    static bool DayOfClearsUsed(FunctionContext c, string day)
+    {
+        var where = new JsonObject { ["user"] = c.UserPointer, ["day"] = day, ["kind"] = DailyKind };
+        int all = c.Store.Count(Schema.GrantLedger, where);
+        where["kind"] = DailyKind + "Ad";
+        return all - c.Store.Count(Schema.GrantLedger, where) >= UserRules.MaxLives + DailySoldClears;
     }
 
     /// <summary>

@@ -25,7 +25,8 @@ public static partial class CloudFunctions
     static (int Song, int Diff) Chart(FunctionContext c)
     {
         int diff = c.Int("diff"), song = c.Int("songId");
-        if (diff is < 1 or > 5 || song < 0) throw new ParseException(ErrorCode.ScriptFailed, "No such chart.");
+        if (diff is < 1 or > 5 || song < 0 || (c.Tables.Songs.Count > 0 && !c.Tables.Songs.Contains(song)))
+            throw new ParseException(ErrorCode.ScriptFailed, "No such chart.");
         return (song, diff);
     }
 
@@ -41,6 +42,7 @@ public static partial class CloudFunctions
         {
             var body = (JsonObject)where.DeepClone();
             body["score"] = score;
+            if (IsTestAccount(c)) body[Schema.TestRow] = true;
             body["ACL"] = new JsonObject { ["*"] = new JsonObject { ["read"] = true } };
             c.Store.Create(className, body);
         }
@@ -70,8 +72,18 @@ public static partial class CloudFunctions
     static List<JsonObject> Ranked(FunctionContext c, string className, int song, int diff, int limit) =>
         c.Store.Find(className, new Query
         {
-            Where = ChartWhere(c, className, song, diff, null), Order = ["-score", "updatedAt"], Limit = limit,
+            Where = Listed(ChartWhere(c, className, song, diff, null)), Order = ["-score", "updatedAt"], Limit = limit,
         }).ToList();
+
+    /// <summary>The rows a ranking shows: those of test accounts are left out.</summary>
+    static JsonObject Listed(JsonObject where)
+    {
+        where[Schema.TestRow] = new JsonObject { ["$ne"] = true };
+        return where;
+    }
+
+    static bool IsTestAccount(FunctionContext c) =>
+        c.Store.Get(Schema.User, c.UserId)?[Schema.TestAccount] is JsonValue v && v.TryGetValue(out bool test) && test;
 
     static string AskLeaderBoard(FunctionContext c, string className)
     {
@@ -98,15 +110,15 @@ public static partial class CloudFunctions
         var (song, diff) = Chart(c);
         var mine = c.Store.Find(className, new Query { Where = ChartWhere(c, className, song, diff, c.UserId), Limit = 1 }).FirstOrDefault();
         if (mine is null || ParseJson.Integer(mine["score"]) is not { } score) return "No Result";
-        var better = ChartWhere(c, className, song, diff, null);
+        var better = Listed(ChartWhere(c, className, song, diff, null));
         better["score"] = new JsonObject { ["$gt"] = score };
         int rank = c.Store.Count(className, better) + 1;
         return string.Create(CultureInfo.InvariantCulture, $"1,{score},{rank},{diff},{song}");
     }
 
-    static string DeleteOwned(FunctionContext c, string className, string ownerColumn, string reply)
+    static string DeleteOwned(FunctionContext c, string className, string ownerColumn, string reply, string? target = null)
     {
-        string user = c.TargetUser();
+        string user = target ?? c.DeletionTarget();
         var where = new JsonObject { [ownerColumn] = ParseJson.Pointer(Schema.User, user) };
         while (c.Store.Find(className, new Query { Where = where, Limit = Query.MaxLimit }) is { Count: > 0 } rows)
             foreach (var row in rows) c.Store.Delete(className, Id(row));

@@ -153,7 +153,8 @@ public static partial class CloudFunctions
 
     static string DelParseObject(FunctionContext c)
     {
-        string cls = c.Text("class"), id = c.Text("objId");
+        string cls = c.Text("class"), id = c.Text("objId").Trim();
+        if (id.Length == 0) throw new ParseException(ErrorCode.ScriptFailed, "objId is required.");
         if (!StaffDeletable.Contains(cls)) throw new ParseException(ErrorCode.OperationForbidden, "Rows of " + cls + " are not deleted here.");
         if (c.Store.Get(cls, id) is null) return "obj not exists";
         c.Store.Delete(cls, id);

@@ -4,7 +4,7 @@ namespace Vireta.Backend.Functions;
 public static partial class CloudFunctions
 {
     public static readonly IReadOnlyDictionary<string, CloudFunction> All = new Dictionary<string, CloudFunction>(
-        Base.Concat(OrderFunctions).Concat(StaffFunctions), StringComparer.Ordinal);
+        Base.Concat(OrderFunctions).Concat(StaffFunctions).Concat(OperationFunctions), StringComparer.Ordinal);
 
     static IEnumerable<KeyValuePair<string, CloudFunction>> Base => new Dictionary<string, CloudFunction>(StringComparer.Ordinal)
     {

@@ -29,11 +29,23 @@ public sealed class FunctionContext(IParseStore store, Caller caller, JsonObject
     /// </summary>
     public string TargetUser(string parameter = "userId")
     {
-        string? named = ParseJson.Text(Parameters[parameter]);
+        string? named = ParseJson.Text(Parameters[parameter])?.Trim();
         if (Caller.IsMaster) return named is { Length: > 0 } ? named : throw new ParseException(ErrorCode.ScriptFailed, "userId is required.");
         if (named is { Length: > 0 } && named != UserId)
             throw new ParseException(ErrorCode.OperationForbidden, "A function acts for the signed-in user only.");
         return UserId;
+    }
+
+    /// <summary>
+    /// The user that a deletion acts on: a player's own, or for the staff the existing player named, which must be
+    /// named (a staff call without a target never falls back on the operator's own account).
+    /// </summary>
+    public string DeletionTarget(string parameter = "userId")
+    {
+        if (!Caller.IsStaff) return TargetUser(parameter);
+        string named = ParseJson.Text(Parameters[parameter])?.Trim() is { Length: > 0 } n ? n
+            : throw new ParseException(ErrorCode.ScriptFailed, parameter + " is required.");
+        return Store.Get(Schema.User, named) is not null ? named : throw new ParseException(ErrorCode.ObjectNotFound, "No such user.");
     }
 
     public int Int(string name)

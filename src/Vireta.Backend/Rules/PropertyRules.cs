@@ -28,10 +28,13 @@ public static class PropertyRules
         foreach (var column in OwnedLists) KeepOwned(before, row, column);
         if (Truthy(before["gemHead"]) && !Truthy(row["gemHead"])) row["gemHead"] = true;
 
-        long oldGems = ParseJson.Integer(before["specialCoin"]) ?? 0;
-        long newGems = ParseJson.Integer(row["specialCoin"]) ?? 0;
+        // A balance is never removed: a removal would read as none, and a number the wire could not carry (1e400)
+        // reaches a stock server's trigger as a removal.
+        if (request.Changed.Contains("specialCoin") && row["specialCoin"] is null && before["specialCoin"] is not null)
+            throw Refuse("specialCoin must be a whole number of gems.");
+        long oldGems = Gems(before["specialCoin"], "The stored gems are unreadable.");
+        long newGems = Gems(row["specialCoin"], "specialCoin must be a whole number within 0.." + MaxGems.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".");
         if (newGems > oldGems) throw Refuse("Gems are raised only by a grant.");
-        if (newGems < 0) throw Refuse("Gems never fall below 0.");
         if (request.Changed.Contains("Cupon") && !SameSet(before["Cupon"], row["Cupon"])) throw Refuse("Reward codes are the server's.");
         if (Truthy(row["gemHead"]) && !Truthy(before["gemHead"])) throw Refuse("The special avatar is granted by the draw.");
         foreach (var column in GrantedOnly)
@@ -45,6 +48,13 @@ public static class PropertyRules
             price += t.SpChartPrices.TryGetValue(chart, out int p) ? p : throw Refuse("SP chart " + chart + " is not for sale.");
         if (price > 0 && oldGems - newGems != price) throw Refuse("The gems paid do not match the price.");
     };
+
+    /// <summary>The most gems a balance holds.</summary>
+    public const long MaxGems = int.MaxValue;
+
+    // A missing balance is none; any other value must be a whole number of gems, never read as 0.
+    static long Gems(JsonNode? value, string refusal) =>
+        value is null ? 0 : ParseJson.IntegerIn(value, 0, MaxGems) ?? throw Refuse(refusal);
 
     static readonly string[] OwnedLists = [.. GrantedOnly, "unlockedSongs", "unlockedSPChart"];
 
@@ -71,12 +81,12 @@ public static class PropertyRules
     public static List<int> Added(JsonNode? before, JsonNode? after)
     {
         var left = new List<long>();
-        if (before is JsonArray b) foreach (var x in b) if (ParseJson.Integer(x) is { } i) left.Add(i);
+        if (before is JsonArray b) foreach (var x in b) if (ParseJson.IntegerIn(x, 0, int.MaxValue) is { } i) left.Add(i);
         var added = new List<int>();
         if (after is JsonArray a)
             foreach (var x in a)
             {
-                if (ParseJson.Integer(x) is not { } i) { added.Add(int.MinValue); continue; }
+                if (ParseJson.IntegerIn(x, 0, int.MaxValue) is not { } i) { added.Add(int.MinValue); continue; }
                 if (!left.Remove(i)) added.Add((int)i);
             }
         return added;

@@ -23,6 +23,9 @@ public static class UserRules
         ["MissionDiffAdj"] = MaxAdjust, ["MissionDiffAdj2"] = MaxAdjust, ["platform"] = 2,
     };
 
+    /// <summary>Columns that tie a user to an account outside the backend.</summary>
+    public static readonly string[] LinkColumns = ["sdkAccount", "authData"];
+
     static readonly string[] Timers = ["RefreshTime", "WMRefreshTime", "MMRefreshTime"];
 
     /// <summary>The ad counters count what is left of the day; they rise only with the day's refill.</summary>
@@ -36,8 +39,17 @@ public static class UserRules
         if (request.Caller.IsMaster) return;
         var before = request.Original ?? new JsonObject();
         var row = request.Object;
+        // The outside identity is linked by the backend alone, from a log-in the publisher vouched for.
+        foreach (var link in LinkColumns)
+            if (request.Changed.Contains(link) && !ParseJson.ValueEquals(before[link], row[link]))
+                throw new ParseException(ErrorCode.OperationForbidden, link + " is set by the backend only.");
+        foreach (var name in new[] { "username", "nickname" })
+            if (request.Changed.Contains(name) && ParseJson.Text(row[name]) is { } given)
+                row[name] = Names.Normalize(given, out var refused) ?? throw Refuse(refused!);
         foreach (var column in request.Changed)
         {
+            if (Schema.UserGameNumbers.Contains(column) && row[column] is { } number && ParseJson.IntegerIn(number, 0, int.MaxValue) is null)
+                throw Refuse(column + " must be a whole number within 0.." + int.MaxValue.ToString(CultureInfo.InvariantCulture) + ".");
             if (CounterLimits.TryGetValue(column, out int most) && row[column] is { } value)
             {
                 if (ParseJson.Integer(value) is not { } n || n < 0 || n > most)
@@ -58,6 +70,9 @@ public static class UserRules
         }
         foreach (string suffix in new[] { "", "2" })
             CheckMission(before, row, request.Changed, suffix);
+        // A test account stays one: marking itself is all a client may do with the column.
+        if (request.Changed.Contains(Schema.TestAccount) && !(row[Schema.TestAccount] is JsonValue t && t.TryGetValue(out bool test) && test))
+            throw Refuse("A test account stays a test account.");
         if (request.Changed.Contains("weeklyProgress") && row["weeklyProgress"] is { } wp)
             CheckWeekly(ParseJson.Text(before["weeklyProgress"]), ParseJson.Text(wp));
         if (request.Changed.Contains("nickname") && ParseJson.Text(row["nickname"]) is { } nick
@@ -118,15 +133,18 @@ public static class UserRules
             throw Refuse(WeeklyRefill + " must leave the periods used behind.");
     }
 
-    // Progress goes one step at a time; a new mission starts from 0.
+    // Progress goes one step at a time, as a cleared stage moves it; a cleared mission moves on to the next one,
+    // which starts from 0; an emptied account starts again from none.
     static void CheckMission(JsonObject before, JsonObject row, IReadOnlySet<string> changed, string suffix)
     {
         string idColumn = "MissionId" + suffix, progressColumn = "MissionProgress" + suffix;
         if (!changed.Contains(idColumn) && !changed.Contains(progressColumn)) return;
-        long oldId = ParseJson.Integer(before[idColumn]) ?? 0, newId = ParseJson.Integer(row[idColumn]) ?? 0;
-        long oldStep = ParseJson.Integer(before[progressColumn]) ?? 0, newStep = ParseJson.Integer(row[progressColumn]) ?? 0;
-        if (newId < 0 || newStep < 0) throw Refuse("Mission columns are never negative.");
-        bool ok = newId == oldId ? newStep == oldStep || newStep == oldStep + 1 || newStep == 0 : newStep == 0;
+        static long Read(JsonNode? n, string column) =>
+            n is null ? 0 : ParseJson.IntegerIn(n, 0, int.MaxValue) ?? throw Refuse(column + " is unreadable.");
+        long oldId = Read(before[idColumn], idColumn), newId = Read(row[idColumn], idColumn);
+        long oldStep = Read(before[progressColumn], progressColumn), newStep = Read(row[progressColumn], progressColumn);
+        bool reset = row[idColumn] is null && row[progressColumn] is null;
+        bool ok = reset || (newId == oldId ? newStep == oldStep || newStep == oldStep + 1 || newStep == 0 : newId == oldId + 1 && newStep == 0);
         if (!ok) throw Refuse(progressColumn + " moves one step at a time.");
     }
 
@@ -138,7 +156,8 @@ public static class UserRules
             if (next.Phase != 0 || next.Stage != 0) throw Refuse("A weekly event starts at 0-0.");
             return;
         }
-        bool ok = next == prev || next == prev with { Stage = prev.Stage + 1 } || next == (prev.Event, prev.Phase + 1, 0);
+        // A restart of the same event at 0-0 is taken too: its stages pay once whatever, and its lives do not refill.
+        bool ok = next == prev || next == prev with { Stage = prev.Stage + 1 } || next == (prev.Event, prev.Phase + 1, 0) || next == (prev.Event, 0, 0);
         if (!ok) throw Refuse("weeklyProgress moves one stage at a time.");
     }
 

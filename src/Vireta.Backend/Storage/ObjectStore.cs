@@ -22,6 +22,7 @@ public sealed class ObjectStore : IDisposable
     {
         this.clock = clock;
         this.hasher = hasher;
+        KeepPrivate(databasePath);
         db = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = databasePath, Pooling = false }.ToString());
         db.Open();
         Exec("PRAGMA journal_mode=WAL;");
@@ -32,10 +33,40 @@ public sealed class ObjectStore : IDisposable
         cmd.CommandText = "SELECT class, id, data FROM objects";
         using var r = cmd.ExecuteReader();
         while (r.Read())
-            Table(r.GetString(0))[r.GetString(1)] = (JsonObject)JsonNode.Parse(r.GetString(2))!;
+            Table(r.GetString(0))[r.GetString(1)] = Materialized((JsonObject)JsonNode.Parse(r.GetString(2))!);
     }
 
     public ServerClock Clock => clock;
+
+    /// <summary>
+    /// The database holds session tokens and password hashes: it is made readable by its owner only before SQLite
+    /// opens it (its journal files take the same mode), and an older one is made so.
+    /// </summary>
+    static void KeepPrivate(string databasePath)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        const UnixFileMode UserOnly = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        if (!File.Exists(databasePath))
+            new FileStream(databasePath, new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = UserOnly }).Dispose();
+        foreach (var file in new[] { databasePath, databasePath + "-wal", databasePath + "-shm" })
+            if (File.Exists(file)) File.SetUnixFileMode(file, UserOnly);
+    }
+
+    /// <summary>
+    /// Whether a row is in the database file itself, as another process (an admin command) may have written it since
+    /// this store loaded: for the rows that grant rights, which must take effect at once.
+    /// </summary>
+    internal bool ExistsInDatabase(string className, string objectId)
+    {
+        lock (gate)
+        {
+            using var cmd = db.CreateCommand();
+            cmd.CommandText = "SELECT 1 FROM objects WHERE class = $c AND id = $i";
+            cmd.Parameters.AddWithValue("$c", className);
+            cmd.Parameters.AddWithValue("$i", objectId);
+            return cmd.ExecuteScalar() is not null;
+        }
+    }
 
     void Exec(string sql)
     {
@@ -48,6 +79,21 @@ public sealed class ObjectStore : IDisposable
     {
         if (!rows.TryGetValue(className, out var t)) rows[className] = t = new(StringComparer.Ordinal);
         return t;
+    }
+
+    /// <summary>
+    /// A parsed node builds its children when first read; a stored row is read by queries outside the lock, so every
+    /// part of it is built before it is stored, and it is only read from then on.
+    /// </summary>
+    static JsonObject Materialized(JsonObject row)
+    {
+        static void Walk(JsonNode? n)
+        {
+            if (n is JsonObject o) foreach (var (_, v) in o) Walk(v);
+            else if (n is JsonArray a) foreach (var v in a) Walk(v);
+        }
+        Walk(row);
+        return row;
     }
 
     public void SetTrigger(string className, SaveTrigger trigger) => triggers[className] = trigger;
@@ -149,13 +195,14 @@ public sealed class ObjectStore : IDisposable
         foreach (var key in query.Where.Select(p => p.Key))
             if (!key.StartsWith('$') && schema.TypeOf(key) is null)
                 throw new ParseException(ErrorCode.InvalidKeyName, "Invalid key name: " + key);
-        lock (gate)
-        {
-            var matched = Table(className).Values.Where(r => CanRead(r, caller) && query.Matches(r)).ToList();
-            if (query.Order.Length > 0) matched.Sort(query.CompareRows);
-            var page = matched.Skip(query.Skip).Take(query.Limit).Select(r => Present(r, caller, query.Keys)).ToList();
-            return (page, query.Count ? matched.Count : null);
-        }
+        // Stored rows are replaced, never changed in place: the query runs on the rows of this moment outside the
+        // lock, so a slow constraint (a caller's regular expression) holds up no other request.
+        List<JsonObject> rowsNow;
+        lock (gate) rowsNow = [.. Table(className).Values];
+        var matched = rowsNow.Where(r => CanRead(r, caller) && query.Matches(r)).ToList();
+        if (query.Order.Length > 0) matched.Sort(query.CompareRows);
+        var page = matched.Skip(query.Skip).Take(query.Limit).Select(r => Present(r, caller, query.Keys)).ToList();
+        return (page, query.Count ? matched.Count : null);
     }
 
     static bool Owns(JsonObject row, Caller caller) => caller.UserId is { } id && row["objectId"] is JsonValue v && v.TryGetValue(out string? own) && own == id;
@@ -200,7 +247,7 @@ public sealed class ObjectStore : IDisposable
             row["updatedAt"] = now;
             RunTrigger(className, caller, null, row, changed);
             Persist(className, id, row);
-            table[id] = row;
+            table[id] = Materialized(row);
             return new JsonObject { ["objectId"] = id, ["createdAt"] = now };
         }
     }
@@ -221,7 +268,7 @@ public sealed class ObjectStore : IDisposable
             row["updatedAt"] = now;
             RunTrigger(className, caller, stored, row, changed);
             Persist(className, objectId, row);
-            table[objectId] = row;
+            table[objectId] = Materialized(row);
             var answer = new JsonObject { ["updatedAt"] = now };
             foreach (var (k, v) in body)
                 if (v is JsonObject op && op["__op"] is not null && op["__op"]!.GetValue<string>() != "Delete")
@@ -258,7 +305,7 @@ public sealed class ObjectStore : IDisposable
             var row = (JsonObject)stored.DeepClone();
             if (value is null) row.Remove(key); else row[key] = value;
             Persist(className, objectId, row);
-            table[objectId] = row;
+            table[objectId] = Materialized(row);
         }
     }
 
@@ -320,7 +367,11 @@ public sealed class ObjectStore : IDisposable
                 case "Increment":
                     if (type != ColumnType.Number || !ParseJson.TryNumber(o["amount"], out double amount))
                         throw Mismatch(key, type, "Increment");
-                    double current = ParseJson.TryNumber(row[key], out double c) ? c : 0;
+                    // A stored value that is no number is refused rather than counted from 0.
+                    double current = row[key] is null ? 0 : ParseJson.TryFinite(row[key], out double c) ? c
+                        : throw new ParseException(ErrorCode.IncorrectType, key + " holds no number to increment.");
+                    if (!ParseJson.IsFinite(amount) || !ParseJson.IsFinite(current + amount))
+                        throw new ParseException(ErrorCode.InvalidJson, "An increment of " + key + " must be a finite number within range.");
                     row[key] = Normalize(current + amount);
                     return;
                 case "Add" or "AddUnique" or "Remove":
@@ -349,7 +400,7 @@ public sealed class ObjectStore : IDisposable
     static bool Fits(ColumnType type, JsonNode value) => type switch
     {
         ColumnType.String => ParseJson.Text(value) is not null,
-        ColumnType.Number => ParseJson.TryNumber(value, out _),
+        ColumnType.Number => ParseJson.TryFinite(value, out _),
         ColumnType.Boolean => value is JsonValue v && v.GetValueKind() is System.Text.Json.JsonValueKind.True or System.Text.Json.JsonValueKind.False,
         ColumnType.Date => ParseJson.TypeOf(value) == "Date" && ParseJson.TryDate(value, out _),
         ColumnType.Array => value is JsonArray,

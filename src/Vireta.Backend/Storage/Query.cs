@@ -23,7 +23,7 @@ public sealed class Query
         JsonObject where = [];
         if (get("where") is { Length: > 0 } w)
         {
-            try { where = JsonNode.Parse(w) as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON"); }
+            try { where = ParseJson.Readable(JsonNode.Parse(w)) as JsonObject ?? throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON"); }
             catch (System.Text.Json.JsonException) { throw new ParseException(ErrorCode.InvalidJson, "Invalid JSON"); }
         }
         static int Int(string? s, int fallback, string name) =>
@@ -80,11 +80,21 @@ public sealed class Query
         return Equal(value, constraint);
     }
 
+    /// <summary>The longest pattern a query may carry.</summary>
+    public const int MaxPatternLength = 256;
+
+    /// <summary>How long one match may run; a pattern that needs longer fails the whole query at once.</summary>
+    public static readonly TimeSpan MatchTimeout = TimeSpan.FromMilliseconds(50);
+
+    // A caller's pattern is bounded in length and time: the first match that runs out of time refuses the query,
+    // rather than letting each row spend its own allowance.
     static bool SafeRegex(string pattern, string s)
     {
-        try { return Regex.IsMatch(s, pattern, RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(50)); }
+        if (pattern.Length > MaxPatternLength)
+            throw new ParseException(ErrorCode.InvalidQuery, "A regular expression is at most " + MaxPatternLength.ToString(CultureInfo.InvariantCulture) + " characters.");
+        try { return Regex.IsMatch(s, pattern, RegexOptions.CultureInvariant, MatchTimeout); }
         catch (ArgumentException) { throw new ParseException(ErrorCode.InvalidQuery, "Invalid regular expression"); }
-        catch (RegexMatchTimeoutException) { return false; }
+        catch (RegexMatchTimeoutException) { throw new ParseException(ErrorCode.InvalidQuery, "The regular expression takes too long."); }
     }
 
     // An array column equals a scalar when it holds it, as the protocol defines.

@@ -55,6 +55,9 @@ public static class Schema
     public const string AnalyticsEvent = "AnalyticsEvent";
     public const string AnalyticsTransaction = "AnalyticsTransaction";
     public const string Operator = "Operator";
+
+    /// <summary>A user made by the test scenes, and a ranking row of one: kept, but never listed in a ranking.</summary>
+    public const string TestAccount = "testAccount", TestRow = "test";
     public const string PersonalCode = "Cupon_Cloud";
     public const string CommonCode = "Cupon_Com";
 
@@ -117,7 +120,7 @@ public static class Schema
         new(User, UserPermissions, Merge(
             Cols(ColumnType.String, "username", "password", "email", "nickname", "head", "weeklyProgress", "sdkAccount"),
             Cols(ColumnType.Number, UserGameNumbers),
-            Cols(ColumnType.Boolean, "scoreUploaded", "emailVerified"),
+            Cols(ColumnType.Boolean, "scoreUploaded", "emailVerified", TestAccount),
             Cols(ColumnType.Object, "authData"),
             Cols(ColumnType.Date, "RefreshTime", "WMRefreshTime", "MMRefreshTime"))),
         new(Session, ClassPermissions.MasterOnly, Merge(
@@ -132,10 +135,10 @@ public static class Schema
             Cols(ColumnType.Number, "specialCoin"),
             Cols(ColumnType.Boolean, "gemHead"))),
         new(LeaderBoard, ReadOnlyRows, Merge(
-            Cols(ColumnType.Pointer, "user"), Cols(ColumnType.Number, "songNumber", "diffculty", "score"))),
+            Cols(ColumnType.Pointer, "user"), Cols(ColumnType.Number, "songNumber", "diffculty", "score"), Cols(ColumnType.Boolean, TestRow))),
         new(MonthLeaderBoard, ReadOnlyRows, Merge(
             Cols(ColumnType.Pointer, "user"), Cols(ColumnType.Number, "songNumber", "diffculty", "score"),
-            Cols(ColumnType.String, "month"))),
+            Cols(ColumnType.String, "month"), Cols(ColumnType.Boolean, TestRow))),
         new(AdsAnalytics, Counters, Cols(ColumnType.String, "Date"), dynamicColumns: @"T[0-9]{1,3}"),
         new(MissionAnalytics, Counters with { AddField = Access.MasterOnly }, Cols(ColumnType.Number, "MissionId", "Complete")),
         new(SongStat, Counters, Merge(Cols(ColumnType.Number, "SongId"), Cols(ColumnType.String, "SongName")),

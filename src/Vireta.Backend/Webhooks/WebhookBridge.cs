@@ -29,11 +29,16 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
     readonly Func<int, int> random = random ?? (n => RandomNumberGenerator.GetInt32(n));
 
     /// <summary>The classes whose saves our triggers judge, with the trigger of each.</summary>
-    Dictionary<string, SaveTrigger> Triggers() => new(StringComparer.Ordinal)
+    Dictionary<string, SaveTrigger> Triggers()
     {
-        [Schema.Property] = PropertyRules.Trigger(tables),
-        [Schema.User] = UserRules.Trigger(tables, clock),
-    };
+        var all = new Dictionary<string, SaveTrigger>(StringComparer.Ordinal)
+        {
+            [Schema.Property] = PropertyRules.Trigger(tables),
+            [Schema.User] = UserRules.Trigger(tables, clock),
+        };
+        foreach (var shared in SharedRowRules.Classes.Keys) all[shared] = SharedRowRules.Trigger;
+        return all;
+    }
 
     /// <summary>Answers one webhook call: status and body. A call without the right key changes nothing.</summary>
     public (int Status, string Body) Handle(string path, IReadOnlyDictionary<string, string> headers, string? body)
@@ -90,7 +95,13 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
         if (name == PublisherLogIn) return LogInSdkAccount(parameters, ParseJson.Text(request["installationId"]));
         if (!CloudFunctions.All.TryGetValue(name, out var function))
             throw new ParseException(ErrorCode.ScriptFailed, "Invalid function: \"" + name + "\"");
-        return function(new FunctionContext(store, CallerOf(request), parameters, tables(), clock.UtcNow, random));
+        var caller = CallerOf(request);
+        // The stock server knows nothing of operators: their rows are ours, kept there under the master key. Asked only
+        // where it matters, so a player's call costs no extra request.
+        if (caller is { IsMaster: false, UserId: { } user } && (CloudFunctions.OperatorFunctions.Contains(name) || parameters.ContainsKey("userId"))
+            && store.Get(Schema.Operator, user) is not null)
+            caller = Caller.ForOperator(user);
+        return function(new FunctionContext(store, caller, parameters, tables(), clock.UtcNow, random));
     }
 
     /// <summary>
@@ -103,17 +114,36 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
         string token = ParseJson.Text(parameters["token"]) ?? throw new ParseException(ErrorCode.ScriptFailed, "token is required.");
         if (verifyPublisherToken is not { } verify || !verify(account, token))
             throw new ParseException(ErrorCode.ObjectNotFound, "The publisher did not vouch for this log-in.");
-        var existing = store.Find(Schema.User, new Query { Where = new JsonObject { ["sdkAccount"] = account }, Limit = 1 }).FirstOrDefault();
-        string? userId = ParseJson.Text(existing?["objectId"]);
-        if (existing is null)
+        string? userId = LinkedUser(account);
+        if (userId is null && !ClaimLink(account))
         {
-            string username = ParseJson.Text(parameters["username"]) is { Length: > 0 } u ? u : account;
-            var created = store.Send("POST", "users", new JsonObject
+            // Another first log-in of the same account is making its user: it is there once that one is done.
+            for (int i = 0; i < LinkWaits && userId is null; i++)
             {
-                ["username"] = username,
-                ["password"] = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24)),
-                ["sdkAccount"] = account,
-            }, installationId: installation) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No user was made.");
+                Thread.Sleep(LinkWait);
+                userId = LinkedUser(account);
+            }
+            if (userId is null) throw new ParseException(ErrorCode.ScriptFailed, "The account is being linked; try again.");
+        }
+        if (userId is null)
+        {
+            string wanted = ParseJson.Text(parameters["username"]) is { Length: > 0 } u ? u : account;
+            string username = Names.Normalize(wanted, out _) is { Length: > 0 } n ? n : "player";
+            JsonObject? created = null;
+            // A name that somebody took first (a sign-up that guessed it) never hands its account over: another is made.
+            for (int attempt = 0; created is null; attempt++)
+            {
+                try
+                {
+                    created = store.Send("POST", "users", new JsonObject
+                    {
+                        ["username"] = attempt == 0 ? username : username + "-" + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(3)),
+                        ["password"] = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(24)),
+                        ["sdkAccount"] = account,
+                    }, installationId: installation) as JsonObject ?? throw new ParseException(ErrorCode.InternalServerError, "No user was made.");
+                }
+                catch (ParseException e) when (e.Code == ErrorCode.UsernameTaken && attempt < NameAttempts) { }
+            }
             userId = ParseJson.Text(created["objectId"]);
             // A stock server opens no session for a user that the master key signs up: it is issued below.
             if (ParseJson.Text(created["sessionToken"]) is { Length: > 0 })
@@ -126,6 +156,34 @@ public sealed class WebhookBridge(RestStore store, string webhookKey, Func<Serve
         // The stock server takes a session's device from the request's header only, and never changes it afterwards.
         return store.Send("POST", "loginAs", new JsonObject { ["userId"] = userId }, installationId: installation) as JsonObject
             ?? throw new ParseException(ErrorCode.InternalServerError, "No session was issued.");
+    }
+
+    const int LinkWaits = 50, NameAttempts = 5;
+    static readonly TimeSpan LinkWait = TimeSpan.FromMilliseconds(100);
+
+    string? LinkedUser(string account) => ParseJson.Text(store.Find(Schema.User, new Query
+    {
+        Where = new JsonObject { ["sdkAccount"] = account }, Order = ["createdAt"], Limit = 1,
+    }).FirstOrDefault()?["objectId"]);
+
+    /// <summary>
+    /// Takes the right to make the account's user: a master-only row keyed by the account, which the server creates
+    /// once however many first log-ins ask at the same moment.
+    /// </summary>
+    bool ClaimLink(string account)
+    {
+        try
+        {
+            store.Create(Schema.GrantLedger, new JsonObject { ["key"] = "sdk:" + account, ["kind"] = "sdk", ["day"] = "" },
+                CloudFunctions.LedgerId("", "sdk:" + account));
+            return true;
+        }
+        catch (ParseException e) when (e.Code == ErrorCode.DuplicateValue)
+        {
+            // A claim whose user has gone since (a deleted account) is old: the account is linked anew.
+            var claim = store.Get(Schema.GrantLedger, CloudFunctions.LedgerId("", "sdk:" + account));
+            return claim is null || !ParseJson.TryDate(claim["createdAt"], out var at) || clock.UtcNow - at > LinkWait * LinkWaits;
+        }
     }
 
     JsonObject Trigger(string className, JsonObject request)

@@ -21,6 +21,7 @@ public sealed partial class CreationNotes_EditMidi
     /// <summary>Saves the chart as a TrackData file with the notes' sounds: chart, background and rate sections.</summary>
     public int ExportMidiTrack(string gameName, int Id, int chapter, int diff)
     {
+        if (!MGEditData.IsGameName(gameName)) return BadGameName();
         var (n1, n2, n3) = LaneSections();
         if (n1.Count < LeastChartNotes) return TooFew();
         string text = MidiTrack.NoteToString(n1, n2, n3, BPM, divisionMax, beatMax, SongName, Compose, 0);
@@ -30,26 +31,33 @@ public sealed partial class CreationNotes_EditMidi
     /// <summary>Saves the chart as a basis chart, the audio grid editor's lane format.</summary>
     public int ExportBasisTrack(string gameName, int Id, int chapter, int diff, float GridOffset)
     {
+        if (!MGEditData.IsGameName(gameName)) return BadGameName();
         var (n1, n2, n3) = LaneSections();
         if (n1.Count < LeastChartNotes) return TooFew();
         string text = BasisTrack.NoteToString(Records(n1), Records(n2), Records(n3), BPM, SongName, Compose, GridOffset);
         return Save(BasisTrack.FilePath(ChartFiles.StreamingAssetsPath(), gameName, Id, chapter, diff), text);
     }
 
-    /// <summary>Saves the chart as a free-position chart: bands below 40, bands 40 to 100, background and rate notes.</summary>
+    /// <summary>
+    /// Saves the chart as a free-position chart: bands below 30, bands 30 to 100, background and rate notes. The
+    /// shipped charts keep their band-30 notes in the second section and the level is read from the first, so a chart
+    /// loaded and saved again keeps its level and its sections.
+    /// </summary>
     public int ExportFreeWordTrack(string gameName, int Id, int chapter, int diff, float GridOffset, int SaveMode)
     {
-        var n1 = Section(0, FreeWordSecondBand - 1);
+        if (!MGEditData.IsGameName(gameName)) return BadGameName();
+        var words = Section(0, LastChartTrack);
+        var n1 = words.FindAll(n => NoteCode.BandOf(n.Node.Position.X) < FreeWordSecondBand);
         if (n1.Count < LeastChartNotes) return TooFew();
-        var n2 = Section(FreeWordSecondBand, LastChartTrack);
+        var n2 = words.FindAll(n => NoteCode.BandOf(n.Node.Position.X) >= FreeWordSecondBand);
         var n3 = Section(FirstBackgroundTrack, LastBackgroundTrack);
         var n4 = Section(RateTrack, RateTrack);
         string text = FreeWordTrack.NoteToString(Rows(n1), Rows(n2), Rows(n3), Rows(n4), BPM, SongName, Compose, GridOffset, beatMax, SaveMode);
         return Save(FreeWordTrack.FilePath(ChartFiles.StreamingAssetsPath(), gameName, Id, chapter, diff), text);
     }
 
-    /// <summary>Container of the first band of a free-position chart's second section (x 40).</summary>
-    const int FreeWordSecondBand = 7;
+    /// <summary>The first band of a free-position chart's second section.</summary>
+    public const int FreeWordSecondBand = 30;
 
     /// <summary>The rows the previews play: chart, background and rate notes, each section in time order.</summary>
     public List<List<MidiNoteData_Edit>> ExportTrackData()
@@ -112,24 +120,37 @@ public sealed partial class CreationNotes_EditMidi
             NoteValue = NoteCode.ValueOf(n), SPValue = n.SPValue,
         });
 
-    static int TooFew()
+    /// <summary>Why the last export was refused, for the editor's message; empty after a save.</summary>
+    public string RefusedReason { get; private set; } = "";
+
+    public const string TooFewReason = "第一段至少要有兩個音符", GameNameReason = "遊戲名只能用英文字母、數字、_ 與 -";
+
+    int TooFew()
     {
         ChartLog.Log("資料不足");
+        RefusedReason = TooFewReason;
+        return Refused;
+    }
+
+    int BadGameName()
+    {
+        RefusedReason = GameNameReason;
         return Refused;
     }
 
     /// <summary>
     /// Writes a chart to its path, making its folder when missing. A chart already there is first copied over the
-    /// folder's "Temp.txt" and deleted, so the last overwritten chart of a folder can be found again.
+    /// folder's "Temp.txt", so the last overwritten chart of a folder can be found again; the new chart then replaces
+    /// it in one step, so a failed write leaves the old chart in place.
     /// </summary>
-    static int Save(string path, string text)
+    int Save(string path, string text)
     {
+        RefusedReason = "";
         string folder = Path.GetDirectoryName(path) ?? ".";
         Directory.CreateDirectory(folder);
         if (File.Exists(path))
         {
             File.Copy(path, Path.Combine(folder, BackupName), overwrite: true);
-            File.Delete(path);
         }
         AtomicFile.WriteAllText(path, text);
         ChartLog.Log("儲存OK");

@@ -77,6 +77,8 @@ public sealed partial class CreationNotes_EditMidi
         // A hold's length comes first, so that its reset draws the line at that length.
         if (kind == Kind.HoldNote) note.HoldLengthSet(value);
         note.Node.Position = StripPosition(x, time);
+        // The free-word list is ordered as the note joins it, so the note carries its new time by then.
+        note.MusicTime = time;
         TracksSet(note);
         if (kind != Kind.HoldNote) note.SPValue = 0;
         note.RestNote(time);

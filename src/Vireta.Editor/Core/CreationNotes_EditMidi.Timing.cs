@@ -9,12 +9,13 @@ public sealed partial class CreationNotes_EditMidi
 {
     /// <summary>
     /// Snaps every note of the edit list, in its order, to a grid of 60 / BPM / <paramref name="BPMCheckBeat"/>
-    /// seconds from <paramref name="GridOffset"/>: a drag after a drag goes one step after it, a note at its
-    /// predecessor's time stays with it, and a tap or double leading a pair takes its partner along.
+    /// seconds from <paramref name="GridOffset"/>: a drag close after a drag (within a step and a half) goes one
+    /// step after it while that stays within the song, a note at its predecessor's time stays with it, and a tap or
+    /// double leading a pair takes its partner along. Without a positive tempo there is no grid and nothing moves.
     /// </summary>
     public void EditNotePool_BPMCheck(float MusicLength, float GridOffset, int BPMCheckBeat)
     {
-        if (BPMCheckBeat < 1) return;
+        if (!HasGrid(BPMCheckBeat)) return;
         float c = 60f / MGData.BPM / BPMCheckBeat;
         var notes = EditNotePool;
         for (int i = 0; i < notes.Count; i++)
@@ -26,7 +27,8 @@ public sealed partial class CreationNotes_EditMidi
             if (i > 0)
             {
                 var before = notes[i - 1];
-                if (before.MyNoteType == Kind.DragNote && note.MyNoteType == Kind.DragNote)
+                if (before.MyNoteType == Kind.DragNote && note.MyNoteType == Kind.DragNote
+                    && note.MusicTime - before.MusicTime <= c * ChainSteps && before.MusicTime + c <= MusicLength)
                 {
                     note.MusicTime = before.MusicTime + c;
                     snap = false;
@@ -42,10 +44,16 @@ public sealed partial class CreationNotes_EditMidi
     /// <summary>Snaps one note to the grid with no upper bound; the note is re-placed only when it was off the grid.</summary>
     public void Note_BPMCheck(Note Target, float GridOffset, int BPMCheckBeat)
     {
-        if (BPMCheckBeat < 1) return;
+        if (!HasGrid(BPMCheckBeat)) return;
         float c = 60f / MGData.BPM / BPMCheckBeat;
         if (Snap(Target, GridOffset, c, float.PositiveInfinity)) Replace(Target);
     }
+
+    /// <summary>A drag follows the drag before it by one step only when it lies within this many steps of it.</summary>
+    const float ChainSteps = 1.5f;
+
+    /// <summary>A grid needs divisions and a positive tempo; a tempo of 0 would put every grid point at one time.</summary>
+    static bool HasGrid(int division) => division >= 1 && MGData.BPM > 0;
 
     /// <summary>
     /// Moves a note to the nearer grid point: back when the remainder is at most half a step (never below 0),
@@ -54,14 +62,14 @@ public sealed partial class CreationNotes_EditMidi
     static bool Snap(Note note, float offset, float c, float limit)
     {
         float t = note.MusicTime;
-        // The remainder keeps the sign of the dividend, so a note before the offset moves forward onto it.
-        float b = (t - offset) % c;
+        // Measured up from the grid point below, also for a note before the offset.
+        float b = (((t - offset) % c) + c) % c;
         if (b == 0) return false;
-        if (b <= c / 2)
-        {
-            if (t - b >= 0) note.MusicTime = t - b;
-        }
-        else if (t + (c - b) <= limit) note.MusicTime = t + (c - b);
+        // The grid points either side, counted from the offset so that they fall exactly where the lines are drawn.
+        float k = MathF.Round((t - b - offset) / c);
+        float below = offset + (k * c), above = offset + ((k + 1) * c);
+        if (b <= c / 2 && below >= 0) note.MusicTime = below;
+        else if (above <= limit) note.MusicTime = above;
         return true;
     }
 

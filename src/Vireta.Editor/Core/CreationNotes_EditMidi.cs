@@ -34,6 +34,8 @@ public sealed partial class CreationNotes_EditMidi : Component
 
     internal const string NoNote = "NOTE不足";
 
+    public const string NoNoteLog = NoNote;
+
     public string SongName = "";
     public string Compose = "";
     public float BPM;
@@ -90,6 +92,14 @@ public sealed partial class CreationNotes_EditMidi : Component
             }
             return instance is { IsDestroyed: false } ? instance : null;
         }
+    }
+
+    /// <summary>The scene's store goes with its scene: the next scene looks for its own.</summary>
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        lookedUp = false;
     }
 
     protected override void OnCreate()

@@ -26,5 +26,11 @@ public static class MGEditData
     public static int SongId;
     public static EditNoteType editNoteType = EditNoteType.Basis;
 
+    /// <summary>
+    /// A game name goes into chart folder and file names, so it may hold only ASCII letters, digits, "_" and "-";
+    /// the empty name means charts of no game.
+    /// </summary>
+    public static bool IsGameName(string name) => name.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+
     public static string GetgameModeName(int mode) => mode >= 0 && mode < GameModeNames.Length ? GameModeNames[mode] : "";
 }

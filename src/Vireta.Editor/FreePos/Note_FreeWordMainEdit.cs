@@ -21,6 +21,9 @@ public class Note_FreeWordMainEdit : Note
     public int TipStartMode;
     public Label? WordText;
 
+    /// <summary>The preview that shows this note in the 2D placement view; none while the note is outside the view.</summary>
+    public Note_FreeWordPosEdit? ChildNote;
+
     /// <summary>Place in the play field: x across, z up; y stays 0.</summary>
     public Vector3 NotePos = new(-100, 0, -50);
 
@@ -113,6 +116,7 @@ public class Note_FreeWordMainEdit : Note
     /// <summary>As the lane note's, but at the word fall speed, with the approach time kept and a line for show notes too.</summary>
     public override void RestNoteSet()
     {
+        ChildNote = null;
         LastDownMove = 0;
         SpeedVaule = MGData.WordDown_Speed;
         Node.LocalRotation = OrgRotation;

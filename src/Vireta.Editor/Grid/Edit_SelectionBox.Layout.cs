@@ -61,8 +61,8 @@ public sealed partial class Edit_SelectionBox
     /// <summary>A value button: a press steps once, holding it repeats.</summary>
     static UIButton ValueButton_(Edit_SelectionBox box, string name, string caption, int index)
     {
-        var b = EditorKit.Press(name, caption, () => box.OnNoteAddVaule_Down(index));
-        b.MouseDragEvent.Bind(() => box.OnNoteAddVaule(index));
+        var b = EditorKit.Press(name, caption, () => box.OnBntMouseDown_AddVauleBtn(index));
+        b.MouseDragEvent.Bind(() => box.OnBntMouseDrag_AddVauleBtn(index));
         return b;
     }
 }

@@ -68,6 +68,13 @@ public sealed partial class Edit_SelectionBox : Component
 
     static float Now => (float)Time.UnscaledNow;
 
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        instanceChecked = false;
+    }
+
     protected override void OnCreate()
     {
         instance = this;
@@ -116,6 +123,7 @@ public sealed partial class Edit_SelectionBox : Component
             NoteObj?.SetActive(false);
         }
         Place(SelectionNote);
+        Opened(SelectionNote);
     }
 
     public void ShowSelectionBox_ShowTextToggle(Note? SelectionNote)
@@ -134,7 +142,11 @@ public sealed partial class Edit_SelectionBox : Component
         {
             NoteObj?.SetActive(false);
         }
-        if (LockNote is not null) Place(LockNote);
+        if (LockNote is not null)
+        {
+            Place(LockNote);
+            Opened(LockNote);
+        }
     }
 
     public void SelectionBoxClose()
@@ -166,6 +178,12 @@ public sealed partial class Edit_SelectionBox : Component
 
     public static float NextLength(float length, int index, float step) =>
         Math.Clamp(length + (index == 1 ? step : -step), ShortestLength, LongestLength);
+
+    /// <summary>A value button pressed: 1 the plus button, 0 the minus button.</summary>
+    public void OnBntMouseDown_AddVauleBtn(int index) => OnNoteAddVaule_Down(index);
+
+    /// <summary>A value button held, each frame.</summary>
+    public void OnBntMouseDrag_AddVauleBtn(int index) => OnNoteAddVaule(index);
 
     public void OnNoteAddVaule_Down(int index)
     {

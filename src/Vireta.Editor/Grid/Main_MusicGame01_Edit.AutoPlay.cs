@@ -7,13 +7,13 @@ using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 namespace Vireta.Editor.Grid;
 
 // Automatic play over the chart, live recording, the combo display and the dialogs' answers.
-public sealed partial class Main_MusicGame01_Edit
+public partial class Main_MusicGame01_Edit
 {
     /// <summary>The column of tempo-rate notes: a rate note is a hold there whose length is the rate.</summary>
     public const float RateColumn = 200;
 
     /// <summary>Grade of an automatically played note: Perfect+, and its hit effect id.</summary>
-    const int AutoGrade = 4, AutoEffect = 3;
+    protected const int AutoGrade = 4, AutoEffect = 3;
 
     /// <summary>Dialog event ids: the grid offset and the chart time, and the delete-all question.</summary>
     public const int GridOffsetEvent = 0, ChartTimeEvent = 1, DeleteAllEvent = 1;
@@ -22,17 +22,17 @@ public sealed partial class Main_MusicGame01_Edit
 
     bool GridMode => MGEditData.gameMode is MGEditData.GameMode.Midi or MGEditData.GameMode.Basis;
 
-    List<Note> Chart => creationNotes_Edit?.EditNotePool ?? [];
+    protected List<Note> Chart => creationNotes_Edit?.EditNotePool ?? [];
 
-    void ShowRate(float rate)
+    protected virtual void ShowRate(float rate)
     {
         BPMSpeed = rate;
         if (BPMRate is not null) BPMRate.Text = RateLabel + rate.ToString(CultureInfo.InvariantCulture);
     }
 
-    static bool IsRateNote(Note n) => n.Node.Position.X == RateColumn && n.MyNoteType == Kind.HoldNote;
+    protected static bool IsRateNote(Note n) => n.Node.Position.X == RateColumn && n.MyNoteType == Kind.HoldNote;
 
-    public void AutoPlayStartSet()
+    public virtual void AutoPlayStartSet()
     {
         float t = MusicTime;
         if (GridMode)
@@ -56,7 +56,6 @@ public sealed partial class Main_MusicGame01_Edit
         }
         else if (CircleMode)
         {
-            // The circle preview is not part of this editor yet: its run is prepared and the strip stays.
             ShowRate(1);
             creationNotes_Edit?.PatternToMGData();
             PlayStartTime = t;
@@ -65,11 +64,38 @@ public sealed partial class Main_MusicGame01_Edit
             AutoPlayId = 0;
             MGData.NoteId = 0;
             while (MGData.NoteId < MGData.GameNoteDatas.Count && MGData.GameNoteDatas[MGData.NoteId].time < t) MGData.NoteId++;
+            if (EditModeGame02 is not { } runner) return;
+            // This editor's preview plays against its song: the run follows the music, whatever the hit sounds are.
+            circleRunMidiMode = MGData.MidiMode;
+            MGData.MidiMode = false;
+            runner.Node.SetActive(true);
+            PreviewRunStart(runner, t);
         }
     }
 
+    bool circleRunMidiMode;
+
+    protected const string PreviewRoutineName = "Start_RunGame";
+
+    /// <summary>A play-test preview starts with a clean count and its own camera over the strip's.</summary>
+    protected void PreviewRunStart(Preview.EditModeRunner runner, float t)
+    {
+        Game.Play.Scene.MainGameSystem.Instance.ClearActiveNote();
+        Game.Play.Charts.GradeRules.Prepare();
+        MGData.BaseScoreReset(MGData.GameNoteDatas);
+        StartRoutine(runner.Start_RunGame(t), PreviewRoutineName);
+        StripCameraObject?.SetActive(false);
+    }
+
+    protected void PreviewRunStop(Preview.EditModeRunner runner)
+    {
+        StopRoutine(PreviewRoutineName);
+        runner.StopGame();
+        StripCameraObject?.SetActive(true);
+    }
+
     /// <summary>Plays every note the music has passed since the last frame, skipping hidden tracks silently.</summary>
-    public void AutoPlayPhase()
+    public virtual void AutoPlayPhase()
     {
         if (!GridMode || NowNote is null) return;
         var chart = Chart;
@@ -100,9 +126,14 @@ public sealed partial class Main_MusicGame01_Edit
         }
     }
 
-    public void AutoPlayEndSet()
+    public virtual void AutoPlayEndSet()
     {
         if (!GridMode && !CircleMode) return;
+        if (CircleMode && EditModeGame02 is { } runner)
+        {
+            PreviewRunStop(runner);
+            MGData.MidiMode = circleRunMidiMode;
+        }
         foreach (var note in Chart) note.Node.SetActive(true);
         StopRun();
         ComboClose();
@@ -135,13 +166,13 @@ public sealed partial class Main_MusicGame01_Edit
 
     public void ComboClose()
     {
-        if (CircleMode || UI_Combo is null) return;
+        if (PreviewRun || UI_Combo is null) return;
         UI_Combo.Node.SetActive(false);
     }
 
     public void ComboSet(int HitGrade)
     {
-        if (CircleMode || UI_Combo is null || MGData.Combo <= 0) return;
+        if (PreviewRun || UI_Combo is null || MGData.Combo <= 0) return;
         UI_Combo.Node.SetActive(true);
         UI_Combo.Text = MGData.Combo.ToString(CultureInfo.InvariantCulture) + " COMBO";
     }

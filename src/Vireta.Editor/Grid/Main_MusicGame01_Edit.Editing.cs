@@ -15,7 +15,7 @@ using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 namespace Vireta.Editor.Grid;
 
 // Editing by pointer: the hit test, the three edit modes, adding, deleting, undo and the selection rectangle.
-public sealed partial class Main_MusicGame01_Edit
+public partial class Main_MusicGame01_Edit
 {
     /// <summary>What a ray that meets no strip answers; callers treat x above -200 as on the strip.</summary>
     public static readonly Vector2 OffStrip = new(-1000, -1000);
@@ -403,7 +403,7 @@ public sealed partial class Main_MusicGame01_Edit
     }
 
     /// <summary>Every shown note from the inspector's note's time on, in all tracks.</summary>
-    public void GetGroups()
+    public virtual void GetGroups()
     {
         if (Editing is null || InspectedNote is not { } anchor) return;
         float t = anchor.MusicTime;
@@ -509,10 +509,16 @@ public sealed partial class Main_MusicGame01_Edit
     }
 
     /// <summary>A live group takes the chosen kind; each member is replaced by a note of that kind.</summary>
-    void GroupsSetType(int index)
+    protected virtual void GroupsSetType(int index)
     {
-        if (Editing is not { OnGroups: true } edit || creationNotes_Edit is null || index is < 0 or > 3) return;
-        var kind = SwitchKinds[index];
+        if (Editing is not { OnGroups: true } || index is < 0 or > 3) return;
+        RetypeGroup(SwitchKinds[index]);
+    }
+
+    /// <summary>Each member of the live group is replaced by a note of the kind, and stays in the group.</summary>
+    protected void RetypeGroup(Kind kind)
+    {
+        if (Editing is not { OnGroups: true } edit || creationNotes_Edit is null) return;
         for (int i = 0; i < edit.NoteGroups.Count; i++)
         {
             var note = edit.NoteGroups[i];

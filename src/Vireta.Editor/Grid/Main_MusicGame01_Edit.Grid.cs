@@ -6,7 +6,7 @@ using Vireta.Platform.Text;
 namespace Vireta.Editor.Grid;
 
 // The beat grid along the strip, beat snapping, and shifting the grid or the whole chart in time.
-public sealed partial class Main_MusicGame01_Edit
+public partial class Main_MusicGame01_Edit
 {
     public const int MaxSnapBeat = 32, StartSnapBeat = 16;
 

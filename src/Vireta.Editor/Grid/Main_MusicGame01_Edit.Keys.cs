@@ -6,20 +6,20 @@ using Vireta.Platform.Input;
 namespace Vireta.Editor.Grid;
 
 // The keyboard and the wheel, read once a frame before the state's own work. The locked note is the inspector's.
-public sealed partial class Main_MusicGame01_Edit
+public partial class Main_MusicGame01_Edit
 {
     public const string GroupAlignLog = "群組游標-自動對齊";
 
     /// <summary>Seconds between repeated moves of a held key, and how much sooner the fast repeats come.</summary>
-    const float KeyRepeat = 0.1f, FastRepeat = 0.05f;
+    protected const float KeyRepeat = 0.1f, FastRepeat = 0.05f;
 
     /// <summary>The arrows up and down move the music by these many seconds a second: pressed, then held.</summary>
-    const float ArrowPressRate = 10, ArrowHoldRate = 5;
+    protected const float ArrowPressRate = 10, ArrowHoldRate = 5;
 
     /// <summary>The End key stops this far before the clip's end.</summary>
     const float EndLead = 0.5f;
 
-    const int SongIdKeyStep = 5;
+    protected const int SongIdKeyStep = 5;
 
     /// <summary>Beats of the keypad's long jumps: 9 and 3 pressed, 7 and 1 held.</summary>
     const float JumpBeats = 32, RunBeats = 8;
@@ -29,13 +29,13 @@ public sealed partial class Main_MusicGame01_Edit
     public float ScrollWheelSpeed = 20;
 
     /// <summary>The editor reads the keyboard on the desktop players only.</summary>
-    static bool Desktop => AppPlatform.Current is not (RuntimePlatform.Android or RuntimePlatform.IPhonePlayer);
+    protected static bool Desktop => AppPlatform.Current is not (RuntimePlatform.Android or RuntimePlatform.IPhonePlayer);
 
-    static float RealNow => (float)Time.UnscaledNow;
+    protected static float RealNow => (float)Time.UnscaledNow;
 
-    static bool Down(Key k) => Input.GetKeyDown(k);
+    protected static bool Down(Key k) => Input.GetKeyDown(k);
 
-    static bool Held(Key k) => Input.GetKey(k);
+    protected static bool Held(Key k) => Input.GetKey(k);
 
     void KeyboardCommands()
     {
@@ -56,7 +56,7 @@ public sealed partial class Main_MusicGame01_Edit
     }
 
     /// <summary>The command chain (first match only), then the group keys, the repeated moves and the time arrows.</summary>
-    void KeyInputUpdate()
+    protected virtual void KeyInputUpdate()
     {
         if (Editing is not { } edit) return;
         bool inEdit = MyProcess == Process.Edit;
@@ -97,6 +97,14 @@ public sealed partial class Main_MusicGame01_Edit
                 creationNotes_Edit?.Note_BPMCheck(locked, GridOffset, BPMCheckBeat);
             }
         }
+        else if (Down(Key.O))
+        {
+            if (group) AutoPatternInitial_Groups();
+        }
+        else if (Down(Key.I))
+        {
+            MyAITypeSet();
+        }
         else if (Down(Key.C))
         {
             if (inEdit && locked is not null) edit.CopyNote(locked);
@@ -133,13 +141,13 @@ public sealed partial class Main_MusicGame01_Edit
         }
     }
 
-    void JumpKey(float t)
+    protected void JumpKey(float t)
     {
         MusicTime = t;
         TimeSet();
     }
 
-    void MGEditData_SongIdStep(int by)
+    protected void MGEditData_SongIdStep(int by)
     {
         Core.MGEditData.SongId = Math.Max(Core.MGEditData.SongId + by, 0);
         if (LoadMidiText is not null) LoadMidiText.Text = SongIdLabel;

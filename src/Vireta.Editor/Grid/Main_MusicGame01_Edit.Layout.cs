@@ -45,19 +45,25 @@ public static class Main_MusicGame01_EditLayout
     const float TimeBarHeight = 700;
 
     /// <summary>Turns a flat thing into the strip's plane: its y becomes the strip's z.</summary>
-    static readonly Quaternion Flat = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
+    internal static readonly Quaternion Flat = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
 
     public static void Build() => BuildScene();
 
-    public static Node BuildScene()
+    public static void BuildMidi() => BuildMidiScene();
+
+    public static Node BuildScene() => BuildScene(new Main_MusicGame01_Edit(), Main_MusicGame01_Edit.SceneName);
+
+    public static Node BuildMidiScene() => BuildScene(new Main_MusicGame01_EditMidi(), Main_MusicGame01_EditMidi.SceneName);
+
+    static Node BuildScene(Main_MusicGame01_Edit c, string name)
     {
-        var c = new Main_MusicGame01_Edit();
         // The tools come first, so that their buttons have woken when the controller lights and dims them.
         BuildTools(c);
-        var root = new Node(Main_MusicGame01_Edit.SceneName);
+        var root = new Node(name);
         BuildStrip(root, c);
         BuildCamera(root, c);
         BuildSound(root, c);
+        Preview.PreviewLayout.Build(root, c);
         root.AddComponent(c);
         return root;
     }
@@ -111,7 +117,7 @@ public static class Main_MusicGame01_EditLayout
         rect.SetActive(false);
     }
 
-    static SpriteRenderer Bar(Node parent, string name, Vector2 centre, Vector2 size, Color color, int order)
+    internal static SpriteRenderer Bar(Node parent, string name, Vector2 centre, Vector2 size, Color color, int order)
     {
         var node = new Node(name, parent) { LocalPosition = new Vector3(centre, 0), LocalScale = new Vector3(size, 1) };
         var r = node.AddComponent<SpriteRenderer>();
@@ -142,7 +148,7 @@ public static class Main_MusicGame01_EditLayout
         return new Sprite(tex, pixelsPerUnit: size, name: name);
     }
 
-    static Node GridLine()
+    internal static Node GridLine()
     {
         lineFour ??= LineSprite("grid-four", Palette.GoldLine with { A = 0.7f });
         lineThree ??= LineSprite("grid-three", Palette.Celadon with { A = 0.7f });
@@ -166,7 +172,7 @@ public static class Main_MusicGame01_EditLayout
         return node;
     }
 
-    static Node NoteNode(Kind kind, Sprite disk)
+    internal static Node NoteNode(Kind kind, Sprite disk)
     {
         var root = new Node(kind + "Note");
         var face = new Node("Face", root) { LocalRotation = Flat };
@@ -208,7 +214,10 @@ public static class Main_MusicGame01_EditLayout
         camera.OrthographicSize = StripHalfHeight;
         camera.Viewport = new Rect(Column / Canvas.ReferenceResolution.X, 0, 1 - (2 * Column / Canvas.ReferenceResolution.X), 1);
         camera.Background = Palette.InkNight;
+        // The previews' play fields have cameras of their own.
+        camera.CullingMask = ~(1 << Preview.EditModeRunner.PreviewLayer);
         c.MainCamera = camera;
+        c.StripCameraObject = node;
         if (c.SelectionBox is not null) c.SelectionBox.StripCamera = camera;
     }
 
@@ -216,18 +225,23 @@ public static class Main_MusicGame01_EditLayout
     {
         c.BGMPlayer = new Node("BGMPlayer", root).AddComponent<AudioSource>();
         c.BGMPlayer.playOnAwake = false;
+        c.Mp3 = c.BGMPlayer.Node.AddComponent(new Import.MP3Import { PlayOnStart = false });
+        c.Browser = c.BGMPlayer.Node.AddComponent(new Dialogs.FileBrowser());
+        c.Browser.DialogResultOK += c.fileDialogResultOK;
+        c.Browser.DialogResultCancel += c.fileDialogResultCancel;
         c.Main_SEPlayer = root.AddComponent<AudioSource>();
         c.Main_SEPlayer.playOnAwake = false;
         c.SE_Click = Vireta.Platform.Resources.Resources.Load<AudioClip>(EditorSounds.Click);
         c.SE_Back = Vireta.Platform.Resources.Resources.Load<AudioClip>(EditorSounds.Back);
         c.SE_Error = Vireta.Platform.Resources.Resources.Load<AudioClip>(EditorSounds.Error);
+        c.Browser.SE_Error = c.SE_Error;
     }
 
-    static Vector2 TopLeft => new(0, 1);
+    internal static Vector2 TopLeft => new(0, 1);
 
     static Vector2 TopRight => new(1, 1);
 
-    static T Row<T>(T part, float x, float y, Vector2 size)
+    internal static T Row<T>(T part, float x, float y, Vector2 size)
         where T : Component => part.At(TopLeft, new Vector2(x, -y), size);
 
     static void BuildTools(Main_MusicGame01_Edit c)
@@ -246,18 +260,43 @@ public static class Main_MusicGame01_EditLayout
         right.Rect().AnchoredPosition = Vector2.Zero;
 
         const float x0 = 16, w = 388;
-        Ui.Adopt(left.Node,
-        [
-            Row(EditorKit.Text("音軌譜面編輯", Palette.LanternGold, size: 26), x0, 12, new Vector2(w, 32)),
+        var midi = c as Main_MusicGame01_EditMidi;
+        var head = new List<Component>
+        {
+            Row(EditorKit.Text(midi is null ? "音軌譜面編輯" : "MIDI 譜面編輯", Palette.LanternGold, size: 26), x0, 12, new Vector2(w, 32)),
             Row(c.UI_SongName = EditorKit.Text("", Palette.RicePaper, size: 30), x0, 48, new Vector2(w, 40)),
             Row(c.UI_time = EditorKit.Text("00:00.00 / 00:00", Palette.PaleGold, size: 34), x0, 92, new Vector2(w, 44)),
-            Row(c.EditBtn = EditorKit.Press("EditBtn", "編輯"), x0, 148, new Vector2(90, 48)),
-            Row(c.SetBtn = EditorKit.Press("SetBtn", "設定"), x0 + 99, 148, new Vector2(90, 48)),
-            Row(c.AutoPlayBtn = EditorKit.Press("AutoPlayBtn", c.PlayTexture[2], color: Palette.Jade), x0 + 198, 148, new Vector2(90, 48)),
-            Row(c.RecordBtn = EditorKit.Press("RecordBtn", "● 錄製", color: Palette.Vermilion), x0 + 297, 148, new Vector2(90, 48)),
-            SpeedPanel(c, x0, 208),
-            EditPanel(c, x0, 268, w),
-            SetPanel(c, x0, 268, w),
+        };
+        if (midi is null)
+        {
+            head.AddRange(
+            [
+                Row(c.EditBtn = EditorKit.Press("EditBtn", "編輯"), x0, 148, new Vector2(90, 48)),
+                Row(c.SetBtn = EditorKit.Press("SetBtn", "設定"), x0 + 99, 148, new Vector2(90, 48)),
+                Row(c.AutoPlayBtn = EditorKit.Press("AutoPlayBtn", c.PlayTexture[2], color: Palette.Jade), x0 + 198, 148, new Vector2(90, 48)),
+                Row(c.RecordBtn = EditorKit.Press("RecordBtn", "● 錄製", color: Palette.Vermilion), x0 + 297, 148, new Vector2(90, 48)),
+                SpeedPanel(c, x0, 208),
+                EditPanel(c, x0, 268, w),
+                PatternPanel(c, x0, 268, w),
+                SetPanel(c, x0, 268, w),
+            ]);
+        }
+        else
+        {
+            head.AddRange(
+            [
+                Row(c.EditBtn = EditorKit.Press("EditBtn", "編輯"), x0, 148, new Vector2(124, 48)),
+                Row(c.SetBtn = EditorKit.Press("SetBtn", "設定"), x0 + 132, 148, new Vector2(124, 48)),
+                Row(c.AutoPlayBtn = EditorKit.Press("AutoPlayBtn", c.PlayTexture[2], color: Palette.Jade), x0 + 264, 148, new Vector2(124, 48)),
+                SpeedPanel(c, x0, 208),
+                Main_MusicGame01_EditMidiLayout.EditPanel(midi, x0, 268, w),
+                // The speed row is hidden while the panel shows, which then starts right under the state buttons.
+                Main_MusicGame01_EditMidiLayout.SetPanel(midi, x0, 208, w),
+            ]);
+        }
+        Ui.Adopt(left.Node,
+        [
+            .. head,
             Row(c.BPMRate = EditorKit.Text(Main_MusicGame01_Edit.RateLabel + "1", Palette.MistGrey), x0, 1000, new Vector2(w / 2, 32)),
             Row(c.UI_Combo = EditorKit.Text("", Palette.LanternGold, TextAlignment.MiddleRight, 30), x0 + (w / 2), 996, new Vector2(w / 2, 40)),
             Row(c.UI_GameMode = EditorKit.Text(Main_MusicGame01_Edit.GameModeWord, Palette.MistGrey), x0, 1036, new Vector2(w, 30)),
@@ -329,14 +368,70 @@ public static class Main_MusicGame01_EditLayout
             Row(EditorKit.Press("FastAlign", "全部對齊", () => c.FastAlignBeat()), 0, 284, EditorKit.WideTool),
             Row(EditorKit.Text("選取音符", Palette.MistGrey), 0, 346, new Vector2(w, 28)),
             Row(c.InspectorText = EditorKit.Text("", Palette.PaleGold), 0, 378, new Vector2(w, 36)),
-            Row(Hint("點兩下或用新增模式放音符；拖動音符移動，放開時對齊節拍與軌道；拖出方框選取一組。Delete 刪除，G 選取之後全部，A 對齊，Esc 取消。"), 0, 424, new Vector2(w, 130)),
+            Row(Hint("點兩下或用新增模式放音符；拖動音符移動，放開時對齊節拍與軌道；拖出方框選取一組。Delete 刪除，G 選取之後全部，A 對齊，O 依型態重排群組，Esc 取消。"), 0, 424, new Vector2(w, 130)),
+            Row(EditorKit.Press("Open_AutoPatternTool", "自動譜面 ▸", () => c.Open_AutoPatternTool(true), Palette.JadeDeep), 0, 566, EditorKit.WideTool),
         ]);
         Ui.Adopt(panel.Node, [.. rows]);
-        c.EditTool = panel.Node;
+        c.EditTool = c.UI_MenuTool = panel.Node;
         return panel;
     }
 
-    static Label Hint(string text)
+    /// <summary>The audio grid editor's generator panel, opened in place of the editing panel.</summary>
+    static RectTransform PatternPanel(Main_MusicGame01_Edit c, float x, float y, float w)
+    {
+        var panel = Ui.Group("UI_AutoPatternTool");
+        Row(panel, x, y, new Vector2(w, 560));
+        var rows = PatternControls(c, 0, w);
+        rows.Add(Row(EditorKit.Press("Close_AutoPatternTool", "◂ 返回編輯", () => c.Open_AutoPatternTool(false)), 0, 330, EditorKit.WideTool));
+        rows.Add(Row(Hint("I 換型態；選取一組後按 O，只重排那一組。"), 0, 384, new Vector2(w, 60)));
+        Ui.Adopt(panel.Node, [.. rows]);
+        c.UI_AutoPatternTool = panel.Node;
+        panel.Node.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>
+    /// The generator's settings, each a button whose caption shows its value and steps it, and the runs over the whole
+    /// chart, each half and the tracks of the last range.
+    /// </summary>
+    internal static List<Component> PatternControls(Main_MusicGame01_Edit c, float y, float w)
+    {
+        const float half = 190, step = 198, row = 50;
+        UIButton Setting(string name, Action<Core.Pattern.PatternGenerator> set, out Label caption)
+        {
+            var b = EditorKit.Press(name, "");
+            b.MouseDownEvent.Bind(() =>
+            {
+                if (c.AutoPattern is { } g && c.MyProcess == Main_MusicGame01_Edit.Process.Edit) set(g);
+            });
+            caption = EditorKit.CaptionOf(b);
+            return b;
+        }
+        var rows = new List<Component>
+        {
+            Row(EditorKit.Text("自動譜面", Palette.MistGrey), 0, y, new Vector2(w, 28)),
+            Row(Setting("HoldBeatSet", g => g.HoldBeatSet(), out c.PatternBeatText), 0, y + 32, new Vector2(half, 44)),
+            Row(Setting("MinBeatSet", g => g.MinBeatSet(), out c.MinBeatText), step, y + 32, new Vector2(half, 44)),
+            Row(Setting("MaxDoubleNoteSet", g => g.MaxDoubleNoteSet(), out c.MaxDoubleNoteText), 0, y + 32 + row, new Vector2(half, 44)),
+            Row(Setting("useArrowSet", g => g.useArrowSet(), out c.useArrowNoteText), step, y + 32 + row, new Vector2(half, 44)),
+            Row(Setting("ArrowBeatLimitSet", g => g.ArrowBeatLimitSet(), out c.ArrowBeatLimitText), 0, y + 32 + (2 * row), new Vector2(half, 44)),
+            Row(Setting("ArrowBeatSet", g => g.ArrowBeatSet(), out c.ArrowBeatText), step, y + 32 + (2 * row), new Vector2(half, 44)),
+            Row(Setting("ArrowRateSet", g => g.ArrowRateSet(), out c.ArrowRateText), 0, y + 32 + (3 * row), new Vector2(half, 44)),
+            Row(Setting("MyAITypeSet", g => g.MyAITypeSet(), out c.NowAITypeText), step, y + 32 + (3 * row), new Vector2(half, 44)),
+            Row(EditorKit.Press("AutoPatternInitial", "全部生成", () => c.AutoPatternInitial(), Palette.Jade), 0, y + 32 + (4 * row) + 6, new Vector2(91, 48)),
+            Row(EditorKit.Press("AutoPatternl_Left", "左半", () => c.AutoPatternl_Left()), 99, y + 32 + (4 * row) + 6, new Vector2(91, 48)),
+            Row(EditorKit.Press("AutoPatternl_Right", "右半", () => c.AutoPatternl_Right()), 198, y + 32 + (4 * row) + 6, new Vector2(91, 48)),
+            Row(EditorKit.Press("AutoPatternInitial_Track", "同範圍", () => c.AutoPatternInitial_Track()), 297, y + 32 + (4 * row) + 6, new Vector2(91, 48)),
+        };
+        // The setting captions wrap onto two lines where a value is long.
+        foreach (var label in new[] { c.PatternBeatText, c.MinBeatText, c.MaxDoubleNoteText, c.useArrowNoteText, c.ArrowBeatLimitText, c.ArrowBeatText, c.ArrowRateText, c.NowAITypeText })
+        {
+            if (label is not null) label.FontSize = 20;
+        }
+        return rows;
+    }
+
+    internal static Label Hint(string text)
     {
         var label = EditorKit.Text(text, Palette.MistGrey, TextAlignment.UpperLeft, 20);
         label.Wrap = true;
@@ -345,7 +440,7 @@ public static class Main_MusicGame01_EditLayout
     }
 
     /// <summary>"交換": while lit, two presses on track tiles swap the tracks' notes.</summary>
-    static UIButton SwapToggle(Main_MusicGame01_Edit c)
+    internal static UIButton SwapToggle(Main_MusicGame01_Edit c)
     {
         UIButton? toggle = null;
         toggle = EditorKit.Press("SwapTracks", "交換", () =>
@@ -385,12 +480,14 @@ public static class Main_MusicGame01_EditLayout
             Row(EditorKit.Press("OnBPMReset", "套用", () => c.OnBPMReset()), 142, 230, new Vector2(52, 44)),
             Row(c.GaneIdInputField = Field("遊戲名"), 200, 230, new Vector2(136, 44)),
             Row(EditorKit.Press("OnGameIdSet", "套用", () => c.OnGameIdSet()), 342, 230, new Vector2(46, 44)),
-            Row(EditorKit.Press("LoadBGM", "載入音樂", () => c.LoadBGM()), 0, 284, new Vector2(124, 48)),
-            Row(EditorKit.Press("InputTrack", "載入譜面", () => c.InputTrack()), 132, 284, new Vector2(124, 48)),
-            Row(EditorKit.Press("ExportTrack", "儲存譜面", () => c.ExportTrack(), Palette.Jade), 264, 284, new Vector2(124, 48)),
-            Row(EditorKit.Press("GridOffset", "格線位置", () => c.OnGridOffset()), 0, 340, new Vector2(124, 48)),
-            Row(EditorKit.Press("NoteTimeAdj", "游標時間", () => c.OnNoteTimeAdj()), 132, 340, new Vector2(124, 48)),
-            Row(EditorKit.Press("DelAllNote", "刪除全部", () => c.OnDelAllNote(), Palette.Vermilion), 264, 340, new Vector2(124, 48)),
+            Row(EditorKit.Press("LoadBGM", "載入音樂", () => c.LoadBGM()), 0, 284, new Vector2(91, 48)),
+            Row(EditorKit.Press("OpenMp3", "匯入MP3", () => c.OpenMp3()), 99, 284, new Vector2(91, 48)),
+            Row(EditorKit.Press("InputTrack", "載入譜面", () => c.InputTrack()), 198, 284, new Vector2(91, 48)),
+            Row(EditorKit.Press("ExportTrack", "儲存譜面", () => c.ExportTrack(), Palette.Jade), 297, 284, new Vector2(91, 48)),
+            Row(EditorKit.Press("GridOffset", "格線位置", () => c.OnGridOffset()), 0, 340, new Vector2(91, 48)),
+            Row(EditorKit.Press("NoteTimeAdj", "游標時間", () => c.OnNoteTimeAdj()), 99, 340, new Vector2(91, 48)),
+            Row(EditorKit.Press("GetMidiTrack", "原曲載入", () => c.GetMidiTrack()), 198, 340, new Vector2(91, 48)),
+            Row(EditorKit.Press("DelAllNote", "刪除全部", () => c.OnDelAllNote(), Palette.Vermilion), 297, 340, new Vector2(91, 48)),
             Row(EditorKit.Text("軌道音符數（點一下顯示或隱藏）", Palette.MistGrey), 0, 398, new Vector2(300, 28)),
             Row(SwapToggle(c), 308, 396, new Vector2(80, 32)),
         };

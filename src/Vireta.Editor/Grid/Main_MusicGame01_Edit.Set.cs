@@ -13,20 +13,21 @@ using Vireta.Platform.Text;
 namespace Vireta.Editor.Grid;
 
 // The Set panel: which chart the editor works on, its tracks, and saving and loading the chart and the music.
-public sealed partial class Main_MusicGame01_Edit
+public partial class Main_MusicGame01_Edit
 {
     public const string SongIdPrefix = "原曲:", ChapterPrefix = "chapter ", PatternPrefix = "譜面ID:";
     public const string GameModeWord = "Word";
     public const string SaveRefused = "儲存失敗\n", SaveFailed = "樂譜儲存失敗", Saved = "樂譜儲存完成。";
+    public const string BPMRefused = "BPM 必須大於 0", FreeWordNotSaved = "霧港玩法的譜面請在自由位置編輯器儲存";
 
     /// <summary>A saved chart shows its confirmation this long; a failed one a shorter while.</summary>
-    const float SavedShowTime = 3, FailedShowTime = 1.5f;
+    protected const float SavedShowTime = 3, FailedShowTime = 1.5f;
 
     /// <summary>The grid is laid for the clip's length, held to 10 … 30 minutes.</summary>
-    const float ShortestGrid = 600, LongestGrid = 1800;
+    protected const float ShortestGrid = 600, LongestGrid = 1800;
 
     /// <summary>The overlap check and the statistics look at the eleven play tracks only.</summary>
-    const int PlayTracks = 11;
+    protected const int PlayTracks = 11;
 
     const int LastChapter = 2, LastPattern = 2;
 
@@ -38,10 +39,20 @@ public sealed partial class Main_MusicGame01_Edit
     public Label? LoadMidiText, chapterText, patternIdText;
     public Vireta.Platform.UI.InputField? GaneIdInputField, SongNameInputField, BPMInputField;
 
+    /// <summary>The typed game name, when it is one a chart path can carry; otherwise the editor says why and keeps its name.</summary>
     public void OnGameIdSet()
     {
         SEPlayOneShot(SE_Click);
-        ExportGameName = GaneIdInputField?.Text ?? "";
+        string name = GaneIdInputField?.Text ?? "";
+        if (!MGEditData.IsGameName(name))
+        {
+            SEPlayOneShot(SE_Error);
+            UIMessage_MusicEditor.Instance.ShowMessage(CreationNotes_EditMidi.GameNameReason, FailedShowTime);
+            GaneIdInputField?.SetTextWithoutNotify(ExportGameName);
+            return;
+        }
+        ExportGameName = name;
+        SongInputFieldSet();
     }
 
     public void OnSongNameSet()
@@ -57,11 +68,19 @@ public sealed partial class Main_MusicGame01_Edit
     {
         SEPlayOneShot(SE_Click);
         if (!int.TryParse(BPMInputField?.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int bpm) || bpm == MGData.BPM) return;
+        if (bpm <= 0)
+        {
+            // No beat has a length at such a tempo: the grid and the snapping would collapse onto one time.
+            SEPlayOneShot(SE_Error);
+            UIMessage_MusicEditor.Instance.ShowMessage(BPMRefused, FailedShowTime);
+            BPMInputField?.SetTextWithoutNotify(MGData.BPM.ToString(CultureInfo.InvariantCulture));
+            return;
+        }
         MGData.BPM = bpm;
         GridlinesReset(Math.Clamp(MusicLength, ShortestGrid, LongestGrid));
     }
 
-    string SongIdLabel => SongIdPrefix + MGEditData.SongId.ToString(CultureInfo.InvariantCulture);
+    protected string SongIdLabel => SongIdPrefix + MGEditData.SongId.ToString(CultureInfo.InvariantCulture);
 
     public const string CircleModeWord = "CircleMode", MidiModeWord = "MidiMode";
 
@@ -93,15 +112,18 @@ public sealed partial class Main_MusicGame01_Edit
         if (LoadMidiText is not null) LoadMidiText.Text = SongIdLabel;
     }
 
-    public void chapterSet()
+    public virtual void chapterSet()
     {
         MGData.chapter = MGData.chapter > 1 ? 0 : MGData.chapter + 1;
         if (chapterText is not null) chapterText.Text = ChapterPrefix + MGData.chapter.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The last pattern id before the cycle starts again.</summary>
+    protected virtual int LastPatternId => LastPattern;
+
     public void patternIdSet()
     {
-        patternId = patternId >= LastPattern ? 0 : patternId + 1;
+        patternId = patternId >= LastPatternId ? 0 : patternId + 1;
         if (patternIdText is not null) patternIdText.Text = PatternPrefix + patternId.ToString(CultureInfo.InvariantCulture);
     }
 
@@ -151,7 +173,7 @@ public sealed partial class Main_MusicGame01_Edit
     }
 
     /// <summary>Writes the chart of the editor's game mode; a chart with notes struck twice in one lane is refused.</summary>
-    public void ExportTrack()
+    public virtual void ExportTrack()
     {
         if (creationNotes_Edit is null) return;
         string overlap = creationNotes_Edit.CheckTrackNote(PlayTracks);
@@ -173,6 +195,8 @@ public sealed partial class Main_MusicGame01_Edit
                 result = creationNotes_Edit.ExportBasisTrack(ExportGameName, MGEditData.SongId, MGData.chapter, patternId, GridOffset);
                 break;
             default:
+                SEPlayOneShot(SE_Error);
+                UIMessage_MusicEditor.Instance.ShowMessage(SaveFailed + "\n" + FreeWordNotSaved, FailedShowTime * 2);
                 return;
         }
         // The store refuses a chart whose first section is too short to play: say so rather than look saved.
@@ -183,12 +207,13 @@ public sealed partial class Main_MusicGame01_Edit
         else
         {
             SEPlayOneShot(SE_Error);
-            UIMessage_MusicEditor.Instance.ShowMessage(SaveFailed, FailedShowTime);
+            string why = creationNotes_Edit.RefusedReason;
+            UIMessage_MusicEditor.Instance.ShowMessage(why.Length > 0 ? SaveFailed + "\n" + why : SaveFailed, why.Length > 0 ? FailedShowTime * 2 : FailedShowTime);
         }
     }
 
     /// <summary>Reads the chart of the editor's game mode and the song's music; a chart that cannot be read changes nothing.</summary>
-    public void InputTrack()
+    public virtual void InputTrack()
     {
         if (creationNotes_Edit is null) return;
         List<MidiTrack>? tracks = MGEditData.gameMode switch
@@ -218,6 +243,67 @@ public sealed partial class Main_MusicGame01_Edit
     }
 
     public void LoadBGM() => LoadResourcesBGM(MGEditData.SongId);
+
+    /// <summary>The file browser and the MP3 importer on the music player's node, both made with the scene.</summary>
+    public Dialogs.FileBrowser? Browser;
+
+    public Import.MP3Import? Mp3;
+
+    public const string Mp3Failed = "音檔載入錯誤", Mp3Importing = "MP3 載入中 ";
+
+    static bool OnWindows => Game.Data.Settings.AppPlatform.Current is Game.Data.Settings.RuntimePlatform.WindowsPlayer or Game.Data.Settings.RuntimePlatform.WindowsEditor;
+
+    /// <summary>On Windows only: the file browser opens on MP3 files, and the chosen one becomes the music.</summary>
+    public void OpenMp3()
+    {
+        if (!OnWindows || Browser is null || MyProcess != Process.Set) return;
+        MyProcess = Process.wait;
+        Browser.MyFileBrowser = Dialogs.FileBrowser.FileBrowserType.OpenFile;
+        Browser.Extension = ["MP3", ".mp3"];
+        Browser.OpenFileBrowser();
+    }
+
+    /// <summary>The chosen MP3 is decoded across frames with its progress shown; a file that fails leaves the music as it was.</summary>
+    public void fileDialogResultOK(string path, string filename)
+    {
+        MyProcess = Process.Set;
+        if (Mp3 is null) return;
+        var message = UIMessage_MusicEditor.Instance;
+        Mp3.StartRoutine(Mp3.Import(path,
+            p => message.ShowMessage(Mp3Importing + (p * 100).ToString("0", CultureInfo.InvariantCulture) + "%", 1f),
+            (clip, error) =>
+            {
+                if (clip is null)
+                {
+                    Debug.Log(Mp3Failed + " " + error);
+                    return;
+                }
+                if (BGMPlayer is null) return;
+                BGMPlayer.Stop();
+                BGMPlayer.clip = clip;
+                BGMPlayer.pitch = PlaySpeed;
+                PlayEndTime = MusicLength;
+                message.ShowMessage("MP3 載入完成。", 1.5f);
+                TimeSet();
+            }));
+    }
+
+    public void fileDialogResultCancel(string path, string filename) => MyProcess = Process.Set;
+
+    /// <summary>The song's MIDI data as notes in beat time, a raw dump converted first; a song without data changes nothing.</summary>
+    public virtual void GetMidiTrack()
+    {
+        if (creationNotes_Edit is null || MidiTrack.LoadMidiTracks(MGEditData.SongId, false) is not { Count: > 0 } tracks) return;
+        creationNotes_Edit.MidiTracks = tracks;
+        MGData.BPM = tracks[0].BPM;
+        BPMInputField?.SetTextWithoutNotify(MGData.BPM.ToString(CultureInfo.InvariantCulture));
+        if (UI_SongName is not null) UI_SongName.Text = tracks[0].SongName;
+        PlayStartTime = 0;
+        PlayEndTime = MusicLength;
+        GridlinesReset(Math.Clamp(MusicLength, ShortestGrid, LongestGrid));
+        creationNotes_Edit.InputMidiTrack(true);
+        SetTrackNoteCount();
+    }
 
     /// <summary>
     /// The song's built-in music becomes the player's clip: the resource "BGM/Music_" + three digits, or the song's

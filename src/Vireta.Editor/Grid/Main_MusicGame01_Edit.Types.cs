@@ -6,7 +6,7 @@ using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 namespace Vireta.Editor.Grid;
 
 // The inspector's kind and value controls, and the limits of the circle play style.
-public sealed partial class Main_MusicGame01_Edit
+public partial class Main_MusicGame01_Edit
 {
     public const string NoConversion = "不需轉換", ConvertedPrefix = "轉換總數: ";
 
@@ -50,9 +50,12 @@ public sealed partial class Main_MusicGame01_Edit
     }
 
     /// <summary>The circle play style has no holds: the inspector's hold button goes while a circle mode is chosen.</summary>
+    /// <summary>Whether the chart is played on the circle, which has no holds.</summary>
+    protected virtual bool CircleLimit => CircleMode;
+
     public void NoteTypeLimit()
     {
-        bool limit = CircleMode;
+        bool limit = CircleLimit;
         if (SelectionBox?.NoteTypeBtn[3] is { } hold) hold.Node.SetActive(!limit);
         UI_Ch2Border?.SetActive(limit);
     }
@@ -62,7 +65,7 @@ public sealed partial class Main_MusicGame01_Edit
     /// <summary>In a circle mode every hold becomes a tap, in one pass over the edit list.</summary>
     public void C2NoteLimitConvert()
     {
-        if (!CircleMode || creationNotes_Edit is null)
+        if (!CircleLimit || creationNotes_Edit is null)
         {
             Debug.Log(NoConversion);
             return;

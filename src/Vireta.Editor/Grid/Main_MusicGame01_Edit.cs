@@ -22,7 +22,7 @@ namespace Vireta.Editor.Grid;
 /// The strip camera follows the music's position. The controller owns the state machine, the time controls, the
 /// automatic play over the chart, live recording and the answers of the editor's dialogs.
 /// </summary>
-public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
+public partial class Main_MusicGame01_Edit : Component, IGridEditView
 {
     public const string SceneName = "Main_MusicGame01_Edit";
 
@@ -115,7 +115,7 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
     public float OnValueInputTimer;
 
     /// <summary>Where the music's position is: the clip's, held to it.</summary>
-    public float MusicTime
+    public virtual float MusicTime
     {
         get => BGMPlayer?.time ?? 0;
         set
@@ -124,9 +124,23 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         }
     }
 
-    public float MusicLength => BGMPlayer?.clip?.length ?? 0;
+    public virtual float MusicLength => BGMPlayer?.clip?.length ?? 0;
 
-    bool HasClip => BGMPlayer?.clip is not null;
+    /// <summary>Whether there is a time to move: the audio grid editor needs its music, the MIDI grid editor has its own clock.</summary>
+    protected virtual bool HasClip => BGMPlayer?.clip is not null;
+
+    /// <summary>How the editing moves notes along time: in beats here, in strip units in the MIDI grid editor.</summary>
+    protected virtual GridEditorKind EditorKind => GridEditorKind.Audio;
+
+    /// <summary>The play-test previews: lanes for chapter 1, the circle for chapter 2 and the circle game modes.</summary>
+    public Preview.EditMode_MainGame01? EditModeGame01;
+    public Preview.EditMode_MainGame02? EditModeGame02;
+
+    /// <summary>The strip camera's object: a preview run hides it while its own camera shows the play field.</summary>
+    public Node? StripCameraObject;
+
+    /// <summary>The pattern generator of this editor's chart.</summary>
+    public Core.Pattern.PatternGenerator? AutoPattern;
 
     static float ScreenHeight => Vireta.Game.Data.Settings.AppPlatform.ScreenSize().Height;
 
@@ -138,14 +152,17 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         MGData.AutoPlay = true;
         SongLyricsLib.LoadDatas();
         creationNotes_Edit ??= Node.GetComponentInChildren<CreationNotes_EditMidi>(includeInactive: true);
-        if (creationNotes_Edit is not null) Editing = new GridNoteEdit(creationNotes_Edit, GridEditorKind.Audio, this);
+        if (creationNotes_Edit is not null)
+        {
+            Editing = new GridNoteEdit(creationNotes_Edit, EditorKind, this);
+            AutoPattern = new Core.Pattern.PatternGenerator(creationNotes_Edit, Editing, DelNote, SetTrackNoteCount);
+            BindPatternTexts(AutoPattern);
+        }
         MessageBox = MessageBox_MusicEditor.Instance.Creation();
         ValueInputBox = UIValueInput_MusicEditor.Instance.Creation();
         SelectionBox ??= Edit_SelectionBox.Instance;
         SelectionBoxClose();
-        MGEditData.gameMode = MGEditData.GameMode.Basis;
-        MGEditData.editNoteType = MGEditData.EditNoteType.Basis;
-        if (UI_GameMode is not null) UI_GameMode.Text = GameModeWord;
+        SetUpMode();
         WireControls();
         WireInspector();
         NoteTypeSwitch_UISet(0);
@@ -156,9 +173,33 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         ValueInputBox.OnMouseValueAdd += OnMouseValueAdd;
         ValueInputBox.MessageResultCancel += ValueInputCancel;
         ValueInputBox.MessageResultOK += ValueInputOK;
+        SetUpSounds();
+        AutoPattern?.AutoPatternText_InitialSet();
+    }
+
+    /// <summary>The chart kind the editor opens on: a basis chart of plain lane notes.</summary>
+    protected virtual void SetUpMode()
+    {
+        MGEditData.gameMode = MGEditData.GameMode.Basis;
+        MGEditData.editNoteType = MGEditData.EditNoteType.Basis;
+        if (UI_GameMode is not null) UI_GameMode.Text = GameModeWord;
+    }
+
+    protected virtual void SetUpSounds()
+    {
         MGData.MidiMode = false;
         MGData.HitSEVolume = EditHitSEVolume;
         MGSESystem.Instance.Creation();
+        Preview.MidiMGSESystem.Instance.AudioClipSet();
+    }
+
+    /// <summary>The generator panel's labels, where the layout made them.</summary>
+    public Label? PatternBeatText, MinBeatText, MaxDoubleNoteText, useArrowNoteText, ArrowBeatLimitText, ArrowBeatText, ArrowRateText, NowAITypeText;
+
+    void BindPatternTexts(Core.Pattern.PatternGenerator g)
+    {
+        (g.BeatText, g.MinBeatText, g.MaxDoubleNoteText, g.useArrowNoteText) = (PatternBeatText, MinBeatText, MaxDoubleNoteText, useArrowNoteText);
+        (g.ArrowBeatLimitText, g.ArrowBeatText, g.ArrowRateText, g.NowAITypeText) = (ArrowBeatLimitText, ArrowBeatText, ArrowRateText, NowAITypeText);
     }
 
     void WireControls()
@@ -198,6 +239,8 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         MGData._ComboSet += ComboSet;
         MGData.HitNoteSE += HitSE;
         MGData.HitNoteSE_Drag += HitSE_Drag;
+        MGData.HitMidiSE += MidiSE;
+        MGData.HitMidiSE_Drag += MidiSE;
     }
 
     protected override void OnDisable()
@@ -206,7 +249,11 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         MGData._ComboSet -= ComboSet;
         MGData.HitNoteSE -= HitSE;
         MGData.HitNoteSE_Drag -= HitSE_Drag;
+        MGData.HitMidiSE -= MidiSE;
+        MGData.HitMidiSE_Drag -= MidiSE;
     }
+
+    static void MidiSE(Note note) => Preview.MidiMGSESystem.Instance.HitMidiSE(note);
 
     static void HitSE() => MGSESystem.Instance.HitNoteSE();
 
@@ -214,9 +261,12 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
 
     protected override void OnStart()
     {
-        if (MainCamera is not null) CameraStartPos = MainCamera.Node.Position - new Vector3(0, 0, MGData.BgDelay * MGData.DownSpeed);
+        if (MainCamera is not null) CameraStartPos = MainCamera.Node.Position - new Vector3(0, 0, CameraLead);
         StartRoutine(SceneIn());
     }
+
+    /// <summary>The strip camera starts this far back: the play latency, so the line shows what is heard.</summary>
+    protected virtual float CameraLead => MGData.BgDelay * MGData.DownSpeed;
 
     IEnumerator SceneIn()
     {
@@ -226,9 +276,7 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         MyProcess = Process.Edit;
         EditModeSet(EditMode.Move);
         MyProcess = Process.wait;
-        // The editor opens on the song it was given: its music and its name and tempo from the song list.
-        if (!HasClip) OpenSong();
-        if (HasClip) PlayEndTime = MusicLength;
+        OpenStart();
         GridlinesInit(StartGridLength);
         MGData.Pause = true;
         TimeSet();
@@ -236,8 +284,15 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         MyProcess = Process.Edit;
     }
 
+    /// <summary>The editor opens on the song it was given: its music and its name and tempo from the song list.</summary>
+    protected virtual void OpenStart()
+    {
+        if (!HasClip) OpenSong();
+        if (HasClip) PlayEndTime = MusicLength;
+    }
+
     /// <summary>The music of the song id, and its name and tempo where the song list knows it.</summary>
-    void OpenSong()
+    protected void OpenSong()
     {
         LoadBGM();
         SongLibData.DataInitialize();
@@ -270,13 +325,17 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
                 TimeSet();
                 break;
             case Process.AutoPlay:
+                AutoPlayClock();
                 TimeSet();
                 AutoPlayPhase();
                 break;
         }
     }
 
-    void TimeControls()
+    /// <summary>The time of a run moves on by itself; here the music carries it.</summary>
+    protected virtual void AutoPlayClock() { }
+
+    protected void TimeControls()
     {
         if (!HasClip) return;
         if (TimeDrag)
@@ -375,8 +434,13 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
     public void SpeedSet(bool Add)
     {
         PlaySpeed = NextSpeed(PlaySpeed, Add);
-        if (BGMPlayer is not null) BGMPlayer.pitch = PlaySpeed;
+        ApplyPlaySpeed();
         if (UI_Speed is not null) UI_Speed.Text = "Speed:" + PlaySpeed.ToString("0.0", CultureInfo.InvariantCulture);
+    }
+
+    protected virtual void ApplyPlaySpeed()
+    {
+        if (BGMPlayer is not null) BGMPlayer.pitch = PlaySpeed;
     }
 
     public static float NextSpeed(float speed, bool add)
@@ -393,16 +457,19 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         Light(AutoPlayBtn, ToProcess == Process.AutoPlay);
         Light(RecordBtn, ToProcess == Process.Recording);
         if (AutoPlayBtn is not null) EditorKitCaption(AutoPlayBtn, PlayTexture[ToProcess == Process.AutoPlay ? 0 : 2]);
-        EditTool?.SetActive(ToProcess == Process.Edit);
+        ShowToolPanels(ToProcess);
         UI_Speed?.Node.Parent?.SetActive(ToProcess is Process.Edit or Process.AutoPlay);
         UI_SetTool?.SetActive(ToProcess == Process.Set);
         if (ToProcess != Process.Set) return;
         if (LoadMidiText is not null) LoadMidiText.Text = SongIdLabel;
         SetTrackNoteCount();
-        SongInputFieldSet();
+        OnSetShown();
     }
 
-    static void Light(UIButton? button, bool on)
+    /// <summary>What the Set panel shows on entry beyond the song id and the track counts.</summary>
+    protected virtual void OnSetShown() => SongInputFieldSet();
+
+    protected static void Light(UIButton? button, bool on)
     {
         if (button is null) return;
         if (on) button.UIOn(LitSize);
@@ -429,16 +496,19 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
         MyProcess = ToProcess;
     }
 
-    void ChangeAfter(Process to, float wait) => StartRoutine(ModeChange(to, wait));
+    protected void ChangeAfter(Process to, float wait) => StartRoutine(ModeChange(to, wait));
 
-    void ChangeNow(Process to)
+    protected void ChangeNow(Process to)
     {
         MyProcess = Process.wait;
         ModeChangeSet(to);
         MyProcess = to;
     }
 
-    bool CircleMode => MGEditData.gameMode is MGEditData.GameMode.Circle or MGEditData.GameMode.CircleMidi;
+    protected static bool CircleMode => MGEditData.gameMode is MGEditData.GameMode.Circle or MGEditData.GameMode.CircleMidi;
+
+    /// <summary>A run that starts a play-test preview changes state only after its lead-in; one over the strip at once.</summary>
+    protected virtual bool PreviewRun => CircleMode;
 
     public void OnBntMouseDown_Edit()
     {
@@ -469,7 +539,7 @@ public sealed partial class Main_MusicGame01_Edit : Component, IGridEditView
             case Process.Edit or Process.Set:
                 AutoPlayStartSet();
                 SelectionGroupsClear();
-                if (CircleMode) ChangeAfter(Process.AutoPlay, CircleStateDelay);
+                if (PreviewRun) ChangeAfter(Process.AutoPlay, CircleStateDelay);
                 else ChangeNow(Process.AutoPlay);
                 break;
             case Process.AutoPlay: AutoPlayEndSet(); ChangeAfter(Process.Edit, StateDelay); EditMoveStartSet(); break;

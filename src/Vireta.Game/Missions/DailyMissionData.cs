@@ -24,7 +24,7 @@ public static class DailyMissionData
     public const int MaxplayTimes = 3;
     public const int RechallengePrice = 50;
     public const string ChallengeKey = "DailyChallengeData", LifeColumn = "dailyLife";
-    public const string GrantFunction = "MissionReward", GrantKind = "daily";
+    public const string GrantFunction = "MissionReward", GrantKind = "daily", RecordFunction = "RecordDailyChallenge";
     const float LoginFadeOut = 0.5f;
 
     static StoryLevelData? currentChallengeData;
@@ -129,7 +129,9 @@ public static class DailyMissionData
             {
                 ["kind"] = GrantKind, ["key"] = pendingGrant, ["diff"] = challenge.Diff, ["adPlay"] = isAdPlay,
             };
-            Parse_Tool.Instance.callfunction(GrantFunction, parameters, reply =>
+            // The backend pays the difficulty of the day's challenge as it first recorded it, whatever a claim says.
+            var record = new Dictionary<string, object> { ["songId"] = challenge.SongId, ["diff"] = challenge.Diff };
+            Parse_Tool.Instance.callfunction(RecordFunction, record, _ => Parse_Tool.Instance.callfunction(GrantFunction, parameters, reply =>
             {
                 if (GrantReply(reply) is not { } granted)
                 {
@@ -141,7 +143,7 @@ public static class DailyMissionData
                 // The backend counted the clear; the device's copy takes its count.
                 Backend.User.SetInt(LifeColumn, granted.ClearsLeft);
                 Parse_Tool.Instance.GetPropertyData((_, _) => callback(true));
-            });
+            }));
         }, true);
     }
 
@@ -193,7 +195,7 @@ public static class DailyMissionData
                 Type = A("Type"), Target = A("Target"),
             };
         }
-        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException)
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
             return null;
         }

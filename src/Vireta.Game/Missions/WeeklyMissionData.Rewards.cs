@@ -14,15 +14,26 @@ using Vireta.Game.Story;
 namespace Vireta.Game.Missions;
 
 // The reward of a cleared weekly stage, tied to the progress on the player's user record. Each stage is granted
-// once: what was credited is remembered by the stage's position, so a retry repeats only what is outstanding.
+// once: what was credited is remembered by the stage's position, so a retry repeats only what is outstanding, also
+// after the game was ended in between.
 public static partial class WeeklyMissionData
 {
     public const int Agrees = 1, FetchFailed = 0, Differs = -1;
     public const int OverDrawMark = 999;
     const float LoginFadeOut = 0.5f;
 
-    /// <summary>The stage whose reward is credited and whose progress upload is still outstanding.</summary>
-    static string? redeemedStage;
+    /// <summary>The preference that holds the position of the stage credited whose progress upload is outstanding.</summary>
+    public const string RedeemedStageKey = "WeeklyRedeemedStage";
+
+    /// <summary>The stage whose reward is credited and whose progress upload is still outstanding; none when all is done.</summary>
+    static string? redeemedStage => PlayerPrefs.GetString(RedeemedStageKey, "") is { Length: > 0 } stage ? stage : null;
+
+    static void MarkRedeemed(string? stage)
+    {
+        if (stage is null) PlayerPrefs.DeleteKey(RedeemedStageKey);
+        else PlayerPrefs.SetString(RedeemedStageKey, stage);
+        PlayerPrefs.Save();
+    }
 
     static string Position(int eventId, int phase, int stage) =>
         string.Join('-', new[] { eventId, phase, stage }.Select(n => n.ToString(CultureInfo.InvariantCulture)));
@@ -77,7 +88,15 @@ public static partial class WeeklyMissionData
             switch (rewardType)
             {
                 case StoryLevelData.RewardCoin:
-                    if (redeemedStage != LocalPosition) PlayerData.Coin += rewardValue;
+                    if (redeemedStage != LocalPosition)
+                    {
+                        // The coins and the mark of their stage reach the disk in one write: an end of the game at
+                        // any moment leaves both or neither, so a stage whose progress did not reach the server
+                        // pays no coins when it is cleared again.
+                        PlayerPrefs.SetString(RedeemedStageKey, LocalPosition);
+                        PlayerData.CoinFastSave(PlayerData.Coin + rewardValue);
+                        PlayerPrefs.Save();
+                    }
                     ProgressUp(answer);
                     break;
                 case StoryLevelData.RewardGem:
@@ -97,10 +116,10 @@ public static partial class WeeklyMissionData
     /// <summary>Marks the stage as credited, then advances the progress on the server; a success clears the mark.</summary>
     static void ProgressUp(Action<bool> callback)
     {
-        redeemedStage = LocalPosition;
+        if (redeemedStage != LocalPosition) MarkRedeemed(LocalPosition);
         Parse_Tool.Instance.ServerProgressUp(ok =>
         {
-            if (ok) redeemedStage = null;
+            if (ok) MarkRedeemed(null);
             callback(ok);
         });
     }

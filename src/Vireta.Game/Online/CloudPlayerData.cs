@@ -112,8 +112,9 @@ public sealed partial class CloudPlayerData
             return r;
         }
         // Any value of the wrong shape makes the whole text unreadable, never half a record.
+        // A duplicated key fails as an argument, a lone surrogate as an invalid operation.
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or InvalidCastException
-                                      or NullReferenceException or OverflowException)
+                                      or NullReferenceException or OverflowException or ArgumentException)
         {
             return null;
         }

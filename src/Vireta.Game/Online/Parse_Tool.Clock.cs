@@ -8,11 +8,9 @@ namespace Vireta.Game.Online;
 
 public sealed partial class Parse_Tool
 {
-    public const string ParseLocalTimeKey = "ParseLocalTime ";
+    public const string ParseLocalTimeKey = StoredServerTime.Key;
     public static readonly DateTime NeverFetched = new(1990, 1, 1);
     public static readonly DateTime FetchFailed = new(1900, 1, 1);
-    static readonly DateTime NoStoredTime = new(1995, 1, 1);
-    const int ShortestStoredText = 4;
 
     public static TimeSpan ServerTimeRefreshInterval = TimeSpan.FromHours(12);
 
@@ -46,7 +44,7 @@ public sealed partial class Parse_Tool
             LastLocalTime = time;
             _ParseLocalTime = time;
             fetchedAtSeconds = MonotonicSeconds();
-            PlayerPrefs.SetString(ParseLocalTimeKey, WriteTime(time));
+            StoredServerTime.Write(time);
             callback(time);
         });
     }
@@ -64,15 +62,13 @@ public sealed partial class Parse_Tool
         GetServerTime(callback);
     }
 
-    /// <summary>The last server time ever received, kept across launches.</summary>
+    /// <summary>The last server time ever received, kept across launches (a hand-edited entry reads as none).</summary>
     public DateTime ParseLocalTime
     {
         get
         {
             if (_ParseLocalTime.Year > NeverFetched.Year) return _ParseLocalTime;
-            var stored = PlayerPrefs.GetString(ParseLocalTimeKey, "");
-            if (stored.Length < ShortestStoredText) _ParseLocalTime = NoStoredTime;
-            else if (TryReadServerTime(stored, out var t)) _ParseLocalTime = t;
+            if (StoredServerTime.Read() is { } t && (t == StoredServerTime.NoStoredTime || Backend.IsKnown(t))) _ParseLocalTime = t;
             else Debug.Log("Exception");
             return _ParseLocalTime;
         }
@@ -92,6 +88,4 @@ public sealed partial class Parse_Tool
         return Backend.IsKnown(time);
     }
 
-    static string WriteTime(DateTime t) =>
-        string.Join(',', new[] { t.Year, t.Month, t.Day, t.Hour, t.Minute, t.Second }.Select(v => v.ToString(CultureInfo.InvariantCulture)));
 }

@@ -75,17 +75,28 @@ public sealed partial class Parse_Tool
     public void StatExport(string MainKey, IReadOnlyList<string> Keys, Action<string> callback, string OrderKey = "") =>
         StartRoutine(_StatExport(MainKey, Keys, callback, OrderKey));
 
-    public IEnumerator _StatExport(string className, IReadOnlyList<string> columns, Action<string> callback, string order) =>
-        Poll(Client?.Find(className, order: order.Length > 0 ? order : null), RowPoll, r =>
+    /// <summary>The largest page a backend answers: the export reads pages of it until a short one.</summary>
+    public const int ExportPage = 1000;
+
+    public IEnumerator _StatExport(string className, IReadOnlyList<string> columns, Action<string> callback, string order)
+    {
+        var all = new List<ParseObject>();
+        while (true)
         {
-            if (r is not { Ok: true, Value: { } rows })
+            ParseResult<List<ParseObject>>? page = null;
+            yield return Poll(Client?.Find(className, order: order.Length > 0 ? order + ",objectId" : "objectId", limit: ExportPage, skip: all.Count),
+                RowPoll, r => page = r);
+            if (page is not { Ok: true, Value: { } rows })
             {
                 Debug.Log("資產查詢發生錯誤");
                 callback("");
-                return;
+                yield break;
             }
-            callback(ToCsv(columns, rows));
-        });
+            all.AddRange(rows);
+            if (rows.Count < ExportPage) break;
+        }
+        callback(ToCsv(columns, all));
+    }
 
     /// <summary>A header line and one line per row, each ended by a line feed; a missing column is an empty field.</summary>
     public static string ToCsv(IReadOnlyList<string> columns, IEnumerable<ParseObject> rows)

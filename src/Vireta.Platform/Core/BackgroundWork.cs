@@ -4,7 +4,7 @@ namespace Vireta.Platform.Core;
 
 /// <summary>
 /// Work the game started off the main thread whose answer comes back to the engine: a backend request, a sign-in with
-/// the publisher, a fetch. (Sounds decoded on a worker are not counted: the game plays on until they arrive.) The virtual clock waits for it before each step, so that under any load
+/// the publisher, a sound decoded on a worker. The virtual clock waits for it before each step, so that under any load
 /// an answer reaches the game in the same frame of game time.
 /// </summary>
 public sealed class BackgroundWork
@@ -35,13 +35,13 @@ public sealed class BackgroundWork
     /// </summary>
     public bool WaitIdle(TimeSpan limit, out IReadOnlyList<string> stillRunning)
     {
-        // Called every frame: nothing is allocated when nothing is out.
-        var began = Stopwatch.GetTimestamp();
+        // A timestamp rather than a stopwatch: this runs before every virtual step and must not allocate.
+        var start = Stopwatch.GetTimestamp();
         lock (gate)
         {
             while (running.Count > 0)
             {
-                var left = limit - Stopwatch.GetElapsedTime(began);
+                var left = limit - Stopwatch.GetElapsedTime(start);
                 if (left <= TimeSpan.Zero)
                 {
                     stillRunning = [.. running.Values];

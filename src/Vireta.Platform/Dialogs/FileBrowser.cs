@@ -79,6 +79,9 @@ public sealed class FileBrowser : IFileDialogBackend
             name = field.Node.AddComponent<InputField>();
             name.TextLabel = Text(field.Node, "Text", "", new Vector2(12, -6), new Vector2(Width - (2 * Margin) - 24, 36), Ink);
             name.Interactable = request.Kind == FileDialogKind.SaveFile;
+            // A save offers the file name its location ends in.
+            if (request.Kind == FileDialogKind.SaveFile && request.DefaultLocation is { Length: > 0 } offered && !Directory.Exists(offered))
+                name.Text = Path.GetFileName(offered);
             Button(panel.Node, ActionText(request.Kind), new Vector2(Width - Margin - 380, -Height + Margin + 56), new Vector2(180, 56), Confirm);
             Button(panel.Node, Cancel, new Vector2(Width - Margin - 180, -Height + Margin + 56), new Vector2(180, 56), () => Finish(FileDialogResult.Cancelled));
             Fill();

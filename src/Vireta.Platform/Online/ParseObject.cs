@@ -84,6 +84,14 @@ public sealed class ParseObject(string className, string? objectId = null)
         foreach (var (k, v) in changes) pending.TryAdd(k, v?.DeepClone());
     }
 
+    /// <summary>A row as a server sent it, in a reply of its own rather than a query's (a cloud function's listing).</summary>
+    public static ParseObject FromServer(string className, JsonObject server)
+    {
+        var row = new ParseObject(className);
+        row.Merge(server, dropPending: true);
+        return row;
+    }
+
     internal void Merge(JsonObject server, bool dropPending)
     {
         if (dropPending)

@@ -15,7 +15,7 @@ public sealed partial class PublisherAuthServer : IPublisherAccounts
     public const string StoreFile = "publisher-accounts.json";
     public const int MinNameLength = 3, MaxNameLength = 20, MinPasswordLength = 6, MaxPasswordLength = 64;
     const int KeyBytes = 32;
-    const int FirstAccountId = 100_001;
+    const int FirstAccountId = 100_000_000, LastAccountId = 1_000_000_000;
     const int SaltBytes = 16, HashBytes = 32;
 
     /// <summary>The cost of one password hash; kept with each hash, so it can change without a migration.</summary>
@@ -45,7 +45,7 @@ public sealed partial class PublisherAuthServer : IPublisherAccounts
 
     JsonObject Names => store["names"] as JsonObject ?? (JsonObject)(store["names"] = new JsonObject());
 
-    /// <summary>A one-tap guest account with the next id.</summary>
+    /// <summary>A one-tap guest account with a new id.</summary>
     public PublisherAccount CreateGuest(bool minor)
     {
         lock (gate)
@@ -147,7 +147,15 @@ public sealed partial class PublisherAuthServer : IPublisherAccounts
         return Task.FromResult(true);
     }
 
-    string NextId() => (FirstAccountId + Accounts.Count).ToString(CultureInfo.InvariantCulture);
+    // Random, so that nobody can name the account a newcomer will get; never one that is taken.
+    string NextId()
+    {
+        while (true)
+        {
+            var id = RandomNumberGenerator.GetInt32(FirstAccountId, LastAccountId).ToString(CultureInfo.InvariantCulture);
+            if (Accounts[id] is null) return id;
+        }
+    }
 
     /// <summary>Letters, digits and the underscore; names are told apart without regard to case.</summary>
     public static bool FitName(string name) =>

@@ -1,4 +1,5 @@
 using Vireta.Platform.Audio;
+using Vireta.Platform.Core;
 using Vireta.Platform.Native;
 using Vireta.Platform.Resources;
 
@@ -52,9 +53,17 @@ public sealed class AudioBypass
         var file = ContentFolder.Resolve(name, Extensions);
         if (file is null) return -1;
         var id = bank.Reserve();
+        var work = Engine.HasCurrent ? Engine.Current.Work.Begin("the sound " + name) : null;
         _ = Task.Run(() =>
         {
-            if (Decode(file, name) is { } clip) bank.Fill(id, clip);
+            try
+            {
+                if (Decode(file, name) is { } clip) bank.Fill(id, clip);
+            }
+            finally
+            {
+                work?.End();
+            }
         });
         return id;
     }

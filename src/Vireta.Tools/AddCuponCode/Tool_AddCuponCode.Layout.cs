@@ -31,6 +31,7 @@ public static class Tool_AddCuponCodeLayout
         var list = List(tool);
         tool.MainUIRoot = form.Node;
         tool.CuponListRoot = list.Node;
+        tool.Node.AddComponent<Panels.StaffInput>();
         Ui.Page("AddCuponCodePage",
             Kit.Scrim(color: Palette.InkNight),
             Kit.Label(TypeScale.Heading, "奖励码工具", Palette.PaleGold, TextAlignment.MiddleLeft).At(Top, new Vector2(Margin, -40f), new Vector2(400f, 64f)),

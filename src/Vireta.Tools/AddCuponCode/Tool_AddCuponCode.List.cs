@@ -16,7 +16,8 @@ public sealed partial class Tool_AddCuponCode
         if (MyStatus == status.wait) return;
         MyStatus = status.wait;
         if (QueryInfoText is not null) QueryInfoText.Text = "查詢中...";
-        Parse_Tool.Instance.getParseObjectList(CommonClass, rows =>
+        // Every page, through the operators' reading: the class is the master's alone on every backend.
+        StartRoutine(StaffQuery.FindAll(CommonClass, null, "createdAt", 0, null, _ => { }, (rows, _) =>
         {
             if (rows is null)
             {
@@ -24,8 +25,8 @@ public sealed partial class Tool_AddCuponCode
                 MyStatus = status.Show;
                 return;
             }
-            CuponListReset(rows);
-        });
+            CuponListReset([.. rows.Select(r => ParseObject.FromServer(CommonClass, r))]);
+        }));
     }
 
     public void CuponListReset(List<ParseObject> records)

@@ -131,7 +131,7 @@ public sealed partial class Tool_AddCuponCode : Component
             ["unlockedStories"] = unlockedStories.ToArray(), ["unlockedHeads"] = unlockedHeads.ToArray(), ["coin"] = coin,
             ["specialCoin"] = specialCoin, ["giftpPackage"] = giftpPackage.ToArray(), ["unlockedSPChart"] = unlockedSPChart.ToArray(),
             ["unlockedRoles"] = unlockedRoles.ToArray(), ["NOTE"] = note, ["amount"] = amount,
-        }, reply => SaveText(path, PersonalRecord(reply, note, count)));
+        }, reply => Created(reply, path, PersonalRecord(reply, note, count)));
     }
 
     /// <summary>The lines of a personal-code record: the filled fields as typed, the note, the count, the reply.</summary>
@@ -179,7 +179,7 @@ public sealed partial class Tool_AddCuponCode : Component
         {
             ["unlockedSongPacks"] = unlockedSongPacks.ToArray(), ["unlockedStories"] = unlockedStories.ToArray(), ["coin"] = coin,
             ["specialCoin"] = specialCoin, ["SDate"] = AsDate(opens), ["Day"] = period, ["Amount"] = 0, ["AmountMax"] = limit, ["NOTE"] = note,
-        }, reply => SaveText(path, CommonRecord(reply, opens, period, limit, note)));
+        }, reply => Created(reply, path, CommonRecord(reply, opens, period, limit, note)));
     }
 
     /// <summary>A local time as the protocol's date, in UTC.</summary>
@@ -224,14 +224,27 @@ public sealed partial class Tool_AddCuponCode : Component
             + N(t.Minute) + "-" + N(t.Second) + ".txt");
     }
 
-    public void SaveText(string txtpath, string infotxt)
+    /// <summary>A creation is reported made only when the backend made it; a refusal writes no record and says why.</summary>
+    void Created(string reply, string path, string record)
     {
-        if (txtpath.Length == 0)
+        if (!reply.StartsWith(Parse_Tool.Success, StringComparison.Ordinal))
         {
             ComSEPlayer.Instance.Play_Error();
+            UIMessage.Instance.ShowMessage("產生失敗", true);
             return;
         }
-        AtomicFile.WriteAllText(txtpath, infotxt);
+        SaveText(path, record);
+    }
+
+    public void SaveText(string txtpath, string infotxt)
+    {
+        string? error = txtpath.Length == 0 ? "" : Exports.Csv.Save(txtpath, infotxt);
+        if (error is not null)
+        {
+            ComSEPlayer.Instance.Play_Error();
+            UIMessage.Instance.ShowMessage("產生成功，記錄檔寫入失敗" + (error.Length > 0 ? ": " + error : ""), true);
+            return;
+        }
         Debug.Log("匯出成功");
         ComSEPlayer.Instance.Play_Unlocked();
         UIMessage.Instance.ShowMessage("產生成功", true);

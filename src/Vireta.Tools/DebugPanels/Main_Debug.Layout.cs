@@ -71,6 +71,7 @@ public sealed partial class Main_Debug
             ToolPanel.Button("月任務面板", () => page.Engine.Scenes.Load(GameDebugScene)),
             ToolPanel.Button("彈窗測試", () => page.Engine.Scenes.Load(DebugOverlays.PopupTestStage.SceneName)),
             ToolPanel.Button("雲端存檔測試", () => page.Engine.Scenes.Load(TestScenes.Main_CloudTest.SceneName)),
+            ToolPanel.Button("營運與統計工具", () => page.Engine.Scenes.Load(StaffTools.SceneName)),
             ToolPanel.Button("刪除全部資料", page.DelAllData, ButtonStyle.Primary),
         ];
         var (root, body) = ToolPanel.Screen(SceneName, "DebugTool", status, controls);

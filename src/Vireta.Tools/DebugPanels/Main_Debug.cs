@@ -247,11 +247,19 @@ public sealed partial class Main_Debug : Component
     public void DelAllData() => PlayerData.ResetAllData();
 
     /// <summary>Back to the first stage of the first phase, then one step on the server: the stored position is stage 1.</summary>
+    /// <summary>Puts the weekly event back at its start, "event-0-0", here and on the backend.</summary>
     public void ResetEventSchedule()
     {
         WeeklyMissionData.Phase = 0;
         WeeklyMissionData.StageId = 0;
-        Parse_Tool.Instance.ServerProgressUp(ok => Debug.Log(ok ? "重置進度OK" : "重置進度失敗"));
+        int eventId = WeeklyMissionData.MissionEventId;
+        if (Parse_Tool.Client?.CurrentUser is not { } user || eventId < 0)
+        {
+            Debug.Log("重置進度失敗");
+            return;
+        }
+        user["weeklyProgress"] = eventId.ToString(CultureInfo.InvariantCulture) + "-0-0";
+        StartRoutine(StaffRequests.Poll(c => c.Save(user), r => Debug.Log(r is { Ok: true } ? "重置進度OK" : "重置進度失敗")));
     }
 
     public void AlertDialogShow(int Dtype)

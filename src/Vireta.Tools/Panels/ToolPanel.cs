@@ -21,7 +21,8 @@ public static class ToolPanel
     const float TitleHeight = 96f;
 
     /// <summary>A tool's whole screen: title band, status column, button grid; the body can be hidden as one.</summary>
-    public static (Node Root, RectTransform Body) Screen(string name, string title, IReadOnlyList<Label> status, IReadOnlyList<Component> controls)
+    public static (Node Root, RectTransform Body) Screen(string name, string title, IReadOnlyList<Label> status, IReadOnlyList<Component> controls,
+        bool titleLeft = false)
     {
         var column = Ui.Group("Status").Fill(Space.MarginX, Game.Look.Size.Screen.X - Space.MarginX - StatusWidth, TitleHeight + Space.S24, Space.MarginY);
         for (var i = 0; i < status.Count; i++)
@@ -38,7 +39,9 @@ public static class ToolPanel
         layout.Constraint = GridConstraint.FixedColumnCount;
         layout.ConstraintCount = Columns;
         Ui.Adopt(grid.Node, [.. controls]);
-        var heading = Kit.Label(TypeScale.Heading, title, Palette.PaleGold, TextAlignment.MiddleCenter).Top(TitleHeight, Space.S16, Space.MarginX);
+        // On the left when a strip at the top right shares the band.
+        var heading = Kit.Label(TypeScale.Heading, title, Palette.PaleGold, titleLeft ? TextAlignment.MiddleLeft : TextAlignment.MiddleCenter)
+            .Top(TitleHeight, Space.S16, Space.MarginX);
         var body = Ui.Group("MainObj", column, grid);
         var root = Ui.Page(name, Kit.Ink("Back", Game.Look.Size.Screen).Fill(), heading, body);
         return (root, body);

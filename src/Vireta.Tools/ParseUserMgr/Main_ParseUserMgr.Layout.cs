@@ -21,7 +21,7 @@ public static class Main_ParseUserMgrLayout
     // Widths of the eight order columns and the seven code columns, dense enough for a 25-character order id.
     static readonly float[] OrderWidths = [242f, 318f, 295f, 70f, 140f, 150f, 62f, 56f];
     static readonly float[] CodeWidths = [270f, 270f, 180f, 90f, 90f, 210f, 210f];
-    const float TableLeft = 392f;
+    const float TableLeft = 392f, ColumnGap = 8f;
 
     public static void Build()
     {
@@ -53,6 +53,7 @@ public static class Main_ParseUserMgrLayout
         pages.Place(Top, new Vector2(Margin, -304f), PagesSize);
         foreach (var page in pages.Node.Children) scene.PageContent.Add(page);
 
+        scene.Node.AddComponent<Panels.StaffInput>();
         Ui.Page("ParseUserMgrPage",
             Kit.Scrim(color: Palette.InkNight),
             Kit.Label(TypeScale.Heading, "客服查询", Palette.PaleGold, TextAlignment.MiddleLeft).At(Top, new Vector2(Margin, -40f), new Vector2(480f, 64f)),
@@ -80,7 +81,7 @@ public static class Main_ParseUserMgrLayout
         float x = 0f;
         for (int i = 0; i < widths.Length; i++)
         {
-            columns[i] = Column(widths[i] - 8f, x, name + i);
+            columns[i] = Column(widths[i] - ColumnGap, x, name + i);
             columns[i].Wrap = false;
             x += widths[i];
         }
@@ -111,7 +112,7 @@ public static class Main_ParseUserMgrLayout
             .At(TopRight, new Vector2(0f, -40f), new Vector2(420f, 40f));
         Ui.Adopt(subButtons.Node, [scene.OrderInfo]);
 
-        var (orders, o) = Table("Orders", OrderWidths);
+        var (orders, o) = Table("Orders", Kit.ColumnWidths(OrderWidths, Main_ParseUserMgr.OrderHeaders, TypeScale.Caption, ColumnGap));
         (scene.OrderInfo_Date, scene.OrderInfo_OrderId, scene.OrderInfo_SKU, scene.OrderInfo_Price, scene.OrderInfo_UserId,
             scene.OrderInfo_UserName, scene.OrderInfo_Redeem, scene.OrderInfo_OrderType) = (o[0], o[1], o[2], o[3], o[4], o[5], o[6], o[7]);
         var orderPanel = Kit.Glass("OrderData", TableSize, orders.Fill(24f, 16f, 24f, 24f)).At(Top, new Vector2(TableLeft, -80f), TableSize);
@@ -123,7 +124,7 @@ public static class Main_ParseUserMgrLayout
 
         scene.RewardCodeInfo = Kit.Label(TypeScale.Body, "", Palette.PaleGold, TextAlignment.MiddleRight)
             .At(TopRight, new Vector2(-24f, -16f), new Vector2(420f, 40f));
-        var (codes, c) = Table("Codes", CodeWidths);
+        var (codes, c) = Table("Codes", Kit.ColumnWidths(CodeWidths, Main_ParseUserMgr.CodeHeaders, TypeScale.Caption, ColumnGap));
         (scene.RewardCodeInfo_created, scene.RewardCodeInfo_updated, scene.RewardCodeInfo_Id, scene.RewardCodeInfo_SPcoin, scene.RewardCodeInfo_Coin,
             scene.RewardCodeInfo_SongPacks, scene.RewardCodeInfo_Stories) = (c[0], c[1], c[2], c[3], c[4], c[5], c[6]);
         var codePanel = Kit.Glass("RewardCodeData", TableSize, codes.Fill(24f, 16f, 64f, 24f), scene.RewardCodeInfo)

@@ -6,7 +6,7 @@ using Vireta.Tools.Panels;
 
 namespace Vireta.Tools.TestScenes;
 
-// The account prefix, the shared password and the chain's count are typed in; each button reads them first.
+// The account prefix, the shared password (a random one unless typed) and the chain's count; each button reads them first.
 public sealed partial class ParseTest
 {
     public InputField? PrefixField, PasswordField, CountField;
@@ -15,7 +15,8 @@ public sealed partial class ParseTest
     void Read()
     {
         UserId = PrefixField?.Text ?? UserId;
-        Password = PasswordField?.Text ?? Password;
+        // Left empty, the run's random password stands.
+        if (PasswordField is { Text.Length: > 0 } typed) Password = typed.Text;
         if (int.TryParse(CountField?.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var count)) SigningUpCount = count;
     }
 
@@ -35,7 +36,7 @@ public sealed partial class ParseTest
     {
         var page = new ParseTest();
         page.PrefixField = ToolPanel.Field("帳號前綴");
-        page.PasswordField = ToolPanel.Field("共用密碼", InputContentType.Password);
+        page.PasswordField = ToolPanel.Field("共用密碼 (空白=隨機)", InputContentType.Password);
         page.CountField = ToolPanel.Field("註冊數量", InputContentType.IntegerNumber);
         (page.PrefixField.Node.Name, page.PasswordField.Node.Name, page.CountField.Node.Name) = (nameof(PrefixField), nameof(PasswordField), nameof(CountField));
         Label[] status = [page.AccountText = ToolPanel.Status("Id: 0")];

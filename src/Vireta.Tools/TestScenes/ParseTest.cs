@@ -11,8 +11,8 @@ namespace Vireta.Tools.TestScenes;
 
 /// <summary>
 /// The scene "ParseTest": bulk test accounts, score uploads and the month ranking's clean-up, against the backend.
-/// Every account shares the password the operator types into the scene; the scene holds none of its own. Results go
-/// to the log.
+/// Every account of a run shares one password: a random one drawn for the run unless the operator types a long one.
+/// Each account marks itself a test account, which the rankings never list. Results go to the log.
 /// </summary>
 public sealed partial class ParseTest : Component
 {
@@ -31,7 +31,7 @@ public sealed partial class ParseTest : Component
 
     public int Score = 100, SongID, Difficulty = 1;
     public string UserId = "";
-    public string Password = "";
+    public string Password = RandomPassword();
     public int Id;
     public int SigningUpCount = 10;
     public int DelMonthLimit = 10000;
@@ -44,20 +44,49 @@ public sealed partial class ParseTest : Component
 
     bool PrefixOk => UserId.Length >= MinPrefix;
 
+    /// <summary>The shortest password a test account is given; a shorter one typed in is refused.</summary>
+    public const int MinPassword = 16;
+    const string PasswordAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZabcdefghijkmnopqrstuvwxyz23456789";
+
+    /// <summary>A fresh random password for this run's test accounts, unless one is typed in.</summary>
+    public static string RandomPassword() => System.Security.Cryptography.RandomNumberGenerator.GetString(PasswordAlphabet, MinPassword + 4);
+
+    bool PasswordOk
+    {
+        get
+        {
+            if (Password.Length >= MinPassword) return true;
+            Debug.Log("密碼至少 " + Num(MinPassword) + " 字");
+            return false;
+        }
+    }
+
+    /// <summary>Marks the account just signed up as a test account, which no ranking lists, then goes on.</summary>
+    void MarkTest(Action then)
+    {
+        if (Parse_Tool.Client?.CurrentUser is not { } user) return;
+        user["testAccount"] = true;
+        StartRoutine(StaffRequests.Poll(c => c.Save(user), r =>
+        {
+            if (r is { Ok: true }) then();
+            else Debug.Log("測試帳號標記失敗");
+        }));
+    }
+
     public void SigningUp()
     {
-        if (!PrefixOk) return;
+        if (!PrefixOk || !PasswordOk) return;
         Id += 1;
         Parse_Tool.Instance.SigningUp(AccountName, Password, false, result =>
         {
             Debug.Log("Parse 自動註冊結果:" + Num(result));
-            if (result == 1) UpdateHighScore();
+            if (result == 1) MarkTest(UpdateHighScore);
         });
     }
 
     public void SigningUp_Combo()
     {
-        if (!PrefixOk || SigningUpCount <= 0) return;
+        if (!PrefixOk || !PasswordOk || SigningUpCount <= 0) return;
         Chain(1);
     }
 
@@ -72,8 +101,11 @@ public sealed partial class ParseTest : Component
             {
                 if (counter + 1 <= SigningUpCount) Chain(counter + 1);
             }
-            if (!Upload(Score, SongID, Difficulty, logged: true, allTimeDone: Next)) return;
-            if (!LoggedIn) Next();
+            MarkTest(() =>
+            {
+                if (!Upload(Score, SongID, Difficulty, logged: true, allTimeDone: Next)) return;
+                if (!LoggedIn) Next();
+            });
         });
     }
 

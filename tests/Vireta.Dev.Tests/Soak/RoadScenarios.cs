@@ -76,7 +76,7 @@ public sealed class RoadScenarios : IDisposable
             Assert.Equal(Main_Result.RankAllPerfect, v.Rank);
             Assert.Equal(Main_Result.CoinsOf(song.DifficultyValue[v.Diff - 1], Main_Result.RankAllPerfect), v.Coins);
             Assert.True(v.CardSeal, "the wheel's card shows the rank won");
-            Assert.Equal(1_000_000.ToString("N0", CultureInfo.InvariantCulture), v.Score);
+            Assert.Equal(1_000_000.ToString(CultureInfo.InvariantCulture), v.Score);
             Assert.Equal(1_000_000, song.Score[v.Diff - 1]);
             Assert.Equal(Main_Result.RankAllPerfect, song.Rank[v.Diff - 1]);
         }

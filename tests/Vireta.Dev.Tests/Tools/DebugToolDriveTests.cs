@@ -217,8 +217,6 @@ public sealed class DebugToolDriveTests : IDisposable
             wait 2
             tap-node PrefixField
             type qat
-            tap-node PasswordField
-            type 4821
             tap-node CountField
             type 3
             tap-text 連續註冊

@@ -1,5 +1,6 @@
 using Vireta.Editor.Core;
 using Vireta.Editor.FreePos;
+using Vireta.Game.Data.Songs;
 using Vireta.Game.Play.Charts;
 using Vireta.Platform.Resources;
 using Xunit;
@@ -24,6 +25,9 @@ public sealed class ChartExportTests
     static List<string> Rows(IEnumerable<FreeWordTrack> tracks) =>
         [.. tracks.SelectMany(t => t.NoteDatas).Select(r => FreeWordTrack.ListNoteToString([r])).Order(StringComparer.Ordinal)];
 
+    /// <summary>The level the song list gives a chart: from its first section.</summary>
+    static float Level(FreeWordTrack first) => ChartLevel.CalStar([.. first.NoteDatas.Select(r => (r.time, r.Type))]);
+
     static string SaveThrough(EditorStage stage, string text)
     {
         var tracks = FreeWordTrack.NoteTextToWordTrack(text)!;
@@ -35,7 +39,7 @@ public sealed class ChartExportTests
 
     [ScenarioTheory]
     [MemberData(nameof(ShippedCharts))]
-    public void A_shipped_chart_comes_back_from_the_store_with_every_row_each_in_its_band_s_section(string file)
+    public void A_shipped_chart_comes_back_from_the_store_with_its_level_and_every_row_in_its_section(string file)
     {
         using var stage = new EditorStage(free: true);
         string text = File.ReadAllText(Path.Combine(ShippedFolder, file));
@@ -43,11 +47,11 @@ public sealed class ChartExportTests
         string saved = SaveThrough(stage, text);
         var back = FreeWordTrack.NoteTextToWordTrack(saved)!;
         Assert.Equal(text[..text.IndexOf('\n', StringComparison.Ordinal)], saved[..saved.IndexOf('\n', StringComparison.Ordinal)]);
-        // The play takes the first two sections as one; the store files each note by its band.
-        Assert.Equal(Rows(original.Take(2)), Rows(back.Take(2)));
-        Assert.Equal(Rows(original.Skip(2)), Rows(back.Skip(2)));
-        Assert.All(back[0].NoteDatas, r => Assert.InRange(r.trackPos, -100, 39));
-        Assert.All(back[1].NoteDatas, r => Assert.InRange(r.trackPos, 40, 119));
+        // Each section keeps its rows: the level is read from the first, band-30 notes stay in the second.
+        for (int k = 0; k < 4; k++) Assert.Equal(Rows(original.Skip(k).Take(1)), Rows(back.Skip(k).Take(1)));
+        Assert.Equal(Level(original[0]), Level(back[0]));
+        Assert.All(back[0].NoteDatas, r => Assert.InRange(r.trackPos, -100, 29));
+        Assert.All(back[1].NoteDatas, r => Assert.InRange(r.trackPos, 30, 119));
         Assert.All(back, t => Assert.Equal(t.NoteDatas.Select(r => r.time).Order(), t.NoteDatas.Select(r => r.time)));
         // Once in the store's order, a chart is saved again byte for byte.
         Assert.Equal(saved, SaveThrough(stage, saved));
@@ -147,6 +151,31 @@ public sealed class ChartExportTests
         Assert.NotEqual(sevenOld, eightOld);
         Assert.Equal(["Temp.txt", "g_FreeWordTrack07_Ch2_D3.txt", "g_FreeWordTrack08_Ch2_D3.txt", "g_FreeWordTrack12_Ch2_D3.txt"],
             Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [ScenarioTheory]
+    [InlineData("../x")]
+    [InlineData("a/b")]
+    [InlineData("..")]
+    [InlineData("名")]
+    [InlineData("a b")]
+    public void A_game_name_that_is_no_plain_word_is_refused_with_the_reason_and_writes_nothing(string name)
+    {
+        using var stage = new EditorStage();
+        var s = stage.Store;
+        stage.Add(Kind.Normal, -100, 1);
+        stage.Add(Kind.Normal, -80, 2);
+        Assert.Equal(CreationNotes_EditMidi.Refused, s.ExportMidiTrack(name, 3, 0, 0));
+        Assert.Equal(CreationNotes_EditMidi.Refused, s.ExportBasisTrack(name, 3, 0, 0, 0));
+        Assert.Equal(CreationNotes_EditMidi.GameNameReason, s.RefusedReason);
+        Assert.Empty(Directory.GetFileSystemEntries(stage.Folder));
+        Assert.Empty(Directory.GetFileSystemEntries(Path.GetDirectoryName(stage.Folder)!, "*TrackData*"));
+
+        Assert.Equal(CreationNotes_EditMidi.Saved, s.ExportMidiTrack("Game_2-b", 3, 0, 0));
+        Assert.Equal("", s.RefusedReason);
+        s.RemoveALLNote();
+        Assert.Equal(CreationNotes_EditMidi.Refused, s.ExportMidiTrack("", 3, 0, 0));
+        Assert.Equal(CreationNotes_EditMidi.TooFewReason, s.RefusedReason);
     }
 
     [Scenario]

@@ -180,6 +180,7 @@ public sealed class NoteStoreTests
         { "tap back", 0.30f, 0, 2, 100, 0.25f },
         { "tap forward", 0.40f, 0, 2, 100, 0.50f },
         { "before the offset", 0.10f, 0.2f, 2, 100, 0.20f },
+        { "before the offset, nearer below", 0.30f, 0.5f, 2, 100, 0.25f },
         { "past the music's end", 9.9f, 0, 2, 9.95f, 9.9f },
         { "no grid", 0.30f, 0, 0, 100, 0.30f },
         { "on the grid", 0.75f, 0, 4, 100, 0.75f },
@@ -213,6 +214,28 @@ public sealed class NoteStoreTests
         var late = stage.Add(Kind.Normal, 0, 9.9f);
         s.Note_BPMCheck(late, 0, 2);
         Assert.Equal(10f, late.MusicTime);
+    }
+
+    [Scenario]
+    public void A_drag_follows_a_drag_by_one_step_only_when_close_and_within_the_music_and_no_tempo_means_no_grid()
+    {
+        using var stage = new EditorStage();
+        MGData.BPM = 120;
+        var s = stage.Store;
+        // 0.6 s after the drag before it is more than a step and a half (0.375 s): it snaps on its own.
+        stage.Add(Kind.DragNote, 0, 1.0f);
+        stage.Add(Kind.DragNote, 0, 1.6f);
+        // A step after this drag would pass the music's end at 3.1 s.
+        stage.Add(Kind.DragNote, 0, 3.0f);
+        stage.Add(Kind.DragNote, 0, 3.05f);
+        s.EditNotePool_BPMCheck(3.1f, 0, 2);
+        Assert.Equal([1.0f, 1.5f, 3.0f, 3.0f], s.EditNotePool.Select(n => n.MusicTime));
+
+        MGData.BPM = 0;
+        var loose = stage.Add(Kind.Normal, 0, 0.33f);
+        s.EditNotePool_BPMCheck(100, 0, 2);
+        s.Note_BPMCheck(loose, 0, 2);
+        Assert.Equal(0.33f, loose.MusicTime);
     }
 
     [Scenario]

@@ -24,16 +24,22 @@ public sealed class AudioGridEditorScene : IDisposable
     readonly int speedLv = MGData.SpeedLv, chapter = MGData.chapter, songId = MGEditData.SongId;
     readonly float bpm = MGData.BPM, bgDelay = MGData.BgDelay, hitVolume = MGData.HitSEVolume;
     readonly string songName = MGData.SongName;
-    readonly bool autoPlay = MGData.AutoPlay, midiMode = MGData.MidiMode, pause = MGData.Pause;
+    readonly bool autoPlay = MGData.AutoPlay, midiMode = MGData.MidiMode, pause = MGData.Pause, spin = MGData.SpinDoubleLine;
+    readonly float rate = MGData.BPMRate, playSpeed = MGData.PlaySpeed;
+    readonly int combo = MGData.Combo;
+    readonly List<GameNoteData> playNotes = MGData.GameNoteDatas;
     readonly MGEditData.GameMode gameMode = MGEditData.gameMode;
     readonly MGEditData.EditNoteType noteType = MGEditData.editNoteType;
 
     public const float Bpm = 120;
 
-    public AudioGridEditorScene()
+    /// <param name="scene">The grid editor to open: the audio grid editor, or the MIDI grid editor.</param>
+    public AudioGridEditorScene(string scene = Main_MusicGame01_Edit.SceneName, Action<string>? prepare = null)
     {
+        MGData.GameNoteDatas = [];
         Folder = Directory.CreateTempSubdirectory("editor-scene-").FullName;
         ChartFiles.StreamingAssetsPath = () => Folder;
+        prepare?.Invoke(Folder);
         AppPlatform.Current = RuntimePlatform.WindowsPlayer;
         MGData.BPM = Bpm;
         MGData.BgDelay = 0;
@@ -44,7 +50,7 @@ public sealed class AudioGridEditorScene : IDisposable
         Screen.Attach(Host);
         _ = new EventSystem(Host.Engine, Host.Input);
         new EditorModule().Register(Host.Engine);
-        Host.Engine.Scenes.LoadNow(Main_MusicGame01_Edit.SceneName);
+        Host.Engine.Scenes.LoadNow(scene);
         Host.StepSecondsOf(0.5);
         Editor = Find<Main_MusicGame01_Edit>();
         OpenedBpm = MGData.BPM;
@@ -131,9 +137,39 @@ public sealed class AudioGridEditorScene : IDisposable
     public List<(BasisNoteData.NoteType Kind, float X, float Time)> Chart =>
         Store.EditNotePool.ConvertAll(n => (n.MyNoteType, n.Node.Position.X, n.MusicTime));
 
+    /// <summary>The button of a node name, wherever it lies.</summary>
+    public Vireta.Game.Framework.Buttons.UIButton Named(string name)
+    {
+        foreach (var root in Host.Engine.Roots)
+        {
+            if (FindNode(root, name) is { } node && node.GetComponent<Vireta.Game.Framework.Buttons.UIButton>() is { } button) return button;
+        }
+        throw new InvalidOperationException("No button " + name);
+    }
+
+    static Node? FindNode(Node node, string name)
+    {
+        if (node.Name == name) return node;
+        foreach (var child in node.Children)
+        {
+            if (FindNode(child, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Steps the clock until the condition holds, within a limit of game time.</summary>
+    public void StepUntil(Func<bool> done, double seconds = 10)
+    {
+        for (double t = 0; t < seconds && !done(); t += GameHost.StepSeconds) Host.StepFrame();
+        Assert.True(done(), "did not come about within " + seconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+    }
+
     public void Dispose()
     {
         Host.Dispose();
+        Vireta.Game.Play.Scene.MainGameSystem.Instance.ActiveNoteList.Clear();
+        MGData.GameNoteDatas = playNotes;
+        (MGData.BPMRate, MGData.PlaySpeed, MGData.SpinDoubleLine, MGData.Combo) = (rate, playSpeed, spin, combo);
         MGEditData.editNoteType = noteType;
         MGEditData.gameMode = gameMode;
         MGEditData.SongId = songId;

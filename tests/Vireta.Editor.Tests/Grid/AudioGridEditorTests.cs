@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vireta.Editor.Core;
 using Vireta.Editor.Dialogs;
 using Vireta.Editor.Grid;
 using Vireta.Editor.Tests.Core;
@@ -377,5 +378,159 @@ public sealed class AudioGridEditorTests
         s.Tap(e.TrackBtns[0]!);
         Assert.Equal("False", e.TrackOnText[0]!.Text);
         Assert.Equal("0", e.TrackNoteCountText[0]!.Text);
+    }
+}
+
+/// <summary>The audio grid editor's generator and circle play-test, driven by mouse and keys, to a saved chart loaded again.</summary>
+public sealed class AudioGridEditorPatternTests
+{
+    // Within the strip the editor opens on: a beat apart, then eighths at 120 BPM.
+    static readonly float[] Taps = [0.25f, 0.5f, 0.75f, 0.875f, 1, 1.125f, 1.25f, 1.375f];
+
+    [Scenario]
+    public void An_author_has_the_generator_lay_out_taps_plays_them_on_the_circle_and_saves_the_chart()
+    {
+        string saved;
+        List<(Kind Kind, float X, float Time)> chart;
+        using (var s = new AudioGridEditorScene())
+        {
+            var e = s.Editor;
+            s.Tap(e.UI_AddNote!);
+            foreach (float t in Taps) s.Tap(s.ScreenOf(-100, t));
+            Assert.Equal(Taps.Length, s.Chart.Count);
+            s.Tap(e.UI_Move!);
+
+            s.Tap(s.Named("Open_AutoPatternTool"));
+            Assert.True(e.UI_AutoPatternTool!.ActiveSelf);
+            Assert.False(e.EditTool!.ActiveSelf);
+            s.Tap(s.Named("AutoPatternInitial"));
+            chart = s.Chart;
+            Assert.Equal(Taps.Length, chart.Count);
+            Assert.True(chart.Select(n => n.X).Distinct().Count() > 3, string.Join(",", chart.Select(n => n.X)));
+            Assert.All(chart, n => Assert.InRange(n.X, -100, 100));
+            // The run of eighth notes at 120 BPM is within the drag gap of a quarter beat: a chain.
+            Assert.Contains(chart, n => n.Kind == Kind.DragNote);
+            s.Key(Key.I);
+            Assert.Equal("SinAdd", e.NowAITypeText!.Text);
+            s.Tap(s.Named("Close_AutoPatternTool"));
+            Assert.True(e.EditTool.ActiveSelf);
+
+            // The circle game mode plays the chart in the circle preview against the song; a press is judged by its ray.
+            s.Tap(e.SetBtn!);
+            s.Host.StepSecondsOf(0.6);
+            s.Tap(s.Named("OnGameModeSet"));
+            Assert.Equal(Main_MusicGame01_Edit.CircleModeWord, e.UI_GameMode!.Text);
+            s.Tap(e.EditBtn!);
+            s.Host.StepSecondsOf(0.6);
+            s.Tap(e.AutoPlayBtn!);
+            s.StepUntil(() => e.MyProcess == Process.AutoPlay);
+            var runner = e.EditModeGame02!;
+            Assert.True(runner.RunGame);
+            var camera = runner.MainScene!.GetComponentInChildren<Vireta.Platform.Graphics.Camera>()!;
+            var pressed = new HashSet<Vireta.Game.Play.Charts.Notes.BasisNote>();
+            for (double t = 0; t < 6 && MGData.Perfect == 0; t += Vireta.Platform.Hosting.GameHost.StepSeconds)
+            {
+                var due = Vireta.Game.Play.Scene.MainGameSystem.Instance.ActiveNoteList.FirstOrDefault(n =>
+                    n.MyStatus == Vireta.Game.Play.Charts.Notes.BasisNote.Status.Normal && n.MyNoteType == Kind.Normal
+                    && n.CheckTime is > -0.15f and < -0.12f && !pressed.Contains(n));
+                if (due is null)
+                {
+                    s.Host.StepFrame();
+                    continue;
+                }
+                // The press is judged two frames on, inside the Perfect window and outside Perfect+.
+                pressed.Add(due);
+                var p = camera.WorldToScreenPoint(due.Node.Position, Vireta.Platform.Graphics.Screen.Of(s.Host.Engine).Size);
+                s.Tap(new Vector2(p.X, p.Y));
+            }
+            Assert.True(MGData.Perfect > 0, "no press was judged");
+            Assert.True(e.BGMPlayer!.isPlaying);
+            s.Tap(e.AutoPlayBtn!);
+            s.StepUntil(() => e.MyProcess == Process.Edit);
+            Assert.False(runner.RunGame);
+            Assert.True(MGData.MidiMode);
+
+            s.Tap(e.SetBtn!);
+            s.Host.StepSecondsOf(0.6);
+            s.Tap(s.Named("ExportTrack"));
+            Assert.Equal(Main_MusicGame01_Edit.Saved, UIMessage_MusicEditor.Instance.MessageText!.Text);
+            saved = File.ReadAllText(Path.Combine(s.Folder, "BasisTrack", "BasisTrack00_Ch1_D1.txt"));
+        }
+
+        using var later = new AudioGridEditorScene(prepare: folder =>
+        {
+            Directory.CreateDirectory(Path.Combine(folder, "BasisTrack"));
+            File.WriteAllText(Path.Combine(folder, "BasisTrack", "BasisTrack00_Ch1_D1.txt"), saved);
+        });
+        later.Tap(later.Editor.SetBtn!);
+        later.Host.StepSecondsOf(0.6);
+        later.Tap(later.Named("InputTrack"));
+        later.StepUntil(() => later.Editor.MyProcess == Process.Edit);
+        Assert.Equal(chart.Select(n => (n.Kind, n.X)).Order(), later.Chart.Select(n => (n.Kind, n.X)).Order());
+    }
+}
+
+/// <summary>What the audio grid editor's Set panel refuses, and says why.</summary>
+public sealed class AudioGridEditorRefusalTests
+{
+    static void Type(AudioGridEditorScene s, Vireta.Platform.UI.InputField field, string text)
+    {
+        s.Tap(AudioGridEditorScene.Centre(field));
+        for (int i = 0; i < 8; i++) s.Key(Key.Backspace);
+        s.Push(InputEvent.TextInput(text));
+    }
+
+    static string Message => UIMessage_MusicEditor.Instance.MessageText!.Text;
+
+    [Scenario]
+    public void A_tempo_of_zero_a_game_name_that_leaves_its_folder_and_a_save_in_a_mode_without_a_format_are_refused_with_a_reason()
+    {
+        using var s = new AudioGridEditorScene();
+        var e = s.Editor;
+        s.Tap(e.UI_AddNote!);
+        s.Tap(s.ScreenOf(0, 0.5f));
+        s.Tap(s.ScreenOf(20, 1f));
+        s.Tap(e.SetBtn!);
+        s.Host.StepSecondsOf(0.6);
+
+        Type(s, e.BPMInputField!, "0");
+        s.Tap(s.Named("OnBPMReset"));
+        Assert.Equal(Main_MusicGame01_Edit.BPMRefused, Message);
+        Assert.Equal(AudioGridEditorScene.Bpm, MGData.BPM);
+
+        Type(s, e.GaneIdInputField!, "../x");
+        s.Tap(s.Named("OnGameIdSet"));
+        Assert.Equal(CreationNotes_EditMidi.GameNameReason, Message);
+        Assert.Equal("", e.ExportGameName);
+        Type(s, e.GaneIdInputField!, "tide_2");
+        s.Tap(s.Named("OnGameIdSet"));
+        Assert.Equal("tide_2", e.ExportGameName);
+
+        MGEditData.gameMode = MGEditData.GameMode.FreeWord;
+        s.Tap(s.Named("ExportTrack"));
+        Assert.Contains(Main_MusicGame01_Edit.FreeWordNotSaved, Message, StringComparison.Ordinal);
+        Assert.Empty(Directory.GetFileSystemEntries(s.Folder));
+
+        // A chart of one note is too short to save; the message says so.
+        MGEditData.gameMode = MGEditData.GameMode.Basis;
+        s.Store.SubNote(s.Store.EditNotePool[0]);
+        s.Tap(s.Named("ExportTrack"));
+        Assert.Equal(Main_MusicGame01_Edit.SaveFailed + "\n" + CreationNotes_EditMidi.TooFewReason, Message);
+    }
+
+    [Scenario]
+    public void The_next_editor_scene_finds_its_own_inspector_and_store()
+    {
+        using var s = new AudioGridEditorScene();
+        var first = (Edit_SelectionBox.Instance, CreationNotes_EditMidi.Instance);
+        Assert.NotNull(first.Item1);
+        Assert.NotNull(first.Item2);
+        s.Host.Engine.Scenes.LoadNow(Main_MusicGame01_EditMidi.SceneName);
+        s.Host.StepSecondsOf(0.5);
+        Assert.NotNull(Edit_SelectionBox.Instance);
+        Assert.NotSame(first.Item1, Edit_SelectionBox.Instance);
+        Assert.NotNull(CreationNotes_EditMidi.Instance);
+        Assert.NotSame(first.Item2, CreationNotes_EditMidi.Instance);
+        Assert.Same(s.Find<Main_MusicGame01_EditMidi>().creationNotes_Edit, CreationNotes_EditMidi.Instance);
     }
 }

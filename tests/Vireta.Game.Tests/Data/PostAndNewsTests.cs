@@ -96,12 +96,15 @@ public sealed class PostAndNewsTests : DataTest
     }
 
     [Scenario]
-    public void Links_and_pictures_are_http_or_https_only()
+    public void Links_and_pictures_are_https_only()
     {
-        var extra = "\t\t\t\t\tjavascript:alert(1)\thttp://x.example/a.png\tfile:///etc/passwd";
+        var extra = "\t\t\t\t\thttp://x.example/page\thttps://x.example/a.png\thttp://x.example/b.png";
         var post = new AnnouncementData(AnnouncementData.TypeText, Text("2021/3/1", 1, 1, extra));
         Assert.Null(post.Url);
-        Assert.Equal(("http://x.example/a.png", ""), (post.ImageUrl_Tw, post.ImageUrl_Cn));
+        Assert.Equal(("https://x.example/a.png", ""), (post.ImageUrl_Tw, post.ImageUrl_Cn));
+        foreach (var refused in new[] { "javascript:alert(1)", "file:///etc/passwd", "http://x.example/a.png", "ftp://x.example/a.png" })
+            Assert.False(WebLink.IsWeb(refused, 9), refused);
+        Assert.True(WebLink.IsWeb("http://127.0.0.1:8080/a.png", 9));
     }
 
     [Scenario]

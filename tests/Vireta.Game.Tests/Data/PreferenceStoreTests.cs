@@ -42,17 +42,56 @@ public sealed class PreferenceStoreTests : DataTest
     }
 
     [Scenario]
-    public void A_lost_device_key_makes_every_protected_value_its_default_and_the_next_write_works()
+    public void The_check_key_lies_apart_from_the_preferences_so_no_edit_can_be_given_a_matching_check()
     {
         PlayerPrefsEncrypt.Save("Coin", 500);
-        Prefs.SetString("Name", "plain");
-        Prefs.DeleteKey("EncryptKey");
+        Assert.DoesNotContain(Prefs.Keys, k => k == "EncryptKey");
+        // Everything the preferences hold, copied to another value's entries, makes no valid check there.
+        foreach (var part in new[] { "0", "1", "2", "3", "4" })
+            Prefs.SetInt("UnlockedHead3_A" + part, Prefs.GetInt("Coin_A" + part, 0));
+        Assert.Equal(-1, PlayerPrefsEncrypt.Load("UnlockedHead3", -1));
         PlayerPrefsEncrypt.ResetState(); // the next run of the program
-        Assert.Equal(0, PlayerPrefsEncrypt.Load("Coin", 0));
-        Assert.Equal("plain", Prefs.GetString("Name", ""));
-        PlayerPrefsEncrypt.Save("Coin", 20);
+        Assert.Equal(500, PlayerPrefsEncrypt.Load("Coin", 0));
+    }
+
+    [Scenario]
+    public void Values_checked_with_an_earlier_builds_device_key_move_under_the_new_check_once()
+    {
+        const int deviceKey = 4242;
+        void Old(string key, int value, bool edited = false)
+        {
+            var c = PlayerPrefsEncrypt.Setting.Constants;
+            int a = 7, b = 9;
+            Prefs.SetInt(key + "_A0", edited ? value + 1 : value);
+            Prefs.SetInt(key + "_A1", a);
+            Prefs.SetInt(key + "_A2", b);
+            Prefs.SetInt(key + "_A3", 1);
+            Prefs.SetInt(key + "_A4", unchecked((((value ^ a) + b) * c[0]) ^ deviceKey));
+        }
+        Prefs.SetInt("EncryptKey", deviceKey);
+        Old("Coin", 300);
+        Old("GamePlayTimes", 12, edited: true);
         PlayerPrefsEncrypt.ResetState();
-        Assert.Equal(20, PlayerPrefsEncrypt.Load("Coin", 0));
+        Assert.Equal(300, PlayerPrefsEncrypt.Load("Coin", 0));
+        Assert.Equal(-1, PlayerPrefsEncrypt.Load("GamePlayTimes", -1));
+        Assert.False(Prefs.HasKey("EncryptKey"));
+        // With the device key gone, an old-style check made afterwards is worth nothing.
+        Old("Coin", 9999);
+        PlayerPrefsEncrypt.ResetState();
+        Assert.Equal(0, PlayerPrefsEncrypt.Load("Coin", 0));
+    }
+
+    [Scenario]
+    public void The_stored_server_time_that_opens_timed_songs_reads_as_none_once_edited_by_hand()
+    {
+        var received = new DateTime(2026, 3, 1, 12, 30, 0);
+        Vireta.Game.Data.Remote.StoredServerTime.Write(received);
+        PlayerPrefsEncrypt.ResetState();
+        Assert.Equal(received, Vireta.Game.Data.Remote.StoredServerTime.Read());
+        Prefs.SetString(Vireta.Game.Data.Remote.StoredServerTime.Key, "2031,1,1,0,0,0");
+        Assert.Equal(Vireta.Game.Data.Remote.StoredServerTime.NoStoredTime, Vireta.Game.Data.Remote.StoredServerTime.Read());
+        Prefs.SetString(Vireta.Game.Data.Remote.StoredServerTime.Key, "");
+        Assert.Equal(Vireta.Game.Data.Remote.StoredServerTime.NoStoredTime, Vireta.Game.Data.Remote.StoredServerTime.Read());
     }
 
     [Scenario]

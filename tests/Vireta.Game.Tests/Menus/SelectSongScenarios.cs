@@ -292,7 +292,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         try
         {
             ToPanel();
-            Assert.Equal("968,420", Scene!.ScoreText!.Text);
+            Assert.Equal("968420", Scene!.ScoreText!.Text);
             // The SP chart of this song may not be chosen here: its chip leaves the difficulty as it was.
             Tap(Find("Chip SP"));
             Assert.Equal(2, MGData.Difficulty);

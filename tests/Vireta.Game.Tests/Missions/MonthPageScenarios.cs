@@ -58,11 +58,12 @@ public sealed class MonthPageScenarios : OnlinePageScenario
     }
 
     /// <summary>The player's month columns on the server, then the device's copy and the missions built.</summary>
-    void Month(int mission, int progress, int lives)
+    void Month(int mission, int progress, int lives, (int Mission, int Progress)? areaB = null)
     {
         Backend.Master.Update("_User", Client.CurrentUser!.ObjectId!, new JsonObject
         {
             ["MissionId"] = mission, ["MissionProgress"] = progress, ["monthLife"] = lives,
+            [MonthMissionLib.MissionIdKey(1)] = areaB?.Mission ?? 0, [MonthMissionLib.MissionProgressKey(1)] = areaB?.Progress ?? 0,
         });
         Assert.True(Answer<bool>(cb => Parse_Tool.Instance.UpdateParseUserData(cb)));
         var built = false;
@@ -275,14 +276,19 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal(2, ServerColumn("monthLife"));
     }
 
-    [Scenario]
-    public void A_cleared_stage_reveals_its_character_and_the_next_stage_follows()
+    [ScenarioTheory]
+    [InlineData(0, 0)]
+    // Area B was played and area A chosen since, where the player stands further on: the sequence stays with B.
+    [InlineData(1, 0)]
+    public void A_cleared_stage_reveals_its_character_and_the_next_stage_follows(int played, int chosen)
     {
         // The result recorded the clear of stage 3: the server stands on 4.
-        Month(mission: 0, progress: 4, lives: 2);
-        (MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId, MonthMissionLib.StageCleared) = (0, 3, true);
+        if (played == 0) Month(mission: 0, progress: 4, lives: 2);
+        else Month(mission: 1, progress: 0, lives: 2, areaB: (0, 4));
+        MonthMissionLib.MissionArea = chosen;
+        (MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId, MonthMissionLib.StageCleared) = (played, 0, 3, true);
         MonthMissionLib.SelectMissionId = 0;
-        var poem = MonthMissionLib.GetStages(0, 0)!;
+        var poem = MonthMissionLib.GetStages(played, 0)!;
         HallPages.MonthMission!(true, closes.Add);
         Until(() => Page.MissionProgressObj!.Node.ActiveInHierarchy);
         Assert.False(MonthMissionLib.StageCleared);
@@ -299,7 +305,34 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.False(Page.MissionProgressObj!.Node.ActiveInHierarchy);
         Assert.True(Page.MissionInfo!.ActiveInHierarchy);
         Assert.Equal(poem.MissionData[4], MonthMissionLib.CurrentChallengeData);
+        Assert.Equal(poem.PoetTitle, Page.PoetTitleText!.Text);
+        Assert.Equal(played, MonthMissionLib.MissionArea);
+        Assert.False(Page.MissionCleared_Action!.ActiveInHierarchy);
         Assert.Empty(closes);
+    }
+
+    [Scenario]
+    public void A_finished_area_B_shows_its_last_row_finished_with_the_end_marker_after_it()
+    {
+        // Area B's one poem is done; area A is not.
+        Month(mission: 0, progress: 0, lives: 3, areaB: (1, 0));
+        HallPages.MissionSelect!(1, closes.Add);
+        // The finished look stands from the first frame of the entrance, before the selection would grow any row.
+        Until(() => List.TweenRoot!.Node.ActiveInHierarchy);
+        Assert.Equal(MissionSelectPage.Process.Ready, List.MyProcess);
+
+        var last = Assert.Single(List.ObjList, r => r.Node.ActiveSelf);
+        Assert.Same(List.ObjList[0], last);
+        Assert.Equal(MonthMissionObj.Expanded, last.Height);
+        Assert.Equal(MonthMissionObj.ClearedLook, last.ClearStatus);
+        Assert.True(last.ClearIcon!.ActiveInHierarchy);
+        Assert.Equal(MonthMissionLib.GetStages(1, 0)!.PoetTitle, last.MissionTitle!.Text);
+        Assert.True(List.EndMissionObj!.ActiveInHierarchy);
+        // The pool's rows that area B does not use are left alone.
+        Assert.All(List.ObjList.Skip(1), r => Assert.Equal(MonthMissionObj.Collapsed, r.Height));
+
+        Until(() => List.MyProcess == MissionSelectPage.Process.Show);
+        Assert.Equal((0, MonthMissionObj.Expanded), (MonthMissionLib.SelectMissionId, last.Height));
     }
 
     [Scenario]
@@ -353,6 +386,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
     [InlineData(true, 0, 3, false, true)]
     [InlineData(true, 1, 2, false, true)]
     [InlineData(true, 1, 1, false, false)]
+    [InlineData(true, 0, 1, false, false)]     // an easy stage has no lower difficulty to buy
     [InlineData(true, 2, 3, false, false)]
     public void Adjustments_come_target_first_then_difficulty_twice_at_most(bool target, int diff, int playDiff, bool targetShown, bool diffShown) =>
         Assert.Equal((targetShown, diffShown), MonthMissionPage.AdjustButtons(target, diff, playDiff));

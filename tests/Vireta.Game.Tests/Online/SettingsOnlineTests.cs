@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Settings;
+using Vireta.Game.Data.Text;
 using Vireta.Game.Framework;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Menus.Settings;
@@ -176,6 +177,33 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
             Parse_Tool.Client.Offline = false;
         }
         Assert.EndsWith(SettingPage.FinishedSync, SettingPage.RankSyncText(1), StringComparison.Ordinal);
+    }
+
+    /// <summary>Entry 0 is the code itself, -1 no text (the ranking re-sync follows); any other is that entry of page 8.</summary>
+    [ScenarioTheory]
+    [InlineData(0, false, 17)]
+    [InlineData(-2, true, 24)]     // on iPhone a failed log-in says so, never going on to "save updated"
+    [InlineData(-3, true, 24)]
+    [InlineData(-1, false, 20)]
+    [InlineData(2, true, 0)]
+    [InlineData(1, true, -1)]      // merged
+    [InlineData(3, false, -1)]
+    public void A_cloud_sync_that_did_not_merge_shows_its_failure(int code, bool iphone, int entry)
+    {
+        Content["Sheet/LanguageSheet"] = File.ReadAllText(Path.Combine(ShippedContent, "Sheet", "LanguageSheet.tsv"));
+        ProcessInfo.ProcessDatas.Clear();
+        ProcessInfo.LoadProcessDatas(LanguageSheet.Load()!.dataArray);
+        try
+        {
+            var text = SettingPage.SyncFailureText(code, iphone);
+            Assert.Equal(entry switch { -1 => null, 0 => SettingPage.SyncCodeText(code), _ => ProcessInfo.GetProcessDates(8, entry) }, text);
+            Assert.NotEqual("", ProcessInfo.GetProcessDates(8, 19));
+            Assert.DoesNotContain(ProcessInfo.GetProcessDates(8, 19), text ?? "", StringComparison.Ordinal);
+        }
+        finally
+        {
+            ProcessInfo.ProcessDatas.Clear();
+        }
     }
 
     [Scenario]

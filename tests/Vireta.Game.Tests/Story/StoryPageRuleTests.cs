@@ -94,6 +94,15 @@ public sealed class StoryPageRuleTests
         Assert.Equal((hState, mState), Main_Story.ChallengeStatus(bought, h, m));
 
     [Theory]
+    [InlineData(Main_StoryStage.Process.Show, 0, true)]
+    [InlineData(Main_StoryStage.Process.Show, 5, true)]
+    [InlineData(Main_StoryStage.Process.Show, -1, false)]   // the board is ready but no stage is chosen: no play, no tutorial
+    [InlineData(Main_StoryStage.Process.wait, 0, false)]
+    [InlineData(Main_StoryStage.Process.Teaching, 0, false)]
+    public void The_start_button_and_the_tutorial_start_a_play_only_of_a_chosen_stage_on_a_ready_board(Main_StoryStage.Process state, int sectio, bool starts) =>
+        Assert.Equal(starts, Main_StoryStage.CanStartPlay(state, sectio));
+
+    [Theory]
     [InlineData(1, 2)]
     [InlineData(2, 3)]
     [InlineData(3, 1)]

@@ -123,11 +123,8 @@ public sealed class SoundChannelTests
         }
         var buffer = new float[1024 * 2];
         mixer.Render(buffer);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 50; i++)
-            mixer.Render(buffer);
-        mixer.Pump(0.5);
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, SteadyAllocations.Measure(() => mixer.Render(buffer), frames: 50));
+        Assert.Equal(0, SteadyAllocations.Measure(() => mixer.Pump(0.5), frames: 1));
     }
 
     [Fact]

@@ -53,8 +53,6 @@ public sealed class SteadyFrameTests
                 node.AddComponent<Counter>().Label = label;
         }
         host.StepFrames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.StepFrames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Measure(() => host.StepFrames(1), frames: 100));
     }
 }

@@ -92,9 +92,7 @@ public sealed class GlyphAtlasTests : IDisposable
     {
         const string text = "雾港乐谣 0123456789 ⟐";
         Lookups(text, 3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Lookups(text, 100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Measure(() => Lookups(text, 1), frames: 100));
     }
 
     void Lookups(string text, int rounds)

@@ -36,8 +36,6 @@ public sealed class SteadyWidgetsTests : CanvasTest
 
         Push(InputEvent.PointerMove(300, 850));
         Frames(120);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Frames(100);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocations.Measure(() => Frames(1), frames: 100));
     }
 }

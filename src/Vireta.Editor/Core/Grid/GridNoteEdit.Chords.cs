@@ -63,14 +63,14 @@ public sealed partial class GridNoteEdit
         NoteGroups.RemoveAt(index);
     }
 
-    /// <summary>Brings a note's sound offsets to one per sound: the last offset repeated, or an overlong list cut back.</summary>
+    /// <summary>Brings a note's sound offsets to one per sound: the last offset repeated, or an overlong list cut back to its first ones.</summary>
     public static void NoteSETimeReset(Note N)
     {
         while (N.SETime.Count < N.SEID.Count) N.SETime.Add(N.SETime.Count > 0 ? N.SETime[^1] : 0);
         if (N.SEID.Count == 0) return;
         if (N.SETime.Count > N.SEID.Count)
         {
-            N.SETime.RemoveRange(N.SEID.Count - 1, N.SETime.Count - N.SEID.Count);
+            N.SETime.RemoveRange(N.SEID.Count, N.SETime.Count - N.SEID.Count);
             Debug.Log("SETime數量異常，SETime>SEID");
         }
     }

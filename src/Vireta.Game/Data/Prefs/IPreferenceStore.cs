@@ -15,6 +15,15 @@ public interface IPreferenceStore
 
     /// <summary>Writes the store to disk.</summary>
     void Save();
+
+    /// <summary>Every key the store holds.</summary>
+    IEnumerable<string> Keys { get; }
+
+    /// <summary>
+    /// The key of the check-summed layer's checks, kept apart from the values it guards (on disk, in the user-only
+    /// secrets file), so that an edited value cannot be given a matching check.
+    /// </summary>
+    byte[] CheckKey { get; }
 }
 
 /// <summary>A store that lives in memory only: the default until the platform's store is installed.</summary>
@@ -33,6 +42,8 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Save() => SaveCount++;
+    public IEnumerable<string> Keys => [.. _values.Keys];
+    public byte[] CheckKey { get; } = System.Security.Cryptography.RandomNumberGenerator.GetBytes(32);
 }
 
 /// <summary>The game's entry to the preference store.</summary>

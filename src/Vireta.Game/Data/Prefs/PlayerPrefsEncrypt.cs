@@ -2,14 +2,18 @@ namespace Vireta.Game.Data.Prefs;
 
 /// <summary>
 /// The check-summed layer over the preference store. A protected value is kept in plain beside two pads,
-/// a formula selector and a check value made with the installation's device key; a value whose check
-/// fails reads as the caller's default. The check makes edits detectable, it hides nothing.
+/// a formula selector and a check value: an HMAC of the key's name, the value, the pads and the selector under
+/// the store's check key, which lives apart from the preferences in the user-only secrets file. A value whose
+/// check fails reads as the caller's default. The check makes edits detectable, it hides nothing.
 /// </summary>
 public static class PlayerPrefsEncrypt
 {
     private const string DeviceKeyName = "EncryptKey";
     private const float RedrawSeconds = 600f;
     private const int NotDrawn = -1;
+
+    // A key's name and four numbers, each at most 11 characters and a separator.
+    private const int NumbersText = 4 * 12, MaxCheckedText = 512;
 
     private static int _EncryptKey = NotDrawn;
     private static bool EncryptKeyisExist;
@@ -61,30 +65,41 @@ public static class PlayerPrefsEncrypt
         return value;
     }
 
+    /// <summary>
+    /// Makes sure the store's check key is known and answers a number drawn from it. An installation of an earlier
+    /// build kept a device key in the preferences themselves, where anybody could compute its checks: its values are
+    /// moved under the new check once (those whose old check holds), and that key is deleted.
+    /// </summary>
     public static int CheckEncryptKey()
     {
         if (EncryptKeyisExist) return _EncryptKey;
-        if (PlayerPrefs.HasKey(DeviceKeyName))
-        {
-            EncryptKeyisExist = true;
-            _EncryptKey = PlayerPrefs.GetInt(DeviceKeyName, 0);
-        }
-        else
-        {
-            var key = Draw(Setting.DeviceKeyMin, Setting.DeviceKeyMax);
-            PlayerPrefs.SetInt(DeviceKeyName, key);
-            PlayerPrefs.Save();
-            EncryptKeyisExist = true;
-            _EncryptKey = key;
-        }
+        var checkKey = PlayerPrefs.Store.CheckKey;
+        _EncryptKey = BitConverter.ToInt32(checkKey, 0) & int.MaxValue;
+        EncryptKeyisExist = true;
+        if (PlayerPrefs.HasKey(DeviceKeyName)) MoveFromDeviceKey(PlayerPrefs.GetInt(DeviceKeyName, 0));
         return _EncryptKey;
     }
 
-    /// <summary>The check value; 32-bit arithmetic that wraps, the same in every build that reads the data.</summary>
-    public static int encrypt(int value, int padA, int padB, int selector)
+    static void MoveFromDeviceKey(int deviceKey)
+    {
+        foreach (var stored in PlayerPrefs.Store.Keys.ToList())
+        {
+            if (stored.Length < 3 || !stored.EndsWith('0') || stored[^3] != '_' || stored[^2] is not ('A' or 'B')) continue;
+            string key = stored[..^3], family = stored[^3..^1];
+            if (!PlayerPrefs.HasKey(key + family + "4")) continue;
+            int value = PlayerPrefs.GetInt(stored, 0), a = PlayerPrefs.GetInt(key + family + "1", 0), b = PlayerPrefs.GetInt(key + family + "2", 0),
+                t = PlayerPrefs.GetInt(key + family + "3", 0);
+            if (a != 0 && b != 0 && t != 0 && PlayerPrefs.GetInt(key + family + "4", 0) == DeviceKeyCheck(value, a, b, t, deviceKey))
+                PlayerPrefs.SetInt(key + family + "4", encrypt(value, a, b, t, key + family));
+        }
+        PlayerPrefs.DeleteKey(DeviceKeyName);
+        PlayerPrefs.Save();
+    }
+
+    /// <summary>The check of an earlier build, made with a device key kept beside the values; read once, to move them.</summary>
+    static int DeviceKeyCheck(int value, int padA, int padB, int selector, int key)
     {
         var c = Setting.Constants;
-        var key = EncryptKey;
         unchecked
         {
             return selector switch
@@ -95,6 +110,29 @@ public static class PlayerPrefsEncrypt
                 _ => (((value ^ padA) + padB) * c[0]) ^ key,
             };
         }
+    }
+
+    /// <summary>
+    /// The check value of <paramref name="value"/> stored under <paramref name="name"/> (the key and its family): the
+    /// first four bytes of its HMAC, never 0, which reads as a failed check.
+    /// </summary>
+    public static int encrypt(int value, int padA, int padB, int selector, string name = "")
+    {
+        CheckEncryptKey();
+        // Read during play (best scores, unlocks): made on the stack, without allocating.
+        Span<byte> text = stackalloc byte[MaxCheckedText];
+        int length = System.Text.Encoding.UTF8.GetMaxByteCount(name.Length) <= MaxCheckedText - NumbersText
+            ? System.Text.Encoding.UTF8.GetBytes(name, text) : 0;
+        foreach (var n in (ReadOnlySpan<int>)[value, padA, padB, selector])
+        {
+            text[length++] = (byte)'\n';
+            n.TryFormat(text[length..], out int written, provider: System.Globalization.CultureInfo.InvariantCulture);
+            length += written;
+        }
+        Span<byte> mac = stackalloc byte[System.Security.Cryptography.HMACSHA256.HashSizeInBytes];
+        System.Security.Cryptography.HMACSHA256.HashData(PlayerPrefs.Store.CheckKey, text[..length], mac);
+        int check = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(mac);
+        return check == 0 ? 1 : check;
     }
 
     // Integers.
@@ -145,6 +183,7 @@ public static class PlayerPrefsEncrypt
     /// <summary>Back to the start state after the whole store was cleared: the next use draws a new device key.</summary>
     public static void ResetState()
     {
+        Verified.Clear();
         _EncryptKey = NotDrawn;
         EncryptKeyisExist = false;
     }
@@ -160,7 +199,7 @@ public static class PlayerPrefsEncrypt
         PlayerPrefs.SetInt(key + family + "1", a);
         PlayerPrefs.SetInt(key + family + "2", b);
         PlayerPrefs.SetInt(key + family + "3", t);
-        PlayerPrefs.SetInt(key + family + "4", encrypt(value, a, b, t));
+        PlayerPrefs.SetInt(key + family + "4", encrypt(value, a, b, t, key + family));
         return true;
     }
 
@@ -174,6 +213,21 @@ public static class PlayerPrefsEncrypt
         var b = PlayerPrefs.GetInt(key + family + "2", 0);
         var t = PlayerPrefs.GetInt(key + family + "3", 0);
         var check = PlayerPrefs.GetInt(key + family + "4", 0);
-        return a != 0 && b != 0 && t != 0 && check == encrypt(value, a, b, t);
+        if (a == 0 || b == 0 || t == 0) return false;
+        var entry = (value, a, b, t, check);
+        string name = key + family;
+        if (!ReferenceEquals(verifiedIn, PlayerPrefs.Store))
+        {
+            Verified.Clear();
+            verifiedIn = PlayerPrefs.Store;
+        }
+        if (Verified.TryGetValue(name, out var known) && known == entry) return true;
+        if (check != encrypt(value, a, b, t, name)) return false;
+        Verified[name] = entry;
+        return true;
     }
+
+    // Entries whose check was computed here since the store was last opened: a value read every frame costs one HMAC.
+    static readonly Dictionary<string, (int Value, int A, int B, int T, int Check)> Verified = new(StringComparer.Ordinal);
+    static IPreferenceStore? verifiedIn;
 }

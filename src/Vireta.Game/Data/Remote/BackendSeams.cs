@@ -104,21 +104,6 @@ public static class Backend
 
         public void GetLastServerTime(Action<DateTime> callback) => callback(Unknown);
 
-        public DateTime ParseLocalTime
-        {
-            get
-            {
-                var stored = PlayerPrefs.GetString("ParseLocalTime ", "");
-                if (stored.Length < 4) return new DateTime(1995, 1, 1);
-                var parts = stored.Split(',');
-                if (parts.Length >= 6 && parts.All(p => int.TryParse(p, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)))
-                {
-                    var n = parts.Take(6).Select(p => int.Parse(p, CultureInfo.InvariantCulture)).ToArray();
-                    try { return new DateTime(n[0], n[1], n[2], n[3], n[4], n[5]); }
-                    catch (ArgumentOutOfRangeException) { }
-                }
-                return DateTime.TryParse(stored, CultureInfo.InvariantCulture, DateTimeStyles.None, out var d) ? d : new DateTime(1995, 1, 1);
-            }
-        }
+        public DateTime ParseLocalTime => StoredServerTime.Read() ?? Unknown;
     }
 }

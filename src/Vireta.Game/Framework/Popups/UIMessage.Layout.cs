@@ -35,9 +35,11 @@ public sealed partial class UIMessage
         box.AnchoredPosition = ToastPosition;
         box.Node.AddComponent<CanvasGroup>();
         var glide = box.Node.AddComponent(new Tool_Glide { MyRendererMode = Tool_Glide.RendererMode.CanvasGroup });
+        var blocker = Kit.Scrim(color: Color.Clear);
         var main = Ui.Group("MainObj",
-            Kit.Scrim(color: Color.Clear),
+            blocker,
             box);
+        page.Blocker = blocker;
         var root = Ui.Overlay("UIMessage", main);
         (page.MainObj, page.Box, page._Box, page.MessageText) = (main.Node, box.Node, glide, text);
         root.AddComponent(page);

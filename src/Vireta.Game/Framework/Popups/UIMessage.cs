@@ -46,6 +46,25 @@ public sealed partial class UIMessage : Component
 
     public static UIMessage Instance => SceneLookup.Page(ref instance, TemplatePath);
 
+    /// <summary>The clear layer that keeps a press from reaching what lies beneath while a message shows.</summary>
+    public Image? Blocker { get; set; }
+
+    /// <summary>
+    /// Whether a message lets presses through to the screen beneath (the staff screens: a click into a text field
+    /// both takes the focus and puts the message away, so nothing typed after it is lost).
+    /// </summary>
+    public static bool PassPressesThrough
+    {
+        get => passThrough;
+        set
+        {
+            passThrough = value;
+            if (SceneLookup.Alive(instance) && instance!.Blocker is { } b) b.RaycastTarget = !value;
+        }
+    }
+
+    static bool passThrough;
+
     /// <summary>Hides a box left open, at once and without its callback (a stage that shows one popup at a time).</summary>
     internal static void PutAway()
     {
@@ -65,6 +84,7 @@ public sealed partial class UIMessage : Component
         // The tween component's resting scale is the screen-fitted one.
         if (_Box is not null) _Box.OriginalScale = Box.LocalScale;
         MainObj!.SetActive(false);
+        if (Blocker is not null) Blocker.RaycastTarget = !passThrough;
     }
 
     static float RealNow => (float)Time.UnscaledNow;

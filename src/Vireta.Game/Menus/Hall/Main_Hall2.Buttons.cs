@@ -85,7 +85,12 @@ public sealed partial class Main_Hall2
     }
 
     /// <summary>The settings overlay has closed: the hall comes in again.</summary>
-    public void OnCloseSetting() => StartRoutine(SceneIn(), nameof(SceneIn));
+    public void OnCloseSetting()
+    {
+        // The nickname or the picture may have changed there.
+        PlayerHeadSet();
+        StartRoutine(SceneIn(), nameof(SceneIn));
+    }
 
     /// <summary>The currency plus buttons and the player's card lead to the store and the avatar page.</summary>
     public void OnClosedPage(UIButton? btn)
@@ -129,9 +134,11 @@ public sealed partial class Main_Hall2
         PopupServices.Sounds?.Play_Click();
         MyProcess = Process.wait;
         tapTipOn = false;
+        feedOpen = true;
         // Asked again once the feed has closed: the posts just read no longer count.
         void Closed()
         {
+            feedOpen = false;
             MyProcess = Process.Standby;
             TapUpdate();
             tapNotification();
@@ -139,6 +146,8 @@ public sealed partial class Main_Hall2
         // The publisher's feed, where the SDK has one; elsewhere there is nothing to open yet.
         if (!Online.RARadManager.Instance.tapMoment(Closed)) UIMessage.Instance.ShowMessage(PageNotOpen, true, Closed);
     }
+
+    bool feedOpen;
 
     public void TapInit()
     {
@@ -150,6 +159,9 @@ public sealed partial class Main_Hall2
     /// <summary>Asks for the forum notice count; the answer comes back through <see cref="TapUpdate"/>.</summary>
     public void tapNotification()
     {
+        // The SDK keeps one callback for both calls: a count asked for while the feed is open would take the
+        // feed's place, and its closing would never give the hall back its input. The feed asks once it closes.
+        if (feedOpen) return;
         if (!Online.RARadManager.Instance.tapNotification(TapUpdate)) TapUpdate();
     }
 
@@ -196,6 +208,7 @@ public sealed partial class Main_Hall2
 
     protected override void OnUpdate()
     {
+        if (Hall_Obj is { Node.ActiveInHierarchy: true }) WalletChanged();
         if (AppPlatform.Current == RuntimePlatform.IPhonePlayer || MyProcess != Process.Standby) return;
         if (!Input.GetKeyUp(Key.Escape)) return;
         PopupServices.Sounds?.Play_Click();

@@ -15,7 +15,6 @@ namespace Vireta.Game.Menus.Hall;
 // panel and the story, mission and store tiles on the right, the forum notice under them.
 public static class Main_Hall2Layout
 {
-    public const string DefaultPlayerName = "雾港旅人";
     public const string NewsTag = "公告";
     public const string NewsHint = "点按查看全部公告";
     public const int PlaysPerLevel = 10;
@@ -86,7 +85,7 @@ public static class Main_Hall2Layout
         rank.Transition = Platform.UI.Transition.None;
         Hit(rank, hall.OnRankBtn);
         // Straight on the painting, which is pale by day: the name needs an ink outline besides the shadow to be read.
-        var playerName = Kit.Label(TypeScale.Subhead, DefaultPlayerName, Palette.RicePaper, TextAlignment.MiddleLeft).OnPainting().Outlined(3f).C(290, 70, 220, 44);
+        var playerName = Kit.Label(TypeScale.Subhead, "", Palette.RicePaper, TextAlignment.MiddleLeft).OnPainting().Outlined(3f).C(290, 70, 220, 44);
         var plays = Data.Player.PlayerData.GamePlayTimes;
         var level = Kit.Label(TypeScale.Caption, "Lv." + (1 + (plays / PlaysPerLevel)).ToString(System.Globalization.CultureInfo.InvariantCulture), Palette.PaperInk)
             .C(211, 111, 64, 28);

@@ -160,8 +160,17 @@ public sealed partial class Main_Hall2 : Component
     public const float BlockedShowWait = 0.5f;
 
     /// <summary>Shows the chosen avatar on the player's card; the card keeps its icon while the picture loads or is missing.</summary>
+    /// <summary>The text table's "no nickname yet", which the settings page shows too.</summary>
+    const int NoNicknamePage = 8, NoNicknameEntry = 34;
+
     public void PlayerHeadSet()
     {
+        // The player's own name, as the settings page shows it.
+        if (PlayerNameText is not null)
+        {
+            var nick = Data.Prefs.PlayerPrefs.GetString(Online.Parse_Tool.NicknameKey, "");
+            PlayerNameText.Text = nick.Length > 0 ? nick : Data.Text.ProcessInfo.GetProcessDates(NoNicknamePage, NoNicknameEntry);
+        }
         if (PlayerHead is null) return;
         var image = PlayerHead;
         var position = Data.Prefs.PlayerPrefsEncrypt.Load(Online.Accounts.AccountHeadPage.CurrentHeadKey, 1);
@@ -321,10 +330,25 @@ public sealed partial class Main_Hall2 : Component
 
     public void RoleBgSwitch() => SceneBgObj.Instance.SwitchRole(true);
 
+    (int Coins, int Gems) shownWallet = (-1, -1);
+
+    /// <summary>
+    /// Coins and gems as every other page counts them (no gems known yet is none), written again whenever either
+    /// changes: the backend's inventory comes in after a log-in made in the hall.
+    /// </summary>
     void UpdateWallet()
     {
         if (SongCountText != null) SongCountText.Text = Main_Hall2Layout.SongLine(Data.Songs.SongLibData.SongDataLib.Count);
-        if (CoinText != null) CoinText.Text = Data.Player.PlayerData.Coin.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
-        if (GemText != null) GemText.Text = PopupServices.Gems() is { } g ? g.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "—";
+        shownWallet = (-1, -1);
+        WalletChanged();
+    }
+
+    void WalletChanged()
+    {
+        (int Coins, int Gems) wallet = (Data.Player.PlayerData.Coin, PopupServices.Gems() ?? 0);
+        if (wallet == shownWallet) return;
+        shownWallet = wallet;
+        if (CoinText != null) CoinText.Text = wallet.Coins.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        if (GemText != null) GemText.Text = wallet.Gems.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

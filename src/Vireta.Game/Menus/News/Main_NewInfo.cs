@@ -218,6 +218,7 @@ public sealed partial class Main_NewInfo : Component
         LoadingText?.Node.SetActive(true);
         NewImage?.Node.SetActive(false);
         LoadingText?.ColorTo(1f, Fade);
+        if (!Data.News.WebLink.IsSecure(item.ImageUrl)) return;
         Web.FetchImage<Texture>(item.ImageUrl, PictureTimeout, PictureBytes, texture =>
         {
             if (texture is null || IsDestroyed) return;
@@ -244,7 +245,7 @@ public sealed partial class Main_NewInfo : Component
 
     public void OnNewLine()
     {
-        if (MyProcess != Process.Standby || Item is not { isLink: true } item) return;
+        if (MyProcess != Process.Standby || Item is not { isLink: true } item || !Data.News.WebLink.IsSecure(item.Link.Trim())) return;
         Web.Open(item.Link.Trim());
     }
 

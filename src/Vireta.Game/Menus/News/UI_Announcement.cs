@@ -180,6 +180,7 @@ public sealed partial class UI_Announcement : Component
         LoadingText?.Node.SetActive(true);
         LoadingText?.ColorValueSet(Color.White);
         InternetImage?.Node.SetActive(false);
+        if (!Data.News.WebLink.IsSecure(url)) return;
         Web.FetchImage<Texture>(url, PictureTimeout, PictureBytes, texture =>
         {
             if (texture is null || InternetImage is not { IsDestroyed: false } image) return;
@@ -214,7 +215,7 @@ public sealed partial class UI_Announcement : Component
 
     public void OnUrlButton(Framework.Buttons.OvuButton btn)
     {
-        if (!readyClose || string.IsNullOrEmpty(LinkUrl)) return;
+        if (!readyClose || !Data.News.WebLink.IsSecure(LinkUrl)) return;
         PopupServices.Sounds?.Play_Click();
         Web.Open(LinkUrl);
     }

@@ -260,7 +260,7 @@ public sealed partial class Main_SelectSong
         if (d is < 1 or > 5) return;
         var score = s.Score[d - 1];
         // Grouped by thousands, as the "/ 1,000,000" beside it.
-        if (ScoreText != null) ScoreText.Text = score < 1 ? NoScore : score.ToString("N0", CultureInfo.InvariantCulture);
+        if (ScoreText != null) ScoreText.Text = score < 1 ? NoScore : score.ToString(CultureInfo.InvariantCulture);
         if (ScoreDiffText != null) ScoreDiffText.Text = ProcessInfo.GetProcessDates(1, DiffTitleEntry(d)) + "  " + s.DifficultyString(d - 1);
         s.RefreshRank();
         var rank = s.Rank[d - 1];

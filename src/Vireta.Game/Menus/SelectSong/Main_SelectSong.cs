@@ -376,6 +376,12 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
         var s = list[Math.Clamp(MGData.SortingID, 0, list.Count - 1)];
         if (!s.isUnlocked && !s.isAdsMode && !s.isFreeSong)
         {
+            // A song sold for coins offers itself at its price: the player learns what opens it and may buy it.
+            if (s.UnlockType == SongUnlockType.Coins)
+            {
+                OfferLockedSong(s);
+                return;
+            }
             if (LockedMessage(s.UnlockType) is not { } refusal) return;
             if (refusal.Hold) MyProcess = Process.wait;
             ComSEPlayer.Instance.Play_Error();
@@ -389,6 +395,27 @@ public sealed partial class Main_SelectSong : Component, ISongSelectionHold
             BGMPlayId = MGData.SongID;
         }
         StartRoutine(ToSongSet(), nameof(ToSongSet));
+    }
+
+    /// <summary>The purchase dialog at the song's price; it tells the player itself when the coins fall short.</summary>
+    void OfferLockedSong(SongData s)
+    {
+        ComSEPlayer.Instance.Play_Click();
+        MyProcess = Process.wait;
+        UI_MessageBuy.Instance.ShowBuySong(s, code =>
+        {
+            switch (code)
+            {
+                case UI_MessageBuy.Yes:
+                    CloudDataSystem.UploadCloudData_Synchronize(false);
+                    SongListInfoSet();
+                    MyProcess = Process.SelectSong;
+                    break;
+                default:
+                    MyProcess = Process.SelectSong;
+                    break;
+            }
+        });
     }
 
     /// <summary>What a locked song answers by its unlock type: the text entry, and whether the wheel waits for the message.</summary>

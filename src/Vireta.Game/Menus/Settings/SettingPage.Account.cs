@@ -344,18 +344,24 @@ public sealed partial class SettingPage
         CloudDataSystem.InitialSynchronize(t =>
         {
             UIMessage.Instance.OffMessage();
-            switch (t)
-            {
-                case 0: Tell(ProcessInfo.GetProcessDates(8, 17)); break;
-                case >= -3 and <= -1 when AppPlatform.Current == RuntimePlatform.IPhonePlayer: SyncLeaderBoardScores(); break;
-                case >= -3 and <= -1: Tell(ProcessInfo.GetProcessDates(8, 20)); break;
-                case 1 or 3: SyncLeaderBoardScores(); break;
-                default: Tell(SyncCodeText(t)); break;
-            }
+            if (SyncFailureText(t, AppPlatform.Current == RuntimePlatform.IPhonePlayer) is { } failure) Tell(failure);
+            else SyncLeaderBoardScores();
         }, null);
     }
 
     public static string SyncCodeText(int code) => "Synchronize:" + code.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// What a cloud sync that did not merge says: its failure, or for the log-in codes (-3 to -1) that nobody is logged
+    /// in (on iPhone, to its game centre). None for a merged save (1 or 3), which goes on to the ranking re-sync.
+    /// </summary>
+    public static string? SyncFailureText(int code, bool iphone) => code switch
+    {
+        0 => ProcessInfo.GetProcessDates(8, 17),
+        >= -3 and <= -1 => ProcessInfo.GetProcessDates(8, iphone ? 24 : 20),
+        1 or 3 => null,
+        _ => SyncCodeText(code),
+    };
 
     /// <summary>What the ranking re-sync says: its failure (code 0) in the failure text, never as a finished sync.</summary>
     public static string RankSyncText(int code) =>
@@ -394,13 +400,8 @@ public sealed partial class SettingPage
         UI_MessageReward.Instance.Show(ProcessInfo.GetProcessDates(8, 18), null);
         CloudDataSystem.InitialSynchronize(t =>
         {
-            switch (t)
-            {
-                case 0: Reward(ProcessInfo.GetProcessDates(8, 17)); break;
-                case >= -3 and <= -1: Reward(ProcessInfo.GetProcessDates(8, AppPlatform.Current == RuntimePlatform.IPhonePlayer ? 24 : 20)); break;
-                case 1 or 3: UI_MessageReward.Instance.Show(ProcessInfo.GetProcessDates(8, 19), Close_ToHall); break;
-                default: Reward(SyncCodeText(t)); break;
-            }
+            if (SyncFailureText(t, AppPlatform.Current == RuntimePlatform.IPhonePlayer) is { } failure) Reward(failure);
+            else UI_MessageReward.Instance.Show(ProcessInfo.GetProcessDates(8, 19), Close_ToHall);
         }, null);
     }
 }

@@ -30,7 +30,7 @@ public static class Main_TitleLayout
         var dots = Kit.Label(TypeScale.Body, "◆◇◇", Palette.PaleGold).At(new Vector2(0.5f, 0), new Vector2(0, 206), new Vector2(200, 36));
         var prompt = Kit.Label(TypeScale.Heading, StartPrompt, Palette.PaleGold).Outlined().At(new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(800, 64));
         var ver = Kit.Label(TypeScale.Caption, "", Palette.MistGrey, TextAlignment.MiddleRight).At(new Vector2(1, 0), new Vector2(-200, 20), new Vector2(360, 32));
-        var info = Kit.Label(TypeScale.Caption, "ID —", Palette.MistGrey, TextAlignment.MiddleLeft).At(new Vector2(0, 0), new Vector2(200, 20), new Vector2(360, 32));
+        var info = Kit.Label(TypeScale.Caption, "", Palette.MistGrey, TextAlignment.MiddleLeft).At(new Vector2(0, 0), new Vector2(200, 20), new Vector2(360, 32));
         var rights = Kit.Label(TypeScale.Caption, Rights, Palette.MistGrey).At(new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(900, 32));
         var badge = Kit.Label(TypeScale.Caption, AgeBadge, Palette.PaleGold).At(new Vector2(0, 1), new Vector2(140, -50), new Vector2(240, 40));
         var debug = Kit.Label(TypeScale.Caption, "", Palette.MistGrey).At(new Vector2(1, 1), new Vector2(-180, -30), new Vector2(320, 32));
@@ -44,6 +44,7 @@ public static class Main_TitleLayout
         title.LogoObj = logo;
         title.VerText = ver;
         title.MainInfo = info.Node;
+        title.MainInfoText = info;
         title.CopyrightObj = rights.Node;
         title.CADPAObj = badge.Node;
         title.StartText = prompt.Node;

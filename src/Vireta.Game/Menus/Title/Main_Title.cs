@@ -48,6 +48,10 @@ public sealed class Main_Title : Component
     public MainLogoObj? LogoObj;
     public Label? VerText;
     public Node? MainInfo, CopyrightObj, CADPAObj, StartText;
+
+    /// <summary>The information block's line: the backend account's id once someone is logged in, else nothing.</summary>
+    public Platform.Text.Label? MainInfoText;
+    string? shownUserId;
     public Label? LoadText, DotText;
     public int InitializeLoadOK;
     public int LoadProgress;
@@ -281,6 +285,12 @@ public sealed class Main_Title : Component
 
     protected override void OnUpdate()
     {
+        var userId = Online.Parse_Tool.Client?.CurrentUser?.ObjectId;
+        if (MainInfoText is not null && !string.Equals(userId, shownUserId, StringComparison.Ordinal))
+        {
+            shownUserId = userId;
+            MainInfoText.Text = userId is null ? "" : "ID " + userId;
+        }
         if (MyProcess == Process.Standby && Input.GetButtonDown(PointerButton.Left))
             ToHall();
     }

@@ -169,10 +169,17 @@ public sealed partial class MissionSelectPage : Component
             else row.Node.SetActive(false);
         }
         EndMarker(reached >= max - 1);
-        if (reached >= max && ObjList.Count > 0) ObjList[^1].ContentEndSet();
+        var finished = FinishedRow(reached, max);
+        if (finished >= 0 && finished < ObjList.Count) ObjList[finished].ContentEndSet();
         SetListHeight(max);
         ListRootPosInit(reached);
     }
+
+    /// <summary>
+    /// The row that takes the finished look once every shown mission is done: the last shown one, which in an area
+    /// of fewer missions than the pool is not the pool's last. -1 while the area is not finished.
+    /// </summary>
+    public static int FinishedRow(int reached, int shownRows) => shownRows > 0 && reached >= shownRows ? shownRows - 1 : -1;
 
     /// <summary>
     /// The rows shown: the area's open missions, as far as their poems are there. A poem whose file is missing is

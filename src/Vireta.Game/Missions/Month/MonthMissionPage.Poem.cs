@@ -111,8 +111,14 @@ public sealed partial class MonthMissionPage
         PoetWord.Rect().AnchoredPosition = new Vector2(PoetStartPos.X + (PoetWordDis.X * pos), PoetStartPos.Y - (PoetWordDis.Y * row));
     }
 
-    static MonthStage? PlayedMission =>
-        MonthMissionLib.TempMissionId >= 0 && MonthMissionLib.TempMissionId < MonthMissionLib.Stages.Count ? MonthMissionLib.Stages[MonthMissionLib.TempMissionId] : null;
+    /// <summary>The mission of the last month play, in the area it was played in; none when that area has no such mission.</summary>
+    static MonthStage? PlayedMission => PlayedStage(MonthMissionLib.StagesArea, MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId);
+
+    public static MonthStage? PlayedStage(IReadOnlyList<IReadOnlyList<MonthStage>> areas, int area, int mission) =>
+        area >= 0 && area < areas.Count && mission >= 0 && mission < areas[area].Count ? areas[area][mission] : null;
+
+    /// <summary>The played mission is complete once the server has moved its area on past it.</summary>
+    public static bool PlayedMissionComplete(int reachedInPlayedArea, int playedMission) => reachedInPlayedArea != playedMission;
 
     public void MissionProgressShow()
     {
@@ -130,16 +136,20 @@ public sealed partial class MonthMissionPage
         MissionProgressObj.Play(true);
     }
 
-    // The poem as it stood before the clear, under the loading overlay while the lives refresh.
+    // The poem as it stood before the clear, under the loading overlay while the lives refresh. The page follows the
+    // played area through the sequence, so that its next stage, or the list after a completed poem, is that area's.
     void ShowClearedOpening()
     {
         if (PlayedMission is not { } m)
         {
-            // The played mission is not among the area's: there is nothing to reveal.
+            // The played mission is not among its area's: there is nothing to reveal.
             MonthMissionLib.StageCleared = false;
+            AdChallengeInitSet();
             ShowFast();
             return;
         }
+        MonthMissionLib.MissionArea = MonthMissionLib.TempMissionArea;
+        MonthMissionLib.SelectMissionId = MonthMissionLib.TempMissionId;
         MissionInfo?.SetActive(false);
         MissionCleared_Action?.SetActive(false);
         MissionCleared?.SetActive(false);
@@ -227,7 +237,7 @@ public sealed partial class MonthMissionPage
     // The mission moved on on the backend: the poem is complete. Otherwise the next stage's challenge.
     void ClearedContinue()
     {
-        if (MonthMissionLib.MissionId != MonthMissionLib.TempMissionId)
+        if (PlayedMissionComplete(MonthMissionLib.GetMissionId(MonthMissionLib.TempMissionArea), MonthMissionLib.TempMissionId))
         {
             StartRoutine(ShowCompleted(), nameof(ShowCompleted));
             return;

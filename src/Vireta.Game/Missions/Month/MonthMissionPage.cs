@@ -389,10 +389,10 @@ public sealed partial class MonthMissionPage : Component
 
     /// <summary>
     /// Which adjustment is offered once the stage has been played: the target first; once it is eased, the difficulty,
-    /// until it has been lowered twice or, after once, stands at the lowest.
+    /// while it has been lowered less than twice and a lower one is left (an easy stage has none).
     /// </summary>
     public static (bool Target, bool Diff) AdjustButtons(bool targetAdjusted, int diffAdjust, int playDiff) =>
-        !targetAdjusted ? (true, false) : (false, !(diffAdjust > 1 || (diffAdjust >= 1 && playDiff == 1)));
+        !targetAdjusted ? (true, false) : (false, diffAdjust <= 1 && playDiff > 1);
 
     // ---- Starting a play.
 
@@ -606,7 +606,8 @@ public sealed partial class MonthMissionPage : Component
 
     public void OnDiffAdjust()
     {
-        if (MyProcess != Process.Show || MonthMissionLib.DiffAdjust(-1) > 1 || MonthMissionLib.CurrentChallengeData is not { } stage) return;
+        if (MyProcess != Process.Show || MonthMissionLib.CurrentChallengeData is not { } stage
+            || !AdjustButtons(true, MonthMissionLib.DiffAdjust(-1), stage.GetDiff).Diff) return;
         MyProcess = Process.wait;
         UI_MessageBuy.Instance.ShowMissionDiffAdjust(DiffAdjustPrice, stage.DiffAdjustInfo(), answer => DiffAdjustResult(answer, AdjustByDiff), 1);
     }

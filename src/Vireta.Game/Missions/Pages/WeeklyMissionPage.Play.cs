@@ -97,9 +97,8 @@ public sealed partial class WeeklyMissionPage
         Engine.Scenes.Load(Main_WordGame.SceneName);
     }
 
-    /// <summary>Runs the tutorial and then the play.</summary>
-    public void OnTeachingPage() => StartRoutine(ShowTeachingPage(), nameof(ShowTeachingPage));
-
+    // The tutorial and then the play. Reached only from the challenge button once its checks have passed: there
+    // is no entry of its own, which would start a play past the page's limits.
     IEnumerator ShowTeachingPage()
     {
         Close(CodePlay);

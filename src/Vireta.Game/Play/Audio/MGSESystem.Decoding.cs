@@ -36,6 +36,7 @@ public sealed partial class MGSESystem
         var name = ClipName(id);
         var decode = new ClipDecode();
         decodingClips[id] = decode;
+        var work = engine.Work.Begin("the sound " + name);
         _ = Task.Run(() =>
         {
             try
@@ -46,7 +47,7 @@ public sealed partial class MGSESystem
             finally
             {
                 decode.Done = true;
-                engine.Post(() => ClipArrived(id));
+                engine.Post(work, () => ClipArrived(id));
             }
         });
     }

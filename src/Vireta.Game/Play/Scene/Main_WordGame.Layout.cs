@@ -23,6 +23,37 @@ public static class Main_WordGameLayout
     /// <summary>World units from the field's centre to its top; chart positions reach about ±50 upward.</summary>
     public const float FieldHalfHeight = 62;
 
+    /// <summary>World units from the field's centre to its side on the 16:9 screen.</summary>
+    public const float FieldHalfWidth = FieldHalfHeight * Platform.Graphics.Screen.DefaultWidth / Platform.Graphics.Screen.DefaultHeight;
+
+    /// <summary>Screen pixels per field unit.</summary>
+    public const float PixelsPerUnit = Platform.Graphics.Screen.DefaultHeight / (2 * FieldHalfHeight);
+
+    /// <summary>
+    /// How far a note reaches from its centre, in field units: its word canvas, which is wider than the disk and its
+    /// hairline ring.
+    /// </summary>
+    public const float NoteReach = NoteTemplates.WordCanvasPixels / 2 / PixelsPerUnit;
+
+    /// <summary>Pixels from the screen's top that the top bar takes, down to the hint under the pause button.</summary>
+    public const float TopBarDepth = ReadyPauseY + (ReadyPauseHeight / 2);
+
+    /// <summary>Pixels from the screen's bottom that the lyric strip takes.</summary>
+    public const float LyricStripTop = LyricStripBottom + LyricStripHeight;
+
+    /// <summary>A little air between a note's reach and an edge, the top bar or the lyric strip.</summary>
+    const float NoteMargin = 1.5f;
+
+    /// <summary>
+    /// Where a chart may put a note's centre, in field units (x across, z up): the whole note then stays on the
+    /// screen, under the top bar and above the lyric strip.
+    /// </summary>
+    public static readonly NoteArea NoteArea = NoteArea.WholeUnitsInside(
+        Left: -FieldHalfWidth + NoteReach + NoteMargin,
+        Right: FieldHalfWidth - NoteReach - NoteMargin,
+        Bottom: -FieldHalfHeight + (LyricStripTop / PixelsPerUnit) + NoteReach + NoteMargin,
+        Top: FieldHalfHeight - (TopBarDepth / PixelsPerUnit) - NoteReach - NoteMargin);
+
     /// <summary>Drag colliders carried under held fingers.</summary>
     public const int DragAreas = 4;
 
@@ -32,7 +63,16 @@ public static class Main_WordGameLayout
     const float BackdropDepth = 50;
     const int BackdropOrder = -100;
 
-    public static void Build()
+    public static void Build() => BuildPlay(withController: true);
+
+    /// <summary>What a scene that borrows the play gets: the engine, its camera and its screen parts.</summary>
+    public sealed record PlayParts(WordModeMainGame Engine, Camera Camera, Node Hud, Node PauseMenu, Node DebugCanvas);
+
+    /// <summary>
+    /// The play's tree. Without its controller the engine plays only what a host scene hands it (the free-position
+    /// editor's play-test): nothing loads a chart or ends the play by itself.
+    /// </summary>
+    public static PlayParts BuildPlay(bool withController)
     {
         var camera = new Node("Main Camera") { LocalPosition = new Vector3(0, 0, -100) }.AddComponent<Camera>();
         camera.OrthographicSize = FieldHalfHeight;
@@ -57,7 +97,7 @@ public static class Main_WordGameLayout
         var timeNow = Kit.Label(TypeScale.Caption, "0:00", Palette.RicePaper, TextAlignment.MiddleRight).OnPainting().At(new Vector2(0.5f, 1), new Vector2(-(WordModeMainGame.DefaultBarL / 2) - TimeTextGap - 50, -58), new Vector2(100, 36));
         var timeAll = Kit.Label(TypeScale.Caption, "0:00", Palette.RicePaper, TextAlignment.MiddleLeft).OnPainting().At(new Vector2(0.5f, 1), new Vector2((WordModeMainGame.DefaultBarL / 2) + TimeTextGap + 50, -58), new Vector2(100, 36));
         var pauseButton = Kit.Button("II", ButtonStyle.Secondary, Size.RoundButton).At(new Vector2(0, 1), new Vector2(120, -76), Size.RoundButton);
-        var readyPause = Kit.Label(TypeScale.Caption, "再按一次暂停", Palette.PaleGold).OnPainting().At(new Vector2(0, 1), new Vector2(120, -160), new Vector2(240, 32));
+        var readyPause = Kit.Label(TypeScale.Caption, "再按一次暂停", Palette.PaleGold).OnPainting().At(new Vector2(0, 1), new Vector2(120, -ReadyPauseY), new Vector2(240, ReadyPauseHeight));
         var top = Ui.Group("UI_Top", title, chip, singer, scoreCaption, score, barTrack, barFill, barPoint, timeNow, timeAll, pauseButton, readyPause);
         var (bottom, lyric) = LyricStrip(play);
         var hud = Ui.Page("UI", top, ready);
@@ -125,6 +165,8 @@ public static class Main_WordGameLayout
             drags[i] = c;
         }
         new Node("CheckArea", play).AddComponent(new CheckArea_Word { MainCamera = camera, DragCheckArea = drags });
+        var parts = new PlayParts(engine, camera, hud, menu, debug);
+        if (!withController) return parts;
 
         var controller = new Node("Main_WordGame").AddComponent(new Main_WordGame { GameEngine = engine, BGMPlayer = music, DebugCanvas = debug, AutoPlayText = autoPlayText });
         pauseButton.Click += () => engine.OnPause(null);
@@ -135,6 +177,7 @@ public static class Main_WordGameLayout
         resume.Click += engine.OnResume;
         retry.Click += engine.OnRetry;
         quit.Click += engine.OnQuit;
+        return parts;
     }
 
     /// <summary>How far the bars slide in from beyond the screen's edge, and the gap between the time bar and its texts.</summary>
@@ -222,6 +265,9 @@ public static class Main_WordGameLayout
 
     const float WarmUpAlpha = 0.01f, WarmUpWidth = 380;
 
+    /// <summary>The pause hint's centre below the screen's top, and its height: the lowest part of the top bar.</summary>
+    const float ReadyPauseY = 160, ReadyPauseHeight = 32;
+
     /// <summary>Where the song's title starts, right of the pause button; placed rectangles hang from their anchor.</summary>
     const float TitleLeft = 262;
 
@@ -293,13 +339,16 @@ public static class Main_WordGameLayout
 
     static GameBigWord BigWord(Node big)
     {
+        // The entrance scales the word's object from a little larger to 1: the canvas's own scale, from text pixels
+        // to field units, sits on a child, or the entrance would undo it.
         var wordNode = new Node("Word", big);
-        var canvas = wordNode.AddComponent<Canvas>();
+        var canvasNode = new Node("Canvas", wordNode);
+        var canvas = canvasNode.AddComponent<Canvas>();
         canvas.Mode = CanvasMode.World;
-        (wordNode.GetComponent<RectTransform>() ?? wordNode.AddComponent<RectTransform>()).SizeDelta = new Vector2(1200, 400);
-        wordNode.LocalScale = new Vector3(1 / 8.7f, 1 / 8.7f, 1);
+        (canvasNode.GetComponent<RectTransform>() ?? canvasNode.AddComponent<RectTransform>()).SizeDelta = new Vector2(1200, 400);
+        canvasNode.LocalScale = new Vector3(1 / 8.7f, 1 / 8.7f, 1);
         var label = Kit.Label(TypeScale.Display, "", Palette.RicePaper.WithAlpha(0.35f));
-        label.Node.SetParent(wordNode, keepWorldPosition: false);
+        label.Node.SetParent(canvasNode, keepWorldPosition: false);
         label.Fill();
         return big.AddComponent(new GameBigWord { BigWordObj = wordNode, BigWordText = label });
     }

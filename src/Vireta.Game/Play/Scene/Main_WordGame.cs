@@ -140,8 +140,12 @@ public sealed partial class Main_WordGame : Component
     IEnumerator LoadRoutine()
     {
         var song = SongLibData.InLibrary(SongID) ? SongLibData.NowSongData : null;
-        // A scene entered straight, without the song selection that names the song, names it here.
-        if (SongName.Length == 0 && song is not null) SongName = song.SongName;
+        // The song played names the play, whichever page started it (a story stage, a mission, the selection); a
+        // chart handed over by its author keeps the name it came with.
+        bool handedOver = GameNoteDatas.Count > 0;
+        if (song is not null && (!handedOver || SongName.Length == 0)) SongName = song.SongName;
+        // The length comes from the song's music once it is in; the music source still holds the menu's until then.
+        SongLength = 0;
         if (!LoadChart() || !GameEngine!.PatternLoad())
         {
             yield return Refuse();
@@ -163,6 +167,8 @@ public sealed partial class Main_WordGame : Component
             waited += (float)Engine.Time.Delta;
             yield return Wait.Frame;
         }
+        if (BGMPlayer?.clip is { } clip) SongLength = clip.length;
+        GameEngine.SongLengthKnown();
         yield return SceneIn();
     }
 

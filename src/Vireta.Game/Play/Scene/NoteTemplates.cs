@@ -23,6 +23,9 @@ public static class NoteTemplates
     /// <summary>Pixels of the word canvas per world unit: the word is laid out in screen-like sizes.</summary>
     const float WordCanvasScale = 1 / 8.7f;
 
+    /// <summary>The word canvas's side in its own pixels; a word wraps or shrinks within it.</summary>
+    public const float WordCanvasPixels = 200;
+
     /// <summary>Touch and drag contact reach of a note, in world units.</summary>
     const float ContactRadius = 9;
 
@@ -56,7 +59,7 @@ public static class NoteTemplates
         canvas.Mode = CanvasMode.World;
         // Scaled once it is a world canvas: entering world mode resets the node's scale.
         canvasNode.LocalScale = new Vector3(WordCanvasScale, WordCanvasScale, 1);
-        (canvasNode.GetComponent<RectTransform>() ?? canvasNode.AddComponent<RectTransform>()).SizeDelta = new Vector2(200, 200);
+        (canvasNode.GetComponent<RectTransform>() ?? canvasNode.AddComponent<RectTransform>()).SizeDelta = new Vector2(WordCanvasPixels, WordCanvasPixels);
         var label = Kit.Label(TypeScale.Title, "", Palette.RicePaper).Outlined(5);
         label.FontSize = size;
         label.Node.SetParent(canvasNode, keepWorldPosition: false);

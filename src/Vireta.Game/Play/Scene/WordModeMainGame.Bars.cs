@@ -14,7 +14,7 @@ public sealed partial class WordModeMainGame
 
     public Tool_Glide? UI_Top, UI_Bottom;
 
-    /// <summary>The chart's level beside the difficulty's name, and the song's singer.</summary>
+    /// <summary>The chart's level beside the difficulty's name, as the song card writes it, and the song's singer.</summary>
     public Label? LvNumberText, SingerText;
 
     /// <summary>Shows the song's credits once the controller knows the song.</summary>
@@ -22,7 +22,7 @@ public sealed partial class WordModeMainGame
     {
         if (SingerText is not null) SingerText.Text = song.Singer;
         if (LvNumberText is not null && MGData.Difficulty is >= 1 and <= Data.Songs.SongData.PatternCount)
-            LvNumberText.Text = song.DifficultyValue[MGData.Difficulty - 1].ToString("0", System.Globalization.CultureInfo.InvariantCulture);
+            LvNumberText.Text = song.DifficultyString(MGData.Difficulty - 1);
     }
 
     /// <summary>The play clock and the song's length beside the time bar, as minutes and seconds.</summary>
@@ -61,8 +61,11 @@ public sealed partial class WordModeMainGame
             if (bar is { Node.ActiveInHierarchy: true }) bar.MoveTo(bar.MoveSetMode.Form, BarsOutTime);
     }
 
-    /// <summary>The song's length: the music's when it has some, else the last note's time.</summary>
-    float SongSeconds => BGMPlayer?.clip is { } clip ? clip.length : MaxTime;
+    /// <summary>The song's length: its music's once loaded, else the last note's time.</summary>
+    static float SongSeconds(float lastNote) => MGData.SongLength > 0 ? MGData.SongLength : lastNote;
+
+    /// <summary>The play's music is in: the length beside the time bar is written again.</summary>
+    public void SongLengthKnown() => shownSeconds = -1;
 
     void TimeTextUpdate()
     {
@@ -70,7 +73,7 @@ public sealed partial class WordModeMainGame
         if (now == shownSeconds) return;
         shownSeconds = now;
         SetClock(TimeNowText, now);
-        SetClock(TimeAllText, (int)MathF.Ceiling(SongSeconds));
+        SetClock(TimeAllText, (int)MathF.Ceiling(SongSeconds(MaxTime)));
     }
 
     static void SetClock(Label? label, int seconds)

@@ -25,10 +25,10 @@ public sealed partial class WordModeMainGame
         float at = BGMPlayer?.time ?? 0;
         NoteIdReset(at);
         MGData.Pause = false;
-        PhaseTimer = at - NoteDelayTime;
+        PhaseTimer = at - LeadIn;
         Playtime = PhaseTimer + NoteDelayTime;
         TipStart(PhaseTimer);
-        if (NoteDelayTime > 0) yield return Wait.Seconds(NoteDelayTime);
+        if (LeadIn > 0) yield return Wait.Seconds(LeadIn);
         BGMPlayer?.Play();
     }
 

@@ -145,14 +145,19 @@ public sealed partial class WordModeMainGame : Component
     }
 
     /// <summary>
-    /// The word approach time plus the player's calibration. Never below 0: a calibration that outruns the approach
-    /// would start the clock ahead of the music.
+    /// The word approach time plus the player's calibration, as the calibration page and the guide balls take it. A
+    /// calibration that outruns the approach makes it negative: the notes then spawn after their chart time, and
+    /// fall due as late as the calibration asks.
     /// </summary>
     public void NoteDelayTimeSet()
     {
         MGData.NoteDelayTimeReset();
-        NoteDelayTime = Math.Max(0, MGData.NoteDelayTime(MGData.MoveWordNote) + MGData.BgDelay);
+        NoteDelayTime = MGData.NoteDelayTime(MGData.MoveWordNote) + MGData.BgDelay;
     }
+
+    /// <summary>How long the clock runs before the music starts: the approach time, or none when it is negative,
+    /// so that the clock never starts ahead of the music.</summary>
+    public float LeadIn => MathF.Max(0, NoteDelayTime);
 
     float MusicPosition => BGMPlayer is { isPlaying: true } m ? m.time : -1;
 
@@ -198,10 +203,10 @@ public sealed partial class WordModeMainGame : Component
         StartRoutine(ShowReady(), nameof(ShowReady));
         yield return Wait.Seconds(ReadyTime);
         MGData.Pause = false;
-        PhaseTimer = -NoteDelayTime;
-        Playtime = 0;
+        PhaseTimer = -LeadIn;
+        Playtime = PhaseTimer + NoteDelayTime;
         TipStart(PhaseTimer);
-        if (NoteDelayTime > 0) yield return Wait.Seconds(NoteDelayTime);
+        if (LeadIn > 0) yield return Wait.Seconds(LeadIn);
         BGMPlayer?.Play();
         ClearWarmUp();
         MGData.NowGameStatus = MGData.GameStatus.Run;

@@ -430,9 +430,12 @@ public sealed partial class Main_StoryStage : Component
         Close(CloseBack);
     }
 
+    /// <summary>A play, by the start button or through the tutorial, needs the board taking input and a stage chosen on it.</summary>
+    public static bool CanStartPlay(Process state, int sectioId) => state == Process.Show && sectioId >= 0;
+
     public void OnChallengeBtn()
     {
-        if (MyProcess != Process.Show) return;
+        if (!CanStartPlay(MyProcess, StoryStageData.SectioId)) return;
         ComSEPlayer.Instance.Play_Click();
         if (PlayerPrefs.GetInt(PlayTeachingKey, 0) == 1) ToGame();
         else StartRoutine(ShowTeachingPage(), nameof(ShowTeachingPage));
@@ -440,7 +443,7 @@ public sealed partial class Main_StoryStage : Component
 
     public void OnTeachingPage()
     {
-        if (MyProcess != Process.Show) return;
+        if (!CanStartPlay(MyProcess, StoryStageData.SectioId)) return;
         ComSEPlayer.Instance.Play_Click();
         StartRoutine(ShowTeachingPage(), nameof(ShowTeachingPage));
     }

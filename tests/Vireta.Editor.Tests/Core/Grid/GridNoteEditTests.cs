@@ -189,7 +189,7 @@ public sealed class GridNoteEditTests
 
     [ScenarioTheory]
     [InlineData(new[] { 1, 2, 3 }, new[] { 0.1f }, new[] { 0.1f, 0.1f, 0.1f })]
-    [InlineData(new[] { 1, 2 }, new[] { 0f, 0.1f, 0.2f, 0.3f }, new[] { 0f, 0.3f })]
+    [InlineData(new[] { 1, 2 }, new[] { 0f, 0.1f, 0.2f, 0.3f }, new[] { 0f, 0.1f })]
     [InlineData(new[] { 1 }, new float[0], new[] { 0f })]
     [InlineData(new int[0], new[] { 0.5f }, new[] { 0.5f })]
     public void Sound_offsets_are_fitted_to_one_per_sound(int[] ids, float[] times, float[] fitted)

@@ -71,9 +71,9 @@ public sealed class HitSoundTests : IDisposable
         {
             using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
             MGData.HitSEVolume = 0.4f;
-            // Creating the system returns while the decode is held.
+            // Creating the system returns while the decode is held. No frame is stepped meanwhile: the virtual clock
+            // waits for the decode before it moves game time on.
             var se = MGSESystem.Instance;
-            host.StepFrames(3);
             Assert.False(se.SEClipReady);
             Assert.Null(se.SEClip);
             gate.Set();

@@ -71,11 +71,11 @@ public sealed class MidiDumpTests
     {
         var song = MidiSong_Original.CreationMidiSong(Dump)!;
         song.TimeReset_Realtime();
-        // The second change at the same place counts from the song start at the tempo before it.
-        Assert.Equal([0f, 8f, 60 / 85.71f * 16], song.BPMTrack.Select(t => t.time));
+        // A second change at the same place starts when the first does, not at a time counted from the song start.
+        Assert.Equal([0f, 8f, 8f], song.BPMTrack.Select(t => t.time));
         var c5 = song.Tracks[0][^1];
         Assert.Equal(20f, c5.TotalBeat);
-        Assert.Equal((60 / 85.71f * 16) + (60 / 100f * 4), c5.time, 4);
+        Assert.Equal(8 + (60 / 100f * 4), c5.time, 4);
         Assert.Equal(2f, song.Tracks[0][0].time, 4);
 
         // Without any tempo the notes keep their creation times, counted under the first meter alone.

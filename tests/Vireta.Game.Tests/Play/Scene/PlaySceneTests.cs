@@ -319,6 +319,25 @@ public sealed class PlaySceneTests : PlayScenario
     }
 
     [Scenario]
+    public void A_calibration_that_outruns_the_approach_makes_a_note_fall_due_that_much_late_with_the_clock_on_the_music()
+    {
+        // Word speed 5 approaches in 0.6 s; a calibration of -1 s asks for every note 1 s after its chart time.
+        MGData.WordSpeedLv = 5;
+        MGData.BgDelay = -1f;
+        Chart((2f, NoteCode.Tap, 0, 0, 0, "雾"), (4f, NoteCode.Tap, 20, 0, 0, "港"));
+        Host.Engine.Scenes.Load(Main_WordGame.SceneName);
+        Host.StepFrame();
+        var (controller, engine) = Scene();
+        controller.BGMPlayer!.clip = AudioClip.Create("Music_test", 48000 * 10, 2, 48000);
+        var live = MainGameSystem.Instance.ActiveNoteList;
+        for (int i = 0; i < 60 * 30 && live.Count == 0; i++) Host.StepFrame();
+        Assert.NotEmpty(live);
+        // Spawned 0.6 s before it is due at 3 s, the clock then within a frame or two of the music.
+        Assert.InRange(engine.PhaseTimer, 2.4f - (2.5f / 60), 2.4f + (2.5f / 60));
+        Assert.InRange(engine.PhaseTimer - controller.BGMPlayer.time, -0.05f, 0.05f);
+    }
+
+    [Scenario]
     public void The_time_texts_and_the_lyric_line_follow_the_play_clock()
     {
         Chart((0.5f, NoteCode.Tap, -40, 0, 0, "月"), (1.0f, NoteCode.Tap, 0, 0, 0, "照"), (1.5f, NoteCode.Tap, 40, 0, 0, "雾"),

@@ -44,7 +44,8 @@ public static class PathLayout
             }
             else
             {
-                var drag = note.Kind == PlannedKind.Drag;
+                // A drag run's head keeps clear of the note before it; only its beads follow closely.
+                var drag = note.Kind == PlannedKind.Drag && note.Run >= 0 && previous!.Run == note.Run;
                 var step = drag ? PlayField.BeadStep : Math.Clamp(style.Speed * (float)pause, PlayField.Clearance, MaxStep);
                 stroke.Advance(step, style, judged, i, random);
                 note.Position = stroke.Position;
@@ -101,7 +102,51 @@ public static class PathLayout
             if (PlayField.Contains(c) && Vector2.Distance(c, p) >= PlayField.DoubleSpread && IsClear(c, judged, index, PlayField.Clearance))
                 return c;
         }
-        return PlayField.Clamp(choices[1]);
+        return Roomiest(p, PlayField.DoubleSpread, judged, index);
+    }
+
+    /// <summary>
+    /// The point of the field near <paramref name="from"/> (one to three steps away) farthest from every note on
+    /// screen with the note at <paramref name="index"/>.
+    /// </summary>
+    private static Vector2 Roomiest(Vector2 from, float step, List<PlannedNote> judged, int index)
+    {
+        var best = PlayField.Clamp(from);
+        var bestRoom = Room(best, judged, index);
+        for (var ring = 1; ring <= 3; ring++)
+        {
+            for (var heading = 0; heading < 360; heading += 15)
+            {
+                var p = from + (step * ring * Direction(heading));
+                if (!PlayField.Contains(p))
+                    continue;
+                var room = Room(p, judged, index);
+                if (room > bestRoom + 0.01f)
+                    (best, bestRoom) = (p, room);
+            }
+            if (bestRoom >= PlayField.Clearance)
+                break;
+        }
+        return best;
+    }
+
+    /// <summary>The distance from a point to the nearest note on screen with the note at <paramref name="index"/>.</summary>
+    private static float Room(Vector2 p, List<PlannedNote> judged, int index)
+    {
+        var time = judged[index].Time;
+        var room = float.MaxValue;
+        for (var k = index - 1; k >= 0; k--)
+        {
+            var other = judged[k];
+            if (other.End < time - Visible)
+            {
+                if (time - other.Time > Visible * 4)
+                    break;
+                continue;
+            }
+            room = Math.Min(room, Vector2.Distance(other.Position, p));
+        }
+        return room;
     }
 
     /// <summary>The last note of a line before a long pause ends its guide ball's run.</summary>
@@ -201,7 +246,7 @@ public static class PathLayout
             if (wave && steps % 2 == 0)
                 turn = -turn;
             var heading = Heading + turn + random.Range(-4f, 4f);
-            var beads = judged[index].Kind == PlannedKind.Drag;
+            var beads = judged[index].Kind == PlannedKind.Drag && index > 0 && judged[index].Run >= 0 && judged[index - 1].Run == judged[index].Run;
             var clearance = beads ? PlayField.BeadStep * 0.8f : PlayField.Clearance;
             for (var attempt = 0; attempt < 19; attempt++)
             {
@@ -218,10 +263,11 @@ public static class PathLayout
                     return;
                 }
             }
-            // Boxed in: step toward the middle of the field.
-            var inward = HeadingOf(-Position);
-            Heading = inward;
-            Position = PlayField.Clamp(Position + (step * Direction(inward)));
+            // Boxed in: the roomiest point within reach, so that notes never pile on one another at an edge.
+            var from = Position;
+            Position = Roomiest(from, step, judged, index);
+            if (Vector2.DistanceSquared(Position, from) > 1e-4f)
+                Heading = HeadingOf(Position - from);
         }
     }
 }

@@ -1,17 +1,19 @@
 using System.Numerics;
+using Vireta.Game.Play.Scene;
 
 namespace Vireta.Dev.Content.Charts;
 
 /// <summary>
 /// The part of the play field that charts place notes on, in play-field units (x across, z up the screen, origin at
-/// the centre). The field shows about 256 × 144 units on a 16:9 screen; notes keep clear of the top bar and of the
-/// bottom edge, where the guide balls enter.
+/// the centre): the play scene's note area, where a whole note stays on the screen, under its top bar and above its
+/// lyric strip.
 /// </summary>
 public static class PlayField
 {
-    public const float Left = -110, Right = 110, Bottom = -46, Top = 50;
+    public static readonly float Left = Main_WordGameLayout.NoteArea.Left, Right = Main_WordGameLayout.NoteArea.Right,
+        Bottom = Main_WordGameLayout.NoteArea.Bottom, Top = Main_WordGameLayout.NoteArea.Top;
 
-    /// <summary>A note's disk is about 11 units across its radius; notes on screen together keep this far apart.</summary>
+    /// <summary>A note reaches about 11.5 units from its centre; notes on screen together keep this far apart.</summary>
     public const float Clearance = 27;
 
     /// <summary>Beads of a drag run sit closer together than notes.</summary>
@@ -20,7 +22,7 @@ public static class PlayField
     /// <summary>Two notes struck together stand at least this far apart, so two fingers fit.</summary>
     public const float DoubleSpread = 56;
 
-    public static bool Contains(Vector2 p) => p.X is >= Left and <= Right && p.Y is >= Bottom and <= Top;
+    public static bool Contains(Vector2 p) => Main_WordGameLayout.NoteArea.Contains(p);
 
-    public static Vector2 Clamp(Vector2 p) => new(Math.Clamp(p.X, Left, Right), Math.Clamp(p.Y, Bottom, Top));
+    public static Vector2 Clamp(Vector2 p) => Main_WordGameLayout.NoteArea.Clamp(p);
 }

@@ -88,6 +88,7 @@ public static class ConfigBaker
                 ["forbiddenWords"] = ForbiddenWords(),
                 ["nicknameMaxLength"] = server["nicknameMaxLength"]?.DeepClone(),
                 ["orderPrices"] = OrderPrices(),
+                ["songs"] = new JsonArray([.. SongLibData.SongDataLib.Select(s => s.SongID).Distinct().Order().Select(id => (JsonNode)id)]),
             };
             var remote = new JsonObject();
             foreach (var r in remoteRows) remote[r.Key] = r.Value;

@@ -70,7 +70,7 @@ public static class MusicBaker
         }
         foreach (var piece in Pieces(paths))
             yield return new Job(piece.Asset, Path.Combine(paths.Content, piece.Asset), () => RenderPiece(piece.Score));
-        foreach (var sound in Sounds.All)
+        foreach (var sound in Sounds.All.Concat(Sounds.MidiKeys))
             yield return new Job(Sounds.Path(sound), Path.Combine(paths.Content, Sounds.Path(sound)), () => Sounds.Render(sound));
     }
 

@@ -76,7 +76,7 @@ public static class MusicChecker
                     problems.Add(asset, 0, string.Create(CultureInfo.InvariantCulture, $"holds {m.Samples} samples, its loop needs exactly {samples}"));
             }
         }
-        foreach (var sound in Sounds.All)
+        foreach (var sound in Sounds.All.Concat(Sounds.MidiKeys))
         {
             var asset = Sounds.Path(sound);
             expected.Add(asset);

@@ -75,6 +75,16 @@ public static class Sounds
             (Glockenspiel, 84, 90, 0, 0.4), (Glockenspiel, 91, 90, 0.12, 0.8), (Kit, 81, 90, 0, 1)),
     ];
 
+    /// <summary>
+    /// The editors' pitched hit sounds MidiSE00-MidiSE87: one piano key each, from the lowest key of the 88 up, so
+    /// a note of the MIDI grid editor sounds its own pitch.
+    /// </summary>
+    public static IReadOnlyList<Sound> MidiKeys { get; } =
+        [.. Enumerable.Range(0, 88).Select(id => new Sound($"MidiSE/MidiSE{id:00}", 0.9, MidiKeyPeak, [(Piano, LowestKey + id, 100, 0, 0.6)]))];
+
+    private const int Piano = 0, LowestKey = 21;
+    private const double MidiKeyPeak = 0.5;
+
     /// <summary>Sound files, one per entry, under content/.</summary>
     public static string Path(Sound s) => s.Asset + ".ogg";
 

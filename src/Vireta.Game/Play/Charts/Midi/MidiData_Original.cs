@@ -22,10 +22,13 @@ public sealed class MidiData_Original
     public void TimeReset(int beatsPerBar, int ticksPerBeat, float tempo) =>
         time = 60 / tempo * Beats(beatsPerBar, ticksPerBeat, bar, beat, division);
 
-    /// <summary>From a reference entry before this one at the tempo since then; from the song start otherwise.</summary>
+    /// <summary>
+    /// From a reference entry at or before this one at the tempo since then; from the song start otherwise. An entry
+    /// at the reference's own place takes the reference's time, not one counted from the song start.
+    /// </summary>
     public void TimeReset(int beatsPerBar, int ticksPerBeat, float tempo, MidiData_Original reference)
     {
-        if (TotalBeat > reference.TotalBeat) time = reference.time + (60 / tempo * (TotalBeat - reference.TotalBeat));
+        if (TotalBeat >= reference.TotalBeat) time = reference.time + (60 / tempo * (TotalBeat - reference.TotalBeat));
         else TimeReset(beatsPerBar, ticksPerBeat, tempo);
     }
 
@@ -35,7 +38,7 @@ public sealed class MidiData_Original
 
     public void TimeReset(MidiSong_Original meters, int ticksPerBeat, float tempo, MidiData_Original reference, List<int> cumulativeBeats)
     {
-        if (TotalBeat > reference.TotalBeat) time = reference.time + (60 / tempo * (TotalBeat - reference.TotalBeat));
+        if (TotalBeat >= reference.TotalBeat) time = reference.time + (60 / tempo * (TotalBeat - reference.TotalBeat));
         else TimeReset(meters, ticksPerBeat, tempo, cumulativeBeats);
     }
 }

@@ -71,8 +71,22 @@ public sealed partial class MidiSong_Original
     /// <summary>Real time: each tempo from the one before it, each note from the last tempo before it.</summary>
     public void TimeReset_Realtime()
     {
-        bool meters = HasMeterMap;
-        if (meters) CalMultipleBeatTotalbar();
+        if (HasMeterMap) RealtimeReset_MultipleBeat();
+        else RealtimeReset_SingleBeat();
+    }
+
+    /// <summary>Real time under one meter: the beat counts of the creation stand.</summary>
+    public void RealtimeReset_SingleBeat() => Realtime(meters: false);
+
+    /// <summary>Real time through the meter map: every beat count is taken again from the map first.</summary>
+    public void RealtimeReset_MultipleBeat()
+    {
+        CalMultipleBeatTotalbar();
+        Realtime(meters: true);
+    }
+
+    void Realtime(bool meters)
+    {
         int beats = (int)beatMax, ticks = (int)Division;
         for (int k = 0; k < BPMTrack.Count; k++)
         {
