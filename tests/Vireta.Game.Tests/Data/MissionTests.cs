@@ -13,17 +13,12 @@ namespace Vireta.Game.Tests.Data;
 public sealed class MissionTests : DataTest
 {
     private readonly TestUser user = new();
-    private readonly (Action<Action<int>>, Action<Action<bool>>, Action<string, Action>, Action) seams =
-        (MonthMissionLib.LoginAuto, MonthMissionLib.MissionProgressUp, MonthMissionLib.ShowMessage, MonthMissionLib.LockScreen);
 
     public MissionTests()
     {
         Vireta.Game.Data.Remote.Backend.User = user;
         Songs.Load(Content, Enumerable.Range(0, 14).Select(i => (i == 13 ? [-1f, -1f, 5f, -1f, -1f] : Songs.AllCharts, i == 12 ? SongUnlockType.NotReleased : 0)).ToArray());
     }
-
-    protected override void RestoreState() =>
-        (MonthMissionLib.LoginAuto, MonthMissionLib.MissionProgressUp, MonthMissionLib.ShowMessage, MonthMissionLib.LockScreen) = seams;
 
     private static string Event(params string[] stages) =>
         string.Join("|", ["1\t1.5\t7\t2019/5/6", "T\t基礎\t基础\tBase", "M\t第一關\t第一关", .. stages, "x", "y"]);

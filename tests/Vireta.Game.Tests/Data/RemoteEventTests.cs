@@ -6,11 +6,6 @@ namespace Vireta.Game.Tests.Data;
 
 public sealed class RemoteEventTests : DataTest
 {
-    private readonly (bool, int, string, string[]) saved =
-        (RemoteSettingsEvent.isInitCheck, RemoteSettingsEvent.RemoteEventId, RemoteSettingsEvent.ComEventTitle, [.. RemoteSettingsEvent._ComEventInfo]);
-
-    protected override void RestoreState() =>
-        (RemoteSettingsEvent.isInitCheck, RemoteSettingsEvent.RemoteEventId, RemoteSettingsEvent.ComEventTitle, RemoteSettingsEvent._ComEventInfo) = saved;
 
     [ScenarioTheory]
     [InlineData("2020/5/1,3,7", "2020-05-03 23:59", 1, 7)]   // the last minute of the third day

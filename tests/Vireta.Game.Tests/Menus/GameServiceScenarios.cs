@@ -27,12 +27,6 @@ public sealed class GameServiceScenarios : SettingsHallScenario
         Frames();
     }
 
-    protected override void Restore()
-    {
-        NativeBridge.Unregister(GameServiceStandIn.ClassName);
-        AppPlatform.Current = RuntimePlatform.Android;
-    }
-
     void OpenPlayerPage()
     {
         OpenFromHall();

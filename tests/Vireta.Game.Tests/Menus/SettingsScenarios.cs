@@ -19,14 +19,6 @@ namespace Vireta.Game.Tests.Menus;
 /// <summary>The settings overlay opened from the hall and used only through touches and keys.</summary>
 public sealed class SettingsScenarios : SettingsHallScenario
 {
-    readonly int style = PlayerData.FXStyle;
-    readonly (int Speed, float Volume, bool Show, float Delay, int Mode) play = (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow, MGData.BgDelay, MGData.GameMode);
-
-    protected override void Restore()
-    {
-        PlayerData.FXStyle = style;
-        (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow, MGData.BgDelay, MGData.GameMode) = play;
-    }
 
     Node Under(string parent, string child) => FindIn(Find(parent), child) ?? throw new InvalidOperationException("no " + child + " under " + parent);
 

@@ -32,9 +32,6 @@ public sealed class MissionPageScenarios : OnlinePageScenario
     const string WeeklyEvent = "12\t1\t7\t{date-1}|T\t冬至周·基礎\t冬至周·基础|M\t第一關\t第一关|0\t2\t1\t2\t700000\t0\t30|M\t第二關\t第二关|1\t2\t3\t1\t4\t3\t20"
         + "|T\t冬至周·進階\t冬至周·进阶|M\t第三關\t第三关|2\t3\t7\t3\t60\t0\t50|x|y";
 
-    readonly (Action<int, Action<int>>?, Action<Action<int>>?, Action<bool, bool, Action<int>>?) openers =
-        (HallPages.MissionHub, HallPages.DailyMission, HallPages.WeeklyMission);
-    readonly (int, int, int) play = (MGData.GameMode, MGData.Difficulty, MGData.SongID);
     readonly DateTime refreshNet = LimitedAdsManager.LocalAdsRefreshTimeNet;
     readonly int coins = PlayerData.Coin;
     readonly string adsFolder = Path.Combine(Path.GetTempPath(), "vireta-mission-ads-" + Guid.NewGuid().ToString("N"));
@@ -53,17 +50,6 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         LimitedAdsManager.LocalAdsRefreshTimeNet = new DateTime(2000, 1, 1);
         sdk = new RewardedAdSdk(adsFolder) { SpotLength = 2f, SkipAfter = 1f };
         sdk.Install();
-    }
-
-    protected override void Restore()
-    {
-        (HallPages.MissionHub, HallPages.DailyMission, HallPages.WeeklyMission) = openers;
-        (MGData.GameMode, MGData.Difficulty, MGData.SongID) = play;
-        LimitedAdsManager.LocalAdsRefreshTimeNet = refreshNet;
-        PlayerData.Coin = coins;
-        WeeklyMissionData.ClearCache();
-        DailyMissionData.ClearCache();
-        if (Directory.Exists(adsFolder)) Directory.Delete(adsFolder, true);
     }
 
     /// <summary>A page takes input while the loading overlay still fades over it; a player taps once it has gone.</summary>

@@ -25,9 +25,6 @@ namespace Vireta.Game.Tests.Missions;
 /// </summary>
 public sealed class MonthPageScenarios : OnlinePageScenario
 {
-    readonly (Vireta.Game.Data.Remote.IUserRecord, Vireta.Game.Data.Remote.IServerTimeSource, Vireta.Game.Data.Remote.IRemoteConfigService) seams =
-        (RemoteBackend.User, RemoteBackend.ServerTime, RemoteBackend.RemoteConfig);
-    readonly (Action<bool, Action<int>>?, Action<int, Action<int>>?) openers = (HallPages.MonthMission, HallPages.MissionSelect);
     string? loaded;
     readonly List<int> closes = [];
 
@@ -47,14 +44,6 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         MonthMissionLib.isCheckAllReward = false;
         (MonthMissionLib.MissionArea, MonthMissionLib.SelectMissionId, MonthMissionLib.StageCleared) = (0, 0, false);
         (MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId, MonthMissionLib.TempSongId) = (0, 0, 0, -1);
-    }
-
-    protected override void Restore()
-    {
-        ResetMonth();
-        (RemoteBackend.User, RemoteBackend.ServerTime, RemoteBackend.RemoteConfig) = seams;
-        (HallPages.MonthMission, HallPages.MissionSelect) = openers;
-        MGData.Reset();
     }
 
     /// <summary>The player's month columns on the server, then the device's copy and the missions built.</summary>

@@ -22,7 +22,6 @@ namespace Vireta.Game.Tests.Online;
 public sealed class RankingPanelScenarios : OnlinePageScenario
 {
     const int Song = 1, Diff = 2;
-    readonly (int, int) chart = (MGData.SongID, MGData.Difficulty);
 
     public RankingPanelScenarios()
     {
@@ -30,8 +29,6 @@ public sealed class RankingPanelScenarios : OnlinePageScenario
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
     }
-
-    protected override void Restore() => (MGData.SongID, MGData.Difficulty) = chart;
 
     Main_Hall2? Hall => Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(h => h != null);
 

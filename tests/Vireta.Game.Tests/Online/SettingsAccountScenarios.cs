@@ -37,13 +37,6 @@ public sealed class SettingsAccountScenarios : OnlinePageScenario
         AppPlatform.Current = RuntimePlatform.IPhonePlayer;
     }
 
-    protected override void Restore()
-    {
-        sdk.Answer = sdkAnswer;
-        AppPlatform.Current = platform;
-        DataFolder.Use(dataFolder);
-    }
-
     Main_Hall2? Hall => Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(h => h != null);
 
     /// <summary>From the hall, by its settings button, to the player page.</summary>

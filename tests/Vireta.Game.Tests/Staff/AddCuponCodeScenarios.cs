@@ -32,12 +32,6 @@ public sealed class AddCuponCodeScenarios : OnlinePageScenario
         player = Account("A-player01");
     }
 
-    protected override void Restore()
-    {
-        DataFolder.Use(dataFolder);
-        try { Directory.Delete(output, true); } catch (IOException) { }
-    }
-
     ParseClient Account(string name)
     {
         var c = new ParseClient(Transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), a => a(), Host.Engine.Work);

@@ -40,14 +40,6 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         _ = GachaPage.Instance;
     }
 
-    protected override void Restore()
-    {
-        WeeklyMissionData.TempHeadID.Clear();
-        Parse_Tool.ParsePlayerProperty = null;
-        Parse_PropertyData.PropertyCloudData = null;
-        if (Directory.Exists(adFolder)) Directory.Delete(adFolder, true);
-    }
-
     GachaPage Page => GachaPage.Instance;
 
     Main_Hall2? Hall => Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(h => h != null);

@@ -94,7 +94,7 @@ public sealed class OrderRuleTests : DataTest
         { "C_1_" + new DateTime(2018, 6, 1).Ticks, null },
     };
 
-    [Theory, MemberData(nameof(Backups))]
+    [ScenarioTheory, MemberData(nameof(Backups))]
     public void The_backup_rebuilds_generated_orders_by_the_price_list(string orderId, BackupOrder? expected) =>
         Assert.Equal(expected, ZEVOrderId.BackupOf(orderId, Now));
 
@@ -146,7 +146,7 @@ public sealed class OrderRuleTests : DataTest
         { "no answer", 500, """{"code":141,"error":"down"}""", "C_9_999", false, "C_9_999" },
     };
 
-    [Theory, MemberData(nameof(Consumptions))]
+    [ScenarioTheory, MemberData(nameof(Consumptions))]
     public async Task A_consumption_reply_decides_the_grant_and_the_pending_list(string why, int status, string body, string before, bool granted, string after)
     {
         PlayerPrefs.SetString(ZEVOrders.ConsumptionRecordKey, before);

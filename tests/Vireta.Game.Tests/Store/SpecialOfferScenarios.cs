@@ -28,9 +28,6 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
     const string Key = "offer-payment-key", Account = "and_kite01", Sku = "vireta_songpack_1", OfferTitle = "雾港限时特惠";
     const int Rate = 50;
     static readonly FieldInfo LibRead = typeof(SpecialOfferLib).GetField("_isInit", BindingFlags.NonPublic | BindingFlags.Static)!;
-    readonly bool libWasRead = (bool)LibRead.GetValue(null)!;
-    readonly bool storeWasReady = IAPManager.Instance.isInitComplete;
-    readonly (IPublisherBridge?, Action?, Action<bool>?) paymentsWere = (IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay);
     SpecialOfferData? offer;
 
     public SpecialOfferScenarios()
@@ -52,25 +49,6 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
         IAPManager.Instance.AddProductFailedEvent(Sku, Item.FailedEvent);
         IAPManager.Instance.OnStoreKitInitComplete_ZEV(true);
         SpecialOfferLib.ShowCount = 0;
-    }
-
-    protected override void Restore()
-    {
-        // The offer's discount leaves the shared product table and catalogue; the offers go with this run.
-        if (StoreItemLib.StoreItemDatas.TryGetValue(Sku, out var item))
-        {
-            item.CNSpecialOfferSet(1f);
-            foreach (var id in item.SongIds.Where(SongLibData.InLibrary)) SongLibData.SongDataLib[id].UnlockSet(false);
-        }
-        if (IAPManager.Instance.IAPProducts.TryGetValue(Sku, out var product)) product.CNSpecialOfferSet(1f);
-        SpecialOfferLib.SpecialOfferDatas.Clear();
-        SpecialOfferLib.ShowCount = 0;
-        LibRead.SetValue(null, libWasRead);
-        IAPManager.Instance.isInitComplete = storeWasReady;
-        IAPManager.Orders = null;
-        // The payment hooks the launch installed point at this run's pages and must not outlive it.
-        (IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay) = paymentsWere;
-        IAPManager.Instance.PurchasedList.Remove(Sku);
     }
 
     static StoreItemData Item => StoreItemLib.StoreItemDatas[Sku];

@@ -29,7 +29,6 @@ public sealed class StorePageScenarios : OnlinePageScenario
 {
     const string SdkAccount = "and_harbour01";
     const string CoinSku = "vireta_buy_1";
-    readonly List<Action> back = [];
 
     public StorePageScenarios()
     {
@@ -54,18 +53,8 @@ public sealed class StorePageScenarios : OnlinePageScenario
         IAPManager.Instance.UpdateStoreData_ZEV();
     }
 
-    readonly int coins = PlayerData.Coin;
 
     // What the purchases granted goes, so that no later test meets these songs, charts or stories owned.
-    protected override void Restore()
-    {
-        foreach (var undo in back) undo();
-        foreach (var id in new[] { 9, 20 }.Concat(StoreItemLib.StoreItemList[StoreItemData.TypeSongPack].SelectMany(p => p.SongIds)))
-            if (SongLibData.InLibrary(id) && SongLibData.SongDataLib[id].UnlockType != SongUnlockType.Open) SongLibData.SongDataLib[id].LockSong();
-        if (SongLibData.InLibrary(12)) SongLibData.SongDataLib[12].SPIsUnlock = 0;
-        PlayerData.StoryUnlockSet(0, false);
-        PlayerData.Coin = coins;
-    }
 
     Main_Store Store => Main_Store.Instance;
 
@@ -95,11 +84,9 @@ public sealed class StorePageScenarios : OnlinePageScenario
         var user = Client.CurrentUser!.ObjectId!;
         Backend.Master.Update("_User", user, new JsonObject { ["sdkAccount"] = SdkAccount });
         var sdk = RARadManager.Instance;
-        var was = (sdk.UserName, IAPManager.Orders, IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay);
         sdk.UserName = SdkAccount;
         sdk.InstallPayments();
         new PublisherPayment(new PublisherPayServer(Transport, "vireta", PaymentNoticeKey)).Install();
-        back.Add(() => (sdk.UserName, IAPManager.Orders, IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay) = was);
     }
 
     PaymentSheet? Sheet => Host.Engine.Roots.Where(n => n.Name == PaymentSheet.NodeName && !n.IsDestroyed)
@@ -227,7 +214,6 @@ public sealed class StorePageScenarios : OnlinePageScenario
     {
         var platform = AppPlatform.Current;
         AppPlatform.Current = RuntimePlatform.IPhonePlayer;
-        back.Add(() => AppPlatform.Current = platform);
         SignUp("Tern");
         Pays();
         PlayerData.Coin = 0;
@@ -290,7 +276,6 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Assert.True(open.isUnlocked && open.SPIsUnlock != 1 && !locked.isUnlocked && !packed.isUnlocked);
         // The hint tells how the song is unlocked: by its route, or by the pack that holds it.
         (locked.LabelID, packed.LabelID) = (-1, 2);
-        back.Add(() => (locked.LabelID, packed.LabelID) = (0, 0));
         OpenFromHall();
         Tap(Store.Labels[Main_Store.SPChartPage].Node);
         Until(() => Store.StorePageId == Main_Store.SPChartPage && Store.GemText!.Node.Parent!.ActiveInHierarchy == (Parse_Tool.ParsePlayerProperty != null));

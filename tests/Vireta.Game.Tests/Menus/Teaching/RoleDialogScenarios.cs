@@ -20,8 +20,6 @@ public sealed class RoleDialogScenarios : TeachingHost
         StoryDialogData.LoadDates();
     }
 
-    protected override void Restore() => PlayerData.SetStoryId(story);
-
     static RoleDialog Player => RoleDialog.Instance;
 
     void Advance() => Tap(Player.SkipBtn!);

@@ -22,8 +22,6 @@ public sealed class CorrectionPageTests : PlayScenario
     {
     }
 
-    protected override void Restore() => MGData.BgDelay = 0;
-
     [Scenario]
     public void Steps_accumulate_in_floats_and_stay_within_minus_two_and_half_a_second()
     {

@@ -33,12 +33,6 @@ public sealed class PauseMenuTests : PlayScenario
             MGData.GameNoteDatas.Add(new GameNoteData { time = 1 + (0.5f * i), Type = NoteCode.Tap, Pos = new Vector3((i % 5 * 30) - 60, 0, 0), word = "雾", trackPos = -70 });
     }
 
-    protected override void Restore()
-    {
-        (MGData.GameMode, MGData.isAdsPlayMode) = (Main_WordGame.FreeMode, false);
-        GameBasicProcess.NowScene = previousScene;
-    }
-
     Main_WordGame Load(int gameMode, bool adPlay = false)
     {
         (MGData.GameMode, MGData.isAdsPlayMode) = (gameMode, adPlay);

@@ -31,12 +31,6 @@ public sealed class PlayAllocationTests : PlayScenario
     {
     }
 
-    protected override void Restore()
-    {
-        if (!pluginBefore && NativeBridge.IsRegistered(AudioBypass.ClassName)) NativeBridge.Unregister(AudioBypass.ClassName);
-        AppPlatform.Current = platformBefore;
-    }
-
     // Every kind in turn, twenty notes a second, taps with and without words: the warm-up takes every pooled note
     // through its first pass (the largest pools turn over in about 25 s), where each makes its routine once.
     static readonly int[] Kinds = [NoteCode.Tap, NoteCode.Drag, NoteCode.Arrow, NoteCode.Drag, NoteCode.Double, NoteCode.Tap, NoteCode.Drag, NoteCode.Hold];
