@@ -1164,7 +1164,6 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Game.Menus.Title.Main_Title.LoadText")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Game.Menus.Title.Main_Title.LogoObj")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Game.Menus.Title.Main_Title.MainInfo")]
-[assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Game.Menus.Title.Main_Title.MainInfoText")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Game.Menus.Title.Main_Title.MyProcess")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Game.Menus.Title.Main_Title.ParseLoginInfo")]
 [assembly: SuppressMessage("Design", "CA1051", Scope = "member", Target = "~F:Vireta.Game.Menus.Title.Main_Title.StartText")]

@@ -58,6 +58,11 @@ public sealed class OperationFunctionTests
         }
         Assert.Equal(0, Gems(t, property));
         Assert.NotNull(t.Store.Get("_User", otherId));
+        // Orders are written by payment notices and the staff's order creation only.
+        var forged = new ParseObject("ZEVOrderHistory");
+        forged["SKU"] = "vireta_buy_1";
+        forged["user"] = new JsonObject { ["__type"] = "Pointer", ["className"] = "_User", ["objectId"] = player.CurrentUser!.ObjectId };
+        Assert.False((await player.Save(forged)).Ok);
 
         // The same rights reach the operator, across the stock server's webhooks too.
         Assert.StartsWith("success|1|0", await Call(staff, "JadeMakeUp_UserList", (JsonObject)parameters.DeepClone()));
@@ -65,6 +70,7 @@ public sealed class OperationFunctionTests
         var found = JsonNode.Parse(await Call(staff, "StaffFind", new JsonObject { ["className"] = "_User", ["where"] = new JsonObject { ["username"] = "A-player02" } }))!["results"]!.AsArray();
         Assert.Equal(otherId, (string)Assert.Single(found)!["objectId"]!);
         Assert.Null(found[0]!["password"]);
+        Assert.Equal("3", await Call(staff, "StaffCount", new JsonObject { ["className"] = "_User" }));
         Assert.Equal("Property deleted", await Call(staff, "DelProperty", new JsonObject { ["userId"] = otherId }));
         Assert.Null(t.Store.Get("Property", property));
         // An operator names whom a deletion is for; an empty id is not the operator's own account.

@@ -172,4 +172,44 @@ public sealed class StockWebhookTests
             Directory.Delete(config, true);
         }
     }
+
+    [Fact]
+    public async Task An_operator_made_on_the_stock_server_calls_the_staff_functions_there_and_a_player_is_refused()
+    {
+        RequireStockServer();
+        var ct = TestContext.Current.CancellationToken;
+        await using var stock = await StockServer.Start(ServerTables.Empty, null, ct);
+        string data = Path.Combine(Path.GetTempPath(), "vireta-hooks-" + Guid.NewGuid().ToString("N"));
+        string ours = "http://127.0.0.1:" + FreePort();
+        using var serve = Serve(stock, data, "--public", ours, "--urls", ours);
+        try
+        {
+            var ready = await serve.StandardOutput.ReadLineAsync(ct);
+            Assert.True(ready?.StartsWith("Webhooks of", StringComparison.Ordinal), ready);
+            var staff = Player(stock);
+            Assert.True((await staff.SignUp("staff01", "secret-staff01")).Ok);
+            var player = Player(stock);
+            Assert.True((await player.SignUp("A-ines", "secret-ines")).Ok);
+            var count = new JsonObject { ["className"] = "_User" };
+            Assert.Equal(ResultCode.Refused, (await staff.CallFunction("StaffCount", count)).Code);
+
+            async Task Operator(string change)
+            {
+                using var command = Serve(stock, data, "operator", change, "staff01");
+                await command.WaitForExitAsync(ct);
+                Assert.True(command.ExitCode == 0, await command.StandardError.ReadToEndAsync(ct));
+            }
+            await Operator("add");
+            Assert.Equal("2", (await staff.CallFunction("StaffCount", (JsonObject)count.DeepClone())).Value);
+            Assert.Equal(ResultCode.Refused, (await player.CallFunction("StaffCount", (JsonObject)count.DeepClone())).Code);
+            await Operator("remove");
+            Assert.Equal(ResultCode.Refused, (await staff.CallFunction("StaffCount", (JsonObject)count.DeepClone())).Code);
+        }
+        finally
+        {
+            if (!serve.HasExited) serve.Kill(entireProcessTree: true);
+            await serve.WaitForExitAsync(ct);
+            try { Directory.Delete(data, true); } catch (IOException) { }
+        }
+    }
 }

@@ -63,6 +63,9 @@ public sealed class RestStore(Uri server, string applicationId, string masterKey
 
     public int Count(string className, JsonObject where)
     {
+        // Without a constraint the stock server on PostgreSQL answers the planner's estimate, which is 0 for a young
+        // table: a constraint every row meets makes it count.
+        if (where.Count == 0) where = new JsonObject { ["objectId"] = new JsonObject { ["$exists"] = true } };
         var reply = Send("GET", ClassPath(className), query: Parameters(new Query { Where = where, Limit = 0, Count = true }));
         return ParseJson.Integer(reply?["count"]) is { } n ? (int)n : 0;
     }

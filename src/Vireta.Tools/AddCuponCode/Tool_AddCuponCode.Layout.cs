@@ -34,7 +34,9 @@ public static class Tool_AddCuponCodeLayout
         tool.Node.AddComponent<Panels.StaffInput>();
         Ui.Page("AddCuponCodePage",
             Kit.Scrim(color: Palette.InkNight),
-            Kit.Label(TypeScale.Heading, "奖励码工具", Palette.PaleGold, TextAlignment.MiddleLeft).At(Top, new Vector2(Margin, -40f), new Vector2(400f, 64f)),
+            Kit.Label(TypeScale.Heading, "奖励码工具", Palette.PaleGold, TextAlignment.MiddleLeft).At(Top, new Vector2(Margin, -40f), new Vector2(240f, 64f)),
+            Kit.Button("工具列表", ButtonStyle.Jade, Size.SmallButton, () => Engine.Current.Scenes.Load(StaffTools.SceneName))
+                .At(Top, new Vector2(Margin + 260f, -40f), Size.SmallButton),
             StaffLogin.Build(),
             tool.TypeSetDropdown.At(Top, new Vector2(Margin, -136f), ModeSize),
             tool.SavePathText.At(Top, new Vector2(Margin + 400f, -136f), new Vector2(1200f, 64f)),

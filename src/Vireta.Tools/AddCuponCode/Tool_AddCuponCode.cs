@@ -238,7 +238,7 @@ public sealed partial class Tool_AddCuponCode : Component
 
     public void SaveText(string txtpath, string infotxt)
     {
-        string? error = txtpath.Length == 0 ? "" : Exports.Csv.Save(txtpath, infotxt);
+        string? error = txtpath.Length == 0 ? "" : Vireta.Game.Data.Bundles.Csv.Save(txtpath, infotxt);
         if (error is not null)
         {
             ComSEPlayer.Instance.Play_Error();

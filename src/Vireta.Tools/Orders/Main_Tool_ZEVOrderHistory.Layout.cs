@@ -12,8 +12,8 @@ public sealed partial class Main_Tool_ZEVOrderHistory
     public static void Build()
     {
         var tool = new Main_Tool_ZEVOrderHistory { Info = ToolPanel.Status("待命"), Info_QueryHead = ToolPanel.Status(), SavePathText = ToolPanel.Status() };
-        tool.Info_QueryHead.Wrap = true;
-        tool.InputFieldDay = ToolPanel.Field("最近天數 (空白=全部)", InputContentType.IntegerNumber);
+        (tool.Info_QueryHead.Wrap, tool.Info_QueryHead.Alignment) = (true, TextAlignment.UpperLeft);
+        tool.InputFieldDay = ToolPanel.Field("天數 (空白=全部)", InputContentType.IntegerNumber);
         tool.InputFieldHeadCount = ToolPanel.Field("頭像數", InputContentType.IntegerNumber);
         tool.InputFieldActivePropertyDay = ToolPanel.Field("活躍天數", InputContentType.IntegerNumber);
         Component[] controls =
@@ -28,6 +28,8 @@ public sealed partial class Main_Tool_ZEVOrderHistory
             ToolPanel.Button("匯出活躍背包", tool.GetActivePropertyInfo, ButtonStyle.Primary),
         ];
         var (root, _) = StaffScreen.Build(SceneName, "訂單與營收匯出", [tool.SavePathText, tool.Info, tool.Info_QueryHead], controls);
+        // The listing's status names its file on a second line.
+        tool.Info_QueryHead.Top(132f, 88f);
         root.AddComponent(tool);
     }
 }

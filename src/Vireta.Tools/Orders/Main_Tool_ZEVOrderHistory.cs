@@ -7,7 +7,7 @@ using Vireta.Game.Online;
 using Vireta.Platform.Core;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
-using Vireta.Tools.Exports;
+using Vireta.Game.Data.Bundles;
 
 namespace Vireta.Tools.Orders;
 

@@ -43,6 +43,8 @@ public sealed record OrderLine(string Date, int Platform, int Price, string User
     static class ParseJson
     {
         public static int? Int(JsonNode? v) =>
-            v is JsonValue n && n.TryGetValue(out double d) && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue ? (int)d : null;
+            v is JsonValue n && n.GetValueKind() == System.Text.Json.JsonValueKind.Number
+            && double.TryParse(n.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out double d)
+            && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue ? (int)d : null;
     }
 }

@@ -56,7 +56,9 @@ public static class Main_ParseUserMgrLayout
         scene.Node.AddComponent<Panels.StaffInput>();
         Ui.Page("ParseUserMgrPage",
             Kit.Scrim(color: Palette.InkNight),
-            Kit.Label(TypeScale.Heading, "客服查询", Palette.PaleGold, TextAlignment.MiddleLeft).At(Top, new Vector2(Margin, -40f), new Vector2(480f, 64f)),
+            Kit.Label(TypeScale.Heading, "客服查询", Palette.PaleGold, TextAlignment.MiddleLeft).At(Top, new Vector2(Margin, -40f), new Vector2(200f, 64f)),
+            Kit.Button("工具列表", ButtonStyle.Jade, Size.SmallButton, () => Engine.Current.Scenes.Load(StaffTools.SceneName))
+                .At(Top, new Vector2(Margin + 220f, -40f), Size.SmallButton),
             StaffLogin.Build(),
             lookUp, pageButtons, pages);
     }

@@ -33,7 +33,7 @@ public sealed partial class Main_ParseUserMgr
     Label?[] OrderColumns => [OrderInfo_Date, OrderInfo_OrderId, OrderInfo_SKU, OrderInfo_Price, OrderInfo_UserId, OrderInfo_UserName,
         OrderInfo_Redeem, OrderInfo_OrderType];
 
-    internal static readonly string[] OrderHeaders = ["日期", "订单ID", "产品ID", "销售金额", "帐号索引", "帐号ID", "兑换", "版本"];
+    public static readonly string[] OrderHeaders = ["日期", "订单ID", "产品ID", "销售金额", "帐号索引", "帐号ID", "兑换", "版本"];
 
     void ResetOrderColumns()
     {
@@ -62,9 +62,9 @@ public sealed partial class Main_ParseUserMgr
         var byName = new JsonObject { ["username"] = username };
         List<ParseObject>? found = [];
         foreach (var where in new[] { byPointer, byName })
-            yield return StaffRequests.Poll(c => c.Find(OrderClass, where, order: "createdAt", limit: Query), r =>
+            yield return StaffQuery.FindAll(OrderClass, where, "createdAt", 0, null, _ => { }, (rows, _) =>
             {
-                if (r is { Ok: true, Value: { } rows }) found?.AddRange(rows);
+                if (rows is not null) found?.AddRange(rows.Select(r => ParseObject.FromServer(OrderClass, r)));
                 else found = null;
             });
         if (found is null) Set(TipInfo, "訂單查詢發生錯誤。");
@@ -77,9 +77,6 @@ public sealed partial class Main_ParseUserMgr
         }
         next();
     }
-
-    // The backend's own ceiling of one query.
-    const int Query = 1000;
 
     /// <summary>One order's cells, each "---" when the record lacks it.</summary>
     public static string[] OrderLine(ParseObject o)

@@ -124,12 +124,14 @@ public sealed partial class Main_ParseUserMgr : Component
         Message("用户查询中", false);
         Set(TipInfo, byId ? "查詢ID:" + typed : "查詢:" + name);
         var where = byId ? new JsonObject { ["objectId"] = typed } : new JsonObject { ["username"] = name };
-        StartRoutine(StaffRequests.Poll(c => c.Find("_User", where), LookedUp));
+        // Through the operators' reading, which every backend answers alike, a page at a time.
+        StartRoutine(StaffQuery.FindAll("_User", where, "createdAt", 0, null, _ => { },
+            (rows, _) => LookedUp(rows?.Select(r => ParseObject.FromServer("_User", r)).ToList())));
     }
 
-    void LookedUp(ParseResult<List<ParseObject>>? r)
+    void LookedUp(List<ParseObject>? users)
     {
-        if (r is not { Ok: true, Value: { } users })
+        if (users is null)
         {
             Set(TipInfo, "查詢結束，異常錯誤。");
             UserExist = false;

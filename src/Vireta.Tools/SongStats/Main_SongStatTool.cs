@@ -7,8 +7,8 @@ using Vireta.Game.Look;
 using Vireta.Platform.Core;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
-using Vireta.Tools.Exports;
-using Vireta.Tools.JuxMusicGameEditor;
+using Vireta.Game.Data.Bundles;
+using Vireta.Game.Play.JuxMusicGameEditor;
 using Vireta.Tools.Panels;
 
 namespace Vireta.Tools.SongStats;

@@ -7,7 +7,7 @@ using Vireta.Game.Online.Accounts;
 using Vireta.Platform.Core;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
-using Vireta.Tools.Exports;
+using Vireta.Game.Data.Bundles;
 using Vireta.Tools.Panels;
 
 namespace Vireta.Tools.Words;
@@ -181,7 +181,7 @@ public sealed class IlligalTextCheckMain : Component
             ToolPanel.Button("匯出清單", tool.OutIlligalText, ButtonStyle.Primary),
         ];
         var (root, _) = StaffScreen.Build(SceneName, "屏蔽字清單", [tool.CountText, tool.Info], controls, login: false);
-        tool.Info.Wrap = true;
+        (tool.Info.Wrap, tool.Info.Alignment) = (true, TextAlignment.UpperLeft);
         tool.Info.Top(440f, 44f);
         root.AddComponent(tool);
     }

@@ -8,7 +8,7 @@ using Vireta.Game.Missions;
 using Vireta.Platform.Core;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
-using Vireta.Tools.Exports;
+using Vireta.Game.Data.Bundles;
 using Vireta.Tools.Panels;
 
 namespace Vireta.Tools.Words;

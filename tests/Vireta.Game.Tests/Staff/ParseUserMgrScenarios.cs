@@ -33,6 +33,8 @@ public sealed class ParseUserMgrScenarios : OnlinePageScenario
         var now = Backend.Clock.UtcNow;
         Backend.ShiftClock(now.Date.AddDays(1).AddHours(23.5) - now);
         Order(LongOrderId, "vireta_musicpacket_2_CnT", 25);
+        // A second later, so the two are ordered by their times and not by a tie.
+        Backend.ShiftClock(TimeSpan.FromSeconds(1));
         Order("C_1_638712345678901235", "vireta_coinpacket_1_Cn", 6);
         // An order of the old form: no order id, known by the name only.
         Backend.Master.Create(Schema.OrderHistory, new JsonObject { ["username"] = Player, ["SKU"] = "old_sku" });

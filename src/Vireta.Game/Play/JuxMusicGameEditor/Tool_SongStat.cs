@@ -2,7 +2,7 @@ using System.Globalization;
 using Vireta.Game.Framework;
 using Vireta.Game.Play.Charts;
 
-namespace Vireta.Tools.JuxMusicGameEditor;
+namespace Vireta.Game.Play.JuxMusicGameEditor;
 
 /// <summary>The statistics of every free-position chart in the editors' folder, one row per song and difficulty, saved as "SongStat".</summary>
 public static class Tool_SongStat

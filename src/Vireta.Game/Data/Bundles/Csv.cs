@@ -1,7 +1,7 @@
 using System.Text;
 using Vireta.Platform.Storage;
 
-namespace Vireta.Tools.Exports;
+namespace Vireta.Game.Data.Bundles;
 
 /// <summary>
 /// The staff tools' text tables: UTF-8 without a byte-order mark, a line feed after every line, and a cell quoted

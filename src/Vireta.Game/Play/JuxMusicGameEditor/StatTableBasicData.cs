@@ -1,9 +1,9 @@
 using System.Text;
 using Vireta.Game.Framework;
 using Vireta.Game.Play.Charts;
-using Vireta.Tools.Exports;
+using Vireta.Game.Data.Bundles;
 
-namespace Vireta.Tools.JuxMusicGameEditor;
+namespace Vireta.Game.Play.JuxMusicGameEditor;
 
 /// <summary>
 /// A small statistics table: tip lines ("#i_"), a title line ("#T_"), content rows and other note lines ("#_"),
@@ -15,20 +15,20 @@ public sealed class StatTableBasicData
     public enum DataFormat { csv = 0, xlsx = 1 }
 
     /// <summary>The extension of every table's file: the format set last decides it.</summary>
-    public static string extensionFormat = "csv";
+    public static string extensionFormat { get; set; } = "csv";
 
     const int MinTableText = 6;
 
     DataFormat format = DataFormat.csv;
-    public char SkipChar = '#';
-    public char TapChar = ',';
-    public char RowChar = '\n';
-    public string TipChar = "i";
-    public string TitleChar = "T";
-    public List<string> TitleRow = [];
-    public List<List<string>> ContentRow = [];
-    public List<string> TipRow = [];
-    public List<string> EtcRow = [];
+    public char SkipChar { get; set; } = '#';
+    public char TapChar { get; set; } = ',';
+    public char RowChar { get; set; } = '\n';
+    public string TipChar { get; set; } = "i";
+    public string TitleChar { get; set; } = "T";
+    public List<string> TitleRow { get; set; } = [];
+    public List<List<string>> ContentRow { get; set; } = [];
+    public List<string> TipRow { get; set; } = [];
+    public List<string> EtcRow { get; set; } = [];
 
     public DataFormat NowDataFormat
     {
