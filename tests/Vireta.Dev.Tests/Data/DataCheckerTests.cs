@@ -1,10 +1,10 @@
 using Vireta.Dev.Content;
 using Vireta.Dev.Content.Data;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Data;
 
-[Collection(nameof(Vireta.Dev.Tests.Content.Config.GameTablesCollection))]
 public sealed class DataCheckerTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("vireta-content-").FullName;
@@ -37,10 +37,10 @@ public sealed class DataCheckerTests : IDisposable
         return [.. problems.All];
     }
 
-    [Fact]
+    [Scenario]
     public void The_shipped_data_reads_without_a_fault() => Assert.Empty(Check(Shipped));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("Sheet/StoreItemSheetGroupCN.tsv", 0, "index\tskuand", "SKU", "")]
     [InlineData("Sheet/HeadDataSheetCN.tsv", 2, "1\tPlayerIcon1", "1\tPlayerIcon1\\q", "unknown escape")]
     [InlineData("Data/StoryStageDataCN.txt", 5, "S0_0_0\t2\t0\t10\t0\t1", "S0_0_0\t2\t0\t10\t0\t9", "difficulty")]
