@@ -183,10 +183,12 @@ public sealed partial class ParseBackend
             }
             case ["users", var id] when method == "PUT":
             {
-                if (caller.IsMaster || ParseJson.Text(body["username"]) is not { } rename) return Store.Update(caller, Schema.User, id, body);
+                bool rename = !caller.IsMaster && ParseJson.Text(body["username"]) is not null;
+                if (!rename && body["email"] is null) return Store.Update(caller, Schema.User, id, body);
                 lock (Accounts.NameGate)
                 {
-                    body["username"] = Accounts.FreeName(rename, id);
+                    if (rename) body["username"] = Accounts.FreeName(ParseJson.Text(body["username"])!, id);
+                    Accounts.CheckEmail(body["email"], id);
                     return Store.Update(caller, Schema.User, id, body);
                 }
             }

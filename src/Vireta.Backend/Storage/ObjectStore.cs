@@ -494,6 +494,9 @@ public sealed class ObjectStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
+    static readonly System.Text.RegularExpressions.Regex FieldName =
+        new("^[A-Za-z][A-Za-z0-9_]*$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     HashSet<string> Apply(ClassSchema schema, Caller caller, JsonObject row, JsonObject body, bool creating, string? passwordHash)
     {
         var changed = new HashSet<string>(StringComparer.Ordinal);
@@ -505,6 +508,7 @@ public sealed class ObjectStore : IDisposable
                     throw new ParseException(ErrorCode.InvalidKeyName, key + " is an invalid field name.");
                 continue;
             }
+            if (!FieldName.IsMatch(key)) throw new ParseException(ErrorCode.InvalidKeyName, "Invalid field name: " + key + ".");
             if (schema.TypeOf(key) is not { } type)
                 throw new ParseException(ErrorCode.OperationForbidden,
                     "Permission denied for action addField on class " + schema.Name + ".");

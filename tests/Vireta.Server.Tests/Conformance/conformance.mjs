@@ -243,9 +243,10 @@ check('a column the class may not gain is 119', () =>
   refusedWith(119, () => new Parse.Object('AnalyticsEvent', { name: 'x', Bogus: 1 }).save()));
 check('a class only the master key reads is refused', () => refusedWith(119, () => new Parse.Query('GrantLedger').find()));
 check('a missing row is 101', () => refusedWith(101, () => new Parse.Query(SongStat).get('nothere' + tag)));
-async function rest(method, path, body) {
+async function rest(method, path, body, asMaster) {
   const r = await fetch(serverURL + path, { method, headers: { 'X-Parse-Application-Id': appId, 'X-Parse-Javascript-Key': jsKey,
-    'Content-Type': 'application/json' }, body: body === undefined ? undefined : JSON.stringify(body) });
+    'Content-Type': 'application/json', ...(asMaster ? { 'X-Parse-Master-Key': masterKey } : {}) },
+    body: body === undefined ? undefined : typeof body === 'string' ? body : JSON.stringify(body) });
   return { status: r.status, body: await r.json() };
 }
 async function restCode(code, method, path, body) {
@@ -475,6 +476,38 @@ check('a player may not delete his own account (119)', async () => {
   await refusedWith(119, () => u.destroy());
   await Parse.User.logOut();
   tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
+});
+check('an anonymous log-in is refused: accounts are linked by the backend alone', async () => {
+  await Parse.User.logOut();
+  // The stock server carries our save trigger's refusal as its own code 141; ours answers the trigger's.
+  try { await Parse.AnonymousUtils.logIn(); throw new Error('not refused'); }
+  catch (e) { assert([141, 119].includes(e.code), 'code ' + e.code + ' (' + e.message + ')'); }
+  tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
+});
+check('a taken mail is 203, a malformed one 125', async () => {
+  await new Parse.User({ username: 'gus' + tag, password: 'pw', email: 'gus' + tag + '@example.test' }).signUp();
+  await refusedWith(203, () => new Parse.User({ username: 'hal' + tag, password: 'pw', email: 'gus' + tag + '@example.test' }).signUp());
+  await refusedWith(125, () => new Parse.User({ username: 'ivy' + tag, password: 'pw', email: 'not a mail' }).signUp());
+  await Parse.User.logOut();
+  tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
+});
+check('faults of a save answer the stock codes', async () => {
+  const s = await new SongStat({ SongId: 30 }).save();
+  const cases = [
+    ['update of a missing row', 101, 'PUT', '/classes/SongStat/gone' + tag, { SongId: 1 }],
+    ['delete of a missing row', 101, 'DELETE', '/classes/SongStat/gone' + tag, undefined],
+    ['an invalid field name', 105, 'PUT', '/classes/SongStat/' + s.id, { 'bad-name': 1 }],
+    ['an unknown operation', 107, 'PUT', '/classes/SongStat/' + s.id, { Y2026_2: { __op: 'Bogus' } }],
+    ['an increment of a text', 111, 'PUT', '/classes/SongStat/' + s.id, { SongName: { __op: 'Increment', amount: 1 } }],
+    ['an add to a number', 111, 'PUT', '/classes/SongStat/' + s.id, { SongId: { __op: 'Add', objects: [1] } }],
+    ['a body that is no JSON', 107, 'POST', '/classes/SongStat', '{"SongId":'],
+  ];
+  const wrong = [];
+  for (const [what, code, method, path, body] of cases) {
+    const r = await rest(method, path, body, true);
+    if (r.body.code !== code) wrong.push(what + ': ' + r.status + ' ' + JSON.stringify(r.body) + ', not ' + code);
+  }
+  assert(wrong.length === 0, wrong.join('; '));
 });
 
 const names = process.env.CONFORMANCE_LIST ? checks.map(c => c.name) : null;
