@@ -215,12 +215,9 @@ public sealed class ObjectStore : IDisposable
             Where = Resolve(query.Where, caller), Order = query.Order, Skip = query.Skip, Limit = query.Limit, Count = query.Count,
         };
         var matched = Rows(className).Where(r => CanRead(r, caller) && resolved.Matches(r)).ToList();
-        if (query.Order.Length > 0) matched.Sort(resolved.CompareRows);
-        else
-        {
-            long Made(JsonObject r) => made.GetValueOrDefault((className, ParseJson.Text(r["objectId"]) ?? ""));
-            matched.Sort((a, b) => Made(a).CompareTo(Made(b)));
-        }
+        // Rows that the order ranks alike (made in one millisecond) keep the order they were made in.
+        long Made(JsonObject r) => made.GetValueOrDefault((className, ParseJson.Text(r["objectId"]) ?? ""));
+        matched.Sort((a, b) => query.Order.Length > 0 && resolved.CompareRows(a, b) is var c and not 0 ? c : Made(a).CompareTo(Made(b)));
         var page = matched.Skip(query.Skip).Take(query.Limit).Select(r => Present(r, caller, query.Keys, query.ExcludeKeys)).ToList();
         if (query.Include.Length > 0)
             foreach (var row in page) Expand(row, query.Include, caller);
