@@ -329,7 +329,7 @@ check('a user fetches his own row and stays signed in', async () => {
   const again = await Parse.User.currentAsync();
   assert(again.id === userA.id, 'not current');
 });
-check('another user\'s row refuses a save', async () => {
+check('a row of another user refuses a save', async () => {
   const other = await new Parse.User({ username: 'cat' + tag, password: 'pw' }).signUp();
   await Parse.User.logOut();
   tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
