@@ -218,7 +218,12 @@ public sealed class ObjectStore : IDisposable
         // Rows that the order ranks alike (made in one millisecond) keep the order they were made in.
         long Made(JsonObject r) => made.GetValueOrDefault((className, ParseJson.Text(r["objectId"]) ?? ""));
         matched.Sort((a, b) => query.Order.Length > 0 && resolved.CompareRows(a, b) is var c and not 0 ? c : Made(a).CompareTo(Made(b)));
-        var page = matched.Skip(query.Skip).Take(query.Limit).Select(r => Present(r, caller, query.Keys, query.ExcludeKeys)).ToList();
+        var page = matched.Skip(query.Skip).Take(query.Limit).Select(r =>
+        {
+            var shown = Present(r, caller, query.Keys, query.ExcludeKeys);
+            if (query.WantsScore) shown["score"] = resolved.TextScore(r);
+            return shown;
+        }).ToList();
         if (query.Include.Length > 0)
             foreach (var row in page) Expand(row, query.Include, caller);
         return (page, query.Count ? matched.Count : null);

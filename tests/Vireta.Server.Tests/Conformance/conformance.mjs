@@ -213,6 +213,21 @@ check('full-text search', async () => {
   const n = await new Parse.Query(SongStat).fullText('SongName', 'lantern').equalTo('SongId', 13).count();
   assert(n >= 1, 'not found');
 });
+check('full-text results ranked by their score', async () => {
+  await new SongStat({ SongId: 1, SongName: 'misty quay ' + tag }).save();
+  await new SongStat({ SongId: 2, SongName: 'misty misty quay ' + tag }).save();
+  const rows = await new Parse.Query(SongStat).fullText('SongName', 'misty ' + tag).sortByTextScore().find();
+  assert(rows.length === 2 && rows.every(r => typeof r.get('score') === 'number'), JSON.stringify(rows.map(r => r.toJSON())));
+  assert(rows[0].get('score') >= rows[1].get('score'), 'not ranked ' + rows.map(r => r.get('score')).join());
+});
+check('regex options m, s and x', async () => {
+  await new SongStat({ SongId: 1, SongName: 'tide\n' + tag + ' bell' }).save();
+  const q = () => new Parse.Query(SongStat);
+  assert(await q().matches('SongName', '^' + tag + ' bell$', 'm').count() === 1, 'option m');
+  assert(await q().matches('SongName', '^' + tag + ' bell$').count() === 0, 'no m');
+  assert(await q().matches('SongName', 'tide.' + tag, 's').count() === 1, 'option s');
+  assert(await q().matches('SongName', tag + ' \\s bell', 'x').count() === 1, 'option x');
+});
 check('a write-only access list lets its user write, not read', async () => {
   const acl = new Parse.ACL();
   acl.setWriteAccess(Parse.User.current(), true);
