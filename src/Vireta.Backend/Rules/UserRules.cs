@@ -42,6 +42,10 @@ public static class UserRules
         if (request.Caller.IsMaster) return;
         var before = request.Original ?? new JsonObject();
         var row = request.Object;
+        // An account is changed by its own user alone, whatever its access list grants: an open list must not hand
+        // another player its password or its columns.
+        if (request.Original is not null && ParseJson.Text(row["objectId"] ?? before["objectId"]) is { } id && id != request.Caller.UserId)
+            throw new ParseException(ErrorCode.SessionMissing, "Cannot modify user " + id + ".");
         // The outside identity is linked by the backend alone, from a log-in the publisher vouched for.
         foreach (var link in LinkColumns)
             if (request.Changed.Contains(link) && !ParseJson.ValueEquals(before[link], row[link]))

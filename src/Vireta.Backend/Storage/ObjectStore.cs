@@ -209,6 +209,8 @@ public sealed class ObjectStore : IDisposable
         else if (query.Count && query.Limit == 0) Require(schema.Permissions.Count, caller, "count", className);
         else Require(schema.Permissions.Find, caller, "find", className);
         CheckKeys(query.Where, query.Order, caller);
+        if (!caller.IsMaster && Terms(query.Where, MaxQueryTerms) > MaxQueryTerms)
+            throw new ParseException(ErrorCode.InvalidQuery, "A query holds at most " + MaxQueryTerms + " constraints and listed values.");
         query.Validate();
         var resolved = new Query
         {
@@ -231,6 +233,24 @@ public sealed class ObjectStore : IDisposable
 
     static readonly System.Text.RegularExpressions.Regex KeyName =
         new(@"^[A-Za-z_][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)*$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>
+    /// The most values a caller's constraints may hold in all (clauses, operators and the items of their lists): every
+    /// row of the class is matched against each, so a long list of them held the server's processors for minutes.
+    /// The staff's queries, which run under the master key, are not bounded.
+    /// </summary>
+    public const int MaxQueryTerms = 1000;
+
+    /// <summary>The values in a constraint tree, counted up to just past <paramref name="most"/>.</summary>
+    static int Terms(JsonNode? node, int most)
+    {
+        int n = 1;
+        if (node is JsonObject o)
+            foreach (var (_, v) in o) { n += Terms(v, most - n); if (n > most) break; }
+        else if (node is JsonArray a)
+            foreach (var v in a) { n += Terms(v, most - n); if (n > most) break; }
+        return n;
+    }
 
     /// <summary>
     /// Column names must be names; a column the class lacks is no error, it holds nothing. Private fields (the password
