@@ -13,7 +13,15 @@ public sealed record BackendOptions
 {
     public required string DataFolder { get; init; }
     public string ApplicationId { get; init; } = "vireta";
-    public string ClientKey { get; init; } = "vireta-client";
+    public string? ClientKey { get; init; } = "vireta-client";
+
+    /// <summary>The key of the official JavaScript SDK's clients (staff tools, any Parse app); none refuses them.</summary>
+    public string? JavaScriptKey { get; init; } = "vireta-js";
+
+    public string? RestApiKey { get; init; }
+
+    /// <summary>Where the server is mounted, which a batch's paths begin with.</summary>
+    public string MountPath { get; init; } = "/parse";
 
     /// <summary>Only `./serve` has one; the game never ships a master key.</summary>
     public string? MasterKey { get; init; }
@@ -109,12 +117,12 @@ public sealed partial class ParseBackend : IDisposable
 
     public void SetConfiguration(string key, JsonNode? value)
     {
-        lock (Store)
+        Store.Atomically(() =>
         {
             var config = Configuration;
             config[key] = value?.DeepClone();
             Store.SetSetting(ConfigKey, config.ToJsonString());
-        }
+        });
     }
 
     /// <summary>Runs a cloud function for a caller; a refusal answers with its error code.</summary>

@@ -115,7 +115,6 @@ public sealed class GameSession : IDisposable
         }
         if (editorProfile is not null && host.Video is SdlVideoDevice sdl)
             Editor.Grid.UIMenuTool_MusicEditor.Window = new EditorWindow(sdl);
-        Editor.FreePos.Main_FreePosMusicGame_Edit.StatCharts = Game.Play.JuxMusicGameEditor.Tool_SongStat.StatCharts_FreeWordTrack;
         var screen = Screen.Attach(host);
         // The game sees the fixed logical screen, whatever the window's size.
         AppPlatform.ScreenSize = () => (screen.Width, screen.Height);

@@ -31,6 +31,8 @@ public sealed class EditorModule : IGameModule
         new("audio-grid-set", Main_MusicGame01_Edit.SceneName, () => Editor()?.OnBntMouseDown_Set(), () => Editor()?.OnBntMouseDown_Edit()),
         new("audio-grid-offset", Main_MusicGame01_Edit.SceneName, OpenOffset, () => UIValueInput_MusicEditor.Instance.OnMouseDown_ResultCancel(), SettleSeconds: 1.5f),
         new("audio-grid-inspector", Main_MusicGame01_Edit.SceneName, OpenInspector, CloseInspector),
+        new("audio-grid-pattern", Main_MusicGame01_Edit.SceneName, () => Editor()?.Open_AutoPatternTool(true), () => Editor()?.Open_AutoPatternTool(false)),
+        new("midi-grid-set", Main_MusicGame01_EditMidi.SceneName, () => Editor()?.OnBntMouseDown_Set(), () => Editor()?.OnBntMouseDown_Edit()),
         new("free-position-edit", FreePos.Main_FreePosMusicGame_Edit.SceneName, OpenFreeChart, CloseFreeChart, SettleSeconds: 1.5f),
         new("free-position-set", FreePos.Main_FreePosMusicGame_Edit.SceneName, () => FreeEditor()?.OnBntMouseDown_Set(), () => FreeEditor()?.OnBntMouseDown_Edit()),
         new("free-position-browser", FreePos.Main_FreePosMusicGame_Edit.SceneName, OpenBrowser, () => FreeEditor()?.Browser?.ResultBack()),

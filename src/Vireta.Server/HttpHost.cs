@@ -40,9 +40,30 @@ public static class HttpHost
         return app;
     }
 
+    /// <summary>Browsers may call from any page: the answers of a cross-origin check, on every answer.</summary>
+    static void AllowCrossOrigin(HttpContext http)
+    {
+        var h = http.Response.Headers;
+        h.AccessControlAllowOrigin = http.Request.Headers.Origin is { Count: > 0 } origin ? origin.ToString() : "*";
+        h.AccessControlAllowMethods = "GET,PUT,POST,DELETE,OPTIONS";
+        h.AccessControlAllowHeaders = AllowedHeaders;
+        h.AccessControlExposeHeaders = "X-Parse-Job-Status-Id, X-Parse-Push-Status-Id";
+        h.Vary = "Origin";
+    }
+
+    const string AllowedHeaders = "X-Parse-Master-Key, X-Parse-REST-API-Key, X-Parse-Javascript-Key, X-Parse-Application-Id, "
+        + "X-Parse-Client-Version, X-Parse-Session-Token, X-Requested-With, X-Parse-Revocable-Session, X-Parse-Request-Id, "
+        + "X-Parse-Client-Key, X-Parse-Installation-Id, Content-Type, Pragma, Cache-Control";
+
     static async Task Serve(ParseBackend backend, HttpContext http, string path)
     {
         var request = http.Request;
+        AllowCrossOrigin(http);
+        if (HttpMethods.IsOptions(request.Method))
+        {
+            http.Response.StatusCode = 200;
+            return;
+        }
         string? body = null;
         if (request.ContentLength is > 0 || request.Headers.TransferEncoding.Count > 0)
         {
@@ -64,9 +85,39 @@ public static class HttpHost
         }
         var query = request.Query.ToDictionary(q => q.Key, q => q.Value.ToString(), StringComparer.Ordinal);
         var headers = request.Headers.ToDictionary(h => h.Key, h => h.Value.ToString(), StringComparer.OrdinalIgnoreCase);
-        // The protocol also lets a client carry a GET in a POST body with "_method"; our client never does.
-        var reply = await Task.Run(() => backend.Handle(request.Method, path, query, headers, body));
+        BackendReply reply;
+        if (!Hashes(path, body))
+        {
+            // Requests run side by side on the thread pool; the backend serialises only its writes.
+            reply = backend.Handle(request.Method, path, query, headers, body);
+        }
+        else
+        {
+            // A password hash takes a core for a tenth of a second: on threads of their own, a bounded number at once,
+            // so that the pool stays free for the cheap calls of everyone else.
+            await Hashing.WaitAsync(http.RequestAborted);
+            try
+            {
+                reply = await Task.Factory.StartNew(() => backend.Handle(request.Method, path, query, headers, body),
+                    CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+            }
+            finally
+            {
+                Hashing.Release();
+            }
+        }
         await Answer(http, reply);
+    }
+
+    static readonly SemaphoreSlim Hashing = new(2 * Environment.ProcessorCount);
+
+    /// <summary>Whether a request may hash a password: log-ins, sign-ups, a password changed, and batches, which may hold any.</summary>
+    static bool Hashes(string path, string? body)
+    {
+        string p = path.Trim('/');
+        return p is "login" or "batch" or "functions/LogInWithPublisher"
+            || ((p.StartsWith("users", StringComparison.Ordinal) || p.StartsWith("classes/_User", StringComparison.Ordinal))
+                && body is not null && body.Contains("\"password\"", StringComparison.Ordinal));
     }
 
     /// <summary>The SDK's account service under <see cref="PublisherPath"/>.</summary>

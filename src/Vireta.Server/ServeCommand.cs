@@ -32,11 +32,13 @@ public static class ServeCommand
                                                                     (every value, dates made live)
                serve --webhooks URL operator add|remove NAME        the same operator rights on that server
         Environment: VIRETA_MASTER_KEY (the master key; made and kept in the data folder when unset; with --webhooks, the
-        stock server's, required), VIRETA_WEBHOOK_KEY (the stock server's webhook key, required to attach with --webhooks).
+        stock server's, required), VIRETA_WEBHOOK_KEY (the stock server's webhook key, required to attach with --webhooks),
+        VIRETA_JAVASCRIPT_KEY (the JavaScript SDK's key; vireta-js when unset).
         """;
 
     const string MasterKeyFile = "master.key";
     public const string MasterKeyVariable = "VIRETA_MASTER_KEY";
+    public const string JavaScriptKeyVariable = "VIRETA_JAVASCRIPT_KEY";
 
     public static async Task<int> Run(string[] args)
     {
@@ -152,6 +154,7 @@ public static class ServeCommand
     {
         DataFolder = data,
         MasterKey = MasterKey(data),
+        JavaScriptKey = Environment.GetEnvironmentVariable(JavaScriptKeyVariable) is { Length: > 0 } js ? js : new BackendOptions { DataFolder = data }.JavaScriptKey,
         ConfigFolder = config,
         VerifyPublisherToken = publisher is null ? null : publisher.Verify,
         PaymentNoticeKey = paymentNoticeKey,

@@ -26,6 +26,9 @@ public sealed class StockServer : IAsyncDisposable
 
     public string AppId { get; } = "vireta-" + Guid.NewGuid().ToString("N")[..8];
     public string ClientKey { get; } = Guid.NewGuid().ToString("N");
+
+    /// <summary>The official JavaScript SDK's key: that SDK sends no other, so without one it is refused.</summary>
+    public string JavaScriptKey { get; } = Guid.NewGuid().ToString("N");
     public string MasterKey { get; } = Guid.NewGuid().ToString("N");
     public string WebhookKey { get; } = Guid.NewGuid().ToString("N");
     public Uri Address { get; private set; } = null!;
@@ -115,14 +118,15 @@ public sealed class StockServer : IAsyncDisposable
 
         Directory.CreateDirectory(folder);
         var config = Path.Combine(folder, "config.json");
-        await File.WriteAllTextAsync(config, new JsonObject
+        // It holds the server's master and webhook keys: readable by this user only.
+        Vireta.Platform.Storage.AtomicFile.WriteAllText(config, new JsonObject
         {
-            ["appId"] = AppId, ["masterKey"] = MasterKey, ["clientKey"] = ClientKey, ["webhookKey"] = WebhookKey,
+            ["appId"] = AppId, ["masterKey"] = MasterKey, ["clientKey"] = ClientKey, ["javascriptKey"] = JavaScriptKey, ["webhookKey"] = WebhookKey,
             ["databaseURI"] = baseUri + "/" + database, ["port"] = port, ["host"] = "127.0.0.1", ["mountPath"] = MountPath,
             ["serverURL"] = Address.ToString().TrimEnd('/'), ["masterKeyIps"] = new JsonArray("127.0.0.1", "::1"),
             // Our creates may carry their id, which makes a retried create idempotent.
             ["allowCustomObjectId"] = true, ["silent"] = true, ["logLevel"] = "error",
-        }.ToJsonString(), ct);
+        }.ToJsonString(), Vireta.Platform.Storage.AtomicFile.UserOnly);
         var start = new ProcessStartInfo(serverPath, [config])
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = folder,

@@ -26,6 +26,7 @@ public sealed class FaultTests
         using var http = new HttpClient();
         using var request = new HttpRequestMessage(new HttpMethod(method), new Uri(t.HttpAddress!, path));
         request.Headers.Add("X-Parse-Application-Id", TestBackend.AppId);
+        request.Headers.Add("X-Parse-Client-Key", TestBackend.ClientKey);
         if (name == "unknown session") request.Headers.Add("X-Parse-Session-Token", "r:nobody");
         if (body is not null) request.Content = new StringContent(body, Encoding.UTF8, new MediaTypeHeaderValue("application/json"));
         using var response = await http.SendAsync(request, TestContext.Current.CancellationToken);
@@ -35,12 +36,20 @@ public sealed class FaultTests
     }
 
     [Fact]
-    public async Task Missing_application_id_and_expired_session_are_refused()
+    public async Task Missing_application_id_wrong_key_and_expired_session_are_refused()
     {
         await using var t = await TestBackend.Start(Transport.Http);
         using var http = new HttpClient();
         using var response = await http.GetAsync(new Uri(t.HttpAddress!, "config"), TestContext.Current.CancellationToken);
         Assert.Equal(403, (int)response.StatusCode);
+        foreach (var key in new[] { "wrong", "" })
+        {
+            using var wrongKey = new HttpRequestMessage(HttpMethod.Get, new Uri(t.HttpAddress!, "config"));
+            wrongKey.Headers.Add("X-Parse-Application-Id", TestBackend.AppId);
+            wrongKey.Headers.Add("X-Parse-Client-Key", key);
+            using var refused = await http.SendAsync(wrongKey, TestContext.Current.CancellationToken);
+            Assert.Equal(403, (int)refused.StatusCode);
+        }
 
         var a = await t.SignedUp(Transport.Http, "gale");
         t.Backend.ShiftClock(TimeSpan.FromDays(400));

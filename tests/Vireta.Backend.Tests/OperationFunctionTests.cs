@@ -58,6 +58,11 @@ public sealed class OperationFunctionTests
         }
         Assert.Equal(0, Gems(t, property));
         Assert.NotNull(t.Store.Get("_User", otherId));
+        // Orders are written by payment notices and the staff's order creation only.
+        var forged = new ParseObject("ZEVOrderHistory");
+        forged["SKU"] = "vireta_buy_1";
+        forged["user"] = new JsonObject { ["__type"] = "Pointer", ["className"] = "_User", ["objectId"] = player.CurrentUser!.ObjectId };
+        Assert.False((await player.Save(forged)).Ok);
 
         // The same rights reach the operator, across the stock server's webhooks too.
         Assert.StartsWith("success|1|0", await Call(staff, "JadeMakeUp_UserList", (JsonObject)parameters.DeepClone()));

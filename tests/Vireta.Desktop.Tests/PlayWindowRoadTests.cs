@@ -78,7 +78,14 @@ public sealed class PlayWindowRoadTests : IDisposable
         });
         var select = Main_SelectSong.Instance!;
         Until("an open song on the wheel", () => SongLibDataIsOpen(), () => Xdotool("mousemove", "--window", window, "750", "270", "click", "5"));
-        Until("the song's panel", () => select.MyProcess == Main_SelectSong.Process.SetSong, () => Click(select.OKBtn!.Node));
+        // The wheel may still be gliding when the confirm is clicked: a locked song that stops in the middle answers
+        // with its message, which is put away before the wheel turns on to an open one.
+        Until("the song's panel", () => select.MyProcess == Main_SelectSong.Process.SetSong, () =>
+        {
+            Answer("确定");
+            if (SongLibDataIsOpen()) Click(select.OKBtn!.Node);
+            else Xdotool("mousemove", "--window", window, "750", "270", "click", "5");
+        });
         Until("the play", () => Engine.Scenes.Active == Main_WordGame.SceneName, () =>
         {
             if (select is { IsDestroyed: false, MyProcess: Main_SelectSong.Process.SetSong, NowStartLook: Main_SelectSong.StartLook.Open })

@@ -21,10 +21,13 @@ public sealed class Accounts(ObjectStore store)
     /// <summary>A new user and its first session; the master key's sign-up may set what a player's may not.</summary>
     public JsonObject SignUp(JsonObject body, string? installationId, bool asMaster = false)
     {
-        lock (NameGate) return SignUpUnlocked(body, installationId, asMaster ? Caller.Master : Caller.Anonymous);
+        // The hash is made first: sign-ups wait for each other only while a name is looked up and taken.
+        string? hash = Schema.Find(Schema.User) is { } users && ParseJson.Text(body["password"]) is { Length: > 0 }
+            ? store.HashPassword(users, body) : null;
+        lock (NameGate) return SignUpUnlocked(body, installationId, asMaster ? Caller.Master : Caller.Anonymous, hash);
     }
 
-    JsonObject SignUpUnlocked(JsonObject body, string? installationId, Caller creator)
+    JsonObject SignUpUnlocked(JsonObject body, string? installationId, Caller creator, string? passwordHash)
     {
         string username = ParseJson.Text(body["username"]) is { Length: > 0 } u ? u
             : throw new ParseException(ErrorCode.UsernameMissing, "bad or missing username");
@@ -34,7 +37,7 @@ public sealed class Accounts(ObjectStore store)
         var fields = (JsonObject)body.DeepClone();
         fields["username"] = username;
         fields.Remove("ACL");
-        var created = store.Create(creator, Schema.User, fields);
+        var created = store.Create(creator, Schema.User, fields, null, passwordHash);
         string id = created["objectId"]!.GetValue<string>();
         // The row is its owner's alone: nobody else reads a player's lives, progress or counters.
         store.Update(Caller.Master, Schema.User, id, new JsonObject

@@ -78,7 +78,8 @@ public static class ParseJson
         if (a is null || b is null) return a is null && b is null;
         if (TryNumber(a, out double x) && TryNumber(b, out double y)) return x == y;
         if (PointerId(a) is { } pa) return pa == PointerId(b);
-        if (TypeOf(a) == "Date" && TryDate(a, out var da) && TryDate(b, out var db)) return da == db;
+        // The row's own dates (createdAt, updatedAt) are kept as the protocol answers them, in text.
+        if ((TypeOf(a) == "Date" || TypeOf(b) == "Date") && TryDate(a, out var da) && TryDate(b, out var db)) return da == db;
         return JsonNode.DeepEquals(a, b);
     }
 

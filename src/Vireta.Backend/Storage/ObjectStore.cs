@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -6,16 +7,23 @@ using Vireta.Backend.Protocol;
 namespace Vireta.Backend.Storage;
 
 /// <summary>
-/// The rows of every class, held in memory and written through to SQLite (WAL). Each write is committed before it
-/// is answered; all writes of one row are serialised, so atomic operations (increment, add, remove) never lose a change.
+/// The rows of every class, held in memory and written through to SQLite (WAL). A stored row is never changed in place:
+/// a write builds the new row and swaps it in, so reads take no lock and run side by side on every core. Writes are
+/// serialised, each committed before it is answered, so atomic operations (increment, add, remove) never lose a change;
+/// slow work (password hashes) is done before a write takes its turn.
 /// </summary>
 public sealed class ObjectStore : IDisposable
 {
     readonly SqliteConnection db;
     readonly object gate = new();
-    readonly Dictionary<string, Dictionary<string, JsonObject>> rows = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, ConcurrentDictionary<string, JsonObject>> rows = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, string> settings = new(StringComparer.Ordinal);
+
+    /// <summary>The order rows were made in (loaded in the database's own order), which a query without an order answers in.</summary>
+    readonly ConcurrentDictionary<(string Class, string Id), long> made = new();
+    long serial;
     readonly ServerClock clock;
-    readonly Dictionary<string, SaveTrigger> triggers = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, SaveTrigger> triggers = new(StringComparer.Ordinal);
     readonly PasswordHasher hasher;
 
     public ObjectStore(string databasePath, ServerClock clock, PasswordHasher hasher)
@@ -29,11 +37,22 @@ public sealed class ObjectStore : IDisposable
         Exec("PRAGMA synchronous=NORMAL;");
         Exec("CREATE TABLE IF NOT EXISTS objects (class TEXT NOT NULL, id TEXT NOT NULL, data TEXT NOT NULL, PRIMARY KEY (class, id));");
         Exec("CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY, value TEXT NOT NULL);");
-        using var cmd = db.CreateCommand();
-        cmd.CommandText = "SELECT class, id, data FROM objects";
-        using var r = cmd.ExecuteReader();
-        while (r.Read())
-            Table(r.GetString(0))[r.GetString(1)] = Materialized((JsonObject)JsonNode.Parse(r.GetString(2))!);
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "SELECT class, id, data FROM objects ORDER BY rowid";
+            using var r = cmd.ExecuteReader();
+            while (r.Read())
+            {
+                Table(r.GetString(0))[r.GetString(1)] = Settled((JsonObject)JsonNode.Parse(r.GetString(2))!);
+                made[(r.GetString(0), r.GetString(1))] = ++serial;
+            }
+        }
+        using (var cmd = db.CreateCommand())
+        {
+            cmd.CommandText = "SELECT key, value FROM settings";
+            using var r = cmd.ExecuteReader();
+            while (r.Read()) settings[r.GetString(0)] = r.GetString(1);
+        }
     }
 
     public ServerClock Clock => clock;
@@ -75,41 +94,32 @@ public sealed class ObjectStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    Dictionary<string, JsonObject> Table(string className)
-    {
-        if (!rows.TryGetValue(className, out var t)) rows[className] = t = new(StringComparer.Ordinal);
-        return t;
-    }
+    ConcurrentDictionary<string, JsonObject> Table(string className) =>
+        rows.GetOrAdd(className, _ => new ConcurrentDictionary<string, JsonObject>(StringComparer.Ordinal));
 
     /// <summary>
-    /// A parsed node builds its children when first read; a stored row is read by queries outside the lock, so every
-    /// part of it is built before it is stored, and it is only read from then on.
+    /// A row as it is kept: every node built now, since parsed JSON builds its nodes on first read, and two first
+    /// reads at once would race.
     /// </summary>
-    static JsonObject Materialized(JsonObject row)
+    static T Settled<T>(T node) where T : JsonNode
     {
         static void Walk(JsonNode? n)
         {
-            if (n is JsonObject o) foreach (var (_, v) in o) Walk(v);
-            else if (n is JsonArray a) foreach (var v in a) Walk(v);
+            switch (n)
+            {
+                case JsonObject o: foreach (var (_, v) in o) Walk(v); break;
+                case JsonArray a: foreach (var v in a) Walk(v); break;
+            }
         }
-        Walk(row);
-        return row;
+        Walk(node);
+        return node;
     }
 
     public void SetTrigger(string className, SaveTrigger trigger) => triggers[className] = trigger;
 
     // ---- settings (server configuration, clock offset) ----
 
-    public string? GetSetting(string key)
-    {
-        lock (gate)
-        {
-            using var cmd = db.CreateCommand();
-            cmd.CommandText = "SELECT value FROM settings WHERE key = $k";
-            cmd.Parameters.AddWithValue("$k", key);
-            return cmd.ExecuteScalar() as string;
-        }
-    }
+    public string? GetSetting(string key) => settings.GetValueOrDefault(key);
 
     public void SetSetting(string key, string value)
     {
@@ -120,7 +130,14 @@ public sealed class ObjectStore : IDisposable
             cmd.Parameters.AddWithValue("$k", key);
             cmd.Parameters.AddWithValue("$v", value);
             cmd.ExecuteNonQuery();
+            settings[key] = value;
         }
+    }
+
+    /// <summary>Runs <paramref name="change"/> as one write: no other write runs between its read and its write.</summary>
+    public void Atomically(Action change)
+    {
+        lock (gate) change();
     }
 
     // ---- access ----
@@ -135,8 +152,9 @@ public sealed class ObjectStore : IDisposable
             || (caller.IsOperator && action is "get" or "find" or "count" && !StaffHidden.Contains(className));
         if (!ok)
         {
+            // The refusal of an anonymous caller reads as a missing row, as on the stock server.
             if (access == Access.Authenticated)
-                throw new ParseException(ErrorCode.SessionMissing, "Permission denied, user needs to be authenticated.");
+                throw new ParseException(ErrorCode.ObjectNotFound, "Permission denied, user needs to be authenticated.", 404);
             throw new ParseException(ErrorCode.OperationForbidden, "Permission denied for action " + action + " on class " + className + ".");
         }
     }
@@ -158,64 +176,186 @@ public sealed class ObjectStore : IDisposable
 
     // ---- reads ----
 
-    public JsonObject Get(Caller caller, string className, string objectId, string[]? keys = null)
+    public JsonObject Get(Caller caller, string className, string objectId, string[]? keys = null, string[]? include = null,
+        string[]? excludeKeys = null)
     {
         var schema = SchemaOf(className, caller);
         Require(schema.Permissions.Get, caller, "get", className);
-        lock (gate)
-        {
-            if (!Table(className).TryGetValue(objectId, out var row) || !CanRead(row, caller))
-                throw new ParseException(ErrorCode.ObjectNotFound, "Object not found.", 404);
-            return Present(row, caller, keys);
-        }
+        if (!Table(className).TryGetValue(objectId, out var row) || !CanRead(row, caller))
+            throw new ParseException(ErrorCode.ObjectNotFound, "Object not found.", 404);
+        var presented = Present(row, caller, keys, excludeKeys);
+        if (include is { Length: > 0 }) Expand(presented, include, caller);
+        return presented;
     }
 
     /// <summary>A row for the backend's own use (log-in, sessions), private fields included.</summary>
-    internal JsonObject? GetRaw(string className, string objectId)
-    {
-        lock (gate) return Table(className).TryGetValue(objectId, out var row) ? (JsonObject)row.DeepClone() : null;
-    }
+    internal JsonObject? GetRaw(string className, string objectId) =>
+        Table(className).TryGetValue(objectId, out var row) ? (JsonObject)row.DeepClone() : null;
 
     /// <summary>Whether a row is there, without copying it.</summary>
-    internal bool Exists(string className, string objectId)
-    {
-        lock (gate) return Table(className).ContainsKey(objectId);
-    }
+    internal bool Exists(string className, string objectId) => Table(className).ContainsKey(objectId);
 
-    internal JsonObject? FindRaw(string className, Func<JsonObject, bool> match)
-    {
-        lock (gate) return Table(className).Values.FirstOrDefault(match)?.DeepClone() as JsonObject;
-    }
+    internal JsonObject? FindRaw(string className, Func<JsonObject, bool> match) =>
+        Rows(className).FirstOrDefault(match)?.DeepClone() as JsonObject;
+
+    // Walking the table itself takes no lock (its Values property would take every one of them).
+    IEnumerable<JsonObject> Rows(string className) => Table(className).Select(kv => kv.Value);
 
     public (List<JsonObject> Results, int? Count) Find(Caller caller, string className, Query query)
     {
         var schema = SchemaOf(className, caller);
-        if (query.Count && query.Limit == 0) Require(schema.Permissions.Count, caller, "count", className);
+        // A query that names one object id and nothing else is a get of that row, under the get permission.
+        if (query.SingleObjectId is not null) Require(schema.Permissions.Get, caller, "get", className);
+        else if (query.Count && query.Limit == 0) Require(schema.Permissions.Count, caller, "count", className);
         else Require(schema.Permissions.Find, caller, "find", className);
-        foreach (var key in query.Where.Select(p => p.Key))
-            if (!key.StartsWith('$') && schema.TypeOf(key) is null)
-                throw new ParseException(ErrorCode.InvalidKeyName, "Invalid key name: " + key);
-        // Stored rows are replaced, never changed in place: the query runs on the rows of this moment outside the
-        // lock, so a slow constraint (a caller's regular expression) holds up no other request.
-        List<JsonObject> rowsNow;
-        lock (gate) rowsNow = [.. Table(className).Values];
-        var matched = rowsNow.Where(r => CanRead(r, caller) && query.Matches(r)).ToList();
-        if (query.Order.Length > 0) matched.Sort(query.CompareRows);
-        var page = matched.Skip(query.Skip).Take(query.Limit).Select(r => Present(r, caller, query.Keys)).ToList();
+        CheckKeys(query.Where);
+        query.Validate();
+        var resolved = new Query
+        {
+            Where = Resolve(query.Where, caller), Order = query.Order, Skip = query.Skip, Limit = query.Limit, Count = query.Count,
+        };
+        var matched = Rows(className).Where(r => CanRead(r, caller) && resolved.Matches(r)).ToList();
+        if (query.Order.Length > 0) matched.Sort(resolved.CompareRows);
+        else
+        {
+            long Made(JsonObject r) => made.GetValueOrDefault((className, ParseJson.Text(r["objectId"]) ?? ""));
+            matched.Sort((a, b) => Made(a).CompareTo(Made(b)));
+        }
+        var page = matched.Skip(query.Skip).Take(query.Limit).Select(r => Present(r, caller, query.Keys, query.ExcludeKeys)).ToList();
+        if (query.Include.Length > 0)
+            foreach (var row in page) Expand(row, query.Include, caller);
         return (page, query.Count ? matched.Count : null);
     }
 
+    static readonly System.Text.RegularExpressions.Regex KeyName =
+        new(@"^[A-Za-z_][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)*$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    /// <summary>Column names must be names; a column the class lacks is no error, it holds nothing.</summary>
+    static void CheckKeys(JsonObject where)
+    {
+        foreach (var (key, value) in where)
+        {
+            if (key is "$or" or "$and" or "$nor")
+            {
+                if (value is JsonArray clauses)
+                    foreach (var c in clauses.OfType<JsonObject>()) CheckKeys(c);
+                continue;
+            }
+            if (!key.StartsWith('$') && !KeyName.IsMatch(key))
+                throw new ParseException(ErrorCode.InvalidKeyName, "Invalid key name: " + key);
+        }
+    }
+
+    /// <summary>
+    /// The constraints with every inner query replaced by what it found, read as <paramref name="caller"/> may read:
+    /// $inQuery and $notInQuery by the pointers to the rows, $select and $dontSelect by the values of their key.
+    /// </summary>
+    JsonObject Resolve(JsonObject where, Caller caller)
+    {
+        var result = new JsonObject();
+        foreach (var (key, value) in where)
+        {
+            if (key is "$or" or "$and" or "$nor" && value is JsonArray clauses)
+            {
+                result[key] = new JsonArray([.. clauses.Select(c => c is JsonObject o ? (JsonNode)Resolve(o, caller) : c?.DeepClone())]);
+                continue;
+            }
+            if (value is not JsonObject c || !c.Any(p => p.Key is "$inQuery" or "$notInQuery" or "$select" or "$dontSelect"))
+            {
+                result[key] = value?.DeepClone();
+                continue;
+            }
+            var resolved = new JsonObject();
+            foreach (var (op, arg) in c)
+                switch (op)
+                {
+                    case "$inQuery" or "$notInQuery":
+                    {
+                        var (cls, inner) = InnerQuery(arg, op);
+                        var found = Find(caller, cls, inner).Results;
+                        resolved[op == "$inQuery" ? "$in" : "$nin"] =
+                            new JsonArray([.. found.Select(r => (JsonNode)ParseJson.Pointer(cls, ParseJson.Text(r["objectId"])!))]);
+                        break;
+                    }
+                    case "$select" or "$dontSelect":
+                    {
+                        if (arg is not JsonObject s || ParseJson.Text(s["key"]) is not { } selectKey)
+                            throw new ParseException(ErrorCode.InvalidQuery, "improper usage of " + op);
+                        var (cls, inner) = InnerQuery(s["query"], op);
+                        var found = Find(caller, cls, inner).Results;
+                        resolved[op == "$select" ? "$in" : "$nin"] =
+                            new JsonArray([.. found.Where(r => r[selectKey] is not null).Select(r => r[selectKey]!.DeepClone())]);
+                        break;
+                    }
+                    default:
+                        resolved[op] = arg?.DeepClone();
+                        break;
+                }
+            result[key] = resolved;
+        }
+        return result;
+    }
+
+    static (string ClassName, Query Query) InnerQuery(JsonNode? arg, string op)
+    {
+        if (arg is not JsonObject q || ParseJson.Text(q["className"]) is not { } cls)
+            throw new ParseException(ErrorCode.InvalidQuery, "improper usage of " + op);
+        return (cls, new Query
+        {
+            Where = q["where"] as JsonObject ?? [],
+            Limit = int.MaxValue,
+            Skip = 0,
+            Order = ParseJson.Text(q["order"]) is { } order ? order.Split(',') : [],
+        });
+    }
+
+    /// <summary>Puts in place of each included pointer the row it points at, when the caller may read it.</summary>
+    void Expand(JsonObject row, string[] include, Caller caller)
+    {
+        var paths = include.SelectMany(p => p == "*" ? row.Where(kv => IsPointer(kv.Value)).Select(kv => kv.Key) : [p]);
+        foreach (var group in paths.GroupBy(p => p.Split('.', 2)[0], StringComparer.Ordinal))
+        {
+            string[] deeper = [.. group.Where(p => p.Contains('.', StringComparison.Ordinal)).Select(p => p.Split('.', 2)[1])];
+            JsonNode? Fetch(JsonNode? node)
+            {
+                if (node is JsonObject o && ParseJson.TypeOf(o) == "Object") { if (deeper.Length > 0) Expand(o, deeper, caller); return o; }
+                if (!IsPointer(node) || ParseJson.Text(node!["className"]) is not { } cls || ParseJson.PointerId(node) is not { } id) return node;
+                try
+                {
+                    var target = Get(caller, cls, id, include: deeper);
+                    target["__type"] = "Object";
+                    target["className"] = cls;
+                    return target;
+                }
+                catch (ParseException) { return node; }
+            }
+            switch (row[group.Key])
+            {
+                case JsonArray list:
+                    row[group.Key] = new JsonArray([.. list.Select(x => Fetch(x?.DeepClone()))]);
+                    break;
+                case { } one:
+                    row[group.Key] = Fetch(one.DeepClone());
+                    break;
+            }
+        }
+    }
+
+    static bool IsPointer(JsonNode? node) => ParseJson.TypeOf(node) == "Pointer";
+
     static bool Owns(JsonObject row, Caller caller) => caller.UserId is { } id && row["objectId"] is JsonValue v && v.TryGetValue(out string? own) && own == id;
 
-    static JsonObject Present(JsonObject row, Caller caller, string[]? keys)
+    static JsonObject Present(JsonObject row, Caller caller, string[]? keys, string[]? excludeKeys = null)
     {
         var o = new JsonObject();
+        HashSet<string>? kept = keys is null ? null : new(keys.Select(k => k.Split('.', 2)[0]), StringComparer.Ordinal);
         foreach (var (k, v) in row)
         {
             if (k.StartsWith('_')) continue;
             // An operator reads other players' rows, but not the log-in data a row may carry for its owner.
             if (k == "authData" && caller.IsOperator && !Owns(row, caller)) continue;
-            if (keys is not null && !keys.Contains(k) && k is not ("objectId" or "createdAt" or "updatedAt")) continue;
+            if (kept is not null && !kept.Contains(k) && k is not ("objectId" or "createdAt" or "updatedAt" or "ACL")) continue;
+            if (excludeKeys is not null && excludeKeys.Contains(k) && k != "objectId") continue;
             o[k] = v?.DeepClone();
         }
         return o;
@@ -229,10 +369,15 @@ public sealed class ObjectStore : IDisposable
         return RandomNumberGenerator.GetString(alphabet, 10);
     }
 
-    public JsonObject Create(Caller caller, string className, JsonObject body, string? objectId = null)
+    public JsonObject Create(Caller caller, string className, JsonObject body, string? objectId = null) =>
+        Create(caller, className, body, objectId, null);
+
+    /// <summary>A create whose password hash was made beforehand, outside whatever lock its caller holds.</summary>
+    internal JsonObject Create(Caller caller, string className, JsonObject body, string? objectId, string? passwordHash)
     {
         var schema = SchemaOf(className, caller);
         Require(schema.Permissions.Create, caller, "create", className);
+        string? hash = passwordHash ?? HashPassword(schema, body);
         lock (gate)
         {
             var table = Table(className);
@@ -240,16 +385,36 @@ public sealed class ObjectStore : IDisposable
             if (table.ContainsKey(id))
                 throw new ParseException(ErrorCode.DuplicateValue, "A duplicate value for a field with unique values was provided");
             var row = new JsonObject();
-            var changed = Apply(schema, caller, row, body, creating: true);
+            var changed = Apply(schema, caller, row, body, creating: true, hash);
             string now = ParseJson.Iso(clock.UtcNow);
             row["objectId"] = id;
             row["createdAt"] = now;
             row["updatedAt"] = now;
             RunTrigger(className, caller, null, row, changed);
+            Unique(className, id, row);
             Persist(className, id, row);
-            table[id] = Materialized(row);
+            made[(className, id)] = Interlocked.Increment(ref serial);
+            table[id] = Settled(row);
             return new JsonObject { ["objectId"] = id, ["createdAt"] = now };
         }
+    }
+
+    /// <summary>A user name and an e-mail address belong to one user; checked inside the write, so two sign-ups cannot both pass.</summary>
+    void Unique(string className, string id, JsonObject row)
+    {
+        if (className != Schema.User) return;
+        foreach (var (column, code, what) in new[] { ("username", ErrorCode.UsernameTaken, "username"), ("email", ErrorCode.EmailTaken, "email address") })
+            if (ParseJson.Text(row[column]) is { Length: > 0 } value
+                && Rows(className).Any(r => ParseJson.Text(r[column]) == value && ParseJson.Text(r["objectId"]) != id))
+                throw new ParseException(code, "Account already exists for this " + what + ".");
+    }
+
+    /// <summary>A new password's hash, made before the write takes its turn: hashing is the slowest thing a request does.</summary>
+    internal string? HashPassword(ClassSchema schema, JsonObject body)
+    {
+        if (schema.Name != Schema.User || !body.TryGetPropertyValue("password", out var value)) return null;
+        return ParseJson.Text(value) is { Length: > 0 } pw ? hasher.Hash(pw)
+            : throw new ParseException(ErrorCode.PasswordMissing, "password is required.");
     }
 
     /// <summary>Applies a body of values and operations to one row; answers the new values of operated columns.</summary>
@@ -257,18 +422,21 @@ public sealed class ObjectStore : IDisposable
     {
         var schema = SchemaOf(className, caller);
         Require(schema.Permissions.Update, caller, "update", className);
+        string? hash = HashPassword(schema, body);
         lock (gate)
         {
             var table = Table(className);
-            if (!table.TryGetValue(objectId, out var stored) || !CanRead(stored, caller) || !CanWrite(stored, caller))
+            // Writing needs the write right alone: a row may be writable by someone who cannot read it.
+            if (!table.TryGetValue(objectId, out var stored) || !CanWrite(stored, caller))
                 throw new ParseException(ErrorCode.ObjectNotFound, "Object not found.", 404);
             var row = (JsonObject)stored.DeepClone();
-            var changed = Apply(schema, caller, row, body, creating: false);
+            var changed = Apply(schema, caller, row, body, creating: false, hash);
             string now = ParseJson.Iso(clock.UtcNow);
             row["updatedAt"] = now;
             RunTrigger(className, caller, stored, row, changed);
+            Unique(className, objectId, row);
             Persist(className, objectId, row);
-            table[objectId] = Materialized(row);
+            table[objectId] = Settled(row);
             var answer = new JsonObject { ["updatedAt"] = now };
             foreach (var (k, v) in body)
                 if (v is JsonObject op && op["__op"] is not null && op["__op"]!.GetValue<string>() != "Delete")
@@ -284,14 +452,15 @@ public sealed class ObjectStore : IDisposable
         lock (gate)
         {
             var table = Table(className);
-            if (!table.TryGetValue(objectId, out var stored) || !CanRead(stored, caller) || !CanWrite(stored, caller))
+            if (!table.TryGetValue(objectId, out var stored) || !CanWrite(stored, caller))
                 throw new ParseException(ErrorCode.ObjectNotFound, "Object not found.", 404);
             using var cmd = db.CreateCommand();
             cmd.CommandText = "DELETE FROM objects WHERE class = $c AND id = $i";
             cmd.Parameters.AddWithValue("$c", className);
             cmd.Parameters.AddWithValue("$i", objectId);
             cmd.ExecuteNonQuery();
-            table.Remove(objectId);
+            table.TryRemove(objectId, out _);
+            made.TryRemove((className, objectId), out _);
         }
     }
 
@@ -305,7 +474,7 @@ public sealed class ObjectStore : IDisposable
             var row = (JsonObject)stored.DeepClone();
             if (value is null) row.Remove(key); else row[key] = value;
             Persist(className, objectId, row);
-            table[objectId] = Materialized(row);
+            table[objectId] = Settled(row);
         }
     }
 
@@ -325,7 +494,7 @@ public sealed class ObjectStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
-    HashSet<string> Apply(ClassSchema schema, Caller caller, JsonObject row, JsonObject body, bool creating)
+    HashSet<string> Apply(ClassSchema schema, Caller caller, JsonObject row, JsonObject body, bool creating, string? passwordHash)
     {
         var changed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var (key, value) in body)
@@ -342,9 +511,7 @@ public sealed class ObjectStore : IDisposable
             {
                 if (schema.Name == Schema.User && key == "password")
                 {
-                    if (ParseJson.Text(value) is not { Length: > 0 } pw)
-                        throw new ParseException(ErrorCode.PasswordMissing, "password is required.");
-                    row["_hashed_password"] = hasher.Hash(pw);
+                    row["_hashed_password"] = passwordHash ?? throw new ParseException(ErrorCode.PasswordMissing, "password is required.");
                     changed.Add(key);
                     continue;
                 }

@@ -7,8 +7,8 @@ namespace Vireta.Backend.Storage;
 public sealed class PasswordHasher(int iterations = PasswordHasher.DefaultIterations)
 {
     /// <summary>
-    /// Chosen so that one hash costs about as long as the stock server's own (bcrypt at its cost of 10): about 110 ms on
-    /// the machines this was measured on. `./dev bench backend` reports both side by side.
+    /// Chosen so that one hash costs at least as long as the stock server's own (bcrypt at its cost of 10): about 110 ms
+    /// against its 80 to 90 ms on the machines this was measured on. `./dev bench backend` reports both side by side.
     /// </summary>
     public const int DefaultIterations = 200_000;
 

@@ -70,8 +70,30 @@ public sealed partial class FileBrowser
         EnterBtnPos = new Vector2(right - (2 * EnterBtnSize.X) - (2 * MiniBorder) - ExtensionBoxSize.X - 90, bottom);
         extensionLabel = Put(EditorKit.Text("", Palette.PaleGold, TextAlignment.MiddleRight), EnterBtnPos.X, EnterBtnPos.Y, ExtensionBoxSize + new Vector2(90, 0));
         titleLabel = Put(EditorKit.Text("", Palette.LanternGold, size: 20), LeftBorder, 4, new Vector2(W - LeftBorder - RightBorder, TopBorder - 6));
-        Ui.Adopt(panel.Node, [titleLabel, pathBox, pathTitle, barView, itemBox, view, nameCaption, nameBox, ok, back, extensionLabel]);
+        // The top strip drags the window, which keeps where it was left in its rectangle.
+        var strip = Put(EditorKit.Panel("DragStrip", Palette.InkNight with { A = 0 }), 0, 0, new Vector2(W, DragStripHeight));
+        var drag = strip.Node.AddComponent(new UIButton());
+        drag.MouseDownEvent.Bind(() => dragFrom = Platform.Input.Input.PointerPosition);
+        drag.MouseDragEvent.Bind(() => DragWindow(panel.Rect()));
+        Ui.Adopt(panel.Node, [strip, titleLabel, pathBox, pathTitle, barView, itemBox, view, nameCaption, nameBox, ok, back, extensionLabel]);
         window = Ui.Root("FileBrowser", SortOrder, panel);
+        windowRect = panel.Rect();
+    }
+
+    const float DragStripHeight = 40;
+
+    Vector2 dragFrom;
+    RectTransform? windowRect;
+
+    void DragWindow(RectTransform rect)
+    {
+        if (!DragWindowFlag) return;
+        var now = Platform.Input.Input.PointerPosition;
+        var by = now - dragFrom;
+        dragFrom = now;
+        rect.AnchoredPosition += by;
+        // The rectangle counts from the top left, downwards.
+        OpenFileRect = OpenFileRect with { X = OpenFileRect.X + by.X, Y = OpenFileRect.Y - by.Y };
     }
 
     /// <summary>Lays the window out from the fields: shown while <see cref="Show"/>.</summary>
@@ -84,6 +106,8 @@ public sealed partial class FileBrowser
         }
         if (window is null || window.IsDestroyed) Build();
         window!.SetActive(true);
+        // Each opening starts from the rectangle the placement gave.
+        windowRect!.AnchoredPosition = new Vector2(OpenFileRect.X, -OpenFileRect.Y);
         titleLabel!.Text = Title;
         extensionLabel!.Text = ExtensionString;
         bool save = MyFileBrowser == FileBrowserType.SaveFile;

@@ -320,11 +320,8 @@ public sealed partial class Main_FreePosMusicGame_Edit
 
     public const string StatSaved = "統計匯出成功", StatFailed = "統計匯出失敗";
 
-    /// <summary>
-    /// The statistics tool's export of every free-position chart of the editors' folder (Tool_SongStat's
-    /// StatCharts_FreeWordTrack, which the launch hands in; the editors do not reach the staff tools themselves).
-    /// </summary>
-    public static Func<bool>? StatCharts { get; set; }
+    /// <summary>The statistics of every free-position chart of the editors' folder; a test may put another in.</summary>
+    public static Func<bool> StatCharts { get; set; } = Game.Play.JuxMusicGameEditor.Tool_SongStat.StatCharts_FreeWordTrack;
 
     /// <summary>The statistics of every free-position chart; the message stays until clicked away.</summary>
     public void ExportStatCharts()
@@ -333,7 +330,7 @@ public sealed partial class Main_FreePosMusicGame_Edit
         bool saved;
         try
         {
-            saved = StatCharts?.Invoke() ?? false;
+            saved = StatCharts();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {

@@ -315,11 +315,13 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
         MGData.MidiMode = false;
         MGData.HitSEVolume = Main_MusicGame01_Edit.EditHitSEVolume;
         MGData.HitSEShow = MGData.HitSEVolume > 0;
+        Preview.MidiMGSESystem.Instance.AudioClipSet();
         MGSESystem.Instance.Creation();
     }
 
     readonly Action comboClose, hitSE, hitSEDrag;
     readonly Action<int> comboSet;
+    readonly Action<Note> hitMidiSE;
 
     public Main_FreePosMusicGame_Edit()
     {
@@ -327,6 +329,7 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
         comboSet = ComboSet;
         hitSE = () => MGSESystem.Instance.HitNoteSE();
         hitSEDrag = () => MGSESystem.Instance.HitNoteSE_Drag();
+        hitMidiSE = note => Preview.MidiMGSESystem.Instance.HitMidiSE(note);
     }
 
     protected override void OnEnable()
@@ -335,6 +338,8 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
         MGData._ComboSet += comboSet;
         MGData.HitNoteSE += hitSE;
         MGData.HitNoteSE_Drag += hitSEDrag;
+        MGData.HitMidiSE += hitMidiSE;
+        MGData.HitMidiSE_Drag += hitMidiSE;
     }
 
     protected override void OnDisable()
@@ -343,6 +348,8 @@ public sealed partial class Main_FreePosMusicGame_Edit : Component
         MGData._ComboSet -= comboSet;
         MGData.HitNoteSE -= hitSE;
         MGData.HitNoteSE_Drag -= hitSEDrag;
+        MGData.HitMidiSE -= hitMidiSE;
+        MGData.HitMidiSE_Drag -= hitMidiSE;
     }
 
     protected override void OnStart() => StartRoutine(SceneIn());

@@ -110,6 +110,7 @@ public sealed partial class Edit_SelectionBox : Component
         if (SelectionNote is null) return;
         LockNote = SelectionNote;
         PitchSet();
+        ShowTip(false);
         Node.SetActive(true);
         if (ShowNoteTypeBtn)
         {

@@ -126,9 +126,12 @@ public partial class Main_MusicGame01_Edit
         LockNoteInterval = p - Strip(note);
         ShowSelectionBox_ShowTextToggle(note);
         NoteMove(p);
-        if (sound && note.SEID.Count > 0) MGData.OnHitMidiSE(note);
+        if (sound && note.SEID.Count > 0) Audition(note);
         CancelGroup();
     }
+
+    /// <summary>A grabbed note sounds: here all its sounds at once; the MIDI grid editor plays them as their run.</summary>
+    protected virtual void Audition(Note note) => Preview.MidiMGSESystem.Instance.HitMidiSE(note.SEID);
 
     public void OnBntMouseDown_EditNoteArea()
     {

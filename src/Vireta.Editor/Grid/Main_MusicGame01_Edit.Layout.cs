@@ -226,15 +226,15 @@ public static class Main_MusicGame01_EditLayout
         c.BGMPlayer = new Node("BGMPlayer", root).AddComponent<AudioSource>();
         c.BGMPlayer.playOnAwake = false;
         c.Mp3 = c.BGMPlayer.Node.AddComponent(new Import.MP3Import { PlayOnStart = false });
-        c.Browser = c.BGMPlayer.Node.AddComponent(new Dialogs.FileBrowser());
-        c.Browser.DialogResultOK += c.fileDialogResultOK;
-        c.Browser.DialogResultCancel += c.fileDialogResultCancel;
+        c.fileBrowser = c.BGMPlayer.Node.AddComponent(new Dialogs.FileBrowser());
+        c.fileBrowser.DialogResultOK += c.fileDialogResultOK;
+        c.fileBrowser.DialogResultCancel += c.fileDialogResultCancel;
         c.Main_SEPlayer = root.AddComponent<AudioSource>();
         c.Main_SEPlayer.playOnAwake = false;
         c.SE_Click = Vireta.Platform.Resources.Resources.Load<AudioClip>(EditorSounds.Click);
         c.SE_Back = Vireta.Platform.Resources.Resources.Load<AudioClip>(EditorSounds.Back);
         c.SE_Error = Vireta.Platform.Resources.Resources.Load<AudioClip>(EditorSounds.Error);
-        c.Browser.SE_Error = c.SE_Error;
+        c.fileBrowser.SE_Error = c.SE_Error;
     }
 
     internal static Vector2 TopLeft => new(0, 1);

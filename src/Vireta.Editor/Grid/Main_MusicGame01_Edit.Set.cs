@@ -245,7 +245,7 @@ public partial class Main_MusicGame01_Edit
     public void LoadBGM() => LoadResourcesBGM(MGEditData.SongId);
 
     /// <summary>The file browser and the MP3 importer on the music player's node, both made with the scene.</summary>
-    public Dialogs.FileBrowser? Browser;
+    public Dialogs.FileBrowser? fileBrowser;
 
     public Import.MP3Import? Mp3;
 
@@ -256,11 +256,11 @@ public partial class Main_MusicGame01_Edit
     /// <summary>On Windows only: the file browser opens on MP3 files, and the chosen one becomes the music.</summary>
     public void OpenMp3()
     {
-        if (!OnWindows || Browser is null || MyProcess != Process.Set) return;
+        if (!OnWindows || fileBrowser is null || MyProcess != Process.Set) return;
         MyProcess = Process.wait;
-        Browser.MyFileBrowser = Dialogs.FileBrowser.FileBrowserType.OpenFile;
-        Browser.Extension = ["MP3", ".mp3"];
-        Browser.OpenFileBrowser();
+        fileBrowser.MyFileBrowser = Dialogs.FileBrowser.FileBrowserType.OpenFile;
+        fileBrowser.Extension = ["MP3", ".mp3"];
+        fileBrowser.OpenFileBrowser();
     }
 
     /// <summary>The chosen MP3 is decoded across frames with its progress shown; a file that fails leaves the music as it was.</summary>

@@ -110,6 +110,8 @@ public sealed partial class Main_MusicGame01_EditMidi : Main_MusicGame01_Edit
 
     protected override void ShowRate(float rate) => MGData.BPMRate = rate;
 
+    protected override void Audition(Note note) => MidiMGSESystem.Instance.HitMidiSE(note);
+
     protected override void OpenStart()
     {
         MGData.NoteDelayTimeReset();

@@ -26,7 +26,7 @@ public sealed class EditMode_MainGame02 : EditModeRunner
     public Tool_transform? OriginRotator;
 
     /// <summary>The circle's judgement area, which judges by the approach time of the run's notes.</summary>
-    public CheckArea_Bnt2? CheckArea;
+    public CheckArea_Bnt2? CheckArea { get; set; }
 
     protected override void OnCreate()
     {

@@ -75,14 +75,24 @@ public sealed partial class Parse_Tool
     public void StatExport(string MainKey, IReadOnlyList<string> Keys, Action<string> callback, string OrderKey = "") =>
         StartRoutine(_StatExport(MainKey, Keys, callback, OrderKey));
 
+    /// <summary>The same, telling the rows read after each page; a cancel between pages answers the empty text.</summary>
+    public void StatExport(string MainKey, IReadOnlyList<string> Keys, Action<string> callback, string OrderKey, Action<int> progress, Func<bool> cancelled) =>
+        StartRoutine(_StatExport(MainKey, Keys, callback, OrderKey, progress, cancelled));
+
     /// <summary>The largest page a backend answers: the export reads pages of it until a short one.</summary>
     public const int ExportPage = 1000;
 
-    public IEnumerator _StatExport(string className, IReadOnlyList<string> columns, Action<string> callback, string order)
+    public IEnumerator _StatExport(string className, IReadOnlyList<string> columns, Action<string> callback, string order,
+        Action<int>? progress = null, Func<bool>? cancelled = null)
     {
         var all = new List<ParseObject>();
         while (true)
         {
+            if (cancelled?.Invoke() == true)
+            {
+                callback("");
+                yield break;
+            }
             ParseResult<List<ParseObject>>? page = null;
             yield return Poll(Client?.Find(className, order: order.Length > 0 ? order + ",objectId" : "objectId", limit: ExportPage, skip: all.Count),
                 RowPoll, r => page = r);
@@ -93,6 +103,7 @@ public sealed partial class Parse_Tool
                 yield break;
             }
             all.AddRange(rows);
+            progress?.Invoke(all.Count);
             if (rows.Count < ExportPage) break;
         }
         callback(ToCsv(columns, all));

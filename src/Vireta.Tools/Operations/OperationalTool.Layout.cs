@@ -19,7 +19,7 @@ public sealed partial class OperationalTool
         tool.HeadCountField = ToolPanel.Field("頭像數 (20)", InputContentType.IntegerNumber);
         Component[] controls =
         [
-            ToolPanel.Button("取消查詢", tool.CancelWork),
+            ToolPanel.Button("取消", tool.CancelWork),
             ToolPanel.Button("自動註冊", tool.SigningUp_Auto),
             tool.JadesField, tool.CutCountField, tool.QueryCountField, tool.HeadCountField,
             ToolPanel.Button("匯入玩家清單", tool.InputUserList),

@@ -227,10 +227,19 @@ public sealed partial class OperationalTool : Component
     IEnumerator RowByRow(string text, string function, string parameter)
     {
         (MakeUpOKCount, MakeUpFailureCount, JadeMakeFailureInfo) = (0, 0, "");
+        var run = work = new StaffWork();
         ShowRun();
-        foreach (var row in Csv.Read(text))
+        var rows = Csv.Read(text);
+        for (var i = 0; i < rows.Count; i++)
         {
+            var row = rows[i];
+            if (run.Cancelled)
+            {
+                Report("已取消: 第 " + Num(i + 1) + " 行起未送出");
+                break;
+            }
             if (row.Count < 2) continue;
+            if (Info is not null) Info.Text = "補償中... " + Num(i + 1) + "/" + Num(rows.Count);
             string key = row[0].Trim(), amount = row[1].Trim();
             if (key.Length == 0 || amount.Length == 0) { Report("格式不符"); continue; }
             if (!int.TryParse(amount, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int gems)) Report("格式不符");
@@ -244,6 +253,7 @@ public sealed partial class OperationalTool : Component
         }
         yield return Wait.Seconds(EndPause);
         while (Outstanding > 0) yield return Wait.Seconds(ReplyPoll);
+        if (run.Cancelled) yield break;
         Report("兌換結束-成功數:" + Num(MakeUpOKCount) + " 兌換結束-失敗數:" + Num(MakeUpFailureCount));
     }
 
@@ -277,6 +287,6 @@ public sealed partial class OperationalTool : Component
         SaveText("MakeUp_Username", string.Concat(android.Concat(ios).Select(n => Csv.Line(n))));
     });
 
-    /// <summary>Stops the user export between two pages.</summary>
+    /// <summary>Stops the user export between two pages, or a row-by-row compensation before its next row.</summary>
     public void CancelWork() => work?.Cancel();
 }

@@ -17,6 +17,7 @@ namespace Vireta.Tools.Operations;
 /// </summary>
 #pragma warning disable CS8981 // The tool's own name.
 public sealed class debug_tool01 : Component
+#pragma warning restore CS8981
 {
     public const string SceneName = nameof(debug_tool01);
     const float RowPause = 0.5f, EndPause = 2f, ReplyPoll = 0.1f;

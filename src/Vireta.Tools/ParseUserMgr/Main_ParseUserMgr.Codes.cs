@@ -13,7 +13,7 @@ public sealed partial class Main_ParseUserMgr
 
     static readonly string[] InventoryLines = ["資產索引:  ", "建立時間:  ", "更新時間:  ", "玉石: ", "曲包: ", "故事: ", "sp譜: ", "角色: ", "頭像: "];
 
-    internal static readonly string[] CodeHeaders = ["建立時間", "更新時間", "獎勵碼索引", "玉石", "錢幣", "曲包", "故事"];
+    public static readonly string[] CodeHeaders = ["建立時間", "更新時間", "獎勵碼索引", "玉石", "錢幣", "曲包", "故事"];
 
     Label?[] CodeColumns => [RewardCodeInfo_created, RewardCodeInfo_updated, RewardCodeInfo_Id, RewardCodeInfo_SPcoin, RewardCodeInfo_Coin,
         RewardCodeInfo_SongPacks, RewardCodeInfo_Stories];

@@ -33,7 +33,7 @@ public sealed partial class Main_ParseUserMgr
     Label?[] OrderColumns => [OrderInfo_Date, OrderInfo_OrderId, OrderInfo_SKU, OrderInfo_Price, OrderInfo_UserId, OrderInfo_UserName,
         OrderInfo_Redeem, OrderInfo_OrderType];
 
-    internal static readonly string[] OrderHeaders = ["日期", "订单ID", "产品ID", "销售金额", "帐号索引", "帐号ID", "兑换", "版本"];
+    public static readonly string[] OrderHeaders = ["日期", "订单ID", "产品ID", "销售金额", "帐号索引", "帐号ID", "兑换", "版本"];
 
     void ResetOrderColumns()
     {

@@ -50,7 +50,17 @@ public sealed class Main_SongStatParse : Component
         for (var i = 0; i < YearSet.Length; i++)
             if (YearSet[i].IsOn) Keys.AddRange(["Y" + Num(FirstYear + i) + "_1", "Y" + Num(FirstYear + i) + "_2"]);
         if (TextInfo is not null) TextInfo.Text = "下載中...";
-        Parse_Tool.Instance.StatExport("SongStat", Keys, DataOut, "SongId");
+        cancelled = false;
+        Parse_Tool.Instance.StatExport("SongStat", Keys, DataOut, "SongId",
+            n => { if (TextInfo is not null) TextInfo.Text = "下載中... " + Num(n); }, () => cancelled);
+    }
+
+    bool cancelled;
+
+    /// <summary>Stops the download between two pages; nothing is written.</summary>
+    public void Cancel()
+    {
+        if (Status == status.wait) cancelled = true;
     }
 
     public void DataOut(string data)
@@ -58,7 +68,7 @@ public sealed class Main_SongStatParse : Component
         if (string.IsNullOrEmpty(data))
         {
             Status = status.show;
-            if (TextInfo is not null) TextInfo.Text = "下載失敗";
+            if (TextInfo is not null) TextInfo.Text = cancelled ? "已取消" : "下載失敗";
             return;
         }
         Status = status.wait;
@@ -93,7 +103,8 @@ public sealed class Main_SongStatParse : Component
         }
         tool.YearSet = [.. toggles];
         tool.ButtonSongStat = ToolPanel.Button("匯出播放次數", tool.SongStat, ButtonStyle.Primary);
-        var (root, _) = StaffScreen.Build(SceneName, "歌曲遊玩統計", [tool.TextSavePath, tool.TextInfo], [tool.ButtonSongStat, .. cells]);
+        var (root, _) = StaffScreen.Build(SceneName, "歌曲遊玩統計", [tool.TextSavePath, tool.TextInfo],
+            [ToolPanel.Button("關閉", tool.Close), tool.ButtonSongStat, ToolPanel.Button("取消", tool.Cancel), .. cells]);
         root.AddComponent(tool);
     }
 }

@@ -7,6 +7,7 @@ namespace Vireta.Tools.SongStats;
 /// <summary>The parameters of one exported play-start event.</summary>
 #pragma warning disable CS8981 // The tool's own name.
 public sealed class songstat_params
+#pragma warning restore CS8981
 {
     public string SongName { get; set; } = "";
     public string SongID { get; set; } = "";

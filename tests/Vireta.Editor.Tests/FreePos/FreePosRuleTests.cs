@@ -39,6 +39,14 @@ public sealed class FreePosRuleTests
         Assert.Equal((14f, 3f), (word.MusicTime, early.MusicTime));
         Assert.Equal(Main_FreePosMusicGame_Edit.TempoCorrection, e.MidiTimeModeText.Text);
 
+        // A play-test runs on real times and puts the chart back in beat time when it ends.
+        e.AutoPlayStartSet();
+        Assert.False(e.MidiTimeMode);
+        Assert.Equal(12f, word.MusicTime);
+        e.AutoPlayEndSet();
+        Assert.True(e.MidiTimeMode);
+        Assert.Equal(14f, word.MusicTime);
+
         // Rates 2 from beat 4 and 1 from beat 8 begin at real times 4 and 6; a note at beat 10 sounds at 8.
         s.Store.RemoveALLNote();
         s.Store.AddNote(Kind.HoldNote, Main_FreePosMusicGame_Edit.RateColumn, 2, 4, Sequence: true);

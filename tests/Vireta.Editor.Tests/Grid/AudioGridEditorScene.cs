@@ -27,6 +27,7 @@ public sealed class AudioGridEditorScene : IDisposable
     readonly bool autoPlay = MGData.AutoPlay, midiMode = MGData.MidiMode, pause = MGData.Pause, spin = MGData.SpinDoubleLine;
     readonly float rate = MGData.BPMRate, playSpeed = MGData.PlaySpeed;
     readonly int combo = MGData.Combo;
+    readonly Vireta.Game.Data.Prefs.IPreferenceStore prefs = Vireta.Game.Data.Prefs.PlayerPrefs.Store;
     readonly List<GameNoteData> playNotes = MGData.GameNoteDatas;
     readonly MGEditData.GameMode gameMode = MGEditData.gameMode;
     readonly MGEditData.EditNoteType noteType = MGEditData.editNoteType;
@@ -37,6 +38,8 @@ public sealed class AudioGridEditorScene : IDisposable
     public AudioGridEditorScene(string scene = Main_MusicGame01_Edit.SceneName, Action<string>? prepare = null)
     {
         MGData.GameNoteDatas = [];
+        // The editor's preferences are its own for the scene.
+        Vireta.Game.Data.Prefs.PlayerPrefs.Store = new Vireta.Game.Data.Prefs.MemoryPreferenceStore();
         Folder = Directory.CreateTempSubdirectory("editor-scene-").FullName;
         ChartFiles.StreamingAssetsPath = () => Folder;
         prepare?.Invoke(Folder);
@@ -168,6 +171,7 @@ public sealed class AudioGridEditorScene : IDisposable
     {
         Host.Dispose();
         Vireta.Game.Play.Scene.MainGameSystem.Instance.ActiveNoteList.Clear();
+        Vireta.Game.Data.Prefs.PlayerPrefs.Store = prefs;
         MGData.GameNoteDatas = playNotes;
         (MGData.BPMRate, MGData.PlaySpeed, MGData.SpinDoubleLine, MGData.Combo) = (rate, playSpeed, spin, combo);
         MGEditData.editNoteType = noteType;

@@ -416,6 +416,19 @@ public sealed class AudioGridEditorPatternTests
             s.Tap(s.Named("Close_AutoPatternTool"));
             Assert.True(e.EditTool.ActiveSelf);
 
+            // O runs the generator over a drawn group only, with the pattern chosen by hand, and the group stays live.
+            s.Drag(s.ScreenOf(-115, 0.6f), s.ScreenOf(115, 1.45f));
+            Assert.True(e.Editing!.OnGroups);
+            int grouped = e.Editing.NoteGroups.Count;
+            s.Key(Key.O);
+            Assert.Equal(grouped, e.AutoPattern!.AutoPatternList.Count);
+            Assert.True(e.Editing.OnGroups);
+            Assert.All(e.Editing.NoteGroups, n => Assert.Contains(n, s.Store.EditNotePool));
+            Assert.Equal(Taps.Length, s.Chart.Count);
+            Assert.All(s.Chart, n => Assert.InRange(n.X, -100, 100));
+            chart = s.Chart;
+            s.Key(Key.Escape);
+
             // The circle game mode plays the chart in the circle preview against the song; a press is judged by its ray.
             s.Tap(e.SetBtn!);
             s.Host.StepSecondsOf(0.6);

@@ -143,7 +143,7 @@ public sealed class MidiGridEditorTests
             savedText = File.ReadAllText(Path.Combine(s.Folder, Saved));
         }
 
-        // The saved chart, in the editors' folder of a later session, loads as it was saved and plays again.
+        // The saved chart, in the editors' folder of a later launch, loads as it was saved and plays again.
         using var later = Open(folder =>
         {
             WriteSong(folder);
@@ -192,6 +192,45 @@ public sealed class MidiGridEditorTests
         Assert.Equal("19:False", e.OrgTrackText[19]!.Text);
         Assert.False(last.Node.ActiveSelf);
         Assert.True(s.Store.MidiNotePools[24][0]!.Node.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_rate_note_passed_over_the_strip_speeds_the_clock_and_a_run_can_be_left_where_it_stopped()
+    {
+        using var s = Open();
+        var e = Midi(s);
+        s.Store.AddNote(Kind.Normal, 0, 0, 0.25f, Sequence: true);
+        // A hold in the rate column sets the clock's factor to its length.
+        s.Store.AddNote(Kind.HoldNote, Main_MusicGame01_Edit.RateColumn, 2, 0.5f, Sequence: true);
+        s.Store.AddNote(Kind.Normal, 20, 0, 1.5f, Sequence: true);
+        s.Tap(s.Named("AutoPlayBtn"));
+        Assert.Equal(Process.AutoPlay, e.MyProcess);
+        s.StepUntil(() => e.NowTime > 0.6f);
+        Assert.Equal(2, MGData.BPMRate);
+        Assert.Equal(Main_MusicGame01_Edit.RateLabel + "2", e.BPMRate!.Text);
+        float from = e.NowTime;
+        s.Host.StepSecondsOf(0.5);
+        Assert.InRange(e.NowTime - from, 0.95f, 1.05f);
+        s.Tap(s.Named("AutoPlayBtn"));
+        s.StepUntil(() => e.MyProcess == Process.Edit);
+        Assert.Equal(0, e.NowTime);
+        Assert.All(s.Store.EditNotePool, n => Assert.True(n.Node.ActiveSelf));
+
+        // A later run from past the rate note starts at its rate; with the return switched off the time stays at the stop.
+        s.Tap(s.Named("SetBtn"));
+        Wait(s);
+        s.Tap(s.Named("OnRevertStartPos"));
+        Assert.Equal(Main_MusicGame01_EditMidi.RevertOff, e.RevertStartPosText!.Text);
+        s.Tap(s.Named("EditBtn"));
+        Wait(s);
+        e.NowTime = 1;
+        s.Tap(s.Named("AutoPlayBtn"));
+        Assert.Equal(2, MGData.BPMRate);
+        s.Host.StepSecondsOf(0.2);
+        s.Tap(s.Named("AutoPlayBtn"));
+        s.StepUntil(() => e.MyProcess == Process.Edit);
+        Assert.True(e.NowTime > 1.3f);
+        Assert.Equal(e.NowTime, e.PlayEndTime);
     }
 
     static readonly string Saved = Path.Combine("TrackData", "TrackData07_Ch1_D1.txt");

@@ -14,17 +14,19 @@ public sealed class NtpClientTests
     {
         using var server = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         int port = ((IPEndPoint)server.Client.LocalEndPoint!).Port;
-        var serve = Task.Run(async () =>
+        // The server answers from a thread of its own, so that a busy thread pool cannot make it miss the query's wait.
+        var serve = Task.Factory.StartNew(() =>
         {
-            var request = await server.ReceiveAsync(TestContext.Current.CancellationToken);
+            IPEndPoint? from = null;
+            var request = server.Receive(ref from);
             var answer = new byte[48];
             // 2026-12-29 06:00:00 UTC and a half second.
             var seconds = (uint)(new DateTime(2026, 12, 29, 6, 0, 0) - new DateTime(1900, 1, 1)).TotalSeconds;
             BinaryPrimitives.WriteUInt32BigEndian(answer.AsSpan(40), seconds);
             BinaryPrimitives.WriteUInt32BigEndian(answer.AsSpan(44), 0x8000_0000);
-            await server.SendAsync(answer, request.RemoteEndPoint, TestContext.Current.CancellationToken);
-            return request.Buffer;
-        }, TestContext.Current.CancellationToken);
+            server.Send(answer, answer.Length, from);
+            return request;
+        }, TestContext.Current.CancellationToken, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
         Assert.Equal(new DateTime(2026, 12, 29, 14, 0, 0, 500), NTPClient.GetNtpTime(8, "127.0.0.1", port));
         var sent = await serve;

@@ -104,3 +104,34 @@ public sealed class ToolRuleTests
     public void Stamps_name_the_files_without_leading_zeros() =>
         Assert.Equal("_2024-3-7_9-5-30", Csv.Stamp(new DateTime(2024, 3, 7, 9, 5, 30, DateTimeKind.Local)));
 }
+
+/// <summary>The chart statistics over a folder of free-position charts: the highest id, the rows found, the file saved.</summary>
+public sealed class ChartStatisticsTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("vireta-chartstat-").FullName;
+    readonly Func<string> before = Vireta.Game.Play.Charts.ChartFiles.StreamingAssetsPath;
+
+    public ChartStatisticsTests() => Vireta.Game.Play.Charts.ChartFiles.StreamingAssetsPath = () => folder;
+
+    public void Dispose()
+    {
+        Vireta.Game.Play.Charts.ChartFiles.StreamingAssetsPath = before;
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    // Two taps a second apart and a hold: a density of (1 + 1 + 3) / 2.
+    const string Chart = "92|港,灯|岸声|0|4|0\n#1\n1|-70|0|0|1|0|雾|0|0,2|-70|0|0|1|0|港|0|0,3|-70|0|0|4|1|灯|0|0\n#2\n\n";
+
+    [Fact]
+    public void Every_chart_of_chapter_one_up_to_the_highest_id_gives_a_row_and_the_table_is_saved()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "FreeWordTrack"));
+        foreach (var name in new[] { "FreeWordTrack01_Ch1_D1.txt", "FreeWordTrack05_Ch1_D2.txt", "FreeWordTrack05_Ch2_D1.txt", "FreeWordTrack07_Ch1_D5.txt.bak" })
+            File.WriteAllText(Path.Combine(folder, "FreeWordTrack", name), Chart);
+        Assert.Equal(7, Tool_SongStat.GetFreeWordTrackCount());
+        Assert.True(Tool_SongStat.StatCharts_FreeWordTrack());
+        var table = StatTableBasicData.InputDataOnStreamingAssets("/" + Tool_SongStat.FileName + ".")!;
+        Assert.Equal(Tool_SongStat.StatTitle(), table.TitleRow);
+        Assert.Equal(["港,灯|1|1|3|2.5|5|0|2|0|0|1|2.0|3.0", "港,灯|5|2|3|2.5|5|0|2|0|0|1|2.0|3.0"], table.ContentRow.Select(r => string.Join('|', r)));
+    }
+}

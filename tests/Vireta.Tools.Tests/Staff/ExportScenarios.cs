@@ -53,7 +53,11 @@ public sealed class ExportScenarios : StaffScenario
     {
         for (var i = 0; i < Rows; i++)
         {
-            Backend.Master.Create("_User", new JsonObject { ["username"] = "A-p" + N(i) });
+            var user = Backend.Master.Create("_User", new JsonObject { ["username"] = "A-p" + N(i) });
+            Backend.Master.Create("Property", new JsonObject
+            {
+                ["owner"] = ParseJson.Pointer("_User", user["objectId"]!.GetValue<string>()), ["specialCoin"] = i, ["unlockedHeads"] = new JsonArray(1, 2),
+            });
             Backend.Master.Create("SongStat", new JsonObject { ["SongId"] = i, ["SongName"] = "歌," + N(i), ["Y2026_1"] = i });
         }
 
@@ -73,6 +77,25 @@ public sealed class ExportScenarios : StaffScenario
         Tap(Shown("Button 頭像統計"));
         Until(() => tool.Info!.Text == "查詢失敗");
         Assert.Empty(Directory.EnumerateFiles(OutFolder, "QueryHead*"));
+
+        // The two listings of the order screen, each over every inventory.
+        Host.Engine.Scenes.Load(Main_Tool_ZEVOrderHistory.SceneName);
+        Frames(3);
+        var orders = Screen<Main_Tool_ZEVOrderHistory>(Main_Tool_ZEVOrderHistory.SceneName);
+        // The screen asks the number of players a second after it opens.
+        Until(() => orders.ParseUserTotalCount > 0);
+        TypeInto(orders.InputFieldHeadCount!, "2");
+        Tap(Shown("Button 匯出頭像統計"));
+        Until(() => orders.Info_QueryHead!.Text.StartsWith("匯出成功", StringComparison.Ordinal), 60);
+        var heads = ReadCsv(Single("QueryHead"));
+        Assert.Equal(["Player ID", "Head Count", "TotalPlayers:" + N(Rows + 1), "Match Count:" + N(Rows), ""], heads[0]);
+        Assert.Equal(Rows, heads.Skip(1).Count(h => h is [_, "2"]));
+        TypeInto(orders.InputFieldActivePropertyDay!, "1");
+        Tap(Shown("Button 匯出活躍背包"));
+        Until(() => Directory.EnumerateFiles(OutFolder, "QueryActiveProperty*").Any() && orders.MyProcess == Main_Tool_ZEVOrderHistory.Process.Standby, 60);
+        var active = ReadCsv(Single("QueryActiveProperty"));
+        Assert.Equal("Player Id,Property Id,Head Count,specialCoin,Count:" + N(Rows), string.Join(',', active[0]));
+        Assert.Equal(Rows, active.Skip(1).Count(a => a.Length == 4));
 
         Host.Engine.Scenes.Load(Main_SongStatParse.SceneName);
         Frames(3);

@@ -32,6 +32,8 @@ public abstract class StaffScenario : OnlinePageScenario
     protected StaffScenario()
     {
         DataFolder.Use(Output);
+        // A staff launch reports the authoring environment.
+        Vireta.Game.Data.Settings.AppPlatform.Current = Vireta.Game.Data.Settings.RuntimePlatform.WindowsEditor;
         FileDialogs.SystemDialogs = new NoSystemDialog();
         new StaffModule().Register(Host.Engine);
         Backend.Accounts.SetOperator(Account("staff01").CurrentUser!.ObjectId!, true);

@@ -62,6 +62,73 @@ internal static class BackendBench
 
     static async Task<bool> Ok<T>(Task<ParseResult<T>> call) => (await call).Ok;
 
+    /// <summary>The client counts of the mixed load.</summary>
+    public static readonly int[] MixedClients = [1, 8, 64];
+
+    /// <summary>The most clients any part of the bench has: one seeded player each.</summary>
+    static int Players => Math.Max(Clients, MixedClients.Max());
+
+    /// <summary>Cheap calls between two log-ins of one client in the mixed load.</summary>
+    const int CheapPerLogIn = 10;
+
+    /// <summary>Log-ins of one mixed run in all, shared among its clients; each client has 2 to 16 rounds.</summary>
+    const int MixedRounds = 256;
+
+    /// <summary>
+    /// Every client at once, each repeating a log-in and then <see cref="CheapPerLogIn"/> cheap calls (the inventory, a
+    /// query of a hundred rows, an increment, a save and a cloud function, in turn): requests per second of the whole
+    /// load, and the p50 and p99 of the cheap calls and of the log-ins apart, so that a cheap call's wait behind
+    /// the password checks of others shows.
+    /// </summary>
+    static void RunMixed(string prefix, IBackendTransport transport, List<(string Name, string Password, string Counter)> seeded,
+        List<(string Name, object? Value)> figures, string appId = AppId, string clientKey = ClientKey)
+    {
+        var settings = new ParseClientSettings(appId, clientKey, RequestTimeout);
+        var cheap = Mix.Where(m => m.Name != "login").Select(m => m.Call).ToArray();
+        foreach (int n in MixedClients)
+        {
+            var players = seeded.Take(n).Select(s => new Player(new ParseClient(transport, settings, a => a()), s.Name, s.Password, s.Counter)).ToList();
+            foreach (var p in players)
+                if (!p.Client.LogIn(p.Name, p.Password).GetAwaiter().GetResult().Ok)
+                    throw new InvalidOperationException(prefix + ": a bench player could not log in");
+            int rounds = Math.Clamp(MixedRounds / n, 2, 16);
+            var logIns = new System.Collections.Concurrent.ConcurrentBag<double>();
+            var cheapTimes = new System.Collections.Concurrent.ConcurrentBag<double>();
+            int failed = 0;
+            var watch = Stopwatch.StartNew();
+            var runs = players.Select((p, c) => Task.Run(async () =>
+            {
+                for (int r = 0; r < rounds; r++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    if (!(await p.Client.LogIn(p.Name, p.Password).ConfigureAwait(false)).Ok) Interlocked.Increment(ref failed);
+                    logIns.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    for (int i = 0; i < CheapPerLogIn; i++)
+                    {
+                        start = Stopwatch.GetTimestamp();
+                        if (!await cheap[(c + i) % cheap.Length](p).ConfigureAwait(false)) Interlocked.Increment(ref failed);
+                        cheapTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+                    }
+                }
+            })).ToArray();
+            Task.WhenAll(runs).GetAwaiter().GetResult();
+            double seconds = watch.Elapsed.TotalSeconds;
+            string name = prefix + "_mixed_" + n.ToString(CultureInfo.InvariantCulture);
+            figures.Add((name + "_rps", (logIns.Count + cheapTimes.Count) / seconds));
+            figures.Add((name + "_cheap_p50_ms", Percentile(cheapTimes, 0.50)));
+            figures.Add((name + "_cheap_p99_ms", Percentile(cheapTimes, 0.99)));
+            figures.Add((name + "_login_p50_ms", Percentile(logIns, 0.50)));
+            figures.Add((name + "_login_p99_ms", Percentile(logIns, 0.99)));
+            if (failed > 0) figures.Add((name + "_failed", (double)failed));
+        }
+    }
+
+    static double Percentile(IEnumerable<double> samples, double q)
+    {
+        var sorted = samples.Order().ToArray();
+        return sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+
     public static int Run(string[] args)
     {
         var json = args.Contains("--json");
@@ -76,6 +143,8 @@ internal static class BackendBench
 
     public static IEnumerable<string> Required =>
         Mix.SelectMany(m => new[] { "inprocess", "serve" }.SelectMany(b => new[] { b + "_" + m.Name + "_rps", b + "_" + m.Name + "_p99_ms" }))
+            .Concat(MixedClients.SelectMany(n => new[] { "_rps", "_cheap_p50_ms", "_cheap_p99_ms", "_login_p50_ms", "_login_p99_ms" }
+                .Select(f => "serve_mixed_" + n.ToString(CultureInfo.InvariantCulture) + f)))
             .Append("password_hash_ms");
 
     /// <summary>Adds the figures of both backends; a backend that does not start leaves its figures out.</summary>
@@ -104,6 +173,7 @@ internal static class BackendBench
             {
                 using var http = new HttpTransport(address);
                 RunMix("serve", () => http, servedPlayers, figures);
+                RunMixed("serve", http, servedPlayers, figures);
                 figures.Add(("serve_login_cost_ms", LogInCost(http, AppId, ClientKey, servedPlayers[0])));
             }
             MeasureStock(figures);
@@ -115,6 +185,14 @@ internal static class BackendBench
                     figures.Add(("serve_over_stock_" + m.Name + "_rps_ratio", sr / kr));
                 if (Figure(figures, "serve_" + m.Name + "_p99_ms") is { } sp && Figure(figures, "stock_" + m.Name + "_p99_ms") is { } kp && sp > 0)
                     figures.Add(("stock_over_serve_" + m.Name + "_p99_ratio", kp / sp));
+            }
+            foreach (int n in MixedClients)
+            {
+                string mixed = "_mixed_" + n.ToString(CultureInfo.InvariantCulture);
+                if (Figure(figures, "serve" + mixed + "_rps") is { } sr && Figure(figures, "stock" + mixed + "_rps") is { } kr && kr > 0)
+                    figures.Add(("serve_over_stock" + mixed + "_rps_ratio", sr / kr));
+                if (Figure(figures, "serve" + mixed + "_cheap_p50_ms") is { } sp && Figure(figures, "stock" + mixed + "_cheap_p50_ms") is { } kp && sp > 0)
+                    figures.Add(("stock_over_serve" + mixed + "_cheap_p50_ratio", kp / sp));
             }
         }
         finally
@@ -142,7 +220,7 @@ internal static class BackendBench
             for (int i = 0; i < RowsQueried; i++)
                 store.Create(Schema.SongStat, new JsonObject { ["SongId"] = i, ["SongName"] = "song" + i.ToString(CultureInfo.InvariantCulture) });
             var players = new List<(string, string, string)>();
-            for (int i = 0; i < Clients; i++)
+            for (int i = 0; i < Players; i++)
             {
                 var name = "bench" + i.ToString(CultureInfo.InvariantCulture);
                 var password = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
@@ -152,6 +230,7 @@ internal static class BackendBench
             }
             using var http = new HttpTransport(stock.Address);
             RunMix("stock", () => http, players, figures, stock.AppId, stock.ClientKey, skip: StockOnlyThrough);
+            RunMixed("stock", http, players, figures, stock.AppId, stock.ClientKey);
             figures.Add(("stock_login_cost_ms", LogInCost(http, stock.AppId, stock.ClientKey, players[0])));
             if (StockHashMilliseconds() is { } stockHash) figures.Add(("stock_password_hash_ms", stockHash));
         }
@@ -200,14 +279,16 @@ internal static class BackendBench
     }
 
     /// <summary>
-    /// One password hash as the stock server makes it (bcrypt at its cost of 10, through the module it ships with), timed
+    /// One password hash as the stock server makes it (bcrypt at its cost of 10, through the module it uses), timed
     /// in its own runtime; none when that module cannot be run.
     /// </summary>
     static double? StockHashMilliseconds()
     {
         if (Environment.GetEnvironmentVariable(StockServer.ServerVariable) is not { Length: > 0 } bin) return null;
-        var module = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(bin)!, "..", "bcryptjs"));
-        if (!Directory.Exists(module)) return null;
+        // The server hashes with the native module when it is installed, and falls back to the script one.
+        var modules = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(bin)!, ".."));
+        var module = new[] { Path.Combine(modules, "@node-rs", "bcrypt"), Path.Combine(modules, "bcryptjs") }.FirstOrDefault(Directory.Exists);
+        if (module is null) return null;
         const string Script = "const b=require(process.argv[1]);b.hashSync('warm-up',10);const t=process.hrtime.bigint();" +
             "for(let i=0;i<10;i++)b.hashSync('bench-password',10);console.log(Number(process.hrtime.bigint()-t)/1e7)";
         var start = new ProcessStartInfo("node") { RedirectStandardOutput = true, RedirectStandardError = true };
@@ -233,7 +314,7 @@ internal static class BackendBench
         for (int i = 0; i < RowsQueried; i++)
             backend.Master.Create(Schema.SongStat, new JsonObject { ["SongId"] = i, ["SongName"] = "song" + i.ToString(CultureInfo.InvariantCulture) });
         var players = new List<(string, string, string)>();
-        for (int i = 0; i < Clients; i++)
+        for (int i = 0; i < Players; i++)
         {
             var name = "bench" + i.ToString(CultureInfo.InvariantCulture);
             var password = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
@@ -248,7 +329,7 @@ internal static class BackendBench
         List<(string Name, object? Value)> figures, string appId = AppId, string clientKey = ClientKey, string? skip = null)
     {
         var settings = new ParseClientSettings(appId, clientKey, RequestTimeout);
-        var players = seeded.Select(s => new Player(new ParseClient(transport(), settings, a => a()), s.Name, s.Password, s.Counter)).ToList();
+        var players = seeded.Take(Clients).Select(s => new Player(new ParseClient(transport(), settings, a => a()), s.Name, s.Password, s.Counter)).ToList();
         foreach (var p in players)
             if (!p.Client.LogIn(p.Name, p.Password).GetAwaiter().GetResult().Ok)
                 throw new InvalidOperationException(prefix + ": a bench player could not log in");

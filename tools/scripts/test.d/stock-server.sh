@@ -64,3 +64,29 @@ fi
 rm -f "$stock_server_reason"
 # Keeps whatever another hook asked to run at exit.
 trap "stock_server_stop; $(trap -p EXIT | sed -E "s/^trap -- '(.*)' EXIT$/\1/")" EXIT
+
+# The protocol's conformance suite is written with the official JavaScript SDK: installed the same way, pinned, into a
+# cache folder of its own. VIRETA_JS_SDK is the folder that holds its node_modules; VIRETA_JS_SDK_ERROR says why not.
+JS_SDK_VERSION=8.7.1
+JS_SDK_CACHE="${XDG_CACHE_HOME:-$HOME/.cache}/vireta/js-sdk"
+js_sdk_setup() {
+    command -v node >/dev/null && command -v npm >/dev/null || { echo "node and npm are missing"; return 1; }
+    local have
+    have="$(node -p "require('$JS_SDK_CACHE/node_modules/parse/package.json').version" 2>/dev/null)"
+    if [ "$have" != "$JS_SDK_VERSION" ]; then
+        echo "Installing the JavaScript SDK $JS_SDK_VERSION ..." >&2
+        mkdir -p "$JS_SDK_CACHE" || return 1
+        echo '{ "name": "vireta-js-sdk", "private": true }' >"$JS_SDK_CACHE/package.json"
+        (cd "$JS_SDK_CACHE" && npm install --no-audit --no-fund --loglevel=error "parse@$JS_SDK_VERSION" >/dev/null 2>&1) \
+            || { echo "npm could not install the JavaScript SDK"; return 1; }
+    fi
+    export VIRETA_JS_SDK="$JS_SDK_CACHE"
+}
+js_sdk_reason="$(mktemp)"
+if js_sdk_setup >"$js_sdk_reason"; then
+    unset VIRETA_JS_SDK_ERROR
+else
+    export VIRETA_JS_SDK_ERROR="The JavaScript SDK could not be set up: $(head -1 "$js_sdk_reason")"
+    echo "$VIRETA_JS_SDK_ERROR" >&2
+fi
+rm -f "$js_sdk_reason"

@@ -247,6 +247,11 @@ public sealed partial class PatternGenerator(CreationNotes_EditMidi store, GridN
         CreationNotes_EditMidi.ExchangeSort(AutoPatternList);
         RemoveDuplicates();
         AutoPattern(groups);
+        if (!groups) return;
+        // Retyped notes are new objects: the group follows them, and loses the ones merged away.
+        edit.NoteGroups.Clear();
+        edit.NoteGroups.AddRange(AutoPatternList.Where(n => !n.IsDestroyed && n.Node.ActiveSelf));
+        edit.GroupsColorSet(true);
     }
 
     /// <summary>A note with the same sound as a later note at its very time is one note twice: the earlier goes.</summary>

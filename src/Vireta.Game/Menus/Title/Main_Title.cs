@@ -50,7 +50,7 @@ public sealed class Main_Title : Component
     public Node? MainInfo, CopyrightObj, CADPAObj, StartText;
 
     /// <summary>The information block's line: the backend account's id once someone is logged in, else nothing.</summary>
-    public Platform.Text.Label? MainInfoText;
+    public Platform.Text.Label? MainInfoText { get; set; }
     string? shownUserId;
     public Label? LoadText, DotText;
     public int InitializeLoadOK;

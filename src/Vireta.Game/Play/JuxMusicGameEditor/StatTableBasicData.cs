@@ -15,20 +15,20 @@ public sealed class StatTableBasicData
     public enum DataFormat { csv = 0, xlsx = 1 }
 
     /// <summary>The extension of every table's file: the format set last decides it.</summary>
-    public static string extensionFormat = "csv";
+    public static string extensionFormat { get; set; } = "csv";
 
     const int MinTableText = 6;
 
     DataFormat format = DataFormat.csv;
-    public char SkipChar = '#';
-    public char TapChar = ',';
-    public char RowChar = '\n';
-    public string TipChar = "i";
-    public string TitleChar = "T";
-    public List<string> TitleRow = [];
-    public List<List<string>> ContentRow = [];
-    public List<string> TipRow = [];
-    public List<string> EtcRow = [];
+    public char SkipChar { get; set; } = '#';
+    public char TapChar { get; set; } = ',';
+    public char RowChar { get; set; } = '\n';
+    public string TipChar { get; set; } = "i";
+    public string TitleChar { get; set; } = "T";
+    public List<string> TitleRow { get; set; } = [];
+    public List<List<string>> ContentRow { get; set; } = [];
+    public List<string> TipRow { get; set; } = [];
+    public List<string> EtcRow { get; set; } = [];
 
     public DataFormat NowDataFormat
     {

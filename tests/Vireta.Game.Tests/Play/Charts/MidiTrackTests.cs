@@ -29,6 +29,27 @@ public sealed class MidiTrackTests
         Assert.False(MidiTrack.TryPitchToId("C", out _));
     }
 
+    [Theory]
+    [InlineData(1, "A__-1")]
+    [InlineData(4, "C# 0")]
+    [InlineData(51, "C 4")]
+    [InlineData(87, "C 7")]
+    [InlineData(88, "")]
+    public void Sample_names_write_the_sharps_with_a_blank_before_the_octave(int id, string name) =>
+        Assert.Equal(name, MidiTrack.SEIdToFileName(id));
+
+    [Fact]
+    public void The_older_record_forms_read_their_sound_id_from_their_own_field()
+    {
+        var compact = MidiTrack.NoteTextToMidiTracks3("120|480|4|港|人\n#1\n0.5|-100|51|1|0,1|-80|60|4|0.5_3\n#2\n\n")!;
+        Assert.Equal([(0.5f, -100f, 51, 1, 0f, 1), (1f, -80f, 60, 4, 0.5f, 3)],
+            compact[0].MidiDatas.Select(r => (r.time, r.Pos, r.SEID[0], r.Type, r.NoteValue, r.SPValue)));
+        var plain = MidiTrack.NoteTextToMidiTracks2("120|480|4|港|人\n#1\n0.5|-100|1|0|40|44\n")!;
+        Assert.Equal([40, 44], plain[0].MidiDatas[0].SEID);
+        Assert.Empty(plain[0].MidiDatas[0].SETime);
+        Assert.Null(MidiTrack.NoteTextToMidiTracks3("120|480|4|港|人\n#1\n0.5|x|51|1|0\n"));
+    }
+
     [Fact]
     public void A_track_data_text_gives_rows_with_their_sounds_and_a_section_per_hash_line()
     {
