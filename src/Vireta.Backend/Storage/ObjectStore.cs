@@ -208,7 +208,7 @@ public sealed class ObjectStore : IDisposable
         if (query.SingleObjectId is not null) Require(schema.Permissions.Get, caller, "get", className);
         else if (query.Count && query.Limit == 0) Require(schema.Permissions.Count, caller, "count", className);
         else Require(schema.Permissions.Find, caller, "find", className);
-        CheckKeys(query.Where);
+        CheckKeys(query.Where, query.Order, caller);
         query.Validate();
         var resolved = new Query
         {
@@ -230,18 +230,30 @@ public sealed class ObjectStore : IDisposable
     static readonly System.Text.RegularExpressions.Regex KeyName =
         new(@"^[A-Za-z_][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)*$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
-    /// <summary>Column names must be names; a column the class lacks is no error, it holds nothing.</summary>
-    static void CheckKeys(JsonObject where)
+    /// <summary>
+    /// Column names must be names; a column the class lacks is no error, it holds nothing. Private fields (the password
+    /// hash) are matched and sorted on for the master key only: an operator reads every user row, and a constraint on
+    /// such a field would tell it, one guess at a time, what the rows leave out.
+    /// </summary>
+    static void CheckKeys(JsonObject where, string[] order, Caller caller)
+    {
+        CheckKeys(where, caller);
+        foreach (var key in order)
+            if (!caller.IsMaster && key.TrimStart('-').StartsWith('_'))
+                throw new ParseException(ErrorCode.InvalidKeyName, "Invalid key name: " + key);
+    }
+
+    static void CheckKeys(JsonObject where, Caller caller)
     {
         foreach (var (key, value) in where)
         {
             if (key is "$or" or "$and" or "$nor")
             {
                 if (value is JsonArray clauses)
-                    foreach (var c in clauses.OfType<JsonObject>()) CheckKeys(c);
+                    foreach (var c in clauses.OfType<JsonObject>()) CheckKeys(c, caller);
                 continue;
             }
-            if (!key.StartsWith('$') && !KeyName.IsMatch(key))
+            if (!key.StartsWith('$') && (!KeyName.IsMatch(key) || (!caller.IsMaster && key.StartsWith('_'))))
                 throw new ParseException(ErrorCode.InvalidKeyName, "Invalid key name: " + key);
         }
     }

@@ -34,4 +34,16 @@ public sealed class StaffInputScenarios : StaffScenario
             probe.Node.Destroy();
         }
     }
+
+    [Fact]
+    public void A_long_status_line_stays_in_its_column_and_clear_of_the_buttons()
+    {
+        Open("訂單與營收匯出");
+        var tool = Screen<Vireta.Tools.Orders.Main_Tool_ZEVOrderHistory>(Vireta.Tools.Orders.Main_Tool_ZEVOrderHistory.SceneName);
+        // The export folder of this data folder is longer than the column.
+        var line = tool.SavePathText!;
+        Until(() => line.Text.EndsWith("Out", StringComparison.Ordinal));
+        float width = line.Node.GetComponent<RectTransform>()!.Rect.Width;
+        Assert.True(line.Laid.Width <= width + 0.5f, "\"" + line.Text + "\" needs " + line.Laid.Width + " in " + width);
+    }
 }
