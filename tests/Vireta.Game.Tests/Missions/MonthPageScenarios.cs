@@ -303,25 +303,26 @@ public sealed class MonthPageScenarios : OnlinePageScenario
     [Scenario]
     public void A_finished_area_B_shows_its_last_row_finished_with_the_end_marker_after_it()
     {
-        // Area B's one poem is done; area A is not.
-        Month(mission: 0, progress: 0, lives: 3, areaB: (1, 0));
+        // Every poem of area B is done; area A is not.
+        var poems = MonthMissionLib._MissionMax[1];
+        Month(mission: 0, progress: 0, lives: 3, areaB: (poems, 0));
         HallPages.MissionSelect!(1, closes.Add);
         // The finished look stands from the first frame of the entrance, before the selection would grow any row.
         Until(() => List.TweenRoot!.Node.ActiveInHierarchy);
         Assert.Equal(MissionSelectPage.Process.Ready, List.MyProcess);
 
-        var last = Assert.Single(List.ObjList, r => r.Node.ActiveSelf);
-        Assert.Same(List.ObjList[0], last);
+        Assert.Equal(poems, List.ObjList.Count(r => r.Node.ActiveSelf));
+        var last = List.ObjList[poems - 1];
         Assert.Equal(MonthMissionObj.Expanded, last.Height);
         Assert.Equal(MonthMissionObj.ClearedLook, last.ClearStatus);
         Assert.True(last.ClearIcon!.ActiveInHierarchy);
-        Assert.Equal(MonthMissionLib.GetStages(1, 0)!.PoetTitle, last.MissionTitle!.Text);
+        Assert.Equal(MonthMissionLib.GetStages(1, poems - 1)!.PoetTitle, last.MissionTitle!.Text);
         Assert.True(List.EndMissionObj!.ActiveInHierarchy);
         // The pool's rows that area B does not use are left alone.
-        Assert.All(List.ObjList.Skip(1), r => Assert.Equal(MonthMissionObj.Collapsed, r.Height));
+        Assert.All(List.ObjList.Skip(poems), r => Assert.Equal(MonthMissionObj.Collapsed, r.Height));
 
         Until(() => List.MyProcess == MissionSelectPage.Process.Show);
-        Assert.Equal((0, MonthMissionObj.Expanded), (MonthMissionLib.SelectMissionId, last.Height));
+        Assert.Equal((poems - 1, MonthMissionObj.Expanded), (MonthMissionLib.SelectMissionId, last.Height));
     }
 
     [Scenario]
