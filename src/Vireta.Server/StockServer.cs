@@ -22,7 +22,8 @@ public sealed class StockServer : IAsyncDisposable
     public const string ServerVariable = "VIRETA_STOCK_PARSE_SERVER";
     public const string ErrorVariable = "VIRETA_STOCK_ERROR";
     const string MountPath = "/parse";
-    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    // Only a hang detector: on a machine held busy parse-server has taken more than a minute to come up.
+    static readonly TimeSpan StartTimeout = TimeSpan.FromMinutes(5);
 
     public string AppId { get; } = "vireta-" + Guid.NewGuid().ToString("N")[..8];
     public string ClientKey { get; } = Guid.NewGuid().ToString("N");
@@ -118,14 +119,15 @@ public sealed class StockServer : IAsyncDisposable
 
         Directory.CreateDirectory(folder);
         var config = Path.Combine(folder, "config.json");
-        await File.WriteAllTextAsync(config, new JsonObject
+        // It holds the server's master and webhook keys: readable by this user only.
+        Vireta.Platform.Storage.AtomicFile.WriteAllText(config, new JsonObject
         {
             ["appId"] = AppId, ["masterKey"] = MasterKey, ["clientKey"] = ClientKey, ["javascriptKey"] = JavaScriptKey, ["webhookKey"] = WebhookKey,
             ["databaseURI"] = baseUri + "/" + database, ["port"] = port, ["host"] = "127.0.0.1", ["mountPath"] = MountPath,
             ["serverURL"] = Address.ToString().TrimEnd('/'), ["masterKeyIps"] = new JsonArray("127.0.0.1", "::1"),
             // Our creates may carry their id, which makes a retried create idempotent.
             ["allowCustomObjectId"] = true, ["silent"] = true, ["logLevel"] = "error",
-        }.ToJsonString(), ct);
+        }.ToJsonString(), Vireta.Platform.Storage.AtomicFile.UserOnly);
         var start = new ProcessStartInfo(serverPath, [config])
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = folder,
@@ -161,7 +163,7 @@ public sealed class StockServer : IAsyncDisposable
     /// <summary>True once the server answers its health check; false when it quit first.</summary>
     async Task<bool> WaitUntilHealthy(CancellationToken ct)
     {
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
         var deadline = Stopwatch.StartNew();
         while (deadline.Elapsed < StartTimeout)
         {

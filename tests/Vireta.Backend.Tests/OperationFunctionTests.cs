@@ -128,6 +128,27 @@ public sealed class OperationFunctionTests
         Assert.Equal("3", await Call(staff, "StaffCount", new JsonObject { ["className"] = "_User" }));
         foreach (var hidden in new[] { "_Session", "Operator", "NoSuchClass" })
             Assert.Equal(ResultCode.Refused, (await staff.CallFunction("StaffFind", new JsonObject { ["className"] = hidden })).Code);
+        // What a page leaves out cannot be guessed through a constraint, an inner query or an order either.
+        JsonObject sessions = new() { ["$select"] = new JsonObject { ["key"] = "user", ["query"] = new JsonObject { ["className"] = "_Session", ["where"] = new JsonObject() } } };
+        JsonObject[] probes =
+        [
+            new() { ["where"] = new JsonObject { ["_hashed_password"] = new JsonObject { ["$regex"] = "^pbkdf2" } } },
+            new() { ["where"] = new JsonObject { ["$or"] = new JsonArray(new JsonObject { ["authData.sdk"] = new JsonObject { ["$exists"] = true } }) } },
+            new() { ["where"] = new JsonObject { ["objectId"] = sessions } },
+            new() { ["order"] = "-_hashed_password" },
+        ];
+        foreach (var probe in probes)
+            foreach (var name in probe.ContainsKey("where") ? ["StaffFind", "StaffCount"] : new[] { "StaffFind" })
+            {
+                probe["className"] = "_User";
+                var r = await staff.CallFunction(name, (JsonObject)probe.DeepClone());
+                Assert.True(!r.Ok, name + " answered " + r.Value + " to " + probe.ToJsonString());
+            }
+        // Nor through a query of its own, which reads every user row.
+        var guessed = await staff.Find("_User", new JsonObject { ["_hashed_password"] = new JsonObject { ["$regex"] = "^pbkdf2" } });
+        Assert.True(!guessed.Ok || guessed.Value!.Count == 0, "a query on the password hash found " + guessed.Value?.Count);
+        var sorted = await staff.Find("_User", order: "_hashed_password");
+        Assert.False(sorted.Ok);
         Assert.Equal(ResultCode.Refused, (await staff.CallFunction("DelParseObject", new JsonObject { ["class"] = "Cupon_Com", ["objId"] = "" })).Code);
         Assert.Equal(ResultCode.Refused, (await staff.CallFunction("DelParseObject", new JsonObject { ["class"] = "Property", ["objId"] = pa })).Code);
     }

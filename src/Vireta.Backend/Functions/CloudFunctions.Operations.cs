@@ -171,9 +171,33 @@ public static partial class CloudFunctions
     static JsonObject Where(FunctionContext c) => c.Parameters["where"] switch
     {
         null => [],
-        JsonObject w => (JsonObject)w.DeepClone(),
+        JsonObject w => Readable((JsonObject)w.DeepClone()),
         _ => throw new ParseException(ErrorCode.InvalidQuery, "where must be an object."),
     };
+
+    // These functions read with the master key: a constraint on a secret column, or an inner query (which could
+    // reach sessions and operators), would tell an operator what the rows leave out, one guess at a time.
+    static JsonObject Readable(JsonObject where)
+    {
+        foreach (var (key, value) in where)
+        {
+            if (key is "$or" or "$and" or "$nor")
+            {
+                foreach (var clause in value as JsonArray ?? []) if (clause is JsonObject o) Readable(o);
+                continue;
+            }
+            if (IsSecret(key)) throw new ParseException(ErrorCode.InvalidQuery, "Column " + key + " is not searched here.");
+            if (value is JsonObject ops && ops.Any(p => p.Key is "$inQuery" or "$notInQuery" or "$select" or "$dontSelect"))
+                throw new ParseException(ErrorCode.InvalidQuery, "Inner queries are not run here.");
+        }
+        return where;
+    }
+
+    static bool IsSecret(string key)
+    {
+        string column = key.TrimStart('-').Split('.', 2)[0];
+        return column.StartsWith('_') || SecretColumns.Contains(column, StringComparer.Ordinal);
+    }
 
     /// <summary>
     /// One page of any readable class for the staff tools, which read the same way from every backend:
@@ -186,6 +210,7 @@ public static partial class CloudFunctions
         if (skip < 0 || limit is < 1 or > Query.MaxLimit) throw new ParseException(ErrorCode.InvalidQuery, "skip or limit out of range.");
         string[] order = ParseJson.Text(c.Parameters["order"]) is { Length: > 0 } o
             ? o.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) : ["createdAt"];
+        if (order.FirstOrDefault(IsSecret) is { } hidden) throw new ParseException(ErrorCode.InvalidQuery, "Column " + hidden + " is not sorted here.");
         var rows = c.Store.Find(cls, new Query { Where = Where(c), Order = [.. order, "objectId"], Skip = skip, Limit = limit });
         var results = new JsonArray();
         foreach (var row in rows)

@@ -208,20 +208,24 @@ public sealed class ObjectStore : IDisposable
         if (query.SingleObjectId is not null) Require(schema.Permissions.Get, caller, "get", className);
         else if (query.Count && query.Limit == 0) Require(schema.Permissions.Count, caller, "count", className);
         else Require(schema.Permissions.Find, caller, "find", className);
-        CheckKeys(query.Where);
+        CheckKeys(query.Where, query.Order, caller);
+        if (!caller.IsMaster && Terms(query.Where, MaxQueryTerms) > MaxQueryTerms)
+            throw new ParseException(ErrorCode.InvalidQuery, "A query holds at most " + MaxQueryTerms + " constraints and listed values.");
         query.Validate();
         var resolved = new Query
         {
             Where = Resolve(query.Where, caller), Order = query.Order, Skip = query.Skip, Limit = query.Limit, Count = query.Count,
         };
         var matched = Rows(className).Where(r => CanRead(r, caller) && resolved.Matches(r)).ToList();
-        if (query.Order.Length > 0) matched.Sort(resolved.CompareRows);
-        else
+        // Rows that the order ranks alike (made in one millisecond) keep the order they were made in.
+        long Made(JsonObject r) => made.GetValueOrDefault((className, ParseJson.Text(r["objectId"]) ?? ""));
+        matched.Sort((a, b) => query.Order.Length > 0 && resolved.CompareRows(a, b) is var c and not 0 ? c : Made(a).CompareTo(Made(b)));
+        var page = matched.Skip(query.Skip).Take(query.Limit).Select(r =>
         {
-            long Made(JsonObject r) => made.GetValueOrDefault((className, ParseJson.Text(r["objectId"]) ?? ""));
-            matched.Sort((a, b) => Made(a).CompareTo(Made(b)));
-        }
-        var page = matched.Skip(query.Skip).Take(query.Limit).Select(r => Present(r, caller, query.Keys, query.ExcludeKeys)).ToList();
+            var shown = Present(r, caller, query.Keys, query.ExcludeKeys);
+            if (query.WantsScore) shown["score"] = resolved.TextScore(r);
+            return shown;
+        }).ToList();
         if (query.Include.Length > 0)
             foreach (var row in page) Expand(row, query.Include, caller);
         return (page, query.Count ? matched.Count : null);
@@ -230,18 +234,48 @@ public sealed class ObjectStore : IDisposable
     static readonly System.Text.RegularExpressions.Regex KeyName =
         new(@"^[A-Za-z_][A-Za-z0-9_]*(\.[A-Za-z0-9_]+)*$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
 
-    /// <summary>Column names must be names; a column the class lacks is no error, it holds nothing.</summary>
-    static void CheckKeys(JsonObject where)
+    /// <summary>
+    /// The most values a caller's constraints may hold in all (clauses, operators and the items of their lists): every
+    /// row of the class is matched against each, so a long list of them held the server's processors for minutes.
+    /// The staff's queries, which run under the master key, are not bounded.
+    /// </summary>
+    public const int MaxQueryTerms = 1000;
+
+    /// <summary>The values in a constraint tree, counted up to just past <paramref name="most"/>.</summary>
+    static int Terms(JsonNode? node, int most)
+    {
+        int n = 1;
+        if (node is JsonObject o)
+            foreach (var (_, v) in o) { n += Terms(v, most - n); if (n > most) break; }
+        else if (node is JsonArray a)
+            foreach (var v in a) { n += Terms(v, most - n); if (n > most) break; }
+        return n;
+    }
+
+    /// <summary>
+    /// Column names must be names; a column the class lacks is no error, it holds nothing. Private fields (the password
+    /// hash) are matched and sorted on for the master key only: an operator reads every user row, and a constraint on
+    /// such a field would tell it, one guess at a time, what the rows leave out.
+    /// </summary>
+    static void CheckKeys(JsonObject where, string[] order, Caller caller)
+    {
+        CheckKeys(where, caller);
+        foreach (var key in order)
+            if (!caller.IsMaster && key.TrimStart('-').StartsWith('_'))
+                throw new ParseException(ErrorCode.InvalidKeyName, "Invalid key name: " + key);
+    }
+
+    static void CheckKeys(JsonObject where, Caller caller)
     {
         foreach (var (key, value) in where)
         {
             if (key is "$or" or "$and" or "$nor")
             {
                 if (value is JsonArray clauses)
-                    foreach (var c in clauses.OfType<JsonObject>()) CheckKeys(c);
+                    foreach (var c in clauses.OfType<JsonObject>()) CheckKeys(c, caller);
                 continue;
             }
-            if (!key.StartsWith('$') && !KeyName.IsMatch(key))
+            if (!key.StartsWith('$') && (!KeyName.IsMatch(key) || (!caller.IsMaster && key.StartsWith('_'))))
                 throw new ParseException(ErrorCode.InvalidKeyName, "Invalid key name: " + key);
         }
     }
@@ -494,6 +528,9 @@ public sealed class ObjectStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
+    static readonly System.Text.RegularExpressions.Regex FieldName =
+        new("^[A-Za-z][A-Za-z0-9_]*$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     HashSet<string> Apply(ClassSchema schema, Caller caller, JsonObject row, JsonObject body, bool creating, string? passwordHash)
     {
         var changed = new HashSet<string>(StringComparer.Ordinal);
@@ -505,6 +542,7 @@ public sealed class ObjectStore : IDisposable
                     throw new ParseException(ErrorCode.InvalidKeyName, key + " is an invalid field name.");
                 continue;
             }
+            if (!FieldName.IsMatch(key)) throw new ParseException(ErrorCode.InvalidKeyName, "Invalid field name: " + key + ".");
             if (schema.TypeOf(key) is not { } type)
                 throw new ParseException(ErrorCode.OperationForbidden,
                     "Permission denied for action addField on class " + schema.Name + ".");

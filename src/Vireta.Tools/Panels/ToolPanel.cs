@@ -29,6 +29,11 @@ public static class ToolPanel
         {
             var line = status[i];
             line.Wrap = false;
+            // A path or a file name may be longer than the column: it shrinks, and is cut last, rather than run under the buttons.
+            line.BestFit = true;
+            line.MaxSize = line.FontSize;
+            line.MinSize = TypeScale.Micro.Size;
+            line.Ellipsis = true;
             line.Node.SetParent(column.Node, keepWorldPosition: false);
             line.Top(StatusLine, i * StatusLine);
         }

@@ -50,7 +50,7 @@ public sealed partial class Main_ParseUserMgr
             next();
             return;
         }
-        Message("订单查询中", false);
+        Message("订单查詢中", false);
         ResetOrderColumns();
         StartRoutine(ListOrders(id, Field(NowParseUser, "username"), next));
     }

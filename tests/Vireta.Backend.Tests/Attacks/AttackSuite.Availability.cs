@@ -48,6 +48,27 @@ public sealed partial class AttackSuite
         Assert.Single(found.Reply!["results"]!.AsArray());
     }
 
+    // Stock: its database plans the query, so the bound is ours alone.
+    [Theory, MemberData(nameof(OwnBackends))]
+    public async Task A_query_with_thousands_of_constraints_is_refused_before_any_row_is_matched(Transport kind)
+    {
+        await using var t = await Start(kind);
+        var a = await t.SignedUp(kind, "nemo");
+        Accepted(await Raw(t, kind, "POST", "classes/AdsAnalytics", """{"Date":"d1"}"""), "a counter row");
+        static string Find(JsonObject where) => new JsonObject { ["_method"] = "GET", ["where"] = where }.ToJsonString();
+        static JsonArray Values(int n) => new(Enumerable.Range(0, n).Select(i => (JsonNode)JsonValue.Create("v" + i)).ToArray());
+        var many = new JsonArray(Enumerable.Range(0, 5000).Select(i =>
+            (JsonNode)new JsonObject { ["Date"] = new JsonObject { ["$ne"] = "v" + i } }).ToArray());
+        Refused(await Raw(t, kind, "POST", "classes/AdsAnalytics", Find(new JsonObject { ["$and"] = many }), a), "5,000 clauses");
+        Refused(await Raw(t, kind, "POST", "classes/AdsAnalytics",
+            Find(new JsonObject { ["Date"] = new JsonObject { ["$nin"] = Values(50_000) } }), a), "a list of 50,000 values");
+        // Control: a list of a few hundred values is a query like any other.
+        var found = await Raw(t, kind, "POST", "classes/AdsAnalytics",
+            Find(new JsonObject { ["Date"] = new JsonObject { ["$nin"] = Values(300) } }), a);
+        Accepted(found, "a list of 300 values");
+        Assert.Single(found.Reply!["results"]!.AsArray());
+    }
+
     [Theory, MemberData(nameof(Transports))]
     public async Task Shared_rows_take_no_access_list_new_column_or_outsized_value_from_a_player(Transport kind)
     {

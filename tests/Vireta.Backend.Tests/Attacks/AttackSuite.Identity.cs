@@ -46,6 +46,22 @@ public sealed partial class AttackSuite
     }
 
     [Theory, MemberData(nameof(Transports))]
+    public async Task An_account_opened_to_everyone_is_still_changed_by_its_own_user_alone(Transport kind)
+    {
+        await using var t = await Start(kind);
+        var victim = await t.SignedUp(kind, "ivy");
+        var attacker = await t.SignedUp(kind, "mallory");
+        // The victim's own row opened to everyone (a player may set his access list), then written by another player.
+        Accepted(await Raw(t, kind, "PUT", UserPath(victim), """{"ACL":{"*":{"read":true,"write":true}}}""", victim), "his own access list");
+        Refused(await Raw(t, kind, "PUT", UserPath(victim), """{"password":"taken-over"}""", attacker), "another player's password");
+        Refused(await Raw(t, kind, "PUT", UserPath(victim), """{"nickname":"pwned"}""", attacker), "another player's nickname");
+        Refused(await Raw(t, kind, "DELETE", UserPath(victim), null, attacker), "deleting another player");
+        Assert.False((await t.Client(kind).LogIn("ivy", "taken-over")).Ok);
+        // Control: the owner still writes his row.
+        Accepted(await Raw(t, kind, "PUT", UserPath(victim), """{"nickname":"Ivy"}""", victim), "his own nickname");
+    }
+
+    [Theory, MemberData(nameof(Transports))]
     public async Task A_name_taken_before_a_newcomers_first_log_in_never_hands_him_that_account(Transport kind)
     {
         await using var t = await Start(kind);

@@ -3,6 +3,7 @@ using Vireta.Game.Missions;
 using Vireta.Game.Online;
 using Vireta.Game.Tests.Data;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
@@ -37,7 +38,7 @@ public sealed class ReaderFuzzTests : DataTest
             return damage switch { 0 => text[..(text.Length / 2)], 1 => text + c, _ => text };
         });
 
-    [Fact]
+    [Scenario]
     public void No_text_makes_the_save_or_challenge_reader_throw() =>
         Gen.OneOf(RecordLike, Gen.String).Sample(text =>
         {
@@ -46,7 +47,25 @@ public sealed class ReaderFuzzTests : DataTest
             _ = DailyMissionData.FromJson(text);
         }, iter: 5_000);
 
-    [Theory]
+    // Remote posts and news: tab-separated fields of dates, numbers, texts and addresses.
+    static readonly Gen<string> PostLike = Gen.OneOf(
+            Gen.OneOf("\t", "\t\t", "|", ",", "/", "2026/2/30", "2021/3/1", "{date+1}", "-1", "99999999999", "1e300", "https://x.example/a.png",
+                "http://x.example/a", "javascript:alert(1)", "标题", "\ud800", ">", "\n"),
+            Gen.Int[-5, 40].Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            Gen.String)
+        .Array[0, 30].Select(parts => string.Concat(parts));
+
+    [Scenario]
+    public void No_remote_post_or_news_text_makes_its_reader_throw() =>
+        PostLike.Sample(text =>
+        {
+            _ = new Vireta.Game.Data.News.AnnouncementData(Vireta.Game.Data.News.AnnouncementData.TypeText, text);
+            _ = new Vireta.Game.Data.News.NewData(text);
+            _ = new Vireta.Game.Data.News.NewData(text, 0);
+            _ = Vireta.Game.Data.News.NewInfoData.ParseRecords(text);
+        }, iter: 5_000);
+
+    [ScenarioTheory]
     [InlineData("{\"Coin\":5,\"Coin\":6}")]
     [InlineData("{\"CreationTime\":\"\\ud800\"}")]
     [InlineData("{\"SongScore\":[[1,2],[\"\\udc00\"]]}")]
@@ -54,7 +73,7 @@ public sealed class ReaderFuzzTests : DataTest
     public void A_duplicated_key_a_lone_surrogate_or_an_outsized_number_is_an_unreadable_save(string text) =>
         Assert.Null(CloudPlayerData.GetCloudPlayerData(text));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("{\"Diff\":5,\"Diff\":6}")]
     [InlineData("{\"Diff\":1e300}")]
     [InlineData("{\"Type\":[1,2,3,4,\"\\ud800\"]}")]

@@ -3,14 +3,14 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Vireta.Tools.ParseUserMgr;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Tools.Tests.Staff;
 
 /// <summary>What a staff member meets on every screen: a click is never lost to a message, and no table header runs into the next.</summary>
-[Collection(StaffCollection.Name)]
 public sealed class StaffInputScenarios : StaffScenario
 {
-    [Fact]
+    [Scenario]
     public void A_click_into_a_field_while_a_message_shows_takes_the_focus_and_the_order_headers_stay_in_their_columns()
     {
         Open("客服: 玩家與訂單");
@@ -33,5 +33,17 @@ public sealed class StaffInputScenarios : StaffScenario
             Assert.True(probe.PreferredWidth <= width, Main_ParseUserMgr.OrderHeaders[i] + " needs " + probe.PreferredWidth + " in " + width);
             probe.Node.Destroy();
         }
+    }
+
+    [Fact]
+    public void A_long_status_line_stays_in_its_column_and_clear_of_the_buttons()
+    {
+        Open("訂單與營收匯出");
+        var tool = Screen<Vireta.Tools.Orders.Main_Tool_ZEVOrderHistory>(Vireta.Tools.Orders.Main_Tool_ZEVOrderHistory.SceneName);
+        // The export folder of this data folder is longer than the column.
+        var line = tool.SavePathText!;
+        Until(() => line.Text.EndsWith("Out", StringComparison.Ordinal));
+        float width = line.Node.GetComponent<RectTransform>()!.Rect.Width;
+        Assert.True(line.Laid.Width <= width + 0.5f, "\"" + line.Text + "\" needs " + line.Laid.Width + " in " + width);
     }
 }
