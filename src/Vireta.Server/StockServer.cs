@@ -119,14 +119,15 @@ public sealed class StockServer : IAsyncDisposable
 
         Directory.CreateDirectory(folder);
         var config = Path.Combine(folder, "config.json");
-        await File.WriteAllTextAsync(config, new JsonObject
+        // It holds the server's master and webhook keys: readable by this user only.
+        Vireta.Platform.Storage.AtomicFile.WriteAllText(config, new JsonObject
         {
             ["appId"] = AppId, ["masterKey"] = MasterKey, ["clientKey"] = ClientKey, ["javascriptKey"] = JavaScriptKey, ["webhookKey"] = WebhookKey,
             ["databaseURI"] = baseUri + "/" + database, ["port"] = port, ["host"] = "127.0.0.1", ["mountPath"] = MountPath,
             ["serverURL"] = Address.ToString().TrimEnd('/'), ["masterKeyIps"] = new JsonArray("127.0.0.1", "::1"),
             // Our creates may carry their id, which makes a retried create idempotent.
             ["allowCustomObjectId"] = true, ["silent"] = true, ["logLevel"] = "error",
-        }.ToJsonString(), ct);
+        }.ToJsonString(), Vireta.Platform.Storage.AtomicFile.UserOnly);
         var start = new ProcessStartInfo(serverPath, [config])
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false, WorkingDirectory = folder,

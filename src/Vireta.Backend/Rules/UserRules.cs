@@ -23,6 +23,9 @@ public static class UserRules
         ["MissionDiffAdj"] = MaxAdjust, ["MissionDiffAdj2"] = MaxAdjust, ["platform"] = 2,
     };
 
+    /// <summary>The longest text a user column holds (an e-mail address is at most 254 characters).</summary>
+    public const int MaxText = 256;
+
     /// <summary>Columns that tie a user to an account outside the backend.</summary>
     public static readonly string[] LinkColumns = ["sdkAccount", "authData"];
 
@@ -43,6 +46,9 @@ public static class UserRules
         foreach (var link in LinkColumns)
             if (request.Changed.Contains(link) && !ParseJson.ValueEquals(before[link], row[link]))
                 throw new ParseException(ErrorCode.OperationForbidden, link + " is set by the backend only.");
+        foreach (var column in request.Changed)
+            if (column != "password" && ParseJson.Text(row[column]) is { Length: > MaxText })
+                throw Refuse(column + " is longer than " + MaxText.ToString(CultureInfo.InvariantCulture) + " characters.");
         foreach (var name in new[] { "username", "nickname" })
             if (request.Changed.Contains(name) && ParseJson.Text(row[name]) is { } given)
                 row[name] = Names.Normalize(given, out var refused) ?? throw Refuse(refused!);

@@ -73,7 +73,7 @@ public static class StoryDialogData
             if (story != 0 && !StoryStageData.StoryIsEnable(story)) continue;
             for (var n = first; n < first + chapters; n++)
             {
-                var text = ContentSource.LoadText(prefix + n);
+                var text = ContentSource.ProbeText(prefix + n);
                 if (string.IsNullOrEmpty(text)) break;
                 var chapter = new List<List<DialogData>>();
                 set.Add(chapter);

@@ -30,6 +30,19 @@ public sealed unsafe class SdlAudioOutput : IAudioDevice
 
     public static SdlAudioOutput Default() => new(dummy: false);
 
+    /// <summary>
+    /// On Linux, with no driver asked for: no sound card device and no sound server's socket, so that no driver could
+    /// open a stream.
+    /// </summary>
+    static bool NothingToPlayOn()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER") is { Length: > 0 }) return false;
+        if (Directory.Exists("/dev/snd") || Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 }) return false;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return runtime is not { Length: > 0 }
+            || !(File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
+
     /// <summary>SDL's dummy driver: audio is re-initialised with it, as a sound card that nobody hears.</summary>
     public static SdlAudioOutput Dummy() => new(dummy: true);
 
@@ -50,6 +63,11 @@ public sealed unsafe class SdlAudioOutput : IAudioDevice
         {
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
             SDL_SetHint(SDL_HINT_AUDIO_DRIVER, "dummy");
+        }
+        else if (NothingToPlayOn())
+        {
+            // SDL would probe ALSA, which prints its complaints to the terminal, and then fail anyway.
+            return false;
         }
         if (requestedFrames > 0)
             SDL_SetHint(SDL_HINT_AUDIO_DEVICE_SAMPLE_FRAMES, requestedFrames.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -17,6 +17,7 @@ public sealed partial class AttackSuite
         foreach (var nick in new[] { "bad\u200bword", "ｂａｄｗｏｒｄ", "BAD\u00adWORD", "x\u0007" })
             Refused(await Raw(t, kind, "PUT", UserPath(bob), new JsonObject { ["nickname"] = nick }.ToJsonString(), bob),
                 "the nickname " + Uri.EscapeDataString(nick));
+        Refused(await Raw(t, kind, "PUT", UserPath(bob), new JsonObject { ["head"] = new string('h', 100_000) }.ToJsonString(), bob), "a 100 KB avatar name");
         // Controls: a new plain name, a nickname in Chinese, and a full-width one that reads as its plain letters.
         Accepted(await Raw(t, kind, "POST", "users", """{"username":"bobby","password":"secret-x"}"""), "the user name bobby");
         Accepted(await Raw(t, kind, "PUT", UserPath(bob), new JsonObject { ["nickname"] = "雾港的鲍勃" }.ToJsonString(), bob), "a Chinese nickname");
@@ -28,16 +29,27 @@ public sealed partial class AttackSuite
         Accepted(await Raw(t, kind, "PUT", UserPath(other), """{"username":"olga2"}""", other), "a rename to a free name");
     }
 
-    [Theory, MemberData(nameof(OwnBackends))]
+    /// <summary>
+    /// Operator rights given or taken as `serve operator add|remove` does: for our own server from a backend of its own
+    /// on the same data folder, as the command's process is; for a stock server in its master-only class.
+    /// </summary>
+    static void SetOperator(TestBackend t, Transport kind, string userId, bool isOperator)
+    {
+        if (kind == Transport.Stock) { t.SetOperator(userId, isOperator); return; }
+        using var command = new ParseBackend(t.Backend.Options);
+        command.Accounts.SetOperator(userId, isOperator);
+    }
+
+    [Theory, MemberData(nameof(Transports))]
     public async Task A_staff_deletion_without_a_target_refuses_and_operator_rights_count_at_once(Transport kind)
     {
         await using var t = await Start(kind);
         var staff = await t.SignedUp(kind, "opal");
         var player = await t.SignedUp(kind, "pete");
-        Assert.Equal("error 119", await Call(staff, "GetPropertyInfo", new JsonObject { ["owner"] = player.CurrentUser!.ObjectId }));
+        Assert.StartsWith("error", await Call(staff, "GetPropertyInfo", new JsonObject { ["owner"] = player.CurrentUser!.ObjectId }));
 
         // `serve operator add` writes from a process of its own while this server runs: the right counts at the next request.
-        using (var command = new ParseBackend(t.Backend.Options)) command.Accounts.SetOperator(staff.CurrentUser!.ObjectId!, true);
+        SetOperator(t, kind, staff.CurrentUser!.ObjectId!, true);
         Assert.Equal("NoProperty", await Call(staff, "GetPropertyInfo", new JsonObject { ["owner"] = player.CurrentUser.ObjectId }));
 
         foreach (var function in new[] { "DelUser", "DelProperty", "DelLeaderBoard", "DelMonthLeaderBoard" })
@@ -48,8 +60,8 @@ public sealed partial class AttackSuite
         Assert.Equal("user destroy success", await Call(staff, "DelUser", new JsonObject { ["userId"] = player.CurrentUser.ObjectId }));
         Assert.False((await player.FetchCurrentUser()).Ok);
 
-        using (var command = new ParseBackend(t.Backend.Options)) command.Accounts.SetOperator(staff.CurrentUser.ObjectId!, false);
-        Assert.Equal("error 119", await Call(staff, "GetPropertyInfo", new JsonObject { ["owner"] = staff.CurrentUser.ObjectId }));
+        SetOperator(t, kind, staff.CurrentUser.ObjectId!, false);
+        Assert.StartsWith("error", await Call(staff, "GetPropertyInfo", new JsonObject { ["owner"] = staff.CurrentUser.ObjectId }));
     }
 
     [Fact]

@@ -6,12 +6,14 @@ using Vireta.Game.Data.Text;
 using Vireta.Game.Framework.Popups;
 using Vireta.Game.Framework.Process;
 using Vireta.Game.Menus.Hall;
+using Vireta.Game.Menus.Result;
 using Vireta.Game.Menus.Teaching;
 using Vireta.Game.Missions;
 using Vireta.Game.Missions.Pages;
 using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Scene;
 using Vireta.Game.Store.Ads;
+using Vireta.Game.Story;
 using Vireta.Game.Tests.Framework;
 using Vireta.Game.Tests.Online;
 using Vireta.Platform.Core;
@@ -264,6 +266,25 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Until(() => hub.MyProcess == MissionPage.Process.Show);
         Assert.True(hub.UICompelete[0]!.ActiveInHierarchy);
         Assert.False(weekly.ObjRoot!.ActiveInHierarchy);
+    }
+
+    [Scenario]
+    public void A_weekly_coin_stage_pays_once_and_the_next_coin_stage_pays_again()
+    {
+        InTheHall();
+        var start = PlayerData.Coin;
+        Assert.Equal(Main_Result.RewardDone, Answer<int>(cb => WeeklyMissionData.CheckCloudReward(StoryLevelData.RewardCoin, 30, cb)));
+        Assert.Equal(("12-0-1", start + 30), ((string?)Record()[WeeklyMissionData.ProgressColumn], PlayerData.Coin));
+        Assert.False(PlayerPrefs.HasKey(WeeklyMissionData.RedeemedStageKey));
+
+        // The advanced phase's coin stage, with the mark of an earlier stage left behind by a game ended after the
+        // server took that stage's step: the mark is of another stage, so this one pays.
+        Backend.Master.Update("_User", Client.CurrentUser!.ObjectId!, new JsonObject { [WeeklyMissionData.ProgressColumn] = "12-1-0" });
+        (WeeklyMissionData.Phase, WeeklyMissionData.StageId) = (1, 0);
+        PlayerPrefs.SetString(WeeklyMissionData.RedeemedStageKey, "12-0-0");
+        Assert.Equal(Main_Result.RewardDone, Answer<int>(cb => WeeklyMissionData.CheckCloudReward(StoryLevelData.RewardCoin, 50, cb)));
+        Assert.Equal(("12-2-0", start + 80), ((string?)Record()[WeeklyMissionData.ProgressColumn], PlayerData.Coin));
+        Assert.False(PlayerPrefs.HasKey(WeeklyMissionData.RedeemedStageKey));
     }
 
     [Scenario]

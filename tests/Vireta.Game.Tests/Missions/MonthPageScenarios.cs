@@ -372,6 +372,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
 
     [ScenarioTheory]
     [InlineData(false, 0, 3, true, false)]
+    [InlineData(false, 0, 1, true, false)]    // an easy stage still has a target to ease
     [InlineData(true, 0, 3, false, true)]
     [InlineData(true, 1, 2, false, true)]
     [InlineData(true, 1, 1, false, false)]

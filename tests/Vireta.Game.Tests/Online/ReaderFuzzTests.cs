@@ -47,6 +47,24 @@ public sealed class ReaderFuzzTests : DataTest
             _ = DailyMissionData.FromJson(text);
         }, iter: 5_000);
 
+    // Remote posts and news: tab-separated fields of dates, numbers, texts and addresses.
+    static readonly Gen<string> PostLike = Gen.OneOf(
+            Gen.OneOf("\t", "\t\t", "|", ",", "/", "2026/2/30", "2021/3/1", "{date+1}", "-1", "99999999999", "1e300", "https://x.example/a.png",
+                "http://x.example/a", "javascript:alert(1)", "标题", "\ud800", ">", "\n"),
+            Gen.Int[-5, 40].Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            Gen.String)
+        .Array[0, 30].Select(parts => string.Concat(parts));
+
+    [Scenario]
+    public void No_remote_post_or_news_text_makes_its_reader_throw() =>
+        PostLike.Sample(text =>
+        {
+            _ = new Vireta.Game.Data.News.AnnouncementData(Vireta.Game.Data.News.AnnouncementData.TypeText, text);
+            _ = new Vireta.Game.Data.News.NewData(text);
+            _ = new Vireta.Game.Data.News.NewData(text, 0);
+            _ = Vireta.Game.Data.News.NewInfoData.ParseRecords(text);
+        }, iter: 5_000);
+
     [ScenarioTheory]
     [InlineData("{\"Coin\":5,\"Coin\":6}")]
     [InlineData("{\"CreationTime\":\"\\ud800\"}")]

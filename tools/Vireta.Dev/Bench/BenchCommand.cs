@@ -30,6 +30,7 @@ internal static class BenchCommand
         var json = false;
         var loadOnly = false;
         var playOnly = false;
+        var startOnly = false;
         var listJit = false;
         string? picture = null;
         var buffer = PlayBench.ChosenBufferFrames;
@@ -47,6 +48,9 @@ internal static class BenchCommand
                 case "--play":
                     playOnly = true;
                     break;
+                case "--start":
+                    startOnly = true;
+                    break;
                 case "--jit":
                     listJit = true;
                     break;
@@ -58,13 +62,14 @@ internal static class BenchCommand
                     i++;
                     break;
                 case "--help" or "-h":
-                    Console.WriteLine("usage: ./dev bench [--json] [--load] [--play [--jit]] [--picture FILE] [--buffer FRAMES]   or   ./dev bench backend [--json]");
+                    Console.WriteLine("usage: ./dev bench [--json] [--load] [--start] [--play [--jit]] [--picture FILE] [--buffer FRAMES]   or   ./dev bench backend [--json]");
                     Console.WriteLine("  backend         only the backend: the request mix from " + BackendBench.Clients + " clients, in process and on ./serve");
                     Console.WriteLine("  Runs the stress scene (1,000 moving sprites, 200 CJK labels of which 20 count every frame,");
                     Console.WriteLine("  one blur over a still picture, 32 voices) offscreen with the GL and the software renderer,");
                     Console.WriteLine("  the play scene, and the start-up data load, cold (a new process) and warm (again in this one).");
                     Console.WriteLine("  --json          print one flat JSON object of figures; the exit code is 1 when a figure is missing");
                     Console.WriteLine("  --load          the start-up data load only: CPU ms and bytes per step and in total");
+                    Console.WriteLine("  --start         only the start: ./play's seconds to the hall's first frame, and the idle hall's CPU seconds a second");
                     Console.WriteLine("  --play          the play scene only, and its " + PlayWorstFrames.ToString(CultureInfo.InvariantCulture) + " slowest drawn and slowest logic frames stage by stage on the error stream");
                     Console.WriteLine("  --jit           with --play: name the methods the runtime compiled in each slow logic frame (this allocates)");
                     Console.WriteLine("  --picture FILE  save the last GL frame as a PNG, to see what was measured");
@@ -72,11 +77,16 @@ internal static class BenchCommand
                     return 0;
                 default:
                     Console.Error.WriteLine("bench: unknown option '" + args[i] + "'");
-                    Console.Error.WriteLine("usage: ./dev bench [--json] [--load] [--play [--jit]] [--picture FILE] [--buffer FRAMES]");
+                    Console.Error.WriteLine("usage: ./dev bench [--json] [--load] [--start] [--play [--jit]] [--picture FILE] [--buffer FRAMES]");
                     return 2;
             }
         }
         var figures = new List<(string Name, object? Value)>();
+        if (startOnly)
+        {
+            StartBench.Measure(figures);
+            return Finish(figures, json, StartBench.Required);
+        }
         if (playOnly)
         {
             PlayBench.Run("play", "opengl", buffer, figures, PlayWorstFrames, listJit);
@@ -112,6 +122,7 @@ internal static class BenchCommand
             Console.Error.WriteLine("bench: the play scene did not run: " + e.Message);
         }
         BackendBench.Measure(figures);
+        StartBench.Measure(figures);
         figures.Add(("cold_glyph_us", ColdGlyphMicroseconds()));
         figures.Add(("mixer_ms_per_audio_second", MixerMilliseconds()));
         string[] required =
@@ -120,7 +131,7 @@ internal static class BenchCommand
             "software_logic_ms_p50", "software_logic_ms_p99", "software_draw_ms_p50", "software_draw_ms_p99", "software_bytes_per_frame",
             "cold_glyph_us", "mixer_ms_per_audio_second", .. loadFigures,
         ];
-        return Finish(figures, json, [.. required, .. BackendBench.Required]);
+        return Finish(figures, json, [.. required, .. BackendBench.Required, .. StartBench.Required]);
     }
 
     static int Finish(List<(string Name, object? Value)> figures, bool json, string[] required)

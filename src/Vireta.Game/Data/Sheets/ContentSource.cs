@@ -14,6 +14,13 @@ public static class ContentSource
 
     public static string? LoadText(string resourcePath) => TextLoader(resourcePath);
 
+    /// <summary>
+    /// The text of a resource that may well be missing, as at the end of a numbered series read until the first gap:
+    /// from the platform's resources a missing one is no warning.
+    /// </summary>
+    public static string? ProbeText(string resourcePath) =>
+        TextLoader == FromResources && !Platform.Resources.Resources.Exists<Platform.Resources.TextAsset>(resourcePath) ? null : TextLoader(resourcePath);
+
     /// <summary>Answers the bytes of a binary resource (a sound, a picture) by path without extension, or none.</summary>
     public static Func<string, string[], byte[]?> BytesLoader { get; set; } = BytesFromFolder(Platform.Resources.ContentFolder.Root);
 

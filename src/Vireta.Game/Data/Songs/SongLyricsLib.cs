@@ -85,7 +85,7 @@ public static class SongLyricsLib
 
     private static bool LoadMain(int id)
     {
-        var text = ContentSource.LoadText(ResourceName(id, false, GameData.Language));
+        var text = ContentSource.ProbeText(ResourceName(id, false, GameData.Language));
         if (string.IsNullOrEmpty(text)) return false;
         LyricsData[id] = LyricsDecryption(text, true);
         return true;
@@ -94,7 +94,7 @@ public static class SongLyricsLib
     private static void LoadSecond(int id)
     {
         if (LyricsDataB.ContainsKey(id)) return;
-        var text = ContentSource.LoadText(ResourceName(id, true, GameData.Language));
+        var text = ContentSource.ProbeText(ResourceName(id, true, GameData.Language));
         LyricsDataB[id] = string.IsNullOrEmpty(text) ? [] : LyricsDecryption(text, false);
     }
 

@@ -19,7 +19,7 @@ public sealed partial class SceneBgObj
     const float CoverAlpha = 0.45f;
 
     /// <summary>The company of the copyright line, a build setting.</summary>
-    public static string CopyrightHolder { get; set; } = "© 雾港乐谣制作组";
+    public static string CopyrightHolder { get; set; } = "© 雾灯工作室";
 
     public static Node Build()
     {

@@ -160,8 +160,8 @@ public sealed partial class Main_Hall2 : Component
     public const float BlockedShowWait = 0.5f;
 
     /// <summary>Shows the chosen avatar on the player's card; the card keeps its icon while the picture loads or is missing.</summary>
-    /// <summary>The text table's "no nickname yet", which the settings page shows too.</summary>
-    const int NoNicknamePage = 8, NoNicknameEntry = 34;
+    /// <summary>The text table's default nickname, which the settings page shows too.</summary>
+    const int DefaultNicknamePage = 8, DefaultNicknameEntry = 34;
 
     public void PlayerHeadSet()
     {
@@ -169,7 +169,7 @@ public sealed partial class Main_Hall2 : Component
         if (PlayerNameText is not null)
         {
             var nick = Data.Prefs.PlayerPrefs.GetString(Online.Parse_Tool.NicknameKey, "");
-            PlayerNameText.Text = nick.Length > 0 ? nick : Data.Text.ProcessInfo.GetProcessDates(NoNicknamePage, NoNicknameEntry);
+            PlayerNameText.Text = nick.Length > 0 ? nick : Data.Text.ProcessInfo.GetProcessDates(DefaultNicknamePage, DefaultNicknameEntry);
         }
         if (PlayerHead is null) return;
         var image = PlayerHead;

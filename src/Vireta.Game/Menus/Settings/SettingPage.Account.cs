@@ -352,8 +352,9 @@ public sealed partial class SettingPage
     public static string SyncCodeText(int code) => "Synchronize:" + code.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
-    /// What a cloud sync that did not merge says: its failure, or for the log-in codes (-3 to -1) that nobody is logged
-    /// in (on iPhone, to its game centre). None for a merged save (1 or 3), which goes on to the ranking re-sync.
+    /// What a cloud sync that did not merge says: its failure; for a failed download or merge (-3 to -1), that the sync
+    /// needs a signed-in player (on iPhone, signed in to its game centre). None for a merged save (1 or 3), which goes on
+    /// to the ranking re-sync.
     /// </summary>
     public static string? SyncFailureText(int code, bool iphone) => code switch
     {

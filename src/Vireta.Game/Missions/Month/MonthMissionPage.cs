@@ -670,7 +670,9 @@ public sealed partial class MonthMissionPage : Component
         Engine.Scenes.Load(Main_WordGame.SceneName);
     }
 
-    public void OnTeachingPage()
+    // The tutorial detour and then the play. Reached only from a start that has passed its checks and paid its life,
+    // coins or ad: an entry of its own would start a play past the lives and the progress check.
+    void OnTeachingPage()
     {
         Close(ClosePlay);
         Engine.StartRoutine(ShowTeachingPage());
