@@ -146,8 +146,11 @@ public sealed partial class ParseBackend
         string? token = request.SessionToken, installation = request.InstallationId;
         // The user class answers under both of its names.
         if (p is ["classes", Schema.User, .. var rest]) p = ["users", .. rest];
+        if (p is ["sessions"]) p = ["classes", Schema.Session];
         switch (p)
         {
+            case ["classes", Schema.Session] when method == "GET" && !caller.IsMaster && caller.UserId is { } me:
+                return FindReply(Caller.Master, Schema.Session, OwnSessions(Query.FromParameters(q), me));
             case ["classes", var cls] when method == "GET":
                 return FindReply(caller, cls, Query.FromParameters(q));
             case ["classes", var cls] when method == "POST":
@@ -173,14 +176,19 @@ public sealed partial class ParseBackend
             case ["users", var id] when method == "GET":
             {
                 var parameters = Query.FromParameters(q);
-                return Store.Get(caller, Schema.User, id, parameters.Keys, parameters.Include, parameters.ExcludeKeys);
+                var user = Store.Get(caller, Schema.User, id, parameters.Keys, parameters.Include, parameters.ExcludeKeys);
+                // A user who fetches his own row keeps his session: the answer carries the token he asked with.
+                if (caller.UserId == id && token is not null) user["sessionToken"] = token;
+                return user;
             }
             case ["users", var id] when method == "PUT":
             {
-                if (caller.IsMaster || ParseJson.Text(body["username"]) is not { } rename) return Store.Update(caller, Schema.User, id, body);
+                bool rename = !caller.IsMaster && ParseJson.Text(body["username"]) is not null;
+                if (!rename && body["email"] is null) return Store.Update(caller, Schema.User, id, body);
                 lock (Accounts.NameGate)
                 {
-                    body["username"] = Accounts.FreeName(rename, id);
+                    if (rename) body["username"] = Accounts.FreeName(ParseJson.Text(body["username"])!, id);
+                    Accounts.CheckEmail(body["email"], id);
                     return Store.Update(caller, Schema.User, id, body);
                 }
             }
@@ -208,6 +216,9 @@ public sealed partial class ParseBackend
                 if (body["params"] is JsonObject values)
                     foreach (var (key, value) in values) SetConfiguration(key, value);
                 return new JsonObject { ["result"] = true };
+            case ["aggregate", var cls] when method == "GET":
+                if (!caller.IsMaster) throw new ParseException(ErrorCode.OperationForbidden, "unauthorized: master key is required", 403);
+                return new JsonObject { ["results"] = Aggregation.Run(Store, cls, q) };
             case ["serverInfo"] when method == "GET":
                 if (!caller.IsMaster) throw new ParseException(ErrorCode.OperationForbidden, "unauthorized: master key is required", 403);
                 return ServerInfo();
@@ -240,6 +251,13 @@ public sealed partial class ParseBackend
             },
         };
     }
+
+    /// <summary>A signed-in user's query of the sessions reads his own alone, as the stock server answers it.</summary>
+    static Query OwnSessions(Query asked, string userId) => new()
+    {
+        Where = new JsonObject { ["$and"] = new JsonArray(asked.Where.DeepClone(), new JsonObject { ["user"] = ParseJson.Pointer(Schema.User, userId) }) },
+        Order = asked.Order, Skip = asked.Skip, Limit = asked.Limit, Count = asked.Count, Keys = asked.Keys, ExcludeKeys = asked.ExcludeKeys,
+    };
 
     JsonObject FindReply(Caller caller, string className, Query query)
     {

@@ -22,7 +22,8 @@ public sealed class StockServer : IAsyncDisposable
     public const string ServerVariable = "VIRETA_STOCK_PARSE_SERVER";
     public const string ErrorVariable = "VIRETA_STOCK_ERROR";
     const string MountPath = "/parse";
-    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+    // Only a hang detector: on a machine held busy parse-server has taken more than a minute to come up.
+    static readonly TimeSpan StartTimeout = TimeSpan.FromMinutes(5);
 
     public string AppId { get; } = "vireta-" + Guid.NewGuid().ToString("N")[..8];
     public string ClientKey { get; } = Guid.NewGuid().ToString("N");
@@ -162,7 +163,7 @@ public sealed class StockServer : IAsyncDisposable
     /// <summary>True once the server answers its health check; false when it quit first.</summary>
     async Task<bool> WaitUntilHealthy(CancellationToken ct)
     {
-        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(2) };
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
         var deadline = Stopwatch.StartNew();
         while (deadline.Elapsed < StartTimeout)
         {

@@ -65,7 +65,10 @@ public sealed class StaffFunctionTests
         var row = Assert.Single(found);
         Assert.Equal(player.CurrentUser!.ObjectId, row.ObjectId);
         Assert.False(row.ContainsKey("authData"));
-        Assert.Equal(ResultCode.Refused, (await staff.Find("_Session")).Code);
+        // Sessions hold tokens: an operator lists his own, as every user may, and never a player's.
+        var sessions = (await staff.Find("_Session")).Value!;
+        Assert.NotEmpty(sessions);
+        Assert.All(sessions, s => Assert.Equal(staff.CurrentUser!.ObjectId, (string?)s["user"]?["objectId"]));
         Assert.Equal(ResultCode.Refused, (await staff.Find("Operator")).Code);
         var forged = new ParseObject("ZEVOrderHistory");
         forged["SKU"] = "vireta_coinpacket_1_Cn";

@@ -4,14 +4,14 @@ using Vireta.Game.Data.Settings;
 using Vireta.Game.Play.Charts;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Storage;
+using Vireta.Testing;
 
 namespace Vireta.Desktop.Tests;
 
 /// <summary>An editor is a launch of its own: the desktop platform, its own preferences, its charts in the data folder.</summary>
-[Collection(nameof(GameSessionTests))]
 public sealed class EditorLaunchTests
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData(new[] { "--scene", Main_MusicGame01_Edit.SceneName }, LaunchPlatform.Windows)]
     [InlineData(new[] { "--scene", Main_MusicGame01_Edit.SceneName, "--platform", "editor" }, LaunchPlatform.Editor)]
     [InlineData(new[] { "--scene", "Title" }, LaunchPlatform.Android)]
@@ -21,7 +21,7 @@ public sealed class EditorLaunchTests
         Assert.Equal(platform, options!.Platform);
     }
 
-    [Fact]
+    [Scenario]
     public void An_editor_keeps_its_preferences_and_charts_apart_and_puts_the_games_back()
     {
         var folder = Directory.CreateTempSubdirectory("vireta-editor-launch-");

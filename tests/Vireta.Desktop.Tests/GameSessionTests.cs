@@ -2,13 +2,13 @@ using Vireta.Desktop;
 using Vireta.Game.Online.Accounts;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Storage;
+using Vireta.Testing;
 
 namespace Vireta.Desktop.Tests;
 
-[Collection(nameof(GameSessionTests))]
 public sealed class GameSessionTests
 {
-    [Fact]
+    [Scenario]
     public void A_second_game_in_the_process_keeps_its_password_in_its_own_data_folder()
     {
         var first = Directory.CreateTempSubdirectory("vireta-session-a-");

@@ -15,6 +15,7 @@ using Vireta.Platform.Hosting;
 using Vireta.Platform.Tests;
 using Vireta.Platform.Text;
 using Vireta.Publisher.Accounts;
+using Vireta.Testing;
 
 namespace Vireta.Desktop.Tests;
 
@@ -23,7 +24,6 @@ namespace Vireta.Desktop.Tests;
 /// first screen through the title and the hall to a song, ten seconds of which (from its first note) are played by
 /// clicking the notes.
 /// </summary>
-[Collection(nameof(GameSessionTests))]
 public sealed class PlayWindowRoadTests : IDisposable
 {
     const int WindowWidth = 960, WindowHeight = 540;
@@ -37,7 +37,7 @@ public sealed class PlayWindowRoadTests : IDisposable
 
     Engine Engine => session!.Engine;
 
-    [Fact]
+    [Scenario]
     public void From_the_first_screen_clicks_reach_a_song_through_title_and_hall_and_play_ten_seconds_of_it()
     {
         Assert.SkipWhen(!display.Installed, "Xvfb and xdotool are not installed (./test installs them).");

@@ -48,7 +48,7 @@ public sealed class ForumSheetTests : IDisposable
         Assert.Equal(count, probe.Answers.Count);
     }
 
-    [Fact]
+    [Scenario]
     public void Opening_the_feed_by_touch_marks_its_posts_seen_and_closing_it_is_answered()
     {
         NativeBridge.CurrentActivity.Call("tapNotification");

@@ -59,7 +59,7 @@ public sealed class GameServiceDashboardTests : IDisposable
 
     string TextOf(string row, string label) => Find(Shown(row), label)!.GetComponent<Label>()!.Text;
 
-    [Fact]
+    [Scenario]
     public void The_dashboard_moves_between_its_screens_by_touch_and_closes_once()
     {
         var service = SignedIn(GameServiceStandIn.ForDevice(folder));
@@ -99,7 +99,7 @@ public sealed class GameServiceDashboardTests : IDisposable
         Assert.Equal(1, closed);
     }
 
-    [Fact]
+    [Scenario]
     public void Each_player_is_ranked_by_their_best_score_within_the_time_scope()
     {
         var held = new GameServiceState { PlayerId = "G:1", Alias = "Wren", SignedIn = true };
@@ -132,7 +132,7 @@ public sealed class GameServiceDashboardTests : IDisposable
         Assert.Empty(unknown!.Rows);
     }
 
-    [Fact]
+    [Scenario]
     public void The_device_stays_signed_in_and_keeps_what_its_player_earned_across_launches()
     {
         // The phone's owner signed in to the service in the phone's settings; one who declined it reports nothing.
@@ -162,7 +162,7 @@ public sealed class GameServiceDashboardTests : IDisposable
         Assert.Equal([1, 2, 3], again.SavedGames["AutoSavedGame"]);
     }
 
-    [Fact]
+    [Scenario]
     public void The_identity_signature_vouches_for_its_own_player_only()
     {
         var service = new GameServiceStandIn("G:0042", "Anna");
@@ -181,7 +181,7 @@ public sealed class GameServiceDashboardTests : IDisposable
         Assert.False(service.VerifyIdentity("G:0042", identity with { Salt = [.. identity.Salt.Select(b => (byte)(b ^ 1))] }));
     }
 
-    [Fact]
+    [Scenario]
     public void A_photo_is_the_same_for_one_player_and_differs_between_players()
     {
         var a = PlayerPhoto.Draw("G:0042", PlayerPhoto.SmallSize);

@@ -64,7 +64,7 @@ public sealed class LoginSheetTests : IDisposable
         return new WireReply(x.Status, x.Body);
     }), new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), a => a(), host.Engine.Work);
 
-    [Fact]
+    [Scenario]
     public async Task A_new_player_taps_the_guest_log_in_and_the_backend_accepts_only_its_own_token()
     {
         NativeBridge.CurrentActivity.Call("login");
@@ -96,7 +96,7 @@ public sealed class LoginSheetTests : IDisposable
         return login.Sheet!;
     }
 
-    [Fact]
+    [Scenario]
     public async Task A_new_player_registers_by_name_and_password_and_logs_in_again_with_them_only()
     {
         var sheet = OpenSheet();
@@ -128,7 +128,7 @@ public sealed class LoginSheetTests : IDisposable
         Assert.Equal(f[1], probe.Answers[1].Split('|')[1]);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("ab", "harbour9")]
     [InlineData("misty kite", "harbour9")]
     [InlineData("misty_kite", "short")]
@@ -146,7 +146,7 @@ public sealed class LoginSheetTests : IDisposable
 
     void Until(Func<bool> done) => GameClock.Until(host, done, limitSeconds: 10);
 
-    [Fact]
+    [Scenario]
     public void Cancelling_answers_cancelled_and_a_minor_is_logged_out_when_the_play_time_is_over()
     {
         NativeBridge.CurrentActivity.Call("login");
@@ -166,7 +166,7 @@ public sealed class LoginSheetTests : IDisposable
         Assert.Equal("onLogoutSucess", probe.Answers[2]);
     }
 
-    [Fact]
+    [Scenario]
     public void The_save_slot_goes_up_to_the_account_and_comes_back_on_another_device()
     {
         Vireta.Platform.Storage.DataFolder.Use(Path.Combine(folder, "device"));
@@ -192,7 +192,7 @@ public sealed class LoginSheetTests : IDisposable
         Assert.Equal("ABCDEF0123456789", File.ReadAllText(slot));
     }
 
-    [Fact]
+    [Scenario]
     public void A_kept_session_logs_the_same_account_in_at_the_next_start_and_a_refused_one_brings_the_sheet_back()
     {
         var kept = Path.Combine(folder, "device", "publisher", "session.json");

@@ -13,7 +13,6 @@ using Vireta.Publisher.Payments;
 using Vireta.Testing;
 
 // The engine and the activity are process-wide: tests here take turns.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly)]
 
 namespace Vireta.Publisher.Tests;
 
@@ -88,7 +87,7 @@ public sealed class PaymentSheetTests : IDisposable
 
     List<JsonObject> Orders() => backend.Master.Find("ZEVOrderHistory", new Vireta.Backend.Storage.Query()).ToList();
 
-    [Fact]
+    [Scenario]
     public void A_confirmed_payment_notifies_the_backend_before_the_game_hears_success()
     {
         StartPay("U_0_6390000000000001");
@@ -106,7 +105,7 @@ public sealed class PaymentSheetTests : IDisposable
         Assert.DoesNotContain(host.Engine.Roots, n => n.Name == PaymentSheet.NodeName && !n.IsDestroyed);
     }
 
-    [Fact]
+    [Scenario]
     public void A_cancelled_payment_answers_cancel_and_writes_no_order()
     {
         StartPay("U_0_6390000000000002");
@@ -119,7 +118,7 @@ public sealed class PaymentSheetTests : IDisposable
         Assert.Empty(Orders());
     }
 
-    [Fact]
+    [Scenario]
     public void A_price_the_backend_does_not_list_fails_the_payment()
     {
         StartPay("U_0_6390000000000003", amount: 1);

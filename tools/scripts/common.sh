@@ -71,14 +71,18 @@ run_tests() {
     # With a filter, an assembly none of whose tests it picks is not a failure; a whole run must run tests everywhere.
     [ $# -gt 0 ] && filtered=(--ignore-exit-code 8)
     dotnet test --solution Vireta.slnx -c Release --no-build --no-progress "${filtered[@]}" "$@" 2>&1 | tee "$log" \
-        | grep -vE '^\s*$' | grep -vE '(passed|Zero tests ran) \([0-9.ms ]+\)$' || true
+        | grep -vE '^\s*$' | grep -vE '(passed|Zero tests ran) \([0-9.ms ]+\)$'
+    # The runner's own status, read before any other command replaces it.
     rc=${PIPESTATUS[0]}
     failed=$(sed -nE 's/^ *failed: *([0-9]+).*/\1/p' "$log" | tail -1)
     passed=$(sed -nE 's/^ *succeeded: *([0-9]+).*/\1/p' "$log" | tail -1)
     skipped=$(sed -nE 's/^ *skipped: *([0-9]+).*/\1/p' "$log" | tail -1)
     failed=${failed:-0}; passed=${passed:-0}; skipped=${skipped:-0}
-    # A crashed or aborted assembly reports no failed test; count it as one.
-    [ "$rc" -ne 0 ] && [ "$failed" -eq 0 ] && failed=1
+    # A crashed, killed or aborted assembly reports no failed test; count it as one.
+    if [ "$rc" -ne 0 ] && [ "$failed" -eq 0 ]; then
+        echo "The test run ended with exit code $rc."
+        failed=1
+    fi
     rm -f "$log"
     # The last line is always "N passed, N failed"; skipped tests are told on the line before.
     [ "$skipped" -gt 0 ] && echo "$skipped skipped"

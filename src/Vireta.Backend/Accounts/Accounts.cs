@@ -29,11 +29,16 @@ public sealed class Accounts(ObjectStore store)
 
     JsonObject SignUpUnlocked(JsonObject body, string? installationId, Caller creator, string? passwordHash)
     {
+        // A log-in through an outside identity (anonymous or another provider's) is the backend's to make: refused as the
+        // user's save rule refuses the column, before a name or password is asked for.
+        if (!creator.IsMaster && body["authData"] is not null)
+            throw new ParseException(ErrorCode.OperationForbidden, "authData is set by the backend only.");
         string username = ParseJson.Text(body["username"]) is { Length: > 0 } u ? u
             : throw new ParseException(ErrorCode.UsernameMissing, "bad or missing username");
         if (ParseJson.Text(body["password"]) is not { Length: > 0 })
             throw new ParseException(ErrorCode.PasswordMissing, "password is required");
         username = FreeName(username, null);
+        CheckEmail(body["email"], null);
         var fields = (JsonObject)body.DeepClone();
         fields["username"] = username;
         fields.Remove("ACL");
@@ -75,6 +80,20 @@ public sealed class Accounts(ObjectStore store)
         if (FindUser(name) is { } holder && ParseJson.Text(holder["objectId"]) != ownerId)
             throw new ParseException(ErrorCode.UsernameTaken, "Account already exists for this username.");
         return name;
+    }
+
+    /// <summary>
+    /// A mail address given to a user: shaped as one, and held by nobody else (but <paramref name="ownerId"/>), whatever
+    /// its letters' case. Called under <see cref="NameGate"/>, as names are.
+    /// </summary>
+    public void CheckEmail(JsonNode? email, string? ownerId)
+    {
+        if (email is null) return;
+        if (ParseJson.Text(email) is not { } mail || !System.Text.RegularExpressions.Regex.IsMatch(mail, "^.+@.+$", System.Text.RegularExpressions.RegexOptions.None, TimeSpan.FromMilliseconds(50)))
+            throw new ParseException(ErrorCode.InvalidEmailAddress, "Email address format is invalid.");
+        if (store.FindRaw(Schema.User, r => string.Equals(ParseJson.Text(r["email"]), mail, StringComparison.OrdinalIgnoreCase)
+                && ParseJson.Text(r["objectId"]) != ownerId) is not null)
+            throw new ParseException(ErrorCode.EmailTaken, "Account already exists for this email address.");
     }
 
     /// <summary>

@@ -27,6 +27,7 @@ public static class ErrorCode
     public const int PasswordMissing = 201;
     public const int UsernameTaken = 202;
     public const int EmailTaken = 203;
+    public const int InvalidEmailAddress = 125;
     public const int SessionMissing = 206;
     public const int InvalidSessionToken = 209;
     public const int RequestTooLarge = 130;

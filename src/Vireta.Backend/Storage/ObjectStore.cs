@@ -219,13 +219,15 @@ public sealed class ObjectStore : IDisposable
             Where = Resolve(query.Where, caller), Order = query.Order, Skip = query.Skip, Limit = query.Limit, Count = query.Count,
         };
         var matched = Rows(className).Where(r => CanRead(r, caller) && resolved.Matches(r)).ToList();
-        if (query.Order.Length > 0) matched.Sort(resolved.CompareRows);
-        else
+        // Rows that the order ranks alike (made in one millisecond) keep the order they were made in.
+        long Made(JsonObject r) => made.GetValueOrDefault((className, ParseJson.Text(r["objectId"]) ?? ""));
+        matched.Sort((a, b) => query.Order.Length > 0 && resolved.CompareRows(a, b) is var c and not 0 ? c : Made(a).CompareTo(Made(b)));
+        var page = matched.Skip(query.Skip).Take(query.Limit).Select(r =>
         {
-            long Made(JsonObject r) => made.GetValueOrDefault((className, ParseJson.Text(r["objectId"]) ?? ""));
-            matched.Sort((a, b) => Made(a).CompareTo(Made(b)));
-        }
-        var page = matched.Skip(query.Skip).Take(query.Limit).Select(r => Present(r, caller, query.Keys, query.ExcludeKeys)).ToList();
+            var shown = Present(r, caller, query.Keys, query.ExcludeKeys);
+            if (query.WantsScore) shown["score"] = resolved.TextScore(r);
+            return shown;
+        }).ToList();
         if (query.Include.Length > 0)
             foreach (var row in page) Expand(row, query.Include, caller);
         return (page, query.Count ? matched.Count : null);
@@ -531,6 +533,9 @@ public sealed class ObjectStore : IDisposable
         cmd.ExecuteNonQuery();
     }
 
+    static readonly System.Text.RegularExpressions.Regex FieldName =
+        new("^[A-Za-z][A-Za-z0-9_]*$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
     HashSet<string> Apply(ClassSchema schema, Caller caller, JsonObject row, JsonObject body, bool creating, string? passwordHash)
     {
         var changed = new HashSet<string>(StringComparer.Ordinal);
@@ -542,6 +547,7 @@ public sealed class ObjectStore : IDisposable
                     throw new ParseException(ErrorCode.InvalidKeyName, key + " is an invalid field name.");
                 continue;
             }
+            if (!FieldName.IsMatch(key)) throw new ParseException(ErrorCode.InvalidKeyName, "Invalid field name: " + key + ".");
             if (schema.TypeOf(key) is not { } type)
                 throw new ParseException(ErrorCode.OperationForbidden,
                     "Permission denied for action addField on class " + schema.Name + ".");

@@ -265,13 +265,35 @@ public sealed class Query
     static bool Equal(JsonNode? value, JsonNode? arg) =>
         ParseJson.ValueEquals(value, arg) || (value is JsonArray a && arg is not JsonArray && a.Any(x => ParseJson.ValueEquals(x, arg)));
 
+    /// <summary>Whether the answer ranks or carries the rows' text score ("$score" in the order or the keys).</summary>
+    public bool WantsScore => Order.Any(o => o.TrimStart('-') == Score) || Keys?.Contains(Score) == true;
+
+    const string Score = "$score";
+
+    /// <summary>
+    /// How well a row matches the query's full-text searches: how many times their words occur in the searched columns.
+    /// </summary>
+    public double TextScore(JsonObject row)
+    {
+        double score = 0;
+        foreach (var (key, constraint) in Where)
+            if (constraint is JsonObject c && c["$text"] is JsonObject t && t["$search"] is JsonObject search
+                && ParseJson.Text(search["$term"]) is { } term && ParseJson.Text(Lookup(row, key)) is { } text)
+            {
+                var wanted = new HashSet<string>(Words(term), StringComparer.OrdinalIgnoreCase);
+                score += Words(text).Count(wanted.Contains);
+            }
+        return score;
+    }
+
+    /// <summary>Orders two rows by the query's keys; "$score" ranks the best text match first.</summary>
     public int CompareRows(JsonObject a, JsonObject b)
     {
         foreach (var o in Order)
         {
             bool desc = o.StartsWith('-');
             string key = desc ? o[1..] : o;
-            int c = ParseJson.Compare(Lookup(a, key), Lookup(b, key));
+            int c = key == Score ? TextScore(b).CompareTo(TextScore(a)) : ParseJson.Compare(Lookup(a, key), Lookup(b, key));
             if (c != 0) return desc ? -c : c;
         }
         return 0;

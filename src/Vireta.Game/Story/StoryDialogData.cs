@@ -24,6 +24,10 @@ public static class StoryDialogData
         (10, "Data/StoryDialogSP_", 1, 1, StoryDialogSP),
     ];
 
+    /// <summary>The script assets the game reads: each story with its asset prefix, its chapters and its first number.</summary>
+    public static IEnumerable<(int Story, string Prefix, int Chapters, int First)> Scripts =>
+        Sets.Select(s => (s.Story, s.Prefix, s.Chapters, s.First));
+
     public static void LoadDates()
     {
         if (StoryDialogC1.Count > 0) return;

@@ -82,21 +82,25 @@ public static partial class StoryStageData
         get
         {
             if (LevelMode != 0) return -1;
-            var n = GetSectioUnlock();
             var counts = MaxStageData(PlayerData.StoryId);
             var ci = GetStoryChapter - 1;
-            var k = ci >= 0 && ci < counts.Length ? counts[ci] : 0;
-            return k switch
-            {
-                0 => -1,
-                >= 1 and <= 4 => n is >= 3 and <= 6 ? n - 3 : -1,
-                5 when PlayerData.StoryId == 3 => n is >= 2 and <= 6 ? n - 2 : -1,
-                5 => n switch { 2 => 0, 3 => 1, 5 => 2, 6 => 3, _ => -1 },
-                6 => n is >= 1 and <= 6 ? n - 1 : -1,
-                _ => n,
-            };
+            return DialogAtReveal(PlayerData.StoryId, ci >= 0 && ci < counts.Length ? counts[ci] : 0, GetSectioUnlock());
         }
     }
+
+    /// <summary>
+    /// The dialog a chapter plays when its n-th stage is revealed, by how many of its stages start unrevealed
+    /// (k); −1 when that reveal plays none.
+    /// </summary>
+    public static int DialogAtReveal(int StoryId, int k, int n) => k switch
+    {
+        0 => -1,
+        >= 1 and <= 4 => n is >= 3 and <= 6 ? n - 3 : -1,
+        5 when StoryId == 3 => n is >= 2 and <= 6 ? n - 2 : -1,
+        5 => n switch { 2 => 0, 3 => 1, 5 => 2, 6 => 3, _ => -1 },
+        6 => n is >= 1 and <= 6 ? n - 1 : -1,
+        _ => n,
+    };
 
     // Progress rules.
 

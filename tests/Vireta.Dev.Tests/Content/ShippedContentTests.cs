@@ -1,9 +1,9 @@
 using Vireta.Dev.Content;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Content;
 
-[Collection(nameof(Vireta.Dev.Tests.Content.Config.GameTablesCollection))]
 public sealed class ShippedContentTests
 {
     private static readonly string[] BakedKinds = [".png", ".jpg", ".ogg"];
@@ -13,7 +13,7 @@ public sealed class ShippedContentTests
     /// committed holds none of them; there the only problems allowed are the absent baked files, everything else
     /// (tables, charts, word lists, names of pictures) still has to pass.
     /// </summary>
-    [Fact]
+    [Scenario]
     public void The_shipped_content_passes_the_whole_check()
     {
         var paths = ContentPaths.Find();

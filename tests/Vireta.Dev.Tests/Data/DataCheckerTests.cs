@@ -1,10 +1,10 @@
 using Vireta.Dev.Content;
 using Vireta.Dev.Content.Data;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Data;
 
-[Collection(nameof(Vireta.Dev.Tests.Content.Config.GameTablesCollection))]
 public sealed class DataCheckerTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("vireta-content-").FullName;
@@ -37,13 +37,16 @@ public sealed class DataCheckerTests : IDisposable
         return [.. problems.All];
     }
 
-    [Fact]
+    [Scenario]
     public void The_shipped_data_reads_without_a_fault() => Assert.Empty(Check(Shipped));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("Sheet/StoreItemSheetGroupCN.tsv", 0, "index\tskuand", "SKU", "")]
     [InlineData("Sheet/HeadDataSheetCN.tsv", 2, "1\tPlayerIcon1", "1\tPlayerIcon1\\q", "unknown escape")]
     [InlineData("Data/StoryStageDataCN.txt", 5, "S0_0_0\t2\t0\t10\t0\t1", "S0_0_0\t2\t0\t10\t0\t9", "difficulty")]
+    [InlineData("Data/StoryDialogC2_1.txt", 0, "#P3>", "#note>", "the chapter's reveals play 4")]
+    [InlineData("Data/StoryDialogC4_8.txt", 0, "#P4>", "#note>", "the chapter's reveals play 5")]
+    [InlineData("Data/StoryDialogSP_1.txt", 3, "L\t0\t41\t-1", "L\t0\t41\tx", "not an integer")]
     [InlineData("source/config/remote.tsv", 0, "TimedOnAllEnable\tbool\tfalse", "TimedOnAllEnable\tbool\tmaybe", "not a bool")]
     public void A_broken_line_is_named_with_its_file_line_and_reason(string file, int line, string find, string replace, string reason)
     {

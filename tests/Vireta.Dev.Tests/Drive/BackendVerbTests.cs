@@ -1,9 +1,9 @@
 using Vireta.Desktop;
 using Vireta.Dev.Drive;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Drive;
 
-[Collection(nameof(DriverTests))]
 public sealed class BackendVerbTests : IDisposable
 {
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vireta-backend-verbs-");
@@ -15,7 +15,7 @@ public sealed class BackendVerbTests : IDisposable
         return (DriveCommand.RunScript(script, options, [new FixtureModule()], new StringWriter(), errors), errors.ToString());
     }
 
-    [Fact]
+    [Scenario]
     public void The_backend_verbs_act_on_the_embedded_backend_and_refuse_what_they_cannot_do()
     {
         Assert.Equal(0, Drive("server-clock 2031-05-06T07:08:09Z\noffline on\noffline off\nfail-next\nslow-next 0.2\nauto-play on\nauto-play off\nwait 0.1\n").Exit);

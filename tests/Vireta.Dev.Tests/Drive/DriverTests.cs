@@ -1,11 +1,11 @@
 using SkiaSharp;
 using Vireta.Desktop;
 using Vireta.Dev.Drive;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Drive;
 
 // The game's state is static: driver runs take turns.
-[Collection(nameof(DriverTests))]
 public sealed class DriverTests : IDisposable
 {
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vireta-driver-test-");
@@ -19,7 +19,7 @@ public sealed class DriverTests : IDisposable
         return (exit, output.ToString(), errors.ToString());
     }
 
-    [Fact]
+    [Scenario]
     public void Tapping_a_button_by_its_text_changes_its_label_and_a_restart_keeps_the_preference()
     {
         var shot = Path.Combine(folder.FullName, "shots", "fixture.png");
@@ -61,7 +61,7 @@ public sealed class DriverTests : IDisposable
         { "key Hyper", DriveCommand.StepFailed, "key: 'Hyper' names no key" },
     };
 
-    [Theory]
+    [ScenarioTheory]
     [MemberData(nameof(Failures))]
     public void A_bad_script_fails_with_a_clear_message(string script, int expectedExit, string message)
     {

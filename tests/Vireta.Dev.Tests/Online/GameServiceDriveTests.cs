@@ -1,7 +1,7 @@
+using Vireta.Testing;
 namespace Vireta.Dev.Tests.Online;
 
 /// <summary>The game service's dashboard reached by clicks in the game as launched on iPhone: hall, settings, the marks.</summary>
-[Collection(nameof(Drive.DriverTests))]
 public sealed class GameServiceDriveTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("vireta-gameservice-drive-").FullName;
@@ -11,7 +11,7 @@ public sealed class GameServiceDriveTests : IDisposable
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
-    [Fact]
+    [Scenario]
     public void The_settings_marks_open_the_services_leaderboards_and_achievements_and_done_closes_them()
     {
         var output = new StringWriter();

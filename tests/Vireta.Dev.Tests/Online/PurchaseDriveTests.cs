@@ -10,6 +10,7 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Online;
 
@@ -18,7 +19,6 @@ namespace Vireta.Dev.Tests.Online;
 /// backend in the process, and the order redeemed into the player's coins. The store's pages come later, so a stage
 /// of this test stands in for the buy button.
 /// </summary>
-[Collection(nameof(Drive.DriverTests))]
 public sealed class PurchaseDriveTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("vireta-purchase-drive-").FullName;
@@ -82,7 +82,7 @@ public sealed class PurchaseDriveTests : IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_coin_pack_confirmed_on_the_payment_sheet_reaches_the_players_coins_once()
     {
         var output = new StringWriter();

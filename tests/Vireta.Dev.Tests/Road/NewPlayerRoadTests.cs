@@ -1,5 +1,6 @@
 using Vireta.Desktop;
 using Vireta.Dev.Drive;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Road;
 
@@ -7,7 +8,6 @@ namespace Vireta.Dev.Tests.Road;
 /// What a new player meets on the road from the hall, each on a fresh data folder with the shipped game, acted out by
 /// taps on the virtual clock.
 /// </summary>
-[Collection(nameof(Drive.DriverTests))]
 public sealed class NewPlayerRoadTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("vireta-road-").FullName;
@@ -30,7 +30,7 @@ public sealed class NewPlayerRoadTests : IDisposable
         return output.ToString();
     }
 
-    [Fact]
+    [Scenario]
     public void The_hall_takes_input_again_after_the_forum_feed_stayed_open_past_its_notice_count()
     {
         // The hall asks for the notice count every minute; the feed kept open over one such ask must still hand
@@ -51,7 +51,7 @@ public sealed class NewPlayerRoadTests : IDisposable
             """);
     }
 
-    [Fact]
+    [Scenario]
     public void A_story_stage_plays_under_its_own_song_name_with_that_songs_length()
     {
         // The song selection names the song it centres; the story stage that follows plays another song.
@@ -94,7 +94,7 @@ public sealed class NewPlayerRoadTests : IDisposable
         Assert.DoesNotContain("0:32", output, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [Scenario]
     public void The_locked_song_centred_for_a_new_player_offers_itself_at_its_price_and_says_when_the_coins_fall_short()
     {
         var output = FromHall("""

@@ -9,18 +9,18 @@ using Vireta.Game.Play.Charts;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.UI;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Soak;
 
 /// <summary>The shipped reward codes typed into the settings overlay by a signed-in player, each redeemed once and refused the second time.</summary>
-[Collection(nameof(DriverTests))]
 public sealed class RewardCodeScenarios : IDisposable
 {
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vireta-codes-");
 
     static IEnumerable<Node> All(Node n) => new[] { n }.Concat(n.Children.SelectMany(All));
 
-    [Fact]
+    [Scenario]
     public void Each_shipped_code_grants_its_gems_once_and_the_second_time_says_it_was_used()
     {
         var options = new LaunchOptions { DataFolder = folder.FullName, Edition = LaunchEdition.Mainland };

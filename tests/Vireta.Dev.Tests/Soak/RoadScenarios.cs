@@ -12,6 +12,7 @@ using Vireta.Game.Menus.SelectSong;
 using Vireta.Game.Play.Charts;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Soak;
 
@@ -19,14 +20,13 @@ namespace Vireta.Dev.Tests.Soak;
 /// The shipped game from a fresh data folder, acted on only by touch and key on the virtual clock: the first screen,
 /// the title's load, the hall, song selection, a song and difficulty, an auto-played play, the result and back, twice.
 /// </summary>
-[Collection(nameof(DriverTests))]
 public sealed class RoadScenarios : IDisposable
 {
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vireta-road-");
 
     sealed record Visit(int Song, int Diff, int Rank, int Coins, bool CardSeal, string? Score);
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void A_new_player_reaches_a_result_and_comes_back_to_the_best_score_kept_and_shown(bool offline)

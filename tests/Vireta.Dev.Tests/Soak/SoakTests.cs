@@ -2,10 +2,10 @@ using Vireta.Dev.Soak;
 using Vireta.Dev.Tests.Drive;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Soak;
 
-[Collection(nameof(DriverTests))]
 public sealed class SoakTests
 {
     const string Taps = """
@@ -17,7 +17,7 @@ public sealed class SoakTests
         pref "fixture taps "
         """;
 
-    [Fact]
+    [Scenario]
     public void Restarts_and_focus_losses_between_steps_lose_nothing_the_game_kept()
     {
         var report = Soaker.Run([("taps", Taps)], rounds: 6, seed: 5, [new FixtureModule()], TextWriter.Null);
@@ -26,7 +26,7 @@ public sealed class SoakTests
         Assert.True(report.Faults.GetValueOrDefault(Fault.Restart) > 0, "the draw injected a restart");
     }
 
-    [Fact]
+    [Scenario]
     public void Online_devices_lose_no_acknowledged_write_over_a_network_that_drops_and_slows_requests()
     {
         var report = OnlineSoak.Run(rounds: 6, seed: 2, TextWriter.Null);
@@ -52,7 +52,7 @@ public sealed class SoakTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void An_error_the_game_logs_is_reported_as_a_crash_of_its_run()
     {
         var report = Soaker.Run([("taps", Taps)], rounds: 1, seed: 1, [new Broken()], TextWriter.Null);

@@ -1,5 +1,6 @@
 using Vireta.Desktop;
 using Vireta.Dev.Drive;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Tools;
 
@@ -7,7 +8,6 @@ namespace Vireta.Dev.Tests.Tools;
 /// The staff launch's debug panels and test scenes, driven by clicks and keys in the real game with its backend in
 /// the process: what they change is the game's own state, read back from the screens that show it.
 /// </summary>
-[Collection(nameof(Drive.DriverTests))]
 public sealed class DebugToolDriveTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("vireta-debugtool-drive-").FullName;
@@ -62,7 +62,7 @@ public sealed class DebugToolDriveTests : IDisposable
 
     static readonly LaunchOptions Staff = new() { Scene = "Hall", Debug = true };
 
-    [Fact]
+    [Scenario]
     public void A_staff_launch_opens_the_panel_from_the_hub_and_its_controls_change_the_game_and_keep_the_coins()
     {
         var first = Lines(Run(ToPanel + """
@@ -87,7 +87,7 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.Contains("章: 1", next);
     }
 
-    [Fact]
+    [Scenario]
     public void A_stage_press_steps_its_stored_clear_state_and_a_second_press_steps_it_again()
     {
         var first = Lines(Run(ToPanel + """
@@ -99,7 +99,7 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.Contains("Puzzle_2_解鎖", Lines(Run(ToPanelAgain + "texts\n", Staff)));
     }
 
-    [Fact]
+    [Scenario]
     public void A_normal_launch_shows_no_debug_entry_in_the_hub()
     {
         var output = Lines(Run(ToHub + "\ntexts\n", new LaunchOptions { Scene = "Hall" }));
@@ -107,7 +107,7 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.DoesNotContain("调试", output);
     }
 
-    [Fact]
+    [Scenario]
     public void The_month_panel_wraps_the_mission_index_at_the_area_count_and_the_area_switch_reads_the_labels_again()
     {
         var steps = string.Concat(Enumerable.Repeat("tap-node MissionIdAdd\n", 10));
@@ -127,7 +127,7 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.Equal("區域: 0", output.Last(l => l.StartsWith("區域", StringComparison.Ordinal)));
     }
 
-    [Fact]
+    [Scenario]
     public void The_popup_harness_opens_each_popup_by_its_key_and_the_counters_give_their_rates()
     {
         var output = Lines(Run("""
@@ -150,7 +150,7 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.Contains(Vireta.Tools.DebugOverlays.TestTool.AnnouncementTitle, output);
     }
 
-    [Fact]
+    [Scenario]
     public void The_cloud_test_synchronises_uploads_and_imports_only_a_backup_that_exists()
     {
         var output = Lines(Run("""
@@ -180,7 +180,7 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.Contains("InputBackup-OK", output);
     }
 
-    [Fact]
+    [Scenario]
     public void The_sdk_sample_ciphers_the_progress_record_and_deciphers_it_back()
     {
         var output = Lines(Run("""
@@ -193,7 +193,7 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.Contains(output, l => l.StartsWith("Decrypt: {", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [Scenario]
     public void The_audio_test_chooses_buffer_sizes_in_their_ring_applies_one_and_steps_the_hit_sound()
     {
         var output = Lines(Run("""
@@ -210,7 +210,7 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.Contains("SE: 1", output);
     }
 
-    [Fact]
+    [Scenario]
     public void The_sign_up_chain_makes_its_accounts_and_ends_at_the_first_name_already_taken()
     {
         const string chain = """
@@ -230,7 +230,7 @@ public sealed class DebugToolDriveTests : IDisposable
         Assert.Contains("Id: 1", Lines(Run(chain, options)));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1024, 512)]
     [InlineData(600, 256)]
     [InlineData(256, 192)]
@@ -240,7 +240,7 @@ public sealed class DebugToolDriveTests : IDisposable
     public void The_buffer_size_ring(int from, int next) =>
         Assert.Equal(next, Vireta.Tools.TestScenes.Main_AudioDSPTest.NextSize(from));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(4, false, "R:4", "R:4")]
     [InlineData(4, true, "上傳中", "R:4")]
     [InlineData(5, false, "R:5", "R:5")]

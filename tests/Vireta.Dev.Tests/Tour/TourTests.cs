@@ -6,11 +6,11 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.UI;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Tour;
 
 // The game's state is static: runs of the game take turns with the driver's.
-[Collection(nameof(DriverTests))]
 public sealed class TourTests : IDisposable
 {
     readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("vireta-tour-test-");
@@ -66,7 +66,7 @@ public sealed class TourTests : IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_popup_the_game_opened_is_tapped_away_before_its_scene_is_pictured_and_never_covers_the_next()
     {
         var shots = Path.Combine(folder.FullName, "shots");
@@ -83,7 +83,7 @@ public sealed class TourTests : IDisposable
         Assert.Equal(new SKColor(204, 26, 26), next.GetPixel(960, 540));
     }
 
-    [Fact]
+    [Scenario]
     public void Every_screen_is_visited_and_photographed_at_the_screen_size()
     {
         var shots = Path.Combine(folder.FullName, "shots");
@@ -106,7 +106,7 @@ public sealed class TourTests : IDisposable
         Assert.Equal(new SKColor(204, 26, 26), plain.GetPixel(960, 540));
     }
 
-    [Fact]
+    [Scenario]
     public void A_missing_folder_is_a_usage_error()
     {
         var errors = new StringWriter();

@@ -1,11 +1,11 @@
 using Vireta.Editor.Core;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Core;
 
 /// <summary>The checks before a save: same-lane collisions, marking doubles, releasing lone doubles, and the counts.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class ChartCheckTests
 {
     const char Tap = 'T', Double = 'D', Drag = 'G', Hold = 'H', Arrow = 'A';
@@ -55,7 +55,7 @@ public sealed class ChartCheckTests
         { "D@-100@4 G@0@4 D@20@4", false, "TGT", "_4.0_4.0\n單擊轉換:2" },
     };
 
-    [Theory]
+    [ScenarioTheory]
     [MemberData(nameof(Cases))]
     public void Notes_struck_together_become_doubles_and_doubles_left_alone_become_taps(string notes, bool doubles, string kinds, string report)
     {
@@ -64,7 +64,7 @@ public sealed class ChartCheckTests
         Assert.Equal(report, r);
     }
 
-    [Fact]
+    [Scenario]
     public void Collisions_are_pairs_of_one_container_at_exactly_the_same_time()
     {
         using var stage = new EditorStage();
@@ -84,7 +84,7 @@ public sealed class ChartCheckTests
         Assert.Equal("", s.CheckTrackNote(10));
     }
 
-    [Fact]
+    [Scenario]
     public void The_counts_give_kinds_span_and_the_weighted_notes_a_second()
     {
         using var stage = new EditorStage();

@@ -5,11 +5,11 @@ using Vireta.Game.Play.Charts;
 using Vireta.Platform.Resources;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Core;
 
 /// <summary>Saving the store's chart in each format, the backup of what a save replaces, and the play-test data.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class ChartExportTests
 {
     static string ShippedFolder => Path.Combine(ContentFolder.Root!, FreeWordTrack.Kind);
@@ -37,7 +37,7 @@ public sealed class ChartExportTests
         return File.ReadAllText(Path.Combine(stage.Folder, "FreeWordTrack", "FreeWordTrack01.txt"));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [MemberData(nameof(ShippedCharts))]
     public void A_shipped_chart_comes_back_from_the_store_with_its_level_and_every_row_in_its_section(string file)
     {
@@ -57,7 +57,7 @@ public sealed class ChartExportTests
         Assert.Equal(saved, SaveThrough(stage, saved));
     }
 
-    [Fact]
+    [Scenario]
     public void A_shipped_chart_s_play_test_notes_are_those_the_play_reads_from_its_file()
     {
         using var stage = new EditorStage(free: true);
@@ -81,7 +81,7 @@ public sealed class ChartExportTests
         "128|480|4|港口|某人|0\n#1\n0.5|-100|1|0|40_0,1|-80|3|45|41,1.5|0|4|0.75|12|40_0.5_0.75,2|20|2|1|7,2.5|40|11|1.2_3|0\n"
         + "#2\n0.25|140|1|0|60\n#3\n0|200|4|1|0,8|200|4|1.5|0\n";
 
-    [Fact]
+    [Scenario]
     public void A_track_data_chart_comes_back_with_its_sounds_sections_and_header()
     {
         using var stage = new EditorStage();
@@ -94,7 +94,7 @@ public sealed class ChartExportTests
         Assert.Contains("儲存OK", stage.Chart);
     }
 
-    [Fact]
+    [Scenario]
     public void A_basis_chart_comes_back_with_its_grid_offset()
     {
         const string Basis = "150|渡口|某人|0.125\n#1\n1|-100|1|0,1.25|-60|0|0,2|0|3|270,3|60|4|2,4|100|12|0.5_2\n#2\n0.5|160|1|0\n#3\n0|200|4|1\n";
@@ -106,7 +106,7 @@ public sealed class ChartExportTests
         Assert.Equal(Basis, File.ReadAllText(Path.Combine(stage.Folder, "BasisTrack", "BasisTrack03_Ch2_D4.txt")));
     }
 
-    [Fact]
+    [Scenario]
     public void A_chart_with_fewer_than_two_playable_notes_is_refused_and_nothing_is_written()
     {
         using var stage = new EditorStage();
@@ -126,7 +126,7 @@ public sealed class ChartExportTests
         Assert.Equal("0|0|4|||0\n#1\n1|0|1|0|0,2|20|1|0|0\n#2\n\n", File.ReadAllText(Path.Combine(stage.Folder, "TrackData_g", "g_TrackData03.txt")));
     }
 
-    [Fact]
+    [Scenario]
     public void A_save_over_a_chart_keeps_only_the_folder_s_last_replaced_chart_in_temp()
     {
         using var stage = new EditorStage(free: true);
@@ -153,7 +153,7 @@ public sealed class ChartExportTests
             Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("../x")]
     [InlineData("a/b")]
     [InlineData("..")]
@@ -178,7 +178,7 @@ public sealed class ChartExportTests
         Assert.Equal(CreationNotes_EditMidi.TooFewReason, s.RefusedReason);
     }
 
-    [Fact]
+    [Scenario]
     public void Hidden_notes_are_left_out_of_exports_and_preview_rows_but_play_tests_take_every_chart_note()
     {
         using var stage = new EditorStage();
@@ -198,7 +198,7 @@ public sealed class ChartExportTests
         Assert.Equal(180f, MGData.GameNoteDatas[1].NoteValue);
     }
 
-    [Fact]
+    [Scenario]
     public void Preview_rows_of_a_chapter_two_chart_lie_40_to_90_from_the_centre()
     {
         using var stage = new EditorStage();
@@ -208,7 +208,7 @@ public sealed class ChartExportTests
         Assert.Equal([-90f, -40, 40, 60, 90], s.ExportTrackData()[0].Select(r => r.Pos));
     }
 
-    [Fact]
+    [Scenario]
     public void Free_position_play_notes_carry_words_places_and_guide_ball_settings()
     {
         using var stage = new EditorStage(free: true);

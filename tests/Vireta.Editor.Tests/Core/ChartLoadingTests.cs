@@ -3,11 +3,11 @@ using Vireta.Editor.FreePos;
 using Vireta.Game.Play.Charts;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Core;
 
 /// <summary>Charts that a reader made of a file, turned into live notes.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class ChartLoadingTests
 {
     public static TheoryData<string, int, int, int, float> BeatTimes => new()
@@ -20,7 +20,7 @@ public sealed class ChartLoadingTests
         { "5,3", 6, 3, 0, 10.5f },
     };
 
-    [Theory]
+    [ScenarioTheory]
     [MemberData(nameof(BeatTimes))]
     public void Bar_beat_and_tick_become_seconds_through_the_meter_map(string changes, int bar, int beat, int tick, float seconds)
     {
@@ -32,7 +32,7 @@ public sealed class ChartLoadingTests
     const string MidiData =
         "120|480|4,5,3|曲|作者|1\n#BPM\n0|120|1|1|0,16|60|9|1|0\n#0\n0.5|C 4|1|2|0,1|E 4|1|3|0\n#1\n\n#2\n2|G 4|2|1|240\n";
 
-    [Fact]
+    [Scenario]
     public void A_midi_chart_loads_at_beat_time_with_its_header_sounds_and_a_note_list_per_track()
     {
         using var stage = new EditorStage();
@@ -53,7 +53,7 @@ public sealed class ChartLoadingTests
         Assert.All(s.EditNotePool, n => Assert.True(n.Node.ActiveSelf));
     }
 
-    [Fact]
+    [Scenario]
     public void Re_timing_divides_the_rows_in_place_so_a_second_call_re_times_again()
     {
         using var stage = new EditorStage();
@@ -71,7 +71,7 @@ public sealed class ChartLoadingTests
         Assert.Empty(s.EditNotePool);
     }
 
-    [Fact]
+    [Scenario]
     public void Rows_of_unknown_codes_leave_holes_and_the_other_rows_load()
     {
         using var stage = new EditorStage(withShowNotes: false);
@@ -90,7 +90,7 @@ public sealed class ChartLoadingTests
         Assert.Single(s.EditNotePool);
     }
 
-    [Fact]
+    [Scenario]
     public void The_free_position_editor_loads_midi_rows_as_its_own_notes_without_words_or_sounds()
     {
         using var stage = new EditorStage(free: true);
@@ -102,7 +102,7 @@ public sealed class ChartLoadingTests
         Assert.Empty(first.SEID);
     }
 
-    [Fact]
+    [Scenario]
     public void An_sp_track_adds_taps_on_lane_0_to_what_the_store_holds()
     {
         using var stage = new EditorStage();
@@ -119,7 +119,7 @@ public sealed class ChartLoadingTests
         Assert.All(s.MidiNotePools[0], n => Assert.Equal((Kind.Normal, -100f, 0), (n!.MyNoteType, n.Node.Position.X, n.ID)));
     }
 
-    [Fact]
+    [Scenario]
     public void A_word_chart_becomes_free_position_notes_with_the_rows_words()
     {
         using var stage = new EditorStage(free: true);
@@ -132,7 +132,7 @@ public sealed class ChartLoadingTests
         Assert.Equal(45f, notes[1].ArrowNoteAngle);
     }
 
-    [Fact]
+    [Scenario]
     public void A_word_chart_becomes_word_notes_whose_word_stays_hidden_after_a_single_blank()
     {
         using var stage = new EditorStage(words: true);

@@ -1,10 +1,10 @@
 using Vireta.Editor.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Core;
 
 /// <summary>The SP track file: one time a line, each a tap on lane 0.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class EditSPTrackTests
 {
     public static TheoryData<string, float[]?> Files => new()
@@ -19,7 +19,7 @@ public sealed class EditSPTrackTests
         { "1,5\n", null },
     };
 
-    [Theory]
+    [ScenarioTheory]
     [MemberData(nameof(Files))]
     public void A_file_gives_a_tap_on_lane_0_for_each_line_or_no_track(string text, float[]? times)
     {
@@ -37,7 +37,7 @@ public sealed class EditSPTrackTests
         Assert.All(track.TrackData, r => Assert.Equal((-100f, 1, 0f), (r.Pos, r.Type, r.NoteValue)));
     }
 
-    [Fact]
+    [Scenario]
     public void A_missing_file_gives_no_track_and_long_ids_are_not_cut()
     {
         using var stage = new EditorStage();

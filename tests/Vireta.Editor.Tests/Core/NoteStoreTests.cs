@@ -4,14 +4,14 @@ using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Core;
 
 /// <summary>The note store: pools, containers, the free-word list, kind changes, snapping and re-placing.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class NoteStoreTests
 {
-    [Fact]
+    [Scenario]
     public void The_scene_start_makes_twenty_containers_and_fills_the_pools_with_hidden_notes()
     {
         using var stage = new EditorStage(withShowNotes: false);
@@ -27,7 +27,7 @@ public sealed class NoteStoreTests
         Assert.Empty(s.EditNotePool);
     }
 
-    [Fact]
+    [Scenario]
     public void Notes_lie_on_the_strip_shifted_by_the_play_latency_and_carry_their_kind_s_value()
     {
         using var stage = new EditorStage(bgDelay: 0.5f, speedLevel: 3);
@@ -44,7 +44,7 @@ public sealed class NoteStoreTests
         Assert.All(s.EditNotePool, n => Assert.True(n.Node.ActiveSelf));
     }
 
-    [Fact]
+    [Scenario]
     public void A_note_s_container_follows_its_x_and_the_free_word_list_its_container()
     {
         using var stage = new EditorStage();
@@ -64,7 +64,7 @@ public sealed class NoteStoreTests
         Assert.Equal(notes.Where((_, i) => cases[i].Rebuilt), s.EditFreeNotePool);
     }
 
-    [Fact]
+    [Scenario]
     public void Pools_grow_by_one_past_their_fill_and_take_back_what_is_removed()
     {
         using var stage = new EditorStage();
@@ -89,7 +89,7 @@ public sealed class NoteStoreTests
         Assert.Equal(1001, s.NotePool.Count);
     }
 
-    [Fact]
+    [Scenario]
     public void A_grid_editor_s_kind_change_keeps_place_id_and_sounds_and_frees_the_old_note()
     {
         using var stage = new EditorStage();
@@ -114,7 +114,7 @@ public sealed class NoteStoreTests
         Assert.Null(s.EditNotePool_TypeChange(-1, Kind.Normal));
     }
 
-    [Fact]
+    [Scenario]
     public void A_free_position_kind_change_carries_the_row_over_so_the_new_kind_reads_the_old_value()
     {
         using var stage = new EditorStage(free: true);
@@ -132,7 +132,7 @@ public sealed class NoteStoreTests
         Assert.Equal(0.1f, ((Note_FreeWordMainEdit)s.EditNotePool_TypeChange(tap, Kind.ShowNote1)!).HoldLength);
     }
 
-    [Fact]
+    [Scenario]
     public void The_previous_note_of_a_band_is_the_last_earlier_one_unless_it_ends_a_chain()
     {
         using var stage = new EditorStage(free: true);
@@ -156,7 +156,7 @@ public sealed class NoteStoreTests
         Assert.NotNull(ender);
     }
 
-    [Fact]
+    [Scenario]
     public void Swapping_two_containers_exchanges_their_notes_and_a_container_with_itself_changes_nothing()
     {
         using var stage = new EditorStage();
@@ -186,7 +186,7 @@ public sealed class NoteStoreTests
         { "on the grid", 0.75f, 0, 4, 100, 0.75f },
     };
 
-    [Theory]
+    [ScenarioTheory]
     [MemberData(nameof(Snaps))]
     public void Snapping_moves_a_note_to_the_nearer_grid_point_within_the_music(string what, float time, float offset, int beat, float length, float snapped)
     {
@@ -198,7 +198,7 @@ public sealed class NoteStoreTests
         Assert.Equal(snapped * 100, note.Node.Position.Z, 3);
     }
 
-    [Fact]
+    [Scenario]
     public void Snapping_steps_drag_chains_keeps_pairs_together_and_a_single_note_has_no_end()
     {
         using var stage = new EditorStage();
@@ -216,7 +216,7 @@ public sealed class NoteStoreTests
         Assert.Equal(10f, late.MusicTime);
     }
 
-    [Fact]
+    [Scenario]
     public void A_drag_follows_a_drag_by_one_step_only_when_close_and_within_the_music_and_no_tempo_means_no_grid()
     {
         using var stage = new EditorStage();
@@ -238,7 +238,7 @@ public sealed class NoteStoreTests
         Assert.Equal(0.33f, loose.MusicTime);
     }
 
-    [Fact]
+    [Scenario]
     public void Shifting_and_re_placing_use_the_current_lane_speed_while_the_origin_keeps_its_depth()
     {
         using var stage = new EditorStage(bgDelay: 0.1f, speedLevel: 1);
@@ -253,7 +253,7 @@ public sealed class NoteStoreTests
         Assert.Equal(-6 + (-0.5f * 100), note.Node.Position.Z, 3);
     }
 
-    [Fact]
+    [Scenario]
     public void The_free_position_view_hears_of_every_note_that_leaves_the_free_word_list()
     {
         using var stage = new EditorStage(free: true);

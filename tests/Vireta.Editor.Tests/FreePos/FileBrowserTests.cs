@@ -4,14 +4,14 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.FreePos;
 
 /// <summary>The file browser's listing, selection, confirmation and cancel, on a folder made for the test.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class FileBrowserTests
 {
-    [Fact]
+    [Scenario]
     public void A_folder_lists_its_folders_and_the_files_the_filter_admits_and_a_second_click_confirms_a_file()
     {
         string folder = Directory.CreateTempSubdirectory("browser-").FullName;

@@ -7,16 +7,16 @@ using Vireta.Platform.Input;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 using Process = Vireta.Editor.FreePos.Main_FreePosMusicGame_Edit.Process;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.FreePos;
 
 /// <summary>The free-position editor used as an author uses it: import, place, play-test, save and load.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class FreePosEditorTests
 {
     static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "Fixtures");
 
-    [Fact]
+    [Scenario]
     public void A_midi_dump_imported_through_the_browser_becomes_notes_with_previews_in_the_2d_view()
     {
         using var s = new FreePosEditorScene();
@@ -33,7 +33,6 @@ public sealed class FreePosEditorTests
     }
 }
 
-[Collection(EditorStateCollection.Name)]
 public sealed class FreePosAuthoringTests
 {
     static readonly string Tone = Path.Combine(AppContext.BaseDirectory, "Fixtures", "tone-22050-mono-1s.mp3");
@@ -47,7 +46,7 @@ public sealed class FreePosAuthoringTests
     static List<string> Rows(CreationNotes_EditMidi store) =>
         [.. store.EditNotePool.OfType<Note_FreeWordMainEdit>().Select(n => FreeWordTrack.ListNoteToString([n.ToFreeWordData()])).Order(StringComparer.Ordinal)];
 
-    [Fact]
+    [Scenario]
     public void A_chart_placed_by_mouse_in_the_2d_view_plays_in_the_play_scene_and_comes_back_from_its_file_unchanged()
     {
         using var s = new FreePosEditorScene();
@@ -119,10 +118,9 @@ public sealed class FreePosAuthoringTests
     }
 }
 
-[Collection(EditorStateCollection.Name)]
 public sealed class FreePosGroupKeyTests
 {
-    [Fact]
+    [Scenario]
     public void A_group_taken_by_keys_or_by_a_rectangle_is_mirrored_copied_deleted_and_brought_back()
     {
         using var s = new FreePosEditorScene();
@@ -168,10 +166,9 @@ public sealed class FreePosGroupKeyTests
     }
 }
 
-[Collection(EditorStateCollection.Name)]
 public sealed class FreePosRecordingTests
 {
-    [Fact]
+    [Scenario]
     public void Recording_adds_taps_in_time_with_the_music_and_returns_the_music_to_where_it_began()
     {
         using var s = new FreePosEditorScene();

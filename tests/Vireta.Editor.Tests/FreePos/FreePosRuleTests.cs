@@ -9,16 +9,16 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Storage;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.FreePos;
 
 /// <summary>The free-position editor's rules that a chart's correctness hangs on: time bases, big words, hit sounds, bad files.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class FreePosRuleTests
 {
     static readonly string Fixtures = Path.Combine(AppContext.BaseDirectory, "Fixtures");
 
-    [Fact]
+    [Scenario]
     public void Beat_time_follows_the_rate_notes_and_a_chart_switches_between_the_time_bases_and_back()
     {
         using var s = new FreePosEditorScene();
@@ -59,7 +59,7 @@ public sealed class FreePosRuleTests
         Assert.Equal((8f, 3f, 6f), (e.MidiToRealTime(10), e.MidiToRealTime(3), e.MidiToRealTime(8)));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("a2", 3, 2)]
     [InlineData("a0", 3, null)]
     [InlineData("a4", 3, null)]
@@ -69,7 +69,7 @@ public sealed class FreePosRuleTests
     public void A_hold_word_of_a_and_a_number_names_a_background_picture_and_any_other_word_is_a_big_word(string word, int pictures, int? picture) =>
         Assert.Equal(picture, EditMode_FreeNoteEditTool.BackgroundOf(word, pictures));
 
-    [Fact]
+    [Scenario]
     public void A_big_word_whose_rest_is_no_number_shows_as_the_big_word_and_the_refresh_goes_on()
     {
         using var s = new FreePosEditorScene();
@@ -83,7 +83,7 @@ public sealed class FreePosRuleTests
         Assert.Single(s.View.EditNotePool);
     }
 
-    [Fact]
+    [Scenario]
     public void Hit_sounds_wrap_at_the_number_the_game_has()
     {
         using var s = new FreePosEditorScene();
@@ -99,7 +99,7 @@ public sealed class FreePosRuleTests
         Assert.Equal("音效1", s.Editor.SETypeText!.Text);
     }
 
-    [Fact]
+    [Scenario]
     public void A_chart_file_that_cannot_be_read_leaves_the_notes_in_hand_and_says_there_is_no_chart()
     {
         using var s = new FreePosEditorScene();
@@ -117,7 +117,7 @@ public sealed class FreePosRuleTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_dump_becomes_midi_data_whose_rows_are_the_dump_s_events_and_a_second_load_reads_it_as_stored()
     {
         string dump = File.ReadAllText(Path.Combine(Fixtures, "tide-dump.txt"));

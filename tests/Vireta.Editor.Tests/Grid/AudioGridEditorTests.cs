@@ -11,11 +11,11 @@ using Vireta.Platform.Input;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 using Process = Vireta.Editor.Grid.Main_MusicGame01_Edit.Process;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Grid;
 
 /// <summary>The audio grid editor driven by mouse and keys on a shipped song: editing, playing, saving and loading.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class AudioGridEditorTests
 {
     static UIButton Named(AudioGridEditorScene s, string name)
@@ -39,7 +39,7 @@ public sealed class AudioGridEditorTests
 
     static void Add(AudioGridEditorScene s, float x, float time) => s.Tap(s.ScreenOf(x, time));
 
-    [Fact]
+    [Scenario]
     public void The_scene_opens_in_edit_on_the_songs_music_with_a_grid_for_five_minutes()
     {
         using var s = new AudioGridEditorScene();
@@ -55,7 +55,7 @@ public sealed class AudioGridEditorTests
         Assert.StartsWith("00:00.00 / ", e.UI_time!.Text, StringComparison.Ordinal);
     }
 
-    [Fact]
+    [Scenario]
     public void Notes_are_added_snapped_moved_deleted_and_brought_back_by_mouse()
     {
         using var s = new AudioGridEditorScene();
@@ -93,7 +93,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal((Kind.HoldNote, -100f, 1.25f), s.Chart[2]);
     }
 
-    [Fact]
+    [Scenario]
     public void A_drawn_rectangle_groups_notes_that_delete_together_and_come_back_in_one_undo()
     {
         using var s = new AudioGridEditorScene();
@@ -114,7 +114,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal(3, s.Chart.Count);
     }
 
-    [Fact]
+    [Scenario]
     public void Playing_scrolls_the_strip_plays_the_passed_notes_and_returns_to_where_it_began()
     {
         using var s = new AudioGridEditorScene();
@@ -143,7 +143,7 @@ public sealed class AudioGridEditorTests
         Assert.False(e.UI_Combo.Node.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void A_saved_chart_reads_back_and_loads_again_after_everything_was_deleted()
     {
         using var s = new AudioGridEditorScene();
@@ -179,7 +179,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal(placed, s.Chart);
     }
 
-    [Fact]
+    [Scenario]
     public void The_value_dialog_shifts_the_grid_or_the_chart_and_cancel_takes_the_shift_back()
     {
         using var s = new AudioGridEditorScene();
@@ -219,7 +219,7 @@ public sealed class AudioGridEditorTests
         Assert.Single(s.Chart);
     }
 
-    [Fact]
+    [Scenario]
     public void Step_buttons_move_the_music_by_a_tenth_and_hold_it_to_the_clip()
     {
         using var s = new AudioGridEditorScene();
@@ -240,7 +240,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal(e.MusicLength, e.MusicTime, 2);
     }
 
-    [Fact]
+    [Scenario]
     public void Keys_move_the_inspected_note_and_the_music_and_start_the_play()
     {
         using var s = new AudioGridEditorScene();
@@ -271,7 +271,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal(Process.Edit, e.MyProcess);
     }
 
-    [Fact]
+    [Scenario]
     public void The_inspector_follows_the_chosen_note_and_retypes_it_or_sets_its_value()
     {
         using var s = new AudioGridEditorScene();
@@ -308,7 +308,7 @@ public sealed class AudioGridEditorTests
         Assert.Null(e.InspectedNote);
     }
 
-    [Fact]
+    [Scenario]
     public void Recording_taps_the_middle_lane_at_the_musics_position_and_returns_to_the_start()
     {
         using var s = new AudioGridEditorScene();
@@ -330,7 +330,7 @@ public sealed class AudioGridEditorTests
         Assert.True(s.Chart[0].Time < s.Chart[1].Time);
     }
 
-    [Fact]
+    [Scenario]
     public void The_game_mode_button_runs_word_circle_midi_circle_and_circle_play_waits_a_second_and_a_half()
     {
         using var s = new AudioGridEditorScene();
@@ -355,7 +355,7 @@ public sealed class AudioGridEditorTests
         Assert.Equal(Process.AutoPlay, e.MyProcess);
     }
 
-    [Fact]
+    [Scenario]
     public void Two_picked_track_tiles_swap_their_notes_and_a_plain_press_hides_a_track_from_play()
     {
         using var s = new AudioGridEditorScene();
@@ -382,13 +382,12 @@ public sealed class AudioGridEditorTests
 }
 
 /// <summary>The audio grid editor's generator and circle play-test, driven by mouse and keys, to a saved chart loaded again.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class AudioGridEditorPatternTests
 {
     // Within the strip the editor opens on: a beat apart, then eighths at 120 BPM.
     static readonly float[] Taps = [0.25f, 0.5f, 0.75f, 0.875f, 1, 1.125f, 1.25f, 1.375f];
 
-    [Fact]
+    [Scenario]
     public void An_author_has_the_generator_lay_out_taps_plays_them_on_the_circle_and_saves_the_chart()
     {
         string saved;
@@ -485,7 +484,6 @@ public sealed class AudioGridEditorPatternTests
 }
 
 /// <summary>What the audio grid editor's Set panel refuses, and says why.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class AudioGridEditorRefusalTests
 {
     static void Type(AudioGridEditorScene s, Vireta.Platform.UI.InputField field, string text)
@@ -497,7 +495,7 @@ public sealed class AudioGridEditorRefusalTests
 
     static string Message => UIMessage_MusicEditor.Instance.MessageText!.Text;
 
-    [Fact]
+    [Scenario]
     public void A_tempo_of_zero_a_game_name_that_leaves_its_folder_and_a_save_in_a_mode_without_a_format_are_refused_with_a_reason()
     {
         using var s = new AudioGridEditorScene();
@@ -533,7 +531,7 @@ public sealed class AudioGridEditorRefusalTests
         Assert.Equal(Main_MusicGame01_Edit.SaveFailed + "\n" + CreationNotes_EditMidi.TooFewReason, Message);
     }
 
-    [Fact]
+    [Scenario]
     public void The_next_editor_scene_finds_its_own_inspector_and_store()
     {
         using var s = new AudioGridEditorScene();

@@ -6,11 +6,11 @@ using Vireta.Platform.Hosting;
 using Vireta.Platform.Input;
 using Vireta.Platform.UI;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Grid;
 
 /// <summary>The editors' three dialogs, made from their templates, answered by pointer on the virtual clock.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class EditorDialogTests : IDisposable
 {
     readonly GameHost host;
@@ -50,7 +50,7 @@ public sealed class EditorDialogTests : IDisposable
         Release(c);
     }
 
-    [Fact]
+    [Scenario]
     public void The_message_box_answers_cancel_as_no_with_the_questions_id_and_ok_even_while_closing()
     {
         var box = MessageBox_MusicEditor.Instance.Creation();
@@ -76,7 +76,7 @@ public sealed class EditorDialogTests : IDisposable
         Assert.Same(box, MessageBox_MusicEditor.Instance);
     }
 
-    [Fact]
+    [Scenario]
     public void The_value_box_reports_a_press_at_once_then_repeats_after_the_hold_delay_and_ignores_a_second_question()
     {
         var box = UIValueInput_MusicEditor.Instance.Creation();
@@ -104,7 +104,7 @@ public sealed class EditorDialogTests : IDisposable
         Assert.Equal((UIValueInput_MusicEditor.Minus, 1), presses[^1]);
     }
 
-    [Fact]
+    [Scenario]
     public void A_short_toast_is_held_to_half_a_second_and_the_earliest_timer_closes_a_replaced_one()
     {
         var toast = UIMessage_MusicEditor.Instance.Creation();
@@ -133,7 +133,7 @@ public sealed class EditorDialogTests : IDisposable
         Assert.Equal(1, closed);
     }
 
-    [Fact]
+    [Scenario]
     public void A_dismissable_toast_ignores_a_click_in_its_first_half_second()
     {
         var toast = UIMessage_MusicEditor.Instance.Creation();

@@ -3,14 +3,14 @@ using Vireta.Editor.Grid;
 using Vireta.Editor.Tests.Core;
 using Vireta.Game.Play.Charts;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Grid;
 
 /// <summary>The grid editor's rules as tables: speeds, snap steps, labels, grid lines, corners and the window menu.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class GridRuleTests
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1.0f, true, 1.1f)]
     [InlineData(2.0f, true, 0.3f)]
     [InlineData(0.3f, false, 2.0f)]
@@ -18,7 +18,7 @@ public sealed class GridRuleTests
     public void Play_speed_steps_by_tenths_and_wraps(float from, bool add, float to) =>
         Assert.Equal(to, Main_MusicGame01_Edit.NextSpeed(from, add), 4);
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(16, true, 32, true, "Beat:1/32")]
     [InlineData(32, true, 1, false, "Beat:OFF")]
     [InlineData(1, true, 2, true, "Beat:1/2")]
@@ -30,14 +30,14 @@ public sealed class GridRuleTests
         Assert.Equal(text, Main_MusicGame01_Edit.BeatText(to, on));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(65.25f, 222f, "01:05.25 / 03:42")]
     [InlineData(0f, 59.9f, "00:00.00 / 00:59")]
     [InlineData(600.5f, 3600f, "10:00.50 / 60:00")]
     public void The_time_label_reads_minutes_and_seconds(float t, float length, string text) =>
         Assert.Equal(text, Main_MusicGame01_Edit.TimeLabel(t, length));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(7, 6, "3 : 2")]
     [InlineData(8, 4, "3 : 1")]
     [InlineData(4, 5, "2 : 1")]
@@ -46,7 +46,7 @@ public sealed class GridRuleTests
     public void A_grid_line_is_labelled_by_bar_and_beat(int id, int maxBeat, string label) =>
         Assert.Equal(label, UI_Gridlines.LabelOf(id, maxBeat));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(120, 7, 0f, 90f)]
     [InlineData(30, 7, 0f, 120f)]
     [InlineData(0, 7, 0f, 120f)]
@@ -78,7 +78,7 @@ public sealed class GridRuleTests
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(-75f, -65f, 1, 1)]
     [InlineData(-85f, -75f, 0, 1)]
     [InlineData(-140f, 350f, 0, 19)]
@@ -86,7 +86,7 @@ public sealed class GridRuleTests
     public void A_rectangle_takes_the_tracks_of_its_corners(float x0, float x1, int from, int to) =>
         Assert.Equal((from, to), (Main_MusicGame01_Edit.TrackOfCorner(x0), Main_MusicGame01_Edit.TrackOfCorner(x1)));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0f, "+ 0.000 s")]
     [InlineData(-0.25f, "- 0.250 s")]
     [InlineData(-0.0004f, "- 0.000 s")]
@@ -94,7 +94,7 @@ public sealed class GridRuleTests
     public void The_value_box_draws_its_sign_and_three_decimals(float value, string text) =>
         Assert.Equal(text, UIValueInput_MusicEditor.ValueLabel(value, "0.000", " s"));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1.78f, 1.3f)]
     [InlineData(1.6f, 1.2f)]
     [InlineData(1.5f, 1.1f)]
@@ -102,7 +102,7 @@ public sealed class GridRuleTests
     public void The_message_panel_grows_on_wider_screens(float ratio, float scale) =>
         Assert.Equal(scale, MessageBox_MusicEditor.PanelScale(ratio));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(3840, 0)]
     [InlineData(1920, 2)]
     [InlineData(1600, 3)]
@@ -110,7 +110,7 @@ public sealed class GridRuleTests
     public void The_window_menu_shows_the_entry_of_the_screen_width(int width, int? entry) =>
         Assert.Equal(entry, UIMenuTool_MusicEditor.EntryOf(width));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 3840, 2160)]
     [InlineData(2, 1920, 1080)]
     [InlineData(3, 1600, 900)]

@@ -12,11 +12,11 @@ using Vireta.Platform.Input;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
 using Process = Vireta.Editor.Grid.Main_MusicGame01_Edit.Process;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Grid;
 
 /// <summary>The MIDI grid editor driven by mouse and keys: a song's MIDI data to a generated chart, edited, play-tested, saved and loaded again.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class MidiGridEditorTests
 {
     const int Song = 7;
@@ -83,7 +83,7 @@ public sealed class MidiGridEditorTests
         Assert.NotEmpty(pressed);
     }
 
-    [Fact]
+    [Scenario]
     public void An_author_makes_a_chart_from_midi_data_plays_it_in_the_preview_and_saves_it_for_the_game()
     {
         List<(Kind Kind, float X, float Time)> savedChart;
@@ -168,7 +168,7 @@ public sealed class MidiGridEditorTests
         Assert.Empty(MainGameSystem.Instance.ActiveNoteList);
     }
 
-    [Fact]
+    [Scenario]
     public void Song_data_of_more_tracks_than_buttons_shows_the_first_twenty_and_keeps_a_state_for_every_track()
     {
         using var s = Open(folder =>

@@ -7,14 +7,14 @@ using Vireta.Game.Play.Charts;
 using Vireta.Platform.Input;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Grid;
 
 /// <summary>The inspector's word rows on free-position notes: which rows a band shows, the start-mode ring and the word input.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class NoteInspectorWordRowTests
 {
-    [Fact]
+    [Scenario]
     public void The_word_rows_follow_the_band_of_the_note()
     {
         using var s = new FreePosEditorScene();
@@ -41,7 +41,7 @@ public sealed class NoteInspectorWordRowTests
         Assert.Equal((false, false, true), (box.TextToggle!.Node.ActiveSelf, box.TextInput!.Node.ActiveSelf, box.TipStartBtn!.ActiveSelf));
     }
 
-    [Fact]
+    [Scenario]
     public void The_start_mode_steps_round_its_ring_by_the_buttons_and_a_typed_word_makes_a_word_note()
     {
         using var s = new FreePosEditorScene();

@@ -4,6 +4,7 @@ using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Import;
 
@@ -11,7 +12,6 @@ namespace Vireta.Editor.Tests.Import;
 /// A one-second mono tone at 22050 Hz, made here and encoded at 56 kbit/s with its length in the first frame: full loudness in its first half, half in
 /// its second, so that a missing last block shows as silence at the end.
 /// </summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class MP3ImportTests
 {
     static readonly string Tone = Path.Combine(AppContext.BaseDirectory, "Fixtures", "tone-22050-mono-1s.mp3");
@@ -23,7 +23,7 @@ public sealed class MP3ImportTests
         return (float)Math.Sqrt(sum / count);
     }
 
-    [Fact]
+    [Scenario]
     public void A_file_decodes_to_its_exact_length_and_the_last_short_block_is_kept()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 320, Height = 180 });
@@ -47,7 +47,7 @@ public sealed class MP3ImportTests
         Assert.InRange(Rms(data, clip.samples - 150, 150), 0.09f, 0.16f);
     }
 
-    [Fact]
+    [Scenario]
     public void A_file_decoded_across_frames_reports_progress_and_a_file_that_is_no_mp3_is_refused()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 320, Height = 180 });

@@ -9,11 +9,11 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Physics;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Preview;
 
 /// <summary>The previews' judgement areas on live notes: the lane area's windows and pick, the circle area's ray hits, the circle notes.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class JudgementAreaTests : IDisposable
 {
     readonly EditorStage stage = new();
@@ -75,7 +75,7 @@ public sealed class JudgementAreaTests : IDisposable
 
     static readonly Vector2 Middle = new(960, 200);
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0.049f, Grade.PerfectPlus)]
     [InlineData(-0.07f, Grade.Perfect)]
     [InlineData(0.2f, Grade.Good)]
@@ -89,7 +89,7 @@ public sealed class JudgementAreaTests : IDisposable
         Assert.Equal(BasisNote.Status.Death, note.MyStatus);
     }
 
-    [Fact]
+    [Scenario]
     public void Lane_presses_map_the_screen_onto_the_lanes_and_pick_the_earlier_note_then_the_nearer()
     {
         var area = Make(() => new CheckArea_Bnt_Edit());
@@ -115,7 +115,7 @@ public sealed class JudgementAreaTests : IDisposable
         Assert.Equal(BasisNote.Status.Normal, closer.MyStatus);
     }
 
-    [Fact]
+    [Scenario]
     public void An_arrow_keeps_the_grade_of_its_start_until_swiped_its_way_and_a_late_hold_is_bad_at_once()
     {
         var area = Make(() => new CheckArea_Bnt_Edit());
@@ -159,7 +159,7 @@ public sealed class JudgementAreaTests : IDisposable
         return new Vector2(p.X, p.Y);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(Kind.Normal, -0.09f, Grade.Perfect)]
     [InlineData(Kind.Normal, -0.13f, Grade.Good)]
     [InlineData(Kind.Normal, 0.26f, Grade.Bad)]
@@ -177,7 +177,7 @@ public sealed class JudgementAreaTests : IDisposable
         Assert.Equal(grade is { } g ? [(int)g] : [], grades);
     }
 
-    [Fact]
+    [Scenario]
     public void A_circle_arrow_starts_within_each_window_s_own_early_limit()
     {
         var (area, camera) = Circle();
@@ -187,7 +187,7 @@ public sealed class JudgementAreaTests : IDisposable
         Assert.Equal((int)Grade.Perfect, area.LockNoteHitResult[0]);
     }
 
-    [Fact]
+    [Scenario]
     public void A_circle_note_stands_at_its_angle_points_its_arrow_from_there_and_is_missed_after_its_good_window()
     {
         var note = Make(() => new Note_Circle { MyNoteType = Kind.ArrowNote });
@@ -210,7 +210,7 @@ public sealed class JudgementAreaTests : IDisposable
         Assert.Equal([(int)Grade.Miss], grades);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 40)]
     [InlineData(-30, -40)]
     [InlineData(120, 90)]

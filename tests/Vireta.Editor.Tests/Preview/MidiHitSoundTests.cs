@@ -4,11 +4,11 @@ using Vireta.Game.Play.Charts;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Preview;
 
 /// <summary>The MIDI hit-sound player on the virtual clock: when each sound of a run starts, read on the mixer's clock.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class MidiHitSoundTests : IDisposable
 {
     readonly EditorStage stage = new();
@@ -63,7 +63,7 @@ public sealed class MidiHitSoundTests : IDisposable
 
     const double Frame = 1 / 60.0;
 
-    [Theory]
+    [ScenarioTheory]
     // A chord sounds at once; offsets in chart seconds play at the tempo factor; ids past the offsets follow straight on.
     [InlineData(new[] { 39, 43, 46 }, new[] { 0f, 0f, 0f }, 1f, new[] { 0.0, 0.0, 0.0 })]
     [InlineData(new[] { 39, 43 }, new[] { 0f, 0.5f }, 2f, new[] { 0.0, 0.25 })]
@@ -77,7 +77,7 @@ public sealed class MidiHitSoundTests : IDisposable
         for (int i = 0; i < ids.Length; i++) Assert.InRange(started[ids[i]], at[i] - Frame, at[i] + (2 * Frame));
     }
 
-    [Fact]
+    [Scenario]
     public void A_paused_run_waits_and_a_sound_struck_again_layers_over_itself()
     {
         MGData.BPMRate = 2;
@@ -98,7 +98,7 @@ public sealed class MidiHitSoundTests : IDisposable
         Assert.True(source.time > 0.09f, "the second strike restarted the first: " + source.time);
     }
 
-    [Fact]
+    [Scenario]
     public void The_background_sources_play_at_half_the_hit_volume_and_ids_outside_the_keys_play_nothing()
     {
         MGData.HitSEVolume = 0.4f;

@@ -6,11 +6,11 @@ using Vireta.Game.Play.Scene;
 using Vireta.Platform.Core;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Preview;
 
 /// <summary>The play-test runners on the MIDI clock: where a run starts in the rows, what a frame spawns, and the tempo rows.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class PreviewRunnerTests : IDisposable
 {
     readonly EditorStage stage = new(speedLevel: 3);
@@ -67,7 +67,7 @@ public sealed class PreviewRunnerTests : IDisposable
         while (run.MoveNext()) { }
     }
 
-    [Fact]
+    [Scenario]
     public void A_lane_run_starts_at_the_rows_of_its_time_with_the_tempo_passed_up_to_then_and_restores_the_speed_after()
     {
         var runner = Runner(new EditMode_MainGame01());
@@ -89,7 +89,7 @@ public sealed class PreviewRunnerTests : IDisposable
         Assert.True(MGData.Pause);
     }
 
-    [Fact]
+    [Scenario]
     public void A_circle_run_spawns_one_row_a_frame_but_a_double_brings_the_next_and_applies_a_tempo_row_at_its_start_on_the_first_frame()
     {
         MGData.chapter = 2;
@@ -111,7 +111,7 @@ public sealed class PreviewRunnerTests : IDisposable
         Assert.All(MainGameSystem.Instance.ActiveNoteList, n => Assert.Equal(40, ((Note_Circle)n).CircleMode_Pos));
     }
 
-    [Fact]
+    [Scenario]
     public void A_row_finds_no_free_note_once_its_pools_are_busy_and_is_passed_over()
     {
         var runner = Runner(new EditMode_MainGame01());

@@ -3,6 +3,7 @@ using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Store;
 using Vireta.Game.Play.Charts;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
@@ -21,7 +22,7 @@ public sealed class AnalyticsTests : DataTest
 
     public AnalyticsTests() => AnalyticsManager.Service = service;
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(RuntimePlatform.Android, true, 2, "PlayAds:Type=T2|PlayAdsSong:SongID=7|count:T2")]
     [InlineData(RuntimePlatform.WindowsPlayer, true, 11, "count:T11")]
     [InlineData(RuntimePlatform.Android, false, 4, "")]
@@ -34,7 +35,7 @@ public sealed class AnalyticsTests : DataTest
         Assert.Equal(sent, string.Join("|", service.Sent));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(2, true, "BuyStore:SKU=c,Price=30,Type=Coin|tx:c,30,CNY")]
     [InlineData(5, true, "BuyStore:SKU=c,Price=30,Type=|tx:c,30,CNY")]
     [InlineData(2, false, "")]
@@ -44,7 +45,7 @@ public sealed class AnalyticsTests : DataTest
         Assert.Equal(sent, string.Join("|", service.Sent));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(RuntimePlatform.Android, false, 0, 0, true, "Standard_Result")]
     [InlineData(RuntimePlatform.Android, true, 0, 0, true, "")] // an automatic play counts for nothing
     [InlineData(RuntimePlatform.WindowsPlayer, false, 0, 0, true, "")]

@@ -9,13 +9,14 @@ using Vireta.Game.Story;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
 /// <summary>Where the data would have nothing to work with, and the names things are loaded by.</summary>
 public sealed class CrashPointTests : DataTest
 {
-    [Fact]
+    [Scenario]
     public void A_stage_song_that_cannot_be_played_stays_when_no_song_is_shown()
     {
         Songs.Load(Content, (Songs.AllCharts, SongUnlockType.NotReleased));
@@ -25,7 +26,7 @@ public sealed class CrashPointTests : DataTest
         Assert.Equal(0, stage.SongId);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(-1)]
     [InlineData(5)]
     [InlineData(1)]
@@ -38,7 +39,7 @@ public sealed class CrashPointTests : DataTest
         Assert.Contains(stage.SongId, new[] { 0, 2 });
     }
 
-    [Fact]
+    [Scenario]
     public void No_poems_give_an_empty_poem()
     {
         PoetData.Load([]);
@@ -56,7 +57,7 @@ public sealed class CrashPointTests : DataTest
         public float lineSpacing { get; set; } = 1;
     }
 
-    [Fact]
+    [Scenario]
     public void An_empty_flip_book_shows_nothing_and_a_full_one_stays_on_its_last_frame()
     {
         using var host = new GameHost(new HostOptions());
@@ -71,7 +72,7 @@ public sealed class CrashPointTests : DataTest
         Assert.Equal(2, book.NowId);
     }
 
-    [Fact]
+    [Scenario]
     public void A_text_component_follows_the_table_and_the_language()
     {
         using var host = new GameHost(new HostOptions());
@@ -95,13 +96,13 @@ public sealed class CrashPointTests : DataTest
         ProcessInfo.ProcessDatas.Clear();
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(123, "song12", "Music_123")]
     [InlineData(7, "song0", "Music_007")]
     public void Song_music_lives_in_the_bundle_of_its_tens(int id, string bundle, string asset) =>
         Assert.Equal((bundle, asset), Tool_AssetBundle.SongMusic(id));
 
-    [Fact]
+    [Scenario]
     public void Role_pictures_are_named_with_two_digits()
     {
         var role = new RoleData(new RoleNameSheetData { rid = 5, picturetype = RoleData.StoryRole }, 5);
@@ -110,7 +111,7 @@ public sealed class CrashPointTests : DataTest
         Assert.Equal(("Story02_Bg03", "Story02_BgLow03"), key.BgPictureNames);
     }
 
-    [Fact]
+    [Scenario]
     public void A_text_file_needs_a_path_of_four_characters()
     {
         var dir = Directory.CreateTempSubdirectory("vireta-file-").FullName;

@@ -3,6 +3,7 @@ using Vireta.Game.Data.Remote;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Data.Sheets;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
@@ -65,22 +66,17 @@ public sealed class TestUser : IUserRecord
 
 /// <summary>
 /// Each test starts with empty preferences, content from an in-memory folder it fills, a server clock it sets and
-/// the phone the game reports.
+/// the phone the game reports. A scenario runs in a process of its own, so nothing is put back when it ends.
 /// </summary>
-[Collection(DataStateCollection.Name)]
 public abstract class DataTest : IDisposable
 {
     protected readonly MemoryPreferenceStore Prefs = new();
     protected readonly Dictionary<string, string> Content = new(StringComparer.Ordinal);
     protected readonly TestServerTime Server = new();
     protected readonly TestRemoteConfig Remote = new();
-    private readonly (IPreferenceStore, Func<string, string?>, IServerTimeSource, IRemoteConfigService, IUserRecord, RuntimePlatform, Func<bool>) saved;
-
     protected DataTest()
     {
-        saved = (PlayerPrefs.Store, ContentSource.TextLoader, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig, Vireta.Game.Data.Remote.Backend.User, AppPlatform.Current, AppPlatform.IsOnline);
         PlayerPrefs.Store = Prefs;
-        PlayerPrefsEncrypt.ResetState();
         ContentSource.TextLoader = path => Content.GetValueOrDefault(path);
         Content["SettingFile/EncryptSetting"] = File.ReadAllText(Path.Combine(ShippedContent, "SettingFile", "EncryptSetting.txt"));
         Vireta.Game.Data.Remote.Backend.ServerTime = Server;
@@ -89,16 +85,12 @@ public abstract class DataTest : IDisposable
         AppPlatform.IsOnline = () => true;
     }
 
-    /// <summary>Puts back what a test class changed beyond the state above; runs first on disposal.</summary>
+    /// <summary>For a test class's own cleanup of what outlives its process (none has any today).</summary>
     protected virtual void RestoreState() { }
 
     public void Dispose()
     {
         RestoreState();
-        (PlayerPrefs.Store, ContentSource.TextLoader, Vireta.Game.Data.Remote.Backend.ServerTime, Vireta.Game.Data.Remote.Backend.RemoteConfig, Vireta.Game.Data.Remote.Backend.User, AppPlatform.Current, AppPlatform.IsOnline) = saved;
-        PlayerPrefsEncrypt.ResetState();
-        ShippedLibraries.Forget();
-        Vireta.Game.Data.Analytics.AnalyticsManager.Service = null;
         GC.SuppressFinalize(this);
     }
 

@@ -6,14 +6,13 @@ using Vireta.Game.Data.Songs;
 using Vireta.Game.Missions;
 using Vireta.Game.Story;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
 public sealed class MissionTests : DataTest
 {
     private readonly TestUser user = new();
-    private readonly (Action<Action<int>>, Action<Action<bool>>, Action<string, Action>, Action) seams =
-        (MonthMissionLib.LoginAuto, MonthMissionLib.MissionProgressUp, MonthMissionLib.ShowMessage, MonthMissionLib.LockScreen);
 
     public MissionTests()
     {
@@ -21,13 +20,10 @@ public sealed class MissionTests : DataTest
         Songs.Load(Content, Enumerable.Range(0, 14).Select(i => (i == 13 ? [-1f, -1f, 5f, -1f, -1f] : Songs.AllCharts, i == 12 ? SongUnlockType.NotReleased : 0)).ToArray());
     }
 
-    protected override void RestoreState() =>
-        (MonthMissionLib.LoginAuto, MonthMissionLib.MissionProgressUp, MonthMissionLib.ShowMessage, MonthMissionLib.LockScreen) = seams;
-
     private static string Event(params string[] stages) =>
         string.Join("|", ["1\t1.5\t7\t2019/5/6", "T\t基礎\t基础\tBase", "M\t第一關\t第一关", .. stages, "x", "y"]);
 
-    [Fact]
+    [Scenario]
     public void A_weekly_definition_reads_its_header_phases_titles_and_stages()
     {
         var lib = new WeeklyStageLib("\"" + Event("0\t3\t11\t2\t800000\t3\t20") + "\"", false);
@@ -38,7 +34,7 @@ public sealed class MissionTests : DataTest
         Assert.Equal(["第一關", "第一关", null, null, null], s.Title);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0f, "2019-05-06 00:00", true, 0, 1)]      // from the start day at midnight
     [InlineData(0f, "2019-05-12 23:00", true, 6, 1)]
     [InlineData(0f, "2019-05-13 00:00", false, 7, 1)]     // seven days later it is over
@@ -53,7 +49,7 @@ public sealed class MissionTests : DataTest
         Assert.Equal((active, day, check), (lib.isActive, lib.ElapsedDay, lib.isInitCheck));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("0\t3\t-1\t2\t800000\t3\t20")]   // a negative song id
     [InlineData("0\t3\t99\t2\t800000\t3\t20")]   // no such song
     [InlineData("0\t3\t12\t2\t800000\t3\t20")]   // a song not released
@@ -73,7 +69,7 @@ public sealed class MissionTests : DataTest
         Assert.Equal(3, lib.DataLibs[0][0].SongId);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(2, 361, 3, 0, 6)]        // a full period: lives full, the time becomes now
     [InlineData(1, 725, 3, 0, 6)]
     [InlineData(0, 400, 1, 360, 5)]      // the part of a period already run keeps counting
@@ -92,7 +88,7 @@ public sealed class MissionTests : DataTest
         Assert.Equal(expect, user.Columns[WeeklyMissionData.RefreshColumn]);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1900)]   // a failed fetch
     [InlineData(1990)]   // nothing fetched yet
     [InlineData(1999)]
@@ -107,7 +103,7 @@ public sealed class MissionTests : DataTest
         Assert.Equal(9, MonthMissionLib.Life_RemainHour);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, 600, 2, 540, 7)]
     [InlineData(0, 1100, 2, 1080, 8)]
     [InlineData(2, 540, 2, -1, 8)]
@@ -123,7 +119,7 @@ public sealed class MissionTests : DataTest
         Assert.Equal(movedBy < 0 ? stored : stored.AddMinutes(movedBy), user.Columns[MonthMissionLib.RefreshColumn]);
     }
 
-    [Fact]
+    [Scenario]
     public void A_refill_costs_one_hundred_coins()
     {
         user.Columns[WeeklyMissionData.LifeColumn] = 0;
@@ -137,7 +133,7 @@ public sealed class MissionTests : DataTest
     private static string[] Mission(params string[] cells) =>
         ["index\tWordCN\tDiffValue\tSongId\tRewardType\tReward\tConditionType\tTargetValue", "Title\t詩\t诗\tPoem\t詩", "#\tcomment", .. cells, "ST\t\t\t\t0\t1", "ST\t\t\t\t2\t5", ""];
 
-    [Fact]
+    [Scenario]
     public void A_month_file_builds_its_poem_cells_and_stages()
     {
         var stage = new MonthStage(Mission("1\t雾\t1\t2\t0\t20\t2\t-1", "C\t起\t1\t2\t0\t20\t2\t-1", "，N\t，\t1\t2\t0\t20\t2\t-1", " 1\t灯\t1\t2\t0\t20\t2\t-1", "A\t明\t3\t4\t3\t10\t5\t3", "space\t \t1\t2\t0\t0\t1\t1"), 0, 0);
@@ -150,7 +146,7 @@ public sealed class MissionTests : DataTest
         Assert.Equal((0f, 1f), stage.GetPoetWordRow(1));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(7, 1, 5)]
     [InlineData(1, 1, 1)]
     [InlineData(60000, 2, 10000)]
@@ -165,7 +161,7 @@ public sealed class MissionTests : DataTest
     public void Bought_target_adjustments(int target, int type, int adjusted) =>
         Assert.Equal(adjusted, MonthMissionData.GetTargetAdjust(target, type));
 
-    [Fact]
+    [Scenario]
     public void A_random_month_song_has_a_chart_at_its_difficulty_and_the_draw_always_ends()
     {
         SongLibData.EventSongList2.Clear();
@@ -184,7 +180,7 @@ public sealed class MissionTests : DataTest
         MonthMissionLib.TempSongId = -1;
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(true, false, false, 1)]
     [InlineData(true, true, false, -1)]   // another device advanced the progress
     [InlineData(true, false, true, 0)]    // the fetch failed
@@ -206,7 +202,7 @@ public sealed class MissionTests : DataTest
         Assert.Equal(answer == 1 ? (1, 1) : (0, 0), (logins, writes));
     }
 
-    [Fact]
+    [Scenario]
     public void The_ad_song_schedule_gives_each_day_its_songs()
     {
         var lib = new AdsSongLib("2021/3/1\t1,2\t3\t\t4");

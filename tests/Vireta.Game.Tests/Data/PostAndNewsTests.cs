@@ -3,6 +3,7 @@ using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Data.Text;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
@@ -18,7 +19,7 @@ public sealed class PostAndNewsTests : DataTest
         Server.Now = new DateTime(2021, 3, 1, 10, 0, 0);
     }
 
-    [Fact]
+    [Scenario]
     public void A_text_post_takes_the_simplified_texts_and_pops_up_once_per_version()
     {
         Prefs.SetInt("PostVer", 5);
@@ -31,7 +32,7 @@ public sealed class PostAndNewsTests : DataTest
         Assert.True(newer.isPostActive);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(2021, 3, 1, true)]
     [InlineData(2021, 3, 2, false)]
     [InlineData(2021, 2, 28, false)]
@@ -41,7 +42,7 @@ public sealed class PostAndNewsTests : DataTest
         Assert.Equal(open, new AnnouncementData(AnnouncementData.TypeText, Text("2021/3/1", 1, 1)).OnActiveDate);
     }
 
-    [Fact]
+    [Scenario]
     public void A_post_without_a_server_date_stays_unevaluated()
     {
         Server.Now = new DateTime(1900, 1, 1);
@@ -50,7 +51,7 @@ public sealed class PostAndNewsTests : DataTest
         Assert.False(post.OnActiveDate);
     }
 
-    [Fact]
+    [Scenario]
     public void Song_posts_keep_the_ids_before_the_first_that_is_no_number_and_only_released_songs()
     {
         Songs.Load(Content, (Songs.AllCharts, 0), (Songs.AllCharts, 0), (Songs.AllCharts, 0), (Songs.AllCharts, 0), (Songs.AllCharts, SongUnlockType.NotReleased), (Songs.AllCharts, 0));
@@ -64,7 +65,7 @@ public sealed class PostAndNewsTests : DataTest
 
     // Lists of three, one, none and two songs: each heading stands on the line of its list's first song, none beside
     // an empty list, so that the two columns read as one table.
-    [Fact]
+    [Scenario]
     public void The_weekday_headings_stand_on_the_lines_of_their_lists_first_songs()
     {
         Songs.Load(Content, [.. Enumerable.Repeat((Songs.AllCharts, 0), 6)]);
@@ -94,7 +95,7 @@ public sealed class PostAndNewsTests : DataTest
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Links_and_pictures_are_https_only()
     {
         var extra = "\t\t\t\t\thttp://x.example/page\thttps://x.example/a.png\thttp://x.example/b.png";
@@ -106,11 +107,11 @@ public sealed class PostAndNewsTests : DataTest
         Assert.True(WebLink.IsWeb("http://127.0.0.1:8080/a.png", 9));
     }
 
-    [Fact]
+    [Scenario]
     public void A_value_of_fifteen_characters_is_ignored() =>
         Assert.True(new AnnouncementData(AnnouncementData.TypeText, new string('x', 15)) is { isInit: true, OnActiveDate: false });
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(2, 2021, 3, 2, true)]
     [InlineData(2, 2021, 3, 3, false)]
     [InlineData(-1, 2030, 1, 1, true)]
@@ -123,7 +124,7 @@ public sealed class PostAndNewsTests : DataTest
         Assert.Equal(shown, NewInfoData.NewDataLib.Contains(item));
     }
 
-    [Fact]
+    [Scenario]
     public void News_sorts_newest_first_and_pages_wrap()
     {
         foreach (var date in new[] { "2021/3/5", "2021/1/1", "2021/4/1" })

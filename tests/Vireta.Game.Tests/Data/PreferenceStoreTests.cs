@@ -1,11 +1,12 @@
 using Vireta.Game.Data.Prefs;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
 public sealed class PreferenceStoreTests : DataTest
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData("_A0")]
     [InlineData("_A1")]
     [InlineData("_A3")]
@@ -18,7 +19,7 @@ public sealed class PreferenceStoreTests : DataTest
         Assert.Equal(-1, PlayerPrefsEncrypt.Load("Coin", -1));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("_A0")]
     [InlineData("_A4")]
     public void A_deleted_entry_reads_as_the_default(string part)
@@ -28,7 +29,7 @@ public sealed class PreferenceStoreTests : DataTest
         Assert.Equal(7, PlayerPrefsEncrypt.Load("Coin", 7));
     }
 
-    [Fact]
+    [Scenario]
     public void Integers_and_booleans_are_separate_families()
     {
         PlayerPrefsEncrypt.Save("Gift", true);
@@ -40,7 +41,7 @@ public sealed class PreferenceStoreTests : DataTest
         Assert.True(PlayerPrefsEncrypt.Load("Gift", false));
     }
 
-    [Fact]
+    [Scenario]
     public void The_check_key_lies_apart_from_the_preferences_so_no_edit_can_be_given_a_matching_check()
     {
         PlayerPrefsEncrypt.Save("Coin", 500);
@@ -53,7 +54,7 @@ public sealed class PreferenceStoreTests : DataTest
         Assert.Equal(500, PlayerPrefsEncrypt.Load("Coin", 0));
     }
 
-    [Fact]
+    [Scenario]
     public void Values_checked_with_an_earlier_builds_device_key_move_under_the_new_check_once()
     {
         const int deviceKey = 4242;
@@ -80,7 +81,7 @@ public sealed class PreferenceStoreTests : DataTest
         Assert.Equal(0, PlayerPrefsEncrypt.Load("Coin", 0));
     }
 
-    [Fact]
+    [Scenario]
     public void The_stored_server_time_that_opens_timed_songs_reads_as_none_once_edited_by_hand()
     {
         var received = new DateTime(2026, 3, 1, 12, 30, 0);
@@ -93,7 +94,7 @@ public sealed class PreferenceStoreTests : DataTest
         Assert.Equal(Vireta.Game.Data.Remote.StoredServerTime.NoStoredTime, Vireta.Game.Data.Remote.StoredServerTime.Read());
     }
 
-    [Fact]
+    [Scenario]
     public void Values_written_with_pads_drawn_apart_both_read_back()
     {
         var now = 0f;
@@ -112,6 +113,6 @@ public sealed class PreferenceStoreTests : DataTest
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_check_constants_come_from_the_setting() => Assert.Equal(4, PlayerPrefsEncrypt.Setting.constants.Length);
 }

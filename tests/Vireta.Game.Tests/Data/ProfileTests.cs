@@ -2,12 +2,13 @@ using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Prefs;
 using Vireta.Game.Story;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
 public sealed class ProfileTests : DataTest
 {
-    [Fact]
+    [Scenario]
     public void A_new_installation_has_the_defaults_of_a_new_player()
     {
         PlayerData.ResetAllData();
@@ -19,7 +20,7 @@ public sealed class ProfileTests : DataTest
         Assert.Equal(new Dictionary<int, int> { [0] = 0, [1] = -1, [2] = -1, [3] = -1, [4] = -2, [10] = -1 }, PlayerData.StoryUnlocked);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(2_000_000, 1_000_000)]
     [InlineData(-5, 0)]
     [InlineData(1234, 1234)]
@@ -30,7 +31,7 @@ public sealed class ProfileTests : DataTest
         Assert.Equal(kept, PlayerPrefsEncrypt.Load("Coin", -1));
     }
 
-    [Fact]
+    [Scenario]
     public void Spending_more_than_the_balance_leaves_zero_and_counts_the_whole_cost()
     {
         PlayerData.Coin = 200;
@@ -39,7 +40,7 @@ public sealed class ProfileTests : DataTest
         Assert.Equal(300, PlayerPrefsEncrypt.Load("UsedCoin", 0));
     }
 
-    [Fact]
+    [Scenario]
     public void Stored_story_states_are_kept_in_range_and_a_story_not_offered_stays_so()
     {
         PlayerPrefsEncrypt.Save("StoryUnlocked4", 1);
@@ -49,7 +50,7 @@ public sealed class ProfileTests : DataTest
         Assert.Equal(-1, PlayerData.StoryUnlocked[2]);
     }
 
-    [Fact]
+    [Scenario]
     public void Locking_story_zero_goes_back_to_its_free_chapters()
     {
         PlayerData.StoryUnlocked[0] = 1;
@@ -59,20 +60,20 @@ public sealed class ProfileTests : DataTest
         Assert.False(PlayerData.StoryUnlockSet(2, false));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(3, 1)]
     [InlineData(7, 0)]
     public void Avatar_counts_read_with_the_basic_five_owned(int id, int count) =>
         Assert.Equal(count, PlayerData.UnlockedHeadCount_Local(id));
 
-    [Fact]
+    [Scenario]
     public void A_special_avatar_reads_its_own_key()
     {
         PlayerPrefsEncrypt.Save("UnlockedHead999", 1);
         Assert.Equal(1, PlayerData.UnlockedHeadCount_Local(999));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(7, true, 0)]
     [InlineData(0, false, 7)]
     public void Effect_styles_wrap(int from, bool add, int to)
@@ -81,7 +82,7 @@ public sealed class ProfileTests : DataTest
         Assert.Equal(to, PlayerData.NextFXStyle(add));
     }
 
-    [Fact]
+    [Scenario]
     public void After_a_full_reset_a_grant_survives_a_restart()
     {
         PlayerData.Coin = 50;

@@ -1,17 +1,13 @@
 using Vireta.Game.Data.Remote;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
 public sealed class RemoteEventTests : DataTest
 {
-    private readonly (bool, int, string, string[]) saved =
-        (RemoteSettingsEvent.isInitCheck, RemoteSettingsEvent.RemoteEventId, RemoteSettingsEvent.ComEventTitle, [.. RemoteSettingsEvent._ComEventInfo]);
 
-    protected override void RestoreState() =>
-        (RemoteSettingsEvent.isInitCheck, RemoteSettingsEvent.RemoteEventId, RemoteSettingsEvent.ComEventTitle, RemoteSettingsEvent._ComEventInfo) = saved;
-
-    [Theory]
+    [ScenarioTheory]
     [InlineData("2020/5/1,3,7", "2020-05-03 23:59", 1, 7)]   // the last minute of the third day
     [InlineData("2020/5/1,3,7", "2020-05-04 00:00", 0, 0)]
     [InlineData("2020/5/1,3,7", "2020-04-30 23:59", 0, 0)]

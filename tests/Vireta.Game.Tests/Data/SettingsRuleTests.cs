@@ -5,12 +5,13 @@ using Vireta.Game.Data.Remote;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Play.Charts;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
 public sealed class SettingsRuleTests : DataTest
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 109, ControlSlip.Up)]
     [InlineData(0, 108, ControlSlip.None)]   // exactly the shortest swipe is no swipe
     [InlineData(100, 100, ControlSlip.Right)] // 45 degrees belongs to the right sector
@@ -21,7 +22,7 @@ public sealed class SettingsRuleTests : DataTest
     public void Swipe_sectors(float dx, float dy, int direction) =>
         Assert.Equal(direction, ControlSlip.Judge(new Vector2(500, 500), new Vector2(500 + dx, 500 + dy), 108));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("3", "0", null, true)]
     [InlineData("3.1", "0", null, false)]
     [InlineData("2", "3", null, false)]
@@ -37,7 +38,7 @@ public sealed class SettingsRuleTests : DataTest
         Assert.Equal(passes, GameData.VerCheck());
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0.4f, null, true)]
     [InlineData(0.4f, 0, false)]       // the player's "hit sounds off" survives a restart
     [InlineData(0.02f, 1, false)]

@@ -1,12 +1,13 @@
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Play.Charts;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
 public sealed class SongLibraryTests : DataTest
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData("雾里 的港", false, new[] { "雾", "里", "的", "港" })]
     [InlineData("[Hello]世界[ok.]", false, new[] { "Hello", "世", "界", "ok." })]
     [InlineData("灯，火。,.明", false, new[] { "灯", "，", "火", "。", "明" })]
@@ -15,7 +16,7 @@ public sealed class SongLibraryTests : DataTest
     public void The_lyric_tokeniser(string text, bool dropMarks, string[] words) =>
         Assert.Equal(words, SongLyricsLib.LyricsDecryption(text, dropMarks));
 
-    [Fact]
+    [Scenario]
     public void The_wheel_shows_what_may_be_played_and_sorts_by_level()
     {
         // 0 open, 1 store page of pack 5 (locked), 2 store page of pack 1, 3 not released, 4 open and harder.
@@ -29,7 +30,7 @@ public sealed class SongLibraryTests : DataTest
         Assert.Equal([4, 2, 0], SongLibData.SortingDataLib_Main.Select(s => s.SongID));
     }
 
-    [Fact]
+    [Scenario]
     public void Singer_and_recommended_orders_and_the_move_to_and_from_the_SP_list()
     {
         // Song 1 has no SP chart, so the SP list holds 0, 2 and 3.
@@ -66,7 +67,7 @@ public sealed class SongLibraryTests : DataTest
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Totals_count_the_charts_that_exist_and_the_clears()
     {
         Songs.Load(Content, ([1, 2, 3, -1, -1], 0), ([1, 2, 3, 4, 5], SongUnlockType.NotReleased));

@@ -1,12 +1,13 @@
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Play.Charts;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
 public sealed class SongRuleTests : DataTest
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 0)]
     [InlineData(1, 1)]
     [InlineData(499_999, 1)]
@@ -17,13 +18,13 @@ public sealed class SongRuleTests : DataTest
     [InlineData(1_000_000, 7)]
     public void Score_grades(int score, int rank) => Assert.Equal(rank, SongData.RankOfScore(score));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(8.9f, 100)]
     [InlineData(9.5f, 150)]
     [InlineData(10f, 200)]
     public void Master_prices_follow_the_level(float level, int price) => Assert.Equal(price, SongData.MasterPrice(level));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1.5f, 0)]
     [InlineData(-1f, 0)]
     [InlineData(10.9f, 9)]
@@ -31,7 +32,7 @@ public sealed class SongRuleTests : DataTest
     [InlineData(16f, 58)]
     public void Level_labels(float level, int entry) => Assert.Equal(entry, SongData.LevelLabelEntry(level));
 
-    [Fact]
+    [Scenario]
     public void A_cloud_import_is_clamped_as_a_play_would_be()
     {
         var song = Songs.One(Content, Songs.AllCharts);
@@ -40,13 +41,13 @@ public sealed class SongRuleTests : DataTest
         Assert.False(song.ResultSave(-3, -1, 2));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(new float[] { 0, 0, 0 }, new[] { 1, 1, 1 }, -1f)]   // every note at 0 s: no length, no level
     [InlineData(new float[0], new int[0], -1f)]
     public void A_chart_without_length_has_no_level(float[] times, int[] types, float level) =>
         Assert.Equal(level, ChartLevel.CalStar(times.Zip(types).ToList()));
 
-    [Fact]
+    [Scenario]
     public void A_table_level_of_0_over_a_chart_without_length_reads_as_no_level()
     {
         Content[FreeWordTrack.ResourceName("", 0, 1, 1)] = "120|Song|Someone|0.5|3|1\n#1\n0|-30|0|20|1|0|你|0|0\n";
@@ -55,14 +56,14 @@ public sealed class SongRuleTests : DataTest
         Assert.Equal(-1f, song.DifficultyValue[0]);
     }
 
-    [Fact]
+    [Scenario]
     public void A_chart_too_short_for_a_window_takes_its_base_as_the_peak()
     {
         var star = ChartLevel.CalStar([(1f, 1), (2f, 1), (3f, 1), (4f, 1)]);
         Assert.True(float.IsFinite(star) && star > 0, $"level {star}");
     }
 
-    [Fact]
+    [Scenario]
     public void A_chart_of_one_track_plays_what_it_has_and_says_so()
     {
         var song = Songs.One(Content, Songs.AllCharts);
@@ -74,7 +75,7 @@ public sealed class SongRuleTests : DataTest
         Assert.Empty(MGData.GameNoteDatas);
     }
 
-    [Fact]
+    [Scenario]
     public void The_lyric_words_reach_the_notes_by_band_in_play_order()
     {
         var song = Songs.One(Content, Songs.AllCharts);

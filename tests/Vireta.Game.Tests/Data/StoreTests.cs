@@ -2,6 +2,7 @@ using Vireta.Game.Data.Offers;
 using Vireta.Game.Data.Player;
 using Vireta.Game.Data.Store;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
@@ -10,7 +11,7 @@ public sealed class StoreTests : DataTest
     private static StoreItemSheet Row(string sku, int buy, int type, int value, float price = 30, int hide = 0) =>
         new() { skuand = sku, skuios = sku, buytype = buy, type = type, itemvalue = value, price = price, hide = hide, units = "¥", songid1 = -1, songid2 = -1, songid3 = -1, songid4 = -1 };
 
-    [Fact]
+    [Scenario]
     public void The_catalogue_keeps_what_is_on_sale_and_shows_what_is_not_hidden()
     {
         StoreItemLib.StoreItemDatas.Clear();
@@ -24,7 +25,7 @@ public sealed class StoreTests : DataTest
         Assert.Equal(-1, StoreItemLib.StoreItemDatas["hidden"].PriceLv);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(30.9f, 1f, 30)]
     [InlineData(30f, 0.3f, 15)]   // an offer never goes below half price
     [InlineData(12f, 0.75f, 9)]
@@ -37,7 +38,7 @@ public sealed class StoreTests : DataTest
         Assert.Equal("¥ " + charged, item.LocalizedPrice);
     }
 
-    [Fact]
+    [Scenario]
     public void Coins_bought_stop_at_the_cap_and_the_pack_closes_before_it()
     {
         var pack = new StoreItemData(Row("c", 0, 2, 600));
@@ -50,7 +51,7 @@ public sealed class StoreTests : DataTest
         Assert.False(pack.CheckPurchaseLimit());
     }
 
-    [Fact]
+    [Scenario]
     public void Gift_one_and_story_zero_exclude_each_other()
     {
         var gift = new StoreItemData(Row("g", 1, 3, 1));
@@ -62,7 +63,7 @@ public sealed class StoreTests : DataTest
         Assert.False(story.CheckPurchaseLimit());
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, "2021/3/1\t3\t80\tvireta_x\tT", 2021, 3, 3, 12, true, 12f)]
     [InlineData(1, "2021/3/1\t3\t80\tvireta_x\tT", 2021, 3, 4, 0, false, 0f)]
     [InlineData(1, "2021/3/1\t3\t80\tvireta_x\tT", 2021, 2, 28, 23, false, 0f)]

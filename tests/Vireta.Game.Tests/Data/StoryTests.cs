@@ -3,6 +3,7 @@ using Vireta.Game.Data.Prefs;
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Story;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
@@ -10,7 +11,7 @@ public sealed class StoryTests : DataTest
 {
     private static string[] Stage(params int[] cells) => ["S", .. cells.Select(c => c.ToString(System.Globalization.CultureInfo.InvariantCulture))];
 
-    [Fact]
+    [Scenario]
     public void A_stage_row_repeats_its_fourth_slot_and_resolves_automatic_targets()
     {
         var s = new StoryLevelData(Stage(0, 0, 10, 3, 1, 2, -1, 5, -6, 3, -9, 5, 3), 0, 0, 0, 0);
@@ -18,7 +19,7 @@ public sealed class StoryTests : DataTest
         Assert.Equal([600000, 0, 100, 3, 3], s.Target);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, 10)]
     [InlineData(2, 12)]
     [InlineData(3, 14)]
@@ -30,7 +31,7 @@ public sealed class StoryTests : DataTest
         StoryStageData.Diff = 2;
     }
 
-    [Fact]
+    [Scenario]
     public void Challenge_sets_pay_coins_instead_of_other_rewards()
     {
         StoryStageData.Diff = 4;
@@ -39,7 +40,7 @@ public sealed class StoryTests : DataTest
         StoryStageData.Diff = 2;
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, 1, 1)]
     [InlineData(1, 3, 3)]
     [InlineData(3, 3, 3)]   // never above Hard on the story and H boards
@@ -48,7 +49,7 @@ public sealed class StoryTests : DataTest
     public void One_play_difficulty_rule_for_board_and_record(int baseDiff, int storyDiff, int played) =>
         Assert.Equal(played, StoryLevelData.StoryPlayDiff(baseDiff, storyDiff));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 0, "StoryLevel0_1_3")]
     [InlineData(2, 0, "StoryLevelM0_1_3")]
     [InlineData(0, 1, "StoryLevelW1_1_3")]
@@ -63,7 +64,7 @@ public sealed class StoryTests : DataTest
         Assert.Equal(2, Prefs.GetInt(key, -9));
     }
 
-    [Fact]
+    [Scenario]
     public void The_stage_table_builds_three_sets_of_enabled_stories()
     {
         var row = "S\t0\t0\t10\t0\t1\t1\t-1\t1\t-1\t1\t-1\t1\t-1";
@@ -75,7 +76,7 @@ public sealed class StoryTests : DataTest
         StoryStageData.StageDatasH.Clear();
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(4, 0, 4, 1)]
     [InlineData(4, 0, 2, -1)]
     [InlineData(5, 0, 4, -1)]   // story 0: no dialog at the third reveal ...
@@ -96,7 +97,7 @@ public sealed class StoryTests : DataTest
         PlayerData.SetStoryId(0);
     }
 
-    [Fact]
+    [Scenario]
     public void Dialog_records_split_into_boxes_and_the_role_leaves_at_the_last()
     {
         GameData.LanguageSet(SystemLanguage.ChineseSimplified);
@@ -110,7 +111,7 @@ public sealed class StoryTests : DataTest
         Assert.Equal(2, chapter.Count);
     }
 
-    [Fact]
+    [Scenario]
     public void Roles_sort_by_exchange_and_keep_their_unlock_rules()
     {
         RoleLibData.RoleDataList.Clear();

@@ -1,5 +1,6 @@
 using Vireta.Game.Data.Text;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Data;
 
@@ -7,7 +8,7 @@ public sealed class TextTableTests : DataTest
 {
     private static LanguageSheetData Row(string index, string text) => new() { index = index, tw = text, cn = text, eng = text, jp = text };
 
-    [Fact]
+    [Scenario]
     public void Consecutive_markers_make_no_empty_page()
     {
         ProcessInfo.ProcessDatas.Clear();
@@ -20,14 +21,14 @@ public sealed class TextTableTests : DataTest
         ProcessInfo.ProcessDatas.Clear();
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("一\\二", false, "一\n二")]
     [InlineData("はい、そう。", true, "はい\uFE50そう\uFE52")]
     [InlineData("", true, "")]
     public void Line_marks_and_Japanese_punctuation_are_fixed_up(string text, bool japanese, string expected) =>
         Assert.Equal(expected, LanguagReplace.CheckLine(text, japanese));
 
-    [Fact]
+    [Scenario]
     public void The_tip_after_the_last_is_the_first()
     {
         ProcessInfo.TipData.Clear();
@@ -37,7 +38,7 @@ public sealed class TextTableTests : DataTest
         ProcessInfo.TipData.Clear();
     }
 
-    [Fact]
+    [Scenario]
     public void The_shipped_table_answers_every_page_a_screen_reads()
     {
         Content["Sheet/LanguageSheet"] = File.ReadAllText(Path.Combine(ShippedContent, "Sheet", "LanguageSheet.tsv"));

@@ -5,11 +5,11 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Input;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
 /// <summary>The button components under real pointer input: hold repeats, the listener gate and the drag of a press.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class ButtonScenarios : PopupScenario
 {
     // The button's rectangle is 200 × 80 with its centre here.
@@ -49,7 +49,7 @@ public sealed class ButtonScenarios : PopupScenario
         return times;
     }
 
-    [Fact]
+    [Scenario]
     public void A_held_canvas_button_repeats_from_0_1_s_and_the_stock_button_edition_from_0_05_s_at_most_once_a_frame()
     {
         var frame = 1.0 / 60;
@@ -67,7 +67,7 @@ public sealed class ButtonScenarios : PopupScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Sliding_off_a_held_canvas_button_stops_its_repeats()
     {
         var b = Button<OvuButton>();
@@ -82,7 +82,7 @@ public sealed class ButtonScenarios : PopupScenario
         Assert.Equal(seen, holds);
     }
 
-    [Fact]
+    [Scenario]
     public void Only_a_bound_listener_or_a_positive_count_opens_the_click_gate()
     {
         var b = Button<OvuButton>();
@@ -114,7 +114,7 @@ public sealed class ButtonScenarios : PopupScenario
         Assert.Equal(12, clicks);
     }
 
-    [Fact]
+    [Scenario]
     public void A_collider_button_drags_every_frame_of_its_press_even_off_the_button_until_the_release()
     {
         var b = Button<UIButton>();

@@ -6,11 +6,11 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Input;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
 /// <summary>The development aids: the frame-rate overlay behind F3, the game's lines on the log, and debug lines.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class DiagnosticsScenarios : PopupScenario, IDisposable
 {
     readonly float fps = GameSettings.FPS;
@@ -30,7 +30,7 @@ public sealed class DiagnosticsScenarios : PopupScenario, IDisposable
         Push(InputEvent.KeyUp(key));
     }
 
-    [Fact]
+    [Scenario]
     public void F3_shows_the_frame_rate_of_each_half_second_and_its_average_and_hides_it_again()
     {
         DevelopmentKeys.Install();
@@ -51,7 +51,7 @@ public sealed class DiagnosticsScenarios : PopupScenario, IDisposable
         Assert.False(overlay.Node.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void A_development_run_logs_the_game_lines_and_keeps_a_debug_line_for_its_duration()
     {
         Debug.Log("shipped: silent");

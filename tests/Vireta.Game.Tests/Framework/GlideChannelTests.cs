@@ -2,11 +2,11 @@ using System.Numerics;
 using Vireta.Game.Framework.Tweening;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
 /// <summary>The move, rotation and scale channels of the tween component: to a value, and back from one.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class GlideChannelTests : PopupScenario
 {
     public enum Channel { Move, Rotate, Scale }
@@ -25,7 +25,7 @@ public sealed class GlideChannelTests : PopupScenario
         Assert.Equal(expected.Z, actual.Z, 2);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(Channel.Move)]
     [InlineData(Channel.Rotate)]
     [InlineData(Channel.Scale)]
@@ -51,7 +51,7 @@ public sealed class GlideChannelTests : PopupScenario
         Assert.Equal(1, done);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(Channel.Move)]
     [InlineData(Channel.Rotate)]
     [InlineData(Channel.Scale)]

@@ -5,11 +5,11 @@ using Vireta.Platform.Graphics;
 using Xunit;
 using JuxOvu = Vireta.Game.Framework.Buttons.Jux.UI.OvuButton;
 using JuxUI = Vireta.Game.Framework.Buttons.Jux.UI.UIButton;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
 /// <summary>The tween-driven button editions: their pulse, zoom and fade on the node front, and how a hidden one answers.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class JuxButtonTests : PopupScenario
 {
     T Button<T>()
@@ -21,7 +21,7 @@ public sealed class JuxButtonTests : PopupScenario
         return image.Node.AddComponent<T>();
     }
 
-    [Fact]
+    [Scenario]
     public void The_pulse_grows_in_x_and_y_then_returns_and_ends_the_click()
     {
         var b = Button<JuxOvu>();
@@ -41,7 +41,7 @@ public sealed class JuxButtonTests : PopupScenario
         Assert.False(b.Clicking);
     }
 
-    [Fact]
+    [Scenario]
     public void A_zoom_out_grows_to_twice_in_x_and_y_while_fading_and_hides_the_button()
     {
         var b = Button<JuxUI>();
@@ -53,7 +53,7 @@ public sealed class JuxButtonTests : PopupScenario
         Assert.False(b.Node.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void Hidden_the_collider_edition_is_only_closed_while_the_canvas_edition_still_fades()
     {
         var ui = Button<JuxUI>();

@@ -1,13 +1,13 @@
 using Vireta.Game.Framework.Popups;
 using Vireta.Platform.Graphics;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
-[Collection(FrameworkCollection.Name)]
 public sealed class LoadPageReopenScenarios : PopupScenario
 {
-    [Fact]
+    [Scenario]
     public void The_loading_status_opened_again_after_a_fade_looks_the_same()
     {
         var page = LoadPage.Instance;

@@ -1,17 +1,17 @@
 using Vireta.Game.Data.Settings;
 using Vireta.Game.Framework.Popups;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
-[Collection(FrameworkCollection.Name)]
 public sealed class MessageBoxScenarios : PopupScenario
 {
     static UIMessage Box => UIMessage.Instance;
 
     bool Shown => Box.MainObj!.ActiveInHierarchy;
 
-    [Fact]
+    [Scenario]
     public void A_tap_closes_only_after_half_a_second_and_the_callback_runs_once_after_the_fade()
     {
         var calls = 0;
@@ -33,7 +33,7 @@ public sealed class MessageBoxScenarios : PopupScenario
         Assert.Equal(1, calls);
     }
 
-    [Fact]
+    [Scenario]
     public void An_untappable_box_stays_and_the_back_key_closes_a_tappable_one_except_on_iOS()
     {
         Box.ShowMessage("网络连接失败", false);
@@ -57,7 +57,7 @@ public sealed class MessageBoxScenarios : PopupScenario
         Assert.True(Shown);
     }
 
-    [Fact]
+    [Scenario]
     public void A_short_timed_box_lasts_half_a_second_and_a_show_during_the_fade_keeps_the_callback_pending()
     {
         Box.ShowMessage("已保存", 0.2f);
@@ -82,7 +82,7 @@ public sealed class MessageBoxScenarios : PopupScenario
         Assert.Equal(1, first);
     }
 
-    [Fact]
+    [Scenario]
     public void A_show_from_the_close_callback_stays_on_screen_with_its_own_callback()
     {
         var second = 0;
@@ -99,7 +99,7 @@ public sealed class MessageBoxScenarios : PopupScenario
         Assert.Equal(1, second);
     }
 
-    [Fact]
+    [Scenario]
     public void Closed_and_opened_again_the_box_looks_the_same()
     {
         Box.ShowMessage("金币不足，无法完成购买", true);

@@ -2,11 +2,11 @@ using Vireta.Game.Framework.Numbers;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
 /// <summary>A digit display on real digit objects: which picture each object shows, and which are hidden.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class NumberDisplayScenarios : PopupScenario
 {
     static readonly Sprite[] Digits = [.. Enumerable.Range(0, 10).Select(Picture)];
@@ -35,7 +35,7 @@ public sealed class NumberDisplayScenarios : PopupScenario
     static string Shown(UINumber n) => string.Concat(n.Digit.Select(d => d.GetComponent<Image>()!).Select(im =>
         !im.Enabled ? '_' : Array.IndexOf(Digits, im.Sprite) is >= 0 and var k ? (char)('0' + k) : n.Custom[Array.IndexOf(Signs, im.Sprite)][0]));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(5, 0, "0____")]
     [InlineData(5, 4321, "1234_")]
     [InlineData(3, 4567, "765")]
@@ -49,7 +49,7 @@ public sealed class NumberDisplayScenarios : PopupScenario
         Assert.Equal(value, n.intValue);
     }
 
-    [Fact]
+    [Scenario]
     public void A_string_uses_the_extra_pictures_and_an_empty_one_hides_every_digit()
     {
         var n = Row(4);
@@ -60,7 +60,7 @@ public sealed class NumberDisplayScenarios : PopupScenario
         Assert.Equal("____", Shown(n));
     }
 
-    [Fact]
+    [Scenario]
     public void A_count_steps_every_0_029_s_and_ends_on_its_target()
     {
         var n = Row(3);

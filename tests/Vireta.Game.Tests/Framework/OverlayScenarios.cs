@@ -3,15 +3,15 @@ using Vireta.Game.Framework.Scene;
 using Vireta.Game.Look;
 using Vireta.Platform.Graphics;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
-[Collection(FrameworkCollection.Name)]
 public sealed class OverlayScenarios : PopupScenario
 {
     static LoadPage Overlay => LoadPage.Instance;
 
-    [Fact]
+    [Scenario]
     public void The_indicator_steps_every_half_second_and_a_fade_out_closes_everything()
     {
         Overlay.ShowLoadInfo();
@@ -34,14 +34,14 @@ public sealed class OverlayScenarios : PopupScenario
         Assert.Equal(1f, Overlay.PageObj.GetColorValue().A);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0.5f, 3f, 1f, 1f)]
     [InlineData(0.5f, 3f, 2.5f, 0f)]
     [InlineData(0.5f, 3.5f, 0f, 2.5f)]
     public void The_minimum_show_time_delays_the_fade(float fade, float min, float shown, float delay) =>
         Assert.Equal(delay, LoadPage.CloseDelay(fade, min, shown), 4);
 
-    [Fact]
+    [Scenario]
     public void A_fade_out_asked_while_hidden_still_runs_its_callback()
     {
         var ran = 0;
@@ -49,7 +49,7 @@ public sealed class OverlayScenarios : PopupScenario
         Assert.Equal(1, ran);
     }
 
-    [Fact]
+    [Scenario]
     public void The_spinner_turns_after_its_delay_and_a_status_show_stops_it()
     {
         Overlay.ShowPreloader();
@@ -67,14 +67,14 @@ public sealed class OverlayScenarios : PopupScenario
         Keep(Picture(), "loading-tip");
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("第一行\n第二行\n第三行", "第一行", "第二行")]
     [InlineData("只有一行", null, "只有一行")]
     [InlineData("", null, "")]
     public void A_tip_shows_its_first_two_lines(string tip, string? first, string second) =>
         Assert.Equal((first, second), LoadPage.TipLines(tip));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0f, 20f, 0.5f, 16, 1.25f)]
     [InlineData(20f, 5f, 1f, 33, -15f / 33f)]
     [InlineData(20f, 0f, 0.02f, 0, 0f)]
@@ -85,7 +85,7 @@ public sealed class OverlayScenarios : PopupScenario
         Assert.Equal(delta, d, 4);
     }
 
-    [Fact]
+    [Scenario]
     public void A_blur_faster_than_one_step_jumps_to_its_strength_and_freezes()
     {
         Pictures.Add(SceneBgObj.Bundle, "RoleBg03", Palette.Jade);
@@ -106,7 +106,7 @@ public sealed class OverlayScenarios : PopupScenario
         Keep(Picture(), "background-blurred");
     }
 
-    [Fact]
+    [Scenario]
     public void Role_pictures_are_clamped_to_0_to_10_and_named_with_two_digits()
     {
         Assert.Equal("RoleBgLow03", SceneBgObj.RolePictureName(3, true));

@@ -4,14 +4,14 @@ using Vireta.Game.Look;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
 /// <summary>Role and chapter pictures placed in frames: the aspect bands, the offset correction, the ids a frame falls back to.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class PicturePlacementTests : PopupScenario
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData(2.0f, 1f, 0)]
     [InlineData(1.78f, 1f, 0)]
     [InlineData(1.7f, 0.95f, 1)]
@@ -43,7 +43,7 @@ public sealed class PicturePlacementTests : PopupScenario
         return image.Node.AddComponent(frame);
     }
 
-    [Fact]
+    [Scenario]
     public void Ids_out_of_range_fall_back_and_a_frame_without_an_entry_stays_where_it_was()
     {
         Pictures.Add(SceneBgObj.Bundle, "RoleBg00", Palette.Jade);
@@ -67,7 +67,7 @@ public sealed class PicturePlacementTests : PopupScenario
         Assert.Equal(["rolebg/RoleBg00", "rolebg/RoleBg03", "rolebg/RoleBg07", "rolebg/Story00_Bg01"], Pictures.Asked);
     }
 
-    [Fact]
+    [Scenario]
     public void A_texture_frame_of_a_chapter_shows_the_low_picture_of_story_0_when_created()
     {
         Pictures.Add(SceneBgObj.Bundle, "Story00_BgLow02", Palette.Vermilion);

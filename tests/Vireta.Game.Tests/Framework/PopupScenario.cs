@@ -17,17 +17,13 @@ namespace Vireta.Game.Tests.Framework;
 
 /// <summary>
 /// The real popups on a 1920×1080 screen drawn offscreen by SDL's software renderer, on the virtual clock. The test
-/// acts only through input events as the device would deliver them. When it ends, every node goes, so the next
-/// scenario builds its pages afresh.
+/// acts only through input events as the device would deliver them. Each scenario runs in a process of its own, so it
+/// starts from a fresh game and puts nothing back.
 /// </summary>
 public abstract class PopupScenario : IDisposable
 {
-    readonly ILogSink previousSink;
-    readonly IBundleSource previousSource;
-
     protected PopupScenario()
     {
-        previousSink = Log.Sink;
         Log.Sink = Sink;
         Device = new SdlVideoDevice(1920, 1080) { Renderer = "software" };
         Host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080, RasteriseOnlyCaptured = true }, Device);
@@ -38,7 +34,6 @@ public abstract class PopupScenario : IDisposable
         GameData.LanguageInit();
         ProcessInfo.LoadAllDatas();
         ShippedLibraries.Reload();
-        previousSource = Tool_AssetBundle.Source;
         Tool_AssetBundle.Source = Pictures;
     }
 
@@ -51,19 +46,11 @@ public abstract class PopupScenario : IDisposable
     /// <summary>The bundles of this scenario: generated pictures, answered a frame later; any other asset is missing.</summary>
     protected TestBundles Pictures { get; } = new();
 
-    readonly List<Action> putBack = [];
-
     /// <summary>
     /// Stands for a player who logged in through the publisher at the title, as every player who reaches the hall has:
-    /// the menus' background log-in then leaves the player that the scenario set up alone. Put back when it ends.
+    /// the menus' background log-in then leaves the player that the scenario set up alone.
     /// </summary>
-    protected void LoggedInAtTitle()
-    {
-        var sdk = RARadManager.Instance;
-        var was = sdk.ConnectionCompleted;
-        sdk.ConnectionCompleted = true;
-        putBack.Add(() => sdk.ConnectionCompleted = was);
-    }
+    protected static void LoggedInAtTitle() => RARadManager.Instance.ConnectionCompleted = true;
 
     protected void Seconds(double s) => Host.StepSecondsOf(s);
 
@@ -120,13 +107,9 @@ public abstract class PopupScenario : IDisposable
 
     public void Dispose()
     {
-        for (var i = putBack.Count - 1; i >= 0; i--) putBack[i]();
-        putBack.Clear();
         foreach (var root in Host.Engine.Roots.ToList()) root.Destroy();
         Frames();
         Host.Dispose();
-        Log.Sink = previousSink;
-        Tool_AssetBundle.Source = previousSource;
         GC.SuppressFinalize(this);
         Assert.Empty(Sink.Errors);
     }

@@ -4,10 +4,10 @@ using Vireta.Game.Framework.Popups;
 using Vireta.Game.Look;
 using Vireta.Game.Story;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
-[Collection(FrameworkCollection.Name)]
 public sealed class RewardPopupScenarios : PopupScenario
 {
     static UI_MessageReward Popup => UI_MessageReward.Instance;
@@ -16,7 +16,7 @@ public sealed class RewardPopupScenarios : PopupScenario
 
     void TapClose() => Tap(Popup.MainObj!.Node.Find("Button " + ProcessInfo.GetProcessDates(0, 17))!);
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(5, "+5", -35f)]
     [InlineData(99, "+99", -50f)]
     [InlineData(100, "+100", -65f)]
@@ -33,7 +33,7 @@ public sealed class RewardPopupScenarios : PopupScenario
         Assert.Equal(x, Popup.CoinText.Node.Parent!.GetComponent<Vireta.Platform.Graphics.RectTransform>()!.AnchoredPosition.X);
     }
 
-    [Fact]
+    [Scenario]
     public void An_auto_closing_popup_ignores_input_for_its_show_time_then_runs_its_callbacks_in_order()
     {
         var order = new List<string>();
@@ -52,7 +52,7 @@ public sealed class RewardPopupScenarios : PopupScenario
         Assert.Equal(0, Popup.CallBackEventId);
     }
 
-    [Fact]
+    [Scenario]
     public void A_reward_announced_before_any_popup_was_opened_is_shown_and_its_callback_runs_on_close()
     {
         var closed = 0;
@@ -66,7 +66,7 @@ public sealed class RewardPopupScenarios : PopupScenario
         Assert.Equal(1, closed);
     }
 
-    [Fact]
+    [Scenario]
     public void A_reward_opened_during_the_closing_fade_opens_after_the_callbacks_of_the_one_closing()
     {
         var order = new List<string>();
@@ -86,7 +86,7 @@ public sealed class RewardPopupScenarios : PopupScenario
         Assert.False(Shown);
     }
 
-    [Fact]
+    [Scenario]
     public void The_next_reward_opened_from_a_close_callback_shows_at_once_with_its_own_callback()
     {
         var second = 0;
@@ -103,7 +103,7 @@ public sealed class RewardPopupScenarios : PopupScenario
         Assert.Equal(1, second);
     }
 
-    [Fact]
+    [Scenario]
     public void A_role_whose_portrait_is_missing_is_still_announced_with_the_portrait_hidden()
     {
         var role = new RoleData(new RoleNameSheetData { rid = 42, tw = "雲笙", cn = "云笙", eng = "Yunsheng", jp = "雲笙" }, 0);
@@ -117,7 +117,7 @@ public sealed class RewardPopupScenarios : PopupScenario
         Assert.Equal(1, closed);
     }
 
-    [Fact]
+    [Scenario]
     public void A_special_avatar_whose_picture_is_missing_opens_with_the_picture_hidden()
     {
         const int Known = 9_990;
@@ -142,13 +142,13 @@ public sealed class RewardPopupScenarios : PopupScenario
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("云笙", "《云笙》")]
     [InlineData("雾港\n守灯人", "雾港\n守灯人")]
     public void A_role_name_is_bracketed_unless_it_runs_over_two_lines(string name, string shown) =>
         Assert.Equal("解锁角色\n" + shown, UI_MessageReward.RoleText("解锁角色", name));
 
-    [Fact]
+    [Scenario]
     public void Closed_and_opened_again_the_popup_looks_the_same()
     {
         SongLibData.DataInitialize();
@@ -165,11 +165,10 @@ public sealed class RewardPopupScenarios : PopupScenario
     }
 }
 
-[Collection(FrameworkCollection.Name)]
 public sealed class PopupBlockingScenarios : PopupScenario
 {
     // (popup: 0 message box, 1 reward popup, 2 reward list)
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
@@ -195,10 +194,9 @@ public sealed class PopupBlockingScenarios : PopupScenario
     }
 }
 
-[Collection(FrameworkCollection.Name)]
 public sealed class RewardListScenarios : PopupScenario
 {
-    [Fact]
+    [Scenario]
     public void Three_rows_after_five_hide_the_last_two_and_keep_the_pool_and_it_closes_only_after_opening()
     {
         var list = UI_MessageRewardList.Instance;
@@ -222,7 +220,7 @@ public sealed class RewardListScenarios : PopupScenario
         Assert.False(list.Node.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void A_list_opened_again_from_its_close_callback_stays_open()
     {
         var list = UI_MessageRewardList.Instance;

@@ -1,6 +1,7 @@
 using Vireta.Game.Framework.Singletons;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
@@ -27,10 +28,9 @@ public sealed class Asker : Component
 
 public sealed class MissingTemplatePage : EngineSingletonP<MissingTemplatePage>;
 
-[Collection(FrameworkCollection.Name)]
 public sealed class SingletonScenarios : PopupScenario
 {
-    [Fact]
+    [Scenario]
     public void Instance_creates_one_kept_manager_and_a_later_duplicate_destroys_itself_without_initialising()
     {
         var first = CountedManager.Instance;
@@ -43,7 +43,7 @@ public sealed class SingletonScenarios : PopupScenario
         Assert.Same(first, CountedManager.Instance);
     }
 
-    [Fact]
+    [Scenario]
     public void A_scene_component_reached_before_its_own_hook_serves_once_and_stays_with_its_scene()
     {
         // A scene is built whole before its hooks run, parent before child: the asker's hook finds the manager first.
@@ -61,7 +61,7 @@ public sealed class SingletonScenarios : PopupScenario
         Assert.False(managerNode.KeptAcrossScenes);
     }
 
-    [Fact]
+    [Scenario]
     public void A_template_page_without_its_template_falls_back_to_a_bare_node_with_a_warning()
     {
         var seen = new List<string>();

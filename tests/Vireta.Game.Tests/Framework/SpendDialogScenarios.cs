@@ -8,10 +8,10 @@ using Vireta.Game.Look;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
-[Collection(FrameworkCollection.Name)]
 public sealed class SpendDialogScenarios : PopupScenario
 {
     readonly List<int> answers = [];
@@ -38,7 +38,7 @@ public sealed class SpendDialogScenarios : PopupScenario
 
     bool DialogShown => Dialog.Node.ActiveInHierarchy;
 
-    [Fact]
+    [Scenario]
     public void Confirming_a_master_chart_with_enough_coins_answers_1_only_when_the_unlock_popup_has_closed()
     {
         PlayerData.Coin = 500;
@@ -60,7 +60,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         Assert.Equal([1], answers);
     }
 
-    [Fact]
+    [Scenario]
     public void The_dialog_plays_cancel_for_no_click_for_yes_then_the_error_or_the_unlock_sound()
     {
         var sounds = new SoundLog();
@@ -100,7 +100,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_daily_retry_of_the_game_spends_coins_through_the_daily_challenge()
     {
         var online = Vireta.Game.Data.Settings.AppPlatform.IsOnline;
@@ -132,7 +132,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         public void Play_Get() => Played.Add("get");
     }
 
-    [Fact]
+    [Scenario]
     public void A_song_bought_with_coins_is_announced_and_a_song_dialog_without_a_song_answers_0()
     {
         var song = Song(300);
@@ -161,7 +161,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         Assert.False(reward.Node.ActiveInHierarchy);
     }
 
-    [Fact]
+    [Scenario]
     public void Too_few_coins_shows_the_message_and_answers_minus_1_when_it_is_tapped_away()
     {
         PlayerData.Coin = 10;
@@ -179,7 +179,7 @@ public sealed class SpendDialogScenarios : PopupScenario
     }
 
     // (daily retry's own answer, the code the opener hears, the message shown or none)
-    [Theory]
+    [ScenarioTheory]
     [InlineData(-2, 0, 13)]
     [InlineData(-1, -1, 10)]
     [InlineData(1, 1, -1)]
@@ -209,7 +209,7 @@ public sealed class SpendDialogScenarios : PopupScenario
     }
 
     // (dialog: 1 weekly retry, 2 month retry, 3 one coin-paid play; the player's coins, the code heard, the coins left)
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, 150, 1, 50)]
     [InlineData(1, 99, -1, 99)]
     [InlineData(2, 100, 1, 0)]
@@ -235,7 +235,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         Assert.Equal(left, PlayerData.Coin);
     }
 
-    [Fact]
+    [Scenario]
     public void The_watch_ad_button_answers_2_and_spends_nothing()
     {
         PlayerData.Coin = 500;
@@ -248,7 +248,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         Assert.Equal(500, PlayerData.Coin);
     }
 
-    [Fact]
+    [Scenario]
     public void The_gem_adjustment_refuses_without_gems_or_network_spends_on_the_backend_and_reports_a_refused_spend()
     {
         var spent = new List<int>();
@@ -298,7 +298,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_show_during_the_closing_fade_opens_after_the_answer_and_a_late_answer_reaches_its_own_opener()
     {
         var second = new List<int>();
@@ -345,7 +345,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_retry_dialog_ignores_its_background_and_input_in_its_first_half_second()
     {
         Dialog.ShowDialog_Retry("再试一次？", Answer);
@@ -362,7 +362,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         Assert.Equal([0], answers);
     }
 
-    [Fact]
+    [Scenario]
     public void A_press_held_past_half_a_second_is_no_answer_and_a_short_one_is()
     {
         Dialog.ShowDialog_YesNo("确认", "是否继续？", Answer);
@@ -380,7 +380,7 @@ public sealed class SpendDialogScenarios : PopupScenario
         Assert.Equal([1], answers);
     }
 
-    [Fact]
+    [Scenario]
     public void A_button_lying_under_an_open_dialog_never_fires()
     {
         var fired = 0;
@@ -398,11 +398,11 @@ public sealed class SpendDialogScenarios : PopupScenario
         Assert.Equal([0], answers);
     }
 
-    [Fact]
+    [Scenario]
     public void A_balance_of_a_million_or_more_shows_as_999999() =>
         Assert.Equal(["999999", "999999", "12480"], new[] { UI_MessageBuy.CoinBalance(1234567), UI_MessageBuy.CoinBalance(1000000), UI_MessageBuy.CoinBalance(12480) });
 
-    [Fact]
+    [Scenario]
     public void Closed_and_opened_again_the_dialog_looks_the_same()
     {
         PlayerData.Coin = 12480;

@@ -1,13 +1,13 @@
 using Vireta.Game.Data.Player;
 using Vireta.Game.Framework.Panels;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework;
 
-[Collection(FrameworkCollection.Name)]
 public sealed class TouchPanelScenarios : PopupScenario
 {
-    [Fact]
+    [Scenario]
     public void Ripples_rotate_through_the_pool_and_never_take_the_touch()
     {
         PlayerData.TouchEffects = true;
@@ -31,7 +31,7 @@ public sealed class TouchPanelScenarios : PopupScenario
         Assert.False(panel.TouchList[2].Enabled);
     }
 
-    [Fact]
+    [Scenario]
     public void With_touch_effects_off_a_show_hides_and_the_switch_itself_still_shows()
     {
         PlayerData.TouchEffects = false;

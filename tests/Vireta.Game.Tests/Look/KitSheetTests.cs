@@ -9,11 +9,11 @@ using Vireta.Platform.Sdl;
 using Vireta.Platform.Text;
 using Vireta.Platform.UI;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Look;
 
 /// <summary>The kit sheet drawn offscreen at 1920×1080, acted on only through the input path.</summary>
-[Collection(ScreenCollection.Name)]
 public sealed class KitSheetTests : KitScreen
 {
     readonly KitSheet sheet = new();
@@ -27,7 +27,7 @@ public sealed class KitSheetTests : KitScreen
 
     SKBitmap Picture() => Picture("kit-sheet");
 
-    [Fact]
+    [Scenario]
     public void Every_widget_shows_its_states_and_a_pressed_button_sinks_without_its_shadow()
     {
         // Real fingers hold down the middle column, as a player pressing two buttons at once.
@@ -60,7 +60,7 @@ public sealed class KitSheetTests : KitScreen
             Assert.True(pixel.Red > 150 && pixel.Green < 120, "primary button face: " + pixel);
     }
 
-    [Fact]
+    [Scenario]
     public void Switches_and_the_slider_answer_touches()
     {
         var changes = new List<string>();
@@ -75,7 +75,7 @@ public sealed class KitSheetTests : KitScreen
         Assert.Equal(["Tab 流行"], tabs.Toggles.Where(t => t.IsOn).Select(t => t.Node.Name));
     }
 
-    [Fact]
+    [Scenario]
     public void A_paper_dialog_over_its_scrim_blocks_the_button_beneath_and_its_own_button_answers()
     {
         var beneath = 0;
@@ -101,7 +101,7 @@ public sealed class KitSheetTests : KitScreen
         Assert.Equal(1, beneath);
     }
 
-    [Fact]
+    [Scenario]
     public void A_spend_dialog_and_a_notice_built_from_the_kit_fit_every_text()
     {
         var strip = new Node("Price").AddComponent<Image>();
@@ -135,7 +135,7 @@ public sealed class KitSheetTests : KitScreen
         Assert.Empty(clipped);
     }
 
-    [Fact]
+    [Scenario]
     public void A_dialog_hidden_while_its_button_is_held_looks_the_same_when_shown_again()
     {
         var ok = Kit.Button("确定");

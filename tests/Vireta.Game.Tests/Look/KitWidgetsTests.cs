@@ -10,14 +10,14 @@ using Vireta.Platform.Text;
 using Vireta.Platform.UI;
 using Vireta.Platform.UI.Layout;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Look;
 
 /// <summary>The kit's fields, drop-downs and lists on a second sheet, in their states, used only through input events.</summary>
-[Collection(ScreenCollection.Name)]
 public sealed class KitWidgetsTests : KitScreen
 {
-    [Fact]
+    [Scenario]
     public void Fields_drop_downs_and_a_list_work_in_the_kit_look()
     {
         var backdrop = new Node("Backdrop").AddComponent<Image>();

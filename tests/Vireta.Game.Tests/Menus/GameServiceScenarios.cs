@@ -11,11 +11,11 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Native;
 using Vireta.Publisher.GameServices;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus;
 
 /// <summary>The settings page's ranking and achievement marks open the game service's own dashboard, on iPhone only.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class GameServiceScenarios : SettingsHallScenario
 {
     readonly GameServiceStandIn service = new("G:0042", "Anna");
@@ -27,12 +27,6 @@ public sealed class GameServiceScenarios : SettingsHallScenario
         Frames();
     }
 
-    protected override void Restore()
-    {
-        NativeBridge.Unregister(GameServiceStandIn.ClassName);
-        AppPlatform.Current = RuntimePlatform.Android;
-    }
-
     void OpenPlayerPage()
     {
         OpenFromHall();
@@ -40,7 +34,7 @@ public sealed class GameServiceScenarios : SettingsHallScenario
         Seconds(0.5);
     }
 
-    [Fact]
+    [Scenario]
     public void On_iphone_the_marks_open_the_dashboard_on_its_leaderboards_and_achievements_and_the_page_goes_on_after_it()
     {
         AppPlatform.Current = RuntimePlatform.IPhonePlayer;
@@ -71,7 +65,7 @@ public sealed class GameServiceScenarios : SettingsHallScenario
         Assert.Null(service.Sheet);
     }
 
-    [Fact]
+    [Scenario]
     public void On_android_the_marks_open_nothing()
     {
         OpenPlayerPage();

@@ -13,11 +13,11 @@ using Vireta.Game.Story;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus;
 
 /// <summary>The hall reached from the title, and every control of it pressed through the input path.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class HallSceneScenarios : PopupScenario, IDisposable
 {
     readonly bool forumNotice = BaseSetting.Current.useForumNotice;
@@ -63,7 +63,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
     Node Find(string name) => Host.Engine.Roots.Select(r => FindIn(r, name)).FirstOrDefault(n => n is { ActiveInHierarchy: true })
         ?? throw new InvalidOperationException("no shown node " + name);
 
-    [Fact]
+    [Scenario]
     public void A_tap_on_the_title_enters_the_hall_and_it_takes_input()
     {
         Host.Engine.Scenes.Load(Main_Title.SceneName);
@@ -82,7 +82,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.Empty(Sink.Errors);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("StoryBtn")]
     [InlineData("TapObj")]
     public void Each_page_button_answers_its_tap_with_the_message_box_and_hands_back(string button)
@@ -102,7 +102,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(Main_Hall2.Process.Standby, Hall.MyProcess);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(false, true, true)]
     [InlineData(true, true, false)]
     [InlineData(false, false, false)]
@@ -130,7 +130,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_song_button_leaves_for_song_selection_once_the_hall_is_out_and_the_loading_text_has_shown()
     {
         var loads = 0;
@@ -150,7 +150,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(Main_Hall2.SongScene, Host.Engine.Scenes.Active);
     }
 
-    [Fact]
+    [Scenario]
     public void The_currency_plus_buttons_lead_to_the_store_message()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
@@ -167,7 +167,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Missions_offline_say_so_and_come_back()
     {
         PopupServices.IsOnline = () => false;
@@ -181,7 +181,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(Main_Hall2.Process.Standby, Hall!.MyProcess);
     }
 
-    [Fact]
+    [Scenario]
     public void Missions_with_a_failed_log_in_say_so_and_come_back()
     {
         PopupServices.IsOnline = () => true;
@@ -226,7 +226,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
             (HallPages.Store, HallPages.StorySelect, HallPages.DailyMission, HallPages.WeeklyMission, HallPages.MonthMission) = saved;
     }
 
-    [Fact]
+    [Scenario]
     public void The_store_and_story_buttons_open_their_pages_over_the_hall_and_take_it_back_on_close()
     {
         using var pages = new Openers();
@@ -251,7 +251,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(["Store", "StorySelect"], pages.Opened);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(GameBasicProcess.Scene.DailyMission, false)]
     [InlineData(GameBasicProcess.Scene.WeeklyMission, false)]
     [InlineData(GameBasicProcess.Scene.MonthMission, false)]
@@ -284,7 +284,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_first_hall_of_a_launch_opens_plainly_whatever_page_was_stored_and_its_music_follows_half_a_second_later()
     {
         using var pages = new Openers();
@@ -299,7 +299,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.True(Main_Hall2.isInitHall);
     }
 
-    [Fact]
+    [Scenario]
     public void Back_from_a_store_play_the_store_opens_again_and_its_close_enters_the_hall()
     {
         using var pages = new Openers();
@@ -313,7 +313,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         UntilStandby();
     }
 
-    [Fact]
+    [Scenario]
     public void An_outdated_build_shows_the_hall_under_the_update_message_which_only_quits()
     {
         PlayerPrefs.SetFloat("DefRVer", 99f);
@@ -332,7 +332,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.True(Host.Engine.QuitRequested);
     }
 
-    [Fact]
+    [Scenario]
     public void Back_from_the_settings_the_ticker_stands_where_it_stood()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
@@ -353,7 +353,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(at, panel.LocalPosition);
     }
 
-    [Fact]
+    [Scenario]
     public void Back_from_the_settings_the_hall_looks_as_it_did_before()
     {
         // Every role has its figure, so that the role's layer, its name and seal are in the picture.
@@ -374,7 +374,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.True(SamePixels(first, again), "the hall differs on its second entry");
     }
 
-    [Fact]
+    [Scenario]
     public void The_news_arrows_page_the_ticker_and_wrap()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
@@ -395,7 +395,7 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(Main_Hall2.Process.Standby, Hall.MyProcess);
     }
 
-    [Fact]
+    [Scenario]
     public void The_role_arrows_show_and_switch_the_role_only_with_two_roles_unlocked()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
@@ -416,14 +416,14 @@ public sealed class HallSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(Main_Hall2.Process.Standby, Hall!.MyProcess);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 2, "●   ○")]
     [InlineData(0, 1, "")]
     [InlineData(1, 3, "○   ●   ○")]
     [InlineData(5, 6, "○   ○   ○   ○   ○   ●")]
     public void Page_dots(int page, int pages, string dots) => Assert.Equal(dots, NewInfoMinObj.PageDots(page, pages));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(12, "社区动态[12]")]
     [InlineData(99, "社区动态[99]")]
     [InlineData(100, "社区动态[99+]")]

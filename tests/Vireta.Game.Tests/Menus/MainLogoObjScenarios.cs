@@ -3,14 +3,14 @@ using Vireta.Game.Menus.Title;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus;
 
 /// <summary>The title's game logo: which version each edition shows, and how each breaks apart.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class MainLogoObjScenarios : PopupScenario
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData(GameData.areaVer.Cn, true, RuntimePlatform.Android, 5)]
     [InlineData(GameData.areaVer.Cn, true, RuntimePlatform.IPhonePlayer, 5)]
     [InlineData(GameData.areaVer.Cn, false, RuntimePlatform.Android, 3)]
@@ -22,7 +22,7 @@ public sealed class MainLogoObjScenarios : PopupScenario
 
     // The mainland edition (the only one this build ships) shows version 5 by default; the older logo shows the
     // review build's pieces on Android and the classic ones elsewhere.
-    [Theory]
+    [ScenarioTheory]
     [InlineData(true, RuntimePlatform.Android, 5, 1.0)]
     [InlineData(false, RuntimePlatform.Android, 3, 0.9)]
     [InlineData(false, RuntimePlatform.IPhonePlayer, 2, 1.0)]

@@ -17,7 +17,6 @@ namespace Vireta.Game.Tests.Menus;
 /// The news page and the announcement popup, turned and closed by touch, with their pictures served over HTTP by a
 /// small server of the test's own.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class NewsScenarios : PopupScenario, IDisposable
 {
     readonly HttpListener server = new();
@@ -94,7 +93,7 @@ public sealed class NewsScenarios : PopupScenario, IDisposable
         new(string.Join("\t", "k", "2026/12/" + day.ToString("00", System.Globalization.CultureInfo.InvariantCulture), title, "正文内容", "",
             title, "正文内容", "", "", "", ""), 1);
 
-    [Fact]
+    [Scenario]
     public void Six_pages_at_most_wrap_by_arrow_and_swipe_and_a_picture_fetched_once_is_shown_at_once_on_return()
     {
         // The page loads the shipped news when it is made; the list is then replaced by these seven items.
@@ -160,7 +159,7 @@ public sealed class NewsScenarios : PopupScenario, IDisposable
         AnnouncementData.ResetNowData();
     }
 
-    [Fact]
+    [Scenario]
     public void A_post_shows_once_close_waits_for_the_opening_and_its_callback_runs_once()
     {
         Post("abc");
@@ -185,7 +184,7 @@ public sealed class NewsScenarios : PopupScenario, IDisposable
         Assert.Equal(1, closed);
     }
 
-    [Fact]
+    [Scenario]
     public void A_post_with_a_picture_shows_it_without_text_or_link()
     {
         Post(address + "post.png");

@@ -18,7 +18,6 @@ using Vireta.Testing;
 namespace Vireta.Game.Tests.Menus;
 
 /// <summary>A locked song that an ad opens for one play, through the ad network's own player, and the day's limit.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
 {
     readonly Func<bool> online = PopupServices.IsOnline;
@@ -86,7 +85,7 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
 
     Node StartButton => Scene.StartText!.Node.Parent!.Parent!;
 
-    [Fact]
+    [Scenario]
     public void An_ad_watched_to_the_end_grants_one_play_of_the_locked_song()
     {
         PanelOfAdSong(adsLeft: 20);
@@ -109,7 +108,7 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
         Assert.Equal(0, PlayerPrefs.GetInt(Main_SelectSong.SongAdsPlayKey));
     }
 
-    [Fact]
+    [Scenario]
     public void A_skipped_ad_grants_nothing()
     {
         PanelOfAdSong(adsLeft: 20);
@@ -125,7 +124,7 @@ public sealed class SelectSongAdScenarios : PopupScenario, IDisposable
         Assert.Equal(Main_SelectSong.Process.SetSong, Scene.MyProcess);
     }
 
-    [Fact]
+    [Scenario]
     public void With_the_day_s_ads_used_up_the_start_is_refused_with_a_shaking_lock()
     {
         PanelOfAdSong(adsLeft: 0);

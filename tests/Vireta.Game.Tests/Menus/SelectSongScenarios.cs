@@ -16,11 +16,11 @@ using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus;
 
 /// <summary>Song selection as the player meets it, acting only by touch and key on the virtual clock.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class SelectSongScenarios : PopupScenario, IDisposable
 {
     readonly Func<bool> online = PopupServices.IsOnline;
@@ -96,7 +96,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Until(Main_SelectSong.Process.SetSong);
     }
 
-    [Fact]
+    [Scenario]
     public void From_the_hall_a_chosen_song_and_difficulty_start_the_play()
     {
         LoggedInAtTitle();
@@ -138,7 +138,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.False(MGData.isAdsPlayMode);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0f, 0)] // a tap leaves the wheel where it was
     [InlineData(270f, 1)] // four entries per screen height
     [InlineData(432f, 2)]
@@ -162,7 +162,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.Equal(SongObj.Wrap(from + steps, n), MGData.SortingID);
     }
 
-    [Fact]
+    [Scenario]
     public void A_flick_carries_the_wheel_on_past_where_the_finger_let_go()
     {
         OpenWheel(s => true);
@@ -179,7 +179,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.Equal(3f, Scene.NowIdPos);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(-2)]
@@ -192,7 +192,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.Equal(notches, Scene!.NowIdPos);
     }
 
-    [Fact]
+    [Scenario]
     public void An_idle_wheel_points_the_hand_at_the_centred_song_until_a_chart_is_finished()
     {
         OpenWheel();
@@ -235,7 +235,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_locked_song_is_refused_with_its_message_and_the_wheel_waits_for_it()
     {
         OpenWheel(s => !s.isUnlocked && !s.isAdsMode && !s.isFreeSong && s.UnlockType == SongUnlockType.StorePage);
@@ -248,7 +248,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.Equal(Main_SelectSong.Process.SelectSong, Scene.MyProcess);
     }
 
-    [Fact]
+    [Scenario]
     public void The_back_key_leaves_the_panel_for_the_wheel_and_the_wheel_for_the_hall()
     {
         OpenWheel();
@@ -265,7 +265,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.False(Vireta.Game.Framework.Popups.LoadPage.Instance.PageObj!.Node.ActiveInHierarchy);
     }
 
-    [Fact]
+    [Scenario]
     public void A_side_page_opened_twice_looks_the_same()
     {
         OpenWheel();
@@ -282,7 +282,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Keep(Picture(), "select-panel");
     }
 
-    [Fact]
+    [Scenario]
     public void The_panel_shows_the_best_score_and_refuses_a_chip_out_of_reach()
     {
         OpenWheel(s => s.isUnlocked && s.SPIsUnlock != 1);
@@ -309,7 +309,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_settings_tip_shows_on_the_first_panel_of_a_run_until_its_sixth_run()
     {
         var complete = Main_SelectSong.SettingTipComplete;
@@ -342,7 +342,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void In_the_editor_the_keypad_steps_the_panel_through_the_list_and_on_a_phone_it_does_not()
     {
         var platform = AppPlatform.Current;
@@ -375,7 +375,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_calibration_page_closed_by_its_own_button_brings_the_panel_back()
     {
         OpenWheel();
@@ -389,7 +389,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.True(Scene.BackBtn!.Node.ActiveInHierarchy);
     }
 
-    [Fact]
+    [Scenario]
     public void A_locked_SP_chart_opens_the_store_on_its_SP_tab_and_the_panel_comes_back_when_it_closes()
     {
         OpenWheel(s => s.isUnlocked && s.SPIsOpen && s.SPIsUnlock != 1);
@@ -409,7 +409,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.Null(loaded);
     }
 
-    [Fact]
+    [Scenario]
     public void The_settings_come_back_to_the_screen_they_were_opened_from()
     {
         OpenWheel();
@@ -431,7 +431,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.False(Scene.SongListObj.ActiveInHierarchy);
     }
 
-    [Fact]
+    [Scenario]
     public void The_tutorial_from_its_button_returns_to_the_panel_and_leads_to_no_play()
     {
         OpenWheel();
@@ -445,7 +445,7 @@ public sealed class SelectSongScenarios : PopupScenario, IDisposable
         Assert.Null(loaded);
     }
 
-    [Fact]
+    [Scenario]
     public void The_list_tip_of_a_first_visit_goes_once_the_list_difficulty_is_used()
     {
         OpenWheel(firstVisit: true);

@@ -12,21 +12,13 @@ using Vireta.Game.Play.Charts;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus;
 
 /// <summary>The settings overlay opened from the hall and used only through touches and keys.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class SettingsScenarios : SettingsHallScenario
 {
-    readonly int style = PlayerData.FXStyle;
-    readonly (int Speed, float Volume, bool Show, float Delay, int Mode) play = (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow, MGData.BgDelay, MGData.GameMode);
-
-    protected override void Restore()
-    {
-        PlayerData.FXStyle = style;
-        (MGData.WordSpeedLv, MGData.HitSEVolume, MGData.HitSEShow, MGData.BgDelay, MGData.GameMode) = play;
-    }
 
     Node Under(string parent, string child) => FindIn(Find(parent), child) ?? throw new InvalidOperationException("no " + child + " under " + parent);
 
@@ -37,7 +29,7 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Assert.Equal(SettingPage.status.Ready, Page.MyStatus);
     }
 
-    [Fact]
+    [Scenario]
     public void The_hall_opens_the_overlay_and_gets_its_standby_back_once_it_closes_and_a_second_visit_looks_the_same()
     {
         OpenFromHall();
@@ -57,7 +49,7 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
     }
 
-    [Fact]
+    [Scenario]
     public void A_second_close_during_the_closing_wait_is_ignored_and_the_callback_runs_once()
     {
         OpenFromHall();
@@ -72,13 +64,13 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Assert.Equal(SettingPage.status.Ready, Page.MyStatus);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, true, 2)]
     [InlineData(5, true, 1)]
     [InlineData(1, false, 5)]
     public void Speed_steps_wrap(int from, bool up, int to) => Assert.Equal(to, SettingPage.StepSpeed(from, up));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1f, true, 0f)]
     [InlineData(0f, false, 1f)]
     [InlineData(0.1f, false, 0f)]
@@ -89,12 +81,12 @@ public sealed class SettingsScenarios : SettingsHallScenario
     public void Volume_steps_wrap_and_snap_to_the_ends(float from, bool up, float to) =>
         Assert.Equal(to, SettingPage.StepVolume(from, up), 4);
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(9, true, 0)]
     [InlineData(0, false, 9)]
     public void Sound_types_wrap(int from, bool up, int to) => Assert.Equal(to, SettingPage.StepSEType(from, up));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(6, 30f)]
     [InlineData(7, 25f)]
     public void The_column_tightens_past_six_rows(int rows, float spacing) => Assert.Equal(spacing, SettingPage.RowSpacing(rows));
@@ -103,7 +95,7 @@ public sealed class SettingsScenarios : SettingsHallScenario
     /// Each control pressed on the overlay: the next play sees the new value at once, and a fresh start that reloads
     /// the play settings from the preferences sees it too.
     /// </summary>
-    [Theory]
+    [ScenarioTheory]
     [InlineData("SpeedOption", "Round Texture/Icon/Next", "speed", 4)]
     [InlineData("SpeedOption", "Round Texture/Icon/Back", "speed", 2)]
     [InlineData("VolumeOption", "Round Texture/Icon/Next", "volume", 0.5f)]
@@ -136,7 +128,7 @@ public sealed class SettingsScenarios : SettingsHallScenario
         _ => throw new ArgumentException(setting),
     };
 
-    [Fact]
+    [Scenario]
     public void Turning_the_volume_to_zero_switches_hit_sounds_off_and_stores_it()
     {
         PlayerPrefs.SetFloat("HitSEVolume", 0.1f);
@@ -149,7 +141,7 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Assert.Equal(Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(0, 10), Page.UseSEText!.Text);
     }
 
-    [Fact]
+    [Scenario]
     public void The_tabs_switch_pages_and_the_shown_tab_stands_out()
     {
         OpenFromHall();
@@ -172,7 +164,7 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Assert.Equal(SettingPage.GalleryPageId, Page.NowPageId);
     }
 
-    [Fact]
+    [Scenario]
     public void A_locked_effect_style_cannot_be_kept_and_an_unlocked_one_closes_the_page_once()
     {
         OpenFromHall();
@@ -205,11 +197,11 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Seconds(0.3);
     }
 
-    [Fact]
+    [Scenario]
     public void The_preview_loop_puts_a_guide_point_and_notes_at_the_points_then_rests() =>
         Assert.Equal([0, 1, 2, 3, 4, 0, 1], Enumerable.Range(0, 7).Select(c => FXPage.StepOf(c, 4)));
 
-    [Fact]
+    [Scenario]
     public void A_chosen_buffer_size_is_stored_when_the_page_closes_and_the_overlay_takes_over_again()
     {
         OpenFromHall();
@@ -225,7 +217,7 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Assert.Null(DspBufferPage.LevelOf(960));
     }
 
-    [Fact]
+    [Scenario]
     public void On_a_buffer_size_of_its_own_the_first_level_is_shown_and_pressing_it_changes_nothing_until_another_was_chosen()
     {
         var host = Vireta.Platform.Audio.AudioHost.Current!;
@@ -257,7 +249,7 @@ public sealed class SettingsScenarios : SettingsHallScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_news_button_opens_the_news_page_and_its_back_key_brings_the_hall_back()
     {
         Host.Engine.Scenes.Load(Main_Hall2.SceneName);
@@ -272,7 +264,7 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Assert.True(Hall!.Hall_Obj!.Node.ActiveSelf);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 1, "◆")]
     [InlineData(1, 3, "◇ ◆ ◇")]
     [InlineData(7, 3, "◆ ◇ ◇")]
@@ -280,7 +272,7 @@ public sealed class SettingsScenarios : SettingsHallScenario
     [InlineData(0, 0, "")]
     public void News_page_dots(int page, int pages, string dots) => Assert.Equal(dots, Main_NewInfo.PageDots(page, pages));
 
-    [Fact]
+    [Scenario]
     public void Gallery_pages_of_four_wrap_and_show_their_dots()
     {
         Assert.Equal(3, SettingPage.GalleryPages(9));
@@ -291,14 +283,14 @@ public sealed class SettingsScenarios : SettingsHallScenario
         Assert.Equal("购买雾故事解锁", StoryPictureObj.LockedHint(false, 3, 3));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, 999, 20, 21)]
     [InlineData(5, 1, 20, 5)]
     [InlineData(5, 7, 20, 7)]
     public void The_chosen_avatar_index(int head, int headId, int normal, int index) =>
         Assert.Equal(index, SettingPage.HeadIndex(head, headId, normal));
 
-    [Fact]
+    [Scenario]
     public void The_tutorial_replays_from_the_settings_and_hands_the_overlay_back()
     {
         new Vireta.Game.Play.PlayModule().Register(Host.Engine);

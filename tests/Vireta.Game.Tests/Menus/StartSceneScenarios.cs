@@ -11,11 +11,11 @@ using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Vireta.Platform.Text;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus;
 
 /// <summary>The first scene and the logos, from a fresh preference store, acting only through touch and key.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class StartSceneScenarios : PopupScenario
 {
     double? titleAt;
@@ -30,7 +30,7 @@ public sealed class StartSceneScenarios : PopupScenario
 
     bool Shows(string text) => Host.Engine.Roots.Any(r => r.ActiveInHierarchy && r.GetComponentsInChildren<Label>().Any(l => l.Text == text));
 
-    [Fact]
+    [Scenario]
     public void A_current_build_reaches_the_title_through_the_logos_on_a_white_background()
     {
         Host.Engine.Scenes.Load(Main_Start.SceneName);
@@ -53,7 +53,7 @@ public sealed class StartSceneScenarios : PopupScenario
         Assert.Empty(Sink.Errors);
     }
 
-    [Fact]
+    [Scenario]
     public void An_outdated_build_is_blocked_until_the_message_is_closed_and_then_quits()
     {
         PlayerPrefs.SetFloat("DefRVer", 99f);
@@ -74,7 +74,7 @@ public sealed class StartSceneScenarios : PopupScenario
         Assert.NotEqual(GameBasicProcess.Scene.Logo, GameBasicProcess.NowScene);
     }
 
-    [Fact]
+    [Scenario]
     public void On_iPhone_a_failed_sign_in_holds_the_logos_with_its_tip_on_two_launches_only()
     {
         var (platform, online) = (AppPlatform.Current, PopupServices.IsOnline);

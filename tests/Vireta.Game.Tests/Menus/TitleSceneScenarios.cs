@@ -9,11 +9,11 @@ using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Vireta.Platform.Text;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus;
 
 /// <summary>The title from a fresh data load: its progress line, the tap that leaves it, and the log-in codes.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class TitleSceneScenarios : PopupScenario
 {
     bool hallLoaded;
@@ -41,7 +41,7 @@ public sealed class TitleSceneScenarios : PopupScenario
         return lines;
     }
 
-    [Fact]
+    [Scenario]
     public void The_progress_line_counts_the_load_up_then_a_tap_leaves_for_the_hall_once()
     {
         Host.Engine.Scenes.Load(Main_Title.SceneName);
@@ -68,7 +68,7 @@ public sealed class TitleSceneScenarios : PopupScenario
         Assert.Empty(Sink.Errors);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, true, 5)]
     [InlineData(2, true, 5)]
     [InlineData(0, false, 4)]
@@ -96,7 +96,7 @@ public sealed class TitleSceneScenarios : PopupScenario
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, false, 8, 13, "")]
     [InlineData(2, false, 8, 18, " 3/5")]
     [InlineData(2, true, 8, 18, "")]
@@ -109,11 +109,11 @@ public sealed class TitleSceneScenarios : PopupScenario
     public void The_progress_line_of_each_stage(int stage, bool review, int page, int entry, string tail) =>
         Assert.Equal(ProcessInfo.GetProcessDates(page, entry) + tail, Main_Title.LoadInfo(stage, review, "3/5", "40 %", "PropertySync"));
 
-    [Fact]
+    [Scenario]
     public void Logging_in_without_a_progress_word_shows_the_stage_text_alone() =>
         Assert.Equal(ProcessInfo.GetProcessDates(8, 28), Main_Title.LoadInfo(4, false, "", "", ""));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(GameData.areaVer.Cn, 1.5f, "版本: 1.5")]
     [InlineData(GameData.areaVer.Def, 2f, "Ver 2")]
     public void The_version_line_follows_the_edition(GameData.areaVer area, float ver, string line) =>

@@ -20,6 +20,7 @@ using Vireta.Platform.Core;
 using Vireta.Publisher.Ads;
 using Xunit;
 using RemoteBackend = Vireta.Game.Data.Remote.Backend;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Missions;
 
@@ -27,16 +28,12 @@ namespace Vireta.Game.Tests.Missions;
 /// The mission hub and its daily and weekly pages reached from the hall's missions button by touch, with a player
 /// signed up on the backend in this process and a weekly event running on its configuration.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class MissionPageScenarios : OnlinePageScenario
 {
     /// <summary>An event of two phases, the basic one of two stages, that began yesterday, as the shipped configuration writes one.</summary>
     const string WeeklyEvent = "12\t1\t7\t{date-1}|T\t冬至周·基礎\t冬至周·基础|M\t第一關\t第一关|0\t2\t1\t2\t700000\t0\t30|M\t第二關\t第二关|1\t2\t3\t1\t4\t3\t20"
         + "|T\t冬至周·進階\t冬至周·进阶|M\t第三關\t第三关|2\t3\t7\t3\t60\t0\t50|x|y";
 
-    readonly (Action<int, Action<int>>?, Action<Action<int>>?, Action<bool, bool, Action<int>>?) openers =
-        (HallPages.MissionHub, HallPages.DailyMission, HallPages.WeeklyMission);
-    readonly (int, int, int) play = (MGData.GameMode, MGData.Difficulty, MGData.SongID);
     readonly DateTime refreshNet = LimitedAdsManager.LocalAdsRefreshTimeNet;
     readonly int coins = PlayerData.Coin;
     readonly string adsFolder = Path.Combine(Path.GetTempPath(), "vireta-mission-ads-" + Guid.NewGuid().ToString("N"));
@@ -55,17 +52,6 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         LimitedAdsManager.LocalAdsRefreshTimeNet = new DateTime(2000, 1, 1);
         sdk = new RewardedAdSdk(adsFolder) { SpotLength = 2f, SkipAfter = 1f };
         sdk.Install();
-    }
-
-    protected override void Restore()
-    {
-        (HallPages.MissionHub, HallPages.DailyMission, HallPages.WeeklyMission) = openers;
-        (MGData.GameMode, MGData.Difficulty, MGData.SongID) = play;
-        LimitedAdsManager.LocalAdsRefreshTimeNet = refreshNet;
-        PlayerData.Coin = coins;
-        WeeklyMissionData.ClearCache();
-        DailyMissionData.ClearCache();
-        if (Directory.Exists(adsFolder)) Directory.Delete(adsFolder, true);
     }
 
     /// <summary>A page takes input while the loading overlay still fades over it; a player taps once it has gone.</summary>
@@ -118,7 +104,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         return daily;
     }
 
-    [Fact]
+    [Scenario]
     public void The_hub_opens_from_the_hall_and_the_daily_page_plays_its_challenge_and_opens_again_after_the_play()
     {
         InTheHall();
@@ -152,7 +138,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Until(() => MissionPage.Instance.MyProcess == MissionPage.Process.Show);
     }
 
-    [Fact]
+    [Scenario]
     public void A_changed_ad_count_on_the_server_refuses_the_ad_and_closes_the_daily_page()
     {
         InTheHall();
@@ -175,7 +161,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Assert.Empty(sdk.State.Views);
     }
 
-    [Fact]
+    [Scenario]
     public void A_watched_ad_gives_a_daily_clear_back()
     {
         InTheHall();
@@ -201,7 +187,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Frames();
     }
 
-    [Fact]
+    [Scenario]
     public void The_weekly_page_uses_a_life_to_start_a_stage_and_refills_lives_for_coins_and_one_for_an_ad()
     {
         InTheHall();
@@ -250,7 +236,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Until(() => Column(WeeklyMissionData.LifeColumn) == 3 && Column("AdsW") == 4);
     }
 
-    [Fact]
+    [Scenario]
     public void Back_from_a_cleared_last_stage_of_the_basic_phase_the_reward_plays_and_the_hub_stamps_the_phase()
     {
         InTheHall(() =>
@@ -282,7 +268,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Assert.False(weekly.ObjRoot!.ActiveInHierarchy);
     }
 
-    [Fact]
+    [Scenario]
     public void A_weekly_coin_stage_pays_once_and_the_next_coin_stage_pays_again()
     {
         InTheHall();
@@ -301,7 +287,7 @@ public sealed class MissionPageScenarios : OnlinePageScenario
         Assert.False(PlayerPrefs.HasKey(WeeklyMissionData.RedeemedStageKey));
     }
 
-    [Fact]
+    [Scenario]
     public void A_watched_ad_on_the_hub_pays_the_gems_and_counts_the_ad()
     {
         Backend.SetTables("""{ "adReward": { "gems": 10, "perDay": 3 } }""");

@@ -7,12 +7,6 @@ namespace Vireta.Game.Tests.Missions;
 /// <summary>The open counts of the month areas from the backend configuration, the server's month and the last count kept.</summary>
 public sealed class MonthEntryTests : Data.DataTest
 {
-    protected override void RestoreState()
-    {
-        MonthMissionLib.StagesArea.Clear();
-        MonthMissionLib.LockStages.Clear();
-        Array.Fill(MonthMissionLib._NowMissionCount, 0);
-    }
 
     [Theory]
     // MonthMission, MonthMission3, kept count of B, server month -> counts of A and B.

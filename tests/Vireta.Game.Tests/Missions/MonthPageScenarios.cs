@@ -15,6 +15,7 @@ using Vireta.Game.Tests.Online;
 using Vireta.Platform.Core;
 using Xunit;
 using RemoteBackend = Vireta.Game.Data.Remote.Backend;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Missions;
 
@@ -22,12 +23,8 @@ namespace Vireta.Game.Tests.Missions;
 /// The month list and the month page against the backend in this process, worked by touch: the player's month
 /// columns are the server's, the stages are the shipped poems.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class MonthPageScenarios : OnlinePageScenario
 {
-    readonly (Vireta.Game.Data.Remote.IUserRecord, Vireta.Game.Data.Remote.IServerTimeSource, Vireta.Game.Data.Remote.IRemoteConfigService) seams =
-        (RemoteBackend.User, RemoteBackend.ServerTime, RemoteBackend.RemoteConfig);
-    readonly (Action<bool, Action<int>>?, Action<int, Action<int>>?) openers = (HallPages.MonthMission, HallPages.MissionSelect);
     string? loaded;
     readonly List<int> closes = [];
 
@@ -47,14 +44,6 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         MonthMissionLib.isCheckAllReward = false;
         (MonthMissionLib.MissionArea, MonthMissionLib.SelectMissionId, MonthMissionLib.StageCleared) = (0, 0, false);
         (MonthMissionLib.TempMissionArea, MonthMissionLib.TempMissionId, MonthMissionLib.TempProgressId, MonthMissionLib.TempSongId) = (0, 0, 0, -1);
-    }
-
-    protected override void Restore()
-    {
-        ResetMonth();
-        (RemoteBackend.User, RemoteBackend.ServerTime, RemoteBackend.RemoteConfig) = seams;
-        (HallPages.MonthMission, HallPages.MissionSelect) = openers;
-        MGData.Reset();
     }
 
     /// <summary>The player's month columns on the server, then the device's copy and the missions built.</summary>
@@ -89,7 +78,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
 
     void OpenList() => HallPages.MissionSelect!(0, closes.Add);
 
-    [Fact]
+    [Scenario]
     public void The_list_shows_the_area_by_its_looks_and_a_selected_row_opens_the_mission_page()
     {
         Month(mission: 1, progress: 3, lives: 2);
@@ -137,7 +126,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
     }
 
-    [Fact]
+    [Scenario]
     public void A_play_takes_a_life_and_hands_the_stage_to_the_play_scene()
     {
         Month(mission: 0, progress: 3, lives: 2);
@@ -186,7 +175,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Tap(dialog.YesBtn!);
     }
 
-    [Fact]
+    [Scenario]
     public void Without_lives_a_play_is_bought_with_coins_and_leaves_the_lives_alone()
     {
         var kept = Vireta.Game.Data.Player.PlayerData.Coin;
@@ -210,7 +199,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_refill_bought_with_coins_brings_every_life_back()
     {
         var kept = Vireta.Game.Data.Player.PlayerData.Coin;
@@ -234,7 +223,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_settings_overlay_hides_the_page_without_an_answer_and_its_close_brings_the_page_back()
     {
         Month(mission: 0, progress: 0, lives: 3);
@@ -255,7 +244,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal([MonthMissionPage.CloseBack], closes);
     }
 
-    [Fact]
+    [Scenario]
     public void A_changed_record_on_the_server_stops_the_play_without_taking_a_life()
     {
         Month(mission: 0, progress: 3, lives: 2);
@@ -276,7 +265,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal(2, ServerColumn("monthLife"));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 0)]
     // Area B was played and area A chosen since, where the player stands further on: the sequence stays with B.
     [InlineData(1, 0)]
@@ -311,31 +300,32 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Empty(closes);
     }
 
-    [Fact]
+    [Scenario]
     public void A_finished_area_B_shows_its_last_row_finished_with_the_end_marker_after_it()
     {
-        // Area B's one poem is done; area A is not.
-        Month(mission: 0, progress: 0, lives: 3, areaB: (1, 0));
+        // Every poem of area B is done; area A is not.
+        var poems = MonthMissionLib._MissionMax[1];
+        Month(mission: 0, progress: 0, lives: 3, areaB: (poems, 0));
         HallPages.MissionSelect!(1, closes.Add);
         // The finished look stands from the first frame of the entrance, before the selection would grow any row.
         Until(() => List.TweenRoot!.Node.ActiveInHierarchy);
         Assert.Equal(MissionSelectPage.Process.Ready, List.MyProcess);
 
-        var last = Assert.Single(List.ObjList, r => r.Node.ActiveSelf);
-        Assert.Same(List.ObjList[0], last);
+        Assert.Equal(poems, List.ObjList.Count(r => r.Node.ActiveSelf));
+        var last = List.ObjList[poems - 1];
         Assert.Equal(MonthMissionObj.Expanded, last.Height);
         Assert.Equal(MonthMissionObj.ClearedLook, last.ClearStatus);
         Assert.True(last.ClearIcon!.ActiveInHierarchy);
-        Assert.Equal(MonthMissionLib.GetStages(1, 0)!.PoetTitle, last.MissionTitle!.Text);
+        Assert.Equal(MonthMissionLib.GetStages(1, poems - 1)!.PoetTitle, last.MissionTitle!.Text);
         Assert.True(List.EndMissionObj!.ActiveInHierarchy);
         // The pool's rows that area B does not use are left alone.
-        Assert.All(List.ObjList.Skip(1), r => Assert.Equal(MonthMissionObj.Collapsed, r.Height));
+        Assert.All(List.ObjList.Skip(poems), r => Assert.Equal(MonthMissionObj.Collapsed, r.Height));
 
         Until(() => List.MyProcess == MissionSelectPage.Process.Show);
-        Assert.Equal((0, MonthMissionObj.Expanded), (MonthMissionLib.SelectMissionId, last.Height));
+        Assert.Equal((poems - 1, MonthMissionObj.Expanded), (MonthMissionLib.SelectMissionId, last.Height));
     }
 
-    [Fact]
+    [Scenario]
     public void The_last_stage_of_a_poem_completes_it_shows_its_song_and_closes_to_the_list()
     {
         Month(mission: 1, progress: 0, lives: 3);
@@ -356,7 +346,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.Equal([MonthMissionPage.CloseBack], closes);
     }
 
-    [Fact]
+    [Scenario]
     public void The_target_is_offered_after_a_play_and_priced_by_its_condition()
     {
         Month(mission: 0, progress: 0, lives: 3);
@@ -381,7 +371,7 @@ public sealed class MonthPageScenarios : OnlinePageScenario
         Assert.True(Page.TargetAdjustBtn.ActiveInHierarchy);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(false, 0, 3, true, false)]
     [InlineData(false, 0, 1, true, false)]    // an easy stage still has a target to ease
     [InlineData(true, 0, 3, false, true)]

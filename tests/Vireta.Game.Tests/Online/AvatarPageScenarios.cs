@@ -5,11 +5,11 @@ using Vireta.Game.Menus.Hall;
 using Vireta.Game.Online.Accounts;
 using Vireta.Game.Tests.Framework;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
 /// <summary>The avatar page opened from the hall's player card by touch; the choice reaches the user record.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class AvatarPageScenarios : OnlinePageScenario
 {
     public AvatarPageScenarios()
@@ -26,7 +26,7 @@ public sealed class AvatarPageScenarios : OnlinePageScenario
         return Backend.Master.Get("_User", id)?["head"]?.GetValue<string>();
     }
 
-    [Fact]
+    [Scenario]
     public void Choosing_an_owned_avatar_stores_it_and_the_user_record_follows_while_one_not_owned_is_only_looked_at()
     {
         SignUp("Kite");
@@ -71,7 +71,7 @@ public sealed class AvatarPageScenarios : OnlinePageScenario
         Until(() => HeadColumn() == HeadData.SpecialIdStart.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
-    [Fact]
+    [Scenario]
     public void A_nickname_dialog_made_before_the_page_opens_in_front_of_it_and_takes_the_taps()
     {
         SignUp("Kite");
@@ -93,7 +93,7 @@ public sealed class AvatarPageScenarios : OnlinePageScenario
         Assert.Equal(AccountHeadPage.Process.Show, page.MyProcess);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(7, 1, 7)]
     [InlineData(7, 7, 7)]
     [InlineData(3, 1000, 26)]

@@ -4,6 +4,7 @@ using Vireta.Game.Online;
 using Vireta.Game.Tests.Data;
 using Vireta.Platform.Storage;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
@@ -33,7 +34,7 @@ public sealed class CloudSaveTests : DataTest
         return r;
     }
 
-    [Fact]
+    [Scenario]
     public void A_record_round_trips_through_its_json_text_in_key_order()
     {
         var r = Record(unlocked: true);
@@ -48,7 +49,7 @@ public sealed class CloudSaveTests : DataTest
         Assert.Equal(text, back.ToJsonString());
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("")]
     [InlineData("not json")]
     [InlineData("[1,2]")]
@@ -57,7 +58,7 @@ public sealed class CloudSaveTests : DataTest
     [InlineData("{\"CreationTime\":\"yesterday\"}")]
     public void A_damaged_text_is_no_record(string text) => Assert.Null(CloudPlayerData.GetCloudPlayerData(text));
 
-    [Fact]
+    [Scenario]
     public void A_missing_key_keeps_the_local_value_and_an_unknown_key_is_skipped()
     {
         PlayerData.CoinFastSave(77);
@@ -80,7 +81,7 @@ public sealed class CloudSaveTests : DataTest
         { "song unlocked only locally", Record(unlocked: true), Record(), false, false, 100, 50 },
     };
 
-    [Theory]
+    [ScenarioTheory]
     [MemberData(nameof(Merges))]
     public void The_merge_takes_the_larger_side_and_coins_whole_from_one(string name, CloudPlayerData local, CloudPlayerData cloud,
         bool ahead, bool import, int coin, int used)
@@ -95,7 +96,7 @@ public sealed class CloudSaveTests : DataTest
         Assert.True(cloud.ClearStatDiff[0] >= local.ClearStatDiff[0]);
     }
 
-    [Fact]
+    [Scenario]
     public void Lists_of_different_lengths_merge_over_the_common_part_and_count_the_missing_unlocks()
     {
         var local = Record();
@@ -111,7 +112,7 @@ public sealed class CloudSaveTests : DataTest
         Assert.Single(cloud.isUnlocked);
     }
 
-    [Fact]
+    [Scenario]
     public void The_save_slot_text_is_des_hex_and_deciphers_back()
     {
         Content["SettingFile/SaveSlotSetting"] = File.ReadAllText(Path.Combine(ShippedContent, "SettingFile", "SaveSlotSetting.txt"));
@@ -126,7 +127,7 @@ public sealed class CloudSaveTests : DataTest
         Assert.Equal(RARadManager.DecryptFailed, RARadManager.DecryptStr(slot[..^2]));
     }
 
-    [Fact]
+    [Scenario]
     public void The_backup_is_replaced_whole_and_a_damaged_one_is_set_aside()
     {
         var folder = Path.Combine(Path.GetTempPath(), "vireta-backup-" + Guid.NewGuid().ToString("N"));
@@ -149,7 +150,7 @@ public sealed class CloudSaveTests : DataTest
         finally { Directory.Delete(folder, recursive: true); }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("{}", 0, 20)]                                // equal to the device: nothing is imported
     [InlineData("{\"Coin\":500,\"UsedCoin\":10}", 12, 500)]  // the cloud earned more: the stepwise import runs
     public void A_synchronisation_reports_its_nine_merge_steps_and_the_imports_twelve(string text, int importSteps, int coins)
@@ -172,7 +173,7 @@ public sealed class CloudSaveTests : DataTest
         Assert.Equal(coins, PlayerData.Coin);
     }
 
-    [Fact]
+    [Scenario]
     public void The_overwrite_import_writes_coins_counters_and_stage_states()
     {
         var r = Record(coin: 42, used: 7);

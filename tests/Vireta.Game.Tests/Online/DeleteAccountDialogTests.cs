@@ -10,11 +10,11 @@ using Vireta.Platform.Input;
 using Vireta.Platform.Sdl;
 using Vireta.Platform.UI;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
 /// <summary>The deletion dialog's guards, used through touches and typing: nothing is sent unless they all pass.</summary>
-[Collection(ScreenCollection.Name)]
 public sealed class DeleteAccountDialogTests : IDisposable
 {
     readonly GameHost host;
@@ -61,7 +61,7 @@ public sealed class DeleteAccountDialogTests : IDisposable
         return dialog;
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("delete")]
     [InlineData("Delete ")]
     [InlineData("DELETE")]
@@ -84,7 +84,7 @@ public sealed class DeleteAccountDialogTests : IDisposable
         Assert.False(dialog.Node.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void Off_the_phone_that_offers_it_the_right_word_does_nothing_and_the_back_key_closes()
     {
         AppPlatform.Current = RuntimePlatform.Android;

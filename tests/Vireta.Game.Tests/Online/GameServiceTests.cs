@@ -4,13 +4,14 @@ using Vireta.Game.Tests.Data;
 using Vireta.Platform.Hosting;
 using Vireta.Publisher.GameServices;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
 /// <summary>Achievements and scores reach the game service on iPhone only, each as the service's records show.</summary>
 public sealed class GameServiceTests : DataTest
 {
-    [Fact]
+    [Scenario]
     public void Achievements_and_scores_reach_the_service_once_signed_in_on_iphone_and_never_on_android()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
@@ -45,7 +46,7 @@ public sealed class GameServiceTests : DataTest
         Assert.Equal(4, service.Requests); // the second unlock of a completed achievement sends nothing
     }
 
-    [Fact]
+    [Scenario]
     public void The_iphone_cloud_copy_is_saved_to_the_service_and_merged_back_from_its_bytes()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
@@ -88,7 +89,7 @@ public sealed class GameServiceTests : DataTest
         Assert.Equal([GameCenterBasic.SaveNotSignedIn, GameCenterBasic.SaveNothing, GameCenterBasic.SaveDone, GameCenterBasic.SaveDone], codes);
     }
 
-    [Fact]
+    [Scenario]
     public void Ids_follow_the_platform()
     {
         AppPlatform.Current = RuntimePlatform.IPhonePlayer;
@@ -100,7 +101,7 @@ public sealed class GameServiceTests : DataTest
         Assert.Equal(18, GameCenter_ID.StoryClear4_8.Length);
     }
 
-    [Fact]
+    [Scenario]
     public void Every_game_center_id_is_registered_with_the_service_and_lands_on_its_dashboard()
     {
         var ids = typeof(GameCenter_ID).GetFields()
@@ -111,7 +112,7 @@ public sealed class GameServiceTests : DataTest
         Assert.Equal(ids.Order(StringComparer.Ordinal), registered.Order(StringComparer.Ordinal));
     }
 
-    [Fact]
+    [Scenario]
     public void Leaderboard_loads_and_photos_answer_through_the_service_and_fail_before_sign_in()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock, Width = 1920, Height = 1080 });
@@ -147,7 +148,7 @@ public sealed class GameServiceTests : DataTest
             center.PlayerSignature.Salt, center.PlayerSignature.Signature)));
     }
 
-    [Fact]
+    [Scenario]
     public void On_android_a_sign_in_reaches_every_handler_registered_through_the_dispatcher()
     {
         AppPlatform.Current = RuntimePlatform.Android;

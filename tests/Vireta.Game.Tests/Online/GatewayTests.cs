@@ -16,6 +16,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Online;
 using Vireta.Platform.Storage;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
@@ -88,7 +89,7 @@ public sealed class GatewayTests : DataTest
 
     static string NewName() => "player" + Guid.NewGuid().ToString("N")[..10];
 
-    [Fact]
+    [Scenario]
     public void The_bootstrap_keeps_its_first_instance_and_the_row_fetches_answer_none_on_a_miss()
     {
         var first = ParseBasic.Instance;
@@ -106,7 +107,7 @@ public sealed class GatewayTests : DataTest
         Assert.Null(Run<List<ParseObject>?>(cb => Tool.getParseObjectList("LeaderBoard", cb)));
     }
 
-    [Fact]
+    [Scenario]
     public void Sign_up_stores_the_credentials_and_log_in_tells_a_wrong_password_from_an_unknown_name()
     {
         var name = NewName();
@@ -130,7 +131,7 @@ public sealed class GatewayTests : DataTest
         Assert.Equal(AccountCode.Offline, Run<int>(cb => Tool.LoggingIn(name, "secret1", cb)));
     }
 
-    [Fact]
+    [Scenario]
     public void An_e_mail_account_is_found_by_its_address_and_a_rename_keeps_the_address_unless_given_one()
     {
         var name = "M-" + NewName() + "@harbour.cn";
@@ -152,7 +153,7 @@ public sealed class GatewayTests : DataTest
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.LoggingIn(address, "secret2", cb)));
     }
 
-    [Fact]
+    [Scenario]
     public void A_rename_whose_save_failed_leaves_the_account_and_the_stored_name_as_they_were()
     {
         var name = NewName();
@@ -172,7 +173,7 @@ public sealed class GatewayTests : DataTest
         static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
     }
 
-    [Fact]
+    [Scenario]
     public void The_stored_user_check_keeps_the_credentials_when_the_network_fails()
     {
         var name = NewName();
@@ -188,7 +189,7 @@ public sealed class GatewayTests : DataTest
         Assert.Equal("", CredentialStore.Password);
     }
 
-    [Fact]
+    [Scenario]
     public void The_automatic_log_in_with_a_one_character_password_clears_the_keys_without_a_request()
     {
         CredentialStore.Name = "someone";
@@ -198,7 +199,7 @@ public sealed class GatewayTests : DataTest
         Assert.Equal("", CredentialStore.Name);
     }
 
-    [Fact]
+    [Scenario]
     public void The_cached_server_time_ages_by_the_monotonic_clock_not_the_device_clock()
     {
         var first = Run<DateTime>(cb => Tool.GetServerTime(cb));
@@ -221,7 +222,7 @@ public sealed class GatewayTests : DataTest
         Assert.Equal(second, Run<DateTime>(cb => Tool.GetServerTime(cb)));
     }
 
-    [Fact]
+    [Scenario]
     public void The_configuration_is_fetched_on_first_use_once_and_its_entries_read_by_kind()
     {
         var key = "Test" + Guid.NewGuid().ToString("N")[..8];
@@ -248,7 +249,7 @@ public sealed class GatewayTests : DataTest
         Assert.Equal("none", Tool.GetParseConfig(key + "Missing", "none"));
     }
 
-    [Fact]
+    [Scenario]
     public void Emptying_an_account_stops_at_the_first_failed_step()
     {
         var name = NewName();
@@ -273,7 +274,7 @@ public sealed class GatewayTests : DataTest
         static async Task Fetch(Action<bool> cb) => cb((await Client.FetchCurrentUser()).Ok);
     }
 
-    [Fact]
+    [Scenario]
     public void A_token_change_with_a_short_name_answers_at_once()
     {
         string? reply = null;
@@ -281,7 +282,7 @@ public sealed class GatewayTests : DataTest
         Assert.Equal(Parse_Tool.TooShort, reply);
     }
 
-    [Fact]
+    [Scenario]
     public void Gems_come_from_grants_and_a_refused_purchase_or_spend_leaves_the_record_as_it_was()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
@@ -332,7 +333,7 @@ public sealed class GatewayTests : DataTest
         Assert.Equal(0, Parse_Tool.ParsePlayerProperty!.specialCoin);
     }
 
-    [Fact]
+    [Scenario]
     public void The_inventory_row_is_made_when_missing_bought_from_atomically_and_deleted_with_its_count()
     {
         SharedBackend.SetTables("""{ "songPrices": { "3": 20 }, "spChartPrices": { "5": 20 }, "adReward": { "gems": 10, "perDay": 2 } }""");
@@ -369,7 +370,7 @@ public sealed class GatewayTests : DataTest
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Another_account_logged_in_within_the_run_never_sees_or_uploads_to_the_previous_inventory()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
@@ -388,7 +389,7 @@ public sealed class GatewayTests : DataTest
         Assert.NotSame(first, record);
     }
 
-    [Fact]
+    [Scenario]
     public void A_failed_month_progress_write_returns_the_copy_to_its_old_values()
     {
         // Read as a mission without stages: stage tables that an earlier scenario loaded are set aside meanwhile.
@@ -426,7 +427,7 @@ public sealed class GatewayTests : DataTest
         static async Task Fetch(Action<bool> cb) => cb((await Client.FetchCurrentUser()).Ok);
     }
 
-    [Fact]
+    [Scenario]
     public void The_special_avatar_comes_only_with_a_draw_that_happened()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
@@ -443,7 +444,7 @@ public sealed class GatewayTests : DataTest
         Assert.False(Parse_Tool.ParsePlayerProperty!.gemHead);
     }
 
-    [Fact]
+    [Scenario]
     public void A_paid_draw_takes_the_price_per_avatar_and_the_record_follows_the_server()
     {
         SharedBackend.SetTables("""{ "adReward": { "gems": 10, "perDay": 2 }, "headDraw": { "price": 20, "maxHeadId": 2, "maxRepeat": [0, 2] } }""");
@@ -473,7 +474,7 @@ public sealed class GatewayTests : DataTest
         finally { SharedBackend.SetTables(Tables); }
     }
 
-    [Fact]
+    [Scenario]
     public void The_draw_limits_lower_the_starting_avatars_and_count_the_copies_left()
     {
         var kept = (HeadData.Max.ToList(), PlayerData.UnlockedHead.ToList(), HeadData.NormalHeadCount);
@@ -500,7 +501,7 @@ public sealed class GatewayTests : DataTest
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("3,1,2", true)]
     [InlineData("7", true)]
     [InlineData("failed", false)]
@@ -510,7 +511,7 @@ public sealed class GatewayTests : DataTest
     [InlineData("0", false)]
     public void A_draw_reply_is_a_list_of_avatar_ids(string reply, bool draw) => Assert.Equal(draw, Parse_Gacha.IsDraw(reply));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, Parse_LeaderBoard.OutOfRangeAllTime, Parse_LeaderBoard.OutOfRangeMonth)]
     [InlineData(1_000_001, Parse_LeaderBoard.OutOfRangeAllTime, Parse_LeaderBoard.OutOfRangeMonth)]
     [InlineData(1, Parse_LeaderBoard.Stored, Parse_LeaderBoard.Stored)]
@@ -523,7 +524,7 @@ public sealed class GatewayTests : DataTest
         Assert.Equal(month, Run<int>(cb => board.UpdateMonthCloudHighScore(score, 4, 3, cb)));
     }
 
-    [Fact]
+    [Scenario]
     public void The_score_sync_takes_higher_rows_and_sends_higher_local_bests_of_existing_rows_only()
     {
         Vireta.Game.Data.Sheets.ContentSource.TextLoader = Vireta.Game.Data.Sheets.ContentSource.FromFolder(ShippedContent);
@@ -553,7 +554,7 @@ public sealed class GatewayTests : DataTest
             new Dictionary<string, object> { ["diff"] = diff, ["score"] = 0, ["songId"] = song }, cb));
     }
 
-    [Fact]
+    [Scenario]
     public void Analytics_reach_the_backend_as_event_and_transaction_rows_and_the_ad_counter()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
@@ -581,7 +582,7 @@ public sealed class GatewayTests : DataTest
         Assert.Equal((30.0, "CNY"), ((double)tx["amount"]!, (string)tx["currency"]!));
     }
 
-    [Fact]
+    [Scenario]
     public void A_life_timer_is_stored_as_the_instant_the_servers_clock_names()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
@@ -609,7 +610,7 @@ public sealed class GatewayTests : DataTest
         static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
     }
 
-    [Fact]
+    [Scenario]
     public void The_weekly_life_timer_and_the_coin_refill_pass_the_backends_rules()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
@@ -659,7 +660,7 @@ public sealed class GatewayTests : DataTest
         static async Task Save(Action<bool> cb) => cb((await Client.Save(Client.CurrentUser!)).Ok);
     }
 
-    [Fact]
+    [Scenario]
     public void A_new_server_day_gives_back_the_daily_clears_on_the_backend_and_a_bought_clear_is_accepted()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));
@@ -699,7 +700,7 @@ public sealed class GatewayTests : DataTest
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Ad_views_of_a_day_add_up_on_one_row()
     {
         Assert.Equal(AccountCode.Done, Run<int>(cb => Tool.SigningUp(NewName(), "secret1", false, cb)));

@@ -18,7 +18,6 @@ public sealed class MonthRedeemTests : Data.DataTest
         }
         """;
 
-    readonly (Action<Action<bool>>, Action<string, Action>) kept = (MonthMissionLib.MissionProgressUp, MonthMissionLib.ShowMessage);
     readonly List<string> messages = [];
     readonly int coins = Vireta.Game.Data.Player.PlayerData.Coin;
 
@@ -42,18 +41,6 @@ public sealed class MonthRedeemTests : Data.DataTest
         Parse_PropertyData.PropertyCloudData = null;
         Assert.Equal(AccountCode.Done, GatewayTests.Run<int>(cb =>
             Parse_Tool.Instance.SigningUp("redeem" + Guid.NewGuid().ToString("N")[..10], "secret1", false, cb)));
-    }
-
-    protected override void RestoreState()
-    {
-        (MonthMissionLib.MissionProgressUp, MonthMissionLib.ShowMessage) = kept;
-        MonthMissionLib.StagesArea.Clear();
-        MonthMissionLib.hasRedeemed = false;
-        MonthMissionLib.TempHeadID.Clear();
-        Parse_Tool.ParsePlayerProperty = null;
-        Parse_PropertyData.PropertyCloudData = null;
-        GatewayTests.SharedBackend.SetTables(GatewayTests.Tables);
-        Vireta.Game.Data.Player.PlayerData.Coin = coins;
     }
 
     /// <summary>A mission of <paramref name="stages"/> stages, each on a fixed song.</summary>

@@ -14,11 +14,11 @@ using Vireta.Platform.Input;
 using Vireta.Platform.Sdl;
 using Vireta.Platform.UI;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
 /// <summary>The nickname dialog in a real window's frame, used only through touches and typing.</summary>
-[Collection(ScreenCollection.Name)]
 public sealed class NicknameDialogTests : IDisposable
 {
     readonly GameHost host;
@@ -64,7 +64,7 @@ public sealed class NicknameDialogTests : IDisposable
         Push(InputEvent.PointerUp(p.X, p.Y));
     }
 
-    [Fact]
+    [Scenario]
     public void The_dialog_refuses_a_forbidden_word_and_keeps_a_clean_name()
     {
         int closed = 0;
@@ -100,7 +100,7 @@ public sealed class NicknameDialogTests : IDisposable
         Assert.False(dialog.Node.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void Cancelling_with_no_stored_nickname_stores_the_default_one()
     {
         PlayerPrefs.SetString(Parse_Tool.NicknameKey, "");
@@ -115,7 +115,7 @@ public sealed class NicknameDialogTests : IDisposable
     }
 
     /// <summary>Refusal "" accepts the name; a number is the limit that the length message names; "word" a forbidden piece or word.</summary>
-    [Theory]
+    [ScenarioTheory]
     [InlineData("abcdefghijk", "")]
     [InlineData("abcde fghij", "10")]
     [InlineData("abcdefghij雾", "10")]

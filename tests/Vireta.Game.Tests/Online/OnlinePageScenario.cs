@@ -22,13 +22,11 @@ namespace Vireta.Game.Tests.Online;
 public abstract class OnlinePageScenario : PopupScenario, IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "vireta-pages-" + Guid.NewGuid().ToString("N"));
-    readonly (ParseClient?, IPreferenceStore, Func<bool>) saved = (Parse_Tool.Client, PlayerPrefs.Store, PopupServices.IsOnline);
 
     /// <param name="options">Changes the backend's options, for a scenario that needs more of it (payments).</param>
     protected OnlinePageScenario(Func<BackendOptions, BackendOptions>? options = null)
     {
         PlayerPrefs.Store = new MemoryPreferenceStore();
-        PlayerPrefsEncrypt.ResetState();
         PopupServices.IsOnline = () => true;
         Directory.CreateDirectory(folder);
         CredentialStore.Protected = new Secrets(Path.Combine(folder, "secrets.txt"));
@@ -41,7 +39,6 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
         });
         Client = new ParseClient(Transport, new ParseClientSettings("vireta", "vireta-client", TimeSpan.FromSeconds(10)), Host.Engine.Post, Host.Engine.Work);
         Parse_Tool.Client = Client;
-        Parse_Tool.NicknameDialog = null;
         new MenuModule().Register(Host.Engine);
         LoggedInAtTitle();
         SongLibData.DataInitialize();
@@ -97,15 +94,13 @@ public abstract class OnlinePageScenario : PopupScenario, IDisposable
     protected Node Shown(string name) => Host.Engine.Roots.Select(r => FindIn(r, name)).FirstOrDefault(n => n is { ActiveInHierarchy: true })
         ?? throw new InvalidOperationException("no shown node " + name);
 
-    /// <summary>Puts back the game state a scenario changed, before the page and the backend go.</summary>
+    /// <summary>For a scenario's own cleanup of what outlives its process (none has any today).</summary>
     protected virtual void Restore() { }
 
     void IDisposable.Dispose()
     {
         Restore();
         Dispose();
-        (Parse_Tool.Client, PlayerPrefs.Store, PopupServices.IsOnline) = saved;
-        PlayerPrefsEncrypt.ResetState();
         Backend.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(folder, true); } catch (IOException) { }

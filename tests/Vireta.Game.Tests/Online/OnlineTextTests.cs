@@ -4,12 +4,13 @@ using Vireta.Game.Online.Rankings;
 using Vireta.Game.Tests.Data;
 using Vireta.Platform.Online;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
 public sealed class OnlineTextTests : DataTest
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData("有坏词呀", true, "坏词")]
     [InlineData("bad", true, "bad")]
     [InlineData("so bad", true, "bad")]
@@ -28,7 +29,7 @@ public sealed class OnlineTextTests : DataTest
         Assert.Equal(["坏词"], IlligalTextChecker.CH);
     }
 
-    [Fact]
+    [Scenario]
     public void The_combined_list_takes_its_chinese_column_and_its_english_words_followed_by_a_blank()
     {
         Content[IlligalTextChecker.ListCombined] = "坏词\tbad\r\nabc\tfoo\r\n\r\n\tbar\n";
@@ -40,7 +41,7 @@ public sealed class OnlineTextTests : DataTest
         IlligalTextChecker.isInitialized = false;
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("kite@harbour.cn", true)]
     [InlineData("ki@harbour.cn", false)]           // local part of two characters
     [InlineData("kite@harbour", false)]            // no dot in the domain
@@ -52,7 +53,7 @@ public sealed class OnlineTextTests : DataTest
     public void E_mail_addresses_pass_on_their_two_first_domain_parts(string text, bool valid) =>
         Assert.Equal(valid, Vireta.Game.Online.Accounts.Login.EmailDialog.IsValidEmail(text));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("kite@harbour.cn", true)]
     [InlineData("@.", true)]                      // every part may be empty
     [InlineData("ki.te@harbour.cn", false)]        // a dot before the at sign
@@ -61,7 +62,7 @@ public sealed class OnlineTextTests : DataTest
     public void The_account_change_dialog_takes_letters_and_digits_around_one_at_sign_and_one_dot(string text, bool valid) =>
         Assert.Equal(valid, UI_ChangeUserInfo.IsValidEmail(text));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("kite@harbour.cn", "")]
     [InlineData("ki..te@harbour.cn", ".. ")]
     [InlineData("pass(word;", "( ; ")]
@@ -74,7 +75,7 @@ public sealed class OnlineTextTests : DataTest
         Assert.Equal(list, seen);
     }
 
-    [Fact]
+    [Scenario]
     public void A_ranking_list_reads_rows_best_first_with_the_default_name_and_avatar()
     {
         var r = LeaderBoardReply.Parse("$980'950'$Kite'undefined'$12'undefined'$3$17", "游客");
@@ -85,7 +86,7 @@ public sealed class OnlineTextTests : DataTest
         Assert.Single(LeaderBoardReply.Parse("$5'$a'$2'$1$1", "").Rows);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("failed")]
     [InlineData("oops")]
     [InlineData("$1'2'$a'$1'2'$3$17")]
@@ -101,7 +102,7 @@ public sealed class OnlineTextTests : DataTest
         Assert.Empty(r.Rows);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("1,980,4,3,17", true, true, 4)]
     [InlineData("No Result found", true, false, 0)]
     [InlineData("1,980,4", false, false, 0)]
@@ -113,7 +114,7 @@ public sealed class OnlineTextTests : DataTest
         Assert.Equal((ok, entry, rank), (r.Ok, r.HasEntry, r.Rank));
     }
 
-    [Fact]
+    [Scenario]
     public void Statistics_export_quotes_fields_as_csv_does()
     {
         var a = new ParseObject("SongStat");
@@ -127,7 +128,7 @@ public sealed class OnlineTextTests : DataTest
             Parse_Tool.ToCsv(["SongId", "SongName", "Y2024_1"], [a, b]));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("2024,3,7,10,0,5", true)]
     [InlineData("2001,1,1,0,0,0", true)]
     [InlineData("1999,12,31,23,59,59", false)]
@@ -140,7 +141,7 @@ public sealed class OnlineTextTests : DataTest
 
 public sealed class RewardCodeTests
 {
-    [Fact]
+    [Scenario]
     public void A_grant_reply_decodes_lists_and_sums()
     {
         var d = Vireta.Game.Online.Inventory.CuponRewardData.Parse("-0:12,15-4:100-5:50,-4:5-9:1-3:undefined-7:,-8:2:ignored");
@@ -151,7 +152,7 @@ public sealed class RewardCodeTests
         Assert.Equal([2], d.unlockedRoles);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("Used", 2)]
     [InlineData("Used2", 3)]
     [InlineData("Wrong", 0)]
@@ -162,7 +163,7 @@ public sealed class RewardCodeTests
     public void A_refusal_maps_to_its_code(string reply, int code) =>
         Assert.Equal(code, Vireta.Game.Online.Inventory.CuponRewardData.RefusalCode(reply));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("ABCDEFGHI", "0123456789")]
     [InlineData("ABCDEFGHIJ", "012345678")]
     public void A_staff_redemption_with_a_short_code_or_user_id_answers_at_once(string code, string user)

@@ -14,15 +14,14 @@ using Vireta.Game.Play.Charts;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Text;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
 /// <summary>The ranking panel opened from the hall by touch, against scores that players sent to the backend.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class RankingPanelScenarios : OnlinePageScenario
 {
     const int Song = 1, Diff = 2;
-    readonly (int, int) chart = (MGData.SongID, MGData.Difficulty);
 
     public RankingPanelScenarios()
     {
@@ -30,8 +29,6 @@ public sealed class RankingPanelScenarios : OnlinePageScenario
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
     }
-
-    protected override void Restore() => (MGData.SongID, MGData.Difficulty) = chart;
 
     Main_Hall2? Hall => Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(h => h != null);
 
@@ -45,7 +42,7 @@ public sealed class RankingPanelScenarios : OnlinePageScenario
     string[] Rows() => UI_LeaderBoard.Instance.elementPool.Where(e => e.Node.ActiveSelf)
         .Select(e => e.Rank!.Text + " " + e.Name!.Text + " " + e.Score!.Text).ToArray();
 
-    [Fact]
+    [Scenario]
     public void The_all_time_tab_shows_the_top_rows_with_the_players_unsent_best_and_their_own_rank()
     {
         foreach (var (name, score) in new[] { ("Anna", 900000), ("Bo", 800000) })
@@ -83,7 +80,7 @@ public sealed class RankingPanelScenarios : OnlinePageScenario
         Assert.Equal(Main_Hall2.Process.Standby, Hall?.MyProcess);
     }
 
-    [Fact]
+    [Scenario]
     public void Without_a_session_the_log_in_prompt_shows_and_offline_the_panel_says_so_and_closes()
     {
         SignUp("Anna");
@@ -111,7 +108,7 @@ public sealed class RankingPanelScenarios : OnlinePageScenario
         Assert.Equal(2, closed);
     }
 
-    [Fact]
+    [Scenario]
     public void A_list_reply_whose_sections_disagree_is_a_failed_request_with_its_message()
     {
         var closed = 0;
@@ -128,7 +125,7 @@ public sealed class RankingPanelScenarios : OnlinePageScenario
         Assert.Equal(1, closed);
     }
 
-    [Fact]
+    [Scenario]
     public void From_song_selection_the_panel_opens_beside_the_song_panel_follows_its_difficulty_and_closes_by_its_button()
     {
         SignUp("Kite");
@@ -169,7 +166,7 @@ public sealed class RankingPanelScenarios : OnlinePageScenario
         Seconds(1);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, 0)]
     [InlineData(7, 0)]
     [InlineData(8, 1)]

@@ -3,6 +3,7 @@ using Vireta.Game.Missions;
 using Vireta.Game.Online;
 using Vireta.Game.Tests.Data;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
@@ -37,7 +38,7 @@ public sealed class ReaderFuzzTests : DataTest
             return damage switch { 0 => text[..(text.Length / 2)], 1 => text + c, _ => text };
         });
 
-    [Fact]
+    [Scenario]
     public void No_text_makes_the_save_or_challenge_reader_throw() =>
         Gen.OneOf(RecordLike, Gen.String).Sample(text =>
         {
@@ -54,7 +55,7 @@ public sealed class ReaderFuzzTests : DataTest
             Gen.String)
         .Array[0, 30].Select(parts => string.Concat(parts));
 
-    [Fact]
+    [Scenario]
     public void No_remote_post_or_news_text_makes_its_reader_throw() =>
         PostLike.Sample(text =>
         {
@@ -64,7 +65,7 @@ public sealed class ReaderFuzzTests : DataTest
             _ = Vireta.Game.Data.News.NewInfoData.ParseRecords(text);
         }, iter: 5_000);
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("{\"Coin\":5,\"Coin\":6}")]
     [InlineData("{\"CreationTime\":\"\\ud800\"}")]
     [InlineData("{\"SongScore\":[[1,2],[\"\\udc00\"]]}")]
@@ -72,7 +73,7 @@ public sealed class ReaderFuzzTests : DataTest
     public void A_duplicated_key_a_lone_surrogate_or_an_outsized_number_is_an_unreadable_save(string text) =>
         Assert.Null(CloudPlayerData.GetCloudPlayerData(text));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("{\"Diff\":5,\"Diff\":6}")]
     [InlineData("{\"Diff\":1e300}")]
     [InlineData("{\"Type\":[1,2,3,4,\"\\ud800\"]}")]

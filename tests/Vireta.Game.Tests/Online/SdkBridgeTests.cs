@@ -12,6 +12,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Native;
 using Vireta.Platform.Storage;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
@@ -70,7 +71,7 @@ public sealed class SdkBridgeTests : DataTest
         CloudDataSystem.isSynchronized = false;
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("login|123|kite|tok|1", false)]
     [InlineData("login|1234|null|tok|1", false)]
     [InlineData("login|1234|kite|tok", false)]
@@ -84,7 +85,7 @@ public sealed class SdkBridgeTests : DataTest
         Assert.Equal(loggedIn ? "A-1234" : "", CredentialStore.Password);
     }
 
-    [Fact]
+    [Scenario]
     public void Another_sdk_account_resets_the_local_progress_and_the_same_one_keeps_it()
     {
         sdk.Answer = m => m == "login" ? "login|1234|kite|tok|1" : null;
@@ -101,7 +102,7 @@ public sealed class SdkBridgeTests : DataTest
         Assert.Equal("A-wren", PlayerPrefs.GetString(RARadManager.PublisherNameKey, ""));
     }
 
-    [Fact]
+    [Scenario]
     public void A_first_download_creates_the_slot_then_an_emptied_slot_reads_as_no_save()
     {
         rad.ConnectionCompleted = true;
@@ -118,7 +119,7 @@ public sealed class SdkBridgeTests : DataTest
         Assert.Equal(SlotCode.Unreadable, GatewayTests.Run<int>(cb => rad.ReloadSave(cb, null)));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("reloadSaveResult|fail|没有存档", false, SlotCode.NoSave)]
     [InlineData("reloadSaveResult|fail|当天下载存档超过1次", false, SlotCode.Failed)]
     [InlineData("reloadSaveResult|fail|当天下载存档超过1次", true, SlotCode.Synchronised)]
@@ -137,7 +138,7 @@ public sealed class SdkBridgeTests : DataTest
     /// The automatic upload of an unsynchronised run: a slot without a save is written only when the caller asks for
     /// it, and a download that fails (the publisher's side unreachable) uploads nothing and leaves the progress as it was.
     /// </summary>
-    [Theory]
+    [ScenarioTheory]
     [InlineData("reloadSaveResult|fail|没有存档", true, "2 4 end1", true)]
     [InlineData("reloadSaveResult|fail|没有存档", false, "2", true)]
     [InlineData("reloadSaveResult|fail|network", true, "2 -2", false)]
@@ -164,7 +165,7 @@ public sealed class SdkBridgeTests : DataTest
         finally { (CloudDataSystem.UploadingEvent, CloudDataSystem.UploadEndEvent) = kept; }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("signed:", 1)]
     [InlineData("forged:", 0)]
     public void The_mainland_chain_logs_in_only_with_a_token_the_publisher_vouches_for(string tokenPrefix, int code)
@@ -181,7 +182,7 @@ public sealed class SdkBridgeTests : DataTest
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(Vireta.Game.Framework.Process.GameBasicProcess.Scene.Title, false)]
     [InlineData(Vireta.Game.Framework.Process.GameBasicProcess.Scene.Hall, true)]
     public void A_player_who_said_later_is_not_asked_on_the_title_while_the_device_holds_no_account(
@@ -224,7 +225,7 @@ public sealed class SdkBridgeTests : DataTest
         sdk.Answer = m => m == "login" ? "login|" + id + "|kite" + id + "|signed:" + id + "|1" : null;
     }
 
-    [Fact]
+    [Scenario]
     public void The_session_check_tells_this_device_from_another_and_a_foreign_or_revoked_session_logs_in_afresh()
     {
         var accounts = Parse_AccountManager.Instance;
@@ -253,7 +254,7 @@ public sealed class SdkBridgeTests : DataTest
         Assert.Equal(user, Parse_Tool.Client.CurrentUser?.ObjectId);
     }
 
-    [Fact]
+    [Scenario]
     public void The_record_sync_keeps_the_avatar_id_and_its_position_and_runs_once_per_run()
     {
         var normalHeads = HeadData.NormalHeadCount;

@@ -11,6 +11,7 @@ using Vireta.Platform.Input;
 using Vireta.Platform.Native;
 using Vireta.Platform.Storage;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
@@ -19,7 +20,6 @@ namespace Vireta.Game.Tests.Online;
 /// reaches the user record; deleting empties the account on the backend, puts the empty save in the slot, and only
 /// then tells the player and ends the game.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class SettingsAccountScenarios : OnlinePageScenario
 {
     readonly TestSdkActivity sdk = TestSdkActivity.Current;
@@ -35,13 +35,6 @@ public sealed class SettingsAccountScenarios : OnlinePageScenario
         GameBasicProcess.NowScene = GameBasicProcess.Scene.Title;
         Main_Hall2.isInitHall = false;
         AppPlatform.Current = RuntimePlatform.IPhonePlayer;
-    }
-
-    protected override void Restore()
-    {
-        sdk.Answer = sdkAnswer;
-        AppPlatform.Current = platform;
-        DataFolder.Use(dataFolder);
     }
 
     Main_Hall2? Hall => Host.Engine.Roots.Select(r => r.GetComponent<Main_Hall2>()).FirstOrDefault(h => h != null);
@@ -73,7 +66,7 @@ public sealed class SettingsAccountScenarios : OnlinePageScenario
 
     string? Column(string id, string column) => Backend.Master.Get("_User", id)?[column]?.ToString();
 
-    [Fact]
+    [Scenario]
     public void The_rename_button_opens_the_nickname_dialog_whose_name_reaches_the_page_and_the_user_record()
     {
         SignUp("Kite");
@@ -92,7 +85,7 @@ public sealed class SettingsAccountScenarios : OnlinePageScenario
         Until(() => Column(id, "nickname") == "雾港旅人");
     }
 
-    [Fact]
+    [Scenario]
     public void A_deleted_account_is_emptied_the_slot_gets_the_empty_save_and_the_game_ends_after_the_message()
     {
         sdk.Answer = method => method == "upload" ? "uploadSaveResult|success" : null;
@@ -114,7 +107,7 @@ public sealed class SettingsAccountScenarios : OnlinePageScenario
         Until(() => Host.Engine.QuitRequested);
     }
 
-    [Fact]
+    [Scenario]
     public void When_the_slot_refuses_the_empty_save_the_deletion_is_a_failure_and_the_page_takes_input_again()
     {
         sdk.Answer = method => method == "upload" ? "uploadSaveResult|fail" : null;

@@ -13,6 +13,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Native;
 using Vireta.Platform.Storage;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Online;
 
@@ -82,7 +83,7 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
         return gems;
     }
 
-    [Fact]
+    [Scenario]
     public void A_personal_code_is_granted_once_and_refused_as_used_the_second_time()
     {
         Assert.Equal(Parse_CuponCode.Granted, Redeem(Parse_CuponCode.AskCupon_Cloud, Personal));
@@ -92,7 +93,7 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
         Assert.Equal(SettingPage.CuponResultText(2), Vireta.Game.Data.Text.ProcessInfo.GetProcessDates(4, 14));
     }
 
-    [Fact]
+    [Scenario]
     public void A_shared_code_pays_its_coins_and_gems_once_per_account()
     {
         var coins = PlayerData.Coin;
@@ -104,13 +105,13 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
         Assert.Equal(100, Gems());
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("NOSUCHCODE-1", 0)]
     [InlineData(Shared, 4)]
     public void Unknown_codes_and_codes_of_the_other_kind_are_refused(string code, int result) =>
         Assert.Equal(result, Redeem(Parse_CuponCode.AskCupon_Cloud, code));
 
-    [Fact]
+    [Scenario]
     public void A_grant_raises_each_avatar_copy_and_shows_one_popup_per_reward_before_it_answers()
     {
         var kept = PlayerData.UnlockedHead.ToList();
@@ -145,7 +146,7 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Offline_nothing_is_asked()
     {
         Parse_Tool.Client!.Offline = true;
@@ -153,7 +154,7 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
         Parse_Tool.Client.Offline = false;
     }
 
-    [Fact]
+    [Scenario]
     public void A_failed_ranking_query_is_shown_as_the_failure_and_never_as_a_finished_sync()
     {
         var page = SettingPage.Instance;
@@ -179,7 +180,7 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
     }
 
     /// <summary>Entry 0 is the code itself, -1 no text (the ranking re-sync follows); any other is that entry of page 8.</summary>
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, false, 17)]
     [InlineData(-2, true, 24)]     // on iPhone a failed log-in says so, never going on to "save updated"
     [InlineData(-3, true, 24)]
@@ -205,7 +206,7 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_account_group_names_the_publisher_account_and_keeps_the_account_tools_hidden()
     {
         var page = SettingPage.Instance;
@@ -229,7 +230,7 @@ public sealed class SettingsOnlineTests : DataTest, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Turning_automatic_cloud_save_off_asks_nothing_and_its_switch_says_so()
     {
         var page = SettingPage.Instance;

@@ -10,6 +10,7 @@ using Vireta.Platform.UI;
 using Vireta.Tools;
 using Vireta.Tools.AddCuponCode;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Staff;
 
@@ -17,7 +18,6 @@ namespace Vireta.Game.Tests.Staff;
 /// The reward-code tool on the real backend: an operator makes personal and common codes, each creation leaves its
 /// record file, a player redeems what was made, and the list shows and deletes the common codes.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class AddCuponCodeScenarios : OnlinePageScenario
 {
     readonly string dataFolder = DataFolder.Current;
@@ -30,12 +30,6 @@ public sealed class AddCuponCodeScenarios : OnlinePageScenario
         new StaffModule().Register(Host.Engine);
         Backend.Accounts.SetOperator(Account("staff01").CurrentUser!.ObjectId!, true);
         player = Account("A-player01");
-    }
-
-    protected override void Restore()
-    {
-        DataFolder.Use(dataFolder);
-        try { Directory.Delete(output, true); } catch (IOException) { }
     }
 
     ParseClient Account(string name)
@@ -88,7 +82,7 @@ public sealed class AddCuponCodeScenarios : OnlinePageScenario
         return File.ReadAllText(file);
     }
 
-    [Fact]
+    [Scenario]
     public void Personal_codes_are_recorded_with_the_filled_fields_and_a_player_redeems_one()
     {
         var tool = Open();
@@ -107,7 +101,7 @@ public sealed class AddCuponCodeScenarios : OnlinePageScenario
         Assert.Equal("-1:2,3,-4:5,", Redeem("AskCuponGift_CloudArchive", codes[2]));
     }
 
-    [Fact]
+    [Scenario]
     public void A_common_code_opens_on_its_typed_date_and_the_list_shows_and_deletes_it()
     {
         var tool = Open();

@@ -10,6 +10,7 @@ using Vireta.Platform.UI;
 using Vireta.Tools;
 using Vireta.Tools.ParseUserMgr;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Staff;
 
@@ -17,7 +18,6 @@ namespace Vireta.Game.Tests.Staff;
 /// The customer-service screen on the real backend: an operator logs in on the screen, looks a player up and works
 /// the player's orders and codes by touch; an account without operator rights is refused by the backend.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class ParseUserMgrScenarios : OnlinePageScenario
 {
     const string Player = "A-player01", LongOrderId = "M_2_638712345678901234_P_extra";
@@ -83,7 +83,7 @@ public sealed class ParseUserMgrScenarios : OnlinePageScenario
         Seconds(1);
     }
 
-    [Fact]
+    [Scenario]
     public void A_look_up_shows_the_account_and_every_order_by_pointer_or_by_name()
     {
         var screen = Open("staff01");
@@ -105,7 +105,7 @@ public sealed class ParseUserMgrScenarios : OnlinePageScenario
         Keep(Picture(), "staff-user-orders");
     }
 
-    [Fact]
+    [Scenario]
     public void A_compensation_makes_a_code_redeems_it_for_the_player_and_a_second_redemption_is_refused()
     {
         var screen = Open("staff01");
@@ -131,7 +131,7 @@ public sealed class ParseUserMgrScenarios : OnlinePageScenario
         Until(() => Message == "奖励码已使用");
     }
 
-    [Fact]
+    [Scenario]
     public void An_order_built_from_a_story_id_is_created_for_the_typed_player()
     {
         var screen = Open("staff01");
@@ -149,7 +149,7 @@ public sealed class ParseUserMgrScenarios : OnlinePageScenario
             Vireta.Backend.Protocol.ParseJson.Integer(row["Price"]), Vireta.Backend.Protocol.ParseJson.Integer(row["Type"])));
     }
 
-    [Fact]
+    [Scenario]
     public void Without_operator_rights_the_look_up_and_the_functions_are_refused()
     {
         var screen = Open("plainplayer");

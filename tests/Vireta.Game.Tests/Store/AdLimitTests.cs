@@ -4,11 +4,11 @@ using Vireta.Game.Store.Ads;
 using Vireta.Game.Tests.Data;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Store;
 
 /// <summary>The daily ad limits against a server clock and a user record that the test holds.</summary>
-[Collection(DataStateCollection.Name)]
 public sealed class AdLimitTests : IDisposable
 {
     readonly IServerTimeSource previousTime = Game.Data.Remote.Backend.ServerTime;
@@ -59,7 +59,7 @@ public sealed class AdLimitTests : IDisposable
         return n;
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1990, true)]
     [InlineData(1999, true)]
     [InlineData(1900, true)]
@@ -68,7 +68,7 @@ public sealed class AdLimitTests : IDisposable
     public void Any_year_before_2000_means_no_server_time(int year, bool none) =>
         Assert.Equal(none, LimitedAdsManager.NoServerTime(new DateTime(year, 6, 1)));
 
-    [Fact]
+    [Scenario]
     public void A_new_server_day_refills_the_local_kinds_even_minutes_after_the_last_refill()
     {
         // Nobody is logged in: the device keeps its own counts.
@@ -81,7 +81,7 @@ public sealed class AdLimitTests : IDisposable
         Assert.Equal("2023-03-06 00:05:00", PlayerPrefs.GetString(LimitedAdsManager.RefreshAdsKey));
     }
 
-    [Fact]
+    [Scenario]
     public void The_same_day_does_not_refill_and_the_next_check_falls_due_at_the_day_boundary()
     {
         // Nobody is logged in: the device keeps its own counts.
@@ -101,7 +101,7 @@ public sealed class AdLimitTests : IDisposable
         Assert.Equal(LimitedAdsManager.SongAdsCountMax, Count(LimitedAdsManager.SongAdsKey));
     }
 
-    [Fact]
+    [Scenario]
     public void Without_a_server_time_nothing_refills()
     {
         // Nobody is logged in: the device keeps its own counts.
@@ -112,7 +112,7 @@ public sealed class AdLimitTests : IDisposable
         Assert.Equal(0, Count(LimitedAdsManager.SongAdsKey));
     }
 
-    [Fact]
+    [Scenario]
     public void Server_kinds_refill_on_the_user_record_and_read_the_most_when_the_column_is_missing()
     {
         server.Now = new DateTime(2023, 3, 6, 9, 0, 0);
@@ -137,7 +137,7 @@ public sealed class AdLimitTests : IDisposable
         Assert.Equal(server.Now, user.Columns[LimitedAdsManager.RefreshKey]);
     }
 
-    [Fact]
+    [Scenario]
     public void A_players_song_ads_live_on_the_record_from_the_devices_count_and_refill_with_the_server_day()
     {
         PlayerPrefs.SetInt(LimitedAdsManager.SongAdsCountKey, 7);
@@ -155,7 +155,7 @@ public sealed class AdLimitTests : IDisposable
         Assert.Equal((3, 20), (user.Columns[LimitedAdsManager.CoinAdsColumn], user.Columns[LimitedAdsManager.MasterAdsColumn]));
     }
 
-    [Fact]
+    [Scenario]
     public void Watching_the_last_ad_leaves_none_and_never_fewer()
     {
         PlayerPrefs.SetInt(LimitedAdsManager.SongAdsCountKey, 1);
@@ -169,7 +169,7 @@ public sealed class AdLimitTests : IDisposable
         Assert.Equal((0, 0), ((int)user.Columns["AdsS"], (int)user.Columns["AdsG"]));
     }
 
-    [Fact]
+    [Scenario]
     public void Without_a_player_the_server_kinds_read_nothing_and_store_nothing()
     {
         user.HasUser = false;
@@ -179,7 +179,7 @@ public sealed class AdLimitTests : IDisposable
         Assert.Empty(user.Columns);
     }
 
-    [Fact]
+    [Scenario]
     public void First_run_gives_twenty_song_and_master_ads_and_coin_ads_only_to_a_new_account()
     {
         server.Now = new DateTime(2023, 3, 6, 9, 0, 0);

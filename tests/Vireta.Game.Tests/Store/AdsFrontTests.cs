@@ -2,13 +2,14 @@ using Vireta.Game.Store.Ads;
 using Vireta.Game.Store.Ads.AdsVireta;
 using Vireta.Game.Tests.Framework;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Store;
 
 /// <summary>How the network client maps the SDK's callbacks, and what the front answers.</summary>
 public sealed class AdsFrontTests
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData("onVideoComplete onError onAdClose", AdsResult.Finished, 2, false)]
     [InlineData("onAdClose", AdsResult.Null, 1, false)]
     [InlineData("onRewardVideoCached", AdsResult.Null, 0, true)]
@@ -31,10 +32,9 @@ public sealed class AdsFrontTests
 }
 
 /// <summary>The front in a running game.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class AdsFrontScenarios : PopupScenario
 {
-    [Fact]
+    [Scenario]
     public void An_interstitial_the_network_cannot_show_answers_at_once_as_failed()
     {
         var answers = new List<AdsResult>();

@@ -3,14 +3,14 @@ using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Native;
 using Vireta.Publisher.Ads;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Store;
 
 /// <summary>How the engine's ad system maps the service's answers to results and closes.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class EngineAdsTests : PopupScenario
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData(AdsSystem_Engine.RewardedPlacement, VideoAdCompletion.Skipped, AdsResult.Skipped)]
     [InlineData(AdsSystem_Engine.InterstitialPlacement, VideoAdCompletion.Skipped, AdsResult.Finished)]
     [InlineData(AdsSystem_Engine.BannerPlacement, VideoAdCompletion.Skipped, AdsResult.Null)]
@@ -26,7 +26,7 @@ public sealed class EngineAdsTests : PopupScenario
         Assert.Equal((result, 1), (recorded, closes));
     }
 
-    [Fact]
+    [Scenario]
     public void A_later_result_replaces_a_finish_and_a_loaded_unknown_placement_reports_loading()
     {
         var results = new List<AdsResult>();
@@ -41,7 +41,6 @@ public sealed class EngineAdsTests : PopupScenario
 }
 
 /// <summary>The engine's ad system over the device's ad service, in a running game on the virtual clock.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class EngineAdsScenarios : PopupScenario
 {
     readonly EngineAdService service = new() { SpotLength = 3f, SkipAfter = 1f };
@@ -57,7 +56,7 @@ public sealed class EngineAdsScenarios : PopupScenario
 
     AdVideoSheet? Sheet => Host.Engine.Roots.Select(r => r.GetComponent<AdVideoSheet>()).FirstOrDefault(s => s != null);
 
-    [Fact]
+    [Scenario]
     public void Both_videos_are_fetched_at_start_and_a_rewarded_one_is_skipped_in_the_networks_player()
     {
         Seconds(EngineAdService.LoadTime + 0.2);
@@ -83,7 +82,7 @@ public sealed class EngineAdsScenarios : PopupScenario
         Assert.Empty(Sink.Errors);
     }
 
-    [Fact]
+    [Scenario]
     public void A_video_not_yet_fetched_plays_once_loaded_and_loads_closer_than_the_minimum_are_dropped()
     {
         Seconds(EngineAdService.LoadTime + 0.2);
@@ -118,7 +117,7 @@ public sealed class EngineAdsScenarios : PopupScenario
         Assert.Equal(answers + 1, results.Count);
     }
 
-    [Fact]
+    [Scenario]
     public void The_banner_stands_at_the_bottom_until_hidden()
     {
         ads.ShowBanner(true);

@@ -21,11 +21,11 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Resources;
 using Vireta.Publisher.Ads;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Store;
 
 /// <summary>The avatar draw by touch, against the real backend with the shipped draw table.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class GachaPageScenarios : OnlinePageScenario
 {
     readonly string adFolder = Path.Combine(Path.GetTempPath(), "vireta-gacha-ads-" + Guid.NewGuid().ToString("N"));
@@ -38,14 +38,6 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         WeeklyMissionData.TempHeadID.Clear();
         // Made first: its start-up data load reads the owned avatars, which a scenario then sets.
         _ = GachaPage.Instance;
-    }
-
-    protected override void Restore()
-    {
-        WeeklyMissionData.TempHeadID.Clear();
-        Parse_Tool.ParsePlayerProperty = null;
-        Parse_PropertyData.PropertyCloudData = null;
-        if (Directory.Exists(adFolder)) Directory.Delete(adFolder, true);
     }
 
     GachaPage Page => GachaPage.Instance;
@@ -112,7 +104,7 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         Seconds(1);
     }
 
-    [Fact]
+    [Scenario]
     public void Draws_from_the_avatar_page_spend_gems_on_the_backend_and_count_the_avatars_until_the_gems_run_short()
     {
         PlayerWithGems(219);
@@ -159,7 +151,7 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         Assert.False(Page.Node.ActiveInHierarchy);
     }
 
-    [Fact]
+    [Scenario]
     public void A_balance_the_backend_does_not_hold_is_refused_there_and_changes_nothing()
     {
         PlayerWithGems(10);
@@ -174,7 +166,7 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         Assert.Equal(GachaPage.Process.Show, Page.MyProcess);
     }
 
-    [Fact]
+    [Scenario]
     public void A_five_draw_that_finds_fewer_copies_left_on_the_backend_shows_and_charges_only_those()
     {
         // The backend holds every copy but two of avatar 7; the device has not heard of them.
@@ -192,7 +184,7 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         Assert.All(Page.HeadSprite_5[2..], picture => Assert.False(picture!.Enabled));
     }
 
-    [Fact]
+    [Scenario]
     public void With_no_avatar_left_to_draw_the_buttons_give_way_to_the_gem_counter_and_the_event_line()
     {
         PlayerWithGems(500);
@@ -216,7 +208,7 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         Assert.Equal((GachaPage.OpenEvent, ProcessInfo.GetProcessDates(11, 17)), (Page.DrawAnimator.CurrentState, Page.EventText!.Text));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1)]
     [InlineData(5)]
     public void A_weekly_reward_of_one_or_five_avatars_is_revealed_with_its_set_rewards_and_closes_to_its_opener(int count)
@@ -251,7 +243,7 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         Assert.True(Page.BackButton!.ActiveSelf && Page.TipObj!.ActiveSelf);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0)]
     [InlineData(3)]
     public void A_weekly_reward_of_another_size_is_not_shown(int count)
@@ -262,7 +254,7 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         Assert.Equal((1, GachaPage.Process.Ready, false), (closed, Page.MyProcess, Page.Node.ActiveInHierarchy));
     }
 
-    [Fact]
+    [Scenario]
     public void The_help_gives_the_chance_of_each_drawable_avatar()
     {
         Assert.Equal("稀有头像共40款，每款的抽中概率约为2.50%", UI_GachaHelp.HelpText(40));
@@ -278,7 +270,7 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         Assert.Equal((GachaPage.Process.Show, false), (Page.MyProcess, UI_GachaHelp.Instance.Node.ActiveInHierarchy));
     }
 
-    [Fact]
+    [Scenario]
     public void Offline_the_page_does_not_open_and_its_opener_goes_on()
     {
         PopupServices.IsOnline = () => false;
@@ -288,7 +280,7 @@ public sealed class GachaPageScenarios : OnlinePageScenario
         MessageShown(ProcessInfo.GetProcessDates(4, 13));
     }
 
-    [Fact]
+    [Scenario]
     public void A_watched_ad_adds_the_gems_the_backend_grants_until_its_daily_allowance_is_used()
     {
         var sdk = new RewardedAdSdk(adFolder) { SpotLength = 2f, SkipAfter = 1f };

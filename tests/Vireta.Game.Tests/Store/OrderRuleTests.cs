@@ -4,6 +4,7 @@ using Vireta.Game.Store;
 using Vireta.Game.Tests.Data;
 using Vireta.Platform.Online;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Store;
 
@@ -33,7 +34,7 @@ public sealed class OrderRuleTests : DataTest
         public string IAP_CPToken_URL => "http://localhost/parse/publisher/payment";
     }
 
-    [Fact]
+    [Scenario]
     public void A_repeated_failure_answer_runs_no_second_pass_but_a_success_answer_does()
     {
         using var host = new Vireta.Platform.Hosting.GameHost(new Vireta.Platform.Hosting.HostOptions
@@ -64,7 +65,7 @@ public sealed class OrderRuleTests : DataTest
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("vireta_coinpacket_2_Cn", "C_2_")]
     [InlineData("vireta_storyunlock_10_CnT", "S_10_")]
     [InlineData("vireta_musicpacket_3_CnT", "M_3_")]
@@ -93,11 +94,11 @@ public sealed class OrderRuleTests : DataTest
         { "C_1_" + new DateTime(2018, 6, 1).Ticks, null },
     };
 
-    [Theory, MemberData(nameof(Backups))]
+    [ScenarioTheory, MemberData(nameof(Backups))]
     public void The_backup_rebuilds_generated_orders_by_the_price_list(string orderId, BackupOrder? expected) =>
         Assert.Equal(expected, ZEVOrderId.BackupOf(orderId, Now));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(new[] { "buyResult" }, PurchaseCode.NoAnswer)]
     [InlineData(new[] { "buyResult", "PAY_SUCC" }, PurchaseCode.Paid)]
     [InlineData(new[] { "buyResult", "successed" }, PurchaseCode.Paid)]
@@ -114,7 +115,7 @@ public sealed class OrderRuleTests : DataTest
         Assert.Equal((code, "vireta_buy_1"), heard);
     }
 
-    [Fact]
+    [Scenario]
     public void The_pending_list_loads_long_entries_once_and_is_stored_joined()
     {
         PlayerPrefs.SetString(ZEVOrders.ConsumptionRecordKey, "C_1|C_1_111|C_1_111|C_2_222");
@@ -145,7 +146,7 @@ public sealed class OrderRuleTests : DataTest
         { "no answer", 500, """{"code":141,"error":"down"}""", "C_9_999", false, "C_9_999" },
     };
 
-    [Theory, MemberData(nameof(Consumptions))]
+    [ScenarioTheory, MemberData(nameof(Consumptions))]
     public async Task A_consumption_reply_decides_the_grant_and_the_pending_list(string why, int status, string body, string before, bool granted, string after)
     {
         PlayerPrefs.SetString(ZEVOrders.ConsumptionRecordKey, before);
@@ -156,7 +157,7 @@ public sealed class OrderRuleTests : DataTest
         Assert.Equal(after, PlayerPrefs.GetString(ZEVOrders.ConsumptionRecordKey));
     }
 
-    [Fact]
+    [Scenario]
     public void A_failed_log_in_ends_the_purchase_as_failed_for_the_sku_being_bought()
     {
         var manager = new IAPManager();

@@ -136,7 +136,7 @@ public sealed class PurchaseScenarioTests : DataTest, IDisposable
         Assert.True(done);
     }
 
-    [Fact]
+    [Scenario]
     public void A_confirmed_payment_grants_once_through_the_purchase_and_the_title_restores_after()
     {
         bool? bought = null;
@@ -152,7 +152,7 @@ public sealed class PurchaseScenarioTests : DataTest, IDisposable
         Assert.Equal(PackCoins, PlayerData.Coin);
     }
 
-    [Fact]
+    [Scenario]
     public void A_paid_order_whose_answer_is_lost_is_granted_once_by_the_title_restore()
     {
         manager.purchase(CoinSku);
@@ -174,7 +174,7 @@ public sealed class PurchaseScenarioTests : DataTest, IDisposable
         Assert.Empty(bridge.Orders.ConsumptionRecord);
     }
 
-    [Fact]
+    [Scenario]
     public void A_payment_made_before_the_backend_session_is_there_is_granted_by_its_purchase()
     {
         // The SDK is logged in (the hall's background log-in) but the backend session is not there yet.
@@ -192,7 +192,7 @@ public sealed class PurchaseScenarioTests : DataTest, IDisposable
         Assert.DoesNotContain(log, l => l.Contains("MyOrder查詢發生錯誤", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [Scenario]
     public void The_restore_logs_the_sdk_account_in_before_it_reads_a_paid_order_left_over()
     {
         manager.purchase(CoinSku);
@@ -211,7 +211,7 @@ public sealed class PurchaseScenarioTests : DataTest, IDisposable
         Assert.Equal(PackCoins, PlayerData.Coin);
     }
 
-    [Fact]
+    [Scenario]
     public void A_cancelled_payment_grants_nothing_and_fails_the_purchase()
     {
         bool? bought = null;

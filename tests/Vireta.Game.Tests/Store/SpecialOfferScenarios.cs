@@ -18,19 +18,16 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Resources;
 using Vireta.Publisher.Payments;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Store;
 
 /// <summary>The special-offer popup over the hall, bought on the publisher's payment sheet against the real backend.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class SpecialOfferScenarios : OnlinePageScenario
 {
     const string Key = "offer-payment-key", Account = "and_kite01", Sku = "vireta_songpack_1", OfferTitle = "雾港限时特惠";
     const int Rate = 50;
     static readonly FieldInfo LibRead = typeof(SpecialOfferLib).GetField("_isInit", BindingFlags.NonPublic | BindingFlags.Static)!;
-    readonly bool libWasRead = (bool)LibRead.GetValue(null)!;
-    readonly bool storeWasReady = IAPManager.Instance.isInitComplete;
-    readonly (IPublisherBridge?, Action?, Action<bool>?) paymentsWere = (IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay);
     SpecialOfferData? offer;
 
     public SpecialOfferScenarios()
@@ -52,25 +49,6 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
         IAPManager.Instance.AddProductFailedEvent(Sku, Item.FailedEvent);
         IAPManager.Instance.OnStoreKitInitComplete_ZEV(true);
         SpecialOfferLib.ShowCount = 0;
-    }
-
-    protected override void Restore()
-    {
-        // The offer's discount leaves the shared product table and catalogue; the offers go with this run.
-        if (StoreItemLib.StoreItemDatas.TryGetValue(Sku, out var item))
-        {
-            item.CNSpecialOfferSet(1f);
-            foreach (var id in item.SongIds.Where(SongLibData.InLibrary)) SongLibData.SongDataLib[id].UnlockSet(false);
-        }
-        if (IAPManager.Instance.IAPProducts.TryGetValue(Sku, out var product)) product.CNSpecialOfferSet(1f);
-        SpecialOfferLib.SpecialOfferDatas.Clear();
-        SpecialOfferLib.ShowCount = 0;
-        LibRead.SetValue(null, libWasRead);
-        IAPManager.Instance.isInitComplete = storeWasReady;
-        IAPManager.Orders = null;
-        // The payment hooks the launch installed point at this run's pages and must not outlive it.
-        (IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay) = paymentsWere;
-        IAPManager.Instance.PurchasedList.Remove(Sku);
     }
 
     static StoreItemData Item => StoreItemLib.StoreItemDatas[Sku];
@@ -104,7 +82,7 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
 
     Node Find(string name) => FindIn(Popup.Node, name) ?? throw new InvalidOperationException("no node " + name);
 
-    [Fact]
+    [Scenario]
     public void The_hall_offers_the_running_offer_once_and_a_confirmed_payment_grants_it_and_closes_back_to_the_hall()
     {
         OfferRunning();
@@ -132,7 +110,7 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
         Assert.Equal(1, SpecialOfferLib.ShowCount);
     }
 
-    [Fact]
+    [Scenario]
     public void A_cancelled_payment_closes_the_popup_as_well_and_grants_nothing()
     {
         OfferRunning();
@@ -147,7 +125,7 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
         Assert.Empty(Backend.Master.Find("ZEVOrderHistory", new Vireta.Backend.Storage.Query()));
     }
 
-    [Fact]
+    [Scenario]
     public void Offline_the_buy_button_only_tells_so_and_an_item_already_owned_closes_without_a_payment()
     {
         var closed = 0;
@@ -178,13 +156,13 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
         Assert.Equal((2, false), (closed, Popup.Node.ActiveInHierarchy));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(50, "    5 折")]
     [InlineData(75, "   75 折")]
     [InlineData(80, "    8 折")]
     public void The_discount_line_names_the_rate(int rate, string text) => Assert.Equal(text, UI_SpecialOfferPage.DiscountText(rate));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(23.5f, 0)]
     [InlineData(48f, 2)]
     [InlineData(47.9f, 1)]
@@ -193,7 +171,7 @@ public sealed class SpecialOfferScenarios : OnlinePageScenario
             : ProcessInfo.GetProcessDates(4, 23) + days.ToString(CultureInfo.InvariantCulture) + ProcessInfo.GetProcessDates(4, 24),
             UI_SpecialOfferPage.RemainingText(hours));
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(15f, 50, "30")]
     [InlineData(14f, 40, "35")]
     [InlineData(20f, 75, "26.6667")]

@@ -17,7 +17,6 @@ using Vireta.Testing;
 namespace Vireta.Game.Tests.Store;
 
 /// <summary>The store's free coins for an ad, within the day's count, and the store without a connection.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class StoreAdScenarios : PopupScenario, IDisposable
 {
     readonly Func<bool> online = PopupServices.IsOnline;
@@ -64,7 +63,7 @@ public sealed class StoreAdScenarios : PopupScenario, IDisposable
 
     static Platform.Core.Node Buy(Platform.Core.Component view) => view.CostTextButton();
 
-    [Fact]
+    [Scenario]
     public void The_last_coin_ad_of_the_day_pays_fifteen_coins_and_then_the_item_is_sold_out()
     {
         PlayerPrefs.SetInt(LimitedAdsManager.CoinAdsCountKey, 1);
@@ -95,7 +94,7 @@ public sealed class StoreAdScenarios : PopupScenario, IDisposable
         Assert.Single(sdk.State.Views);
     }
 
-    [Fact]
+    [Scenario]
     public void A_skipped_coin_ad_pays_nothing_and_gives_the_page_back()
     {
         PlayerPrefs.SetInt(LimitedAdsManager.CoinAdsCountKey, 2);
@@ -110,7 +109,7 @@ public sealed class StoreAdScenarios : PopupScenario, IDisposable
         Assert.Equal(2, LimitedAdsManager.CoinAdsCount);
     }
 
-    [Fact]
+    [Scenario]
     public void Without_a_connection_the_notice_shows_and_a_coin_pack_answers_with_the_no_connection_message()
     {
         PopupServices.IsOnline = () => false;

@@ -16,6 +16,7 @@ using Vireta.Game.Tests.Online;
 using Vireta.Platform.Core;
 using Vireta.Platform.Input;
 using Vireta.Publisher.Payments;
+using Vireta.Testing;
 using Xunit;
 
 namespace Vireta.Game.Tests.Store;
@@ -24,12 +25,10 @@ namespace Vireta.Game.Tests.Store;
 /// The store over the hall, worked by touch against the backend in this process: its tabs and swipe, a coin pack paid
 /// on the publisher's sheet, songs paid with gems, and the restore.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class StorePageScenarios : OnlinePageScenario
 {
     const string SdkAccount = "and_harbour01";
     const string CoinSku = "vireta_buy_1";
-    readonly List<Action> back = [];
 
     public StorePageScenarios()
     {
@@ -54,18 +53,8 @@ public sealed class StorePageScenarios : OnlinePageScenario
         IAPManager.Instance.UpdateStoreData_ZEV();
     }
 
-    readonly int coins = PlayerData.Coin;
 
     // What the purchases granted goes, so that no later test meets these songs, charts or stories owned.
-    protected override void Restore()
-    {
-        foreach (var undo in back) undo();
-        foreach (var id in new[] { 9, 20 }.Concat(StoreItemLib.StoreItemList[StoreItemData.TypeSongPack].SelectMany(p => p.SongIds)))
-            if (SongLibData.InLibrary(id) && SongLibData.SongDataLib[id].UnlockType != SongUnlockType.Open) SongLibData.SongDataLib[id].LockSong();
-        if (SongLibData.InLibrary(12)) SongLibData.SongDataLib[12].SPIsUnlock = 0;
-        PlayerData.StoryUnlockSet(0, false);
-        PlayerData.Coin = coins;
-    }
 
     Main_Store Store => Main_Store.Instance;
 
@@ -95,11 +84,9 @@ public sealed class StorePageScenarios : OnlinePageScenario
         var user = Client.CurrentUser!.ObjectId!;
         Backend.Master.Update("_User", user, new JsonObject { ["sdkAccount"] = SdkAccount });
         var sdk = RARadManager.Instance;
-        var was = (sdk.UserName, IAPManager.Orders, IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay);
         sdk.UserName = SdkAccount;
         sdk.InstallPayments();
         new PublisherPayment(new PublisherPayServer(Transport, "vireta", PaymentNoticeKey)).Install();
-        back.Add(() => (sdk.UserName, IAPManager.Orders, IAPManager.Bridge, IAPManager.UnlockScreen, ZEVOrders.LoadingOverlay) = was);
     }
 
     PaymentSheet? Sheet => Host.Engine.Roots.Where(n => n.Name == PaymentSheet.NodeName && !n.IsDestroyed)
@@ -119,7 +106,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
     int? BackendGems() => Backend.Master.Find(Vireta.Game.Online.Inventory.Parse_PropertyData.ClassName, new Vireta.Backend.Storage.Query())
         .Select(r => r["specialCoin"] is { } n ? (int?)int.Parse(n.ToJsonString(), System.Globalization.CultureInfo.InvariantCulture) : null).FirstOrDefault();
 
-    [Fact]
+    [Scenario]
     public void The_hall_button_opens_the_store_whose_tabs_show_their_pages_and_its_back_button_hands_the_hall_back()
     {
         SignUp("Wren");
@@ -150,7 +137,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Until(() => Hall?.MyProcess == Main_Hall2.Process.Standby);
     }
 
-    [Fact]
+    [Scenario]
     public void A_swipe_moves_the_row_with_inertia_and_settles_inside_its_limits_while_a_short_row_stays_put()
     {
         OpenOn(Main_Store.StoryPage);
@@ -193,7 +180,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Assert.Equal(0f, Store.NowPos);
     }
 
-    [Fact]
+    [Scenario]
     public void A_coin_pack_paid_on_the_publisher_sheet_credits_the_coins_once_and_consumes_the_order()
     {
         SignUp("Gull");
@@ -222,12 +209,11 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Assert.Equal(700, PlayerData.Coin);
     }
 
-    [Fact]
+    [Scenario]
     public void On_an_iPhone_the_restore_button_reaches_the_purchase_manager_and_grants_a_paid_order()
     {
         var platform = AppPlatform.Current;
         AppPlatform.Current = RuntimePlatform.IPhonePlayer;
-        back.Add(() => AppPlatform.Current = platform);
         SignUp("Tern");
         Pays();
         PlayerData.Coin = 0;
@@ -249,7 +235,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Until(() => Store.MyProcess == Main_Store.Process.Standby);
     }
 
-    [Fact]
+    [Scenario]
     public void A_single_song_paid_with_gems_unlocks_it_in_the_library_and_a_short_balance_is_refused_without_spending()
     {
         SignUp("Heron");
@@ -281,7 +267,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Assert.Equal(StoreItemObj_SP.status.Sale, dear.MyStatus);
     }
 
-    [Fact]
+    [Scenario]
     public void An_SP_chart_is_bought_on_the_backend_while_one_of_a_locked_song_waits_for_the_song()
     {
         SignUp("Egret");
@@ -290,7 +276,6 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Assert.True(open.isUnlocked && open.SPIsUnlock != 1 && !locked.isUnlocked && !packed.isUnlocked);
         // The hint tells how the song is unlocked: by its route, or by the pack that holds it.
         (locked.LabelID, packed.LabelID) = (-1, 2);
-        back.Add(() => (locked.LabelID, packed.LabelID) = (0, 0));
         OpenFromHall();
         Tap(Store.Labels[Main_Store.SPChartPage].Node);
         Until(() => Store.StorePageId == Main_Store.SPChartPage && Store.GemText!.Node.Parent!.ActiveInHierarchy == (Parse_Tool.ParsePlayerProperty != null));
@@ -317,7 +302,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Until(() => Store.MyProcess == Main_Store.Process.Standby);
     }
 
-    [Fact]
+    [Scenario]
     public void A_song_pack_previews_its_song_through_the_music_player_and_the_next_pack_s_preview_resets_the_first()
     {
         OpenFromHall();
@@ -357,7 +342,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Seconds(0.5);
     }
 
-    [Fact]
+    [Scenario]
     public void A_song_pack_paid_for_unlocks_its_songs_in_the_library_and_shows_as_owned()
     {
         SignUp("Crane");
@@ -377,7 +362,7 @@ public sealed class StorePageScenarios : OnlinePageScenario
         Assert.All(songs, s => Assert.Contains(s, SongLibData.SortingDataLib_Main));
     }
 
-    [Fact]
+    [Scenario]
     public void The_first_story_at_half_price_once_bought_takes_the_starter_gift_package_off_sale()
     {
         SignUp("Plover");

@@ -6,11 +6,11 @@ using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Text;
 using Vireta.Publisher.Ads;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Store;
 
 /// <summary>The older TT manager and the ad test scene, over the network's client on this device.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class TTAdsScenarios : PopupScenario, IDisposable
 {
     readonly Func<bool> online = PopupServices.IsOnline;
@@ -41,14 +41,14 @@ public sealed class TTAdsScenarios : PopupScenario, IDisposable
         Frames();
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, "Sample")]
     [InlineData(2, "歌曲試玩")]
     [InlineData(10, "曲包試玩")]
     [InlineData(11, "Sample")]
     public void The_older_manager_names_types_one_to_ten(int type, string name) => Assert.Equal(name, TTADSManager.RewardName(type));
 
-    [Fact]
+    [Scenario]
     public void The_older_manager_preloads_and_hands_the_result_over_only_when_the_game_comes_back()
     {
         var manager = TTADSManager.Instance;
@@ -86,7 +86,7 @@ public sealed class TTAdsScenarios : PopupScenario, IDisposable
         Assert.Equal(3, answers.Count);
     }
 
-    [Fact]
+    [Scenario]
     public void The_ad_test_scene_shows_the_networks_events_and_the_recorded_result()
     {
         new MenuModule().Register(Host.Engine);

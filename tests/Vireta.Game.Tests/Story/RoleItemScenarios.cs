@@ -9,10 +9,10 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Physics;
 using Vireta.Platform.Text;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Story;
 
-[Collection(FrameworkCollection.Name)]
 public sealed class RoleItemScenarios : PopupScenario
 {
     static RoleItemObj Item()
@@ -33,7 +33,7 @@ public sealed class RoleItemScenarios : PopupScenario
         return item;
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(RoleItemObj.status.Lock, true, true, false, 22)]
     [InlineData(RoleItemObj.status.Buy, true, false, true, 21)]
     [InlineData(RoleItemObj.status.NotOpen, true, true, false, 5)]
@@ -58,7 +58,7 @@ public sealed class RoleItemScenarios : PopupScenario
         Assert.Equal(frame ? RoleItemObj.LockedTint : Color.White, item.RoleImage!.Color);
     }
 
-    [Fact]
+    [Scenario]
     public void A_status_beyond_the_five_changes_nothing()
     {
         var item = Item();
@@ -69,7 +69,7 @@ public sealed class RoleItemScenarios : PopupScenario
         Assert.True(item.LockIcon!.Parent!.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void A_shown_item_takes_touches_only_after_a_moment_and_a_switched_out_one_turns_and_hides()
     {
         var item = Item();

@@ -23,7 +23,6 @@ namespace Vireta.Game.Tests.Story;
 /// Story mode from the hall, offline, on fresh preferences and the shipped stage table: each scenario acts by touch and
 /// key only. The story state, the page openers and the play hand-off are put back when it ends.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class StoryPageScenarios : PopupScenario, IDisposable
 {
     readonly Func<bool> online = PopupServices.IsOnline;
@@ -104,7 +103,7 @@ public sealed class StoryPageScenarios : PopupScenario, IDisposable
     /// <summary>A card of the carousel by its chapter.</summary>
     static Node CardOf(int chapter) => Story.StoryItems.First(c => c is { Id: var id } && id == chapter)!.StoryObj!.Node;
 
-    [Fact]
+    [Scenario]
     public void From_the_hall_a_story_s_current_chapter_opens_its_board_and_the_start_button_hands_the_stage_to_the_play()
     {
         OpenSelection();
@@ -134,7 +133,7 @@ public sealed class StoryPageScenarios : PopupScenario, IDisposable
         Assert.Equal(3, PlayerPrefs.GetInt(Main_StoryStage.StoryStageDiffKey, 0));
     }
 
-    [Fact]
+    [Scenario]
     public void After_a_cleared_play_the_hall_reopens_the_board_which_reveals_the_stage_and_plays_the_dialog_it_unlocks()
     {
         // Stages 1 and 2 of the first chapter are revealed from the start; the play just cleared stage 3.
@@ -166,7 +165,7 @@ public sealed class StoryPageScenarios : PopupScenario, IDisposable
         Assert.False(Story.Node.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void A_story_not_bought_offers_the_store_on_its_story_tab_and_the_page_comes_back_when_it_closes()
     {
         OpenSelection();
@@ -185,7 +184,7 @@ public sealed class StoryPageScenarios : PopupScenario, IDisposable
         Assert.Equal(GameBasicProcess.Scene.Hall, GameBasicProcess.NowScene);
     }
 
-    [Fact]
+    [Scenario]
     public void The_sixth_reveal_of_a_challenge_board_closes_it_and_opens_the_M_challenge_which_plays_at_Master()
     {
         // A bought story whose first chapter's H challenge has five stages revealed and its last just cleared in play.
@@ -224,7 +223,7 @@ public sealed class StoryPageScenarios : PopupScenario, IDisposable
         Assert.Equal(3, StoryStageData.Diff);
     }
 
-    [Fact]
+    [Scenario]
     public void Back_from_a_replayed_dialog_the_chapter_s_play_view_looks_as_it_did_before()
     {
         PlayerData.SetStoryId(0);
@@ -250,7 +249,7 @@ public sealed class StoryPageScenarios : PopupScenario, IDisposable
         Assert.True(SamePixels(first, again), "the play view differs after a replayed dialog");
     }
 
-    [Fact]
+    [Scenario]
     public void The_H_challenge_of_an_unbought_chapter_asks_to_buy_and_its_yes_goes_to_the_store_and_back_to_the_chapter()
     {
         // The first chapter finished: its card opens the chapter's play view rather than the board.

@@ -8,6 +8,7 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Sdl;
 using Vireta.Platform.UI;
+using Vireta.Testing;
 
 namespace Vireta.Platform.Tests.Sdl;
 
@@ -22,7 +23,7 @@ public sealed partial class RealWindowTests : IDisposable
     readonly VirtualDisplay screen = new();
 
 
-    [Fact]
+    [Scenario]
     public void A_click_from_xdotool_reaches_a_button_and_the_window_can_be_photographed()
     {
         Assert.SkipWhen(!screen.Installed, "Xvfb and xdotool are not installed (./test installs them).");

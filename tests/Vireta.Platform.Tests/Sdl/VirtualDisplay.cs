@@ -45,8 +45,15 @@ internal sealed partial class VirtualDisplay : IDisposable
 
     public static string NoDisplayMessage => "Xvfb reported no display within " + Patience.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s.";
 
-    /// <summary>Makes the display this process's own: SDL reads it from the C environment, which .NET's copy does not reach.</summary>
-    public void Use() => SetEnv("DISPLAY", Name!, 1);
+    /// <summary>
+    /// Makes the display this process's own, and X11 its video driver whatever the run set for the offscreen tests: SDL
+    /// reads both from the C environment, which .NET's copy does not reach. For a test in a process of its own.
+    /// </summary>
+    public void Use()
+    {
+        SetEnv("DISPLAY", Name!, 1);
+        SetEnv("SDL_VIDEO_DRIVER", "x11", 1);
+    }
 
     /// <summary>Runs xdotool on this display and gives its output; a failed run fails the test with xdotool's own words.</summary>
     public string Xdotool(params string[] args)
@@ -54,10 +61,18 @@ internal sealed partial class VirtualDisplay : IDisposable
         var start = new ProcessStartInfo("/usr/bin/xdotool", args) { RedirectStandardOutput = true, RedirectStandardError = true };
         start.Environment["DISPLAY"] = Name;
         using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEnd();
+        var output = p.StandardOutput.ReadToEndAsync();
+        var errors = p.StandardError.ReadToEndAsync();
+        // "search --sync" waits for ever for a window that never shows: fail with what was looked for instead.
+        if (!p.WaitForExit(Patience))
+        {
+            p.Kill();
+            Xunit.Assert.Fail("xdotool " + string.Join(' ', args) + " did not answer within " + Patience.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                + " s on display " + Name + ": the window it waits for never showed there.");
+        }
         p.WaitForExit();
-        Xunit.Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + p.StandardError.ReadToEnd());
-        return output;
+        Xunit.Assert.True(p.ExitCode == 0, "xdotool " + string.Join(' ', args) + " failed: " + errors.GetAwaiter().GetResult());
+        return output.GetAwaiter().GetResult();
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]

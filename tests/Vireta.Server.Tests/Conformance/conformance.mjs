@@ -213,6 +213,21 @@ check('full-text search', async () => {
   const n = await new Parse.Query(SongStat).fullText('SongName', 'lantern').equalTo('SongId', 13).count();
   assert(n >= 1, 'not found');
 });
+check('full-text results ranked by their score', async () => {
+  await new SongStat({ SongId: 1, SongName: 'misty quay ' + tag }).save();
+  await new SongStat({ SongId: 2, SongName: 'misty misty quay ' + tag }).save();
+  const rows = await new Parse.Query(SongStat).fullText('SongName', 'misty ' + tag).sortByTextScore().find();
+  assert(rows.length === 2 && rows.every(r => typeof r.get('score') === 'number'), JSON.stringify(rows.map(r => r.toJSON())));
+  assert(rows[0].get('score') >= rows[1].get('score'), 'not ranked ' + rows.map(r => r.get('score')).join());
+});
+check('regex options m, s and x', async () => {
+  await new SongStat({ SongId: 1, SongName: 'tide\n' + tag + ' bell' }).save();
+  const q = () => new Parse.Query(SongStat);
+  assert(await q().matches('SongName', '^' + tag + ' bell$', 'm').count() === 1, 'option m');
+  assert(await q().matches('SongName', '^' + tag + ' bell$').count() === 0, 'no m');
+  assert(await q().matches('SongName', 'tide.' + tag, 's').count() === 1, 'option s');
+  assert(await q().matches('SongName', tag + ' \\s bell', 'x').count() === 1, 'option x');
+});
 check('a write-only access list lets its user write, not read', async () => {
   const acl = new Parse.ACL();
   acl.setWriteAccess(Parse.User.current(), true);
@@ -243,9 +258,10 @@ check('a column the class may not gain is 119', () =>
   refusedWith(119, () => new Parse.Object('AnalyticsEvent', { name: 'x', Bogus: 1 }).save()));
 check('a class only the master key reads is refused', () => refusedWith(119, () => new Parse.Query('GrantLedger').find()));
 check('a missing row is 101', () => refusedWith(101, () => new Parse.Query(SongStat).get('nothere' + tag)));
-async function rest(method, path, body) {
+async function rest(method, path, body, asMaster) {
   const r = await fetch(serverURL + path, { method, headers: { 'X-Parse-Application-Id': appId, 'X-Parse-Javascript-Key': jsKey,
-    'Content-Type': 'application/json' }, body: body === undefined ? undefined : JSON.stringify(body) });
+    'Content-Type': 'application/json', ...(asMaster ? { 'X-Parse-Master-Key': masterKey } : {}) },
+    body: body === undefined ? undefined : typeof body === 'string' ? body : JSON.stringify(body) });
   return { status: r.status, body: await r.json() };
 }
 async function restCode(code, method, path, body) {
@@ -318,6 +334,195 @@ check('plain REST with headers works beside the SDK form', async () => {
     { headers: { 'X-Parse-Application-Id': appId, 'X-Parse-Javascript-Key': jsKey } });
   const j = await r.json();
   assert(r.status === 200 && j.results.length === 0 && j.count === 0, 'status ' + r.status + ' ' + JSON.stringify(j));
+});
+
+// What an app does beyond the checks above: its own user, list and counter operations, pointers, and the faults it meets.
+check('a user fetches his own row and stays signed in', async () => {
+  const u = Parse.User.current();
+  await u.fetch();
+  assert(u.get('username') === 'ann' + tag && u.getSessionToken()?.length > 0 && u.isCurrent(), 'not his row or session');
+  const again = await Parse.User.currentAsync();
+  assert(again.id === userA.id, 'not current');
+});
+check('a row of another user refuses a save', async () => {
+  const other = await new Parse.User({ username: 'cat' + tag, password: 'pw' }).signUp();
+  await Parse.User.logOut();
+  tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
+  const theirs = new Parse.User({ objectId: other.id }); theirs.set('nickname', 'x');
+  try { await theirs.save(); throw new Error('not refused'); }
+  catch (e) { assert([101, 206].includes(e.code), 'code ' + e.code + ' (' + e.message + ')'); }
+});
+check('log-in faults', async () => {
+  for (const [what, name, password, code] of [['unknown user', 'nobody' + tag, 'x', 101], ['no user name', '', 'x', 200],
+    ['no password', 'ann' + tag, '', 201]])
+    await refusedWith(code, () => Parse.User.logIn(name, password)).catch(e => { throw new Error(what + ': ' + e.message); });
+  assert(Parse.User.current()?.id === userA.id, 'a failed log-in changed the current user');
+});
+check('a password change keeps the session and takes the new password', async () => {
+  const u = await new Parse.User({ username: 'dan' + tag, password: 'old' }).signUp();
+  u.setPassword('new'); await u.save();
+  assert((await Parse.User.become(u.getSessionToken())).id === u.id, 'session lost');
+  await refusedWith(101, () => Parse.User.logIn('dan' + tag, 'old'));
+  assert((await Parse.User.logIn('dan' + tag, 'new')).id === u.id, 'new password refused');
+  await Parse.User.logOut();
+  tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
+});
+check('a password reset of an unknown mail is refused', async () => {
+  try { await Parse.User.requestPasswordReset('nobody' + tag + '@example.test'); throw new Error('not refused'); }
+  catch (e) { assert(typeof e.code === 'number' && e.code !== -1 && typeof e.message === 'string', 'code ' + e.code + ' (' + e.message + ')'); }
+});
+check('a missing cloud function is 141', () => refusedWith(141, () => Parse.Cloud.run('noSuchFunction' + tag)));
+check('increment, decrement, add, addUnique, remove', async () => {
+  const s = await new SongStat({ SongId: 20, SongName: 'ops' + tag }).save();
+  s.increment('Y2026_1', 5); await s.save(null, master);
+  s.decrement('Y2026_1', 2); await s.save(null, master);
+  assert(s.get('Y2026_1') === 3 && (await new Parse.Query(SongStat).get(s.id)).get('Y2026_1') === 3, 'counter ' + s.get('Y2026_1'));
+  const p = await new Parse.Object('Property', { owner: Parse.User.current(), unlockedSongs: [1] }).save(null, master);
+  p.add('unlockedSongs', 2); p.addUnique('unlockedStories', 'a'); await p.save(null, master);
+  p.addUnique('unlockedSongs', 2); p.addUnique('unlockedSongs', 3); await p.save(null, master);
+  p.remove('unlockedSongs', 1); await p.save(null, master);
+  const got = await new Parse.Query('Property').get(p.id, master);
+  assert(JSON.stringify(got.get('unlockedSongs')) === '[2,3]' && JSON.stringify(got.get('unlockedStories')) === '["a"]',
+    JSON.stringify(got.get('unlockedSongs')) + ' ' + JSON.stringify(got.get('unlockedStories')));
+});
+check('a pointer to a new user is saved in the same call', async () => {
+  const u = new Parse.User({ username: 'eve' + tag, password: 'pw' });
+  const row = await new Parse.Object('LeaderBoard', { user: u, songNumber: number + 1, score: 5 }).save(null, master);
+  assert(u.id && row.get('user').id === u.id, 'no user id');
+  const found = await new Parse.Query('LeaderBoard').equalTo('songNumber', number + 1).include('user').first(master);
+  assert(found?.get('user').get('username') === 'eve' + tag, 'not stored');
+});
+check('a query on a pointer and fetchWithInclude', async () => {
+  const me = Parse.User.current();
+  const row = await new Parse.Object('LeaderBoard', { user: me, songNumber: number + 2, score: 7 }).save(null, master);
+  const mine = await new Parse.Query('LeaderBoard').equalTo('user', me).equalTo('songNumber', number + 2).find();
+  assert(mine.length === 1 && mine[0].id === row.id, 'equalTo pointer ' + mine.length);
+  const other = await new Parse.Query('LeaderBoard').notEqualTo('user', me).equalTo('songNumber', number + 2).find();
+  assert(other.length === 0, 'notEqualTo pointer');
+  const fetched = await new Parse.Object('LeaderBoard', { objectId: row.id }).fetchWithInclude('user');
+  assert(fetched.get('user').get('username') === 'ann' + tag, 'fetchWithInclude');
+});
+check('or with an include', async () => {
+  const me = Parse.User.current();
+  await new Parse.Object('LeaderBoard', { user: me, songNumber: number + 3, score: 1 }).save(null, master);
+  await new Parse.Object('LeaderBoard', { user: me, songNumber: number + 4, score: 2 }).save(null, master);
+  const rows = await Parse.Query.or(new Parse.Query('LeaderBoard').equalTo('songNumber', number + 3),
+    new Parse.Query('LeaderBoard').equalTo('songNumber', number + 4)).include('user').ascending('score').find();
+  assert(rows.map(r => r.get('score')).join() === '1,2' && rows.every(r => r.get('user').get('username') === 'ann' + tag),
+    rows.map(r => r.get('score')).join());
+});
+check('null, empty lists and objectId lists in a query', async () => {
+  const rows = await songs(3, 'nul' + tag);
+  await new SongStat({ SongId: number + 99 }).save();
+  const base = () => new Parse.Query(SongStat).startsWith('SongName', 'nul' + tag);
+  const cases = [
+    ['containedIn []', base().containedIn('SongId', []), 0],
+    ['notContainedIn []', base().notContainedIn('SongId', []), 3],
+    ['objectId in', new Parse.Query(SongStat).containedIn('objectId', [rows[0].id, rows[2].id]), 2],
+    ['equalTo null', new Parse.Query(SongStat).equalTo('SongId', number + 99).equalTo('SongName', null), 1],
+    ['notEqualTo null', base().notEqualTo('SongId', null), 3],
+    ['limit 0 with count', base().limit(0), 0],
+  ];
+  for (const [what, q, n] of cases) {
+    const got = (await q.find()).length;
+    assert(got === n, what + ': ' + got + ', not ' + n);
+  }
+  const r = await base().limit(0).withCount().find();
+  assert(r.count === 3 && r.results.length === 0, 'limit 0 withCount ' + r.count + '/' + r.results.length);
+});
+check('order by dates and eachBatch', async () => {
+  await songs(5, 'eb' + tag);
+  const q = () => new Parse.Query(SongStat).startsWith('SongName', 'eb' + tag);
+  const newest = await q().descending('createdAt').first();
+  const oldest = await q().ascending('createdAt').first();
+  assert(newest.get('SongId') === 4 && oldest.get('SongId') === 0, 'createdAt order ' + newest.get('SongId') + '/' + oldest.get('SongId'));
+  const seen = [];
+  await q().eachBatch(batch => { seen.push(batch.length); }, { batchSize: 2 });
+  assert(seen.join() === '2,2,1', 'batches ' + seen.join());
+});
+check('a date column keeps its dates', async () => {
+  const day = new Date(Date.UTC(2026, 4, 1, 12, 30, 15, 250));
+  const c = await new Parse.Object('Cupon_Com', { code: 'dt' + tag, SDate: day }).save(null, master);
+  const got = await new Parse.Query('Cupon_Com').get(c.id, master);
+  assert(got.get('SDate') instanceof Date && got.get('SDate').getTime() === day.getTime(), 'read back ' + got.get('SDate'));
+  const q = () => new Parse.Query('Cupon_Com').equalTo('code', 'dt' + tag);
+  assert(await q().lessThan('SDate', new Date(Date.UTC(2026, 5, 1))).count(master) === 1, 'lessThan');
+  assert(await q().greaterThan('SDate', day).count(master) === 0, 'greaterThan');
+  assert(await q().equalTo('SDate', day).count(master) === 1, 'equalTo');
+});
+check('access lists read back and fetchAll of a missing row is refused', async () => {
+  const acl = new Parse.ACL(); acl.setPublicReadAccess(true); acl.setWriteAccess(Parse.User.current(), true);
+  const s = await new SongStat({ SongId: 21, ACL: acl }).save(null, master);
+  const got = await new Parse.Query(SongStat).get(s.id);
+  assert(got.getACL()?.getPublicReadAccess() && !got.getACL().getPublicWriteAccess() && got.getACL().getWriteAccess(userA.id), 'acl');
+  await refusedWith(101, () => Parse.Object.fetchAll([new SongStat({ objectId: s.id }), new SongStat({ objectId: 'gone' + tag })]));
+});
+check('destroyAll answers the failed one in its place', async () => {
+  const [a, b] = await songs(2, 'del' + tag);
+  try { await Parse.Object.destroyAll([a, new SongStat({ objectId: 'gone' + tag }), b], master); throw new Error('not refused'); }
+  catch (e) { assert(e.code === 600 && e.errors?.length === 1 && e.errors[0].code === 101, 'code ' + e.code + ' ' + JSON.stringify(e.errors?.map(x => x.code))); }
+  assert(await new Parse.Query(SongStat).startsWith('SongName', 'del' + tag).count() === 0, 'not destroyed');
+});
+check('distinct and aggregate', async () => {
+  for (const i of [10, 11, 12, 12]) await new SongStat({ SongId: number + i, SongName: 'agg' + tag }).save();
+  const d = await new Parse.Query(SongStat).equalTo('SongName', 'agg' + tag).distinct('SongId');
+  assert(JSON.stringify(d.sort()) === JSON.stringify([10, 11, 12].map(i => number + i)), 'distinct ' + JSON.stringify(d));
+  const a = await new Parse.Query(SongStat).aggregate([{ $match: { SongName: 'agg' + tag } },
+    { $group: { _id: '$SongId', n: { $sum: 1 } } }, { $sort: { n: -1 } }, { $limit: 1 }]);
+  assert(a.length === 1 && a[0].objectId === number + 12 && a[0].n === 2, 'aggregate ' + JSON.stringify(a));
+  const r = await fetch(serverURL + '/aggregate/SongStat?distinct=SongId', { headers: { 'X-Parse-Application-Id': appId, 'X-Parse-Javascript-Key': jsKey } });
+  assert(r.status === 403, 'without the master key ' + r.status);
+});
+check('pointer lists and dotted keys of an included row', async () => {
+  const me = Parse.User.current();
+  await new Parse.Object('LeaderBoard', { user: me, songNumber: number + 5, score: 3 }).save(null, master);
+  const q = () => new Parse.Query('LeaderBoard').equalTo('songNumber', number + 5);
+  assert((await q().containedIn('user', [me, new Parse.User({ objectId: 'nobody' })]).find()).length === 1, 'containedIn pointers');
+  assert((await q().exists('user').find()).length === 1, 'exists pointer');
+  const row = await q().include('user').select('score', 'user.username').first();
+  assert(row.get('score') === 3 && row.get('user').get('username') === 'ann' + tag && row.get('songNumber') === undefined, 'select ' + JSON.stringify(row.toJSON()));
+});
+check('a user lists his own sessions', async () => {
+  const sessions = await new Parse.Query(Parse.Session).find();
+  assert(sessions.length >= 1 && sessions.every(s => s.get('user').id === userA.id), 'sessions ' + sessions.length);
+});
+check('a player may not delete his own account (119)', async () => {
+  const u = await new Parse.User({ username: 'fin' + tag, password: 'pw' }).signUp();
+  await refusedWith(119, () => u.destroy());
+  await Parse.User.logOut();
+  tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
+});
+check('an anonymous log-in is refused: accounts are linked by the backend alone', async () => {
+  await Parse.User.logOut();
+  // The stock server carries our save trigger's refusal as its own code 141; ours answers the trigger's.
+  try { await Parse.AnonymousUtils.logIn(); throw new Error('not refused'); }
+  catch (e) { assert([141, 119].includes(e.code), 'code ' + e.code + ' (' + e.message + ')'); }
+  tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
+});
+check('a taken mail is 203, a malformed one 125', async () => {
+  await new Parse.User({ username: 'gus' + tag, password: 'pw', email: 'gus' + tag + '@example.test' }).signUp();
+  await refusedWith(203, () => new Parse.User({ username: 'hal' + tag, password: 'pw', email: 'gus' + tag + '@example.test' }).signUp());
+  await refusedWith(125, () => new Parse.User({ username: 'ivy' + tag, password: 'pw', email: 'not a mail' }).signUp());
+  await Parse.User.logOut();
+  tokenA = (await Parse.User.logIn('ann' + tag, passwordA)).getSessionToken();
+});
+check('faults of a save answer the stock codes', async () => {
+  const s = await new SongStat({ SongId: 30 }).save();
+  const cases = [
+    ['update of a missing row', 101, 'PUT', '/classes/SongStat/gone' + tag, { SongId: 1 }],
+    ['delete of a missing row', 101, 'DELETE', '/classes/SongStat/gone' + tag, undefined],
+    ['an invalid field name', 105, 'PUT', '/classes/SongStat/' + s.id, { 'bad-name': 1 }],
+    ['an unknown operation', 107, 'PUT', '/classes/SongStat/' + s.id, { Y2026_2: { __op: 'Bogus' } }],
+    ['an increment of a text', 111, 'PUT', '/classes/SongStat/' + s.id, { SongName: { __op: 'Increment', amount: 1 } }],
+    ['an add to a number', 111, 'PUT', '/classes/SongStat/' + s.id, { SongId: { __op: 'Add', objects: [1] } }],
+    ['a body that is no JSON', 107, 'POST', '/classes/SongStat', '{"SongId":'],
+  ];
+  const wrong = [];
+  for (const [what, code, method, path, body] of cases) {
+    const r = await rest(method, path, body, true);
+    if (r.body.code !== code) wrong.push(what + ': ' + r.status + ' ' + JSON.stringify(r.body) + ', not ' + code);
+  }
+  assert(wrong.length === 0, wrong.join('; '));
 });
 
 const names = process.env.CONFORMANCE_LIST ? checks.map(c => c.name) : null;

@@ -1,14 +1,14 @@
 using Vireta.Game.Framework.Popups;
 using Vireta.Tools.Operations;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Tools.Tests.Staff;
 
 /// <summary>The deletion panel sends nothing without an id and deletes only what the operator confirms.</summary>
-[Collection(StaffCollection.Name)]
 public sealed class DeletionScenarios : StaffScenario
 {
-    [Fact]
+    [Scenario]
     public void A_deletion_needs_an_id_and_a_yes()
     {
         var anna = Player("A-anna");

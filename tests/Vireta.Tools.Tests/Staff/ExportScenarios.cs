@@ -6,6 +6,7 @@ using Vireta.Tools.Operations;
 using Vireta.Tools.Orders;
 using Vireta.Tools.SongStats;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Tools.Tests.Staff;
 
@@ -13,14 +14,13 @@ namespace Vireta.Tools.Tests.Staff;
 /// Every export of the staff screens against a backend holding more rows than one of its pages: each file is whole,
 /// and a CSV reader reads it back cell for cell, commas inside names included.
 /// </summary>
-[Collection(StaffCollection.Name)]
 public sealed class ExportScenarios : StaffScenario
 {
     const int Rows = 1050;
 
     static string N(int v) => v.ToString(CultureInfo.InvariantCulture);
 
-    [Fact]
+    [Scenario]
     public void The_order_and_revenue_export_reads_every_page_and_writes_three_files_a_reader_parses()
     {
         var anna = Player("A-anna");
@@ -48,7 +48,7 @@ public sealed class ExportScenarios : StaffScenario
         Assert.Equal(N(6 * Rows), Assert.Single(perDay.Skip(1))[4]);
     }
 
-    [Fact]
+    [Scenario]
     public void The_user_export_and_the_play_counters_read_every_page_and_a_failed_listing_writes_no_file()
     {
         for (var i = 0; i < Rows; i++)

@@ -1,5 +1,6 @@
 using Vireta.Tools.Operations;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Tools.Tests.Staff;
 
@@ -7,10 +8,9 @@ namespace Vireta.Tools.Tests.Staff;
 /// The operational tool on the real backend: an operator imports a list of players, a cancelled save keeps the list
 /// whole, the list is compensated once, and a cut that is saved leaves a piece file the import reads again.
 /// </summary>
-[Collection(StaffCollection.Name)]
 public sealed class OperationalToolScenarios : StaffScenario
 {
-    [Fact]
+    [Scenario]
     public void An_operator_compensates_a_list_once_and_a_cancelled_save_keeps_the_list()
     {
         var anna = Player("A-anna");
@@ -50,7 +50,7 @@ public sealed class OperationalToolScenarios : StaffScenario
         Assert.Equal([["A-anna", anna.User], ["A-bert", bert.User], ["A-anna", anna.User]], piece.Skip(1));
     }
 
-    [Fact]
+    [Scenario]
     public void Row_by_row_compensation_counts_every_reply_and_keeps_the_failures()
     {
         var anna = Player("A-anna");

@@ -2,14 +2,14 @@ using Vireta.Game.Framework.Popups;
 using Vireta.Game.Online;
 using Vireta.Tools.AddCuponCode;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Tools.Tests.Staff;
 
 /// <summary>The reward-code tool when the backend fails it: no success is claimed, and a failed list query leaves the tool usable.</summary>
-[Collection(StaffCollection.Name)]
 public sealed class RewardCodeFaultScenarios : StaffScenario
 {
-    [Fact]
+    [Scenario]
     public void A_failed_creation_says_so_and_writes_no_record_and_a_failed_list_query_can_be_asked_again()
     {
         Open("獎勵碼");

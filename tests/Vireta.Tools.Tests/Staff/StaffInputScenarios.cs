@@ -3,14 +3,14 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Vireta.Tools.ParseUserMgr;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Tools.Tests.Staff;
 
 /// <summary>What a staff member meets on every screen: a click is never lost to a message, and no table header runs into the next.</summary>
-[Collection(StaffCollection.Name)]
 public sealed class StaffInputScenarios : StaffScenario
 {
-    [Fact]
+    [Scenario]
     public void A_click_into_a_field_while_a_message_shows_takes_the_focus_and_the_order_headers_stay_in_their_columns()
     {
         Open("客服: 玩家與訂單");

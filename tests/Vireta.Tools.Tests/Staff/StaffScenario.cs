@@ -41,13 +41,6 @@ public abstract class StaffScenario : OnlinePageScenario
 
     protected string OutFolder => Path.Combine(Output, Panels.StaffScreen.OutFolder);
 
-    protected override void Restore()
-    {
-        FileDialogs.SystemDialogs = systemDialogs;
-        DataFolder.Use(dataFolder);
-        try { Directory.Delete(Output, true); } catch (IOException) { }
-    }
-
     sealed class NoSystemDialog : IFileDialogBackend
     {
         public void Show(FileDialogRequest request, Action<FileDialogResult> answer) => answer(new FileDialogResult([], "no system dialog here"));

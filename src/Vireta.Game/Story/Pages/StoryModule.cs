@@ -17,7 +17,7 @@ namespace Vireta.Game.Story.Pages;
 public sealed class StoryModule : IGameModule
 {
     /// <summary>Seconds from opening until each page takes input, its cards and pieces in place.</summary>
-    public const float SelectSettle = 1f, CarouselSettle = 2f, BoardSettle = 2f;
+    public const float SelectSettle = 1f, CarouselSettle = 2f, BoardSettle = 2f, DialogSettle = 6f;
 
     public void Register(Engine engine)
     {
@@ -54,6 +54,13 @@ public sealed class StoryModule : IGameModule
             PlayerPrefs.SetInt(Main_StoryStage.StoryDiffTipKey, 1);
             Main_StoryStage.Instance.Show(1, _ => { });
         }), () => Main_StoryStage.Instance.OnBack(), StoryModule.BoardSettle),
+        // A scene of story 3 with both roles on stage and the right one speaking, its first box written out.
+        new("story-dialog", FrameworkStage.SceneName, () => OnStory(() =>
+        {
+            PlayerData.SetStoryId(3);
+            StoryDialogData.ReloadDates();
+            RoleDialog.Instance.ShowComboDialog(0, 2, () => { }, 0f);
+        }), () => RoleDialog.Instance.Close(), DialogSettle),
     ];
 
     /// <summary>The first story, as a player who picked it on the selection page sees it.</summary>

@@ -4,11 +4,11 @@ using Vireta.Dev.Content.Config;
 using Vireta.Game.Data.Heads;
 using Vireta.Game.Data.Songs;
 using Vireta.Game.Data.Store;
+using Vireta.Testing;
 
 namespace Vireta.Dev.Tests.Content.Config;
 
 /// <summary>The server's configuration baked from a small set of game tables, and checked against them.</summary>
-[Collection(nameof(GameTablesCollection))]
 public sealed class ConfigBakerTests : IDisposable
 {
     readonly string root = Directory.CreateTempSubdirectory("vireta-config-").FullName;
@@ -89,7 +89,7 @@ public sealed class ConfigBakerTests : IDisposable
         return [.. problems.All];
     }
 
-    [Fact]
+    [Scenario]
     public void The_tables_follow_the_games_own_tables()
     {
         var t = Tables(paths);
@@ -104,7 +104,7 @@ public sealed class ConfigBakerTests : IDisposable
         Assert.Equal(18, (int)t["orderPrices"]!["vireta_songpack_1"]!["amount"]!);
     }
 
-    [Fact]
+    [Scenario]
     public void Remote_values_keep_their_types_and_their_relative_dates_for_the_seed()
     {
         var remote = JsonNode.Parse(ConfigBaker.Build(paths).Remote)!.AsObject();
@@ -113,7 +113,7 @@ public sealed class ConfigBakerTests : IDisposable
         Assert.Equal("{date-3}\t30\tTitle", (string)remote["NewsDataN1"]!);
     }
 
-    [Fact]
+    [Scenario]
     public void A_bake_that_no_longer_matches_its_tables_is_reported_and_a_fresh_one_is_not()
     {
         Assert.Contains(Check(paths), p => p.Contains("config/tables.json: missing", StringComparison.Ordinal));
@@ -128,7 +128,7 @@ public sealed class ConfigBakerTests : IDisposable
         Assert.Contains(Check(paths), p => p.StartsWith("config/tables.json: disagrees", StringComparison.Ordinal));
     }
 
-    [Fact]
+    [Scenario]
     public void An_sp_chart_the_sp_page_does_not_sell_is_named()
     {
         var store = Path.Combine(paths.Content, "Sheet/StoreItemSheetGroupCN.tsv");
@@ -137,7 +137,7 @@ public sealed class ConfigBakerTests : IDisposable
         Assert.Equal(["Sheet/StoreItemSheetGroupCN.tsv: song 0 has an SP chart that the SP page does not sell"], Check(paths));
     }
 
-    [Fact]
+    [Scenario]
     public void The_shipped_configuration_agrees_with_the_shipped_tables() => Assert.Empty(Check(ContentPaths.Find()));
 }
 

@@ -4,11 +4,11 @@ using Vireta.Game.Play.Charts;
 using Vireta.Game.Play.Charts.Notes;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Core.Grid;
 
 /// <summary>The grid editors' moves, copies, merges, splits and pitch layout, on a real store.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class GridNoteEditTests
 {
     sealed class View : IGridEditView
@@ -41,7 +41,7 @@ public sealed class GridNoteEditTests
         return (stage, new GridNoteEdit(stage.Store, kind, view), view);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(-100, -20, -100)]
     [InlineData(100, 20, 120)]
     [InlineData(180, 20, 200)]
@@ -62,7 +62,7 @@ public sealed class GridNoteEditTests
 
     static int CreationNotesTrack(float x) => Vireta.Editor.Core.CreationNotes_EditMidi.TrackIndexOf(x);
 
-    [Fact]
+    [Scenario]
     public void A_group_is_held_inside_the_lanes_and_a_beat_move_is_all_or_nothing_with_the_music_following()
     {
         var (stage, edit, view) = Make(GridEditorKind.Audio);
@@ -89,7 +89,7 @@ public sealed class GridNoteEditTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_midi_editor_moves_along_the_strip_with_the_time_held_at_0_and_pastes_at_the_current_time()
     {
         var (stage, edit, view) = Make(GridEditorKind.Midi);
@@ -124,7 +124,7 @@ public sealed class GridNoteEditTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Copies_carry_kind_value_id_and_sounds_and_the_audio_editor_lays_them_a_lane_over()
     {
         var (stage, edit, _) = Make(GridEditorKind.Audio);
@@ -151,7 +151,7 @@ public sealed class GridNoteEditTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_audio_merge_folds_equal_times_and_the_midi_merge_folds_the_group_with_offsets()
     {
         var (stage, edit, _) = Make(GridEditorKind.Audio);
@@ -187,7 +187,7 @@ public sealed class GridNoteEditTests
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(new[] { 1, 2, 3 }, new[] { 0.1f }, new[] { 0.1f, 0.1f, 0.1f })]
     [InlineData(new[] { 1, 2 }, new[] { 0f, 0.1f, 0.2f, 0.3f }, new[] { 0f, 0.1f })]
     [InlineData(new[] { 1 }, new float[0], new[] { 0f })]
@@ -201,7 +201,7 @@ public sealed class GridNoteEditTests
         Assert.Equal(fitted, note.SETime);
     }
 
-    [Fact]
+    [Scenario]
     public void Separating_gives_each_further_sound_a_note_of_its_own()
     {
         foreach (var kind in new[] { GridEditorKind.Midi, GridEditorKind.Audio })
@@ -227,7 +227,7 @@ public sealed class GridNoteEditTests
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(new[] { 60, 64, 67 }, new[] { 40f, 60f, 80f })]
     [InlineData(new[] { 60, 60, 55 }, new[] { 80f, 100f, 40f })]
     [InlineData(new[] { 60 }, new[] { 80f })]

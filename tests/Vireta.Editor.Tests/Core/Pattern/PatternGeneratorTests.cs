@@ -6,11 +6,11 @@ using Vireta.Game.Play.Charts.Notes;
 using Vireta.Platform.Core;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Editor.Tests.Core.Pattern;
 
 /// <summary>The pattern generator's lane patterns, drag chains and simultaneous groups, on a real store with a seeded chance.</summary>
-[Collection(EditorStateCollection.Name)]
 public sealed class PatternGeneratorTests
 {
     sealed class View : IGridEditView
@@ -69,7 +69,7 @@ public sealed class PatternGeneratorTests
     /// <summary>Walks the current pattern for a number of notes, returning the lanes chosen.</summary>
     static List<int> Lanes(PatternGenerator g, int count) => [.. Enumerable.Range(0, count).Select(_ => g.AutoEdit_SetTrack())];
 
-    [Fact]
+    [Scenario]
     public void Climbing_falling_and_line_patterns_follow_their_runs()
     {
         using var rig = new Rig(seed: 1);
@@ -99,7 +99,7 @@ public sealed class PatternGeneratorTests
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 4)]
     [InlineData(5, 10)]
     [InlineData(0, 10)]
@@ -117,7 +117,7 @@ public sealed class PatternGeneratorTests
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     // Whole chart with a drag chain on lane 5: pattern lanes close to it move off by the run's width.
     [InlineData(5, 5, 9)]
     [InlineData(5, 6, 9)]
@@ -140,7 +140,7 @@ public sealed class PatternGeneratorTests
         Assert.Equal(expected, g.LastTrack);
     }
 
-    [Fact]
+    [Scenario]
     public void Rows_take_lanes_of_one_parity_and_a_hand_chosen_row_is_set_up_first()
     {
         using var rig = new Rig(seed: 3);
@@ -162,7 +162,7 @@ public sealed class PatternGeneratorTests
         Assert.Contains(lane, g.RowId);
     }
 
-    [Fact]
+    [Scenario]
     public void A_run_of_close_notes_becomes_drag_chains_of_at_most_seven()
     {
         using var rig = new Rig(seed: 11);
@@ -179,7 +179,7 @@ public sealed class PatternGeneratorTests
         Assert.Equal(-1, rig.Gen.DragTrack);
     }
 
-    [Fact]
+    [Scenario]
     public void A_last_note_close_after_the_one_before_drags_from_that_lane()
     {
         using var rig = new Rig(seed: 5);
@@ -203,7 +203,7 @@ public sealed class PatternGeneratorTests
         Assert.Equal(Kind.DragNote, rr[^1].Kind);
     }
 
-    [Fact]
+    [Scenario]
     public void Simultaneous_notes_spread_as_doubles_and_a_large_group_merges_its_sounds()
     {
         using var rig = new Rig(seed: 2);
@@ -230,7 +230,7 @@ public sealed class PatternGeneratorTests
         Assert.Equal([Kind.Normal, Kind.Double, Kind.Double, Kind.Double, Kind.Normal], left.Select(n => n.Kind));
     }
 
-    [Fact]
+    [Scenario]
     public void A_group_of_two_allowed_one_note_keeps_both_sounds_on_a_tap_and_a_chain_test_stops_at_the_end()
     {
         using var rig = new Rig(seed: 4);
@@ -248,7 +248,7 @@ public sealed class PatternGeneratorTests
         Assert.False(same.Gen.CheckDragNote());
     }
 
-    [Fact]
+    [Scenario]
     public void Duplicate_sounds_at_one_time_are_removed_and_nothing_runs_without_a_tempo()
     {
         using var rig = new Rig(seed: 6);
@@ -267,7 +267,7 @@ public sealed class PatternGeneratorTests
         Assert.Equal(0, silent.Counts);
     }
 
-    [Fact]
+    [Scenario]
     public void Panel_steps_cycle_and_write_their_labels()
     {
         using var rig = new Rig(seed: 1);

@@ -6,6 +6,7 @@ using Vireta.Game.Tests.Play.Charts;
 using Vireta.Platform.Audio;
 using Vireta.Platform.Hosting;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Framework.Sound;
 
@@ -13,7 +14,6 @@ namespace Vireta.Game.Tests.Framework.Sound;
 /// The music player on the virtual clock, fed by a bundle source that holds a few clips and answers each load
 /// two frames later, as a loader reading from disk would.
 /// </summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class MusicPlayerTests : IDisposable
 {
     sealed class ClipShelf : IBundleSource
@@ -84,7 +84,7 @@ public sealed class MusicPlayerTests : IDisposable
 
     AudioSource Source => player.BGMPlayer!;
 
-    [Fact]
+    [Scenario]
     public void Menu_music_plays_its_intro_then_loops_and_a_second_request_changes_nothing()
     {
         player.PlayMainBGM();
@@ -107,7 +107,7 @@ public sealed class MusicPlayerTests : IDisposable
         Assert.Equal(ComBGMPlayer.BGMType.Main, player.NowBGMType);
     }
 
-    [Fact]
+    [Scenario]
     public void Fading_out_pauses_at_once_or_after_its_time_and_a_fade_brings_the_pitch_back()
     {
         player.PlayTitleBGM();
@@ -132,7 +132,7 @@ public sealed class MusicPlayerTests : IDisposable
         Assert.Equal(0, Source.volume);
     }
 
-    [Fact]
+    [Scenario]
     public void A_missing_song_calls_back_with_the_previous_clip_left_on_the_source()
     {
         player.PlayTitleBGM();
@@ -156,7 +156,7 @@ public sealed class MusicPlayerTests : IDisposable
         Assert.False(Source.isPlaying);
     }
 
-    [Fact]
+    [Scenario]
     public void The_store_preview_toggles_and_story_music_is_not_restarted()
     {
         var reported = new List<bool>();

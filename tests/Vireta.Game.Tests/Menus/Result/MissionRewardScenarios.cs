@@ -20,6 +20,7 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Online;
 using Xunit;
 using RemoteBackend = Vireta.Game.Data.Remote.Backend;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus.Result;
 
@@ -28,7 +29,6 @@ namespace Vireta.Game.Tests.Menus.Result;
 /// the server once, in the server's amount, and shown only once paid; a failed report offers a retry that repeats only
 /// what is outstanding, and declining it leaves without any reward popup.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class MissionRewardScenarios : PopupScenario, IDisposable
 {
     const int Song = 1, Difficulty = 2, ChallengeDiff = 3;
@@ -227,7 +227,7 @@ public sealed class MissionRewardScenarios : PopupScenario, IDisposable
         Assert.False(standing(), "Taps did not close the popup.");
     }
 
-    [Fact]
+    [Scenario]
     public async Task A_cleared_stage_is_paid_by_the_server_and_its_gems_shown_after_the_stage_result()
     {
         LogIn();
@@ -242,7 +242,7 @@ public sealed class MissionRewardScenarios : PopupScenario, IDisposable
         Assert.True(MonthMissionLib.StageCleared);
     }
 
-    [Fact]
+    [Scenario]
     public async Task Offline_the_report_is_retried_once_back_online_and_the_stage_is_paid_once()
     {
         LogIn();
@@ -259,7 +259,7 @@ public sealed class MissionRewardScenarios : PopupScenario, IDisposable
         Assert.Equal(StageGems, await ServerGems());
     }
 
-    [Fact]
+    [Scenario]
     public async Task A_progress_write_that_fails_after_the_payment_is_retried_without_paying_again()
     {
         LogIn();
@@ -285,7 +285,7 @@ public sealed class MissionRewardScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public async Task A_grant_the_server_refuses_shows_no_reward_of_the_stage_and_declining_the_retry_leads_to_the_month_page()
     {
         LogIn();
@@ -303,7 +303,7 @@ public sealed class MissionRewardScenarios : PopupScenario, IDisposable
         Assert.Equal(GameBasicProcess.Scene.MonthMission, GameBasicProcess.NowScene);
     }
 
-    [Fact]
+    [Scenario]
     public async Task A_daily_clear_whose_answer_is_lost_is_asked_for_again_and_granted_once()
     {
         LogIn();
@@ -318,7 +318,7 @@ public sealed class MissionRewardScenarios : PopupScenario, IDisposable
         Assert.Equal(1, DailyMissionData.ClearTimes);
     }
 
-    [Fact]
+    [Scenario]
     public async Task A_daily_clear_offline_declined_shows_no_gems_and_leads_to_the_daily_page()
     {
         LogIn();

@@ -27,7 +27,6 @@ namespace Vireta.Game.Tests.Menus.Result;
 /// A short chart played by auto-play to its end, its result revealed and left by touch, on the virtual clock with the
 /// real scenes and popups.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class ResultSceneScenarios : PopupScenario, IDisposable
 {
     const int Song = 1, Difficulty = 2;
@@ -97,7 +96,7 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         return popups;
     }
 
-    [Fact]
+    [Scenario]
     public void An_auto_play_offline_ends_in_its_rank_and_coins_saves_the_best_and_Next_leads_to_song_selection()
     {
         AppPlatform.IsOnline = () => false;
@@ -148,7 +147,7 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(0, MGData.NoteTotal);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 0, 0, 30, false, false, true)]  // rank 1: no coins, no popup, Retry offered
     [InlineData(30, 0, 0, 0, true, false, true)]   // an ad-unlocked song at rank 7 earns nothing from the play
     [InlineData(30, 0, 0, 0, true, true, false)]   // started by an ad: no Retry
@@ -169,7 +168,7 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         Assert.Equal(retry, result.RetryBtn!.Node.ActiveInHierarchy);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(false)]
     [InlineData(true)] // the chart's best already stands as high: only the month's score goes up, and no new-best mark
     public async Task With_a_player_logged_in_the_result_uploads_the_month_and_a_new_best_all_time_score(bool bestStands)
@@ -240,7 +239,7 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         return await request;
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(false)]
     [InlineData(true)] // the Master chart is open already: its price comes as coins instead
     public void A_cleared_story_stage_unlocks_its_Master_chart_after_the_stage_result_and_leads_to_the_story_page(bool masterOpen)
@@ -301,7 +300,7 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_sample_result_opened_twice_gives_the_same_picture()
     {
         AppPlatform.IsOnline = () => false;
@@ -317,7 +316,7 @@ public sealed class ResultSceneScenarios : PopupScenario, IDisposable
         Assert.True(SamePixels(pictures[0], pictures[1]));
     }
 
-    [Fact]
+    [Scenario]
     public void Offline_the_cloud_button_tries_again_and_re_arms_when_it_cannot_connect()
     {
         AppPlatform.IsOnline = () => false;

@@ -5,11 +5,11 @@ using Vireta.Game.Menus.Result;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus.Result;
 
 /// <summary>Every finished result counts a play; the third, on the iPhone only, asks for a review.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class ReviewPromptScenarios : PopupScenario, IDisposable
 {
     readonly IPreferenceStore kept = PlayerPrefs.Store;
@@ -24,7 +24,7 @@ public sealed class ReviewPromptScenarios : PopupScenario, IDisposable
 
     int Prompts() => Host.Engine.Roots.Count(r => r.Name == "NativeDialog");
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(RuntimePlatform.IPhonePlayer, new[] { 0, 0, 1, 1 })]
     [InlineData(RuntimePlatform.Android, new[] { 0, 0, 0, 0 })]
     public void The_third_play_asks_for_a_review_on_the_iPhone_only_and_every_play_counts(RuntimePlatform platform, int[] promptsAfter)

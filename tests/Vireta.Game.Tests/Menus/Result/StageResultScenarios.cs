@@ -5,11 +5,11 @@ using Vireta.Game.Story;
 using Vireta.Game.Tests.Framework;
 using Vireta.Platform.Core;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus.Result;
 
 /// <summary>The stage result popup: what the play reached, the mark a second later, and a tap that closes it once it stands.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class StageResultScenarios : PopupScenario, IDisposable
 {
     readonly UI_StoryResult popup;
@@ -35,7 +35,7 @@ public sealed class StageResultScenarios : PopupScenario, IDisposable
         LevelMode = StoryLevelData.ModeDaily, Diff = 1, Type = [type, type, type, type, type], Target = [target, target, target, target, target],
     };
 
-    [Fact]
+    [Scenario]
     public void A_combo_of_six_in_seven_notes_shows_85_percent_fails_90_and_a_tap_closes_only_once_the_mark_stands()
     {
         MGData.NoteTotal = 7;
@@ -58,7 +58,7 @@ public sealed class StageResultScenarios : PopupScenario, IDisposable
         Assert.False(popup.StoryResultObj!.Node.ActiveInHierarchy);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 0, true)]
     [InlineData(5, 2, true)]
     [InlineData(5, 1, false)]

@@ -2,11 +2,11 @@ using System.Numerics;
 using Vireta.Game.Menus.Teaching;
 using Vireta.Game.Tests.Framework;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus.Teaching;
 
 /// <summary>The pointing hand of a hint: its glide, press and fade, and leaving early.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class HandTipsScenarios : TeachingHost
 {
     static readonly Vector3 Target = new(100, 10, 0);
@@ -15,7 +15,7 @@ public sealed class HandTipsScenarios : TeachingHost
 
     bool Shown => Tips.Hand!.Node.ActiveInHierarchy;
 
-    [Fact]
+    [Scenario]
     public void A_hint_glides_to_its_target_presses_and_is_gone_after_one_second_nine()
     {
         Tips.ShowTip(Target);
@@ -38,7 +38,7 @@ public sealed class HandTipsScenarios : TeachingHost
         Assert.True(Tips.HandSprite!.GetColorValue().A > 0.99f);
     }
 
-    [Fact]
+    [Scenario]
     public void Closing_during_the_glide_cancels_the_press_and_a_new_hint_during_a_fade_starts_at_once()
     {
         Tips.ShowTip(Target);

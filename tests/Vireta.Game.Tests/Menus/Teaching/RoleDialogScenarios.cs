@@ -5,11 +5,11 @@ using Vireta.Game.Menus.Teaching;
 using Vireta.Game.Story;
 using Vireta.Game.Tests.Framework;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Menus.Teaching;
 
 /// <summary>The dialog player on a story's first dialog: advancing by taps, skipping all, auto-play, and its rules.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class RoleDialogScenarios : TeachingHost
 {
     readonly int story = PlayerData.StoryId;
@@ -20,13 +20,11 @@ public sealed class RoleDialogScenarios : TeachingHost
         StoryDialogData.LoadDates();
     }
 
-    protected override void Restore() => PlayerData.SetStoryId(story);
-
     static RoleDialog Player => RoleDialog.Instance;
 
     void Advance() => Tap(Player.SkipBtn!);
 
-    [Fact]
+    [Scenario]
     public void A_script_dialog_advances_only_by_a_tap_half_a_second_after_its_button_came_up_and_ends_once()
     {
         var lines = StoryDialogData.GetDialogDataList(0, 0, 0)!;
@@ -72,7 +70,7 @@ public sealed class RoleDialogScenarios : TeachingHost
         Assert.Equal(1, ended);
     }
 
-    [Fact]
+    [Scenario]
     public void Skip_all_closes_at_once_and_auto_play_carries_on_into_the_next_dialog()
     {
         int ended = 0;
@@ -94,7 +92,7 @@ public sealed class RoleDialogScenarios : TeachingHost
         Assert.True(Player.isAutoPlay);
     }
 
-    [Fact]
+    [Scenario]
     public void A_dialog_without_lines_ends_at_once_and_reports_so()
     {
         int ended = 0;
@@ -104,7 +102,7 @@ public sealed class RoleDialogScenarios : TeachingHost
         Assert.Equal(1, ended);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(19, SystemLanguage.ChineseSimplified, 2f)]
     [InlineData(20, SystemLanguage.ChineseSimplified, 2.5f)]
     [InlineData(39, SystemLanguage.Japanese, 3f)]
@@ -120,7 +118,7 @@ public sealed class RoleDialogScenarios : TeachingHost
         Assert.Equal(seconds, RoleDialog.AutoPlayIntervalSet(length, language));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 0.5f, 3f)]
     [InlineData(2, 1.5f, 4.5f)]
     [InlineData(3, 2f, 6f)]

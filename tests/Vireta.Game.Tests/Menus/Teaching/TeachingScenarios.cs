@@ -96,7 +96,6 @@ public abstract class TeachingHost : IDisposable
 /// The tutorial run through its lessons, stepped, closed and opened again. The picture of a second opening is compared
 /// in <see cref="TeachingPictureScenarios"/>.
 /// </summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class TeachingScenarios : TeachingHost
 {
     static TeachingPage Page => TeachingPage.Instance;
@@ -109,7 +108,7 @@ public sealed class TeachingScenarios : TeachingHost
     /// <summary>Seconds after the tutorial opened at which a lesson's explanation stands, frozen, mid-way.</summary>
     public static double Explained(int phase) => 3.2 + TeachingPage.Lessons.Take(phase).Sum(l => 6.5 + l.Gap) + 3.4;
 
-    [Fact]
+    [Scenario]
     public void A_first_play_goes_through_every_lesson_with_the_dialogs_and_then_into_the_play_a_second_goes_straight_there()
     {
         host.Engine.Scenes.Load("Empty");
@@ -189,7 +188,7 @@ public sealed class TeachingScenarios : TeachingHost
 
     enum UIButtonRef { Forward, Back, Close }
 
-    [Fact]
+    [Scenario]
     public void The_replay_steps_forward_and_back_by_its_buttons_and_closes_once_by_the_close_button()
     {
         host.Engine.Scenes.Load("Empty");
@@ -237,7 +236,7 @@ public sealed class TeachingScenarios : TeachingHost
         Assert.Equal(1, ended);
     }
 
-    [Fact]
+    [Scenario]
     public void The_back_key_in_the_last_lesson_closes_without_the_closing_words_and_a_second_run_starts_from_the_title()
     {
         host.Engine.Scenes.Load("Empty");
@@ -269,7 +268,6 @@ public sealed class TeachingScenarios : TeachingHost
 }
 
 /// <summary>The tutorial drawn by the software renderer: opened a second time it looks the same at the same moment.</summary>
-[Collection(FrameworkCollection.Name)]
 public sealed class TeachingPictureScenarios : PopupScenario, IDisposable
 {
     readonly IPreferenceStore previousStore = PlayerPrefs.Store;
@@ -303,7 +301,7 @@ public sealed class TeachingPictureScenarios : PopupScenario, IDisposable
 
     static TeachingPage Page => TeachingPage.Instance;
 
-    [Fact]
+    [Scenario]
     public void Opened_twice_the_tutorial_shows_the_same_picture_at_the_same_moment()
     {
         Host.Engine.Scenes.Load("Empty");
@@ -326,7 +324,7 @@ public sealed class TeachingPictureScenarios : PopupScenario, IDisposable
         Assert.True(SamePixels(first, second));
     }
 
-    [Fact]
+    [Scenario]
     public void A_run_put_away_while_its_notes_burst_leaves_them_whole_for_the_next_run()
     {
         Host.Engine.Scenes.Load("Empty");

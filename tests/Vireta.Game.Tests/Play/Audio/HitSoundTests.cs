@@ -10,10 +10,10 @@ using Vireta.Game.Tests.Play.Charts;
 using Vireta.Platform.Hosting;
 using Vireta.Publisher.Sound;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Audio;
 
-[Collection(PlayStateCollection.Name)]
 public sealed class HitSoundTests : IDisposable
 {
     // The plug-in these tests install is taken away again, so that later plays use the path they would otherwise.
@@ -53,7 +53,7 @@ public sealed class HitSoundTests : IDisposable
             return done();
         }, TimeSpan.FromSeconds(10)), "the hit sound never arrived");
 
-    [Fact]
+    [Scenario]
     public void The_chosen_sound_is_decoded_on_a_worker_and_reaches_both_players_and_the_preview_when_it_arrives()
     {
         var loader = ContentSource.BytesLoader;
@@ -108,7 +108,7 @@ public sealed class HitSoundTests : IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_plug_in_plays_registered_sounds_on_its_own_voices_and_refuses_unknown_ones()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
@@ -130,7 +130,7 @@ public sealed class HitSoundTests : IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_packaged_sound_gets_its_id_at_once_and_plays_once_loaded()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
@@ -141,7 +141,7 @@ public sealed class HitSoundTests : IDisposable
         Assert.True(SpinWait.SpinUntil(() => plugin.play(id, 0.4f, 0.4f, 1, 0, 1) > 0, TimeSpan.FromSeconds(10)), "the sound never loaded");
     }
 
-    [Fact]
+    [Scenario]
     public void Without_a_registered_sound_a_hit_plays_through_the_engine_and_nothing_throws()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
@@ -157,7 +157,7 @@ public sealed class HitSoundTests : IDisposable
         se.HitNoteSE_Drag();
     }
 
-    [Fact]
+    [Scenario]
     public void A_sound_the_plug_in_cannot_read_is_registered_from_its_copy_and_one_missing_everywhere_is_reported()
     {
         var shipped = ContentFolder.Root!;

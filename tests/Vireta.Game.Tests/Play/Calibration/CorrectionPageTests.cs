@@ -11,10 +11,10 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Input;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Calibration;
 
-[Collection(PlayStateCollection.Name)]
 public sealed class CorrectionPageTests : PlayScenario
 {
     public CorrectionPageTests()
@@ -22,9 +22,7 @@ public sealed class CorrectionPageTests : PlayScenario
     {
     }
 
-    protected override void Restore() => MGData.BgDelay = 0;
-
-    [Fact]
+    [Scenario]
     public void Steps_accumulate_in_floats_and_stay_within_minus_two_and_half_a_second()
     {
         float up = 0;
@@ -36,7 +34,7 @@ public sealed class CorrectionPageTests : PlayScenario
         Assert.Equal(-2f, CorrectionPage.StepDelay(-1.995f, false));
     }
 
-    [Fact]
+    [Scenario]
     public void The_page_flashes_on_the_beat_moves_BgDelay_by_its_buttons_and_calls_back_once_when_closed()
     {
         Host.Engine.Scenes.Register("Empty", () => new Node("Nothing"));

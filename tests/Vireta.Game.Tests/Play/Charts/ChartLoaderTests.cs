@@ -1,11 +1,11 @@
 using Vireta.Game.Data.Sheets;
 using Vireta.Game.Play.Charts;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Charts;
 
 /// <summary>The chart loaders: where each looks, what a miss logs, and that what they find is read by the format's reader.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class ChartLoaderTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("charts").FullName;
@@ -43,7 +43,7 @@ public sealed class ChartLoaderTests : IDisposable
         File.WriteAllText(path, text);
     }
 
-    [Fact]
+    [Scenario]
     public void The_file_loaders_look_in_the_game_s_folder_under_the_game_s_name()
     {
         Write("BasisTrack_X/X_BasisTrack05_Ch1_D2.txt", Basis);
@@ -60,7 +60,7 @@ public sealed class ChartLoaderTests : IDisposable
         Assert.Empty(log);
     }
 
-    [Fact]
+    [Scenario]
     public void A_missing_chart_is_none_with_the_loader_s_log_text()
     {
         Assert.Null(FreeWordTrack.LoadStreamingWordTracks("", 7, 2, 3));
@@ -80,7 +80,7 @@ public sealed class ChartLoaderTests : IDisposable
         ], log);
     }
 
-    [Fact]
+    [Scenario]
     public void Built_in_charts_load_by_resource_name_and_reach_the_play_state_row_by_row()
     {
         resources["BasisTrack/BasisTrack01_Ch1_D2"] = Basis;
@@ -101,7 +101,7 @@ public sealed class ChartLoaderTests : IDisposable
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_raw_midi_event_dump_is_converted_in_place_once_and_read_as_basis_sections()
     {
         Write("MidiData/MidiData05.txt", MidiDumpTests.Dump);
@@ -122,7 +122,7 @@ public sealed class ChartLoaderTests : IDisposable
         Assert.Equal(text, File.ReadAllText(Path.Combine(folder, "MidiData/MidiData05.txt")));
     }
 
-    [Fact]
+    [Scenario]
     public void A_dump_that_cannot_be_read_leaves_its_file_as_it_was()
     {
         Write("MidiData/MidiData05.txt", "BPM 120\n");

@@ -1,10 +1,10 @@
 using Vireta.Game.Play.Charts.Midi;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Charts;
 
 /// <summary>The MIDI event dump: what is read from it, its two time bases, and the MidiData text it becomes.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class MidiDumpTests
 {
     /// <summary>
@@ -32,7 +32,7 @@ public sealed class MidiDumpTests
         "5:1:0|Tempo|-|Tempo=600000\n" +
         "6:4:0|End of track|-|-\n";
 
-    [Fact]
+    [Scenario]
     public void A_dump_is_read_track_by_track_with_positions_carried_from_event_to_event()
     {
         var song = MidiSong_Original.CreationMidiSong(Dump)!;
@@ -47,7 +47,7 @@ public sealed class MidiDumpTests
         Assert.All(song.BPMTrack, t => Assert.Equal(MidiData_Original.TempoPitch, t.pitch));
     }
 
-    [Fact]
+    [Scenario]
     public void Beat_time_counts_through_the_meter_map_at_the_base_tempo_and_writes_MidiData_text()
     {
         var song = MidiSong_Original.CreationMidiSong(Dump)!;
@@ -66,7 +66,7 @@ public sealed class MidiDumpTests
             song.DataToString());
     }
 
-    [Fact]
+    [Scenario]
     public void Real_time_follows_each_tempo_from_the_one_before_and_each_note_from_the_last_tempo_before_it()
     {
         var song = MidiSong_Original.CreationMidiSong(Dump)!;
@@ -84,7 +84,7 @@ public sealed class MidiDumpTests
         Assert.Equal(76 * 0.5f, plain.Tracks[0][0].time);
     }
 
-    [Fact]
+    [Scenario]
     public void Tempo_entries_are_sorted_by_time_and_equal_times_are_exchanged()
     {
         var song = MidiSong_Original.CreationMidiSong(
@@ -94,7 +94,7 @@ public sealed class MidiDumpTests
         Assert.Single(song.MultipleBeat);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("BPM:5|Division:480|Beat:4|S|C\n", false)] // a tempo field of five characters
     [InlineData("BPM:50|Division:480|Beat:4|S|C\n", true)]
     [InlineData("BPM:120|Division:480|Beat:4|S\n", false)] // four fields

@@ -1,10 +1,10 @@
 using Vireta.Game.Play.Charts;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Charts;
 
 /// <summary>The editors' MIDI formats: pitch names, the TrackData reader, the MidiData reader and the in-place conversion.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class MidiTrackTests
 {
     public static TheoryData<string, int> Pitches => new()
@@ -13,7 +13,7 @@ public sealed class MidiTrackTests
         { "B 6", 86 }, { "C 7", 87 }, { "C 8", 0 }, { "H 4", 50 },
     };
 
-    [Theory]
+    [ScenarioTheory]
     [MemberData(nameof(Pitches))]
     public void Pitch_names_and_sound_ids_map_both_ways(string name, int id)
     {
@@ -21,7 +21,7 @@ public sealed class MidiTrackTests
         if (name is not ("C 8" or "H 4")) Assert.Equal(name, MidiTrack.SEIdToString(id));
     }
 
-    [Fact]
+    [Scenario]
     public void Ids_outside_the_keyboard_have_no_name_and_a_name_without_an_octave_does_not_parse()
     {
         Assert.Equal(("", ""), (MidiTrack.SEIdToString(88), MidiTrack.SEIdToString(-1)));
@@ -29,7 +29,7 @@ public sealed class MidiTrackTests
         Assert.False(MidiTrack.TryPitchToId("C", out _));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, "A__-1")]
     [InlineData(4, "C# 0")]
     [InlineData(51, "C 4")]
@@ -38,7 +38,7 @@ public sealed class MidiTrackTests
     public void Sample_names_write_the_sharps_with_a_blank_before_the_octave(int id, string name) =>
         Assert.Equal(name, MidiTrack.SEIdToFileName(id));
 
-    [Fact]
+    [Scenario]
     public void The_older_record_forms_read_their_sound_id_from_their_own_field()
     {
         var compact = MidiTrack.NoteTextToMidiTracks3("120|480|4|港|人\n#1\n0.5|-100|51|1|0,1|-80|60|4|0.5_3\n#2\n\n")!;
@@ -50,7 +50,7 @@ public sealed class MidiTrackTests
         Assert.Null(MidiTrack.NoteTextToMidiTracks3("120|480|4|港|人\n#1\n0.5|x|51|1|0\n"));
     }
 
-    [Fact]
+    [Scenario]
     public void A_track_data_text_gives_rows_with_their_sounds_and_a_section_per_hash_line()
     {
         var log = new List<string>();
@@ -78,7 +78,7 @@ public sealed class MidiTrackTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_midi_data_text_gives_the_tempo_track_first_and_lanes_by_the_place_of_each_track_in_the_file()
     {
         var tracks = MidiTrack.LoadMidiTracks("120|480|4,17,3|歌|人|1\n#BPM\n0|120|1|1|0,8|60|5|1|0\n#0\n0.5|C 4|1|2|0\n#1\n\n#2\n1|E 4|1|3|0,9|G 4|5|1|0\n")!;
@@ -99,7 +99,7 @@ public sealed class MidiTrackTests
         Assert.Null(MidiTrack.LoadMidiTracks("12"));
     }
 
-    [Fact]
+    [Scenario]
     public void A_raw_dump_is_converted_in_place_once_and_later_loads_report_its_stored_time_base()
     {
         string folder = Directory.CreateTempSubdirectory("midi-").FullName;

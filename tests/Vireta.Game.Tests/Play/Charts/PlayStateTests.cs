@@ -1,12 +1,12 @@
 using Vireta.Game.Play.Charts;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Charts;
 
-[Collection(PlayStateCollection.Name)]
 public sealed class PlayStateTests
 {
-    [Theory]
+    [ScenarioTheory]
     // level set, level stored, down speed, rotation, second rotation, down approach, second circle approach
     [InlineData(21, 1, 60f, 140f, 110f, 250f / 60, 1f)]
     [InlineData(0, 20, 440f, 330f, 300f, 250f / 440, 0.45f)]
@@ -29,7 +29,7 @@ public sealed class PlayStateTests
         Assert.Equal(1f, MGData.NoteDelayTime(7));
     }
 
-    [Fact]
+    [Scenario]
     public void The_remote_speed_event_shortens_the_approach_by_the_play_speed()
     {
         float speed = Vireta.Game.Play.Scene.MainGameSystem.EditPlaySpeed;
@@ -50,7 +50,7 @@ public sealed class PlayStateTests
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, 1, 1.25f)]
     [InlineData(3, 3, 0.9f)]
     [InlineData(5, 5, 0.6f)]
@@ -64,7 +64,7 @@ public sealed class PlayStateTests
         Assert.Equal(time, MGData.NoteDelayTime(MGData.MoveWordNote));
     }
 
-    [Fact]
+    [Scenario]
     public void Counters_clamp_and_ignore_unchanged_values()
     {
         MGData.BaseScoreReset(new int[3]);
@@ -86,7 +86,7 @@ public sealed class PlayStateTests
         }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(new[] { 4, 3, 2 }, 2)]
     [InlineData(new[] { 4, 1, 2 }, 1)]
     [InlineData(new[] { 0, 4, 4 }, 1)]
@@ -109,7 +109,7 @@ public sealed class PlayStateTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Combo_break_raises_clear_once_and_max_combo_holds()
     {
         MGData.BaseScoreReset(new int[9]);
@@ -133,7 +133,7 @@ public sealed class PlayStateTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Retry_restores_the_rate_and_raises_no_counter_event()
     {
         MGData.BaseScoreReset(new int[2]);
@@ -163,7 +163,7 @@ public sealed class PlayStateTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Events_with_no_handler_are_raised_safely()
     {
         MGData.BaseScoreReset(new int[1]);

@@ -1,9 +1,9 @@
 using Vireta.Game.Play.Charts;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Charts;
 
-[Collection(PlayStateCollection.Name)]
 public sealed class ScoreRuleTests
 {
     /// <summary>Judges a chart the way the play does: counter, combo, then the score from the combo handler.</summary>
@@ -43,7 +43,7 @@ public sealed class ScoreRuleTests
         { "5,000 Perfect: past the 32-bit limit", Repeat(Grade.Perfect, 5000), 1_000_000, 7 },
     };
 
-    [Theory]
+    [ScenarioTheory]
     [MemberData(nameof(Charts))]
     public void Score_and_rank_of_a_chart(string name, Grade[] grades, int score, int rank)
     {
@@ -52,7 +52,7 @@ public sealed class ScoreRuleTests
         Assert.Equal(rank, ChartRank.Of(MGData.Perfect_P, MGData.Perfect, MGData.MaxCombo, MGData.NoteTotal, MGData.Score));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(2, 0, 2, 2, 1_000_000f, 7)]   // Perfect and Perfect+ count alike
     [InlineData(1, 1, 2, 2, 1_000_000f, 7)]
     [InlineData(1, 0, 1, 1, 1_000_000f, 5)]   // a one-note chart never reaches 6 or 7
@@ -67,7 +67,7 @@ public sealed class ScoreRuleTests
     public void Rank_table(int perfectP, int perfect, int maxCombo, int total, float score, int rank) =>
         Assert.Equal(rank, ChartRank.Of(perfectP, perfect, maxCombo, total, score));
 
-    [Fact]
+    [Scenario]
     public void Score_is_left_alone_without_notes()
     {
         Play([Grade.Perfect]);
@@ -76,7 +76,7 @@ public sealed class ScoreRuleTests
         Assert.Equal(1_000_000f, MGData.Score);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(-1, 0)]
     [InlineData(5, 0)]
     [InlineData(0, 0)]

@@ -4,11 +4,11 @@ using Vireta.Game.Tests.Play.Charts;
 using Vireta.Platform.Input;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Judgement;
 
 /// <summary>Drag notes met by the collider carried under a finger that stays down.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class DragJudgementTests
 {
     static Note_Word2 Later(PlayField field, float x, int frames)
@@ -18,7 +18,7 @@ public sealed class DragJudgementTests
         return n;
     }
 
-    [Fact]
+    [Scenario]
     public void A_finger_sliding_along_a_chain_holds_each_drag_back_and_grades_it_Perfect_plus_when_due()
     {
         using var field = new PlayField();
@@ -48,7 +48,7 @@ public sealed class DragJudgementTests
         Assert.Equal(3, gradedAt.Count);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(3, Grade.PerfectPlus)] // 0.05 s late
     [InlineData(9, Grade.Perfect)] // 0.15 s
     [InlineData(18, Grade.Good)] // 0.3 s
@@ -65,7 +65,7 @@ public sealed class DragJudgementTests
         Assert.Equal([expected], field.Grades);
     }
 
-    [Fact]
+    [Scenario]
     public void A_contact_too_early_is_ignored_until_the_note_comes_within_reach()
     {
         using var field = new PlayField();
@@ -84,7 +84,7 @@ public sealed class DragJudgementTests
         Assert.Equal([Grade.PerfectPlus], field.Grades);
     }
 
-    [Fact]
+    [Scenario]
     public void A_pause_in_the_middle_of_a_held_back_drag_freezes_its_delay()
     {
         using var field = new PlayField();
@@ -110,7 +110,7 @@ public sealed class DragJudgementTests
         Assert.InRange(note.CheckTime, 0f, 1 / 60f);
     }
 
-    [Fact]
+    [Scenario]
     public void A_held_back_drag_cannot_be_taken_by_a_touch_that_begins_on_it()
     {
         using var field = new PlayField();

@@ -5,10 +5,10 @@ using Vireta.Game.Play.Charts.Effects;
 using Vireta.Game.Tests.Play.Charts;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Judgement;
 
-[Collection(PlayStateCollection.Name)]
 public sealed class HitEffectTests : IDisposable
 {
     // The effect style is the player's, kept for the whole run: the play scene's tests must find it as it was.
@@ -16,7 +16,7 @@ public sealed class HitEffectTests : IDisposable
 
     public void Dispose() => PlayerData.FXStyle = style;
 
-    [Fact]
+    [Scenario]
     public void Effects_rotate_through_six_copies_and_ids_choose_the_pool()
     {
         using var field = new PlayField(() => HitEffectTemplates.Register(Platform.Core.Engine.Current.Templates));
@@ -55,7 +55,7 @@ public sealed class HitEffectTests : IDisposable
         Assert.True(fx.FXGoodPool[0].ParticleCount > 0);
     }
 
-    [Fact]
+    [Scenario]
     public void A_style_change_rebuilds_the_style_pools_and_keeps_the_miss_pool_and_indices()
     {
         using var field = new PlayField(() => HitEffectTemplates.Register(Platform.Core.Engine.Current.Templates));

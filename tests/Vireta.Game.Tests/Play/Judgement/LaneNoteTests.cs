@@ -8,11 +8,11 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Physics;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Judgement;
 
 /// <summary>The editors' lane note: its fall onto the line, its self-judging and hold, and the lane drag area.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class LaneNoteTests
 {
     /// <summary>A play field whose lane notes are due one second after they spawn; the lane speed is put back after.</summary>
@@ -61,7 +61,7 @@ public sealed class LaneNoteTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_note_lands_on_the_line_at_its_due_time_then_a_tap_glides_on_and_a_hold_comes_to_rest()
     {
         using var lane = new LaneField();
@@ -89,7 +89,7 @@ public sealed class LaneNoteTests
         Assert.InRange(holdAt - hold.Node.Position.Z, 0, 1e-3f);
     }
 
-    [Fact]
+    [Scenario]
     public void The_approach_step_is_the_distance_left_over_the_frames_left_and_a_late_note_falls_ever_faster()
     {
         using var lane = new LaneField();
@@ -115,7 +115,7 @@ public sealed class LaneNoteTests
         Assert.True(note.Node.Position.Z <= Note.JudgeLine);
     }
 
-    [Fact]
+    [Scenario]
     public void The_hold_line_stretches_with_the_lane_speed()
     {
         using var lane = new LaneField();
@@ -130,7 +130,7 @@ public sealed class LaneNoteTests
         Assert.Equal(0, note.HoldLine_MaxLength);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1f, 60)]
     [InlineData(2f, 30)]
     public void An_auto_played_hold_is_Perfect_plus_once_its_length_is_held_on_the_tempo_factor(float rate, int framesAfterDue)
@@ -148,7 +148,7 @@ public sealed class LaneNoteTests
         Assert.Equal(BasisNote.Status.Death, hold.MyStatus);
     }
 
-    [Fact]
+    [Scenario]
     public void In_the_MIDI_mode_auto_play_plays_the_notes_own_sounds()
     {
         using var lane = new LaneField();
@@ -171,7 +171,7 @@ public sealed class LaneNoteTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void A_note_never_touched_is_missed_after_its_lane_window_and_fades_out()
     {
         using var lane = new LaneField();
@@ -196,7 +196,7 @@ public sealed class LaneNoteTests
         return node.AddComponent<CheckArea_Drag>();
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(-18, null)] // 0.3 s early: more than 0.25 s, so not a Perfect+
     [InlineData(-9, Grade.PerfectPlus)] // held back, graded when due
     [InlineData(2, Grade.PerfectPlus)] // about 0.04 s late
@@ -228,7 +228,7 @@ public sealed class LaneNoteTests
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_records_of_a_lane_note_take_its_lane_kind_and_value_and_keep_their_own_sound_lists()
     {
         using var lane = new LaneField();

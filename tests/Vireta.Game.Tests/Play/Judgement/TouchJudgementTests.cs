@@ -3,6 +3,7 @@ using Vireta.Game.Play.Charts.Notes;
 using Vireta.Game.Tests.Play.Charts;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Judgement;
 
@@ -11,10 +12,9 @@ namespace Vireta.Game.Tests.Play.Judgement;
 /// tried one frame inside and one frame outside (Perfect+ 0.08 s = 4.8 frames, Perfect 0.12 = 7.2, Good 0.3 = 18,
 /// reach 0.4 = 24).
 /// </summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class TouchJudgementTests
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData(-25, Grade.Miss)] // out of reach: the touch takes nothing and the note is missed by its deadline
     [InlineData(-23, Grade.Bad)]
     [InlineData(-19, Grade.Bad)]
@@ -47,7 +47,7 @@ public sealed class TouchJudgementTests
         Assert.Equal(expected >= Grade.Good ? 1 : 0, MGData.Combo);
     }
 
-    [Fact]
+    [Scenario]
     public void One_judged_tap_raises_sound_counter_combo_effect_deletion_then_the_combo_event()
     {
         using var field = new PlayField();
@@ -78,7 +78,7 @@ public sealed class TouchJudgementTests
         Assert.Equal(6, MGData.Combo);
     }
 
-    [Fact]
+    [Scenario]
     public void A_miss_by_the_deadline_breaks_the_combo_and_raises_the_miss_effect()
     {
         using var field = new PlayField();
@@ -98,7 +98,7 @@ public sealed class TouchJudgementTests
         Assert.False(note.Node.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void Two_fingers_that_begin_together_judge_two_notes_and_two_on_one_note_judge_it_once()
     {
         using var field = new PlayField();
@@ -127,7 +127,7 @@ public sealed class TouchJudgementTests
         Assert.Equal(BasisNote.Status.Normal, other.MyStatus);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(-21, true)] // 0.35 s early: within the widest start window
     [InlineData(17, true)]
     [InlineData(19, false)] // too late to start: graded with nothing held
@@ -146,7 +146,7 @@ public sealed class TouchJudgementTests
         Assert.Equal(1, field.Sounds);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(45, Grade.Perfect)] // 75 % held
     [InlineData(47, Grade.Perfect)]
     [InlineData(49, Grade.PerfectPlus)] // above 80 %
@@ -164,7 +164,7 @@ public sealed class TouchJudgementTests
         Assert.Equal([EffectId.HoldStart, GradeRules.EffectOf(expected)], field.Effects);
     }
 
-    [Fact]
+    [Scenario]
     public void A_hold_held_to_its_end_grades_Perfect_plus_and_a_cancelled_touch_counts_only_what_was_held()
     {
         using var held = new PlayField();
@@ -185,7 +185,7 @@ public sealed class TouchJudgementTests
         Assert.Equal(0.3f, note.HoldLength_Hit, 0.02f);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(-10f, true)] // toward 350°, measured −10° after the wrap
     [InlineData(40f, true)]
     [InlineData(45f, false)]
@@ -206,7 +206,7 @@ public sealed class TouchJudgementTests
         Assert.Equal(1, field.Sounds);
     }
 
-    [Fact]
+    [Scenario]
     public void A_wrong_swipe_waits_for_a_better_one_until_the_finger_lifts_and_a_short_one_is_Bad()
     {
         using var turned = new PlayField();
@@ -230,7 +230,7 @@ public sealed class TouchJudgementTests
         Assert.Equal([Grade.Bad], shortSwipe.Grades);
     }
 
-    [Fact]
+    [Scenario]
     public void Nothing_is_judged_while_the_play_is_paused()
     {
         using var field = new PlayField();

@@ -7,11 +7,11 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Judgement;
 
 /// <summary>The tutorial's self-playing note, background words, the big word and the show-note slots.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class UnjudgedNoteTests
 {
     static Note_Word_Teaching Teaching(BasisNoteData.NoteType kind) =>
@@ -22,7 +22,7 @@ public sealed class UnjudgedNoteTests
             return n;
         }).GetComponent<Note_Word_Teaching>()!;
 
-    [Fact]
+    [Scenario]
     public void A_tutorial_note_hits_itself_after_one_second_and_a_pause_delays_it_by_its_length()
     {
         using var field = new PlayField();
@@ -54,7 +54,7 @@ public sealed class UnjudgedNoteTests
         Assert.Equal(BasisNote.Status.Death, hold.MyStatus);
     }
 
-    [Fact]
+    [Scenario]
     public void A_background_word_rises_in_stays_its_hold_time_after_its_moment_then_swells_away()
     {
         using var field = new PlayField();
@@ -91,7 +91,7 @@ public sealed class UnjudgedNoteTests
         return note;
     }
 
-    [Fact]
+    [Scenario]
     public void The_approach_ring_shrinks_from_five_times_the_note_and_comes_in_faint_until_the_note_is_due()
     {
         using var field = new PlayField();
@@ -107,7 +107,7 @@ public sealed class UnjudgedNoteTests
         Assert.False(ring.ActiveSelf);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(EffectId.None, false)]
     [InlineData(EffectId.Miss, false)]
     [InlineData(EffectId.Bad, true)]
@@ -127,7 +127,7 @@ public sealed class UnjudgedNoteTests
         Assert.False(note.Node.ActiveSelf);
     }
 
-    [Fact]
+    [Scenario]
     public void A_note_armed_with_no_word_shows_none_and_plays_no_word_state_when_judged()
     {
         using var field = new PlayField();
@@ -143,7 +143,7 @@ public sealed class UnjudgedNoteTests
         Assert.Equal("TextDef", note.WordAnimator!.CurrentState);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_notes_word_lights_up_and_swells_away_when_hit_and_sinks_away_when_missed(bool touched)
@@ -161,7 +161,7 @@ public sealed class UnjudgedNoteTests
         Assert.Equal(0, note.WordText!.Alpha, 2);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData("a2", 1, "")]
     [InlineData("a7", -1, "7")]
     [InlineData("abc", -1, "abc")] // a rest that is no number is shown whole
@@ -197,7 +197,7 @@ public sealed class UnjudgedNoteTests
         Assert.False(big.isShowBgWord);
     }
 
-    [Fact]
+    [Scenario]
     public void Show_note_slots_place_portraits_facing_the_middle_and_grow_the_story_pictures_that_move()
     {
         using var field = new PlayField();

@@ -6,13 +6,13 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Text;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
-[Collection(PlayStateCollection.Name)]
 public sealed class ComboWidgetTests
 {
-    [Fact]
+    [Scenario]
     public void Marks_and_colours_follow_the_play_and_a_break_hides_the_combo()
     {
         using var field = new PlayField();
@@ -58,7 +58,7 @@ public sealed class ComboWidgetTests
         Assert.True(combo.isAllPerfect && combo.isFullCombo);
     }
 
-    [Fact]
+    [Scenario]
     public void Without_a_grade_word_the_grade_shows_as_its_picture_and_the_count_in_digits()
     {
         using var field = new PlayField();

@@ -5,13 +5,13 @@ using Vireta.Game.Tests.Play.Judgement;
 using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
-[Collection(PlayStateCollection.Name)]
 public sealed class DoubleLineTests
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0f, 100f, 0f)] // left to right: lies flat
     [InlineData(100f, 0f, -180f)] // right to left: turned half round
     public void A_line_sits_between_its_notes_grows_to_a_tenth_of_their_distance_and_fades_when_closed(float from, float to, float turn)

@@ -5,10 +5,10 @@ using Vireta.Platform.Core;
 using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
-[Collection(PlayStateCollection.Name)]
 public sealed class FullComboShowTests
 {
     static T Make<T>(GameHost host, Action<T>? more = null) where T : FullComboObj, new() =>
@@ -31,7 +31,7 @@ public sealed class FullComboShowTests
 
     static bool AnyShown(FullComboObj s) => s.WordObj.Any(w => w!.ActiveSelf);
 
-    [Fact]
+    [Scenario]
     public void Words_pop_on_in_turn_and_leave_at_each_variant_s_own_time()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });
@@ -65,7 +65,7 @@ public sealed class FullComboShowTests
         Assert.Equal(Vector3.One, plain.WordObj[3]!.LocalScale);
     }
 
-    [Fact]
+    [Scenario]
     public void The_sweep_drops_the_words_on_its_path_and_they_leave_in_clear_black()
     {
         using var host = new GameHost(new HostOptions { Mode = HostMode.VirtualClock });

@@ -9,11 +9,11 @@ using Vireta.Game.Tests.Play.Charts;
 using Vireta.Platform.Core;
 using Vireta.Platform.Hosting;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
 /// <summary>The guide balls in a running play scene: where they fly, when they arrive, how they wait, pause and end.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class GuideBallTests : IDisposable
 {
     readonly GameHost host;
@@ -80,7 +80,7 @@ public sealed class GuideBallTests : IDisposable
     /// <summary>A frame and a little: a flight set off during the engine's step may take its first step in the same frame.</summary>
     const float Frame = 1 / 60f + 0.001f;
 
-    [Fact]
+    [Scenario]
     public void A_main_ball_lands_on_each_note_of_its_track_when_the_note_is_due()
     {
         var chart = new[] { Note(1, -70, -40, 10), Note(2, -70, 20, 30), Note(3.5f, -70, 50, -20) };
@@ -99,7 +99,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.All(engine.MainTipPiont.Skip(1), b => Assert.False(b.Node.ActiveSelf));
     }
 
-    [Theory]
+    [ScenarioTheory]
     // The planning at an arrival measures the gap on the play clock, without the calibration: keep clear of the 2 s edge.
     [InlineData(1.9f, true)]
     [InlineData(2.3f, false)]
@@ -119,7 +119,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal(Math.Clamp(40 - 120, -100, 0), ball.StartPos.X, 3);
     }
 
-    [Fact]
+    [Scenario]
     public void An_end_tip_sends_a_side_ball_to_the_main_track_where_the_main_ball_passes_shortly_before_its_next_note()
     {
         var engine = Load(
@@ -138,7 +138,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.InRange(arrivals.Single().At, 4 - Frame, 4 + Frame);
     }
 
-    [Fact]
+    [Scenario]
     public void Free_balls_start_one_a_frame_and_are_free_again_only_after_their_shrink()
     {
         var engine = Load(Note(2, 20, -30, 0), Note(2, 20, 30, 0), Note(3, 20, 30, 20, mode: 6));
@@ -161,7 +161,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.InRange(engine.TipPiontPool[2].MoveTime, 1 - Frame, 1);
     }
 
-    [Fact]
+    [Scenario]
     public void A_pause_freezes_a_flying_ball_and_after_the_resume_it_still_lands_on_time()
     {
         Tool_AssetBundle.Source = new SilentSong(10);
@@ -180,7 +180,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.InRange(arrivals[1].At, 2.5f - Frame, 2.5f + Frame);
     }
 
-    [Fact]
+    [Scenario]
     public void A_retry_ends_every_ball_and_the_next_start_sends_them_from_the_first_note_again()
     {
         Tool_AssetBundle.Source = new SilentSong(10);
@@ -202,7 +202,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal([1f, 2f], arrivals.Select(a => MathF.Round(a.At, 1)));
     }
 
-    [Fact]
+    [Scenario]
     public void A_play_test_from_thirty_seconds_skips_what_lies_before_and_plays_on_from_there()
     {
         MGData.GameNoteDatas.Clear();
@@ -239,7 +239,7 @@ public sealed class GuideBallTests : IDisposable
         return e;
     }
 
-    [Theory]
+    [ScenarioTheory]
     // Rmode, note x, note z, start x, start z
     [InlineData(5, 50, 10, -70, 10)]
     [InlineData(5, -10, 10, 100, 10)]
@@ -258,7 +258,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal(new Vector3(sx, 0, sz), Rules().RStartPosSet(new Vector3(x, 5, z), mode));
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
@@ -285,7 +285,7 @@ public sealed class GuideBallTests : IDisposable
             }
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(0, 1.5f, 1.5f)]
     [InlineData(2, 1.5f, 1.5f)]
     [InlineData(5, 1.0f, 1.5f)]
@@ -302,7 +302,7 @@ public sealed class GuideBallTests : IDisposable
         Assert.Equal(freeLead, rules.TipPoolMoveTime);
     }
 
-    [Fact]
+    [Scenario]
     public void The_branch_search_takes_the_latest_main_note_before_the_target_within_the_limits()
     {
         var rules = Rules(Note(1, -70, 0, 0), Note(2.5f, -70, 1, 1), Note(3.2f, -70, 2, 2), Note(3.6f, -70, 3, 3), Note(5, -70, 4, 4));

@@ -3,13 +3,13 @@ using Vireta.Game.Tests.Play.Charts;
 using Vireta.Game.Tests.Play.Judgement;
 using Xunit;
 using Kind = Vireta.Game.Play.Charts.BasisNoteData.NoteType;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
-[Collection(PlayStateCollection.Name)]
 public sealed class NoteDriverTests
 {
-    [Theory]
+    [ScenarioTheory]
     [InlineData(10f, -1f, 0.016f)] // no music: the frame time, whatever the gap
     [InlineData(0f, 0.1f, 0.016f)] // 0.1 s behind: within the threshold
     [InlineData(0f, 0.5f, 0.258f)] // 0.5 s behind: halfway to the music
@@ -22,7 +22,7 @@ public sealed class NoteDriverTests
         Assert.Equal(0.016f, driver.gameDeltaTime);
     }
 
-    [Fact]
+    [Scenario]
     public void The_drift_threshold_follows_the_speed_both_ways()
     {
         var seen = new List<float>();
@@ -35,7 +35,7 @@ public sealed class NoteDriverTests
         Assert.Equal([0.405f, 0.3f, 0.6f, 0.3f], seen.Select(v => MathF.Round(v, 4)));
     }
 
-    [Fact]
+    [Scenario]
     public void A_note_that_dies_in_its_update_is_dropped_at_the_next_walk_and_nothing_moves_while_paused()
     {
         using var field = new PlayField();
@@ -54,7 +54,7 @@ public sealed class NoteDriverTests
         Assert.Equal(0f, held.HitTime);
     }
 
-    [Fact]
+    [Scenario]
     public void Auto_play_starts_a_hold_at_its_due_time_and_grades_it_Perfect_plus_at_its_end()
     {
         using var field = new PlayField();

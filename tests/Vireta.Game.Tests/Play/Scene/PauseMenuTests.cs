@@ -12,11 +12,11 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Input;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
 /// <summary>The pause menu as the player uses it: by the back key and the menu's buttons, over a play with music.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class PauseMenuTests : PlayScenario
 {
     readonly GameBasicProcess.Scene previousScene = GameBasicProcess.NowScene;
@@ -31,12 +31,6 @@ public sealed class PauseMenuTests : PlayScenario
         MGData.GameNoteDatas.Clear();
         for (int i = 0; i < 20; i++)
             MGData.GameNoteDatas.Add(new GameNoteData { time = 1 + (0.5f * i), Type = NoteCode.Tap, Pos = new Vector3((i % 5 * 30) - 60, 0, 0), word = "雾", trackPos = -70 });
-    }
-
-    protected override void Restore()
-    {
-        (MGData.GameMode, MGData.isAdsPlayMode) = (Main_WordGame.FreeMode, false);
-        GameBasicProcess.NowScene = previousScene;
     }
 
     Main_WordGame Load(int gameMode, bool adPlay = false)
@@ -63,7 +57,7 @@ public sealed class PauseMenuTests : PlayScenario
         for (int i = 0; i < 60 * 10 && !(c.BGMPlayer!.isPlaying && MGData.NowGameStatus == MGData.GameStatus.Run); i++) Host.StepFrame();
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(Main_WordGame.FreeMode, Main_WordGame.MenuScene, null)]
     [InlineData(Main_WordGame.StoryMode, Main_WordGame.HallScene, GameBasicProcess.Scene.Story)]
     [InlineData(Main_WordGame.DailyMode, Main_WordGame.HallScene, GameBasicProcess.Scene.DailyMission)]
@@ -83,7 +77,7 @@ public sealed class PauseMenuTests : PlayScenario
         Assert.True(MGData.Pause);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(Main_WordGame.FreeMode, false, true)]
     [InlineData(Main_WordGame.StoryMode, false, true)]
     [InlineData(Main_WordGame.FreeMode, true, false)]
@@ -115,7 +109,7 @@ public sealed class PauseMenuTests : PlayScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void The_lead_in_cannot_be_paused_and_a_two_press_pause_needs_both_presses_within_a_second()
     {
         var c = Load(Main_WordGame.FreeMode);
@@ -144,7 +138,7 @@ public sealed class PauseMenuTests : PlayScenario
         Assert.Equal((MGData.GameStatus.Run, false), (MGData.NowGameStatus, MGData.Pause));
     }
 
-    [Fact]
+    [Scenario]
     public void Losing_the_window_pauses_a_running_play_and_coming_back_leaves_it_paused()
     {
         var c = Load(Main_WordGame.FreeMode);

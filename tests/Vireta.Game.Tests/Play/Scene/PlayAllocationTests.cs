@@ -16,11 +16,11 @@ using Vireta.Platform.Resources;
 using Vireta.Platform.Tests;
 using Vireta.Publisher.Sound;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
 /// <summary>A play once started allocates nothing per frame: notes, effects, fades, deletions and counters all reuse what they made.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class PlayAllocationTests : PlayScenario
 {
     readonly bool pluginBefore = NativeBridge.IsRegistered(AudioBypass.ClassName);
@@ -29,12 +29,6 @@ public sealed class PlayAllocationTests : PlayScenario
     public PlayAllocationTests()
         : base(new NoSongs())
     {
-    }
-
-    protected override void Restore()
-    {
-        if (!pluginBefore && NativeBridge.IsRegistered(AudioBypass.ClassName)) NativeBridge.Unregister(AudioBypass.ClassName);
-        AppPlatform.Current = platformBefore;
     }
 
     // Every kind in turn, twenty notes a second, taps with and without words: the warm-up takes every pooled note
@@ -92,7 +86,7 @@ public sealed class PlayAllocationTests : PlayScenario
     const int SettleFrames = 60 * 10;
     const int FirstPassFrames = 60 * 20;
 
-    [Fact]
+    [Scenario]
     public void The_first_use_of_every_pooled_note_allocates_nothing()
     {
         StartPlay(throughPlugIn: false);
@@ -124,7 +118,7 @@ public sealed class PlayAllocationTests : PlayScenario
     // Everything a song shows is made before its music starts: its words' glyphs (a cold glyph allocates its outline),
     // the clock's, score's and combo's digits, the captions, the sets, lists and tween records its busiest moment
     // needs, and what the first guide ball's entrance, the first hit, deletion and hold would otherwise make once.
-    [Fact]
+    [Scenario]
     public void A_shipped_chart_allocates_nothing_from_its_music_start_to_its_end()
     {
         StartPlay(throughPlugIn: false, ShippedChart);
@@ -144,7 +138,7 @@ public sealed class PlayAllocationTests : PlayScenario
     const int SongFrames = 60 * 49;
 
     // The hit sounds go through the engine's sources, or through the phone's low-latency plug-in as on Android.
-    [Theory]
+    [ScenarioTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void An_auto_play_allocates_nothing_per_frame_once_started(bool throughPlugIn)

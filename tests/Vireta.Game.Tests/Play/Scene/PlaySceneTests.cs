@@ -15,11 +15,11 @@ using Vireta.Platform.Graphics;
 using Vireta.Platform.Hosting;
 using Vireta.Platform.Input;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
 /// <summary>The play scene as the player meets it: loaded by name, played to its end, handed over to "Result".</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed class PlaySceneTests : PlayScenario
 {
     string? handedOver;
@@ -50,7 +50,7 @@ public sealed class PlaySceneTests : PlayScenario
         for (int i = 0; i < maxFrames && handedOver is null; i++) Host.StepFrame();
     }
 
-    [Fact]
+    [Scenario]
     public void Auto_play_plays_a_short_chart_to_its_end_and_hands_the_final_counters_to_Result()
     {
         ShortChart();
@@ -65,7 +65,7 @@ public sealed class PlaySceneTests : PlayScenario
     }
 
     // Written when the engine is made, not at the song's end, so that its glyphs are made with the play's other texts.
-    [Theory]
+    [ScenarioTheory]
     [InlineData(Game.Data.Settings.SystemLanguage.English, "— Full Combo —")]
     [InlineData(Game.Data.Settings.SystemLanguage.ChineseSimplified, "— 一气呵成 —")]
     public void The_full_combo_caption_is_the_text_table_s_in_the_player_s_language_from_the_start(Game.Data.Settings.SystemLanguage language, string caption)
@@ -96,7 +96,7 @@ public sealed class PlaySceneTests : PlayScenario
         public override void OutFX() => Steps.Add(("out", Engine.Time.Now));
     }
 
-    [Fact]
+    [Scenario]
     public void A_full_combo_shows_the_style_s_show_while_the_last_music_plays_then_fades_and_hands_over()
     {
         ShortChart();
@@ -166,7 +166,7 @@ public sealed class PlaySceneTests : PlayScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Touches_on_the_notes_as_they_come_due_play_the_chart_to_its_end()
     {
         ShortChart();
@@ -179,7 +179,7 @@ public sealed class PlaySceneTests : PlayScenario
         Assert.True(MGData.Score > 990_000, "score " + MGData.Score);
     }
 
-    [Fact]
+    [Scenario]
     public void A_hold_released_early_breaks_nothing_but_its_own_grade_and_the_end_still_comes()
     {
         ShortChart();
@@ -213,7 +213,7 @@ public sealed class PlaySceneTests : PlayScenario
         for (int i = 0; i < 60 * 30 && !(engine.PhaseTimer >= chartTime && !MGData.Pause); i++) Host.StepFrame();
     }
 
-    [Fact]
+    [Scenario]
     public void A_pause_in_the_middle_of_a_hold_counts_only_the_time_held_in_play()
     {
         Chart((1f, NoteCode.Hold, 0, 0, 2, "舟"), (6f, NoteCode.Tap, 0, 0, 0, "岸"));
@@ -242,7 +242,7 @@ public sealed class PlaySceneTests : PlayScenario
         Assert.InRange(engine.PhaseTimer, 2.1f, 2.4f);
     }
 
-    [Fact]
+    [Scenario]
     public void The_speed_event_speeds_the_music_up_a_retry_starts_over_at_normal_speed_and_quit_leaves()
     {
         Chart([.. Enumerable.Range(0, 24).Select(i => (0.5f * (i + 1), NoteCode.Tap, (i % 5 * 30f) - 60, (i % 3 * 25f) - 25, 0f, "雾"))]);
@@ -281,7 +281,7 @@ public sealed class PlaySceneTests : PlayScenario
         Assert.False(Vireta.Game.Data.Remote.RemoteSettingsEvent.UseRemoteEvent);
     }
 
-    [Fact]
+    [Scenario]
     public void Over_a_whole_song_the_play_clock_stays_within_the_drift_bound_of_the_music_and_a_stall_is_pulled_back()
     {
         Chart([.. Enumerable.Range(0, 40).Select(i => (0.75f * (i + 1), NoteCode.Tap, (i % 5 * 30f) - 60, (i % 3 * 25f) - 25, 0f, "灯"))]);
@@ -318,7 +318,7 @@ public sealed class PlaySceneTests : PlayScenario
         Assert.True(afterStall[2] <= MainGameSystem.DriftThreshold, string.Join(" ", afterStall));
     }
 
-    [Fact]
+    [Scenario]
     public void A_calibration_that_outruns_the_approach_makes_a_note_fall_due_that_much_late_with_the_clock_on_the_music()
     {
         // Word speed 5 approaches in 0.6 s; a calibration of -1 s asks for every note 1 s after its chart time.
@@ -337,7 +337,7 @@ public sealed class PlaySceneTests : PlayScenario
         Assert.InRange(engine.PhaseTimer - controller.BGMPlayer.time, -0.05f, 0.05f);
     }
 
-    [Fact]
+    [Scenario]
     public void The_time_texts_and_the_lyric_line_follow_the_play_clock()
     {
         Chart((0.5f, NoteCode.Tap, -40, 0, 0, "月"), (1.0f, NoteCode.Tap, 0, 0, 0, "照"), (1.5f, NoteCode.Tap, 40, 0, 0, "雾"),
@@ -365,7 +365,7 @@ public sealed class PlaySceneTests : PlayScenario
         }
     }
 
-    [Fact]
+    [Scenario]
     public void Notes_beyond_a_full_pool_are_missed_at_once_and_an_unknown_kind_is_left_out_so_the_play_still_ends()
     {
         const int Drags = 130;
@@ -377,7 +377,7 @@ public sealed class PlaySceneTests : PlayScenario
         Assert.Equal(Drags - WordModeMainGame.PoolSizes[3].Size, MGData.Miss);
     }
 
-    [Fact]
+    [Scenario]
     public void A_play_left_lets_its_chart_go_so_that_the_next_play_loads_its_own_song_s_chart()
     {
         ShortChart();
@@ -398,7 +398,7 @@ public sealed class PlaySceneTests : PlayScenario
         Assert.True(played.Count > 7);
     }
 
-    [Fact]
+    [Scenario]
     public void A_chart_without_a_playable_note_goes_back_to_the_menu()
     {
         Chart((1, 9, 0, 0, 0, "?"));
@@ -408,7 +408,7 @@ public sealed class PlaySceneTests : PlayScenario
         Assert.Equal("menu", handedOver);
     }
 
-    [Fact]
+    [Scenario]
     public void A_drag_turns_toward_the_next_drag_and_keeps_the_last_direction_when_the_next_is_not_a_drag()
     {
         Chart(
@@ -436,7 +436,7 @@ public sealed class PlaySceneTests : PlayScenario
         Assert.Equal(225f, engine.DragAngle, 1);
     }
 
-    [Theory]
+    [ScenarioTheory]
     [InlineData(1, true)]
     [InlineData(4, true)]
     [InlineData(9, false)]

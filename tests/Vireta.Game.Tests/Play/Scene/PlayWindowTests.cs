@@ -13,11 +13,11 @@ using Vireta.Platform.Hosting;
 using Vireta.Platform.Sdl;
 using Vireta.Platform.Tests;
 using Xunit;
+using Vireta.Testing;
 
 namespace Vireta.Game.Tests.Play.Scene;
 
 /// <summary>Ten seconds of a song in a real X window on a private Xvfb display, each note clicked by xdotool as it comes due.</summary>
-[Collection(PlayStateCollection.Name)]
 public sealed partial class PlayWindowTests : IDisposable
 {
     const string Title = "Vireta play window test";
@@ -44,7 +44,7 @@ public sealed partial class PlayWindowTests : IDisposable
             });
     }
 
-    [Fact]
+    [Scenario]
     public void Clicks_on_the_notes_in_a_real_window_are_graded_and_the_grades_show()
     {
         Assert.SkipWhen(!screen.Installed, "Xvfb and xdotool are not installed (./test installs them).");

@@ -18,19 +18,25 @@ public static partial class DataChecker
                 Add(file, 0, "missing");
                 return;
             }
+            var (events, stages) = (0, 0);
             try
             {
                 foreach (var row in ConfigSource.RemoteValues.Read(full))
                     if (row.Key.StartsWith("WeeklyMissionData", StringComparison.Ordinal))
-                        Weekly(row.Line, ConfigSource.RemoteValues.ExpandDates(row.Text, new DateTime(2026, 12, 20)));
+                    {
+                        events++;
+                        stages += Weekly(row.Line, ConfigSource.RemoteValues.ExpandDates(row.Text, new DateTime(2026, 12, 20)));
+                    }
             }
             catch (FormatException e)
             {
                 Add(file, 0, e.Message);
             }
+            Figures.Add($"{events} weekly events of {stages} stages");
         }
 
-        private void Weekly(int line, string value)
+        /// <summary>Checks one weekly event and gives how many stages the game would play.</summary>
+        private int Weekly(int line, string value)
         {
             const string file = "source/config/" + ConfigSource.ConfigBaker.RemoteSource;
             try
@@ -39,10 +45,12 @@ public static partial class DataChecker
                 var lib = new WeeklyStageLib(value, false);
                 if (SongLibData.SongDataLib.Count > 0 && !lib.IsComplete) Add(file, line, "weekly event without a header or without playable stages");
                 if (lib.Titles.Count == 0) Add(file, line, "weekly event without a phase");
+                return lib.DataLibs.Sum(p => p.Count);
             }
             catch (FormatException e)
             {
                 Add(file, line, "weekly event: " + e.Message);
+                return 0;
             }
         }
     }

@@ -47,38 +47,71 @@ public static partial class DataChecker
             }
         }
 
+        /// <summary>
+        /// Every script the game reads for a story of the stage table: it exists, each record reads, it holds every
+        /// dialog its chapter's reveals play, and every speaker shown with a name plate has a name.
+        /// </summary>
         public void Dialogs()
         {
-            for (var n = 1; n <= 10; n++)
+            StoryStageData.ParsingStageData(ContentSource.LoadText(StoryStageData.StageTablePath)?.Split('\n') ?? [], StoryLevelData.ModeStory, false);
+            StoryDialogData.RoleName.Clear();
+            StoryDialogData.RoleNameB.Clear();
+            StoryDialogData.LoadRoleNameSheet();
+            var (scripts, records) = (0, 0);
+            foreach (var (story, prefix, chapters, first) in StoryDialogData.Scripts)
             {
-                var resource = "Data/StoryDialogC1_" + n;
-                var text = ContentSource.LoadText(resource);
-                if (string.IsNullOrEmpty(text))
+                if (!StoryStageData.StageDatas.TryGetValue(story, out var stages)) continue;
+                for (var n = first; n < first + Math.Min(chapters, stages.Count); n++)
                 {
-                    Add(resource + ".txt", 0, "missing");
-                    continue;
+                    var resource = prefix + n;
+                    var file = resource + ".txt";
+                    var text = ContentSource.LoadText(resource);
+                    if (string.IsNullOrEmpty(text))
+                    {
+                        Add(file, 0, "missing: the stage table has this chapter");
+                        continue;
+                    }
+                    scripts++;
+                    records += DialogRecords(file, text);
+                    var chapter = new List<List<DialogData>>();
+                    StoryDialogData.Parse(text, chapter);
+                    var unrevealed = stages[n - first].Count(s => s.DefClear < 1);
+                    var played = Enumerable.Range(0, 7).Max(r => StoryStageData.DialogAtReveal(story, unrevealed, r)) + 1;
+                    if (chapter.Count < played) Add(file, 0, $"{chapter.Count} dialogs; the chapter's reveals play {played}");
+                    else if (chapter.Take(played).Select((d, i) => (d, i)).FirstOrDefault(x => x.d.Count == 0) is { d: not null } empty)
+                        Add(file, 0, $"dialog {empty.i} has no lines");
                 }
-                var line = 1;
-                var opened = false;
-                foreach (var record in text.Split('>'))
-                {
-                    var start = line;
-                    line += record.Count(ch => ch == '\n');
-                    var r = record.Replace("\n", "", StringComparison.Ordinal);
-                    if (r.Length == 0) continue;
-                    if (r.StartsWith("#P", StringComparison.Ordinal)) opened = true;
-                    if (r[0] == '#') continue;
-                    var cells = r.Split('\t');
-                    var at = start + (record.StartsWith('\n') ? 1 : 0);
-                    if (cells.Length < DialogData.MinCells) Add(resource + ".txt", at, $"{cells.Length} cells, a line needs {DialogData.MinCells}");
-                    else if (!opened) Add(resource + ".txt", at, "a line before the first #P");
-                    else if (new[] { 2, 3, 4, 5, 7, 10, 11, 12 }.FirstOrDefault(c => !IsInt(cells[c]), -1) is var bad and >= 0)
-                        Add(resource + ".txt", at, $"cell {bad} '{cells[bad]}' is not an integer");
-                }
-                var chapter = new List<List<DialogData>>();
-                StoryDialogData.Parse(text, chapter);
-                if (chapter.Count < 4) Add(resource + ".txt", 0, $"{chapter.Count} dialogs; a chapter plays four");
             }
+            Figures.Add($"{scripts} story scripts, {records} records");
+        }
+
+        /// <summary>Checks each data record of a script and gives how many it holds.</summary>
+        private int DialogRecords(string file, string text)
+        {
+            var count = 0;
+            var line = 1;
+            var opened = false;
+            foreach (var record in text.Split('>'))
+            {
+                var start = line;
+                line += record.Count(ch => ch == '\n');
+                var r = record.Replace("\n", "", StringComparison.Ordinal);
+                if (r.Length == 0) continue;
+                if (r.StartsWith("#P", StringComparison.Ordinal)) opened = true;
+                if (r[0] == '#') continue;
+                var cells = r.Split('\t');
+                var at = start + (record.StartsWith('\n') ? 1 : 0);
+                if (cells.Length < DialogData.MinCells) Add(file, at, $"{cells.Length} cells, a line needs {DialogData.MinCells}");
+                else if (!opened) Add(file, at, "a line before the first #P");
+                else if (new[] { 2, 3, 4, 5, 7, 10, 11, 12 }.FirstOrDefault(c => !IsInt(cells[c]), -1) is var bad and >= 0)
+                    Add(file, at, $"cell {bad} '{cells[bad]}' is not an integer");
+                else if (cells.Length < 18 || cells.Skip(14).Take(4).Any(c => c.Trim().Length == 0)) Add(file, at, "a line needs its text in TW, CN, EN and JP");
+                else if (int.Parse(cells[7], CultureInfo.InvariantCulture) == 0 && int.Parse(cells[4], CultureInfo.InvariantCulture) is 1 or 2
+                    && StoryDialogData.GetRoleName(int.Parse(cells[2], CultureInfo.InvariantCulture)).Length == 0)
+                    Add(file, at, $"speaker {cells[2]} has no name in the role table");
+                else count++;
+            }
+            return count;
         }
 
         public void News()
@@ -119,15 +152,21 @@ public static partial class DataChecker
             }
         }
 
+        /// <summary>Every mission of both areas: the file exists, reads with the game's reader and has its titles.</summary>
         public void MonthMissions()
         {
+            var (files, stages) = (0, 0);
             for (var a = 0; a < MonthMissionLib.MissionAreaMax; a++)
             {
                 for (var n = 0; n < MonthMissionLib._MissionMax[a]; n++)
                 {
                     var resource = MonthMissionLib.DataPath(a, n);
                     var text = ContentSource.LoadText(resource);
-                    if (text == null) continue;
+                    if (text == null)
+                    {
+                        Add(resource + ".txt", 0, "missing: the area has this mission");
+                        continue;
+                    }
                     var rows = text.Split('\n');
                     if (rows.Length < MonthStage.MinRows)
                     {
@@ -138,15 +177,17 @@ public static partial class DataChecker
                     {
                         var stage = new MonthStage(rows, a, n);
                         if (stage.TotalMissionCount == 0) Add(resource + ".txt", 0, "no stage cells");
-                        if (stage.poetTitle[1].Length == 0) Add(resource + ".txt", 0, "no Simplified Chinese title");
+                        if (stage.poetTitle.Any(s => s.Trim().Length == 0)) Add(resource + ".txt", 0, "a title in TW, CN, EN and JP is needed");
+                        files++;
+                        stages += stage.TotalMissionCount;
                     }
                     catch (FormatException e)
                     {
                         Add(resource + ".txt", 0, e.Message);
                     }
                 }
-                if (ContentSource.LoadText(MonthMissionLib.DataPath(a, 0)) == null) Add(MonthMissionLib.DataPath(a, 0) + ".txt", 0, "an area needs its first mission");
             }
+            Figures.Add($"{files} month missions of {stages} stages");
         }
     }
 }

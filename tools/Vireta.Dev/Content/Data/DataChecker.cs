@@ -36,6 +36,7 @@ public static partial class DataChecker
             RoleLibData.Init();
             c.SongReferences();
             c.Config();
+            Console.WriteLine("  story and world: " + string.Join(", ", c.Figures));
         }
         finally
         {
@@ -48,6 +49,9 @@ public static partial class DataChecker
         private static string FileOf(string resource, string ext) => resource.Replace("Sheet/", "Sheet/", StringComparison.Ordinal) + ext;
 
         private void Add(string resource, int line, string reason) => problems.Add(resource, line, reason);
+
+        /// <summary>The amounts of written content the check has counted, printed after it.</summary>
+        public readonly List<string> Figures = [];
 
         private T? Sheet<T, TRow>(string resource, Func<T?> load, bool required = true)
             where T : SheetAsset<TRow> where TRow : ISheetRecord<TRow>
@@ -68,15 +72,18 @@ public static partial class DataChecker
         {
             var lang = Sheet<LanguageSheet, LanguageSheetData>("Sheet/LanguageSheet", LanguageSheet.Load);
             if (lang != null) LanguagePages(lang);
-            Sheet<LoadTipSheet, LoadTipSheetData>("Sheet/LoadTipSheet", LoadTipSheet.Load);
+            var tips = Sheet<LoadTipSheet, LoadTipSheetData>("Sheet/LoadTipSheet", LoadTipSheet.Load);
+            Figures.Add($"{tips?.dataArray.Count(r => !r.index.StartsWith('#')) ?? 0} load tips");
             Sheet<SingerSheet, SingerSheetData>(SingerSheet.Path, SingerSheet.Load);
             var poems = Sheet<PoetDataSheet, PoetDataSheetData>(PoetDataSheet.Path, PoetDataSheet.Load);
             if (poems != null && poems.dataArray.All(r => r.index.StartsWith('#'))) Add(PoetDataSheet.Path + ".tsv", 0, "no poem rows");
+            Figures.Add($"{poems?.dataArray.Count(r => !r.index.StartsWith('#')) ?? 0} hall poems");
             var heads = Sheet<HeadDataSheetCN, HeadDataSheetCNData>("Sheet/HeadDataSheetCN", HeadDataSheetCN.Load);
             if (heads != null) Heads(heads);
             var store = Sheet<StoreItemSheetGroup, StoreItemSheet>(StoreItemSheetGroup.PathCN, () => StoreItemSheetGroup.Load(StoreItemSheetGroup.PathCN));
             if (store != null) Store(store);
             var roles = Sheet<RoleNameSheet, RoleNameSheetData>(RoleNameSheet.Path, RoleNameSheet.Load);
+            Figures.Add($"{roles?.dataArray.Count(r => !r.index.StartsWith('#')) ?? 0} role names");
             if (roles != null && roles.dataArray.Count(r => r.index != "#" && r.sortid >= 0) < 3)
                 Add(RoleNameSheet.Path + ".tsv", 0, "fewer than three playable roles");
             Sheet<StoryInfoSheet, StoryInfoSheetData>(StoryInfoSheet.Path, StoryInfoSheet.Load);

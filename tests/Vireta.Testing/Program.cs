@@ -1,0 +1,6 @@
+namespace Vireta.Testing;
+
+static class Program
+{
+    static int Main() => ScenarioProcess.RunChild();
+}
