@@ -211,6 +211,8 @@ public sealed class ObjectStore : IDisposable
         CheckKeys(query.Where, query.Order, caller);
         if (!caller.IsMaster && Terms(query.Where, MaxQueryTerms) > MaxQueryTerms)
             throw new ParseException(ErrorCode.InvalidQuery, "A query holds at most " + MaxQueryTerms + " constraints and listed values.");
+        if (!caller.IsMaster && new[] { query.Order, query.Keys ?? [], query.ExcludeKeys ?? [], query.Include }.Any(l => l.Length > MaxQueryKeys))
+            throw new ParseException(ErrorCode.InvalidQuery, "A query's order, keys and include name at most " + MaxQueryKeys + " columns each.");
         query.Validate();
         var resolved = new Query
         {
@@ -240,6 +242,9 @@ public sealed class ObjectStore : IDisposable
     /// The staff's queries, which run under the master key, are not bounded.
     /// </summary>
     public const int MaxQueryTerms = 1000;
+
+    /// <summary>The most columns a caller's order, keys, excludeKeys or include may name: each is walked for every row.</summary>
+    public const int MaxQueryKeys = 100;
 
     /// <summary>The values in a constraint tree, counted up to just past <paramref name="most"/>.</summary>
     static int Terms(JsonNode? node, int most)

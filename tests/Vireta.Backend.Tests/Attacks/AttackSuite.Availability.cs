@@ -50,7 +50,7 @@ public sealed partial class AttackSuite
 
     // Stock: its database plans the query, so the bound is ours alone.
     [Theory, MemberData(nameof(OwnBackends))]
-    public async Task A_query_with_thousands_of_constraints_is_refused_before_any_row_is_matched(Transport kind)
+    public async Task A_query_with_thousands_of_constraints_or_columns_is_refused_before_any_row_is_matched(Transport kind)
     {
         await using var t = await Start(kind);
         var a = await t.SignedUp(kind, "nemo");
@@ -62,6 +62,12 @@ public sealed partial class AttackSuite
         Refused(await Raw(t, kind, "POST", "classes/AdsAnalytics", Find(new JsonObject { ["$and"] = many }), a), "5,000 clauses");
         Refused(await Raw(t, kind, "POST", "classes/AdsAnalytics",
             Find(new JsonObject { ["Date"] = new JsonObject { ["$nin"] = Values(50_000) } }), a), "a list of 50,000 values");
+        string Columns(int n) => string.Join(',', Enumerable.Range(0, n).Select(i => "c" + i));
+        foreach (var part in new[] { "order", "keys", "excludeKeys", "include" })
+            Refused(await Raw(t, kind, "POST", "classes/AdsAnalytics", new JsonObject { ["_method"] = "GET", [part] = Columns(20_000) }.ToJsonString(), a),
+                "20,000 columns in " + part);
+        Accepted(await Raw(t, kind, "POST", "classes/AdsAnalytics", new JsonObject { ["_method"] = "GET", ["order"] = Columns(50) }.ToJsonString(), a),
+            "an order of 50 columns");
         // Control: a list of a few hundred values is a query like any other.
         var found = await Raw(t, kind, "POST", "classes/AdsAnalytics",
             Find(new JsonObject { ["Date"] = new JsonObject { ["$nin"] = Values(300) } }), a);
